@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Pondcue.Engine;
+
+/// <summary>Physics contact handed to <see cref="Component.OnCollisionEnter"/>.</summary>
+public readonly record struct Collision(Node Other, Vector3 Point, Vector3 RelativeVelocity);
+
+/// <summary>
+/// Behaviour attached to a node. The scene calls the lifecycle hooks: Awake once when the node is
+/// first live, OnEnable / OnDisable as it goes live or not, Start before the first Update, then
+/// FixedUpdate per physics step, Update and LateUpdate per frame, and OnDestroy at the end.
+/// </summary>
+public abstract class Component
+{
+    bool enabled = true;
+
+    public Node Node { get; internal set; }
+    public string Name => Node?.Name;
+    public bool IsDestroyed { get; internal set; }
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnableCalled { get; set; }
+    internal bool StartQueued { get; set; }
+
+    public Scene Scene => Node?.Scene;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Scene?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on a live node: the component takes part in the frame.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Node != null && Node.IsLive;
+
+    public Vector3 Position { get => Node.Position; set => Node.Position = value; }
+
+    public T GetComponent<T>() where T : class => Node.GetComponent<T>();
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Node other) { }
+    protected internal virtual void OnTriggerStay(Node other) { }
+    protected internal virtual void OnTriggerExit(Node other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+
+    /// <summary>Called on a fresh copy after cloning, with the template it was copied from.</summary>
+    protected internal virtual void OnCloned(Component source, CloneMap map) { }
+
+    // ---- frame tasks and delayed calls ----
+
+    /// <summary>Runs <paramref name="routine"/> as a frame task owned by this component; its first step runs now.</summary>
+    public FrameTask StartTask(IEnumerator routine) => Scene.Tasks.Start(routine, this);
+
+    public void StopTask(FrameTask task) => task?.Stop();
+
+    public void StopAllTasks() => Scene?.Tasks.StopOwnedBy(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
+    public void Invoke(Action action, float seconds) => Scene.Tasks.Invoke(action, seconds, this);
+
+    public void CancelInvoke() => Scene?.Tasks.CancelInvokesOf(this);
+
+    public override string ToString() => $"{GetType().Name} on {Node?.Name}";
+}

@@ -1,0 +1,391 @@
+using System.Reflection;
+
+namespace Pondcue.Engine;
+
+/// <summary>
+/// The one running scene: its root nodes, the component registry, the frame loop, the frame tasks,
+/// physics, the interface and the platform. Frame order: input and interface pointer events, fixed
+/// steps of 0.02 s (FixedUpdate, physics, contact callbacks), Update, frame tasks and delayed calls,
+/// LateUpdate, then deferred destroys.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<Node> roots = new();
+    readonly List<Component> all = new();
+    readonly List<Component> fixedUpdaters = new();
+    readonly List<Component> updaters = new();
+    readonly List<Component> lateUpdaters = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<Node> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    Component[] buffer = new Component[256];
+    double fixedAccumulator;
+    static readonly Dictionary<(Type, string), bool> overrideCache = new();
+
+    public Scene(Platform platform)
+    {
+        Platform = platform;
+        Tasks = new TaskRunner(this);
+        Physics = new PhysicsWorld(this);
+        Current = this;
+    }
+
+    /// <summary>The scene the game is running in; static helpers (Time, Input, Screen) read it.</summary>
+    public static Scene Current { get; set; }
+
+    public Platform Platform { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public TaskRunner Tasks { get; }
+    public PhysicsWorld Physics { get; }
+    public IReadOnlyList<Node> Roots => roots;
+
+    /// <summary>Pixel size of the scene's viewport (the letter-boxed 9:16 area in the window).</summary>
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>Called first in every frame, after input: the interface dispatches pointer events here.</summary>
+    public event Action InputPhase;
+
+    /// <summary>Set when the player or the window asks to quit.</summary>
+    public bool QuitRequested { get; set; }
+
+    // ---- nodes ----
+
+    /// <summary>Puts a node (and its subtree) into the scene as a root.</summary>
+    public Node Add(Node node)
+    {
+        if (node.Scene == this && node.Parent == null) return node;
+        if (node.Parent != null) node.SetParent(null);
+        if (node.Scene == this) return node;
+        AddRoot(node);
+        Attach(node);
+        return node;
+    }
+
+    public Node CreateNode(string name, Node parent = null)
+    {
+        var node = new Node(name);
+        if (parent != null) node.SetParent(parent, false);
+        else Add(node);
+        return node;
+    }
+
+    /// <summary>Copies a template into the scene under <paramref name="parent"/> (or as a root).</summary>
+    public Node Instantiate(Node template, Node parent = null)
+    {
+        var copy = CloneMap.Clone(template);
+        if (parent != null) copy.SetParent(parent, false);
+        else Add(copy);
+        return copy;
+    }
+
+    public Node Instantiate(Node template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Node parent = null)
+    {
+        var copy = CloneMap.Clone(template);
+        copy.LocalPosition = position;
+        copy.LocalRotation = rotation;
+        if (parent != null) copy.SetParent(parent, true);
+        else Add(copy);
+        return copy;
+    }
+
+    /// <summary>Finds a node by path from the scene roots ("Canvas/SafeArea/NotIdleUI").</summary>
+    public Node Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+            if (r.Name == first && !r.IsDestroyed)
+                return slash < 0 ? r : r.Find(path[(slash + 1)..]);
+        return null;
+    }
+
+    /// <summary>An active, enabled component of type T, or null.</summary>
+    public T FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in all)
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in all)
+            if (c is T t && c.IsActiveAndEnabled) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Destroys a node with its subtree at the end of the frame.</summary>
+    public void Destroy(Node node)
+    {
+        if (node == null || node.IsDestroyed || node.DestroyQueued) return;
+        node.DestroyQueued = true;
+        destroyQueue.Add(node);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys a node now, in the middle of the frame.</summary>
+    public void DestroyImmediate(Node node)
+    {
+        if (node == null || node.IsDestroyed) return;
+        bool wasLive = node.IsLive;
+        if (node.Parent != null) node.Parent.RemoveChildInternal(node);
+        else RemoveRoot(node);
+        node.ClearParentInternal();
+        if (node.Scene == this) Detach(node, wasLive, destroying: true);
+        foreach (var n in node.SelfAndDescendants()) n.IsDestroyed = true;
+    }
+
+    // ---- frame loop ----
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time.</summary>
+    public void Tick(float deltaSeconds)
+    {
+        Current = this;
+        Time.BeginFrame(deltaSeconds);
+        Platform.Web.Pump();
+        InputPhase?.Invoke();
+        RunPendingStarts();
+
+        fixedAccumulator += Time.DeltaTime;
+        while (fixedAccumulator >= GameTime.FixedStep - 1e-7)
+        {
+            fixedAccumulator -= GameTime.FixedStep;
+            Time.InFixedStep = true;
+            try
+            {
+                Run(fixedUpdaters, static c => c.FixedUpdate());
+                Physics.Step(GameTime.FixedStep);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            Time.FixedTime += GameTime.FixedStep;
+        }
+
+        RunPendingStarts();
+        Run(updaters, static c => c.Update());
+        Tasks.Resume();
+        Run(lateUpdaters, static c => c.LateUpdate());
+        ProcessDestroys();
+    }
+
+    void Run(List<Component> list, Action<Component> call)
+    {
+        int n = list.Count;
+        if (buffer.Length < n) buffer = new Component[n * 2];
+        list.CopyTo(buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = buffer[i];
+            buffer[i] = null;
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { call(c); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                c.StartQueued = false;
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                try { c.Start(); }
+                catch (Exception e) { Log.Exception(e); }
+            }
+        }
+    }
+
+    void ProcessDestroys()
+    {
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+            var nodes = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var n in nodes) DestroyImmediate(n);
+        }
+        if (all.Count > 0 && removedSinceCompaction > 64) Compact();
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnableCalled) Safe(c, static x => x.OnDisable());
+        c.EnableCalled = false;
+        if (c.Awoken) Safe(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        c.Node?.RemoveComponentInternal(c);
+        Unregister(c);
+    }
+
+    // ---- lifecycle bookkeeping (called by Node and Component) ----
+
+    internal void AddRoot(Node node) { if (!roots.Contains(node)) roots.Add(node); }
+    internal void RemoveRoot(Node node) => roots.Remove(node);
+
+    internal void Attach(Node node)
+    {
+        foreach (var n in node.SelfAndDescendants())
+        {
+            n.Scene = this;
+            foreach (var c in n.Components) Register(c);
+            Physics.OnNodeAttached(n);
+        }
+        if (node.IsLive) Activate(node);
+    }
+
+    internal void Detach(Node node, bool wasLive, bool destroying = false)
+    {
+        if (wasLive) Deactivate(node);
+        foreach (var n in node.SelfAndDescendants())
+        {
+            foreach (var c in n.Components.ToArray())
+            {
+                if (destroying)
+                {
+                    if (c.Awoken) Safe(c, static x => x.OnDestroy());
+                    c.IsDestroyed = true;
+                }
+                Unregister(c);
+            }
+            Physics.OnNodeDetached(n);
+            n.Scene = null;
+        }
+    }
+
+    internal void OnLiveChanged(Node node, bool live)
+    {
+        if (live) Activate(node);
+        else Deactivate(node);
+    }
+
+    internal void OnLayerChanged(Node node) => Physics.OnLayerChanged(node);
+
+    internal void OnComponentAdded(Component c)
+    {
+        Register(c);
+        Physics.OnComponentAdded(c);
+        if (c.Node.IsLive) WakeAndEnable(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Node.IsLive) return;
+        if (c.Enabled) WakeAndEnable(c);
+        else if (c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            Safe(c, static x => x.OnDisable());
+        }
+    }
+
+    void Activate(Node node)
+    {
+        // Only the nodes that are live now: inactive children stay asleep.
+        if (!node.IsLive) return;
+        foreach (var c in node.Components.ToArray()) WakeAndEnable(c);
+        foreach (var child in node.Children.ToArray())
+            if (child.ActiveSelf) Activate(child);
+    }
+
+    void Deactivate(Node node)
+    {
+        foreach (var c in node.Components.ToArray())
+        {
+            if (!c.EnableCalled) continue;
+            c.EnableCalled = false;
+            Safe(c, static x => x.OnDisable());
+        }
+        foreach (var child in node.Children.ToArray())
+            if (child.ActiveSelf) Deactivate(child);
+    }
+
+    void WakeAndEnable(Component c)
+    {
+        if (c.IsDestroyed || !c.Node.IsLive) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Safe(c, static x => x.Awake());
+            if (c.IsDestroyed || !c.Node.IsLive) return;
+        }
+        if (c.Enabled && !c.EnableCalled)
+        {
+            c.EnableCalled = true;
+            Safe(c, static x => x.OnEnable());
+        }
+        if (c.Enabled && !c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStart.Add(c);
+        }
+    }
+
+    static void Safe(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    readonly HashSet<Component> registered = new(ReferenceEqualityComparer.Instance);
+    int removedSinceCompaction;
+
+    void Register(Component c)
+    {
+        if (!registered.Add(c)) return;
+        if (pendingRemoval.Remove(c)) return; // still listed from before it left
+        all.Add(c);
+        var type = c.GetType();
+        if (Overrides(type, nameof(Component.FixedUpdate))) fixedUpdaters.Add(c);
+        if (Overrides(type, nameof(Component.Update))) updaters.Add(c);
+        if (Overrides(type, nameof(Component.LateUpdate))) lateUpdaters.Add(c);
+    }
+
+    void Unregister(Component c)
+    {
+        if (!registered.Remove(c)) return;
+        removedSinceCompaction++;
+        pendingRemoval.Add(c);
+    }
+
+    readonly HashSet<Component> pendingRemoval = new(ReferenceEqualityComparer.Instance);
+
+    void Compact()
+    {
+        all.RemoveAll(pendingRemoval.Contains);
+        fixedUpdaters.RemoveAll(pendingRemoval.Contains);
+        updaters.RemoveAll(pendingRemoval.Contains);
+        lateUpdaters.RemoveAll(pendingRemoval.Contains);
+        pendingRemoval.Clear();
+        removedSinceCompaction = 0;
+    }
+
+    static bool Overrides(Type type, string method)
+    {
+        lock (overrideCache)
+        {
+            if (overrideCache.TryGetValue((type, method), out bool yes)) return yes;
+            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            yes = m != null && m.DeclaringType != typeof(Component);
+            overrideCache[(type, method)] = yes;
+            return yes;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Pondcue.Engine;
+
+/// <summary>
+/// This frame's pointer and keyboard. Hosts feed the raw state with <see cref="Feed"/> once per frame;
+/// the edges (went down, went up) come from comparing with the previous frame. Screen positions are
+/// pixels of the scene's viewport with the origin at the bottom left.
+/// </summary>
+public sealed class InputState
+{
+    readonly HashSet<Key> held = new();
+    readonly HashSet<Key> previous = new();
+    bool mouseHeld, mouseWasHeld;
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float ScrollDelta { get; private set; }
+    /// <summary>Touches never happen on the desktop; the pointer is the mouse.</summary>
+    public int TouchCount => 0;
+
+    public void Feed(Vector2 mousePosition, bool primaryHeld, float scroll, IEnumerable<Key> keysHeld)
+    {
+        MouseDelta = mousePosition - MousePosition;
+        MousePosition = mousePosition;
+        mouseWasHeld = mouseHeld;
+        mouseHeld = primaryHeld;
+        ScrollDelta = scroll;
+        previous.Clear();
+        previous.UnionWith(held);
+        held.Clear();
+        if (keysHeld != null) held.UnionWith(keysHeld);
+    }
+
+    public bool GetMouseButtonDown(int button) => button == 0 && mouseHeld && !mouseWasHeld;
+    public bool GetMouseButton(int button) => button == 0 && mouseHeld;
+    public bool GetMouseButtonUp(int button) => button == 0 && !mouseHeld && mouseWasHeld;
+
+    public bool GetKeyDown(Key key) => held.Contains(key) && !previous.Contains(key);
+    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKeyUp(Key key) => !held.Contains(key) && previous.Contains(key);
+}
