@@ -1,0 +1,136 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// Runs the levels: lays the current one out, starts it when its field is built, ends it as won or
+/// failed, continues, restarts or skips it, and moves on to the next.
+/// </summary>
+public sealed class GameLevel : MonoSingleton<GameLevel>
+{
+    /// <summary>Zero-based current level; the number shown is FieldIndex + 1.</summary>
+    public int FieldIndex { get; set; }
+
+    /// <summary>Raised on every change of the level's state ("laid out", "playing", "won", "failed"), for the script runner and tools.</summary>
+    public event Action<string> StateChanged;
+
+    readonly List<int> allowPos = new();
+
+    public void SetField()
+    {
+        StickBody.Instance.SetHide();
+        SpecailEffect.Instance.ResetItem_BiggerAndUndead();
+        FireworksDisplay.Instance.Stop();
+        GameUI.Instance.Show("NextLevel", false);
+        allowPos.Clear();
+        GameState.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
+        GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
+        {
+            StateChanged?.Invoke("laid out");
+            StartToPlay();
+        });
+    }
+
+    void StartToPlay()
+    {
+        GameUI.Instance.Show("LevelInfo", true, [LevelNumberText]);
+        GameUI.Instance.Show("SwitchTheme", false);
+        GameCam.Instance.ResetToOrignal();
+        GameUI.Instance.guideUI.CheckAndSetGuide();
+        var state = GameState.Instance;
+        state.levelStartTime = Scene.Platform.Clock.Now;
+        state.carMoveCount = 0;
+        GameLog_WebRequest.Instance.Send("levelstart");
+        GameTheme.Instance.SetColorByFieldIndex(FieldIndex);
+        SpecailEffect.Instance.SetThreshold_BiggerAndUndead(GameField.Instance.GetRemainCount(), false);
+        GameField.Instance.IsFieldReady = true;
+        GameField.Instance.isFirstMove = false;
+        StateChanged?.Invoke("playing");
+    }
+
+    string LevelNumberText => (FieldIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    double SecondsSinceStart => (Scene.Platform.Clock.Now - GameState.Instance.levelStartTime).TotalSeconds;
+
+    public void OnWin(bool isSkipLevel = false)
+    {
+        var field = GameField.Instance;
+        if (!field.IsFieldReady) return;
+        SpecailEffect.Instance.ResetItem_BiggerAndUndead();
+        field.IsFieldReady = false;
+        GameUI.Instance.Show("LevelInfo", true, [LevelNumberText, GameLang.Instance.LevelInfoStrSuffix]);
+        GameUI.Instance.Show("NextLevel", true);
+        FireworksDisplay.Instance.Play();
+        StickBody.Instance.SetHide();
+        GameUI.Instance.guideUI.CheckAndSetGuideFinished();
+        CheckAndSetPopRatePanel();
+        GameLog_WebRequest.Instance.Send("levelsuccess", SecondsSinceStart, GameState.Instance.carMoveCount, isSkipLevel);
+        GameRecord.Save();
+        StateChanged?.Invoke("won");
+    }
+
+    public void OnFail(bool isShowEffectInHole, bool isTrackingBomb)
+    {
+        var field = GameField.Instance;
+        if (!field.IsFieldReady) return;
+        field.IsFieldReady = false;
+        GameLog_WebRequest.Instance.Send("levelfail", SecondsSinceStart, isTrackingBomb);
+        if (isShowEffectInHole) BlackHole.Instance.ShowEffect(EffectType.Bomb);
+        Invoke(PopContinuePanel, 0.2f);
+        StateChanged?.Invoke("failed");
+    }
+
+    void PopContinuePanel() => GameUI.Instance.Show("ContinuePanel", true, [LevelNumberText]);
+
+    public void OnContinueGame()
+    {
+        GameField.Instance.IsFieldReady = true;
+        ContinueToPlay();
+    }
+
+    public void ContinueToPlay()
+    {
+        GameCam.Instance.ResetToOrignal();
+        GameUI.Instance.guideUI.CheckAndSetGuide();
+        GameField.Instance.IsFieldReady = true;
+        GameField.Instance.isFirstMove = false;
+        StateChanged?.Invoke("playing");
+    }
+
+    public void OnResetGame()
+    {
+        GameField.Instance.IsFieldReady = false;
+        SetField();
+    }
+
+    public void SkipLevel()
+    {
+        var field = GameField.Instance;
+        if (!field.IsFieldReady) return;
+        field.ClearField();
+        field.CheckLevelFinish(true);
+    }
+
+    public void SwitchToNextLevel()
+    {
+        FieldIndex += 1;
+        GameRecord.Save();
+        SetField();
+    }
+
+    /// <summary>The one-time rating prompt after level 10.</summary>
+    public void CheckAndSetPopRatePanel()
+    {
+        if (FieldIndex != 9) return;
+        var state = GameState.Instance;
+        if (!state.isPoppedGradeLevel10) GameUI.Instance.Show("RatePanel", true);
+        state.isPoppedGradeLevel10 = true;
+    }
+
+    /// <summary>The app losing focus saves; regaining it while running reports "returngame".</summary>
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) GameRecord.Save();
+        else if (GameState.IsGameRunning) GameLog_WebRequest.Instance.Send("returngame");
+    }
+}

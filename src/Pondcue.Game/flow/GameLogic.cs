@@ -1,0 +1,94 @@
+using System.Collections;
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>Drives start-up and runs the game's one frame task at a time (the loading sequence).</summary>
+public sealed class GameLogic : MonoSingleton<GameLogic>
+{
+    FrameTask frameTask;
+
+    protected override void Start() => StartUp();
+
+    void StartUp()
+    {
+        Step(1, "camera fitted"); GameAdapter.Instance.SetMainCameraAdapter();
+        Step(2, "not running"); GameState.IsGameRunning = false;
+        Step(3, "content paths"); FileHelper.InitAssetPath();
+        Step(4, "interface"); GameUI.Instance.Init();
+        Step(5, "texts"); GameLang.Instance.Init();
+        Step(6, "field records"); GameField.Instance.Init();
+        Step(7, "effect queues"); DisposableObjMgr.Instance.Init();
+        Step(8, "stick"); StickBody.Instance.Init(null);
+        Step(9, "install attribution"); InstallAttribution.Start(Node.Name);
+        Step(10, "video ads"); VideoAds.Instance.Init();
+        Step(11, "level table");
+        var files = FileHelper.Instance;
+        files.GetFileContent(FileHelper.ContentRoot, "Level", ".csv", levelText =>
+        {
+            Step(12, "random level table");
+            files.GetFileContent(FileHelper.ContentRoot, "RandomLevel", ".csv", randomText =>
+            {
+                Step(13, "catalogue");
+                GameState.InitLevelInfo(levelText, randomText);
+                if (!GameState.IsDevMode) LoadGame(false);
+            });
+        });
+    }
+
+    static void Step(int number, string what) => Log.Debug($"start-up {number}: {what}");
+
+    /// <summary>Runs the loading sequence; a new game first deletes the saved record.</summary>
+    public void LoadGame(bool isNewGame) => ExcuteFrameTask(LoadGameProcess(isNewGame), true, () =>
+    {
+        GameState.IsGameRunning = true;
+        try
+        {
+            GameUI.Instance.Show("Entrance", false);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    });
+
+    IEnumerator LoadGameProcess(bool isNewGame)
+    {
+        Log.Debug("loading 1: object pool"); GameRes.Instance.InitObjectPool();
+        if (isNewGame) { Log.Debug("loading 2: delete save"); GameRecord.DeleteSave(); }
+        Log.Debug("loading 3: idle economy"); GameIdle_Logic.Instance.Init();
+        Log.Debug("loading 4: player record"); GameRecord.CheckAndLoad();
+        Log.Debug("loading 5: login"); GameLog_WebRequest.Instance.Send("login");
+        Log.Debug("loading 6: level"); GameLevel.Instance.SetField();
+        yield return null;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="process"/> as the game's frame task. Without interrupt a request made while
+    /// a task runs is dropped; with it the running task is stopped and never calls its end action.
+    /// </summary>
+    public void ExcuteFrameTask(IEnumerator process, bool isInterrupt = false, Action onProcessEnd = null)
+    {
+        if (isInterrupt)
+        {
+            frameTask?.Stop();
+            frameTask = null;
+        }
+        else if (frameTask != null)
+        {
+            return;
+        }
+        var task = StartTask(ExcuteProcess(process, onProcessEnd));
+        if (task.IsRunning) frameTask = task; // a process without waits has finished already
+    }
+
+    /// <summary>True while a task started through <see cref="ExcuteFrameTask"/> runs.</summary>
+    public bool IsTaskRunning => frameTask != null;
+
+    IEnumerator ExcuteProcess(IEnumerator process, Action onProcessEnd)
+    {
+        yield return process;
+        frameTask = null;
+        onProcessEnd?.Invoke();
+    }
+}

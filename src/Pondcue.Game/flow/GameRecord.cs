@@ -1,0 +1,167 @@
+using System.Globalization;
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>Loads the player record from the settings store once, creates it on the first run, and saves it.</summary>
+public sealed class GameRecord : MonoSingleton<GameRecord>
+{
+    public static string SAVE_PATH;
+    public static bool IsLoadedSave;
+
+    static ISettingsStore Store => Scene.Current.Platform.Settings;
+
+    public static void CheckAndLoad()
+    {
+        SAVE_PATH = Scene.Current.Platform.Paths.DataDir + "/gamesave.dat";
+        var data = new SaveData();
+        if (Store.HasKey("userToken"))
+        {
+            data.GetFromSettingsStore();
+            data.SetToGame();
+        }
+        else if (File.Exists(SAVE_PATH))
+        {
+            // The binary object format of earlier versions cannot be read here: the file counts as
+            // unreadable, so a fresh record replaces it and the file goes.
+            Log.Info($"legacy save {SAVE_PATH} cannot be read; starting a fresh record");
+            data.GetFromSettingsStore();
+            data.SetToSettingsStore();
+            data.SetToGame();
+            TryDelete(SAVE_PATH);
+        }
+        else
+        {
+            data.GetFromSettingsStore();
+            data.SetToSettingsStore();
+            data.SetToGame();
+            GameLog_WebRequest.Instance.Send("regist", data.userToken);
+        }
+        Store.Save();
+        IsLoadedSave = true;
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Exception(e); }
+    }
+
+    /// <summary>Writes the record unless it would take the stored level back.</summary>
+    public static void Save()
+    {
+        if (!IsLoadedSave) return;
+        var data = new SaveData();
+        data.GameToSave();
+        if (data.fieldIndex >= Store.GetInt("fieldIndex", 0))
+        {
+            data.SetToSettingsStore();
+            Store.Save();
+        }
+    }
+
+    /// <summary>Deletes every key of the settings store (all of the game's keys).</summary>
+    public static void DeleteSave()
+    {
+        Store.DeleteAll();
+        Store.Save();
+    }
+
+    /// <summary>The record as it travels between the game and the settings store.</summary>
+    public sealed class SaveData
+    {
+        public string userToken;
+        public string createUserTime;
+        public float savedVersion;
+        public int fieldIndex;
+        public bool isGuideFinishedLevel1;
+        public bool isGuideFinishedLevel2;
+        public bool isGuideFinishedLevel5;
+        public bool isGuideFinishedLevel6;
+        public bool isPoppedGradeLevel10;
+        public float noInterstitialAdTimeLeft;
+        public string ownedCoin;
+        public string ownedTheme;
+        public string selectedTheme;
+
+        public void GetFromSettingsStore()
+        {
+            var s = Store;
+            userToken = s.GetString("userToken", "");
+            if (string.IsNullOrWhiteSpace(userToken)) userToken = Scene.Current.Platform.Device.UniqueIdentifier;
+            createUserTime = s.HasKey("createUserTime")
+                ? s.GetString("createUserTime", "")
+                : GameState.GetStandardNowTime(GameState.ZoneId_PacificStandardTime).ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture);
+            savedVersion = s.GetFloat("savedVersion", 0);
+            fieldIndex = s.GetInt("fieldIndex", 0);
+            isGuideFinishedLevel1 = s.GetInt("isGuideFinishedLevel1", 0) == 1;
+            isGuideFinishedLevel2 = s.GetInt("isGuideFinishedLevel2", 0) == 1;
+            isGuideFinishedLevel5 = s.GetInt("isGuideFinishedLevel5", 0) == 1;
+            isGuideFinishedLevel6 = s.GetInt("isGuideFinishedLevel6", 0) == 1;
+            isPoppedGradeLevel10 = s.GetInt("isPoppedGradeLevel10", 0) == 1;
+            noInterstitialAdTimeLeft = s.GetFloat("noInterstitialAdTimeLeft", 60);
+            ownedCoin = s.GetString("ownedCoin", "0");
+            ownedTheme = s.GetString("ownedTheme", "");
+            selectedTheme = s.GetString("selectedTheme", "1");
+        }
+
+        public void SetToSettingsStore()
+        {
+            var s = Store;
+            s.SetString("userToken", userToken);
+            s.SetString("createUserTime", createUserTime);
+            s.SetFloat("savedVersion", savedVersion);
+            s.SetInt("fieldIndex", fieldIndex);
+            s.SetInt("isGuideFinishedLevel1", isGuideFinishedLevel1 ? 1 : 0);
+            s.SetInt("isGuideFinishedLevel2", isGuideFinishedLevel2 ? 1 : 0);
+            s.SetInt("isGuideFinishedLevel5", isGuideFinishedLevel5 ? 1 : 0);
+            s.SetInt("isGuideFinishedLevel6", isGuideFinishedLevel6 ? 1 : 0);
+            s.SetInt("isPoppedGradeLevel10", isPoppedGradeLevel10 ? 1 : 0);
+            s.SetFloat("noInterstitialAdTimeLeft", noInterstitialAdTimeLeft);
+            s.SetString("ownedCoin", ownedCoin);
+            s.SetString("ownedTheme", ownedTheme);
+            s.SetString("selectedTheme", selectedTheme);
+        }
+
+        public void GameToSave()
+        {
+            var g = GameState.Instance;
+            fieldIndex = GameLevel.Instance.FieldIndex;
+            userToken = g.userToken;
+            createUserTime = g.createUserTime;
+            isGuideFinishedLevel1 = g.isGuideFinishedLevel1;
+            isGuideFinishedLevel2 = g.isGuideFinishedLevel2;
+            isGuideFinishedLevel5 = g.isGuideFinishedLevel5;
+            isGuideFinishedLevel6 = g.isGuideFinishedLevel6;
+            isPoppedGradeLevel10 = g.isPoppedGradeLevel10;
+            selectedTheme = g.selectedTheme;
+            ownedCoin = g.OwnedCoin.ToString(CultureInfo.InvariantCulture);
+            ownedTheme = g.ownedTheme is { Count: > 0 } ? string.Join(GameState.Split2, g.ownedTheme) : "";
+            savedVersion = 0;
+            noInterstitialAdTimeLeft = 0;
+        }
+
+        public void SetToGame()
+        {
+            var g = GameState.Instance;
+            GameLevel.Instance.FieldIndex = fieldIndex;
+            g.userToken = userToken;
+            g.createUserTime = createUserTime;
+            g.isGuideFinishedLevel1 = isGuideFinishedLevel1;
+            g.isGuideFinishedLevel2 = isGuideFinishedLevel2;
+            g.isGuideFinishedLevel5 = isGuideFinishedLevel5;
+            g.isGuideFinishedLevel6 = isGuideFinishedLevel6;
+            g.isPoppedGradeLevel10 = isPoppedGradeLevel10;
+            g.selectedTheme = selectedTheme;
+            if (!long.TryParse(ownedCoin, NumberStyles.Integer, CultureInfo.InvariantCulture, out long coins))
+            {
+                Log.Warning($"settings: \"ownedCoin\" holds \"{ownedCoin}\", which is not a whole number; starting from 0 coins");
+                coins = 0;
+            }
+            g.OwnedCoin = coins;
+            g.ownedTheme ??= new HashSet<string>();
+            g.ownedTheme.Clear();
+            foreach (var name in (ownedTheme ?? "").Split(GameState.Split2)) g.ownedTheme.Add(name);
+        }
+    }
+}
