@@ -1,0 +1,75 @@
+using System.Numerics;
+using Pondcue.Engine;
+using Pondcue.Game;
+
+namespace Pondcue.Hosting;
+
+/// <summary>
+/// Runs the real scene and loop without a window: frames of a fixed time, a simulated clock and
+/// scripted input. The program's headless mode and the tests drive the game through it.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    readonly HashSet<Key> keysHeld = new();
+    readonly HashSet<Key> keysTapped = new();
+    Vector2 pointer;
+    bool pointerHeld;
+
+    GameHost(Scene scene, SimulatedClock clock)
+    {
+        Scene = scene;
+        Clock = clock;
+    }
+
+    public Scene Scene { get; }
+    public SimulatedClock Clock { get; }
+    public float FrameTime { get; set; } = 1f / 60f;
+    public Platform Platform => Scene.Platform;
+
+    /// <summary>Builds the game's scene on a simulated clock; nothing runs until the first <see cref="Step"/>.</summary>
+    public static GameHost Create(GameOptions options, IDeviceInfo device = null)
+    {
+        var clock = new SimulatedClock();
+        var platform = PlatformFactory.Create(options, clock, device);
+        var scene = GameBoot.Build(options, platform);
+        return new GameHost(scene, clock);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, feeding the input held at the time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Scene.Current = Scene;
+            Clock.Advance(FrameTime);
+            Scene.Input.Feed(pointer, pointerHeld, 0, keysHeld.Concat(keysTapped));
+            keysTapped.Clear();
+            Scene.Tick(FrameTime);
+        }
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds; false when it did not within the frame budget.</summary>
+    public bool StepUntil(Func<bool> done, int maxFrames = 6000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            Step();
+        }
+        return done();
+    }
+
+    // ---- pointer, in screen pixels with the origin at the bottom left ----
+
+    public void PointerDown(Vector2 screen) { pointer = screen; pointerHeld = true; }
+    public void PointerMove(Vector2 screen) => pointer = screen;
+    public void PointerUp() => pointerHeld = false;
+
+    // ---- keys ----
+
+    /// <summary>Holds a key down for exactly the next frame.</summary>
+    public void TapKey(Key key) => keysTapped.Add(key);
+    public void HoldKey(Key key, bool held) { if (held) keysHeld.Add(key); else keysHeld.Remove(key); }
+
+    public void Dispose() => (Platform.Web as IDisposable)?.Dispose();
+}
