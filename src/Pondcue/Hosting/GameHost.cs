@@ -8,7 +8,7 @@ namespace Pondcue.Hosting;
 /// Runs the real scene and loop without a window: frames of a fixed time, a simulated clock and
 /// scripted input. The program's headless mode and the tests drive the game through it.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
     readonly HashSet<Key> keysHeld = new();
     readonly HashSet<Key> keysTapped = new();
