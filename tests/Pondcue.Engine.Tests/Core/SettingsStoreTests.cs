@@ -1,0 +1,72 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Engine.Tests.Core;
+
+public class SettingsStoreTests
+{
+    static string NewFile() => Path.Combine(Path.GetTempPath(), "pondcue-tests", Guid.NewGuid().ToString("N"), "settings.json");
+
+    [Fact]
+    public void Values_of_each_kind_survive_a_save_and_a_reload()
+    {
+        string file = NewFile();
+        var store = new JsonSettingsStore(file);
+        store.SetInt("fieldIndex", 12);
+        store.SetFloat("savedVersion", 1.5f);
+        store.SetString("ownedCoin", "9000000000");
+        store.Save();
+
+        var again = new JsonSettingsStore(file);
+        Assert.Equal(12, again.GetInt("fieldIndex"));
+        Assert.Equal(1.5f, again.GetFloat("savedVersion"));
+        Assert.Equal("9000000000", again.GetString("ownedCoin"));
+        Assert.Equal(7, again.GetInt("missing", 7));
+        again.DeleteAll();
+        Assert.False(again.HasKey("fieldIndex"));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_kept_aside_with_one_log_line_and_the_store_starts_empty()
+    {
+        string file = NewFile();
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "{ \"ints\": { \"fieldIndex\": 3 ");
+        var sink = new MemoryLogSink();
+        Log.SetSinks(sink);
+        try
+        {
+            var store = new JsonSettingsStore(file);
+            Assert.False(store.HasKey("fieldIndex"));
+            Assert.NotNull(store.SetAsidePath);
+            Assert.Equal("{ \"ints\": { \"fieldIndex\": 3 ", File.ReadAllText(store.SetAsidePath));
+            Assert.Single(sink.Lines);
+        }
+        finally
+        {
+            Log.SetSinks(new StderrLogSink());
+        }
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_reads_as_the_default_and_the_good_ones_stay()
+    {
+        string file = NewFile();
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, """{"ints":{"fieldIndex":4,"IdleLevel":"x"},"strings":{"ownedCoin":"12"}}""");
+        var sink = new MemoryLogSink();
+        Log.SetSinks(sink);
+        try
+        {
+            var store = new JsonSettingsStore(file);
+            Assert.Equal(4, store.GetInt("fieldIndex"));
+            Assert.Equal(1, store.GetInt("IdleLevel", 1));
+            Assert.Equal(0, store.GetInt("ownedCoin", 0)); // a string asked for as an integer
+            Assert.True(sink.Contains("IdleLevel"));
+            Assert.True(sink.Contains("ownedCoin"));
+        }
+        finally
+        {
+            Log.SetSinks(new StderrLogSink());
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections;
+using Pondcue.Engine;
+
+namespace Pondcue.Game.Tests.Flow;
+
+public class StartUpTests
+{
+    [Fact]
+    public void Start_up_runs_its_steps_in_order_then_loads_the_game_and_hides_the_entrance_a_frame_later()
+    {
+        var log = TestGame.CaptureLog();
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir);
+        var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance");
+
+        host.Step();
+        var steps = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("start-up ")).ToList();
+        Assert.Equal(Enumerable.Range(1, 11).Select(i => $"start-up {i}:"), steps.Select(s => s[..s.IndexOf(':')] + ":"));
+        Assert.True(entrance.ActiveSelf);
+
+        host.StepUntil(() => log.Contains("loading 6"), 10);
+        Assert.True(log.Contains("start-up 13: catalogue"));
+        Assert.True(entrance.ActiveSelf);
+        Assert.False(GameState.IsGameRunning);
+        host.Step();
+        Assert.True(GameState.IsGameRunning);
+        Assert.False(entrance.ActiveSelf);
+        string[] loading = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("loading ")).ToArray();
+        Assert.Equal(["loading 1", "loading 3", "loading 4", "loading 5", "loading 6"], loading.Select(l => l[..9]));
+    }
+
+    [Fact]
+    public void A_missing_table_leaves_the_game_at_the_entrance_with_the_error_logged()
+    {
+        var log = TestGame.CaptureLog();
+        using var host = TestGame.Create(new ContentFixture(null, null).Dir);
+        host.Step(10);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Level.csv"));
+        Assert.False(log.Contains("start-up 12"));
+        Assert.True(host.Scene.Find("Canvas/NotSafeArea/Entrance").ActiveSelf);
+    }
+
+    [Fact]
+    public void Developer_mode_waits_at_the_entrance_after_the_catalogue()
+    {
+        var log = TestGame.CaptureLog();
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        host.Step(10);
+        Assert.True(log.Contains("start-up 13"));
+        Assert.False(log.Contains("loading 1"));
+        Assert.Equal(2, GameState.orderLevelList.Count);
+    }
+}
+
+public class FrameTaskRunnerTests
+{
+    static IEnumerator Frames(List<string> log, string name, int count)
+    {
+        for (int i = 0; i < count; i++) { log.Add($"{name}{i}"); yield return null; }
+    }
+
+    [Fact]
+    public void A_second_task_without_interrupt_is_dropped_and_with_interrupt_replaces_the_first()
+    {
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        host.Step();
+        var logic = GameLogic.Instance;
+        var log = new List<string>();
+        var ends = new List<string>();
+
+        logic.ExcuteFrameTask(Frames(log, "a", 3), false, () => ends.Add("a"));
+        logic.ExcuteFrameTask(Frames(log, "b", 3), false, () => ends.Add("b"));
+        host.Step(5);
+        Assert.Equal(["a0", "a1", "a2"], log);
+        Assert.Equal(["a"], ends);
+
+        log.Clear();
+        logic.ExcuteFrameTask(Frames(log, "c", 3), false, () => ends.Add("c"));
+        host.Step();
+        logic.ExcuteFrameTask(Frames(log, "d", 2), true, () => ends.Add("d"));
+        host.Step(4);
+        Assert.Equal(["c0", "c1", "d0", "d1"], log);
+        Assert.Equal(["a", "d"], ends);
+        Assert.False(logic.IsTaskRunning);
+    }
+}
+
+public class MonoSingletonTests
+{
+    sealed class Manager : MonoSingleton<Manager>;
+
+    [Fact]
+    public void Instance_finds_one_of_two_without_creating_and_answers_null_after_destruction()
+    {
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        var scene = host.Scene;
+        var first = scene.CreateNode("m1").AddComponent<Manager>();
+        var second = scene.CreateNode("m2").AddComponent<Manager>();
+        var found = Manager.Instance;
+        Assert.True(found == first || found == second);
+        Assert.DoesNotContain(scene.Roots, r => r.Name.StartsWith("(singleton)") && r.Name.Contains("Manager"));
+
+        scene.Destroy(found.Node);
+        host.Step();
+        Assert.Null(Manager.Instance);
+    }
+
+    [Fact]
+    public void Instance_creates_its_own_node_when_the_scene_lacks_one()
+    {
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        var made = Manager.Instance;
+        Assert.Equal("(singleton) " + typeof(Manager).FullName, made.Node.Name);
+        Assert.Same(made, Manager.Instance);
+    }
+}
