@@ -22,6 +22,8 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnableCalled { get; set; }
     internal bool StartQueued { get; set; }
+    /// <summary>Destroy was asked for; the component is gone at the frame's end and no longer found.</summary>
+    internal bool DestroyQueued { get; set; }
 
     public Scene Scene => Node?.Scene;
 

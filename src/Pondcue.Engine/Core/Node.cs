@@ -155,7 +155,7 @@ public sealed class Node
     public T GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) return t;
+            if (c is T t && !c.IsDestroyed && !c.DestroyQueued) return t;
         return null;
     }
 
@@ -167,7 +167,7 @@ public sealed class Node
     {
         var list = new List<T>();
         foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+            if (c is T t && !c.IsDestroyed && !c.DestroyQueued) list.Add(t);
         return list;
     }
 

@@ -127,7 +127,8 @@ public sealed class Scene
 
     public void Destroy(Component component)
     {
-        if (component == null || component.IsDestroyed) return;
+        if (component == null || component.IsDestroyed || component.DestroyQueued) return;
+        component.DestroyQueued = true;
         componentDestroyQueue.Add(component);
     }
 
