@@ -1,9 +1,78 @@
+using System.Numerics;
+using Pondcue.Engine;
+
 namespace Pondcue.Game;
 
-/// <summary>Makes and shows the short-lived effects (explosions, block breaks, the stick break).</summary>
+/// <summary>
+/// Makes the short-lived effects on request, holds them while the field is not ready, and shows them
+/// in the frame: every waiting explosion, and at most ten breaks a frame in request order.
+/// </summary>
 public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
 {
+    public Node bombExplodeTemplate;
+    public Node stickBreakTemplate;
+    public Node hitBreakTemplate;
+    int breakEffectPerFrame = 10;
+    Queue<Node> bombExplodeRecord;
+    Queue<Node> hitBreakRecord;
+
     public bool IsInited { get; private set; }
-    public DisposableObjMgr Init() { IsInited = true; return this; }
-    public void Clear() { }
+    public int WaitingExplosions => bombExplodeRecord?.Count ?? 0;
+    public int WaitingBreaks => hitBreakRecord?.Count ?? 0;
+
+    public DisposableObjMgr Init()
+    {
+        bombExplodeRecord = new Queue<Node>();
+        hitBreakRecord = new Queue<Node>();
+        IsInited = true;
+        return this;
+    }
+
+    protected override void Update()
+    {
+        if (!IsInited || !GameField.Instance.IsFieldReady) return;
+        PlayEffectQueue(bombExplodeRecord, 0);
+        PlayEffectQueue(hitBreakRecord, breakEffectPerFrame);
+    }
+
+    public void AddBombExplode(Vector3 worldPos, bool isShowFireEffect)
+    {
+        var copy = MakeCopy(bombExplodeTemplate, worldPos);
+        copy.GetComponent<BombExplode>().isShowFireEffect = isShowFireEffect;
+        bombExplodeRecord.Enqueue(copy);
+    }
+
+    public void AddHitBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(MakeCopy(hitBreakTemplate, worldPos));
+
+    public void AddStickBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(MakeCopy(stickBreakTemplate, worldPos));
+
+    Node MakeCopy(Node template, Vector3 worldPos) => Scene.Instantiate(template, worldPos, Quaternion.Identity);
+
+    public void PlayEffectQueue(Queue<Node> queue, int limitedCountPerFrame = 0)
+    {
+        int shown = 0;
+        while (queue.Count > 0 && (limitedCountPerFrame <= 0 || shown < limitedCountPerFrame))
+        {
+            var node = queue.Dequeue();
+            var effect = node is { IsDestroyed: false } ? node.GetComponent<DisposableObjBase>() : null;
+            if (effect == null) continue;
+            effect.Show();
+            shown++;
+        }
+    }
+
+    /// <summary>Discards the break effects not shown yet; waiting explosions stay.</summary>
+    public void Clear()
+    {
+        if (hitBreakRecord == null) return;
+        while (hitBreakRecord.Count > 0)
+        {
+            var node = hitBreakRecord.Dequeue();
+            var effect = node is { IsDestroyed: false } ? node.GetComponent<DisposableObjBase>() : null;
+            if (effect == null) continue;
+            effect.particle?.Stop();
+            effect.particle?.Clear();
+            Scene.Destroy(node);
+        }
+    }
 }

@@ -1,7 +1,90 @@
+using Pondcue.Engine;
+
 namespace Pondcue.Game;
 
-/// <summary>The object pool of table objects and the shared materials.</summary>
+/// <summary>
+/// The pool of table objects: per mesh name a stack of switched-off copies, filled at loading,
+/// lent to the field and taken back. Copies are never destroyed. Also holds the shared materials.
+/// </summary>
 public sealed class GameRes : MonoSingleton<GameRes>
 {
-    public void InitObjectPool() { }
+    /// <summary>Templates by index: 0 ballA, 1 ballB, 2 Cube, 3 Cylinder, 4 Sphere, 5 zhadan, 6 trackingBomb, 8 the power-up item.</summary>
+    public List<Node> perfabList = new();
+    public List<Material> matList = new();
+    public Node recycleBin;
+    public Material imageGrey;
+    public Dictionary<string, Stack<Node>> ObjectPool;
+    public Material themeMat_inHole, themeMat_tableFace, themeMat_tableFrame, themeMat_tableLine,
+        themeMat_circleMin, themeMat_circleMid, themeMat_circleMax, themeMat_cuboid, themeMat_cylinder;
+    public Material GoldMat;
+
+    /// <summary>Mesh names with their template index and the copies made at loading, in fill order.</summary>
+    public static readonly (string Mesh, int Template, int Stock)[] Kinds =
+    [
+        (GameState.Mesh_PBall, 0, 5),
+        (GameState.Mesh_SBall, 1, 5),
+        (GameState.Mesh_Cube, 2, 700),
+        (GameState.Mesh_Cylinder, 3, 100),
+        (GameState.Mesh_Sphere, 4, 50),
+        (GameState.Mesh_FixedBomb, 5, 4),
+        (GameState.Mesh_TrackingBomb, 6, 6),
+    ];
+
+    public void InitObjectPool()
+    {
+        ObjectPool = new Dictionary<string, Stack<Node>>();
+        foreach (var kind in Kinds) ObjectPool[kind.Mesh] = new Stack<Node>();
+        foreach (var kind in Kinds) SetStackByNum(kind.Mesh, kind.Stock);
+    }
+
+    /// <summary>A switched-on copy of that kind; its parent stays the recycle bin until the caller places it.</summary>
+    public Node Pop(string meshName)
+    {
+        var stack = ObjectPool[meshName];
+        var go = stack.Count > 0 ? stack.Pop() : GetByMeshName(meshName);
+        go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>Takes a copy back; without a key, the key is the name of the mesh it renders.</summary>
+    public void Push(Node go, string meshName = null)
+    {
+        string key = string.IsNullOrEmpty(meshName) ? go.GetComponent<Renderer>()?.mesh?.Name : meshName;
+        var body = go.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.isKinematic = false;
+            body.useGravity = false;
+            body.Velocity = System.Numerics.Vector3.Zero;
+        }
+        go.SetActive(false);
+        ObjectPool[key].Push(go);
+        go.SetParent(recycleBin);
+    }
+
+    /// <summary>Makes a new copy of the template for <paramref name="type"/>, its body known to its component.</summary>
+    Node GetByMeshName(string type)
+    {
+        int index = Array.FindIndex(Kinds, k => k.Mesh == type);
+        var copy = Scene.Instantiate(perfabList[Kinds[index].Template], recycleBin);
+        var tableObject = copy.GetComponent<OnTableObject>();
+        if (tableObject != null)
+        {
+            var body = copy.GetComponent<Rigidbody>() ?? copy.AddComponent<Rigidbody>();
+            body.continuousCollision = true;
+            tableObject.OnCreated();
+        }
+        return copy;
+    }
+
+    void SetStackByNum(string meshName, int num)
+    {
+        var stack = ObjectPool[meshName];
+        for (int i = 0; i < num; i++)
+        {
+            var copy = GetByMeshName(meshName);
+            copy.SetActive(false);
+            stack.Push(copy);
+        }
+    }
 }

@@ -3,18 +3,40 @@ using Pondcue.Engine;
 
 namespace Pondcue.Game;
 
-/// <summary>Builds the one scene of the game: camera, managers, table and interface.</summary>
+/// <summary>Builds the one scene of the game: camera, managers, table, hole, stick, effects and interface.</summary>
 public static class GameScene
 {
     /// <summary>The camera's home; it looks down at the table's centre from behind its near end.</summary>
-    public static readonly Vector3 CameraHome = new(0, 39.87f, -28.15f);
-    const float CameraFieldOfView = 34f;
+    public static readonly Vector3 CameraHome = GameCam.orignalPos;
+    /// <summary>Wide enough for the whole table with its rim in a 9:16 view.</summary>
+    const float CameraFieldOfView = 38f;
 
     public static void Build(Scene scene)
     {
         SingletonRegistry.ResetAll();
         Scene.Current = scene;
         BuildCamera(scene);
+
+        var managers = scene.CreateNode("Managers");
+        var res = managers.AddComponent<GameRes>();
+        res.matList = SceneMaterials.BuildMaterialList();
+        SceneMaterials.AssignThemeMaterials(res);
+        res.recycleBin = scene.CreateNode("RecycleBin");
+        var cushions = TableScene.Build(scene, res);
+        res.perfabList = ObjectTemplates.Build(res.matList[GameField.OtherMaterialIndex]);
+        res.perfabList.Add(ObjectTemplates.BuildPowerUpItem(scene, res.GoldMat));
+
+        var field = managers.AddComponent<GameField>();
+        field.fieldRoot = scene.CreateNode("Field");
+
+        HoleScene.Build(scene, managers);
+        StickScene.Build(scene, [SceneMaterials.Html("pivot", "#FFD23F"), SceneMaterials.Html("freeEnd", "#F5F1E6")], cushions);
+        EffectTemplates.Build(scene, managers.AddComponent<DisposableObjMgr>());
+        managers.AddComponent<SpecailEffect>();
+        managers.AddComponent<GameLevel>();
+        managers.AddComponent<GameCheat>();
+        managers.AddComponent<StickSwitchKey>();
+
         InterfaceScene.Build(scene);
         // The game's entry point: its Start runs the start-up sequence on the first frame.
         scene.CreateNode("GameLogic").AddComponent<GameLogic>();
@@ -30,5 +52,8 @@ public static class GameScene
         var camera = node.AddComponent<Camera>();
         camera.fieldOfView = CameraFieldOfView;
         camera.backgroundColor = new Color(24, 30, 42);
+        var shake = node.AddComponent<ShakeCamera>();
+        node.AddComponent<GameCam>().shakeCamera = shake;
+        node.AddComponent<GameAdapter>().mainCam = camera;
     }
 }

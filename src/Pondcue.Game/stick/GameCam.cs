@@ -1,7 +1,47 @@
+using System.Numerics;
+using Pondcue.Engine;
+
 namespace Pondcue.Game;
 
-/// <summary>Glides the main camera home when a level starts and after the stick when it goes out.</summary>
+/// <summary>Glides the main camera to a target: after the stick when it walks off, and home when a level starts.</summary>
 public sealed class GameCam : MonoSingleton<GameCam>
 {
-    public void ResetToOrignal() { }
+    public static readonly Vector3 orignalPos = new(0, 39.87f, -28.15f);
+    Vector3 targetPos = orignalPos;
+    float smoothTime = 0.5f;
+    Vector3 currentVelocity;
+    bool isMove;
+    public ShakeCamera shakeCamera;
+
+    public Vector3 TargetPos => targetPos;
+    public bool IsMoving => isMove;
+
+    protected override void LateUpdate()
+    {
+        if (!isMove) return;
+        var position = Node.Position;
+        if (position != targetPos)
+        {
+            position = MathUtil.SmoothDamp(position, targetPos, ref currentVelocity, smoothTime, Time.DeltaTime);
+            if (Vector3.Distance(position, targetPos) < 0.1f) position = targetPos;
+            Node.Position = position;
+        }
+        if (MathUtil.NearlyEqual(Node.Position, targetPos)) isMove = false;
+    }
+
+    /// <summary>Jumps home, then follows the stick's middle in X and Z at the same height.</summary>
+    public void TrackOutStick(Vector3 worldPos)
+    {
+        shakeCamera?.Shake(false);
+        Node.Position = orignalPos;
+        targetPos = new Vector3(orignalPos.X + worldPos.X, orignalPos.Y, Math.Clamp(orignalPos.Z + worldPos.Z, -33, 33));
+        isMove = true;
+    }
+
+    public void ResetToOrignal()
+    {
+        shakeCamera?.Shake(false);
+        targetPos = orignalPos;
+        isMove = true;
+    }
 }

@@ -1,10 +1,256 @@
+using System.Numerics;
+using Pondcue.Engine;
+
 namespace Pondcue.Game;
 
-/// <summary>The stick that turns about one of its ends on the table.</summary>
-public sealed class StickBody : MonoSingleton<StickBody>
+/// <summary>
+/// The stick: it turns without pause about one of its two ends, and a switch moves the pivot to the
+/// other end, so it walks end over end across the table. The turn runs on wall-clock time, so it goes
+/// on while a panel has frozen game time.
+/// </summary>
+public sealed partial class StickBody : MonoSingleton<StickBody>
 {
-    public StickBody Init(Action OnInited) => this;
-    public void SetHide() { }
-    public void SetToStartPos() { }
-    public void SwitchAxis() { }
+    public static readonly Vector3 hidePos = new(0.07f, -2, -9.81f);
+    public static readonly Vector3 startPos = new(0.07f, 0.38f, -9.81f);
+    public static float bodyForcePower = 60;
+    public static float rotSpeedTarget = 240;
+    public static int axisDir = 1;
+    public static readonly Vector3 rotAxis = Vector3.UnitY;
+
+    public Collider stickMoveRange;
+    public Node wall_Top, wall_Bottom, wall_Left, wall_Right;
+    Dictionary<Vector3, Vector3> wallSideDic;
+    Dictionary<(Vector3 Start, Vector3 End), Node> sideWallDic;
+    public BoxCollider bodyCollider;
+    public Rigidbody mRigidbody;
+    Vector3 axisPoint;
+    Vector3 nextAxisPoint;
+    float rotDir = 1;
+    float rotSpeed;
+    float rotAngle;
+    HashSet<Obstacle> hittedObstacle;
+    HashSet<Ball> hittedBall;
+    float smoothTime = 0.5f;
+    Vector3 currentVelocity;
+    bool isLeftAxis;
+    bool isClockwise;
+
+    public Node LeftAxisMark { get; private set; }
+    public Node RightAxisMark { get; private set; }
+    public Node LeftUpMark { get; private set; }
+    public Node LeftDownMark { get; private set; }
+    public Node RightUpMark { get; private set; }
+    public Node RightDownMark { get; private set; }
+    public DateTime LastTime { get; private set; }
+    public float TimeSpan { get; private set; }
+    public bool IsStickRot { get; private set; }
+    public bool IsInited { get; private set; }
+    bool isSpwanning;
+
+    public Vector3 AxisPoint => axisPoint;
+    public float RotDir => rotDir;
+    public float RotSpeed => rotSpeed;
+    public bool IsSpawning => isSpwanning;
+    public IReadOnlyCollection<Ball> HittedBalls => hittedBall;
+    public IReadOnlyCollection<Obstacle> HittedObstacles => hittedObstacle;
+
+    public bool IsLeftAxis
+    {
+        get => isLeftAxis;
+        set
+        {
+            isLeftAxis = value;
+            axisPoint = (value ? LeftAxisMark : RightAxisMark).Position;
+            nextAxisPoint = (value ? RightAxisMark : LeftAxisMark).Position;
+        }
+    }
+
+    public bool IsClockwise
+    {
+        get => isClockwise;
+        set
+        {
+            isClockwise = value;
+            rotDir = value ? 1 : -1;
+        }
+    }
+
+    public StickBody Init(Action OnInited)
+    {
+        if (IsInited) return this;
+        SetWallSideDic();
+        bodyCollider = Node.GetComponent<BoxCollider>();
+        mRigidbody = Node.GetComponent<Rigidbody>();
+        hittedObstacle = new HashSet<Obstacle>();
+        hittedBall = new HashSet<Ball>();
+        SetMark();
+        IsInited = true;
+        LastTime = Clock.Now;
+        TimeSpan = 0;
+        SetHide();
+        return this;
+    }
+
+    static IClock Clock => Scene.Current.Platform.Clock;
+
+    /// <summary>Each cushion's inner side, start to end, in the order top, left, bottom, right.</summary>
+    void SetWallSideDic()
+    {
+        wallSideDic = new Dictionary<Vector3, Vector3>();
+        sideWallDic = new Dictionary<(Vector3, Vector3), Node>();
+        foreach (var wall in new[] { wall_Top, wall_Left, wall_Bottom, wall_Right })
+        {
+            if (wall == null) continue;
+            var corners = GetBoxColliderVertexPositions(wall.GetComponent<BoxCollider>());
+            var start = new Vector3(corners[0].X, 0, corners[0].Z);
+            var end = new Vector3(corners[1].X, 0, corners[1].Z);
+            if (!wallSideDic.TryAdd(start, end))
+            {
+                Log.Error($"cushion {wall.Name} starts where another cushion starts; its side is ignored");
+                continue;
+            }
+            sideWallDic[(start, end)] = wall;
+        }
+    }
+
+    void SetMark()
+    {
+        var c = GetBoxColliderVertexPositions(bodyCollider);
+        LeftAxisMark = Mark("LeftAxisMark", c[2], c[5]);
+        RightAxisMark = Mark("RightAxisMark", c[3], c[4]);
+        LeftUpMark = Mark("LeftUpMark", c[5], c[6]);
+        LeftDownMark = Mark("LeftDownMark", c[1], c[2]);
+        RightUpMark = Mark("RightUpMark", c[4], c[7]);
+        RightDownMark = Mark("RightDownMark", c[0], c[3]);
+    }
+
+    Node Mark(string name, Vector3 a, Vector3 b)
+    {
+        var mark = new Node(name);
+        Scene.Add(mark);
+        mark.Position = (a + b) / 2;
+        mark.SetParent(Node);
+        return mark;
+    }
+
+    /// <summary>The 8 corners of a box collider in world space, in a fixed order.</summary>
+    public static Vector3[] GetBoxColliderVertexPositions(BoxCollider box)
+    {
+        var s = box.size / 2;
+        var c = box.center;
+        var m = box.Node.LocalToWorld;
+        Vector3[] local =
+        [
+            new(s.X, -s.Y, s.Z), new(-s.X, -s.Y, s.Z), new(-s.X, -s.Y, -s.Z), new(s.X, -s.Y, -s.Z),
+            new(s.X, s.Y, s.Z), new(-s.X, s.Y, s.Z), new(-s.X, s.Y, -s.Z), new(s.X, s.Y, -s.Z),
+        ];
+        var world = new Vector3[8];
+        for (int i = 0; i < 8; i++) world[i] = Vector3.Transform(c + local[i], m);
+        return world;
+    }
+
+    public void SetHide()
+    {
+        rotDir = 1;
+        rotSpeed = 0;
+        IsStickRot = false;
+        IsOut = false;
+        IsDrop = false;
+        if (mRigidbody != null)
+        {
+            mRigidbody.isKinematic = true;
+            mRigidbody.Velocity = Vector3.Zero;
+        }
+        Node.SetActive(false);
+        Node.Position = hidePos;
+        Node.EulerAngles = Vector3.Zero;
+    }
+
+    public void SetToStartPos()
+    {
+        Node.SetActive(true);
+        isSpwanning = true;
+    }
+
+    protected override void Update()
+    {
+        if (!IsInited || !GameField.Instance.IsFieldReady) return;
+        if (isSpwanning)
+        {
+            Glide();
+            return;
+        }
+        var now = Clock.Now;
+        TimeSpan = (float)(now - LastTime).TotalSeconds;
+        LastTime = now;
+        if (!IsStickRot) return;
+        if (IsOut)
+        {
+            OnOut();
+            return;
+        }
+        if (rotSpeed < rotSpeedTarget)
+        {
+            float r = rotSpeed;
+            rotSpeed = MathUtil.Lerp(r, rotSpeedTarget, r + Time.DeltaTime);
+        }
+        Node.RotateAround(axisPoint, rotAxis, rotSpeed * TimeSpan * rotDir);
+    }
+
+    void Glide()
+    {
+        var position = Node.Position;
+        if (position != startPos)
+        {
+            position = MathUtil.SmoothDamp(position, startPos, ref currentVelocity, smoothTime, Time.DeltaTime);
+            if (Vector3.Distance(position, startPos) < 0.1f) position = startPos;
+            Node.Position = position;
+        }
+        if (MathUtil.NearlyEqual(Node.Position, startPos)) BeginTurning();
+    }
+
+    void BeginTurning()
+    {
+        IsLeftAxis = true;
+        isClockwise = true;
+        isSpwanning = false;
+        rotDir = 1;
+        IsStickRot = true;
+        StickAixsAnim.Instance.OnSwitch(IsLeftAxis);
+    }
+
+    /// <summary>Moves the pivot to the other end, unless a struck obstacle holds it; an end outside the move range sends the stick out.</summary>
+    public void SwitchAxis()
+    {
+        if (!IsInited || !IsStickRot || IsOut) return;
+        var candidate = (IsLeftAxis ? RightAxisMark : LeftAxisMark).Position;
+        if (CheckAreaOnSwitchAxis(candidate)) SetOut();
+        if (!CheckObstacleOnSwitchAxis(candidate))
+        {
+            IsLeftAxis = !IsLeftAxis;
+            SetObstacleOnSwitchAxis();
+            SetBallOnSwithAxis();
+        }
+        StickAixsAnim.Instance.OnSwitch(IsLeftAxis);
+    }
+
+    bool CheckObstacleOnSwitchAxis(Vector3 candidate)
+    {
+        foreach (var obstacle in hittedObstacle)
+        {
+            var collider = obstacle.Node.GetComponent<Collider>();
+            if (collider != null && collider.Bounds.Contains(candidate)) return true;
+        }
+        return false;
+    }
+
+    void SetObstacleOnSwitchAxis()
+    {
+        foreach (var obstacle in hittedObstacle) obstacle.ResetState();
+    }
+
+    void SetBallOnSwithAxis()
+    {
+        foreach (var ball in hittedBall) ball.ResetState();
+    }
 }

@@ -1,7 +1,131 @@
+using System.Numerics;
+using Pondcue.Engine;
+
 namespace Pondcue.Game;
 
-/// <summary>The hole's pull: draws table objects in and pushes them down through the table.</summary>
+/// <summary>
+/// The hole's pull: a volume carried by the hole that draws table objects towards its centre and,
+/// inside the inner disc, pushes them down through the table.
+/// </summary>
 public sealed class BlackHole : MonoSingleton<BlackHole>
 {
-    public void ShowEffect(EffectType effectType, string matName = null) { }
+    const float InnerDiscFactor = 1.25f;
+
+    public Node center;
+    public ParticleSystem boomEffect;
+    public ParticleSystem cubeEffect;
+    public ParticleSystem otherEffect;
+    public Node undead1;
+    public Node undead2;
+    public bool IsUnDead;
+
+    static readonly Dictionary<string, string> ColourByMaterial = new()
+    {
+        ["ball_1"] = "#E5BF00", ["ball_2"] = "#0079E7", ["ball_3"] = "#EC0018", ["ball_4"] = "#6537B4",
+        ["ball_5"] = "#E74B00", ["ball_6"] = "#00D402", ["ball_7"] = "#9A1F3A", ["ball_8"] = "#2A333A",
+        ["ball_9"] = "#E5BF00", ["ball_10"] = "#0079E7", ["ball_11"] = "#EC0018", ["ball_12"] = "#6537B4",
+        ["ball_13"] = "#E74B00", ["ball_14"] = "#00D402", ["ball_15"] = "#9A1F3A",
+        ["snooker_red"] = "#EC0018", ["snooker_yellwo"] = "#E5BF00", ["snooker_green"] = "#07631E",
+        ["snooker_brown"] = "#853020", ["snooker_blue"] = "#0079E7", ["snooker_pink"] = "#FF4063",
+        ["snooker_black"] = "#2A333A", ["snooker_white"] = "#F5F1B3",
+    };
+    const string DefaultColour = "#F5F1B3";
+
+    protected override void OnTriggerStay(Node other)
+    {
+        if (other.Tag != GameState.Tag_ObjectOnTable) return;
+        var c = center.Position;
+        var p = other.Position;
+        float distance = new Vector2(c.X - p.X, c.Z - p.Z).Length();
+        bool isBomb = other.GetComponent<Bomb>() != null;
+        if (IsUnDead) AttractUndead(other, distance, isBomb);
+        else Attract(other, distance, isBomb);
+    }
+
+    float InnerRadius => HoleMove.Instance.currentScale * InnerDiscFactor;
+
+    public void Attract(Node other, float distance, bool isBomb)
+    {
+        var body = other.GetComponent<Rigidbody>();
+        if (distance > InnerRadius)
+        {
+            other.Layer = GameState.Layer_Approaching;
+            Wake(body);
+            body?.AddForce((center.Position - other.Position) * 10);
+            other.SetParent(GameField.Instance.tilesRoot);
+        }
+        else
+        {
+            other.Layer = GameState.Layer_OnEnter;
+            Wake(body);
+            body?.AddForce(new Vector3(0, -1, 0) * (isBomb ? 4 : 400));
+            if (other.Position.Y < -1) other.SetParent(Node);
+        }
+        MarkFrom(other, FailFrom.BlackHole);
+    }
+
+    public void AttractUndead(Node other, float distance, bool isBomb)
+    {
+        var body = other.GetComponent<Rigidbody>();
+        if (distance > InnerRadius)
+        {
+            other.Layer = GameState.Layer_Approaching;
+            Wake(body);
+            body?.AddForce((center.Position - other.Position) * (isBomb ? 10 : 100));
+        }
+        else
+        {
+            other.Layer = GameState.Layer_OnEnter;
+            Wake(body);
+            body?.AddForce(new Vector3(0, -1, 0) * (isBomb ? 4 : 100));
+        }
+        MarkFrom(other, FailFrom.BlackHole);
+    }
+
+    protected override void OnTriggerExit(Node other)
+    {
+        if (other.Tag != GameState.Tag_ObjectOnTable) return;
+        other.Layer = GameState.Layer_OnExit;
+        var body = other.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.isKinematic = false;
+            body.Velocity *= 0.01f;
+        }
+        MarkFrom(other, FailFrom.Null);
+        other.SetParent(GameField.Instance.tilesRoot);
+    }
+
+    static void Wake(Rigidbody body)
+    {
+        if (body != null) body.isKinematic = false;
+    }
+
+    static void MarkFrom(Node other, FailFrom from)
+    {
+        if (other.GetComponent<MarkFailFrom>() is { } mark) mark.From = from;
+    }
+
+    public void ShowEffect(EffectType effectType, string matName = null)
+    {
+        switch (effectType)
+        {
+            case EffectType.Bomb:
+                boomEffect?.Stop();
+                boomEffect?.Play();
+                break;
+            case EffectType.Cube:
+                cubeEffect?.Stop();
+                cubeEffect?.Play();
+                break;
+            case EffectType.Other:
+                otherEffect?.Stop();
+                if (string.IsNullOrEmpty(matName) || otherEffect == null) return;
+                string colour = ColourByMaterial.GetValueOrDefault(matName, DefaultColour);
+                var renderer = otherEffect.Node.GetComponent<Renderer>();
+                if (renderer != null && MathUtil.TryParseHtmlColor(colour, out var parsed)) renderer.Material.Color = parsed;
+                otherEffect.Play();
+                break;
+        }
+    }
 }

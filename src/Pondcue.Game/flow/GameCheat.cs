@@ -1,0 +1,26 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>The developer keyboard: digit keys that change the level, drop balls, switch the stick and enlarge the hole.</summary>
+public sealed class GameCheat : MonoSingleton<GameCheat>
+{
+    protected override void Update()
+    {
+        if (!GameState.IsDevMode) return;
+        var level = GameLevel.Instance;
+        if (Input.GetKeyUp(Key.Digit1)) Relayout(level, Math.Max(0, level.FieldIndex - 1));
+        if (Input.GetKeyUp(Key.Digit2)) Relayout(level, level.FieldIndex + 1);
+        if (Input.GetKeyUp(Key.Digit3)) Relayout(level, level.FieldIndex + 10);
+        if (Input.GetKeyUp(Key.Digit4)) Relayout(level, level.FieldIndex + 100);
+        if (Input.GetKeyDown(Key.Digit7)) GameField.Instance.GenDropBalls(40);
+        if (Input.GetKeyDown(Key.Digit9)) StickBody.Instance.SwitchAxis();
+        if (Input.GetKeyUp(Key.Digit0) && HoleMove.Exists) HoleMove.Instance.SetToBiggerAndUndead();
+    }
+
+    static void Relayout(GameLevel level, int fieldIndex)
+    {
+        level.FieldIndex = fieldIndex;
+        level.SetField();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>The looks of the game's particle effects.</summary>
+public enum EffectLook { Fire, Smoke, Chips, Splinters, Blast, Sparkle, Fireworks }
+
+/// <summary>
+/// The three short-lived effect templates (explosion, block break, stick break), stored inactive with
+/// their effect component on the root, and the fireworks node.
+/// </summary>
+public static class EffectTemplates
+{
+    /// <summary>The explosion's volume: what lies inside is woken, what lies within 1.15 of its centre is cleared.</summary>
+    const float BlastRadius = 2.4f;
+
+    public static void Build(Scene scene, DisposableObjMgr effects)
+    {
+        effects.bombExplodeTemplate = Explosion();
+        effects.hitBreakTemplate = Break<HitBreak>("HitBreak", EffectLook.Chips);
+        effects.stickBreakTemplate = Break<StickBreak>("StickBreak", EffectLook.Splinters);
+
+        var fireworks = scene.CreateNode("Fireworks");
+        fireworks.Position = new Vector3(0, 6, 2);
+        Particles(fireworks, EffectLook.Fireworks);
+        fireworks.AddComponent<FireworksDisplay>();
+    }
+
+    static Node Explosion()
+    {
+        var root = new Node("BombExplode");
+        root.Layer = TableScene.Layer_Stick; // touches what lies on the table, like the stick does
+        var volume = root.AddComponent<SphereCollider>();
+        volume.radius = BlastRadius;
+        volume.isTrigger = true;
+        var blast = root.AddComponent<BombExplode>();
+        var fire = new Node("Fire");
+        fire.SetParent(root, false);
+        blast.particle = Particles(fire, EffectLook.Fire);
+        blast.particle.playOnAwake = true;
+        var smoke = new Node("Smoke");
+        smoke.SetParent(root, false);
+        blast.particleSmoke = Particles(smoke, EffectLook.Smoke);
+        blast.particleSmoke.playOnAwake = true;
+        root.SetActive(false);
+        return root;
+    }
+
+    static Node Break<T>(string name, EffectLook look) where T : DisposableObjBase, new()
+    {
+        var root = new Node(name);
+        var effect = root.AddComponent<T>();
+        effect.particle = Particles(root, look);
+        effect.particle.playOnAwake = true;
+        root.SetActive(false);
+        return root;
+    }
+
+    public static ParticleSystem Particles(Node node, EffectLook look)
+    {
+        var p = node.AddComponent<ParticleSystem>();
+        switch (look)
+        {
+            case EffectLook.Fire:
+                Set(p, 0.3f, 40, 0.6f, 2f, 6f, 0.7f, 0.1f, "#FFD24A", "#E0401000", new Vector3(0, 2, 0), true);
+                break;
+            case EffectLook.Smoke:
+                Set(p, 0.4f, 24, 1.4f, 0.6f, 2f, 0.6f, 1.4f, "#5A5A5ACC", "#30303000", new Vector3(0, 1.2f, 0), false);
+                p.damping = 1.5f;
+                break;
+            case EffectLook.Chips:
+                Set(p, 0.2f, 14, 0.55f, 1.5f, 4f, 0.18f, 0.05f, "#F2EEDC", "#F2EEDC00", new Vector3(0, -9, 0), false);
+                break;
+            case EffectLook.Splinters:
+                Set(p, 0.3f, 36, 1.0f, 2f, 7f, 0.22f, 0.06f, "#E0A860", "#8A5A2A00", new Vector3(0, -9, 0), false);
+                break;
+            case EffectLook.Blast:
+                Set(p, 0.3f, 30, 0.7f, 1f, 4f, 0.5f, 0.1f, "#FF8C3A", "#FF300000", new Vector3(0, 2, 0), true);
+                break;
+            case EffectLook.Sparkle:
+                Set(p, 0.3f, 24, 0.8f, 1f, 3f, 0.25f, 0.02f, "#F5F1B3", "#F5F1B300", new Vector3(0, 1, 0), true);
+                break;
+            case EffectLook.Fireworks:
+                Set(p, 1.2f, 90, 1.6f, 4f, 9f, 0.35f, 0.05f, "#FFE066", "#FF4FA000", new Vector3(0, -3, 0), true);
+                p.damping = 0.8f;
+                p.startRadius = 0.3f;
+                break;
+        }
+        return p;
+    }
+
+    static void Set(ParticleSystem p, float duration, int burst, float life, float speedMin, float speedMax, float sizeStart, float sizeEnd,
+        string from, string to, Vector3 gravity, bool additive)
+    {
+        p.duration = duration;
+        p.burstCount = burst;
+        p.lifetime = life;
+        p.speedMin = speedMin;
+        p.speedMax = speedMax;
+        p.sizeStart = sizeStart;
+        p.sizeEnd = sizeEnd;
+        p.colorStart = Colour(from);
+        p.colorEnd = Colour(to);
+        p.gravity = gravity;
+        p.additive = additive;
+    }
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA".</summary>
+    static Color Colour(string text)
+    {
+        MathUtil.TryParseHtmlColor(text[..7], out var c);
+        return text.Length == 9 ? c with { A = Convert.ToByte(text[7..], 16) } : c;
+    }
+}

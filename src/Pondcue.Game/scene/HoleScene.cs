@@ -1,0 +1,61 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// Builds the hole: a parent at the world origin, the hole node at its start place with the pull
+/// volume, its centre, its particle effects and the undead markers, and the controller that moves it.
+/// </summary>
+public static class HoleScene
+{
+    /// <summary>The pull volume reaches past the inner disc (radius 1.25 at scale 1) to draw objects in.</summary>
+    const float PullRadius = 2.3f;
+
+    public static void Build(Scene scene, Node managers)
+    {
+        var root = scene.CreateNode("HoleRoot");
+        var hole = scene.CreateNode("Hole", root);
+        hole.Tag = GameState.Tag_Hole;
+        hole.Layer = TableScene.Layer_Openings;
+
+        var volume = hole.AddComponent<CapsuleCollider>();
+        volume.isTrigger = true;
+        volume.radius = PullRadius;
+        volume.height = 7f;
+        volume.center = new Vector3(0, -2.5f, 0);
+
+        var pull = hole.AddComponent<BlackHole>();
+        pull.center = scene.CreateNode("Center", hole);
+        pull.boomEffect = Effect(scene, hole, "BoomEffect", EffectLook.Blast);
+        pull.cubeEffect = Effect(scene, hole, "CubeEffect", EffectLook.Chips);
+        pull.otherEffect = Effect(scene, hole, "OtherEffect", EffectLook.Sparkle);
+        pull.undead1 = Marker(scene, hole, "Undead1", 1.55f);
+        pull.undead2 = Marker(scene, hole, "Undead2", 1.75f);
+
+        var move = managers.AddComponent<HoleMove>();
+        move.holeTrans = hole;
+        move.isHoleMove = true;
+        move.SetToStartPos();
+    }
+
+    static ParticleSystem Effect(Scene scene, Node hole, string name, EffectLook look)
+    {
+        var node = scene.CreateNode(name, hole);
+        var particles = EffectTemplates.Particles(node, look);
+        node.AddComponent<Renderer>().sharedMaterial = new Material(name, particles.colorStart) { Unlit = true };
+        return particles;
+    }
+
+    /// <summary>A glowing ring around the hole while it is bigger and undead.</summary>
+    static Node Marker(Scene scene, Node hole, string name, float radius)
+    {
+        var node = scene.CreateNode(name, hole);
+        node.LocalPosition = new Vector3(0, 0.02f, 0);
+        var renderer = node.AddComponent<Renderer>();
+        renderer.mesh = new Mesh("UndeadRing", MeshShape.Cylinder, new Vector3(2 * radius, 0.01f, 2 * radius));
+        renderer.sharedMaterial = new Material(name, new Color(255, 214, 64, 150)) { Unlit = true };
+        node.SetActive(false);
+        return node;
+    }
+}

@@ -1,0 +1,61 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// The materials of the scene: the list the field files choose from by name (balls 1 to 15 carry
+/// their numbers as textures, the snooker colours, the keg, "other", the table) and the theme materials.
+/// </summary>
+public static class SceneMaterials
+{
+    /// <summary>Ball colours by number, 1 to 8 (9 to 15 repeat 1 to 7 as stripes).</summary>
+    static readonly string[] BallColours = ["#E5BF00", "#0079E7", "#EC0018", "#6537B4", "#E74B00", "#00D402", "#9A1F3A", "#2A333A"];
+
+    static readonly (string Name, string Colour)[] Snooker =
+    [
+        ("snooker_black", "#2A333A"), ("snooker_blue", "#0079E7"), ("snooker_brown", "#853020"), ("snooker_green", "#07631E"),
+        ("snooker_pink", "#FF4063"), ("snooker_red", "#EC0018"), ("snooker_white", "#F5F1B3"), ("snooker_yellwo", "#E5BF00"),
+    ];
+
+    /// <summary>Table-top materials carry this float: the renderer cuts them where the hole is.</summary>
+    public const string CutByHole = "_CutByHole";
+
+    public static List<Material> BuildMaterialList()
+    {
+        var list = new List<Material>();
+        for (int n = 1; n <= 15; n++)
+            list.Add(new Material("ball_" + n, Html(BallColours[(n - 1) % 8]), new Texture("ball_" + n)));
+        foreach (var (name, colour) in Snooker) list.Add(new Material(name, Html(colour)));
+        list.Add(new Material("zhadan", Html("#B8452E"), new Texture("keg")));   // 23
+        list.Add(new Material("other", Html("#E9E4D0")));                         // 24
+        list.Add(new Material("table", Html("#1E7A4C")));                         // 25
+        return list;
+    }
+
+    public static Material Html(string name, string colour) => new(name, Html(colour));
+
+    public static Color Html(string colour) => MathUtil.TryParseHtmlColor(colour, out var c) ? c : Color.White;
+
+    public static Material TableTop(string name, string colour)
+    {
+        var m = Html(name, colour);
+        m.SetFloat(CutByHole, 1);
+        return m;
+    }
+
+    /// <summary>Fills the pool's theme materials with the green theme's colours.</summary>
+    public static void AssignThemeMaterials(GameRes res)
+    {
+        res.themeMat_inHole = Html("inHole", "#0B2A1C");
+        res.themeMat_tableFace = TableTop("tableFace", "#1E8A55");
+        res.themeMat_tableFrame = Html("tableFrame", "#6B3E22");
+        res.themeMat_tableLine = TableTop("tableLine", "#5FC48E");
+        res.themeMat_circleMin = TableTop("circleMin", "#2FA268");
+        res.themeMat_circleMid = TableTop("circleMid", "#27965E");
+        res.themeMat_circleMax = TableTop("circleMax", "#23905A");
+        res.themeMat_cuboid = Html("cuboid", "#178049");
+        res.themeMat_cylinder = Html("cylinder", "#3A2416");
+        res.imageGrey = new Material("imageGrey", new Color(128, 128, 128)) { Unlit = true };
+        res.GoldMat = Html("gold", "#F2C230");
+    }
+}

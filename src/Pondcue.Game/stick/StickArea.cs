@@ -1,0 +1,13 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>A volume around the stick that wakes balls and breakables before the stick reaches them.</summary>
+public sealed class StickArea : Component
+{
+    protected override void OnTriggerEnter(Node other)
+    {
+        var tableObject = other.GetComponent<OnTableObject>();
+        if (tableObject is BreakableObj or Ball) tableObject.Wake();
+    }
+}

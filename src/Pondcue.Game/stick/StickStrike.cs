@@ -1,0 +1,115 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>What the turning stick does to what it sweeps into, and the direction of its push on a ball.</summary>
+public sealed partial class StickBody
+{
+    const float CushionBendDistance = 0.86f;
+    public const string RecycleGroundName = "SitckRecycle";
+
+    protected override void OnTriggerEnter(Node other)
+    {
+        var tableObject = other.GetComponent<OnTableObject>();
+        switch (tableObject)
+        {
+            case null:
+                if (other.Name == RecycleGroundName) OnHitGround();
+                return;
+            case BreakableObj breakable:
+                breakable.IsHitByStickBody = true;
+                return;
+            case Obstacle obstacle when obstacle.HitStickBody == null:
+                hittedObstacle.Add(obstacle);
+                obstacle.HitStickBody = this;
+                obstacle.IsHitByStickBody = true;
+                return;
+            case Ball ball when ball.HitStickBody == null:
+                if (ball.mRigidbody != null) ball.mRigidbody.isKinematic = false;
+                ball.HitStickBody = this;
+                ball.IsHitByStickBody = true;
+                ball.HitForce = GetForceToBallDir(ball) * bodyForcePower;
+                hittedBall.Add(ball);
+                return;
+            case Bomb bomb:
+                bomb.IsExplodding = true;
+                return;
+        }
+    }
+
+    public Vector3 GetForceToBallDir(Ball ball)
+    {
+        var f = GetStickForceDir();
+        var b = ball.Node.Position;
+        float d = GetNearestDis(b, out var side);
+        return d < CushionBendDistance ? GetClampedForceDir_ByWallSide(b, f, side) : f;
+    }
+
+    /// <summary>The way the stick's far end is moving: perpendicular to the stick and its up-down edge.</summary>
+    public Vector3 GetStickForceDir()
+    {
+        var p = (IsLeftAxis ? LeftAxisMark : RightAxisMark).Position;
+        var u = (IsLeftAxis ? RightUpMark : LeftUpMark).Position;
+        var d = (IsLeftAxis ? RightDownMark : LeftDownMark).Position;
+        var a = p - u;
+        var b = p - d;
+        var n = new Vector3(a.Y * b.Z - a.Z * b.Y, a.Z * b.X - a.X * b.Z, a.X * b.Y - a.Y * b.X);
+        return MathUtil.SafeNormalize(n) * rotDir;
+    }
+
+    /// <summary>Distance in the table plane to the nearest cushion line; ties keep the earlier cushion.</summary>
+    public float GetNearestDis(Vector3 ballPos, out (Vector3 Start, Vector3 End) nearestWallSide)
+    {
+        var q = new Vector3(ballPos.X, 0, ballPos.Z);
+        float best = float.NaN;
+        nearestWallSide = default;
+        bool first = true;
+        foreach (var (start, end) in wallSideDic)
+        {
+            float d = DisPoint2Line(q, start, end);
+            if (first || d < best)
+            {
+                best = d;
+                nearestWallSide = (start, end);
+                first = false;
+            }
+        }
+        return best;
+    }
+
+    public static float DisPoint2Line(Vector3 point, Vector3 linePoint1, Vector3 linePoint2)
+    {
+        var v = point - linePoint1;
+        var w = linePoint2 - linePoint1;
+        float ww = w.LengthSquared();
+        var j = ww < float.Epsilon ? Vector3.Zero : w * (Vector3.Dot(v, w) / ww);
+        return MathF.Sqrt(v.LengthSquared() - j.LengthSquared());
+    }
+
+    /// <summary>Bends the push to run along the cushion when the ball lies on the cushion's far side of the pivot.</summary>
+    public Vector3 GetClampedForceDir_ByWallSide(Vector3 ballPos, Vector3 stickForceDir, (Vector3 Start, Vector3 End) nearestWallSide)
+    {
+        var wall = sideWallDic[nearestWallSide];
+        var alongX = stickForceDir.X > 0 ? Vector3.UnitX : -Vector3.UnitX;
+        var alongZ = stickForceDir.Z > 0 ? Vector3.UnitZ : -Vector3.UnitZ;
+        if (wall == wall_Top) return ballPos.X < axisPoint.X ? alongX : stickForceDir;
+        if (wall == wall_Left) return ballPos.Z < axisPoint.Z ? alongZ : stickForceDir;
+        if (wall == wall_Bottom) return ballPos.X > axisPoint.X ? alongX : stickForceDir;
+        return ballPos.Z > axisPoint.Z ? alongZ : stickForceDir;
+    }
+
+    /// <summary>A debugging aid: cubes at the 8 corners of a node's box.</summary>
+    public void TestCubeMark(Node node)
+    {
+        var corners = GetBoxColliderVertexPositions(node.GetComponent<BoxCollider>());
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var cube = Scene.CreateNode("TestCube " + i);
+            cube.Position = corners[i];
+            cube.LocalScale = new Vector3(2, 2, 2);
+            var r = cube.AddComponent<Renderer>();
+            r.mesh = new Mesh("Cube", MeshShape.Box, Vector3.One);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// A ball: takes the stick's push once per strike, frees itself from the stick once their boxes
+/// part, and leaves the table by itself after 4 seconds in total stuck below the table.
+/// </summary>
+public sealed class Ball : OnTableObject
+{
+    const float StuckHeight = -1f;
+    const float StuckSeconds = 4f;
+
+    float autoRecycleTime = StuckSeconds;
+
+    public bool IsHitByStickBody { get; set; }
+    public StickBody HitStickBody { get; set; }
+    public System.Numerics.Vector3 HitForce { get; set; }
+
+    public void ResetState()
+    {
+        HitStickBody = null;
+        IsHitByStickBody = false;
+        HitForce = System.Numerics.Vector3.Zero;
+    }
+
+    protected override void OnDisable() => autoRecycleTime = StuckSeconds;
+
+    protected override void OnFixedStep()
+    {
+        if (IsHitByStickBody && HitStickBody != null)
+        {
+            IsHitByStickBody = false;
+            Vibration.Vibrate_Hit();
+            mRigidbody.AddForce(HitForce, ForceMode.VelocityChange);
+        }
+        if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.bodyCollider.Bounds))
+            ResetState();
+        if (Node.ActiveInHierarchy && Node.Position.Y < StuckHeight)
+        {
+            autoRecycleTime -= Time.FixedDeltaTime;
+            if (autoRecycleTime < 0)
+            {
+                Log.Error(string.Format("{0} is seizing in {1}", Node.Name, Node.Position));
+                GameField.Instance.RecycleObject(Node, false);
+            }
+        }
+        base.OnFixedStep();
+    }
+
+    Bounds RenderBounds => Node.GetComponent<Renderer>().Bounds;
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// A bomb: explodes in the physics step after the stick strikes it, another bomb touches it or a
+/// blast reaches it; a tracking bomb steers towards the hole.
+/// </summary>
+public sealed class Bomb : OnTableObject
+{
+    const float BlastHeight = 1.84f;
+    float trackingBombSpeed = 1f;
+
+    public bool IsTrack { get; set; }
+    public bool IsExplodding { get; set; }
+
+    string MeshName => Node.GetComponent<Renderer>()?.mesh?.Name;
+
+    public static void SetIsTrackingAndExplodding(Node node, bool isTrack)
+    {
+        var bomb = node.GetComponent<Bomb>();
+        if (bomb == null) return;
+        if (bomb.MeshName == GameState.Mesh_TrackingBomb) bomb.IsTrack = isTrack;
+        else if (bomb.MeshName == GameState.Mesh_FixedBomb) bomb.IsTrack = false;
+        bomb.IsExplodding = false;
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (IsExplodding)
+        {
+            IsExplodding = false;
+            Exploade();
+        }
+        if (IsTrack && BlackHole.Exists)
+        {
+            var d = MathUtil.SafeNormalize(BlackHole.Instance.Node.Position - Node.Position);
+            var v = mRigidbody.Velocity;
+            mRigidbody.Velocity = new Vector3(d.X * trackingBombSpeed, v.Y, d.Z * trackingBombSpeed);
+        }
+        base.OnFixedStep();
+    }
+
+    void Exploade()
+    {
+        if (!GameField.Instance.IsFieldReady) return;
+        var p = Node.Position;
+        DisposableObjMgr.Instance.AddBombExplode(new Vector3(p.X, BlastHeight, p.Z), MeshName == GameState.Mesh_FixedBomb);
+        GameField.Instance.RecycleObject(Node, true);
+    }
+
+    protected override void OnBodyCollision(Collision collision)
+    {
+        var other = collision.Other.GetComponent<OnTableObject>();
+        if (other == null) return;
+        if (other is Bomb)
+        {
+            if (!IsExplodding) IsExplodding = true;
+            return;
+        }
+        base.OnBodyCollision(collision);
+    }
+}

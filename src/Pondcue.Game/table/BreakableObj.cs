@@ -1,0 +1,18 @@
+namespace Pondcue.Game;
+
+/// <summary>A block that breaks, with a break effect, in the physics step after the stick strikes it.</summary>
+public sealed class BreakableObj : OnTableObject
+{
+    public bool IsHitByStickBody { get; set; }
+
+    protected override void OnFixedStep()
+    {
+        if (IsHitByStickBody)
+        {
+            IsHitByStickBody = false;
+            DisposableObjMgr.Instance.AddHitBreak(Node.Position);
+            GameField.Instance.RecycleObject(Node, false);
+        }
+        base.OnFixedStep();
+    }
+}

@@ -1,0 +1,28 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>A block that reverses the stick's turning once per strike.</summary>
+public sealed class Obstacle : OnTableObject
+{
+    public bool IsHitByStickBody { get; set; }
+    public StickBody HitStickBody { get; set; }
+
+    public void ResetState()
+    {
+        HitStickBody = null;
+        IsHitByStickBody = false;
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (IsHitByStickBody && HitStickBody != null)
+        {
+            IsHitByStickBody = false;
+            HitStickBody.IsClockwise = !HitStickBody.IsClockwise;
+        }
+        if (HitStickBody != null && !Node.GetComponent<Renderer>().Bounds.Intersects(HitStickBody.bodyCollider.Bounds))
+            ResetState();
+        base.OnFixedStep();
+    }
+}

@@ -1,0 +1,62 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>Records through which opening a table object is currently falling.</summary>
+public interface MarkFailFrom
+{
+    FailFrom From { get; set; }
+}
+
+/// <summary>
+/// Base of every object on the table: knows its body, caps its upward speed every physics step and
+/// damps the vertical speed of the table objects it hits.
+/// </summary>
+public class OnTableObject : Component, MarkFailFrom
+{
+    public Rigidbody mRigidbody;
+    public System.Numerics.Vector3 tempVelocity;
+
+    public virtual FailFrom From { get; set; }
+
+    protected override void Awake() => OnCreated();
+
+    /// <summary>The creation step: take the body of the object's own node. The pool calls it right after making a copy.</summary>
+    public void OnCreated() => mRigidbody = Node.GetComponent<Rigidbody>();
+
+    protected override void FixedUpdate() => OnFixedStep();
+
+    /// <summary>The physics-step handler; subclasses run their rules and end with this base step.</summary>
+    protected virtual void OnFixedStep() => CapVerticalSpeed();
+
+    protected override void OnCollisionEnter(Collision collision) => OnBodyCollision(collision);
+
+    /// <summary>The collision handler: the object that was hit loses vertical speed beyond ±0.5.</summary>
+    protected virtual void OnBodyCollision(Collision collision) => DampOther(collision.Other);
+
+    protected static void DampOther(Node other)
+    {
+        var body = other.GetComponent<OnTableObject>()?.mRigidbody;
+        if (body == null) return;
+        var v = body.Velocity;
+        body.Velocity = v with { Y = Math.Clamp(v.Y, -0.5f, 0.5f) };
+    }
+
+    /// <summary>Objects never fly up faster than 2 units per second.</summary>
+    protected void CapVerticalSpeed()
+    {
+        if (mRigidbody == null) return;
+        var v = mRigidbody.Velocity;
+        if (v.Y > 2)
+        {
+            tempVelocity = v with { Y = 2 };
+            mRigidbody.Velocity = tempVelocity;
+        }
+    }
+
+    /// <summary>Lets the simulation move the object from now on.</summary>
+    public void Wake()
+    {
+        if (mRigidbody != null) mRigidbody.isKinematic = false;
+    }
+}

@@ -1,0 +1,21 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>A side pocket: objects inside it fall through the table, with no pull.</summary>
+public sealed class SideHole : Component
+{
+    protected override void OnTriggerStay(Node other)
+    {
+        if (other.Tag != GameState.Tag_ObjectOnTable) return;
+        other.Layer = GameState.Layer_OnEnter;
+        if (other.GetComponent<MarkFailFrom>() is { } mark) mark.From = FailFrom.SideHole;
+    }
+
+    protected override void OnTriggerExit(Node other)
+    {
+        if (other.Tag != GameState.Tag_ObjectOnTable) return;
+        other.Layer = GameState.Layer_OnExit;
+        if (other.GetComponent<MarkFailFrom>() is { } mark) mark.From = FailFrom.Null;
+    }
+}
