@@ -1,0 +1,28 @@
+namespace Pondcue.Engine;
+
+/// <summary>
+/// A pressable control: a press and a release over the same node clicks it, unless it or a canvas
+/// group above it is not interactable. While pressed, <see cref="IsPressed"/> is true.
+/// </summary>
+public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    public bool interactable = true;
+
+    /// <summary>Run-time listeners; a copy of the node starts with none.</summary>
+    public UiEvent onClick { get; } = new();
+
+    public bool IsPressed { get; private set; }
+    public bool IsHovered { get; private set; }
+
+    public bool IsInteractable => interactable && CanvasGroup.IsInteractable(Node);
+
+    public virtual void OnPointerDown(PointerEventData eventData) => IsPressed = IsInteractable;
+    public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
+    public virtual void OnPointerEnter(PointerEventData eventData) => IsHovered = true;
+    public virtual void OnPointerExit(PointerEventData eventData) => IsHovered = false;
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable) onClick.Invoke();
+    }
+}

@@ -1,0 +1,27 @@
+namespace Pondcue.Engine;
+
+/// <summary>
+/// Fades a subtree (its opacity multiplies down the tree) and can keep it from catching the pointer
+/// or from being interacted with.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    float opacity = 1f;
+    public bool interactable = true;
+    public bool blocksRaycasts = true;
+
+    public float alpha
+    {
+        get => opacity;
+        set => opacity = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>False when any enabled group from the node up says its subtree is not interactable.</summary>
+    public static bool IsInteractable(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            foreach (var c in n.Components)
+                if (c is CanvasGroup { Enabled: true, interactable: false }) return false;
+        return true;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+
+namespace Pondcue.Engine;
+
+/// <summary>
+/// Turns the scene's pointer into interface notifications at the start of every frame: enter and
+/// exit as the pointer moves over nodes, down / up / click for a press, begin-drag / drag / end-drag /
+/// drop once a held pointer has moved past the drag threshold, scroll for the wheel, and selection of
+/// the pressed node. Each goes to the topmost raycast target under the pointer (or the nearest
+/// handler above it).
+/// </summary>
+public sealed class EventSystem : Component
+{
+    /// <summary>Screen pixels a held pointer must move before a drag begins.</summary>
+    public float dragThreshold = 10f;
+
+    readonly PointerEventData pointer = new();
+    readonly List<CanvasItem> items = new();
+    readonly List<Node> hovered = new();
+    readonly List<Node> hoverScratch = new();
+    Scene subscribedScene;
+
+    /// <summary>The event system of the current scene, or null.</summary>
+    public static EventSystem Current => Scene.Current?.FindObjectOfType<EventSystem>();
+
+    public Node CurrentSelected { get; private set; }
+
+    /// <summary>True while the pointer is over a raycast target of a canvas.</summary>
+    public bool IsPointerOverGameObject() => pointer.pointerCurrentRaycast != null;
+
+    protected internal override void OnEnable()
+    {
+        subscribedScene = Scene;
+        subscribedScene.InputPhase += Process;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (subscribedScene != null) subscribedScene.InputPhase -= Process;
+        subscribedScene = null;
+    }
+
+    /// <summary>The topmost raycast target under a screen point, over all live canvases.</summary>
+    public Node RaycastTop(Vector2 screen)
+    {
+        items.Clear();
+        foreach (var canvas in Canvas.AllLive(Scene)) CanvasItems.Collect(canvas, items);
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.BlocksRaycasts && item.Graphic.raycastTarget && item.Clip.Contains(screen) && item.Graphic.Raycast(screen))
+                return item.Graphic.Node;
+        }
+        return null;
+    }
+
+    void Process()
+    {
+        var input = Scene.Input;
+        Canvas.ForceUpdateCanvases(Scene);
+        pointer.delta = input.MousePosition - pointer.position;
+        pointer.position = input.MousePosition;
+        pointer.pointerCurrentRaycast = RaycastTop(pointer.position);
+
+        UpdateHover(pointer.pointerCurrentRaycast);
+        if (input.GetMouseButtonDown(0)) Press();
+        if (input.GetMouseButton(0)) Drag();
+        if (input.GetMouseButtonUp(0)) Release();
+        if (input.ScrollDelta != 0 && pointer.pointerCurrentRaycast != null)
+        {
+            pointer.scrollDelta = new Vector2(0, input.ScrollDelta);
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(pointer.pointerCurrentRaycast, EventTriggerType.Scroll, h => h.OnScroll(pointer));
+        }
+        if (CurrentSelected is { IsLive: true })
+            ExecuteEvents.Execute<IUpdateSelectedHandler>(CurrentSelected, EventTriggerType.UpdateSelected, h => h.OnUpdateSelected(pointer));
+    }
+
+    /// <summary>Exit for the nodes the pointer left, enter for the ones it reached: the hit node and its ancestors.</summary>
+    void UpdateHover(Node over)
+    {
+        hoverScratch.Clear();
+        for (var n = over; n != null; n = n.Parent) hoverScratch.Add(n);
+        foreach (var old in hovered)
+            if (!hoverScratch.Contains(old))
+                ExecuteEvents.Execute<IPointerExitHandler>(old, EventTriggerType.PointerExit, h => h.OnPointerExit(pointer));
+        for (int i = hoverScratch.Count - 1; i >= 0; i--)
+            if (!hovered.Contains(hoverScratch[i]))
+                ExecuteEvents.Execute<IPointerEnterHandler>(hoverScratch[i], EventTriggerType.PointerEnter, h => h.OnPointerEnter(pointer));
+        hovered.Clear();
+        hovered.AddRange(hoverScratch);
+    }
+
+    void Press()
+    {
+        var over = pointer.pointerCurrentRaycast;
+        pointer.pressPosition = pointer.position;
+        pointer.eligibleForClick = true;
+        pointer.dragging = false;
+        pointer.pointerPress = PressTarget(over);
+        ExecuteEvents.Execute<IPointerDownHandler>(pointer.pointerPress, EventTriggerType.PointerDown, h => h.OnPointerDown(pointer));
+        pointer.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over, EventTriggerType.Drag);
+        Select(ExecuteEvents.GetEventHandler<ISelectHandler>(over, EventTriggerType.Select));
+    }
+
+    /// <summary>The nearest node from the hit upwards that takes a press or a click.</summary>
+    static Node PressTarget(Node over)
+    {
+        for (var n = over; n != null; n = n.Parent)
+            if (ExecuteEvents.CanHandle<IPointerDownHandler>(n, EventTriggerType.PointerDown) ||
+                ExecuteEvents.CanHandle<IPointerClickHandler>(n, EventTriggerType.PointerClick))
+                return n;
+        return null;
+    }
+
+    void Drag()
+    {
+        if (pointer.pointerDrag == null) return;
+        if (!pointer.dragging)
+        {
+            if (Vector2.Distance(pointer.position, pointer.pressPosition) < dragThreshold) return;
+            pointer.dragging = true;
+            ExecuteEvents.Execute<IBeginDragHandler>(pointer.pointerDrag, EventTriggerType.BeginDrag, h => h.OnBeginDrag(pointer));
+            // A press that turns into a drag of something else ends without a click.
+            if (pointer.pointerPress != pointer.pointerDrag)
+            {
+                ExecuteEvents.Execute<IPointerUpHandler>(pointer.pointerPress, EventTriggerType.PointerUp, h => h.OnPointerUp(pointer));
+                pointer.pointerPress = null;
+                pointer.eligibleForClick = false;
+            }
+        }
+        ExecuteEvents.Execute<IDragHandler>(pointer.pointerDrag, EventTriggerType.Drag, h => h.OnDrag(pointer));
+    }
+
+    void Release()
+    {
+        var over = pointer.pointerCurrentRaycast;
+        if (pointer.pointerPress != null)
+        {
+            ExecuteEvents.Execute<IPointerUpHandler>(pointer.pointerPress, EventTriggerType.PointerUp, h => h.OnPointerUp(pointer));
+            var clickTarget = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over, EventTriggerType.PointerClick);
+            if (pointer.eligibleForClick && clickTarget == pointer.pointerPress)
+                ExecuteEvents.Execute<IPointerClickHandler>(clickTarget, EventTriggerType.PointerClick, h => h.OnPointerClick(pointer));
+        }
+        if (pointer.dragging)
+        {
+            ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, EventTriggerType.Drop, h => h.OnDrop(pointer));
+            ExecuteEvents.Execute<IEndDragHandler>(pointer.pointerDrag, EventTriggerType.EndDrag, h => h.OnEndDrag(pointer));
+        }
+        pointer.pointerPress = null;
+        pointer.pointerDrag = null;
+        pointer.dragging = false;
+        pointer.eligibleForClick = false;
+    }
+
+    void Select(Node node)
+    {
+        if (node == CurrentSelected) return;
+        var previous = CurrentSelected;
+        CurrentSelected = node;
+        ExecuteEvents.Execute<IDeselectHandler>(previous, EventTriggerType.Deselect, h => h.OnDeselect(pointer));
+        ExecuteEvents.Execute<ISelectHandler>(node, EventTriggerType.Select, h => h.OnSelect(pointer));
+    }
+}

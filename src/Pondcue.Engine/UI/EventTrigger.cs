@@ -1,0 +1,49 @@
+namespace Pondcue.Engine;
+
+/// <summary>
+/// Receives every pointer and selection notification and calls the listeners its trigger list
+/// names for each kind. It takes only the kinds it has listeners for, so a drag with no listener
+/// goes on to a scroll view above it.
+/// </summary>
+public class EventTrigger : Component, IEventFilter,
+    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+    ISelectHandler, IDeselectHandler, IUpdateSelectedHandler,
+    IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler, IScrollHandler
+{
+    /// <summary>One kind of notification and what to call for it.</summary>
+    public sealed class Entry
+    {
+        public EventTriggerType eventID;
+        public Action<PointerEventData> callback;
+    }
+
+    /// <summary>Run-time listeners; a copy of the node starts with none.</summary>
+    public List<Entry> triggers { get; } = new();
+
+    public virtual bool Handles(EventTriggerType type)
+    {
+        foreach (var entry in triggers)
+            if (entry.eventID == type) return true;
+        return false;
+    }
+
+    void Run(EventTriggerType type, PointerEventData eventData)
+    {
+        foreach (var entry in triggers.ToArray())
+            if (entry.eventID == type) entry.callback?.Invoke(eventData);
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData) => Run(EventTriggerType.PointerEnter, eventData);
+    public virtual void OnPointerExit(PointerEventData eventData) => Run(EventTriggerType.PointerExit, eventData);
+    public virtual void OnPointerDown(PointerEventData eventData) => Run(EventTriggerType.PointerDown, eventData);
+    public virtual void OnPointerUp(PointerEventData eventData) => Run(EventTriggerType.PointerUp, eventData);
+    public virtual void OnPointerClick(PointerEventData eventData) => Run(EventTriggerType.PointerClick, eventData);
+    public virtual void OnSelect(PointerEventData eventData) => Run(EventTriggerType.Select, eventData);
+    public virtual void OnDeselect(PointerEventData eventData) => Run(EventTriggerType.Deselect, eventData);
+    public virtual void OnUpdateSelected(PointerEventData eventData) => Run(EventTriggerType.UpdateSelected, eventData);
+    public virtual void OnBeginDrag(PointerEventData eventData) => Run(EventTriggerType.BeginDrag, eventData);
+    public virtual void OnDrag(PointerEventData eventData) => Run(EventTriggerType.Drag, eventData);
+    public virtual void OnEndDrag(PointerEventData eventData) => Run(EventTriggerType.EndDrag, eventData);
+    public virtual void OnDrop(PointerEventData eventData) => Run(EventTriggerType.Drop, eventData);
+    public virtual void OnScroll(PointerEventData eventData) => Run(EventTriggerType.Scroll, eventData);
+}

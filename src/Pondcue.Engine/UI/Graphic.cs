@@ -1,0 +1,35 @@
+namespace Pondcue.Engine;
+
+/// <summary>
+/// Something the interface draws in its node's rectangle: a colour, an optional material, and
+/// whether it catches the pointer (a raycast target).
+/// </summary>
+public abstract class Graphic : Component
+{
+    public Color color = Color.White;
+    public bool raycastTarget = true;
+    /// <summary>When set, the graphic is drawn in greys tinted by the material's colour (the look of a disabled card).</summary>
+    public Material material;
+
+    public RectTransform RectTransform => GetComponent<RectTransform>();
+
+    /// <summary>Whether a screen point hits this graphic: inside the rectangle and let in by every raycast filter up the tree.</summary>
+    public virtual bool Raycast(System.Numerics.Vector2 screen)
+    {
+        var rt = RectTransform;
+        if (rt == null || !rt.ContainsScreenPoint(screen)) return false;
+        for (var n = Node; n != null; n = n.Parent)
+        {
+            foreach (var c in n.Components)
+                if (c is ICanvasRaycastFilter filter && c.Enabled && !filter.IsRaycastLocationValid(screen)) return false;
+            if (n.GetComponent<Canvas>() != null) break;
+        }
+        return true;
+    }
+}
+
+/// <summary>Lets a component decide which screen points hit the graphics of its node and below it.</summary>
+public interface ICanvasRaycastFilter
+{
+    bool IsRaycastLocationValid(System.Numerics.Vector2 screenPoint);
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Pondcue.Engine;
+
+/// <summary>
+/// A scroll view: dragging or the mouse wheel moves the content inside the viewport, never past its
+/// edges; let go mid-swipe, it glides on and slows down. It runs on real time, so it scrolls while the
+/// game's time stands still behind a panel.
+/// </summary>
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    public RectTransform content;
+    public RectTransform viewport;
+    public bool horizontal;
+    public bool vertical = true;
+    /// <summary>Canvas units per wheel notch.</summary>
+    public float scrollSensitivity = 90f;
+    public bool inertia = true;
+    /// <summary>Fraction of the glide speed kept after one second.</summary>
+    public float decelerationRate = 0.135f;
+
+    Vector2 velocity;
+    Vector2 dragStartPointer;
+    Vector2 dragStartContent;
+    Vector2 lastContentPosition;
+    bool dragging;
+
+    RectTransform View => viewport ?? GetComponent<RectTransform>();
+
+    public Vector2 Velocity => velocity;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (content == null) return;
+        dragging = true;
+        velocity = Vector2.Zero;
+        // From the press, not from where the threshold was passed: the content keeps under the finger.
+        dragStartPointer = View.ScreenToLocal(eventData.pressPosition);
+        dragStartContent = content.anchoredPosition;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!dragging) return;
+        var delta = View.ScreenToLocal(eventData.position) - dragStartPointer;
+        content.anchoredPosition = dragStartContent + Along(delta);
+        Clamp();
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content == null) return;
+        // The wheel turned away from the user shows what lies above.
+        var wheel = eventData.scrollDelta * scrollSensitivity;
+        content.anchoredPosition += Along(vertical ? new Vector2(0, -wheel.Y) : new Vector2(wheel.Y, 0));
+        velocity = Vector2.Zero;
+        Clamp();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (content == null) return;
+        float dt = Time.UnscaledDeltaTime;
+        if (dt <= 0) return;
+        if (dragging)
+        {
+            var frameVelocity = (content.anchoredPosition - lastContentPosition) / dt;
+            velocity = Vector2.Lerp(velocity, frameVelocity, Math.Min(1f, dt * 10f));
+        }
+        else if (inertia && velocity != Vector2.Zero)
+        {
+            content.anchoredPosition += velocity * dt;
+            velocity *= MathF.Pow(decelerationRate, dt);
+            if (velocity.Length() < 1f) velocity = Vector2.Zero;
+            if (Clamp()) velocity = Vector2.Zero;
+        }
+        lastContentPosition = content.anchoredPosition;
+    }
+
+    Vector2 Along(Vector2 delta) => new(horizontal ? delta.X : 0, vertical ? delta.Y : 0);
+
+    /// <summary>Moves the content back inside the viewport's edges; answers whether it had to.</summary>
+    bool Clamp()
+    {
+        var view = View.rect;
+        var world = content.WorldRect;
+        var low = View.ScreenToLocal(world.Min);
+        var high = View.ScreenToLocal(world.Max);
+        var shift = new Vector2(
+            horizontal ? Correction(low.X, high.X, view.XMin, view.XMax, alignHigh: false) : 0,
+            vertical ? Correction(low.Y, high.Y, view.YMin, view.YMax, alignHigh: true) : 0);
+        if (shift == Vector2.Zero) return false;
+        content.anchoredPosition += shift;
+        return true;
+    }
+
+    /// <summary>How far content [low, high] must move to cover view [viewLow, viewHigh], or to sit at its start edge when smaller.</summary>
+    static float Correction(float low, float high, float viewLow, float viewHigh, bool alignHigh)
+    {
+        const float slack = 0.01f;
+        if (high - low <= viewHigh - viewLow) return alignHigh ? viewHigh - high : viewLow - low;
+        if (high < viewHigh - slack) return viewHigh - high;
+        if (low > viewLow + slack) return viewLow - low;
+        return 0;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Pondcue.Engine;
+
+/// <summary>
+/// A text in the node's rectangle, in a named font, wrapped at the rectangle's width unless told to
+/// overflow. Texts do not catch the pointer unless asked, so a label never hides its button.
+/// </summary>
+public sealed class Text : Graphic
+{
+    /// <summary>The Latin font; a text with Chinese characters is drawn in <see cref="CjkFont"/> whatever it names.</summary>
+    public const string LatinFont = "Latin";
+    public const string CjkFont = "CJK";
+
+    public string text = "";
+    /// <summary>Glyph height in canvas units.</summary>
+    public float fontSize = 48;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public string font = LatinFont;
+    public bool wrap = true;
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float lineSpacing = 1.15f;
+
+    public Text() => raycastTarget = false;
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>Pulses a highlighted interface node between its resting scale and <see cref="maxSize"/>.</summary>
+public sealed class BreathEffect : Component
+{
+    const float HalfBreathSeconds = 0.6f;
+
+    public Vector3 maxSize = new(1.2f, 1.2f, 1.2f);
+    ValueTween tween;
+
+    protected override void OnEnable()
+    {
+        if (tween == null)
+        {
+            var restingScale = Node.LocalScale;
+            tween = new ValueTween(HalfBreathSeconds, ValueTween.Endless, t => Node.LocalScale = Vector3.Lerp(restingScale, maxSize, t));
+        }
+        tween.Restart();
+    }
+
+    protected override void Update() => tween.Tick(Time.DeltaTime);
+}

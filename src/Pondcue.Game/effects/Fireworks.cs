@@ -1,0 +1,6 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>Marks the fireworks' node; the bursts are run by <see cref="FireworksDisplay"/>.</summary>
+public sealed class Fireworks : Component;

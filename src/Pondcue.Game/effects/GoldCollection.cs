@@ -1,0 +1,7 @@
+namespace Pondcue.Game;
+
+/// <summary>The collected gold of the coin animation's counter; nothing counts into it yet.</summary>
+public sealed class GoldCollection : MonoSingleton<GoldCollection>
+{
+    public int goldNum;
+}
