@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pondcue.Commands;
 using Pondcue.Engine;
 using Pondcue.Hosting;
 using Pondcue.Window;
@@ -16,23 +17,62 @@ public static class Program
     static readonly Option<string> Data = new("--data") { Description = "Data folder for the settings file (default: ~/.local/share/pondcue)", Recursive = true };
     static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or cn", DefaultValueFactory = _ => "en" };
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "Window: save a screenshot to this file when stopping" };
-    static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too" };
+    static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too", Recursive = true };
+    static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
+    static readonly Option<int> Level = new("--level") { Description = "Level number", Required = true };
 
     static RootCommand BuildCommandLine()
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script,
         };
         root.SetAction(result =>
         {
-            Log.SetSinks(new StderrLogSink(result.GetValue(Verbose) ? LogLevel.Debug : LogLevel.Info));
+            UseLog(result);
             var options = Options(result);
             int frames = result.GetValue(Frames);
-            if (result.GetValue(Headless)) return RunHeadless(options, frames);
-            return new WindowHost(options, frames, result.GetValue(Screenshot)).Run();
+            var script = LoadScript(result.GetValue(Script));
+            if (script == null && result.GetValue(Script) != null) return 2;
+            if (result.GetValue(Headless)) return RunHeadless(options, frames, script);
+            var window = new WindowHost(options, frames, result.GetValue(Screenshot));
+            if (script != null)
+            {
+                var scripted = new WindowScriptInput();
+                window.BeforeFrame = (scene, input) =>
+                {
+                    script.BeforeFrame(scene, scripted);
+                    scripted.ApplyTo(input);
+                };
+            }
+            return window.Run();
         });
+
+        var inspect = new Command("inspect", "Lay a level out headlessly and print its table as JSON") { Level };
+        inspect.SetAction(result =>
+        {
+            UseLog(result);
+            return InspectCommand.Run(Options(result), result.GetValue(Level), Console.Out);
+        });
+        root.Add(inspect);
         return root;
+    }
+
+    static void UseLog(ParseResult result) =>
+        Log.SetSinks(new StderrLogSink(result.GetValue(Verbose) ? LogLevel.Debug : LogLevel.Info));
+
+    static ScriptRunner LoadScript(string path)
+    {
+        if (path == null) return null;
+        try
+        {
+            return new ScriptRunner(File.ReadAllText(path), Console.Out);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"pondcue: cannot read the script {path}: {e.Message}");
+            return null;
+        }
     }
 
     static GameOptions Options(ParseResult result)
@@ -42,10 +82,21 @@ public static class Program
         return string.IsNullOrEmpty(content) ? options : options with { ContentDir = Path.GetFullPath(content) };
     }
 
-    static int RunHeadless(GameOptions options, int frames)
+    /// <summary>Runs N frames, or with a script until it has played out (and N frames more when given).</summary>
+    static int RunHeadless(GameOptions options, int frames, ScriptRunner script)
     {
         using var host = GameHost.Create(options);
-        host.Step(frames > 0 ? frames : 600);
+        if (script == null)
+        {
+            host.Step(frames > 0 ? frames : 600);
+            return 0;
+        }
+        while (!script.IsFinished)
+        {
+            script.BeforeFrame(host.Scene, host);
+            host.Step();
+        }
+        host.Step(Math.Max(frames, 1));
         return 0;
     }
 }

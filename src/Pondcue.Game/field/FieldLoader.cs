@@ -146,7 +146,7 @@ public sealed partial class GameField
         body.drag = 0;
         if (collider is CapsuleCollider)
         {
-            go.AddComponent<MeshCollider>().convex = true;
+            go.AddComponent<MeshCollider>();
             Scene.Destroy(collider);
         }
         if (collider is BoxCollider && go.GetComponent<ConstantForce>() == null)

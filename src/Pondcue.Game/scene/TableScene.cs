@@ -94,7 +94,8 @@ public static class TableScene
         var surface = scene.CreateNode("Surface", table);
         surface.Layer = GameState.Layer_TableSurface;
         surface.LocalPosition = new Vector3(CentreX, -0.25f, CentreZ);
-        surface.AddComponent<BoxCollider>().size = new Vector3(Width + 2 * CushionThickness, 0.5f, Length + 2 * CushionThickness);
+        // Far wider than the table, so that a drag beyond the rim still finds the surface and the hole stops at the limits.
+        surface.AddComponent<BoxCollider>().size = new Vector3(80, 0.5f, 100);
 
         Visual(scene, table, "TableFace", MeshShape.Plane, new Vector3(CentreX, 0, CentreZ), new Vector3(Width, 0.02f, Length), res.themeMat_tableFace);
         Visual(scene, table, "InHole", MeshShape.Plane, new Vector3(CentreX, -0.6f, CentreZ), new Vector3(Width, 0.02f, Length), res.themeMat_inHole);

@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Pondcue.Engine;
+using Pondcue.Game;
+using Pondcue.Hosting;
+
+namespace Pondcue.Commands;
+
+/// <summary>Lays one level out headlessly and prints its table as JSON, for level designers.</summary>
+public static class InspectCommand
+{
+    public static int Run(GameOptions options, int levelNumber, TextWriter output)
+    {
+        if (levelNumber < 1)
+        {
+            Console.Error.WriteLine("inspect: --level must be 1 or more");
+            return 2;
+        }
+        using var host = GameHost.Create(options with { DevMode = true });
+        host.Step(3); // start-up reads both tables
+        if (GameState.orderLevelList is not { Count: > 0 })
+        {
+            Console.Error.WriteLine($"inspect: no level table could be read from {options.ContentDir}");
+            return 1;
+        }
+        string laidOut = null;
+        GameRes.Instance.InitObjectPool();
+        GameLevel.Instance.StateChanged += state => laidOut ??= state;
+        GameLevel.Instance.FieldIndex = levelNumber - 1;
+        GameLevel.Instance.SetField();
+        if (!host.StepUntil(() => laidOut != null, 30))
+        {
+            Console.Error.WriteLine($"inspect: level {levelNumber}'s field file could not be read");
+            return 1;
+        }
+        GameState.SetLevelInfo(out string fieldName, out _, out _, null);
+        output.WriteLine(JsonSerializer.Serialize(Describe(fieldName), new JsonSerializerOptions { WriteIndented = true }));
+        return 0;
+    }
+
+    static object Describe(string fieldName)
+    {
+        var field = GameField.Instance;
+        var materials = GameRes.Instance.matList;
+        var objects = new List<object>();
+        for (int i = 0; i < field.tilesRoot.ChildCount; i++)
+        {
+            var go = field.tilesRoot.GetChild(i);
+            var renderer = go.GetComponent<Renderer>();
+            var p = go.Position;
+            var r = go.EulerAngles;
+            var s = go.LocalScale;
+            objects.Add(new
+            {
+                name = go.Name,
+                mesh = renderer?.mesh?.Name,
+                material = renderer?.sharedMaterial?.Name,
+                materialIndex = materials.IndexOf(renderer?.sharedMaterial),
+                record = field.ballObjRecord.Contains(go) ? "ball" : field.normalObjRecord.Contains(go) ? "normal" : "none",
+                position = new[] { Round(p.X), Round(p.Y), Round(p.Z) },
+                rotation = new[] { Round(r.X), Round(r.Y), Round(r.Z) },
+                scale = new[] { Round(s.X), Round(s.Y), Round(s.Z) },
+            });
+        }
+        return new { fieldFile = fieldName, root = field.tilesRoot.Name, objects };
+    }
+
+    static float Round(float v) => MathF.Round(v, 4);
+}

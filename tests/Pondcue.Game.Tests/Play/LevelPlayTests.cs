@@ -1,0 +1,97 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game.Tests.Play;
+
+public class LevelPlayTests
+{
+    [Fact]
+    public void Dragging_the_hole_over_each_ball_wins_the_level_and_saves_the_record()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2, 1), PlayGame.Ball(3, 4, 2), PlayGame.Ball(0, 7, 3));
+        Assert.Contains("levelstart", game.Events);
+        Assert.Equal(3, GameField.Instance.GetRemainCount());
+
+        game.DragHoleTo(-3, 2);
+        game.DragHoleTo(3, 4);
+        game.DragHoleTo(0, 7);
+        game.Host.StepUntil(() => game.States.Contains("won"), 600);
+
+        Assert.Equal(0, GameField.Instance.GetRemainCount());
+        Assert.Contains("levelsuccess", game.Events);
+        Assert.False(GameField.Instance.IsFieldReady);
+        Assert.True(FireworksDisplay.Instance.IsPlaying);
+        Assert.Equal(3, game.Vibrator.Played.Count(p => p.Timings[1] == 40));
+        Assert.Equal(0, game.Host.Platform.Settings.GetInt("fieldIndex", -1));
+        Assert.True(game.Host.Platform.Settings.HasKey("userToken"));
+    }
+
+    [Fact]
+    public void The_stick_enters_at_the_first_press_and_turns_clockwise_about_its_left_end()
+    {
+        using var game = new PlayGame(PlayGame.Ball(3, 8));
+        var stick = game.Stick;
+        Assert.False(stick.Node.ActiveSelf);
+
+        game.FirstPress();
+        Assert.True(stick.Node.ActiveSelf);
+        game.Host.StepUntil(() => stick.IsStickRot, 300);
+        Assert.True(stick.IsLeftAxis);
+        var pivot = stick.LeftAxisMark.Position;
+        var far = stick.RightAxisMark.Position;
+        game.Host.Step(10);
+        var farAfter = stick.RightAxisMark.Position;
+        Assert.True(Vector3.Distance(pivot, stick.LeftAxisMark.Position) < 1e-3f, "the pivot stays put");
+        // Clockwise seen from above: the far end, pointing along +X, swings towards -Z.
+        Assert.True(farAfter.Z < far.Z);
+        Assert.True(farAfter.X < far.X);
+    }
+
+    [Fact]
+    public void Switching_towards_an_end_off_the_table_sends_the_stick_out_and_the_level_fails_after_its_break()
+    {
+        using var game = new PlayGame(PlayGame.Ball(3, 8));
+        var stick = game.Stick;
+        game.FirstPress();
+        game.Host.StepUntil(() => stick.IsStickRot, 300);
+        // Wait until the far end has swung off the table, past the near cushion.
+        game.Host.StepUntil(() => stick.CheckAreaOnSwitchAxis(stick.RightAxisMark.Position), 300);
+        stick.SwitchAxis();
+        Assert.True(stick.IsOut);
+        Assert.True(GameCam.Instance.IsMoving);
+
+        game.Host.StepUntil(() => !stick.Node.ActiveSelf, 1200);
+        Assert.Contains(game.Vibrator.Played, p => p.Timings[1] == 80);
+        var breakEffect = game.Scene.FindObjectOfType<StickBreak>();
+        Assert.NotNull(breakEffect);
+        Assert.DoesNotContain("failed", game.States);
+        game.Host.Step(50);
+        Assert.DoesNotContain("failed", game.States);
+        game.Host.Step(20);
+        Assert.Contains("failed", game.States);
+        Assert.Contains("levelfail", game.Events);
+    }
+
+    [Fact]
+    public void The_hole_stays_inside_the_table_limits_at_both_sizes()
+    {
+        using var game = new PlayGame(PlayGame.Ball(3, 8));
+        game.DragHoleTo(20, 30, frames: 20, hold: 30);
+        Assert.Equal(4.98f, game.Hole.Position.X, 3);
+        Assert.Equal(10.08f, game.Hole.Position.Z, 3);
+
+        HoleMove.Instance.SetToBiggerAndUndead();
+        game.Host.Step(60);
+        Assert.Equal(1.2f, HoleMove.Instance.currentScale, 3);
+        Assert.True(BlackHole.Instance.IsUnDead);
+        Assert.Equal(4.73f, game.Hole.Position.X, 3);
+        Assert.Equal(9.83f, game.Hole.Position.Z, 3);
+        game.DragHoleTo(-20, -30, frames: 20, hold: 40);
+        Assert.Equal(-4.95f, game.Hole.Position.X, 3);
+        Assert.Equal(-10.43f, game.Hole.Position.Z, 3);
+
+        game.Host.Step(200);
+        Assert.Equal(1f, HoleMove.Instance.currentScale);
+        Assert.False(BlackHole.Instance.IsUnDead);
+    }
+}
