@@ -26,7 +26,7 @@ public sealed class Scene
     {
         Platform = platform;
         Tasks = new TaskRunner(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Current = this;
     }
 
@@ -233,6 +233,7 @@ public sealed class Scene
         if (c.Awoken) Safe(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
         c.Node?.RemoveComponentInternal(c);
+        Physics.OnComponentRemoved(c);
         Unregister(c);
     }
 
@@ -273,8 +274,17 @@ public sealed class Scene
 
     internal void OnLiveChanged(Node node, bool live)
     {
-        if (live) Activate(node);
-        else Deactivate(node);
+        // Bodies exist before OnEnable runs and until OnDisable has run.
+        if (live)
+        {
+            Physics.OnLiveChanged(node);
+            Activate(node);
+        }
+        else
+        {
+            Deactivate(node);
+            Physics.OnLiveChanged(node);
+        }
     }
 
     internal void OnLayerChanged(Node node) => Physics.OnLayerChanged(node);

@@ -1,15 +1,159 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+
 namespace Pondcue.Engine;
 
-/// <summary>The scene's rigid-body simulation. (Filled in with the physics adapter.)</summary>
+/// <summary>
+/// The scene's rigid-body simulation on Jitter2. Only nodes that are live have bodies in the world.
+/// Each fixed step: bodies catch up with their nodes (kinematic and static ones follow, dynamic
+/// ones take forces), Jitter steps deterministically, dynamic bodies write their poses back, then
+/// collision and trigger callbacks run.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    readonly Scene scene;
+    readonly LayerMatrix layers = new();
+    readonly Dictionary<Node, PhysicsBody> bodies = new();
+    readonly List<PhysicsBody> live = new();
+    readonly TriggerReporter triggers;
+    readonly ContactMessenger messenger = new();
+    readonly DynamicTree.RayCastFilterPre rayAccepts;
+    readonly DynamicTree.RayCastFilterPost rayStartsOutside;
+    int rayMask;
+    int nextBodyId;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    internal PhysicsWorld()
+    {
+        Jitter = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new ContactFilter(layers),
+            // Gravity is applied by the bodies themselves (see PhysicsBody.ApplyForces).
+            Gravity = Vector3.Zero,
+        };
+        triggers = new TriggerReporter(layers);
+        rayAccepts = AcceptsRay;
+        rayStartsOutside = StartsOutside;
+    }
 
-    internal void Step(float dt) { }
-    internal void OnNodeAttached(Node node) { }
-    internal void OnNodeDetached(Node node) { }
-    internal void OnComponentAdded(Component component) { }
-    internal void OnLayerChanged(Node node) { }
+    internal World Jitter { get; }
+    internal CollisionReporter Collisions { get; } = new();
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    // ---- layers ----
+
+    /// <summary>Stops (or restarts) contacts and trigger reports between two layers, from the next step on.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        layers.Set(layerA, layerB, !ignore);
+        foreach (var body in live)
+            if (body.Node.Layer == layerA || body.Node.Layer == layerB)
+                body.RefreshContacts();
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        PhysicsLayers.Check(layerA);
+        PhysicsLayers.Check(layerB);
+        return !layers.Collides(layerA, layerB);
+    }
+
+    // ---- ray casts ----
+
+    /// <summary>
+    /// The nearest non-trigger collider on a layer in <paramref name="layerMask"/> along the ray,
+    /// within <paramref name="maxDistance"/> (which may be infinite). Colliders the ray starts in are skipped.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        float length = ray.Direction.Length();
+        if (length < 1e-12f || !(maxDistance > 0f)) return false;
+        var direction = ray.Direction / length;
+        rayMask = layerMask;
+        var tree = Jitter.DynamicTree;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(ray.Origin, direction, rayAccepts, rayStartsOutside, out var proxy, out var normal, out float distance)
+            : tree.RayCast(ray.Origin, direction, maxDistance, rayAccepts, rayStartsOutside, out proxy, out normal, out distance);
+        if (!found) return false;
+        hit = new RaycastHit(ray.Origin + direction * distance, normal, distance, ((ColliderShape)proxy).Collider);
+        return true;
+    }
+
+    bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape { IsTrigger: false } shape && (rayMask & (1 << shape.Layer)) != 0;
+
+    // Jitter reports a ray starting inside a shape as a hit at distance 0 with no normal.
+    static bool StartsOutside(DynamicTree.RayCastResult result) =>
+        result.Lambda > 0f || (Vector3)result.Normal != Vector3.Zero;
+
+    // ---- stepping ----
+
+    internal void Step(float dt)
+    {
+        for (int i = 0; i < live.Count; i++) live[i].BeforeStep(dt);
+        Jitter.Step(dt, false);
+        for (int i = 0; i < live.Count; i++) live[i].AfterStep();
+        Collisions.Report(live, messenger);
+        triggers.Report(Jitter.DynamicTree, live, messenger);
+    }
+
+    internal void AddLive(PhysicsBody body)
+    {
+        body.LiveIndex = live.Count;
+        live.Add(body);
+    }
+
+    internal void RemoveLive(PhysicsBody body)
+    {
+        int last = live.Count - 1;
+        var moved = live[last];
+        live[body.LiveIndex] = moved;
+        moved.LiveIndex = body.LiveIndex;
+        live.RemoveAt(last);
+        body.LiveIndex = -1;
+    }
+
+    // ---- scene hooks ----
+
+    internal void OnNodeAttached(Node node)
+    {
+        foreach (var c in node.Components) OnComponentAdded(c);
+    }
+
+    internal void OnNodeDetached(Node node)
+    {
+        if (!bodies.Remove(node, out var body)) return;
+        if (body.InWorld) body.Leave();
+        if (body.Rigidbody != null) body.Rigidbody.Body = null;
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is not (Rigidbody or Collider) || component.IsDestroyed) return;
+        var node = component.Node;
+        if (!bodies.TryGetValue(node, out var body))
+            bodies[node] = body = new PhysicsBody(this, node, nextBodyId++);
+        body.Add(component);
+    }
+
+    internal void OnComponentRemoved(Component component)
+    {
+        if (component.Node == null || !bodies.TryGetValue(component.Node, out var body)) return;
+        body.Remove(component);
+        if (body.IsEmpty) bodies.Remove(component.Node);
+    }
+
+    /// <summary>The node went live or stopped being live, with the part of its subtree that follows it.</summary>
+    internal void OnLiveChanged(Node node)
+    {
+        if (bodies.TryGetValue(node, out var body)) body.UpdateMembership();
+        for (int i = 0; i < node.ChildCount; i++) OnLiveChanged(node.GetChild(i));
+    }
+
+    internal void OnLayerChanged(Node node)
+    {
+        if (bodies.TryGetValue(node, out var body)) body.RefreshContacts();
+    }
 }

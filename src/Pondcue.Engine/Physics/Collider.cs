@@ -1,0 +1,60 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Pondcue.Engine;
+
+/// <summary>
+/// A collision volume on a node. With a <see cref="Rigidbody"/> on the same node it is part of that
+/// body; without one it is static and follows its node when the node moves. Sizes are local and
+/// scale with the node's lossy scale; changing a field, the trigger flag or the scale rebuilds the
+/// shape before the next physics step.
+/// </summary>
+public abstract class Collider : Component
+{
+    /// <summary>Smallest extent a shape gets, so flat boxes and plane meshes keep a volume.</summary>
+    internal const float MinExtent = 1e-3f;
+
+    public bool isTrigger;
+    public Vector3 center;
+
+    bool builtTrigger;
+    Vector3 builtCenter;
+
+    /// <summary>The Rigidbody on the collider's node, or null for a static collider.</summary>
+    public Rigidbody AttachedRigidbody => Node?.GetComponent<Rigidbody>();
+
+    /// <summary>The world-space box around the collider at its node's current pose and scale.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>The shape in the physics world, or null while the collider is not in it.</summary>
+    internal ColliderShape Shape { get; set; }
+
+    /// <summary>Set while the collider's current fields are in its body (the shape may be null).</summary>
+    internal bool Placed { get; set; }
+
+    /// <summary>True when a field changed since the shape was built.</summary>
+    internal bool Changed => isTrigger != builtTrigger || center != builtCenter || ParametersChanged();
+
+    /// <summary>A shape for the current fields at <paramref name="scale"/>; null when there is nothing to collide with.</summary>
+    internal ColliderShape BuildShape(Vector3 scale)
+    {
+        builtTrigger = isTrigger;
+        builtCenter = center;
+        var primitive = BuildPrimitive(scale);
+        return primitive == null ? null : new ColliderShape(this, primitive, center * scale, PrimitiveOrientation);
+    }
+
+    /// <summary>Builds the subclass's shape and records the fields it was built from.</summary>
+    internal abstract RigidBodyShape BuildPrimitive(Vector3 scale);
+
+    internal abstract bool ParametersChanged();
+
+    internal virtual JMatrix PrimitiveOrientation => JMatrix.Identity;
+
+    protected Vector3 Scale => Vector3.Abs(Node.LossyScale);
+
+    protected static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
+
+    protected static float AtLeastMin(float extent) => MathF.Max(extent, MinExtent);
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Pondcue.Engine;
+
+/// <summary>
+/// Collision callbacks. Jitter raises its begin events mid-step, once per shape pair and on both
+/// bodies, with an arbiter it reuses later: the first event of a body pair only records where and
+/// how fast the bodies met. After the step, the pairs still holding an arbiter are the touching
+/// ones; a pair not touching on the step before gets OnCollisionEnter, the others OnCollisionStay.
+/// Reading contacts each step (rather than counting begin and end events) keeps bodies that are
+/// removed or have their contacts cleared from leaving stale pairs behind.
+/// </summary>
+internal sealed class CollisionReporter
+{
+    readonly record struct Impact(Vector3 Point, Vector3 RelativeVelocity);
+    readonly record struct Touch(PhysicsBody A, PhysicsBody B, bool Enter, Vector3 Point, Vector3 RelativeVelocity);
+
+    readonly Dictionary<long, Impact> impacts = new();
+    readonly List<Touch> reports = new();
+    HashSet<long> touching = new();
+    HashSet<long> touchingBefore = new();
+
+    public CollisionReporter() => OnBeginCollide = RecordImpact;
+
+    /// <summary>Subscribed to every Jitter body; one delegate for all of them.</summary>
+    public Action<Arbiter> OnBeginCollide { get; }
+
+    void RecordImpact(Arbiter arbiter)
+    {
+        if (!Pair(arbiter, out var a, out var b)) return;
+        long key = Key(a, b);
+        if (impacts.ContainsKey(key)) return;
+        impacts[key] = new Impact(ContactPoint(arbiter), a.Velocity - b.Velocity);
+    }
+
+    public void Report(List<PhysicsBody> live, ContactMessenger messenger)
+    {
+        (touching, touchingBefore) = (touchingBefore, touching);
+        touching.Clear();
+        reports.Clear();
+        // Every contact has a dynamic body on one side: Jitter's kinematic and static bodies never touch.
+        foreach (var body in live)
+        {
+            if (body.Kind != BodyKind.Dynamic) continue;
+            foreach (var arbiter in body.Jitter.Contacts)
+            {
+                if (!Pair(arbiter, out var a, out var b)) continue;
+                long key = Key(a, b);
+                if (!touching.Add(key)) continue;
+                bool enter = !touchingBefore.Contains(key);
+                var impact = enter && impacts.TryGetValue(key, out var first)
+                    ? first
+                    : new Impact(ContactPoint(arbiter), a.Velocity - b.Velocity);
+                reports.Add(new Touch(a, b, enter, impact.Point, impact.RelativeVelocity));
+            }
+        }
+        impacts.Clear();
+
+        // RelativeVelocity is the other node's velocity relative to the receiving one.
+        foreach (var r in reports)
+        {
+            if (r.A.Node.IsLive) messenger.Collision(r.A.Node, new Collision(r.B.Node, r.Point, -r.RelativeVelocity), r.Enter);
+            if (r.B.Node.IsLive) messenger.Collision(r.B.Node, new Collision(r.A.Node, r.Point, r.RelativeVelocity), r.Enter);
+        }
+    }
+
+    /// <summary>The two bodies of an arbiter, the one with the lower id first.</summary>
+    static bool Pair(Arbiter arbiter, out PhysicsBody a, out PhysicsBody b)
+    {
+        a = arbiter.Body1.Tag as PhysicsBody;
+        b = arbiter.Body2.Tag as PhysicsBody;
+        if (a == null || b == null) return false;
+        if (a.Id > b.Id) (a, b) = (b, a);
+        return true;
+    }
+
+    static long Key(PhysicsBody a, PhysicsBody b) => ((long)a.Id << 32) | (uint)b.Id;
+
+    /// <summary>The mean of the arbiter's contact points in world space.</summary>
+    static Vector3 ContactPoint(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        Vector3 origin = arbiter.Body1.Position;
+        var sum = Vector3.Zero;
+        int count = 0;
+        Add(data.UsageMask & ContactData.MaskContact0, data.Contact0.RelativePosition1);
+        Add(data.UsageMask & ContactData.MaskContact1, data.Contact1.RelativePosition1);
+        Add(data.UsageMask & ContactData.MaskContact2, data.Contact2.RelativePosition1);
+        Add(data.UsageMask & ContactData.MaskContact3, data.Contact3.RelativePosition1);
+        return count == 0 ? (origin + (Vector3)arbiter.Body2.Position) * 0.5f : origin + sum / count;
+
+        void Add(uint used, Vector3 offset)
+        {
+            if (used == 0) return;
+            sum += offset;
+            count++;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+namespace Pondcue.Engine;
+
+internal enum TriggerPhase { Enter, Stay, Exit }
+
+/// <summary>
+/// Hands trigger and collision callbacks to the active components of a node. A throwing
+/// component is logged and the others still hear of the contact.
+/// </summary>
+internal sealed class ContactMessenger
+{
+    Component[] buffer = new Component[8];
+
+    public void Trigger(Node target, Node other, TriggerPhase phase)
+    {
+        int n = Snapshot(target);
+        for (int i = 0; i < n; i++)
+        {
+            var c = buffer[i];
+            buffer[i] = null;
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter: c.OnTriggerEnter(other); break;
+                    case TriggerPhase.Stay: c.OnTriggerStay(other); break;
+                    case TriggerPhase.Exit: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    public void Collision(Node target, Collision collision, bool enter)
+    {
+        int n = Snapshot(target);
+        for (int i = 0; i < n; i++)
+        {
+            var c = buffer[i];
+            buffer[i] = null;
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) c.OnCollisionEnter(collision);
+                else c.OnCollisionStay(collision);
+            }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    // A callback may add or remove components: walk a copy.
+    int Snapshot(Node node)
+    {
+        var list = node.Components;
+        if (buffer.Length < list.Count) buffer = new Component[list.Count * 2];
+        for (int i = 0; i < list.Count; i++) buffer[i] = list[i];
+        return list.Count;
+    }
+}

@@ -1,0 +1,350 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Pondcue.Engine;
+
+internal enum BodyKind { Static, Kinematic, Dynamic }
+
+/// <summary>
+/// One node in the physics world: its Rigidbody (if any), its colliders, and the Jitter body they
+/// make while the node is live. Before each step the body catches up with its node; after the step
+/// a dynamic body hands its pose back.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    /// <summary>
+    /// A kinematic node that jumps further than this in one step is placed there instead of swept,
+    /// so that putting an object somewhere new does not plough through everything on the way.
+    /// </summary>
+    const float TeleportDistance = 1f;
+
+    readonly PhysicsWorld world;
+    readonly List<Collider> colliders = new();
+    int seenVersion;
+    Vector3 builtScale;
+    bool sweeping;
+    bool awakeBeforeStep;
+    bool wakeRequested;
+
+    public PhysicsBody(PhysicsWorld world, Node node, int id)
+    {
+        this.world = world;
+        Node = node;
+        Id = id;
+    }
+
+    public Node Node { get; }
+    public int Id { get; }
+    public Rigidbody Rigidbody { get; private set; }
+    public IReadOnlyList<Collider> Colliders => colliders;
+    /// <summary>The Jitter body, or null while the node is not live.</summary>
+    public JitterBody Jitter { get; private set; }
+    public int LiveIndex { get; set; } = -1;
+
+    public bool InWorld => Jitter != null;
+    public bool IsEmpty => Rigidbody == null && colliders.Count == 0;
+    public BodyKind Kind => Rigidbody == null ? BodyKind.Static : Rigidbody.isKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+    public bool IsSimulated => InWorld && Kind == BodyKind.Dynamic;
+    public Vector3 Velocity => InWorld ? Jitter.Velocity : Vector3.Zero;
+    public Vector3 AngularVelocity => InWorld ? Jitter.AngularVelocity : Vector3.Zero;
+
+    // ---- membership ----
+
+    public void Add(Component component)
+    {
+        switch (component)
+        {
+            case Rigidbody rb when Rigidbody == null:
+                Rigidbody = rb;
+                rb.Body = this;
+                Rebuild();
+                break;
+            case Collider collider when !colliders.Contains(collider):
+                colliders.Add(collider);
+                if (InWorld && collider.Enabled)
+                {
+                    Place(collider);
+                    UpdateMass();
+                }
+                UpdateMembership();
+                break;
+        }
+    }
+
+    public void Remove(Component component)
+    {
+        if (component == Rigidbody)
+        {
+            Rigidbody.Body = null;
+            Rigidbody = null;
+            Rebuild();
+        }
+        else if (component is Collider collider && colliders.Remove(collider))
+        {
+            if (collider.Placed) Unplace(collider);
+            UpdateMass();
+            UpdateMembership();
+        }
+    }
+
+    /// <summary>Puts the body into the world or takes it out, as the node's liveness says.</summary>
+    public void UpdateMembership()
+    {
+        bool wanted = Node.IsLive && !IsEmpty;
+        if (wanted && !InWorld) Enter();
+        else if (!wanted && InWorld) Leave();
+    }
+
+    public void Leave()
+    {
+        world.RemoveLive(this);
+        world.Jitter.Remove(Jitter);
+        Jitter = null;
+        foreach (var c in colliders)
+        {
+            c.Shape = null;
+            c.Placed = false;
+        }
+        sweeping = false;
+        wakeRequested = false;
+        if (Rigidbody != null) Rigidbody.PendingAcceleration = Vector3.Zero;
+    }
+
+    void Rebuild()
+    {
+        if (InWorld) Leave();
+        UpdateMembership();
+    }
+
+    void Enter()
+    {
+        Jitter = world.Jitter.CreateRigidBody();
+        Jitter.Tag = this;
+        Jitter.BeginCollide += world.Collisions.OnBeginCollide;
+        if (Kind != BodyKind.Dynamic) Jitter.MotionType = Kind == BodyKind.Static ? MotionType.Static : MotionType.Kinematic;
+        builtScale = Vector3.Abs(Node.LossyScale);
+        foreach (var c in colliders)
+            if (c.Enabled) Place(c);
+        SetPose(Node.Position, Node.Rotation);
+        ApplySettings();
+        seenVersion = Node.TransformVersion;
+        wakeRequested = true;
+        world.AddLive(this);
+    }
+
+    void Place(Collider collider)
+    {
+        collider.Shape = collider.BuildShape(builtScale);
+        collider.Placed = true;
+        if (collider.Shape != null) Jitter.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    void Unplace(Collider collider)
+    {
+        if (collider.Shape != null && InWorld) Jitter.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        collider.Shape = null;
+        collider.Placed = false;
+    }
+
+    // ---- settings from the Rigidbody ----
+
+    public void ApplySettings()
+    {
+        if (!InWorld || Rigidbody == null) return;
+        Jitter.EnableCcd = Rigidbody.continuousCollision;
+        Jitter.Damping = (DampingPerStep(Rigidbody.drag), DampingPerStep(Rigidbody.angularDrag));
+        UpdateMass();
+    }
+
+    void UpdateMass()
+    {
+        if (IsSimulated) Jitter.SetMassInertia(Rigidbody.mass);
+    }
+
+    static float DampingPerStep(float perSecond)
+    {
+        float k = perSecond * GameTime.FixedStep;
+        return k / (1f + k);
+    }
+
+    public void OnKinematicChanged()
+    {
+        if (!InWorld) return;
+        // Jitter keeps the velocity across the switch.
+        Jitter.Velocity = Vector3.Zero;
+        Jitter.AngularVelocity = Vector3.Zero;
+        sweeping = false;
+        if (Rigidbody.isKinematic)
+        {
+            Jitter.MotionType = MotionType.Kinematic;
+            return;
+        }
+        Jitter.MotionType = MotionType.Dynamic;
+        UpdateMass();
+        Wake();
+    }
+
+    public void SetVelocity(Vector3 velocity)
+    {
+        if (!IsSimulated) return;
+        Jitter.Velocity = velocity;
+        Wake();
+    }
+
+    public void SetAngularVelocity(Vector3 angularVelocity)
+    {
+        if (!IsSimulated) return;
+        Jitter.AngularVelocity = angularVelocity;
+        Wake();
+    }
+
+    void Wake()
+    {
+        Jitter.SetActivationState(true);
+        wakeRequested = true;
+    }
+
+    /// <summary>Drops cached contacts and wakes everything touching, so a layer change acts now.</summary>
+    public void RefreshContacts()
+    {
+        if (!InWorld) return;
+        foreach (var arbiter in Jitter.Contacts)
+        {
+            var other = arbiter.Body1 == Jitter ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+        }
+        Jitter.ClearContactCache();
+        if (Kind != BodyKind.Static) Wake();
+    }
+
+    // ---- per step ----
+
+    public void BeforeStep(float dt)
+    {
+        bool moved = Node.TransformVersion != seenVersion;
+        SyncColliders(moved);
+        switch (Kind)
+        {
+            case BodyKind.Static:
+                if (moved) MoveTo(Node.Position, Node.Rotation);
+                break;
+            case BodyKind.Kinematic:
+                if (moved) Follow(dt);
+                else if (sweeping) Arrive();
+                break;
+            case BodyKind.Dynamic:
+                if (moved && MoveTo(Node.Position, Node.Rotation)) Wake();
+                ApplyForces(dt);
+                break;
+        }
+        seenVersion = Node.TransformVersion;
+        awakeBeforeStep = Jitter.IsActive;
+    }
+
+    public void AfterStep()
+    {
+        if (Kind != BodyKind.Dynamic || !(awakeBeforeStep || Jitter.IsActive)) return;
+        Node.Position = Jitter.Position;
+        Node.Rotation = Jitter.Orientation;
+        seenVersion = Node.TransformVersion;
+    }
+
+    void SyncColliders(bool moved)
+    {
+        bool rescaled = false;
+        if (moved)
+        {
+            var scale = Vector3.Abs(Node.LossyScale);
+            rescaled = scale != builtScale;
+            builtScale = scale;
+        }
+        bool changed = false;
+        foreach (var c in colliders)
+        {
+            if (!c.Enabled)
+            {
+                if (!c.Placed) continue;
+                Unplace(c);
+                changed = true;
+                continue;
+            }
+            if (c.Placed && !rescaled && !c.Changed) continue;
+            if (c.Placed) Unplace(c);
+            Place(c);
+            changed = true;
+        }
+        if (changed) UpdateMass();
+    }
+
+    /// <summary>
+    /// Forces and gravity as velocity changes for the coming step. Jitter would apply both a step
+    /// late and skip gravity on a body's first step awake, so the engine applies them itself; a
+    /// sleeping body gets gravity only when something woke it.
+    /// </summary>
+    void ApplyForces(float dt)
+    {
+        var dv = Rigidbody.PendingAcceleration * dt;
+        Rigidbody.PendingAcceleration = Vector3.Zero;
+        foreach (var c in Node.Components)
+            if (c is ConstantForce cf && cf.IsActiveAndEnabled)
+                dv += cf.force / Rigidbody.mass * dt;
+        if (Rigidbody.useGravity && (Jitter.IsActive || wakeRequested || dv != Vector3.Zero))
+            dv += world.Gravity * dt;
+        wakeRequested = false;
+        if (dv == Vector3.Zero) return;
+        Jitter.Velocity += dv;
+        Jitter.SetActivationState(true);
+    }
+
+    /// <summary>Sweeps the kinematic body to its node's pose over the coming step.</summary>
+    void Follow(float dt)
+    {
+        var target = Node.Position;
+        Vector3 from = Jitter.Position;
+        if (Vector3.DistanceSquared(from, target) > TeleportDistance * TeleportDistance)
+        {
+            Arrive();
+            return;
+        }
+        Jitter.Velocity = (target - from) / dt;
+        Jitter.AngularVelocity = TurnBetween(Jitter.Orientation, Node.Rotation) / dt;
+        sweeping = true;
+    }
+
+    /// <summary>Stops a kinematic body exactly on its node's pose.</summary>
+    void Arrive()
+    {
+        Jitter.Velocity = Vector3.Zero;
+        Jitter.AngularVelocity = Vector3.Zero;
+        MoveTo(Node.Position, Node.Rotation);
+        sweeping = false;
+    }
+
+    /// <summary>Places the body unless it is there already; true when it moved.</summary>
+    bool MoveTo(Vector3 position, Quaternion rotation)
+    {
+        Vector3 p = Jitter.Position;
+        Quaternion q = Jitter.Orientation;
+        if (Vector3.DistanceSquared(p, position) < 1e-12f && MathF.Abs(Quaternion.Dot(q, rotation)) > 1f - 1e-7f) return false;
+        SetPose(position, rotation);
+        return true;
+    }
+
+    void SetPose(Vector3 position, Quaternion rotation)
+    {
+        Jitter.Position = position;
+        Jitter.Orientation = rotation;
+    }
+
+    /// <summary>The rotation vector (axis times angle) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
+    static Vector3 TurnBetween(Quaternion from, Quaternion to)
+    {
+        var q = to * Quaternion.Conjugate(from);
+        if (q.W < 0) q = Quaternion.Negate(q);
+        var v = new Vector3(q.X, q.Y, q.Z);
+        float s = v.Length();
+        if (s < 1e-6f) return v * 2f;
+        return v * (2f * MathF.Atan2(s, q.W) / s);
+    }
+}

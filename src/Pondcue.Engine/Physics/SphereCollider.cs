@@ -1,0 +1,31 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Pondcue.Engine;
+
+/// <summary>A sphere; its radius scales with the largest axis of the node's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+    float builtRadius;
+
+    float WorldRadius => MathF.Abs(radius) * MaxComponent(Scale);
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var c = Node.TransformPoint(center);
+            var r = new Vector3(WorldRadius);
+            return new Bounds(c - r, c + r);
+        }
+    }
+
+    internal override RigidBodyShape BuildPrimitive(Vector3 scale)
+    {
+        builtRadius = radius;
+        return new SphereShape(AtLeastMin(MathF.Abs(radius) * MaxComponent(scale)));
+    }
+
+    internal override bool ParametersChanged() => radius != builtRadius;
+}

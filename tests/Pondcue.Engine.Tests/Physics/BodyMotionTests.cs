@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Pondcue.Engine.Tests.Physics;
+
+public class BodyMotionTests
+{
+    const float Dt = GameTime.FixedStep;
+
+    [Fact]
+    public void Ball_falls_from_the_first_step_and_comes_to_rest_on_a_static_box()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var ball = s.Ball("Ball", new Vector3(0, 3, 0));
+        var rb = ball.GetComponent<Rigidbody>();
+
+        s.Step();
+        Assert.Equal(-PhysicsScene.G * Dt, rb.Velocity.Y, 4);
+        Assert.True(ball.Position.Y < 3f);
+
+        s.Step(150);
+        Assert.Equal(0.5f, ball.Position.Y, 1);
+        Assert.True(rb.Velocity.Length() < 0.05f);
+        Assert.Equal(0f, ball.Position.X, 2);
+    }
+
+    [Fact]
+    public void Kinematic_body_does_not_fall_and_follows_its_node()
+    {
+        var s = new PhysicsScene();
+        var bar = s.Scene.CreateNode("Bar");
+        bar.Position = new Vector3(0, 1, 0);
+        bar.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 0.2f);
+        bar.AddComponent<Rigidbody>().isKinematic = true;
+
+        s.Step(30);
+        Assert.Equal(new Vector3(0, 1, 0), bar.Position);
+        Assert.Equal(1.1f, s.HeightAt(1.5f, 0).Value, 3);
+
+        // Turn the bar a quarter about Y in nine steps, as the stick turns: it now lies along Z.
+        for (int i = 0; i < 9; i++)
+        {
+            bar.RotateAround(bar.Position, Vector3.UnitY, 10f);
+            s.Step();
+        }
+        s.Step();
+        Assert.Null(s.HeightAt(1.5f, 0));
+        Assert.Equal(1.1f, s.HeightAt(0, 1.5f).Value, 2);
+
+        bar.Position = new Vector3(0.3f, 1, 0);
+        s.Step(2);
+        Assert.Equal(1.1f, s.HeightAt(0.3f, 1.5f).Value, 2);
+    }
+
+    [Fact]
+    public void Moving_kinematic_body_pushes_a_dynamic_ball()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var ball = s.Ball("Ball", new Vector3(1, 0.5f, 0));
+        var paddle = s.Box("Paddle", new Vector3(-1, 0.5f, 0), new Vector3(0.2f, 1, 2));
+        paddle.AddComponent<Rigidbody>().isKinematic = true;
+        s.Step(20);
+
+        for (int i = 0; i < 50; i++)
+        {
+            paddle.Position += new Vector3(2f * Dt, 0, 0);
+            s.Step();
+        }
+
+        Assert.True(ball.Position.X > paddle.Position.X + 0.55f, $"ball at {ball.Position.X}, paddle at {paddle.Position.X}");
+        Assert.Equal(0.5f, paddle.Position.Y);
+    }
+
+    [Fact]
+    public void Switching_to_dynamic_falls_with_gravity_at_once_and_back_to_kinematic_stops()
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball("Ball", new Vector3(0, 5, 0), kinematic: true);
+        var rb = ball.GetComponent<Rigidbody>();
+        s.Step(60);
+        Assert.Equal(5f, ball.Position.Y);
+
+        rb.isKinematic = false;
+        s.Step();
+        Assert.Equal(-PhysicsScene.G * Dt, rb.Velocity.Y, 4);
+
+        s.Step(20);
+        rb.isKinematic = true;
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        float y = ball.Position.Y;
+        s.Step(20);
+        Assert.Equal(y, ball.Position.Y);
+    }
+
+    public static TheoryData<ForceMode, Vector3, Vector3, Vector3> Forces => new()
+    {
+        // mode, vector (mass 2), velocity at once, velocity after one step
+        { ForceMode.VelocityChange, new Vector3(1, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 0, 0) },
+        { ForceMode.Impulse, new Vector3(2, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 0, 0) },
+        { ForceMode.Force, new Vector3(0, 0, 100), Vector3.Zero, new Vector3(0, 0, 100 / 2f * Dt) },
+        { ForceMode.Acceleration, new Vector3(0, 50, 0), Vector3.Zero, new Vector3(0, 50 * Dt, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forces))]
+    public void AddForce_changes_velocity_now_or_over_the_next_step(ForceMode mode, Vector3 force, Vector3 atOnce, Vector3 afterStep)
+    {
+        var s = new PhysicsScene();
+        var rb = s.Ball("Ball", Vector3.Zero).GetComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.mass = 2;
+
+        rb.AddForce(force, mode);
+        AssertNear(atOnce, rb.Velocity);
+        s.Step();
+        AssertNear(afterStep, rb.Velocity);
+    }
+
+    [Fact]
+    public void ConstantForce_pushes_every_step_and_kinematic_bodies_ignore_forces()
+    {
+        var s = new PhysicsScene();
+        var pushed = s.Ball("Pushed", Vector3.Zero);
+        var rb = pushed.GetComponent<Rigidbody>();
+        rb.useGravity = false;
+        pushed.AddComponent<ConstantForce>().force = new Vector3(0, 0, 10);
+        var still = s.Ball("Still", new Vector3(5, 0, 0), kinematic: true);
+        still.AddComponent<ConstantForce>().force = new Vector3(0, 0, 10);
+        still.GetComponent<Rigidbody>().AddForce(Vector3.One, ForceMode.VelocityChange);
+
+        s.Step(10);
+        AssertNear(new Vector3(0, 0, 10 * Dt * 10), rb.Velocity);
+        Assert.Equal(new Vector3(5, 0, 0), still.Position);
+    }
+
+    [Fact]
+    public void Same_scene_gives_the_same_result_in_two_fresh_worlds()
+    {
+        Assert.Equal(Pile(), Pile());
+
+        static Vector3[] Pile()
+        {
+            var s = new PhysicsScene();
+            s.Floor();
+            var balls = Enumerable.Range(0, 8)
+                .Select(i => s.Ball("B" + i, new Vector3(0.3f * (i % 3) - 0.3f, 1 + 1.1f * i, 0.2f * (i % 2))))
+                .ToArray();
+            balls[0].GetComponent<Rigidbody>().AddForce(new Vector3(3, 0, 1), ForceMode.VelocityChange);
+            s.Step(120);
+            return balls.Select(b => b.Position).ToArray();
+        }
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
