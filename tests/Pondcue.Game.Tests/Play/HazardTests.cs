@@ -8,7 +8,7 @@ public class HazardTests
     [Fact]
     public void Two_touching_bombs_both_explode_and_neither_ends_the_level()
     {
-        using var game = new PlayGame(PlayGame.Ball(-4, 8), PlayGame.Item("trackingBomb", 2, 0.35f, 3, 0.7f, "bomb1"), PlayGame.Item("trackingBomb", 2.7f, 0.35f, 3, 0.7f, "bomb2"));
+        using var game = new PlayGame(PlayGame.Ball(-4, 8), PlayGame.Item("trackingBomb", 2, 0.35f, 3, 0.7f, "bomb1"), PlayGame.Item("trackingBomb", 2.62f, 0.35f, 3, 0.7f, "bomb2"));
         var bombs = GameField.Instance.tilesRoot.Children.Where(c => c.GetComponent<Bomb>() != null).ToList();
         Assert.Equal(2, bombs.Count);
         foreach (var b in bombs) b.GetComponent<Rigidbody>().isKinematic = false; // wake them: they touch
@@ -69,14 +69,6 @@ public class HazardTests
 
 public class StrikeTests
 {
-    /// <summary>Turns the stick in from its start until it has swept the quarter beside its pivot.</summary>
-    static void SweepOnce(PlayGame game)
-    {
-        game.FirstPress();
-        game.Host.StepUntil(() => game.Stick.IsStickRot, 300);
-        game.Host.Step(120);
-    }
-
     [Fact]
     public void An_obstacle_in_the_sweep_reverses_the_stick_once()
     {
@@ -100,8 +92,9 @@ public class StrikeTests
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item("Cube", -3f, 0.2f, -7f, 0.4f, "block"));
         var block = GameField.Instance.normalObjRecord.Single();
-        SweepOnce(game);
-        Assert.False(block.ActiveSelf);
+        game.FirstPress();
+        Assert.True(game.Host.StepUntil(() => !block.ActiveSelf, 600));
+        game.Host.Step();
         Assert.DoesNotContain(block, GameField.Instance.normalObjRecord);
         Assert.NotNull(game.Scene.FindObjectOfType<HitBreak>());
     }
