@@ -77,23 +77,24 @@ internal sealed class CollisionReporter
 
     static long Key(PhysicsBody a, PhysicsBody b) => ((long)a.Id << 32) | (uint)b.Id;
 
-    /// <summary>The mean of the arbiter's contact points in world space.</summary>
+    /// <summary>The mean of the arbiter's contact points in world space, halfway between the two surfaces.</summary>
     static Vector3 ContactPoint(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
-        Vector3 origin = arbiter.Body1.Position;
+        Vector3 origin1 = arbiter.Body1.Position;
+        Vector3 origin2 = arbiter.Body2.Position;
         var sum = Vector3.Zero;
         int count = 0;
-        Add(data.UsageMask & ContactData.MaskContact0, data.Contact0.RelativePosition1);
-        Add(data.UsageMask & ContactData.MaskContact1, data.Contact1.RelativePosition1);
-        Add(data.UsageMask & ContactData.MaskContact2, data.Contact2.RelativePosition1);
-        Add(data.UsageMask & ContactData.MaskContact3, data.Contact3.RelativePosition1);
-        return count == 0 ? (origin + (Vector3)arbiter.Body2.Position) * 0.5f : origin + sum / count;
+        Add(ContactData.MaskContact0, in data.Contact0);
+        Add(ContactData.MaskContact1, in data.Contact1);
+        Add(ContactData.MaskContact2, in data.Contact2);
+        Add(ContactData.MaskContact3, in data.Contact3);
+        return count == 0 ? (origin1 + origin2) * 0.5f : sum / count;
 
-        void Add(uint used, Vector3 offset)
+        void Add(uint mask, in ContactData.Contact contact)
         {
-            if (used == 0) return;
-            sum += offset;
+            if ((arbiter.Handle.Data.UsageMask & mask) == 0) return;
+            sum += (origin1 + contact.RelativePosition1 + origin2 + contact.RelativePosition2) * 0.5f;
             count++;
         }
     }

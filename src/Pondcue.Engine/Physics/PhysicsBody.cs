@@ -41,6 +41,7 @@ internal sealed class PhysicsBody
     /// <summary>The Jitter body, or null while the node is not live.</summary>
     public JitterBody Jitter { get; private set; }
     public int LiveIndex { get; set; } = -1;
+    public bool SyncQueued { get; set; }
 
     public bool InWorld => Jitter != null;
     public bool IsEmpty => Rigidbody == null && colliders.Count == 0;
@@ -62,11 +63,7 @@ internal sealed class PhysicsBody
                 break;
             case Collider collider when !colliders.Contains(collider):
                 colliders.Add(collider);
-                if (InWorld && collider.Enabled)
-                {
-                    Place(collider);
-                    UpdateMass();
-                }
+                if (InWorld) world.QueueColliderSync(this);
                 UpdateMembership();
                 break;
         }
@@ -124,8 +121,7 @@ internal sealed class PhysicsBody
         Jitter.BeginCollide += world.Collisions.OnBeginCollide;
         if (Kind != BodyKind.Dynamic) Jitter.MotionType = Kind == BodyKind.Static ? MotionType.Static : MotionType.Kinematic;
         builtScale = Vector3.Abs(Node.LossyScale);
-        foreach (var c in colliders)
-            if (c.Enabled) Place(c);
+        world.QueueColliderSync(this);
         SetPose(Node.Position, Node.Rotation);
         ApplySettings();
         seenVersion = Node.TransformVersion;
@@ -250,7 +246,12 @@ internal sealed class PhysicsBody
         seenVersion = Node.TransformVersion;
     }
 
-    void SyncColliders(bool moved)
+    /// <summary>
+    /// Builds the shapes of new colliders and rebuilds those whose fields, trigger flag or scale
+    /// changed. New colliders wait for this (run before the next step or ray cast), so fields set
+    /// right after AddComponent are the ones that count.
+    /// </summary>
+    public void SyncColliders(bool moved = false)
     {
         bool rescaled = false;
         if (moved)

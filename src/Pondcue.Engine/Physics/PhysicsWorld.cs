@@ -15,6 +15,7 @@ public sealed class PhysicsWorld
     readonly LayerMatrix layers = new();
     readonly Dictionary<Node, PhysicsBody> bodies = new();
     readonly List<PhysicsBody> live = new();
+    readonly List<PhysicsBody> collidersToSync = new();
     readonly TriggerReporter triggers;
     readonly ContactMessenger messenger = new();
     readonly DynamicTree.RayCastFilterPre rayAccepts;
@@ -71,6 +72,7 @@ public sealed class PhysicsWorld
         float length = ray.Direction.Length();
         if (length < 1e-12f || !(maxDistance > 0f)) return false;
         var direction = ray.Direction / length;
+        SyncNewColliders();
         rayMask = layerMask;
         var tree = Jitter.DynamicTree;
         bool found = float.IsPositiveInfinity(maxDistance)
@@ -92,11 +94,29 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        SyncNewColliders();
         for (int i = 0; i < live.Count; i++) live[i].BeforeStep(dt);
         Jitter.Step(dt, false);
         for (int i = 0; i < live.Count; i++) live[i].AfterStep();
         Collisions.Report(live, messenger);
         triggers.Report(Jitter.DynamicTree, live, messenger);
+    }
+
+    internal void QueueColliderSync(PhysicsBody body)
+    {
+        if (body.SyncQueued) return;
+        body.SyncQueued = true;
+        collidersToSync.Add(body);
+    }
+
+    void SyncNewColliders()
+    {
+        foreach (var body in collidersToSync)
+        {
+            body.SyncQueued = false;
+            if (body.InWorld) body.SyncColliders();
+        }
+        collidersToSync.Clear();
     }
 
     internal void AddLive(PhysicsBody body)
