@@ -41,8 +41,10 @@ public abstract class MonoSingleton<T> : Component where T : Component, new()
         }
     }
 
-    /// <summary>True when the scene holds the instance already, without creating one.</summary>
-    public static bool Exists => !applicationIsQuitting && _instance != null && !_instance.IsDestroyed;
+    /// <summary>True when the scene holds a T, found without creating one.</summary>
+    public static bool Exists =>
+        !applicationIsQuitting &&
+        ((_instance != null && !_instance.IsDestroyed && _instance.Scene == Scene.Current) || Scene.Current?.FindObjectOfType<T>() != null);
 
     protected override void OnDestroy()
     {

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game.Tests.Play;
+
+public class EffectQueueTests
+{
+    [Fact]
+    public void Breaks_show_ten_a_frame_in_order_and_explosions_all_at_once()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        var effects = DisposableObjMgr.Instance;
+        for (int i = 0; i < 25; i++) effects.AddHitBreak(new Vector3(0, 1, i * 0.1f));
+        effects.AddBombExplode(new Vector3(4, 1.84f, 9), false);
+        effects.AddBombExplode(new Vector3(-4, 1.84f, 9), true);
+        game.Host.Step();
+        Assert.Equal((0, 15), (effects.WaitingExplosions, effects.WaitingBreaks));
+        game.Host.Step();
+        Assert.Equal(5, effects.WaitingBreaks);
+        game.Host.Step();
+        Assert.Equal(0, effects.WaitingBreaks);
+    }
+
+    [Fact]
+    public void Requests_wait_while_the_field_is_not_ready_and_clearing_drops_breaks_but_keeps_explosions()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        var effects = DisposableObjMgr.Instance;
+        GameField.Instance.IsFieldReady = false;
+        effects.AddHitBreak(Vector3.Zero);
+        effects.AddStickBreak(Vector3.Zero);
+        effects.AddBombExplode(new Vector3(4, 1.84f, 9), false);
+        game.Host.Step(5);
+        Assert.Equal((1, 2), (effects.WaitingExplosions, effects.WaitingBreaks));
+        effects.Clear();
+        Assert.Equal((1, 0), (effects.WaitingExplosions, effects.WaitingBreaks));
+    }
+
+    [Fact]
+    public void A_stick_break_reports_the_failure_once_a_little_after_a_second()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        DisposableObjMgr.Instance.AddStickBreak(new Vector3(0, -9, 0));
+        game.Host.Step(61);
+        Assert.DoesNotContain("failed", game.States);
+        game.Host.Step(2);
+        Assert.Single(game.States, s => s == "failed");
+        GameField.Instance.IsFieldReady = true; // even played on, it never reports twice
+        game.Host.Step(120);
+        Assert.Single(game.States, s => s == "failed");
+    }
+
+    [Fact]
+    public void A_fixed_bombs_blast_shows_fire_and_a_tracking_bombs_only_smoke_and_both_shake_the_camera()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        var effects = DisposableObjMgr.Instance;
+        effects.AddBombExplode(new Vector3(4, 1.84f, 9), true);
+        effects.AddBombExplode(new Vector3(-4, 1.84f, 9), false);
+        game.Host.Step();
+        var blasts = game.Scene.FindObjectsOfType<BombExplode>();
+        Assert.Equal(2, blasts.Count);
+        Assert.Equal([true, false], blasts.OrderByDescending(b => b.Node.Position.X).Select(b => b.particle.Node.ActiveSelf));
+        Assert.True(GameCam.Instance.shakeCamera.isShakeCamera);
+    }
+}
+
+public class CameraTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 1.0, 0)]
+    [InlineData(1080, 2340, 1.21875, 0)]
+    [InlineData(1536, 2048, 0.75, 1)]
+    public void The_field_of_view_fits_the_screen_proportions(int width, int height, double factor, int match)
+    {
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        host.Scene.ScreenWidth = width;
+        host.Scene.ScreenHeight = height;
+        float before = Camera.Main.fieldOfView;
+        host.Step();
+        Assert.Equal(before * factor, Camera.Main.fieldOfView, 2);
+        _ = match;
+    }
+
+    [Theory]
+    [InlineData(10, -18.15f)]
+    [InlineData(70, 33f)]
+    [InlineData(-20, -33f)]
+    public void Following_the_stick_keeps_the_height_and_clamps_the_depth(float stickZ, float cameraZ)
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        GameCam.Instance.TrackOutStick(new Vector3(2, 0, stickZ));
+        Assert.Equal(new Vector3(2, 39.87f, cameraZ), GameCam.Instance.TargetPos);
+        game.Host.Step(240);
+        Assert.True(Vector3.Distance(GameCam.Instance.TargetPos, Camera.Main.Node.Position) < 1e-3f);
+        GameCam.Instance.ResetToOrignal();
+        game.Host.Step(240);
+        Assert.Equal(GameCam.orignalPos, Camera.Main.Node.Position);
+    }
+
+    [Fact]
+    public void A_shake_jitters_the_viewport_for_its_time_and_then_restores_it()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        var shake = GameCam.Instance.shakeCamera;
+        shake.Shake(true);
+        game.Host.Step(3);
+        var rect = Camera.Main.rect;
+        Assert.InRange(rect.X, -0.005f, 0.01f);
+        Assert.InRange(rect.Y, -0.005f, 0.01f);
+        game.Host.Step(12);
+        Assert.False(shake.isShakeCamera);
+        Assert.Equal(new ViewRect(0, 0, 1, 1), Camera.Main.rect);
+    }
+}
+
+public class DeveloperKeyTests
+{
+    [Fact]
+    public void Digit_keys_change_the_level_drop_balls_and_enlarge_the_hole_only_in_developer_mode()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        var level = GameLevel.Instance;
+        game.Host.TapKey(Key.Digit2);
+        game.Host.Step(2);
+        Assert.Equal(0, level.FieldIndex); // not in developer mode
+
+        GameState.IsDevMode = true;
+        game.Host.HoldKey(Key.Digit2, true);
+        game.Host.Step();
+        game.Host.HoldKey(Key.Digit2, false);
+        game.Host.Step();
+        Assert.Equal(1, level.FieldIndex);
+        game.Host.StepUntil(() => game.States.Count(s => s == "playing") == 2, 30);
+
+        game.Host.TapKey(Key.Digit7);
+        game.Host.Step();
+        Assert.Equal(41, GameField.Instance.GetRemainCount());
+
+        game.Host.HoldKey(Key.Digit0, true);
+        game.Host.Step();
+        game.Host.HoldKey(Key.Digit0, false);
+        game.Host.Step();
+        Assert.True(HoleMove.Instance.biggerAndUndeadTime > 2.9f);
+
+        level.FieldIndex = 0;
+        game.Host.HoldKey(Key.Digit1, true);
+        game.Host.Step();
+        game.Host.HoldKey(Key.Digit1, false);
+        game.Host.Step();
+        Assert.Equal(0, level.FieldIndex); // key 1 at level 1 lays level 1 out again
+    }
+
+    [Fact]
+    public void Vibration_follows_its_switch()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        Vibration.IsVibrate = false;
+        try
+        {
+            Vibration.Vibrate_Hit();
+            Assert.Empty(game.Vibrator.Played);
+        }
+        finally
+        {
+            Vibration.IsVibrate = true;
+        }
+        Vibration.Vibrate_Hit();
+        Vibration.Vibrate_Boooooooom();
+        Assert.Equal([20L, 80L], game.Vibrator.Played.Select(p => p.Timings[1]));
+        Assert.All(game.Vibrator.Played, p => Assert.Equal([0, 255, 0, 255], p.Amplitudes));
+        Assert.All(game.Vibrator.Played, p => Assert.Equal(-1, p.Repeat));
+    }
+}
