@@ -1,0 +1,31 @@
+using Pondcue.Engine;
+using Pondcue.Game;
+using Pondcue.Hosting;
+
+namespace Pondcue.Bench;
+
+/// <summary>A developer-mode game on the shipped content, and the heaviest layout it ships.</summary>
+sealed class BenchGame : IDisposable
+{
+    public BenchGame()
+    {
+        Log.SetSinks(new StderrLogSink(LogLevel.Error));
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        string data = Path.Combine(Path.GetTempPath(), "pondcue-bench", Guid.NewGuid().ToString("N"));
+        Host = GameHost.Create(new GameOptions { ContentDir = content, DataDir = data, DevMode = true }, new FixedDeviceInfo());
+        Host.Step(3);
+        var heaviest = Directory.GetFiles(Path.Combine(content, "Levels"), "*.txt")
+            .Select(f => (File: f, Text: File.ReadAllText(f)))
+            .MaxBy(f => f.Text.Count(c => c == GameState.Split1));
+        HeaviestName = Path.GetFileNameWithoutExtension(heaviest.File);
+        HeaviestText = heaviest.Text;
+        HeaviestLevel = GameState.orderLevelList.FindIndex(l => l.fieldFileName == HeaviestName);
+    }
+
+    public GameHost Host { get; }
+    public string HeaviestName { get; }
+    public string HeaviestText { get; }
+    public int HeaviestLevel { get; }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Attributes;
+using Pondcue.Engine;
+using Pondcue.Game;
+
+namespace Pondcue.Bench;
+
+/// <summary>A headless frame of the heaviest level while balls roll and the stick turns.</summary>
+[MemoryDiagnoser]
+public class PlayBenchmarks
+{
+    BenchGame game;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        game = new BenchGame();
+        var host = game.Host;
+        GameRes.Instance.InitObjectPool();
+        LevelStart.Play(host, game.HeaviestLevel);
+        GameField.Instance.GenDropBalls(20, 3);
+        // The first press brings the stick in; let it glide and start turning.
+        host.PointerDown(host.TableToScreen(0, -8.44f));
+        host.Step();
+        host.PointerUp();
+        host.StepUntil(() => StickBody.Instance.IsStickRot, 600);
+        host.Step(60);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => game.Dispose();
+
+    [Benchmark]
+    public void HeadlessFrame() => game.Host.Step();
+}
+
+/// <summary>Lays a level out through the level flow, as the developer keys do.</summary>
+static class LevelStart
+{
+    public static void Play(Pondcue.Hosting.GameHost host, int fieldIndex)
+    {
+        var level = GameLevel.Instance;
+        bool playing = false;
+        level.StateChanged += s => playing |= s == "playing";
+        level.FieldIndex = fieldIndex;
+        level.SetField();
+        host.StepUntil(() => playing, 60);
+    }
+}
