@@ -37,7 +37,7 @@ internal sealed class PhysicsBody
     public Node Node { get; }
     public int Id { get; }
     public Rigidbody Rigidbody { get; private set; }
-    public IReadOnlyList<Collider> Colliders => colliders;
+    public List<Collider> Colliders => colliders;
     /// <summary>The Jitter body, or null while the node is not live.</summary>
     public JitterBody Jitter { get; private set; }
     public int LiveIndex { get; set; } = -1;
@@ -287,8 +287,9 @@ internal sealed class PhysicsBody
     {
         var dv = Rigidbody.PendingAcceleration * dt;
         Rigidbody.PendingAcceleration = Vector3.Zero;
-        foreach (var c in Node.Components)
-            if (c is ConstantForce cf && cf.IsActiveAndEnabled)
+        var components = Node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ConstantForce cf && cf.IsActiveAndEnabled)
                 dv += cf.force / Rigidbody.mass * dt;
         if (Rigidbody.useGravity && (Jitter.IsActive || wakeRequested || dv != Vector3.Zero))
             dv += world.Gravity * dt;

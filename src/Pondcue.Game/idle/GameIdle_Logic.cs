@@ -1,7 +1,44 @@
+using Pondcue.Engine;
+
 namespace Pondcue.Game;
 
-/// <summary>Starts the idle economy.</summary>
+/// <summary>Starts the idle economy and turns a pocketed ball into money and experience.</summary>
 public sealed class GameIdle_Logic : MonoSingleton<GameIdle_Logic>
 {
-    public void Init() { }
+    /// <summary>Ball number by material name; the names do not follow the numbers ("ball_2" is the eight).</summary>
+    static readonly Dictionary<string, int> ballIndexByMaterial = new()
+    {
+        ["ball_1"] = 1, ["ball_2"] = 8, ["ball_3"] = 2, ["ball_4"] = 3, ["ball_5"] = 4,
+        ["ball_6"] = 5, ["ball_7"] = 6, ["ball_8"] = 7, ["ball_9"] = 9, ["ball_10"] = 10,
+        ["ball_11"] = 11, ["ball_12"] = 12, ["ball_13"] = 13, ["ball_14"] = 14, ["ball_15"] = 15,
+    };
+
+    public bool IsInited { get; private set; }
+
+    /// <summary>Currency, then level, then upgrades: each attaches its listeners to the idle screen.</summary>
+    public void Init()
+    {
+        GameIdle_Currency.Instance.Init();
+        GameIdle_Level.Instance.Init();
+        GameIdle_Upgrade.Instance.Init();
+        IsInited = true;
+    }
+
+    /// <summary>Credits one pocketed ball by its material; other objects earn nothing.</summary>
+    public void OnCalculateBallIncome(Node go)
+    {
+        if (!IsInited) return;
+        string materialName = go.GetComponent<Renderer>()?.sharedMaterial?.Name;
+        int ballIndex = materialName != null ? ballIndexByMaterial.GetValueOrDefault(materialName) : 0;
+        var upgrade = GameIdle_Upgrade.Instance;
+        double income = upgrade.GetBallIncome(upgrade.GetBallUpgradeStr(ballIndex));
+
+        var currency = GameIdle_Currency.Instance;
+        if (currency.CanTransaction(income)) currency.CurrentMoney = income + currency.CurrentMoney;
+        var level = GameIdle_Level.Instance;
+        level.CurrentExp = level.CurrentExp + ballIndex * 0.5f;
+    }
+
+    /// <summary>Offline income is not part of the game yet.</summary>
+    public void OnCalculateOfflineIncome() { }
 }

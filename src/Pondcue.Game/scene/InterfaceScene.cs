@@ -8,9 +8,15 @@ public static class InterfaceScene
     public static Node Build(Scene scene)
     {
         var canvas = scene.CreateNode("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<EventSystem>();
         var notSafe = scene.CreateNode("NotSafeArea", canvas);
         scene.CreateNode("Entrance", notSafe);
-        scene.CreateNode("SafeArea", canvas);
+        var safe = scene.CreateNode("SafeArea", canvas);
+        safe.AddComponent<RectTransform>().Stretch();
+        IdleHudScene.Build(safe);
         canvas.AddComponent<GameUI>();
         return canvas;
     }

@@ -7,11 +7,13 @@ public sealed class GameUI : MonoSingleton<GameUI>
 {
     public GuideUI guideUI = new();
     Node entrance;
+    public IdleUI idleUI;
 
     public void Init()
     {
         entrance = Node.Find("NotSafeArea/Entrance");
         Show("Entrance", true);
+        idleUI = Node.Find("SafeArea/IdleUI").GetOrAddComponent<IdleUI>().Init();
     }
 
     public void Show(string name, bool isShow, string[] str = null)

@@ -1,0 +1,86 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// The idle level and the experience towards the next one. The experience is capped at the
+/// requirement; the player raises the level by hand with the idle screen's level-up button.
+/// </summary>
+public sealed class GameIdle_Level : MonoSingleton<GameIdle_Level>
+{
+    public const string SaveKey_IdleLevel = "IdleLevel";
+    public const string SaveKey_IdleExp = "IdleExp";
+
+    /// <summary>Told the new level after it changes.</summary>
+    public Action<int> onLevelChanged;
+    /// <summary>Told (experience, requirement) after the experience changes.</summary>
+    public Action<double, double> onExpChanged;
+
+    static ISettingsStore Store => Scene.Current.Platform.Settings;
+
+    double currentExp;
+    double upgradeExp;
+    int currentLevel;
+
+    public bool IsInited { get; private set; }
+
+    public GameIdle_Level Init()
+    {
+        if (IsInited) return this;
+        CurrentLevel = Store.GetInt(SaveKey_IdleLevel, 1);
+        CurrentExp = SettingsStoreUtils.GetDouble(SaveKey_IdleExp, 0);
+        var levelPanel = GameUI.Instance.idleUI.levelPanel;
+        onLevelChanged += levelPanel.SetLevel;
+        onExpChanged += levelPanel.SetExp;
+        onLevelChanged(currentLevel);
+        onExpChanged(currentExp, upgradeExp);
+        IsInited = true;
+        return this;
+    }
+
+    public int CurrentLevel
+    {
+        get => currentLevel;
+        set
+        {
+            int oldLevel = currentLevel;
+            currentLevel = value;
+            upgradeExp = GetUpgradeExp(value);
+            if (value == oldLevel) return;
+            SaveIdleLevel();
+            onLevelChanged?.Invoke(currentLevel);
+            if (onExpChanged == null) return;
+            // The reset is only shown: the stored experience waits for the next gain.
+            currentExp = 0;
+            onExpChanged(0, upgradeExp);
+        }
+    }
+
+    public double CurrentExp
+    {
+        get => currentExp;
+        set
+        {
+            double oldExp = currentExp;
+            currentExp = Math.Min(upgradeExp, value);
+            // Compared unclamped, so every gain while capped still writes and notifies.
+            if (value == oldExp) return;
+            SaveIdleExp();
+            onExpChanged?.Invoke(currentExp, upgradeExp);
+        }
+    }
+
+    /// <summary>|level| x 100 in 32-bit arithmetic; a stored level of 0 needs nothing.</summary>
+    public double GetUpgradeExp(int level) => unchecked((level < 0 ? -level : level) * 100);
+
+    public bool CanLevelUpgrade() => IsInited && currentExp >= upgradeExp;
+
+    public void UpgradeLevel()
+    {
+        if (CanLevelUpgrade()) CurrentLevel = currentLevel + 1;
+    }
+
+    public void SaveIdleExp() => SettingsStoreUtils.SetDouble(SaveKey_IdleExp, currentExp);
+
+    public void SaveIdleLevel() => Store.SetInt(SaveKey_IdleLevel, currentLevel);
+}

@@ -1,0 +1,51 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+public sealed partial class UpgradePanel
+{
+    /// <summary>One ball's upgrade: what it is, what it earns, its level and the price of the next.</summary>
+    public sealed class UpgradeButton : Component
+    {
+        string upgradeName;
+        Text titleTxt;
+        Text levelTxt;
+        Text descTxt;
+        Button upgradeBtn;
+        Text costTxt;
+
+        public bool IsInited { get; private set; }
+
+        public UpgradeButton Init()
+        {
+            titleTxt = Node.Find("Title").GetComponent<Text>();
+            levelTxt = Node.Find("Level View").GetComponent<Text>();
+            descTxt = Node.Find("Discription").GetComponent<Text>();
+            var buttonNode = Node.Find("Button");
+            upgradeBtn = buttonNode.GetComponent<Button>();
+            costTxt = buttonNode.Find("Levelling View/Price").GetComponent<Text>();
+            upgradeBtn.onClick.AddListener(OnClick);
+            IsInited = true;
+            return this;
+        }
+
+        /// <summary>A button whose record has not arrived yet does not know what to buy.</summary>
+        void OnClick()
+        {
+            if (string.IsNullOrEmpty(upgradeName) || !GameIdle_Upgrade.Exists || !GameIdle_Upgrade.Instance.IsInited) return;
+            GameIdle_Upgrade.Instance.Upgrade(upgradeName);
+        }
+
+        /// <summary>Fills the button from its record "name|title|description|level|price".</summary>
+        public void Set(string info)
+        {
+            if (string.IsNullOrEmpty(info)) return;
+            string[] fields = info.Split(GameState.Split2);
+            upgradeName = fields[0];
+            titleTxt.text = fields[1];
+            descTxt.text = fields[2];
+            levelTxt.text = fields[3];
+            costTxt.text = fields[4];
+        }
+    }
+}

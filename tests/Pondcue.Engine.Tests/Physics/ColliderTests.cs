@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Pondcue.Engine.Tests.Physics;
+
+public class ColliderTests
+{
+    public static TheoryData<string, Vector3, Vector3, Vector3> BoundsCases => new()
+    {
+        // collider, node scale, expected min, expected max (node at x = 5)
+        { "box", new Vector3(2, 1, 1), new Vector3(4, 0, -1.5f), new Vector3(6, 2, 1.5f) },
+        { "sphere", new Vector3(1, 3, 1), new Vector3(3.5f, -1.5f, -1.5f), new Vector3(6.5f, 1.5f, 1.5f) },
+        { "capsule", new Vector3(2, 1, 1), new Vector3(3, -0.5f, -0.5f), new Vector3(7, 0.5f, 0.5f) },
+        { "mesh", new Vector3(0.5f, 0.5f, 0.5f), new Vector3(4.5f, -0.5f, -0.5f), new Vector3(5.5f, 0.5f, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoundsCases))]
+    public void Bounds_scale_with_the_node(string kind, Vector3 scale, Vector3 min, Vector3 max)
+    {
+        var s = new PhysicsScene();
+        var node = s.Scene.CreateNode(kind);
+        node.Position = new Vector3(5, 0, 0);
+        node.LocalScale = scale;
+        Collider collider = kind switch
+        {
+            "box" => Add<BoxCollider>(node, c => { c.size = new Vector3(1, 2, 3); c.center = new Vector3(0, 1, 0); }),
+            "sphere" => Add<SphereCollider>(node, c => c.radius = 0.5f),
+            "capsule" => Add<CapsuleCollider>(node, c => { c.radius = 0.5f; c.height = 2; c.direction = 0; }),
+            _ => AddMeshCollider(node, new Mesh("crate", MeshShape.Box, new Vector3(2, 2, 2))),
+        };
+
+        AssertNear(min, collider.Bounds.Min);
+        AssertNear(max, collider.Bounds.Max);
+
+        // The shape in the world has the same extent: a ray along X meets it at the bounds.
+        Assert.True(s.Physics.Raycast(new Ray(new Vector3(20, 0, 0), -Vector3.UnitX), 100f, ~0, out var hit));
+        Assert.Equal(max.X, hit.Point.X, 2);
+    }
+
+    [Fact]
+    public void Scale_change_rebuilds_the_shape()
+    {
+        var s = new PhysicsScene();
+        var hole = s.Scene.CreateNode("Hole");
+        hole.AddComponent<SphereCollider>().isTrigger = true;
+        var log = hole.AddComponent<ContactLog>();
+        s.Ball("Ball", new Vector3(1.6f, 0, 0), kinematic: true);
+        var post = s.Box("Post", new Vector3(-5, 0, 0), Vector3.One);
+        s.Step();
+        Assert.Empty(log.Events);
+
+        hole.LocalScale = new Vector3(2.4f);
+        post.LocalScale = new Vector3(1, 4, 1);
+        s.Step();
+
+        Assert.Equal(["enter Ball"], log.Events);
+        Assert.Equal(2f, s.HeightAt(-5, 0).Value, 3);
+    }
+
+    [Fact]
+    public void Field_changes_and_a_replaced_collider_take_effect_at_run_time()
+    {
+        var s = new PhysicsScene();
+        var crate = s.Scene.CreateNode("Crate");
+        crate.AddComponent<Renderer>().mesh = new Mesh("crate", MeshShape.Box, new Vector3(4, 1, 4));
+        var capsule = crate.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.2f;
+        s.Step();
+        Assert.Null(s.HeightAt(1.5f, 0));
+
+        capsule.radius = 2f;
+        s.Step();
+        Assert.NotNull(s.HeightAt(1.5f, 0));
+
+        s.Scene.Destroy(capsule);
+        crate.AddComponent<MeshCollider>();
+        s.Step();
+        Assert.Equal(0.5f, s.HeightAt(1.5f, 0).Value, 3);
+        Assert.Equal(0.5f, s.HeightAt(0, 0).Value, 3);
+    }
+
+    [Fact]
+    public void Static_collider_follows_its_node_and_inactive_nodes_are_out_of_the_world()
+    {
+        var s = new PhysicsScene();
+        var wall = s.Box("Wall", Vector3.Zero, Vector3.One);
+        var pool = s.Scene.CreateNode("Pool");
+        var pooled = s.Box("Pooled", new Vector3(3, 0, 0), Vector3.One);
+        pooled.SetParent(pool);
+        pool.SetActive(false);
+        s.Step();
+        Assert.Null(s.HeightAt(3, 0));
+
+        wall.Position = new Vector3(0, 0, 2);
+        pooled.Position = new Vector3(3, 1, 0);
+        pool.SetActive(true);
+        s.Step();
+
+        Assert.Null(s.HeightAt(0, 0));
+        Assert.Equal(0.5f, s.HeightAt(0, 2).Value, 3);
+        Assert.Equal(1.5f, s.HeightAt(3, 0).Value, 3);
+
+        s.Scene.Destroy(wall);
+        s.Step();
+        Assert.Null(s.HeightAt(0, 2));
+    }
+
+    [Fact]
+    public void Reactivated_body_starts_at_rest_from_its_node()
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball("Ball", new Vector3(0, 5, 0));
+        var rb = ball.GetComponent<Rigidbody>();
+        s.Step(20);
+        ball.SetActive(false);
+        float y = ball.Position.Y;
+        s.Step(20);
+        Assert.Equal(y, ball.Position.Y);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+
+        ball.Position = new Vector3(2, 5, 0);
+        ball.SetActive(true);
+        s.Step();
+
+        Assert.Equal(2f, ball.Position.X);
+        Assert.Equal(-PhysicsScene.G * GameTime.FixedStep, rb.Velocity.Y, 4);
+    }
+
+    static T Add<T>(Node node, Action<T> set) where T : Collider, new()
+    {
+        var c = node.AddComponent<T>();
+        set(c);
+        return c;
+    }
+
+    static MeshCollider AddMeshCollider(Node node, Mesh mesh)
+    {
+        node.AddComponent<Renderer>().mesh = mesh;
+        return node.AddComponent<MeshCollider>();
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
