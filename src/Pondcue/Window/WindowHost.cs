@@ -55,6 +55,7 @@ public sealed class WindowHost
         var input = new WindowInput();
         RenderTexture2D target = default;
         int frames = 0;
+        bool focused = true;
         try
         {
             while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
@@ -68,6 +69,7 @@ public sealed class WindowHost
                 scene.ScreenWidth = (int)view.Width;
                 scene.ScreenHeight = (int)view.Height;
 
+                focused = TellFocus(scene, focused);
                 input.Read(view);
                 BeforeFrame?.Invoke(scene, input);
                 scene.Input.Feed(input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
@@ -93,12 +95,35 @@ public sealed class WindowHost
         }
         finally
         {
+            SaveOnQuit(scene);
             renderer.Dispose();
             ui.Dispose();
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The window losing focus saves the record, and regaining it is reported, as on a phone.</summary>
+    static bool TellFocus(Scene scene, bool wasFocused)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != wasFocused && Game.GameLevel.Exists) Game.GameLevel.Instance.OnApplicationFocus(focused);
+        return focused;
+    }
+
+    static void SaveOnQuit(Scene scene)
+    {
+        Scene.Current = scene;
+        try
+        {
+            Game.GameRecord.Save();
+            scene.Platform.Settings.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     static void SaveScreenshot(string path)
