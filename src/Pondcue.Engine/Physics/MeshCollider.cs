@@ -23,9 +23,10 @@ public sealed class MeshCollider : Collider
             var m = Node.LocalToWorld;
             var min = new Vector3(float.PositiveInfinity);
             var max = new Vector3(float.NegativeInfinity);
-            foreach (var p in mesh.HullPoints)
+            var hull = mesh.HullPoints;
+            for (int i = 0; i < hull.Count; i++)
             {
-                var w = Vector3.Transform(p + center, m);
+                var w = Vector3.Transform(hull[i] + center, m);
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);
             }

@@ -58,7 +58,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         if (!field.IsFieldReady) return;
         SpecailEffect.Instance.ResetItem_BiggerAndUndead();
         field.IsFieldReady = false;
-        GameUI.Instance.Show("LevelInfo", true, [LevelNumberText, GameLang.Instance.LevelInfoStrSuffix]);
+        GameUI.Instance.Show("LevelInfo", true, [LevelNumberText, GameLang.LevelInfoStrSuffix]);
         GameUI.Instance.Show("NextLevel", true);
         FireworksDisplay.Instance.Play();
         StickBody.Instance.SetHide();

@@ -1,10 +1,99 @@
+using Pondcue.Engine;
+
 namespace Pondcue.Game;
 
-/// <summary>The interface texts in the chosen language.</summary>
+/// <summary>
+/// The interface texts in English and Chinese: chosen by <see cref="GameState.Lang"/> at start-up
+/// and written into their nodes once. Captions composed later read the properties.
+/// </summary>
 public sealed class GameLang : Singleton<GameLang>
 {
-    public string LevelInfoStrPrefix = "LEVEL";
-    public string LevelInfoStrSuffix = "COMPLETED!";
-    public string ContinuePrefix = "LEVEL";
-    public void Init() { }
+    public static string LevelInfoStrPrefix { get; set; }
+    public static string LevelInfoStrSuffix { get; set; }
+    public static string GuideInfLevel1Tip { get; set; }
+    public static string GuideInfLevel2Tip { get; set; }
+    public static string GuideInfLevel5Tip { get; set; }
+    public static string GuideInfLevel6Tip { get; set; }
+    public static string PurchaseTip { get; set; }
+    public static string Confirm { get; set; }
+    public static string TapToNextLevel { get; set; }
+    public static string SkipLevelText1 { get; set; }
+    public static string SkipLevelText2 { get; set; }
+    public static string SkipLevelText3 { get; set; }
+    public static int SkipLevelTextLineCount { get; set; }
+    public static string ContinuePrefix { get; set; }
+    public static string ContinueSuffix { get; set; }
+    public static string ContinueStr { get; set; }
+    public static string NotContinue1 { get; set; }
+    public static string NotContinue2 { get; set; }
+    public static string GradePanelTile { get; set; }
+    public static string GradePanelInfo { get; set; }
+    public static string GradePanelBtnTxt1 { get; set; }
+    public static string GradePanelBtnTxt2 { get; set; }
+
+    static GameLang() => Select(LangType.EN);
+
+    public void Init()
+    {
+        var skip = GameUI.Instance.notIdleUI.skipLevel;
+        var skipTexts = new[] { skip.Find("Frame/Txt/Txt1"), skip.Find("Frame/Txt/Txt2"), skip.Find("Frame/Txt/Txt3") };
+        Select(GameState.Lang);
+        WriteAll(skipTexts);
+    }
+
+    static void Select(LangType lang)
+    {
+        bool cn = lang == LangType.CN;
+        LevelInfoStrPrefix = cn ? "关卡" : "LEVEL";
+        LevelInfoStrSuffix = cn ? "胜利！" : "COMPLETED!";
+        GuideInfLevel1Tip = cn ? "划动屏幕开始游戏" : "TAP TO MOVE!";
+        GuideInfLevel2Tip = cn ? "远离那些炸药桶！" : "Keep away from \n Exploding Kegs!";
+        GuideInfLevel5Tip = cn ? "当心，滚动炸弹会自动跟踪你！" : "Bomb are chasing you!";
+        GuideInfLevel6Tip = cn ? "炸弹和炸药桶会相互引爆！" : "Bombs & Kegs \n explode when met!";
+        PurchaseTip = cn ? "购买成功!\n你赚了。" : "Purchase Successful!\nYou Get The Reward.";
+        Confirm = cn ? "确定" : "OK";
+        TapToNextLevel = cn ? "点击进入下一关" : "TAP TO NEXT LEVEL";
+        SkipLevelText1 = cn ? "跳过" : "SKIP";
+        SkipLevelText2 = cn ? "一关" : "LEVEL";
+        SkipLevelText3 = "";
+        SkipLevelTextLineCount = cn ? 1 : 2;
+        ContinuePrefix = cn ? "关卡" : "STAGE";
+        ContinueSuffix = cn ? "是否复活?" : "CONTINUE?";
+        ContinueStr = cn ? "复活" : "CONTINUE";
+        NotContinue1 = cn ? "放弃" : "NO THANKS";
+        NotContinue2 = new string('-', cn ? 13 : 14);
+        GradePanelTile = cn ? "为我们评分" : "RATE GAME";
+        GradePanelInfo = cn ? "多谢您的反馈！" : "Thank you for the feedback.";
+        GradePanelBtnTxt1 = cn ? "评分" : "RATE";
+        GradePanelBtnTxt2 = cn ? "好的" : "OKAY";
+    }
+
+    /// <summary>In the fixed order; the first node without a text stops the writing with an error.</summary>
+    static void WriteAll(Node[] skipTexts)
+    {
+        var ui = GameUI.Instance;
+        var hud = ui.notIdleUI;
+        var guide = ui.guideUI;
+        var targets = new (Node Node, string Text)[]
+        {
+            (skipTexts[0], SkipLevelText1), (skipTexts[1], SkipLevelText2), (skipTexts[2], SkipLevelText3),
+            (guide.guideInLevel1.Find("Txt"), GuideInfLevel1Tip), (guide.guideInLevel2.Find("Txt"), GuideInfLevel2Tip),
+            (guide.guideInLevel5.Find("Txt"), GuideInfLevel5Tip), (guide.guideInLevel6.Find("Txt"), GuideInfLevel6Tip),
+            (hud.nextLevelSwitch.Find("Frame/Txt"), TapToNextLevel),
+            (hud.buyResultPanel.Find("Frame/Txt"), PurchaseTip), (hud.buyResultPanel.Find("Region/Txt"), Confirm),
+            (hud.continuePanel.Node.Find("Txt2"), ContinueSuffix), (hud.continuePanel.Node.Find("Btn1/Frame/Txt"), ContinueStr),
+            (hud.continuePanel.Node.Find("Btn2/Frame/Txt1"), NotContinue1), (hud.continuePanel.Node.Find("Btn2/Frame/Txt2"), NotContinue2),
+            (hud.ratePanel.Node.Find("Frame/Txt1"), GradePanelTile), (hud.ratePanel.Node.Find("Frame/Txt2"), GradePanelInfo),
+        };
+        foreach (var (node, text) in targets)
+        {
+            var label = node?.GetComponent<Text>();
+            if (label == null)
+            {
+                Log.Error($"texts: a text node for \"{text}\" is missing; the later texts keep their scene values");
+                return;
+            }
+            label.text = text;
+        }
+    }
 }

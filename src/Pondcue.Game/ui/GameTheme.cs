@@ -1,7 +1,48 @@
+using Pondcue.Engine;
+
 namespace Pondcue.Game;
 
-/// <summary>Recolours the table in one of the colour themes.</summary>
+/// <summary>The five colour themes of the table and the nine shared materials they recolour.</summary>
 public sealed class GameTheme : MonoSingleton<GameTheme>
 {
-    public void SetColorByFieldIndex(int fieldIndex) { }
+    public static readonly List<ThemeColor> ThemeColorOrder = [ThemeColor.Green, ThemeColor.Purple, ThemeColor.Red, ThemeColor.Blue, ThemeColor.Black];
+
+    /// <summary>Per theme: face (surface and hole), frame, line, small, middle and large circle, cuboid, cylinder.</summary>
+    static readonly Dictionary<ThemeColor, string[]> Palettes = new()
+    {
+        [ThemeColor.Green] = ["#007D1D", "#ABB01D", "#DCFF6D", "#DD5800", "#FF953D", "#CA4300", "#C03E00", "#FF4A00"],
+        [ThemeColor.Purple] = ["#7D1AB0", "#BFB684", "#CDC5A4", "#0D0818", "#432D87", "#18142B", "#140F24", "#7768EC"],
+        [ThemeColor.Red] = ["#D9510F", "#B09485", "#B09485", "#172122", "#87897A", "#1E2326", "#0E1818", "#B4B9A9"],
+        [ThemeColor.Blue] = ["#165AAD", "#D1C097", "#B5B399", "#260957", "#96825E", "#2F1468", "#2C0567", "#F2F394"],
+        [ThemeColor.Black] = ["#343143", "#3E19C8", "#9D9A9F", "#02000C", "#0E0B20", "#09081D", "#060418", "#231F30"],
+    };
+
+    /// <summary>Field indices 0, 5, 10, … are green, 1, 6, … purple, and so on.</summary>
+    public void SetColorByFieldIndex(int fieldIndex) => SetThemeColor(ThemeColorOrder[fieldIndex % ThemeColorOrder.Count]);
+
+    void SetThemeColor(ThemeColor themeColor)
+    {
+        var res = GameRes.Instance;
+        var colors = Palettes[themeColor];
+        var face = Parse(colors[0], res.themeMat_tableFace);
+        Paint(res.themeMat_inHole, face);
+        Paint(res.themeMat_tableFace, face);
+        Material[] slots = [res.themeMat_tableFrame, res.themeMat_tableLine, res.themeMat_circleMin, res.themeMat_circleMid, res.themeMat_circleMax, res.themeMat_cuboid, res.themeMat_cylinder];
+        for (int i = 0; i < slots.Length; i++) Paint(slots[i], Parse(colors[i + 1], slots[i]));
+    }
+
+    static void Paint(Material material, Color color)
+    {
+        if (material != null) material.Color = color;
+    }
+
+    /// <summary>"#RRGGBB" at full opacity over the material's present colour; a text that does not parse keeps that colour.</summary>
+    static Color Parse(string html, Material current)
+    {
+        var present = current?.Color ?? Color.White;
+        if (html.Length != 7 || html[0] != '#' ||
+            !uint.TryParse(html.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out uint rgb))
+            return present;
+        return new Color((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
+    }
 }

@@ -14,8 +14,6 @@ public sealed partial class GameHost : IScriptInput
         return new Vector2(p.X, p.Y);
     }
 
-    public void TapNode(string path) => Log.Warning($"script: tap {path} is not available yet");
-
     public void PressAt(float x, float z) => PointerDown(TableToScreen(x, z));
     public void DragTo(float x, float z) => PointerMove(TableToScreen(x, z));
 

@@ -26,11 +26,15 @@ public sealed partial class GameHost : IDisposable
     public float FrameTime { get; set; } = 1f / 60f;
     public Platform Platform => Scene.Platform;
 
-    /// <summary>Builds the game's scene on a simulated clock; nothing runs until the first <see cref="Step"/>.</summary>
-    public static GameHost Create(GameOptions options, IDeviceInfo device = null)
+    /// <summary>
+    /// Builds the game's scene on a simulated clock; nothing runs until the first <see cref="Step"/>.
+    /// <paramref name="configure"/> may replace platform services with test doubles before the scene is built.
+    /// </summary>
+    public static GameHost Create(GameOptions options, IDeviceInfo device = null, Action<Platform> configure = null)
     {
         var clock = new SimulatedClock();
         var platform = PlatformFactory.Create(options, clock, device);
+        configure?.Invoke(platform);
         var scene = GameBoot.Build(options, platform);
         return new GameHost(scene, clock);
     }
@@ -40,11 +44,9 @@ public sealed partial class GameHost : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Scene.Current = Scene;
             Clock.Advance(FrameTime);
-            Scene.Input.Feed(pointer, pointerHeld, 0, keysHeld.Concat(keysTapped));
+            ScreenCover.RunFrame(Scene, FrameTime, pointer, pointerHeld, 0, keysHeld.Concat(keysTapped));
             keysTapped.Clear();
-            Scene.Tick(FrameTime);
         }
     }
 

@@ -2,7 +2,7 @@ using Pondcue.Engine;
 
 namespace Pondcue.Hosting;
 
-/// <summary>The desktop's platform: its data folder, settings file, web requests and device data.</summary>
+/// <summary>The desktop's platform: its data folder, settings file, web requests, device data and services.</summary>
 public static class PlatformFactory
 {
     public const string SettingsFileName = "settings.json";
@@ -11,13 +11,13 @@ public static class PlatformFactory
     {
         var paths = AppPaths.Default();
         if (!string.IsNullOrEmpty(options.DataDir)) paths = paths with { DataDir = options.DataDir };
-        return new Platform
+        return DesktopServices.AddTo(new Platform
         {
             Clock = clock,
             Paths = paths,
             Settings = new JsonSettingsStore(Path.Combine(paths.DataDir, SettingsFileName)),
             Web = new DesktopWebRequests(),
             Device = device ?? new DesktopDeviceInfo(paths.DataDir),
-        };
+        });
     }
 }

@@ -72,13 +72,12 @@ public sealed class WindowHost
                 focused = TellFocus(scene, focused);
                 input.Read(view);
                 BeforeFrame?.Invoke(scene, input);
-                scene.Input.Feed(input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
-                Scene.Current = scene;
-                scene.Tick(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+                ScreenCover.RunFrame(scene, frames == 0 ? 1f / 60f : Raylib.GetFrameTime(), input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
 
                 Raylib.BeginTextureMode(target);
                 renderer.Draw(scene);
                 ui.Draw(scene);
+                SponsorVideoRenderer.Draw(scene);
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();

@@ -37,19 +37,20 @@ public class BodyMotionTests
         Assert.Equal(new Vector3(0, 1, 0), bar.Position);
         Assert.Equal(1.1f, s.HeightAt(1.5f, 0).Value, 3);
 
-        // Turn the bar a quarter about Y in nine steps, as the stick turns: it now lies along Z.
-        for (int i = 0; i < 9; i++)
+        // Turn the bar 45 degrees about Y in five steps, as the stick turns: the body sweeps along.
+        for (int i = 0; i < 5; i++)
         {
-            bar.RotateAround(bar.Position, Vector3.UnitY, 10f);
+            bar.RotateAround(bar.Position, Vector3.UnitY, 9f);
             s.Step();
         }
-        s.Step();
+        var along = Vector3.Transform(Vector3.UnitX, bar.Rotation) * 1.5f;
+        Assert.Equal(1.1f, s.HeightAt(along.X, along.Z).Value, 2);
+        Assert.Null(s.HeightAt(along.X, -along.Z));
         Assert.Null(s.HeightAt(1.5f, 0));
-        Assert.Equal(1.1f, s.HeightAt(0, 1.5f).Value, 2);
 
         bar.Position = new Vector3(0.3f, 1, 0);
         s.Step(2);
-        Assert.Equal(1.1f, s.HeightAt(0.3f, 1.5f).Value, 2);
+        Assert.Equal(1.1f, s.HeightAt(0.3f + along.X, along.Z).Value, 2);
     }
 
     [Fact]

@@ -1,0 +1,8 @@
+namespace Pondcue.Engine;
+
+/// <summary>Hears how the advertising service's start went.</summary>
+public interface IAdInitListener
+{
+    void initSuccess();
+    void initFail(string message);
+}

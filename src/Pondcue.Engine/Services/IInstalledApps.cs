@@ -1,0 +1,7 @@
+namespace Pondcue.Engine;
+
+/// <summary>Which apps are installed on the device, by package identifier.</summary>
+public interface IInstalledApps
+{
+    bool IsInstalled(string packageId);
+}

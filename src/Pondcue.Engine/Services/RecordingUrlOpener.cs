@@ -1,0 +1,15 @@
+namespace Pondcue.Engine;
+
+/// <summary>Keeps every address it is asked to open, opening none: for tests.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    readonly List<string> opened = new();
+
+    public IReadOnlyList<string> Opened => opened;
+
+    public bool Open(string url)
+    {
+        opened.Add(url);
+        return true;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Pondcue.Engine;
+using static Pondcue.Game.UiBuild;
+using S = Pondcue.Game.InterfaceStyle;
+
+namespace Pondcue.Game;
+
+public static partial class InterfaceScene
+{
+    /// <summary>The level screen: caption on top, coins top right, settings top left, the stick button at the bottom, skip beside it.</summary>
+    static void BuildLevelHud(Node safeArea)
+    {
+        var hud = Fill(safeArea, "NotIdleUI").Node;
+        var caption = Label(hud, "Txt", "", S.CaptionSize, S.Ink, new Vector2(1000, 130), new Vector2(0, -210), Top);
+        Shadowed(caption.Node, 6);
+        BuildCoinCounter(hud, "Coin", new Vector2(-S.Margin, -S.Margin), TopRight);
+        BuildSettings(hud);
+        BuildThemeShopButton(hud);
+        BuildStickButton(hud);
+        BuildSkipButton(hud);
+        BuildNextLevelButton(hud);
+        BuildBuyResult(hud);
+        BuildContinuePanel(hud);
+        BuildRatePanel(hud);
+        BuildThemeShop(hud);
+    }
+
+    /// <summary>A coin pill: "Frame" with the coin icon and the count "Frame/Txt".</summary>
+    static void BuildCoinCounter(Node parent, string name, Vector2 position, Vector2 anchor)
+    {
+        var coin = Rect(parent, name, new Vector2(310, 104), position, anchor).Node;
+        var frame = Fill(coin, "Frame").Node;
+        Picture(frame, S.Glass, radius: 52);
+        Picture(Rect(frame, "Icon", new Vector2(80, 80), new Vector2(12, 0), new Vector2(0, 0.5f)).Node, S.Gold, UiSprites.Coin);
+        Label(frame, "Txt", "0", S.BodySize, S.Ink, new Vector2(190, 90), new Vector2(-26, 0), new Vector2(1, 0.5f), TextAnchor.MiddleRight);
+    }
+
+    /// <summary>The fold-out: the gear on top of a background that grows downwards, the vibration switch under the gear.</summary>
+    static void BuildSettings(Node hud)
+    {
+        var panel = Rect(hud, "SettingBtnPanel", new Vector2(SettingBtnPanel.ImgMin, SettingBtnPanel.ImgMin), new Vector2(S.Margin, -S.Margin), TopLeft).Node;
+        var frame = Fill(panel, "Frame").Node;
+        var img = Rect(frame, "Img", new Vector2(0, SettingBtnPanel.ImgMin), anchor: Top);
+        img.anchorMin = new Vector2(0, 1);
+        img.anchorMax = new Vector2(1, 1);
+        Picture(img.Node, S.Glass, radius: SettingBtnPanel.ImgMin / 2);
+        Picture(Rect(frame, "Icon", new Vector2(92, 92), anchor: Top, position: new Vector2(0, -18)).Node, S.Ink, UiSprites.Gear);
+
+        var vibrate = Button(frame, "Btn1", new Vector2(104, 104), new Vector2(0, -SettingBtnPanel.ImgMin - 10), Color.Clear, Top, active: false);
+        var vibrateFrame = vibrate.Find("Frame");
+        Picture(vibrateFrame, S.SoftInk, UiSprites.VibrateOff);
+        Picture(Fill(vibrateFrame, "Icon").Node, S.Gold, UiSprites.VibrateOn);
+
+        var restore = Button(frame, "Btn2", new Vector2(104, 104), new Vector2(0, -SettingBtnPanel.ImgMax), Color.Clear, Top, active: false);
+        Picture(restore.Find("Frame"), S.SoftInk, UiSprites.Circle);
+        Region(panel).GetComponent<RectTransform>().Stretch();
+    }
+
+    static void BuildThemeShopButton(Node hud)
+    {
+        var btn = Button(hud, "Btn4", new Vector2(129, 129), new Vector2(-S.Margin, -S.Margin - 150), S.Glass, TopRight, radius: 64, active: false);
+        Picture(Fill(btn.Find("Frame"), "Icon", 22).Node, S.Ink, UiSprites.Palette);
+    }
+
+    /// <summary>The big round button that moves the stick's pivot to its other end.</summary>
+    static void BuildStickButton(Node hud)
+    {
+        var btn = Button(hud, "Btn2", new Vector2(300, 300), new Vector2(0, 200), Color.Clear, Bottom);
+        var frame = btn.Find("Frame");
+        Picture(frame, new Color(250, 248, 240, 70), UiSprites.Circle);
+        Picture(Fill(frame, "Ring").Node, S.Ink, UiSprites.Ring);
+        Picture(Fill(frame, "Icon", 70).Node, S.Ink, UiSprites.Pivot);
+    }
+
+    /// <summary>The skip button: a video icon (lighter while pressed) and two lines of text.</summary>
+    static void BuildSkipButton(Node hud)
+    {
+        var btn = Button(hud, "Btn5", new Vector2(290, 140), new Vector2(-S.Margin, 280), S.Orange, BottomRight);
+        var frame = btn.Find("Frame");
+        Picture(Rect(frame, "Icon1", new Vector2(84, 84), new Vector2(24, 0), new Vector2(0, 0.5f)).Node, S.Ink, UiSprites.Video);
+        Picture(Rect(frame, "Icon2", new Vector2(84, 84), new Vector2(24, 0), new Vector2(0, 0.5f)).Node, S.Gold, UiSprites.Video);
+        var lines = Rect(frame, "Txt", new Vector2(170, 130), new Vector2(-14, 0), new Vector2(1, 0.5f)).Node;
+        Label(lines, "Txt1", "", 50, S.Ink, new Vector2(170, 56), new Vector2(0, 26));
+        Label(lines, "Txt2", "", 40, S.Ink, new Vector2(170, 48), new Vector2(0, -26));
+        Label(lines, "Txt3", "", 36, S.Ink, new Vector2(170, 40), new Vector2(0, -60));
+    }
+
+    static void BuildNextLevelButton(Node hud)
+    {
+        var btn = Button(hud, "Btn3", new Vector2(760, 170), new Vector2(0, 620), S.Green, Bottom, radius: 85, active: false);
+        Label(btn.Find("Frame"), "Txt", "", S.ButtonTextSize, S.Ink, new Vector2(720, 150));
+    }
+
+    /// <summary>The purchase message: the whole panel is a button, its region the confirm button.</summary>
+    static void BuildBuyResult(Node hud)
+    {
+        var panel = Fill(hud, "BuyResultPanel", active: false).Node;
+        var frame = Fill(panel, "Frame").Node;
+        Picture(frame, S.Backdrop, catchesPointer: true);
+        var card = Card(frame, "Card", new Vector2(820, 560), new Vector2(0, 40));
+        Label(card, "Txt", "", S.BodySize + 6, S.Ink, new Vector2(740, 300), new Vector2(0, 70));
+        var region = Rect(panel, "Region", new Vector2(420, 140), new Vector2(0, -150)).Node;
+        Picture(region, S.Green, radius: 70, catchesPointer: true);
+        Label(region, "Txt", "", S.ButtonTextSize, S.Ink, new Vector2(400, 120));
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Pondcue.Engine;
+using static Pondcue.Game.UiBuild;
+using S = Pondcue.Game.InterfaceStyle;
+
+namespace Pondcue.Game;
+
+public static partial class InterfaceScene
+{
+    /// <summary>Coins of the template card; every copy costs the same.</summary>
+    const int ThemePrice = 200;
+    const float ShopHeader = 300;
+
+    /// <summary>A full-screen shop: title, coins, close, and a scrolling grid holding the card template.</summary>
+    static void BuildThemeShop(Node hud)
+    {
+        var shop = Fill(hud, "BuyThemePanel", active: false).Node;
+        var frame = Fill(shop, "Frame").Node;
+        Picture(frame, new Color(22, 32, 50), catchesPointer: true);
+        Label(frame, "Title", "THEMES", S.TitleSize + 10, S.Ink, new Vector2(600, 130), new Vector2(0, -90), Top);
+        BuildCoinCounter(frame, "Coin", new Vector2(S.Margin, -S.Margin - 20), TopLeft);
+        var close = Button(frame, "Btn1", new Vector2(120, 120), new Vector2(-S.Margin, -S.Margin - 12), S.PanelRaised, TopRight, radius: 60);
+        Picture(Fill(close.Find("Frame"), "Icon", 32).Node, S.Ink, UiSprites.Close);
+
+        var scroll = Fill(frame, "Scroll View");
+        scroll.Stretch(0, 0, ShopHeader, 0);
+        var viewport = Fill(scroll.Node, "Viewport").Node;
+        viewport.AddComponent<RectMask2D>();
+        // Clear but hit, so that a drag between the cards still scrolls.
+        Picture(viewport, Color.Clear, catchesPointer: true);
+        var content = Rect(viewport, "Content", Vector2.Zero, anchor: Top);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        var grid = content.Node.AddComponent<GridLayoutGroup>();
+        grid.padding = new RectOffset(0, 0, 10, 60);
+        content.Node.AddComponent<ContentSizeFitter>();
+        var view = scroll.Node.AddComponent<ScrollRect>();
+        view.content = content;
+        view.viewport = viewport.GetComponent<RectTransform>();
+        BuildThemeCard(content.Node);
+    }
+
+    /// <summary>The card template: swatch, price, the selected mark, and the grey cover while it cannot be paid.</summary>
+    static void BuildThemeCard(Node content)
+    {
+        var card = Rect(content, "ColorBuyElement", new Vector2(540, 550)).Node;
+        card.AddComponent<BuyThemePanel.ColorBuyElement>().price = ThemePrice;
+        var frame = Fill(card, "Frame", 26).Node;
+        Picture(frame, new Color(236, 240, 246), radius: S.PanelRadius);
+        Shadowed(frame, 10);
+        var swatch = Rect(frame, "Color", new Vector2(-48, -150), new Vector2(0, 50));
+        swatch.anchorMin = Vector2.Zero;
+        swatch.anchorMax = Vector2.One;
+        Picture(swatch.Node, S.Felt, UiSprites.Table, radius: 30);
+        var price = Rect(frame, "Coin", new Vector2(260, 90), new Vector2(0, 30), Bottom).Node;
+        var coin = Rect(price, "Frame", new Vector2(76, 76), new Vector2(0, 0), new Vector2(0, 0.5f)).Node;
+        Picture(coin, S.Gold, UiSprites.Coin);
+        Label(coin, "Txt", ThemePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), S.BodySize, S.DarkInk,
+            new Vector2(170, 80), new Vector2(200, 0), new Vector2(1, 0.5f), TextAnchor.MiddleLeft);
+        var mark = Rect(frame, "UseMark", new Vector2(100, 100), new Vector2(10, 10), TopRight).Node;
+        Picture(mark, S.Green, UiSprites.Circle);
+        Picture(Fill(mark, "Icon", 22).Node, S.Ink, UiSprites.Check);
+        Region(card);
+        // The cover lets the press through: selecting an unaffordable card still refreshes the shop.
+        Picture(Fill(card, "Disable", 26).Node, S.Cover, radius: S.PanelRadius);
+    }
+}

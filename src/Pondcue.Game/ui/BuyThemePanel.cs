@@ -1,0 +1,91 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// The theme shop: nine cards paid with coins; selecting a card buys it when needed and applies its
+/// theme. While it is open the hole stays put and game time stands still.
+/// </summary>
+public sealed partial class BuyThemePanel : Component
+{
+    const float CardHeight = 550;
+
+    GridLayoutGroup grid;
+    Node colorBuyElement;
+    readonly Dictionary<string, ColorBuyElement> colorBuyDic = new();
+    public Text ownedCoin;
+    string currentThemeName;
+
+    public BuyThemePanel Init()
+    {
+        grid = Node.Find("Frame/Scroll View/Viewport/Content").GetComponent<GridLayoutGroup>();
+        colorBuyElement = grid.Node.Find("ColorBuyElement");
+        // Half the canvas's width per card: two to a row on the full-width grid.
+        grid.cellSize = new Vector2(CanvasWidth() * 0.5f, CardHeight);
+        ownedCoin = Node.Find("Frame/Coin/Frame/Txt").GetComponent<Text>();
+        GameUI.SetButton(Node.Find("Frame/Btn1"), () => Node.SetActive(false));
+
+        colorBuyDic["1"] = ColorBuyElement.Create("1", colorBuyElement, OnSelectTheme);
+        for (int i = 2; i <= 9; i++)
+        {
+            string name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            colorBuyDic[name] = ColorBuyElement.CopyCreate(name, colorBuyElement, OnSelectTheme);
+        }
+        Node.SetActive(false);
+        currentThemeName = "1";
+        SetOwned(new HashSet<string>(colorBuyDic.Keys));
+        OnSelectTheme("1");
+        return this;
+    }
+
+    float CanvasWidth()
+    {
+        for (var n = Node; n != null; n = n.Parent)
+            if (n.GetComponent<Canvas>() is { } canvas) return canvas.Size.X;
+        return Screen.Width;
+    }
+
+    public void SetOwned(HashSet<string> owendList)
+    {
+        foreach (var (name, card) in colorBuyDic) card.isOwned = owendList.Contains(name);
+    }
+
+    void OnSelectTheme(string themeName)
+    {
+        if (!colorBuyDic.TryGetValue(themeName, out var card)) return;
+        if (card.isOwned)
+        {
+            currentThemeName = themeName;
+        }
+        else if (GameState.Instance.OwnedCoin >= card.price)
+        {
+            GameState.Instance.OwnedCoin -= card.price;
+            card.isOwned = true;
+            currentThemeName = themeName;
+        }
+        foreach (var (name, each) in colorBuyDic)
+        {
+            each.CheckBuyable();
+            each.SetUse(string.Equals(name, currentThemeName, StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>Greys out the cards the coins no longer pay for (and back); nothing before the shop is built.</summary>
+    public void RefreshBuyable()
+    {
+        foreach (var card in colorBuyDic.Values) card.CheckBuyable();
+    }
+
+    protected override void OnEnable()
+    {
+        if (HoleMove.Exists) HoleMove.Instance.isHoleMove = false;
+        Time.TimeScale = 0;
+    }
+
+    protected override void OnDisable()
+    {
+        if (HoleMove.Exists) HoleMove.Instance.isHoleMove = true;
+        Time.TimeScale = 1;
+    }
+}

@@ -1,0 +1,28 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>The consent panel: links to the terms and the privacy policy, and the acceptance of personalised adverts.</summary>
+public sealed class GDPRPanel : Component
+{
+    public string termsUrl = "";
+    public string privacyUrl = "";
+
+    public void OnTermsClick() => Open(termsUrl);
+
+    public void OnPrivacyClick() => Open(privacyUrl);
+
+    /// <summary>The advertising service keeps the consent; the panel stores nothing.</summary>
+    public void OnAcceptClick()
+    {
+        var sdk = Scene.Platform.Get<IRewardedVideoSdk>();
+        if (sdk != null) sdk.ConsentLevel = AdConsent.Personalized;
+        GameUI.Instance.Show("gdpr", false);
+    }
+
+    void Open(string url)
+    {
+        var opener = Scene.Platform.Get<IUrlOpener>();
+        if (opener == null || !opener.Open(url)) Log.Warning($"consent panel: could not open {url}");
+    }
+}

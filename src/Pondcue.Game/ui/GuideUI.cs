@@ -1,0 +1,60 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// The tutorial hints over the table and the record of which level tutorials are done: the first
+/// touch on the first play of levels 2, 5 and 6 only dismisses the hint.
+/// </summary>
+public sealed class GuideUI : Component
+{
+    public Node guideInLevel1;
+    public Node guideInLevel2;
+    public Node guideInLevel5;
+    public Node guideInLevel6;
+
+    public bool IsInited { get; private set; }
+
+    public GuideUI Init()
+    {
+        guideInLevel1 = Node.Find("GuideInLevel1");
+        guideInLevel2 = Node.Find("GuideInLevel2");
+        guideInLevel5 = Node.Find("GuideInLevel5");
+        guideInLevel6 = Node.Find("GuideInLevel6");
+        HideAll();
+        IsInited = true;
+        return this;
+    }
+
+    /// <summary>Shown at every level start and continue.</summary>
+    public void CheckAndSetGuide() => guideInLevel1.SetActive(true);
+
+    /// <summary>Hides the hints; false exactly once per tutorial level (2, 5 and 6), marking it done.</summary>
+    public bool CheckAndSetGuideFinished()
+    {
+        HideAll();
+        var state = GameState.Instance;
+        switch (GameLevel.Instance.FieldIndex)
+        {
+            case 1: return MarkFinished(ref state.isGuideFinishedLevel2);
+            case 4: return MarkFinished(ref state.isGuideFinishedLevel5);
+            case 5: return MarkFinished(ref state.isGuideFinishedLevel6);
+            default: return true;
+        }
+    }
+
+    static bool MarkFinished(ref bool flag)
+    {
+        bool wasFinished = flag;
+        flag = true;
+        return wasFinished;
+    }
+
+    void HideAll()
+    {
+        guideInLevel1.SetActive(false);
+        guideInLevel2.SetActive(false);
+        guideInLevel5.SetActive(false);
+        guideInLevel6.SetActive(false);
+    }
+}

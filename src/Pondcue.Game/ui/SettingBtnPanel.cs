@@ -1,0 +1,101 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// The settings fold-out: a press on the settings button grows its background from 129 to 273
+/// units high over 0.3 s of game time, revealing the vibration switch; the next press folds it.
+/// </summary>
+public sealed class SettingBtnPanel : Component
+{
+    public static float ImgMin = 129;
+    public static float ImgMax = 273;
+
+    public float MaxCountDown = 10;
+    float zoomMark;
+    float zoomDuration = 0.3f;
+    float zoomTime;
+    RectTransform img;
+    public Node vibrateObj;
+    Image vibrateSpr;
+    Image unvibrateSpr;
+    public Node restoreObj;
+
+    float Height
+    {
+        get => img.rect.Height;
+        set => img.SetSizeWithCurrentAnchors(1, value);
+    }
+
+    protected override void Awake()
+    {
+        GameUI.SetButton(Node, OnMenuPress);
+        foreach (var child in new[] { Node.Find("Frame/Btn1"), Node.Find("Frame/Btn2") })
+        {
+            GameUI.SetButton(child, null);
+            child.SetActive(false);
+        }
+        img = Node.Find("Frame/Img").GetComponent<RectTransform>();
+        Height = ImgMin;
+
+        vibrateObj = Node.Find("Frame/Btn1");
+        vibrateSpr = vibrateObj.Find("Frame/Icon").GetComponent<Image>();
+        unvibrateSpr = vibrateObj.Find("Frame").GetComponent<Image>();
+        ShowVibration();
+        vibrateObj.SetActive(false);
+        GameUI.SetButton(vibrateObj, OnVibratePress);
+
+        restoreObj = Node.Find("Frame/Btn2");
+        restoreObj.SetActive(false);
+        GameUI.SetButton(restoreObj, () => zoomTime = MaxCountDown);
+
+        zoomTime = 0;
+        Height = ImgMin;
+        zoomMark = Height;
+    }
+
+    void OnMenuPress()
+    {
+        float h = Height;
+        zoomTime = 0;
+        bool unfold = h <= ImgMin || (h < ImgMax && MathF.Abs(h - ImgMax) > MathF.Abs(h - ImgMin));
+        if (unfold)
+        {
+            zoomMark = ImgMax;
+            return;
+        }
+        zoomMark = ImgMin;
+        vibrateObj.SetActive(false);
+    }
+
+    void OnVibratePress()
+    {
+        zoomTime = MaxCountDown;
+        Vibration.IsVibrate = !Vibration.IsVibrate;
+        ShowVibration();
+    }
+
+    void ShowVibration()
+    {
+        vibrateSpr.Node.SetActive(Vibration.IsVibrate);
+        unvibrateSpr.Enabled = !Vibration.IsVibrate;
+    }
+
+    /// <summary>Each frame covers the fraction zoomTime / zoomDuration of what is left.</summary>
+    protected override void Update()
+    {
+        float h = Height;
+        if (zoomMark != h)
+        {
+            zoomTime = Math.Min(zoomTime + Time.DeltaTime, zoomDuration);
+            float next = h + (zoomMark - h) * (zoomTime / zoomDuration);
+            if (MathF.Abs(next - zoomMark) < 0.1f) next = zoomMark;
+            Height = next;
+            if (zoomMark == ImgMax && next == ImgMax) vibrateObj.SetActive(true);
+        }
+        else if (zoomMark == ImgMax && !vibrateObj.ActiveSelf)
+        {
+            vibrateObj.SetActive(true);
+        }
+    }
+}
