@@ -11,12 +11,25 @@ public sealed class WindowScriptInput : IScriptInput
     Vector2 pointer;
     bool held;
     bool driven;
+    bool releaseAfterThisFrame;
 
     public void PointerDown(Vector2 screen) { pointer = screen; held = true; driven = true; }
     public void PointerMove(Vector2 screen) { pointer = screen; driven = true; }
     public void PointerUp() => held = false;
     public void TapKey(Key key) => tapped.Add(key);
-    public void TapNode(string path) => Log.Warning($"script: tap {path} is not available in the window yet");
+
+    /// <summary>Presses the interface node's centre this frame and lets go on the next.</summary>
+    public void TapNode(string path)
+    {
+        var rect = Scene.Current?.Find("Canvas/" + path)?.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            Log.Warning($"tap: no interface node at {path}");
+            return;
+        }
+        PointerDown(rect.WorldCenter);
+        releaseAfterThisFrame = true;
+    }
 
     /// <summary>Once the script has touched the pointer it owns it; the real mouse no longer moves the hole.</summary>
     public void ApplyTo(WindowInput input)
@@ -25,6 +38,11 @@ public sealed class WindowScriptInput : IScriptInput
         {
             input.Pointer = pointer;
             input.PrimaryHeld = held;
+        }
+        if (releaseAfterThisFrame)
+        {
+            releaseAfterThisFrame = false;
+            held = false;
         }
         input.Keys.AddRange(tapped);
         tapped.Clear();
