@@ -1,0 +1,23 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>A short scale punch of its node, out to <see cref="punchScale"/> and back; each play starts it over.</summary>
+public sealed class ScaleAnimation : Component
+{
+    public float punchScale = 1.25f;
+    public float halfSeconds = 0.08f;
+    ValueTween tween;
+
+    protected override void Awake()
+    {
+        var restingScale = Node.LocalScale;
+        tween = new ValueTween(halfSeconds, 2, t => Node.LocalScale = restingScale * (1 + (punchScale - 1) * t));
+    }
+
+    public void Play() => tween.Restart();
+
+    public bool IsPlaying => tween.IsPlaying;
+
+    protected override void Update() => tween.Tick(Time.DeltaTime);
+}
