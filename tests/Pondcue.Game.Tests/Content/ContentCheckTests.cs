@@ -1,0 +1,73 @@
+using Pondcue.Commands;
+
+namespace Pondcue.Game.Tests.Content;
+
+/// <summary>A clean content folder of 217 rows over two layouts, with one fault planted per case.</summary>
+public class ContentCheckTests
+{
+    const string Header = "title\r\ncolumns\r\ntypes\r\nnotes\r\n";
+    const string GoodItem = "\r\nb1|0*0.34*0|0*0*0|0.34*0.34*0.34|ballA|ball_1";
+
+    /// <summary>Data row n (from 1) sits on line n + 4 and names L1 or L2 in turn.</summary>
+    static string LevelRows(int count, Func<int, string> row = null) =>
+        Header + string.Concat(Enumerable.Range(1, count).Select(n => (row?.Invoke(n) ?? $"{n},1,x,L{2 - n % 2},1,1,0,,") + "\r\n"));
+
+    static string RandomRows(params string[] rows) => Header + string.Concat(rows.Select(r => r + "\r\n"));
+
+    static ContentFixture CleanContent() =>
+        new(LevelRows(217), RandomRows("1,a,0,L1", "2,b,1,L2"), "L1", "L2");
+
+    static void Write(ContentFixture content, string file, string text) => File.WriteAllText(Path.Combine(content.Dir, file), text);
+
+    static void Field(ContentFixture content, params string[] items) =>
+        Write(content, "Levels/L2.txt", "L2@" + string.Join("@", items) + "\r\n");
+
+    static void RowAt(ContentFixture content, int row, string text) =>
+        Write(content, "Level.csv", LevelRows(217, n => n == row ? text : null));
+
+    public static TheoryData<string, Action<ContentFixture>, string> Faults => new()
+    {
+        { "missing field file", c => File.Delete(Path.Combine(c.Dir, "Levels/L2.txt")), "Level.csv:6: field file Levels/L2.txt is missing" },
+        { "level row too short", c => RowAt(c, 3, "3,1,x,L1,1,1,0"), "Level.csv:7: 7 cells, at least 8 are needed" },
+        { "order not an integer", c => RowAt(c, 4, "4x,1,x,L2,1,1,0,,"), "Level.csv:8: order \"4x\" is not an integer" },
+        { "unit count not an integer", c => RowAt(c, 5, "5,1,x,L1,one,1,0,,"), "Level.csv:9: unit count \"one\" is not an integer" },
+        { "bomb count not an integer", c => RowAt(c, 5, "5,1,x,L1,1,1,1.5,,"), "Level.csv:9: tracking bomb count \"1.5\" is not an integer" },
+        { "allowed position not an integer", c => RowAt(c, 6, "6,1,x,L2,1,1,0,1|z,"), "Level.csv:10: allowed position \"z\" is not an integer" },
+        { "too few level rows", c => Write(c, "Level.csv", LevelRows(216)), "Level.csv: 216 data rows, at least 217 are needed" },
+        { "random row too short", c => Write(c, "RandomLevel.csv", RandomRows("1,a,0,L1", "2,b,1")), "RandomLevel.csv:6: 3 cells, at least 4 are needed" },
+        { "group not an integer", c => Write(c, "RandomLevel.csv", RandomRows("1,a,0,L1", "2,b,1,L2", "3,c,I,L1")), "RandomLevel.csv:7: group \"I\" is not an integer" },
+        { "random row names no level", c => Write(c, "RandomLevel.csv", RandomRows("1,a,0,L1", "2,b,1,L3")), "RandomLevel.csv:6: field \"L3\" is not a row of Level.csv" },
+        { "gap in the groups", c => Write(c, "RandomLevel.csv", RandomRows("1,a,0,L1", "2,b,2,L2")), "RandomLevel.csv: group 1 is empty" },
+        { "item too short", c => Field(c, GoodItem, "\r\nb2|0*0.34*1|0*0*0|1*1*1|ballA"), "Levels/L2.txt item 2: 5 fields, at least 6 are needed" },
+        { "vector number does not parse", c => Field(c, "\r\nb1|0*0.34*0|0*0*0|0.34*0,34*0.34|ballA|ball_1"), "Levels/L2.txt item 1: scale \"0.34*0,34*0.34\": \"0,34\" is not a number" },
+        { "vector too short", c => Field(c, GoodItem, GoodItem, "\r\nb3|0*0.34|0*0*0|1*1*1|Cube|other"), "Levels/L2.txt item 3: position \"0*0.34\" has 2 numbers, 3 are needed" },
+        { "unknown mesh", c => Field(c, "\r\nb1|0*0.34*0|0*0*0|1*1*1|cube|other"), "Levels/L2.txt item 1: unknown mesh \"cube\"" },
+        { "off the table in x", c => Field(c, GoodItem, "\r\nb2|5.1*0.34*0|0*0*0|1*1*1|ballA|ball_2"), "Levels/L2.txt item 2: position x 5.1, z 0 is off the table" },
+        { "off the table in z", c => Field(c, "\r\nb1|0*0.34*-10.7|0*0*0|1*1*1|ballA|ball_2"), "Levels/L2.txt item 1: position x 0, z -10.7 is off the table" },
+        { "lone line feed", c => Write(c, "Levels/L2.txt", "L2@" + GoodItem + "\n"), "Levels/L2.txt item 1: a line break that is not" },
+    };
+
+    [Fact]
+    public void Clean_content_passes_with_a_summary()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, ContentCheck.Run(CleanContent().Dir, output));
+        Assert.Equal("content OK: 217 levels, 2 field files, 2 groups", output.ToString().TrimEnd());
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_planted_fault_is_reported_with_its_file_and_place(string fault, Action<ContentFixture> plant, string expected)
+    {
+        var content = CleanContent();
+        plant(content);
+        var output = new StringWriter();
+
+        int code = ContentCheck.Run(content.Dir, output);
+
+        var lines = output.ToString().TrimEnd().Split(Environment.NewLine);
+        Assert.True(code == 1, fault);
+        Assert.Equal(["content check failed: 1 problem"], lines[^1..]);
+        Assert.Single(lines[..^1], l => l.StartsWith(expected));
+    }
+}
