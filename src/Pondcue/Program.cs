@@ -55,6 +55,15 @@ public static class Program
             return InspectCommand.Run(Options(result), result.GetValue(Level), Console.Out);
         });
         root.Add(inspect);
+
+        var contentDir = new Argument<string>("DIR") { Description = "Content folder (default: the one beside the program)", Arity = ArgumentArity.ZeroOrOne };
+        var check = new Command("check-content", "Check the level tables and every field file they name") { contentDir };
+        check.SetAction(result =>
+        {
+            string dir = result.GetValue(contentDir) ?? result.GetValue(Content) ?? new GameOptions().ContentDir;
+            return ContentCheck.Run(Path.GetFullPath(dir), Console.Out);
+        });
+        root.Add(check);
         return root;
     }
 
