@@ -8,8 +8,10 @@ public static class GameScene
 {
     /// <summary>The camera's home; it looks down at the table's centre from behind its near end.</summary>
     public static readonly Vector3 CameraHome = GameCam.orignalPos;
-    /// <summary>Wide enough for the whole table with its rim in a 9:16 view.</summary>
-    const float CameraFieldOfView = 38f;
+    /// <summary>Wide enough for the whole table with its rim in a 9:16 view, between the top bar and the stick button.</summary>
+    const float CameraFieldOfView = 40f;
+    /// <summary>The camera aims a little short of the table's centre, so the table sits above the screen's middle.</summary>
+    static readonly Vector3 CameraAim = new(0, 0, -3.2f);
 
     public static void Build(Scene scene)
     {
@@ -47,7 +49,7 @@ public static class GameScene
         var node = scene.CreateNode("Main Camera");
         node.Tag = "MainCamera";
         node.LocalPosition = CameraHome;
-        float pitch = MathF.Atan2(CameraHome.Y, -CameraHome.Z) * MathUtil.Rad2Deg;
+        float pitch = MathF.Atan2(CameraHome.Y - CameraAim.Y, CameraAim.Z - CameraHome.Z) * MathUtil.Rad2Deg;
         node.LocalEulerAngles = new Vector3(pitch, 0, 0);
         var camera = node.AddComponent<Camera>();
         camera.fieldOfView = CameraFieldOfView;

@@ -26,7 +26,7 @@ public static class SceneMaterials
         for (int n = 1; n <= 15; n++)
             list.Add(new Material("ball_" + n, Html(BallColours[(n - 1) % 8]), new Texture("ball_" + n)));
         foreach (var (name, colour) in Snooker) list.Add(new Material(name, Html(colour)));
-        list.Add(new Material("zhadan", Html("#B8452E"), new Texture("keg")));   // 23
+        list.Add(new Material("zhadan", Html("#B8452E")));                        // 23
         list.Add(new Material("other", Html("#E9E4D0")));                         // 24
         list.Add(new Material("table", Html("#1E7A4C")));                         // 25
         return list;
