@@ -12,6 +12,9 @@ public sealed class FakeRewardedVideo : IRewardedVideoSdk
     readonly List<int> consentsSet = new();
     IAdInitListener initListener;
     string lastLoaded;
+    int consentLevel;
+
+    public FakeRewardedVideo(int consentLevel = AdConsent.Unknown) => this.consentLevel = consentLevel;
 
     public bool IsDebugLog { get; private set; }
     public (string AppId, string AppKey)? StartedWith { get; private set; }
@@ -26,7 +29,6 @@ public sealed class FakeRewardedVideo : IRewardedVideoSdk
 
     public bool IsEuropeanTraffic { get; set; }
 
-    int consentLevel = AdConsent.Unknown;
     public int ConsentLevel
     {
         get => consentLevel;

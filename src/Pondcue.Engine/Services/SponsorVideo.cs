@@ -83,18 +83,18 @@ public sealed class SponsorVideo : IRewardedVideoSdk, IScreenCover
         notifications.Enqueue(initListener.initSuccess);
     }
 
-    public bool IsEuropeanTraffic
+    /// <summary>Guessed from the system's region; a host that must be the same on every machine sets it.</summary>
+    public bool IsEuropeanTraffic { get; set; } = IsSystemRegionEuropean();
+
+    static bool IsSystemRegionEuropean()
     {
-        get
+        try
         {
-            try
-            {
-                return EuropeanRegions.Contains(RegionInfo.CurrentRegion.TwoLetterISORegionName);
-            }
-            catch (ArgumentException)
-            {
-                return false; // a system without a region
-            }
+            return EuropeanRegions.Contains(RegionInfo.CurrentRegion.TwoLetterISORegionName);
+        }
+        catch (ArgumentException)
+        {
+            return false; // a system without a region
         }
     }
 

@@ -23,6 +23,7 @@ public static partial class InterfaceScene
         var safeArea = Fill(canvas, "SafeArea").Node;
         safeArea.AddComponent<SafeArea>();
         BuildLevelHud(safeArea);
+        HudEffectsScene.Build(safeArea.Find("NotIdleUI"));
         IdleHudScene.Build(safeArea);
         var notSafe = Fill(canvas, "NotSafeArea").Node;
         BuildEntrance(notSafe);

@@ -33,7 +33,10 @@ public sealed partial class GameHost : IDisposable
     public static GameHost Create(GameOptions options, IDeviceInfo device = null, Action<Platform> configure = null)
     {
         var clock = new SimulatedClock();
-        var platform = PlatformFactory.Create(options, clock, device);
+        // Headless runs are the same on every machine and never leave the process: traffic is not
+        // guessed from the system's region, and addresses are recorded, not opened.
+        var platform = PlatformFactory.Create(options, clock, device).With<IUrlOpener>(new RecordingUrlOpener());
+        if (platform.Get<IRewardedVideoSdk>() is SponsorVideo sponsorVideo) sponsorVideo.IsEuropeanTraffic = false;
         configure?.Invoke(platform);
         var scene = GameBoot.Build(options, platform);
         return new GameHost(scene, clock);

@@ -146,4 +146,18 @@ public class Anim_CoinCollectTests
         Assert.False(coins.Anim.isPlaying);
         Assert.Null(coins.Icons);
     }
+
+    [Fact]
+    public void The_level_screen_coin_counter_carries_the_animation_and_its_icon_punches_as_coins_arrive()
+    {
+        using var host = TestGame.Create(dev: true);
+        host.Step();
+        var anim = Anim_CoinCollect.Instance;
+        Assert.Equal("Canvas/SafeArea/NotIdleUI/Coin/Frame", anim.Node.PathName);
+        var punch = anim.target.GetComponent<ScaleAnimation>();
+
+        anim.BoombToCollectCurrency(anim.maxCurrency, new Vector2(270, 480));
+        bool punched = false;
+        Assert.True(host.StepUntil(() => (punched |= punch.IsPlaying) && !anim.isPlaying, 600));
+    }
 }

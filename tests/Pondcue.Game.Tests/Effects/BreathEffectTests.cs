@@ -40,4 +40,18 @@ public class BreathEffectTests
         Assert.Equal(new Vector3(2), node.LocalScale);
         Assert.Equal(2.5f, ScaleAfter(host, node, HalfBreathFrames / 2), 3);
     }
+
+    [Fact]
+    public void The_next_level_button_breathes_each_time_it_is_shown()
+    {
+        using var host = TestGame.Create(dev: true);
+        host.Step();
+        var button = host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn3");
+
+        GameUI.Instance.Show("NextLevel", true);
+        Assert.Equal(1.1f, ScaleAfter(host, button, HalfBreathFrames / 2), 3);
+        GameUI.Instance.Show("NextLevel", false);
+        GameUI.Instance.Show("NextLevel", true);
+        Assert.Equal(Vector3.One, button.LocalScale);
+    }
 }

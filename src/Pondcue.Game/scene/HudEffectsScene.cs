@@ -1,0 +1,40 @@
+using System.Numerics;
+using Pondcue.Engine;
+using static Pondcue.Game.UiBuild;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// Puts the interface effects on the level screen: the coin-collect animation on the coin counter,
+/// whose coin icon punches as each coin arrives, and the breathing pulse of the next-level button.
+/// </summary>
+public static class HudEffectsScene
+{
+    public static void Build(Node levelHud)
+    {
+        BuildCoinCollect(levelHud.Find("Coin/Frame"));
+        levelHud.Find("Btn3").AddComponent<BreathEffect>();
+    }
+
+    static void BuildCoinCollect(Node counterFrame)
+    {
+        var icon = counterFrame.Find("Icon");
+        icon.AddComponent<ScaleAnimation>();
+        var coin = Rect(counterFrame, "CoinIcon", new Vector2(64, 64)).Node;
+        Picture(coin, InterfaceStyle.Gold, UiSprites.Coin);
+
+        counterFrame.AddComponent<GoldCollection>();
+        counterFrame.AddComponent(new Anim_CoinCollect
+        {
+            // Any gain under a hundred brings a handful of coins, a hundred or more a stream of them.
+            minIcon = 5,
+            maxIcon = 12,
+            maxCurrency = 100,
+            range = 70,
+            timeToBoom = 0.4f,
+            timeToStop = 0.3f,
+            coinIcon = coin.GetComponent<Image>(),
+            target = icon,
+        });
+    }
+}
