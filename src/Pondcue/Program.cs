@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pondcue.Autoplay;
 using Pondcue.Commands;
 using Pondcue.Engine;
 using Pondcue.Hosting;
@@ -66,6 +67,8 @@ public static class Program
             return InspectCommand.Run(Options(result), result.GetValue(Level), Console.Out);
         });
         root.Add(inspect);
+        root.Add(AutoplayCommand.Create(Options));
+        root.Add(SaveLoopCommand.Create(Options));
         return root;
     }
 
