@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pondcue.Autoplay;
 using Pondcue.Commands;
 using Pondcue.Engine;
 using Pondcue.Hosting;
@@ -19,13 +20,14 @@ public static class Program
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "Window: save a screenshot to this file when stopping" };
     static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too", Recursive = true };
     static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
+    static readonly Option<string> Show = new("--show") { Description = "Developer: open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + ")" };
     static readonly Option<int> Level = new("--level") { Description = "Level number", Required = true };
 
     static RootCommand BuildCommandLine()
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show,
         };
         root.SetAction(result =>
         {
@@ -44,6 +46,16 @@ public static class Program
                     script.BeforeFrame(scene, scripted);
                     scripted.ApplyTo(input);
                 };
+            }
+            if (result.GetValue(Show) is { } panel)
+            {
+                if (!PanelPreview.IsKnown(panel))
+                {
+                    Console.Error.WriteLine($"pondcue: --show takes one of {string.Join(", ", PanelPreview.Names)}");
+                    return 2;
+                }
+                var preview = new PanelPreview(panel);
+                window.BeforeFrame += (scene, _) => preview.BeforeFrame(scene);
             }
             return window.Run();
         });
@@ -64,6 +76,8 @@ public static class Program
             return ContentCheck.Run(Path.GetFullPath(dir), Console.Out);
         });
         root.Add(check);
+        root.Add(AutoplayCommand.Create(Options));
+        root.Add(SaveLoopCommand.Create(Options));
         return root;
     }
 

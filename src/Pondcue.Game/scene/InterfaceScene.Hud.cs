@@ -65,7 +65,7 @@ public static partial class InterfaceScene
     /// <summary>The big round button that moves the stick's pivot to its other end.</summary>
     static void BuildStickButton(Node hud)
     {
-        var btn = Button(hud, "Btn2", new Vector2(300, 300), new Vector2(0, 200), Color.Clear, Bottom);
+        var btn = Button(hud, "Btn2", new Vector2(280, 280), new Vector2(0, 90), Color.Clear, Bottom);
         var frame = btn.Find("Frame");
         Picture(frame, new Color(250, 248, 240, 70), UiSprites.Circle);
         Picture(Fill(frame, "Ring").Node, S.Ink, UiSprites.Ring);
@@ -75,7 +75,7 @@ public static partial class InterfaceScene
     /// <summary>The skip button: a video icon (lighter while pressed) and two lines of text.</summary>
     static void BuildSkipButton(Node hud)
     {
-        var btn = Button(hud, "Btn5", new Vector2(290, 140), new Vector2(-S.Margin, 280), S.Orange, BottomRight);
+        var btn = Button(hud, "Btn5", new Vector2(290, 140), new Vector2(-S.Margin, 110), S.Orange, BottomRight);
         var frame = btn.Find("Frame");
         Picture(Rect(frame, "Icon1", new Vector2(84, 84), new Vector2(24, 0), new Vector2(0, 0.5f)).Node, S.Ink, UiSprites.Video);
         Picture(Rect(frame, "Icon2", new Vector2(84, 84), new Vector2(24, 0), new Vector2(0, 0.5f)).Node, S.Gold, UiSprites.Video);
@@ -97,8 +97,8 @@ public static partial class InterfaceScene
         var panel = Fill(hud, "BuyResultPanel", active: false).Node;
         var frame = Fill(panel, "Frame").Node;
         Picture(frame, S.Backdrop, catchesPointer: true);
-        var card = Card(frame, "Card", new Vector2(820, 560), new Vector2(0, 40));
-        Label(card, "Txt", "", S.BodySize + 6, S.Ink, new Vector2(740, 300), new Vector2(0, 70));
+        Card(frame, "Card", new Vector2(820, 560), new Vector2(0, 40));
+        Label(frame, "Txt", "", S.BodySize + 6, S.Ink, new Vector2(740, 300), new Vector2(0, 110));
         var region = Rect(panel, "Region", new Vector2(420, 140), new Vector2(0, -150)).Node;
         Picture(region, S.Green, radius: 70, catchesPointer: true);
         Label(region, "Txt", "", S.ButtonTextSize, S.Ink, new Vector2(400, 120));

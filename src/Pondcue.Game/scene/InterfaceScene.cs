@@ -20,6 +20,9 @@ public static partial class InterfaceScene
         GameAdapter.Instance.scaler = canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<EventSystem>();
 
+        // Drawing order: the hints lie on the table, under the level screen and its panels; the
+        // entrance and the consent panel cover everything.
+        BuildGuide(canvas);
         var safeArea = Fill(canvas, "SafeArea").Node;
         safeArea.AddComponent<SafeArea>();
         BuildLevelHud(safeArea);
@@ -28,7 +31,6 @@ public static partial class InterfaceScene
         var notSafe = Fill(canvas, "NotSafeArea").Node;
         BuildEntrance(notSafe);
         BuildConsent(notSafe);
-        BuildGuide(canvas);
 
         canvas.AddComponent<GameUI>();
         return canvas;

@@ -1,23 +1,150 @@
+using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Window.Ui;
 using Raylib_cs;
+using EngineColor = Pondcue.Engine.Color;
+using Color = Raylib_cs.Color;
+using Rect = Pondcue.Engine.Rect;
+using Image = Pondcue.Engine.Image;
 
 namespace Pondcue.Window;
 
-/// <summary>Draws the interface canvas over the scene.</summary>
+/// <summary>
+/// Draws the interface canvases over the scene, in the order the engine lists their graphics:
+/// rounded panels, vector sprites with their fill, custom meshes and texts, each behind its shadow,
+/// faded by its canvas groups and clipped by its masks.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
+    const int CornerSegments = 12;
+
+    readonly FontLibrary fonts = new();
+    readonly List<CanvasItem> items = new();
+    readonly HashSet<string> unknownSprites = new();
+    int screenHeight;
+
     public void Draw(Scene scene)
     {
-        var entrance = scene.Find("Canvas/NotSafeArea/Entrance");
-        if (entrance is not { ActiveInHierarchy: true }) return;
-        int w = scene.ScreenWidth, h = scene.ScreenHeight;
-        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(18, 60, 44, 255));
-        const string title = "Pondcue";
-        int size = w / 7;
-        Raylib.DrawText(title, (w - Raylib.MeasureText(title, size)) / 2, h / 3, size, new Raylib_cs.Color(245, 241, 179, 255));
-        const string sub = "loading...";
-        Raylib.DrawText(sub, (w - Raylib.MeasureText(sub, size / 3)) / 2, h / 3 + size * 2, size / 3, Raylib_cs.Color.RayWhite);
+        screenHeight = scene.ScreenHeight;
+        Canvas.ForceUpdateCanvases(scene);
+        var full = new Rect(0, 0, scene.ScreenWidth, scene.ScreenHeight);
+        foreach (var canvas in Canvas.AllLive(scene))
+        {
+            items.Clear();
+            CanvasItems.Collect(canvas, items);
+            foreach (var item in items) DrawClipped(item, full);
+        }
     }
 
-    public void Dispose() { }
+    void DrawClipped(CanvasItem item, Rect full)
+    {
+        if (item.Alpha <= 0 || item.Clip.Width <= 0 || item.Clip.Height <= 0) return;
+        bool clipped = item.Clip != full;
+        if (clipped)
+        {
+            var clip = ToRaylib(item.Clip);
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        }
+        var shadow = item.Graphic.GetComponent<Shadow>();
+        if (shadow is { Enabled: true })
+        {
+            var offset = shadow.effectDistance * item.Scale;
+            var moved = item.ScreenRect with { X = item.ScreenRect.X + offset.X, Y = item.ScreenRect.Y + offset.Y };
+            DrawGraphic(item with { ScreenRect = moved }, shadow.effectColor, offset);
+        }
+        DrawGraphic(item, item.Graphic.color, Vector2.Zero);
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    void DrawGraphic(CanvasItem item, EngineColor tint, Vector2 offset)
+    {
+        var color = Tint(item.Graphic, tint, item.Alpha);
+        if (color.A == 0) return;
+        switch (item.Graphic)
+        {
+            case Image image: DrawImage(image, ToRaylib(item.ScreenRect), item.Scale.Y, color); break;
+            case Pondcue.Engine.Text text: DrawText(text, ToRaylib(item.ScreenRect), item.Scale.Y, color); break;
+            case MeshGraphic mesh: DrawMesh(mesh, offset, color); break;
+        }
+    }
+
+    /// <summary>The colour with the groups' opacity; a graphic with a material is drawn in greys tinted by it.</summary>
+    static Color Tint(Graphic graphic, EngineColor tint, float alpha)
+    {
+        float r = tint.Rf, g = tint.Gf, b = tint.Bf;
+        if (graphic.material != null)
+        {
+            float grey = 0.3f * r + 0.59f * g + 0.11f * b;
+            var m = graphic.material.Color;
+            (r, g, b) = (grey * m.Rf, grey * m.Gf, grey * m.Bf);
+        }
+        return new Color((byte)(r * 255), (byte)(g * 255), (byte)(b * 255), (byte)(tint.A * alpha));
+    }
+
+    void DrawImage(Image image, Rectangle r, float scale, Color color)
+    {
+        float fill = image.fillMethod == FillMethod.None ? 1f : image.fillAmount;
+        if (fill <= 0) return;
+        if (!string.IsNullOrEmpty(image.sprite))
+        {
+            if (VectorSprites.Draw(image.sprite, r, color, image.fillMethod == FillMethod.Radial360 ? fill : 1f)) return;
+            if (unknownSprites.Add(image.sprite)) Log.Warning($"interface: no picture called \"{image.sprite}\"; drawn as a plain rectangle");
+        }
+        switch (image.fillMethod)
+        {
+            case FillMethod.Horizontal: r.Width *= fill; break;
+            case FillMethod.Vertical: r.Y += r.Height * (1 - fill); r.Height *= fill; break;
+            case FillMethod.Radial360:
+                var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                Raylib.DrawCircleSector(c, MathF.Min(r.Width, r.Height) / 2, -90, -90 + 360 * fill, 48, color);
+                return;
+        }
+        float radius = image.cornerRadius * scale;
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(r, color);
+        else Raylib.DrawRectangleRounded(r, Math.Min(1f, 2 * radius / MathF.Min(r.Width, r.Height)), CornerSegments, color);
+    }
+
+    void DrawText(Pondcue.Engine.Text text, Rectangle r, float scale, Color color)
+    {
+        if (string.IsNullOrEmpty(text.text)) return;
+        var font = fonts.For(text.font, text.text);
+        float size = text.fontSize * scale;
+        float spacing = size * 0.02f;
+        var lines = TextLayout.Lines(text.text, text.wrap ? r.Width : float.MaxValue, s => Raylib.MeasureTextEx(font, s, size, spacing).X);
+        float lineHeight = size * text.lineSpacing;
+        float block = lineHeight * (lines.Count - 1) + size;
+        int column = (int)text.alignment % 3, row = (int)text.alignment / 3;
+        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - block) / 2, _ => r.Y + r.Height - block };
+        foreach (var line in lines)
+        {
+            float width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float x = column switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.X + r.Width - width };
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Quads of four vertices in the graphic's own units, placed through its rectangle.</summary>
+    void DrawMesh(MeshGraphic mesh, Vector2 offset, Color color)
+    {
+        var vertices = mesh.Vertices;
+        var rt = mesh.RectTransform;
+        for (int i = 0; i + 3 < vertices.Count; i += 4)
+        {
+            var a = ToRaylib(rt.LocalToScreen(Flat(vertices[i])) + offset);
+            var b = ToRaylib(rt.LocalToScreen(Flat(vertices[i + 1])) + offset);
+            var c = ToRaylib(rt.LocalToScreen(Flat(vertices[i + 2])) + offset);
+            var d = ToRaylib(rt.LocalToScreen(Flat(vertices[i + 3])) + offset);
+            Raylib.DrawTriangle(a, c, b, color);
+            Raylib.DrawTriangle(a, d, c, color);
+        }
+    }
+
+    static Vector2 Flat(UIVertex v) => new(v.Position.X, v.Position.Y);
+
+    Vector2 ToRaylib(Vector2 screen) => new(screen.X, screenHeight - screen.Y);
+
+    Rectangle ToRaylib(Rect r) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);
+
+    public void Dispose() => fonts.Dispose();
 }

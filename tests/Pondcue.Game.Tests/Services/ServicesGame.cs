@@ -36,6 +36,7 @@ public sealed class ServicesGame : IDisposable
                 .With<IRewardedVideoSdk>(Video)
                 .With<IUrlOpener>(Urls)
                 .With<IInstalledApps>(new KnownInstalledApps(installedApps))
+                .With<IInstallAttribution>(Attribution)
                 .With(AppConfig.FromValues(settings)));
         Host.Step();
         GameLevel.Instance.StateChanged += state => States.Add(state);
@@ -44,6 +45,7 @@ public sealed class ServicesGame : IDisposable
     public GameHost Host { get; }
     public FakeRewardedVideo Video { get; }
     public RecordingUrlOpener Urls { get; } = new();
+    public DesktopInstallAttribution Attribution { get; } = new();
     public List<string> States { get; } = new();
 
     public Node SkipButton => Host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn5");
@@ -55,12 +57,18 @@ public sealed class ServicesGame : IDisposable
 
     public void WaitUntilPlaying() => Assert.True(Host.StepUntil(() => GameField.Instance.IsFieldReady, 60), "the level never started");
 
-    /// <summary>The service starts, the first video loads, and level 1 is being played.</summary>
-    public void StartWithVideoReady()
+    /// <summary>The service starts (its first load is asked for) and level 1 is being played.</summary>
+    public void StartPlaying()
     {
         Video.SucceedStart();
-        Video.CompleteLoad();
         WaitUntilPlaying();
+    }
+
+    /// <summary>As <see cref="StartPlaying"/>, with the first video loaded.</summary>
+    public void StartWithVideoReady()
+    {
+        StartPlaying();
+        Video.CompleteLoad();
     }
 
     /// <summary>The level fails and its continue panel opens.</summary>

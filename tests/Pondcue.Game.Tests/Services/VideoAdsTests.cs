@@ -53,8 +53,7 @@ public class VideoAdsTests
     public void Accepting_the_consent_panel_gives_the_service_personalised_consent_and_closes_it()
     {
         using var game = new ServicesGame(new FakeRewardedVideo { IsEuropeanTraffic = true });
-        game.Video.SucceedStart();
-        game.WaitUntilPlaying();
+        game.StartPlaying();
 
         game.Host.Tap("NotSafeArea/GDPR/Card/Accept");
         game.Host.Step();
@@ -66,8 +65,7 @@ public class VideoAdsTests
     public void Each_failed_load_waits_a_minute_of_real_time_then_loads_again()
     {
         using var game = new ServicesGame();
-        game.Video.SucceedStart();
-        game.WaitUntilPlaying();
+        game.StartPlaying();
         game.Host.FrameTime = 0.5f;
 
         for (int failure = 1; failure <= 2; failure++)
@@ -86,8 +84,7 @@ public class VideoAdsTests
     public void The_retry_after_a_failed_load_runs_while_the_continue_panel_has_stopped_game_time()
     {
         using var game = new ServicesGame();
-        game.Video.SucceedStart();
-        game.WaitUntilPlaying();
+        game.StartPlaying();
         game.FailLevel();
         Assert.Equal(0, Pondcue.Engine.Time.TimeScale);
 
@@ -101,8 +98,7 @@ public class VideoAdsTests
     public void The_video_buttons_follow_the_loaded_video()
     {
         using var game = new ServicesGame();
-        game.Video.SucceedStart();
-        game.WaitUntilPlaying();
+        game.StartPlaying();
         Assert.True(game.VideoButtonsHidden);
 
         game.Video.CompleteLoad();

@@ -1,0 +1,77 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Pondcue.Engine;
+using Pondcue.Hosting;
+
+namespace Pondcue.Autoplay;
+
+/// <summary>
+/// Plays levels headlessly with the bot and prints one line per level and a summary. Answers 0 when
+/// every level was won within the time allowed, 1 otherwise, 2 for a bad request.
+/// </summary>
+public static class AutoplayCommand
+{
+    /// <summary>Game time a level may take before it counts as not won.</summary>
+    public const float MaxSeconds = 180f;
+
+    /// <summary>The "autoplay" subcommand; <paramref name="options"/> reads the shared options (--content).</summary>
+    public static Command Create(Func<ParseResult, GameOptions> options)
+    {
+        var levels = new Option<string>("--levels") { Description = "Level numbers to play, A-B or A (default: the ordered levels)" };
+        var random = new Option<int>("--random") { Description = "Also play this many random levels beyond the ordered ones" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random picks", DefaultValueFactory = _ => 1 };
+        var command = new Command("autoplay", $"Let the bot play levels headlessly; exits non-zero when one is not won in {MaxSeconds} s") { levels, random, seed };
+        command.SetAction(result =>
+        {
+            // The report is the output; the game's info lines at every start-up would bury it.
+            Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
+            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seed), Console.Out);
+        });
+        return command;
+    }
+
+    public static int Run(string contentDir, string levels, int randomCount, int seed, TextWriter output)
+    {
+        var chosen = new List<int>();
+        if (levels != null)
+        {
+            if (LevelChoice.ParseRange(levels) is not var (first, last))
+            {
+                Console.Error.WriteLine($"autoplay: --levels \"{levels}\" is not a level number or a range like 1-20");
+                return 2;
+            }
+            chosen.AddRange(Enumerable.Range(first, last - first + 1));
+        }
+        if (randomCount < 0)
+        {
+            Console.Error.WriteLine("autoplay: --random must be 0 or more");
+            return 2;
+        }
+        chosen.AddRange(LevelChoice.RandomPicks(randomCount, seed));
+        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.GameState.StartRandomLevelOrder));
+
+        var clock = Stopwatch.StartNew();
+        var outcomes = new List<LevelOutcome>();
+        foreach (int level in chosen)
+        {
+            var outcome = LevelPlaythrough.Play(contentDir, level, MaxSeconds);
+            outcomes.Add(outcome);
+            output.WriteLine(outcome);
+            output.Flush();
+        }
+        output.WriteLine(Summary(outcomes, clock.Elapsed));
+        return outcomes.All(o => o.Won) ? 0 : 1;
+    }
+
+    static string Summary(List<LevelOutcome> outcomes, TimeSpan wall)
+    {
+        var slowest = outcomes.MaxBy(o => o.Frames);
+        var notWon = outcomes.Where(o => !o.Won).Select(o => o.Level.ToString(CultureInfo.InvariantCulture)).ToList();
+        string failures = notWon.Count > 0 ? $" (not won: {string.Join(", ", notWon)})" : "";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"autoplay: {outcomes.Count(o => o.Won)} of {outcomes.Count} levels won{failures}; " +
+            $"slowest level {slowest.Level} ({slowest.FieldFile}) {slowest.Seconds:0.0} s; " +
+            $"{outcomes.Sum(o => o.Frames)} frames in {wall.TotalSeconds:0.0} s of wall time");
+    }
+}

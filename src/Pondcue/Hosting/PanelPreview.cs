@@ -1,0 +1,43 @@
+using Pondcue.Engine;
+using Pondcue.Game;
+
+namespace Pondcue.Hosting;
+
+/// <summary>
+/// A developer's look at one interface panel: once the first level is being played, opens the panel
+/// the way the game would (a failed level for the continue panel, a press for the settings).
+/// </summary>
+public sealed class PanelPreview
+{
+    public static readonly string[] Names = ["continue", "rate", "settings", "shop", "consent", "win", "purchase"];
+
+    readonly string panel;
+    bool opened;
+
+    public PanelPreview(string panel) => this.panel = panel;
+
+    public static bool IsKnown(string name) => Names.Contains(name);
+
+    public void BeforeFrame(Scene scene)
+    {
+        if (opened || !GameState.IsGameRunning || !GameField.Instance.IsFieldReady) return;
+        opened = true;
+        var ui = GameUI.Instance;
+        switch (panel)
+        {
+            case "continue": GameLevel.Instance.OnFail(false, false); break;
+            case "rate": ui.Show("RatePanel", true); break;
+            case "settings": Press(ui.notIdleUI.settingBtnPanel.Node); break;
+            case "shop": ui.Show("BuyThemePanel", true); break;
+            case "consent": ui.Show("gdpr", true); break;
+            case "win": GameLevel.Instance.OnWin(); break;
+            case "purchase": ui.notIdleUI.buyResultPanel.SetActive(true); break;
+        }
+    }
+
+    static void Press(Node button)
+    {
+        var region = button.Find("Region");
+        region.GetComponent<OperationBinder>()?.onClick?.Invoke(region);
+    }
+}

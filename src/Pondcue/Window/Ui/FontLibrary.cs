@@ -1,0 +1,90 @@
+using Pondcue.Engine;
+using Raylib_cs;
+
+namespace Pondcue.Window.Ui;
+
+/// <summary>
+/// The interface's fonts, loaded from the .ttf files shipped in assets/fonts with exactly the
+/// characters the texts have used so far: a text with a character the atlas lacks has it rebuilt
+/// (printable ASCII is always in). A missing file costs one log line and raylib's own font.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    const int AtlasPixelSize = 72;
+    static readonly Dictionary<string, string> Files = new()
+    {
+        [Pondcue.Engine.Text.LatinFont] = "PondcueRounded-Bold.ttf",
+        [Pondcue.Engine.Text.CjkFont] = "NotoSansSC-Bold-subset.ttf",
+    };
+
+    readonly Dictionary<string, Atlas> atlases = new();
+    readonly string directory;
+
+    public FontLibrary(string directory = null) =>
+        this.directory = directory ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>The font to draw <paramref name="text"/> in: Chinese text always in the Chinese font.</summary>
+    public Font For(string fontName, string text)
+    {
+        string name = HasWideCharacters(text) || !Files.ContainsKey(fontName) ? Pondcue.Engine.Text.CjkFont : fontName;
+        if (!atlases.TryGetValue(name, out var atlas)) atlases[name] = atlas = new Atlas(Path.Combine(directory, Files[name]));
+        return atlas.FontFor(text);
+    }
+
+    static bool HasWideCharacters(string text)
+    {
+        foreach (char c in text)
+            if (c >= 0x2E80) return true;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in atlases.Values) atlas.Dispose();
+        atlases.Clear();
+    }
+
+    sealed class Atlas(string path) : IDisposable
+    {
+        readonly SortedSet<int> codepoints = new(Enumerable.Range(32, 95));
+        Font font;
+        bool loaded;
+        bool missing;
+
+        public Font FontFor(string text)
+        {
+            if (missing) return Raylib.GetFontDefault();
+            bool grew = false;
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = char.ConvertToUtf32(text, i);
+                if (char.IsHighSurrogate(text[i])) i++;
+                if (cp >= 32) grew |= codepoints.Add(cp);
+            }
+            if (!loaded || grew) Load();
+            return missing ? Raylib.GetFontDefault() : font;
+        }
+
+        void Load()
+        {
+            if (!File.Exists(path))
+            {
+                missing = true;
+                Log.Warning($"interface: font {path} is missing; texts use the built-in font");
+                return;
+            }
+            if (loaded) Raylib.UnloadFont(font);
+            var list = codepoints.ToArray();
+            font = Raylib.LoadFontEx(path, AtlasPixelSize, list, list.Length);
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            loaded = true;
+        }
+
+        public void Dispose()
+        {
+            if (loaded) Raylib.UnloadFont(font);
+            loaded = false;
+        }
+    }
+}

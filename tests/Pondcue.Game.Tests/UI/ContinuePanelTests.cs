@@ -1,0 +1,100 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game.Tests.UI;
+
+public class ContinuePanelTests
+{
+    static void Fail(UiGame game)
+    {
+        GameLevel.Instance.OnFail(false, false);
+        Assert.True(game.Host.StepUntil(() => game.Hud.continuePanel.Node.ActiveSelf, 60), "the continue panel never opened");
+    }
+
+    [Fact]
+    public void The_panel_freezes_time_and_counts_down_in_physics_steps_one_per_frame()
+    {
+        using var game = new UiGame();
+        Fail(game);
+        var panel = game.Hud.continuePanel;
+        Assert.Equal(0, Time.TimeScale);
+        Assert.False(game.Hud.levelInfoTxt.Node.ActiveSelf);
+        double gameTime = game.Host.Scene.Time.Time;
+
+        game.Host.Step();
+        Assert.Equal("10", panel.countDownTxt.text);
+        game.Host.Step(49);
+        Assert.Equal("9", panel.countDownTxt.text);
+        Assert.Equal(0.9f, panel.countDownImg.fillAmount, 3);
+        Assert.Equal(gameTime, game.Host.Scene.Time.Time);
+    }
+
+    [Fact]
+    public void Running_out_after_ten_over_the_step_frames_lays_the_level_out_again()
+    {
+        using var game = new UiGame();
+        var states = new List<string>();
+        GameLevel.Instance.StateChanged += states.Add;
+        Fail(game);
+        int frames = (int)MathF.Round(10 / GameTime.FixedStep);
+
+        game.Host.Step(frames);
+        Assert.True(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.Equal("0", game.Hud.continuePanel.countDownTxt.text);
+        game.Host.Step();
+        Assert.False(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.True(game.Hud.levelInfoTxt.Node.ActiveSelf);
+        Assert.True(game.Host.StepUntil(() => states.Contains("laid out"), 60));
+    }
+
+    [Fact]
+    public void Opening_again_restarts_the_count_at_ten()
+    {
+        using var game = new UiGame();
+        Fail(game);
+        game.Host.Step(100);
+        game.Ui.Show("ContinuePanel", false);
+        game.Ui.Show("ContinuePanel", true, ["1"]);
+        Assert.Equal(10, game.Hud.continuePanel.countDownTime);
+        game.Host.Step();
+        Assert.Equal("10", game.Hud.continuePanel.countDownTxt.text);
+    }
+
+    [Fact]
+    public void Continue_is_covered_without_a_video_and_continues_the_same_table_after_a_granted_one()
+    {
+        using var game = new UiGame();
+        game.Video.SucceedStart();
+        Fail(game);
+        var mask = game.HudNode("ContinuePanel/Btn1/Disable");
+        Assert.True(mask.ActiveSelf);
+        game.Tap("SafeArea/NotIdleUI/ContinuePanel/Btn1");
+        Assert.Empty(game.Video.Shows);
+
+        game.Video.CompleteLoad();
+        Assert.False(mask.ActiveSelf);
+        game.Tap("SafeArea/NotIdleUI/ContinuePanel/Btn1");
+        Assert.Single(game.Video.Shows);
+        Assert.True(game.Hud.continuePanel.Node.ActiveSelf);
+        game.Video.WatchToEnd();
+        game.Host.Step();
+
+        Assert.False(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.True(GameField.Instance.IsFieldReady);
+    }
+
+    [Fact]
+    public void In_developer_mode_continue_works_without_a_video()
+    {
+        using var game = new UiGame(dev: true);
+        Assert.True(game.Host.StepUntil(() => GameState.orderLevelList is { Count: > 0 }, 60));
+        GameLogic.Instance.LoadGame(false);
+        Assert.True(game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
+        Fail(game);
+        Assert.False(game.HudNode("ContinuePanel/Btn1/Disable").ActiveSelf);
+        game.Tap("SafeArea/NotIdleUI/ContinuePanel/Btn1");
+        Assert.False(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.True(GameField.Instance.IsFieldReady);
+    }
+}

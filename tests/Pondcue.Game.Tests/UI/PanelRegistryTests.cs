@@ -1,0 +1,150 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game.Tests.UI;
+
+public class PanelRegistryTests
+{
+    public static TheoryData<string, string> Elements => new()
+    {
+        { "Entrance", "NotSafeArea/Entrance" },
+        { "gdpr", "NotSafeArea/GDPR" },
+        { "LevelInfo", "SafeArea/NotIdleUI/Txt" },
+        { "NextLevel", "SafeArea/NotIdleUI/Btn3" },
+        { "SkipLevel", "SafeArea/NotIdleUI/Btn5" },
+        { "SwitchTheme", "SafeArea/NotIdleUI/Btn4" },
+        { "RatePanel", "SafeArea/NotIdleUI/RatePanel" },
+        { "BuyThemePanel", "SafeArea/NotIdleUI/BuyThemePanel" },
+        { "ContinuePanel", "SafeArea/NotIdleUI/ContinuePanel" },
+        { "GuideInLevel1", "GuideUI/GuideInLevel1" },
+        { "GuideInLevel2", "GuideUI/GuideInLevel2" },
+        { "GuideInLevel5", "GuideUI/GuideInLevel5" },
+        { "GuideInLevel6", "GuideUI/GuideInLevel6" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Elements))]
+    public void Show_toggles_the_named_element_and_a_name_in_other_letter_case_does_nothing(string name, string path)
+    {
+        using var game = new UiGame();
+        var node = game.Host.Scene.Find("Canvas/" + path);
+
+        game.Ui.Show(name, true);
+        Assert.True(node.ActiveSelf);
+        game.Ui.Show(name.ToUpperInvariant(), false);
+        game.Ui.Show(name.ToLowerInvariant() == name ? name.ToUpperInvariant() : name.ToLowerInvariant(), false);
+        Assert.True(node.ActiveSelf);
+        game.Ui.Show(name, false);
+        Assert.False(node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("en", "LEVEL 12", "LEVEL 12 COMPLETED!", "STAGE 12")]
+    [InlineData("cn", "关卡 12", "关卡 12 胜利！", "关卡 12")]
+    public void Captions_read_in_the_chosen_language(string lang, string caption, string won, string stage)
+    {
+        using var game = new UiGame(lang);
+        game.Ui.Show("LevelInfo", true, ["12"]);
+        Assert.Equal(caption, game.Hud.levelInfoTxt.text);
+        game.Ui.Show("LevelInfo", true, ["12", GameLang.LevelInfoStrSuffix]);
+        Assert.Equal(won, game.Hud.levelInfoTxt.text);
+        game.Ui.Show("ContinuePanel", true, ["12"]);
+        Assert.Equal(stage, game.Hud.continuePanel.txt1.text);
+    }
+
+    [Fact]
+    public void Hiding_the_caption_keeps_its_text()
+    {
+        using var game = new UiGame();
+        game.Ui.Show("LevelInfo", true, ["5"]);
+        game.Ui.Show("LevelInfo", false, ["9"]);
+        Assert.False(game.Hud.levelInfoTxt.Node.ActiveSelf);
+        Assert.Equal("LEVEL 5", game.Hud.levelInfoTxt.text);
+    }
+
+    [Theory]
+    [InlineData("en", "SKIP", "LEVEL", "TAP TO NEXT LEVEL", "CONTINUE?")]
+    [InlineData("cn", "跳过", "一关", "点击进入下一关", "是否复活?")]
+    public void The_fixed_texts_are_written_at_start_up(string lang, string skip1, string skip2, string next, string question)
+    {
+        using var game = new UiGame(lang);
+        Assert.Equal(skip1, game.TextAt("SafeArea/NotIdleUI/Btn5/Frame/Txt/Txt1"));
+        Assert.Equal(skip2, game.TextAt("SafeArea/NotIdleUI/Btn5/Frame/Txt/Txt2"));
+        Assert.Equal("", game.TextAt("SafeArea/NotIdleUI/Btn5/Frame/Txt/Txt3"));
+        Assert.Equal(next, game.TextAt("SafeArea/NotIdleUI/Btn3/Frame/Txt"));
+        Assert.Equal(question, game.TextAt("SafeArea/NotIdleUI/ContinuePanel/Txt2"));
+    }
+
+    [Fact]
+    public void A_coin_change_writes_the_same_plain_decimal_into_both_counters()
+    {
+        using var game = new UiGame();
+        GameState.Instance.OwnedCoin = 1234567;
+        Assert.Equal("1234567", game.Hud.owendCoinTxt.text);
+        Assert.Equal("1234567", game.Hud.buyThemePanel.ownedCoin.text);
+    }
+
+    [Theory]
+    [InlineData(true, 0.9f)]
+    [InlineData(false, 1f)]
+    public void A_scaled_button_shrinks_its_frame_while_pressed_and_an_unscaled_one_does_not(bool isScale, float pressedScale)
+    {
+        using var game = new UiGame();
+        var btn = UiBuild.Button(game.HudNode(""), "Probe", new Vector2(300, 200), Vector2.Zero, InterfaceStyle.Green);
+        int clicks = 0;
+        GameUI.SetButton(btn, () => clicks++, isScale: isScale);
+        var frame = btn.Find("Frame");
+
+        game.Host.PointerDown(btn.GetComponent<RectTransform>().WorldCenter);
+        game.Host.Step();
+        Assert.Equal(new Vector3(pressedScale), frame.LocalScale);
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.Equal(Vector3.One, frame.LocalScale);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_level_screen_buttons_shrink_except_next_level_and_the_stick()
+    {
+        using var game = new UiGame();
+        foreach (var (path, shrinks) in new[] { ("Btn3", false), ("Btn2", false), ("Btn4", true) })
+        {
+            var btn = game.HudNode(path);
+            btn.SetActive(true);
+            game.Host.PointerDown(btn.GetComponent<RectTransform>().WorldCenter);
+            game.Host.Step();
+            Assert.Equal(shrinks ? 0.9f : 1f, btn.Find("Frame").LocalScale.X);
+            game.Host.PointerUp();
+            game.Host.Step();
+            btn.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void Setting_a_button_twice_replaces_its_click_action()
+    {
+        using var game = new UiGame();
+        var btn = game.HudNode("Btn4");
+        btn.SetActive(true);
+        var calls = new List<string>();
+        GameUI.SetButton(btn, () => calls.Add("first"));
+        GameUI.SetButton(btn, () => calls.Add("second"));
+        game.Tap("SafeArea/NotIdleUI/Btn4");
+        Assert.Equal(["second"], calls);
+    }
+
+    [Fact]
+    public void The_next_level_button_after_a_win_lays_out_level_2()
+    {
+        using var game = new UiGame();
+        GameLevel.Instance.OnWin();
+        Assert.Equal("LEVEL 1 COMPLETED!", game.Hud.levelInfoTxt.text);
+        Assert.True(game.Hud.nextLevelSwitch.ActiveSelf);
+        game.Tap("SafeArea/NotIdleUI/Btn3");
+        Assert.True(game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
+        Assert.Equal(1, GameLevel.Instance.FieldIndex);
+        Assert.Equal("LEVEL 2", game.Hud.levelInfoTxt.text);
+        Assert.False(game.Hud.nextLevelSwitch.ActiveSelf);
+    }
+}

@@ -1,0 +1,119 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game.Tests.UI;
+
+public class ThemeTests
+{
+    static string Face => GameRes.Instance.themeMat_tableFace.Color.ToString();
+
+    [Theory]
+    [InlineData(0, "#007D1D")]
+    [InlineData(5, "#007D1D")]
+    [InlineData(1, "#7D1AB0")]
+    [InlineData(2, "#D9510F")]
+    [InlineData(3, "#165AAD")]
+    [InlineData(9, "#343143")]
+    public void Each_field_index_applies_its_theme(int fieldIndex, string face)
+    {
+        using var game = new UiGame();
+        GameTheme.Instance.SetColorByFieldIndex(fieldIndex);
+        Assert.Equal(face, Face);
+        Assert.Equal(face, GameRes.Instance.themeMat_inHole.Color.ToString());
+    }
+
+    [Fact]
+    public void Red_paints_frame_and_line_alike_and_every_slot_its_colour()
+    {
+        using var game = new UiGame();
+        GameTheme.Instance.SetColorByFieldIndex(2);
+        var res = GameRes.Instance;
+        Assert.Equal(
+            ["#B09485", "#B09485", "#172122", "#87897A", "#1E2326", "#0E1818", "#B4B9A9"],
+            new[] { res.themeMat_tableFrame, res.themeMat_tableLine, res.themeMat_circleMin, res.themeMat_circleMid, res.themeMat_circleMax, res.themeMat_cuboid, res.themeMat_cylinder }
+                .Select(m => m.Color.ToString()));
+    }
+
+    const string Content = "SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content";
+
+    static string Card(string name) => $"{Content}/{name}";
+
+    /// <summary>Taps a card after scrolling it into the middle of the view, as a player would.</summary>
+    static void TapCard(UiGame game, string name)
+    {
+        var scene = game.Host.Scene;
+        Canvas.ForceUpdateCanvases(scene);
+        var view = scene.Find("Canvas/SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport").GetComponent<RectTransform>();
+        var card = scene.Find("Canvas/" + Card(name)).GetComponent<RectTransform>();
+        var content = scene.Find("Canvas/" + Content).GetComponent<RectTransform>();
+        content.anchoredPosition += new System.Numerics.Vector2(0, view.ScreenToLocal(view.WorldCenter).Y - view.ScreenToLocal(card.WorldCenter).Y);
+        game.Tap(Card(name));
+    }
+
+    [Fact]
+    public void The_shop_opens_over_a_still_game_and_its_cards_apply_their_themes()
+    {
+        using var game = new UiGame();
+        game.Ui.Show("BuyThemePanel", true);
+        Assert.Equal(0, Time.TimeScale);
+        Assert.False(HoleMove.Instance.isHoleMove);
+
+        TapCard(game, "5");
+        Assert.Equal("#007D1D", Face);
+        Assert.True(game.Host.Scene.Find("Canvas/" + Card("5") + "/Frame/UseMark").ActiveSelf);
+        Assert.False(game.Host.Scene.Find("Canvas/" + Card("1") + "/Frame/UseMark").ActiveSelf);
+        TapCard(game, "6");
+        Assert.Equal("#7D1AB0", Face);
+
+        game.Tap("SafeArea/NotIdleUI/BuyThemePanel/Frame/Btn1");
+        Assert.False(game.Hud.buyThemePanel.Node.ActiveSelf);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.True(HoleMove.Instance.isHoleMove);
+    }
+
+    [Fact]
+    public void A_card_not_owned_greys_until_the_coins_reach_its_price_and_buys_at_exactly_the_price()
+    {
+        using var game = new UiGame();
+        var shop = game.Hud.buyThemePanel;
+        shop.SetOwned(["1", "2", "3", "4", "5", "6", "7", "8"]);
+        var card = game.Host.Scene.Find("Canvas/" + Card("9"));
+        int price = card.GetComponent<BuyThemePanel.ColorBuyElement>().price;
+        game.Ui.Show("BuyThemePanel", true);
+
+        GameState.Instance.OwnedCoin = price - 1;
+        Assert.True(card.Find("Disable").ActiveSelf);
+        Assert.NotNull(card.Find("Frame/Color").GetComponent<Image>().material);
+        TapCard(game, "9");
+        Assert.Equal(price - 1, GameState.Instance.OwnedCoin);
+        Assert.False(card.Find("Frame/UseMark").ActiveSelf);
+
+        GameState.Instance.OwnedCoin = price;
+        Assert.False(card.Find("Disable").ActiveSelf);
+        Assert.Null(card.Find("Frame/Color").GetComponent<Image>().material);
+        TapCard(game, "9");
+        Assert.Equal(0, GameState.Instance.OwnedCoin);
+        Assert.True(card.Find("Frame/UseMark").ActiveSelf);
+        Assert.Equal("#343143", Face);
+    }
+
+    [Fact]
+    public void The_cards_scroll_under_a_drag_that_starts_on_a_card()
+    {
+        using var game = new UiGame();
+        game.Ui.Show("BuyThemePanel", true);
+        string face = Face;
+        var content = game.Host.Scene.Find("Canvas/SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content").GetComponent<RectTransform>();
+        var start = game.Host.Scene.Find("Canvas/" + Card("3")).GetComponent<RectTransform>().WorldCenter;
+        game.Host.PointerDown(start);
+        game.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            game.Host.PointerMove(start + new System.Numerics.Vector2(0, i * 20));
+            game.Host.Step();
+        }
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.True(content.anchoredPosition.Y > 300);
+        Assert.Equal(face, Face); // the drag selected no card
+    }
+}
