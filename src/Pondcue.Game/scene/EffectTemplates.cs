@@ -24,6 +24,7 @@ public static class EffectTemplates
         var fireworks = scene.CreateNode("Fireworks");
         fireworks.Position = new Vector3(0, 6, 2);
         Particles(fireworks, EffectLook.Fireworks);
+        fireworks.AddComponent<Fireworks>();
         fireworks.AddComponent<FireworksDisplay>();
     }
 
