@@ -52,6 +52,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(60);
         var renderer = new SceneRenderer();
         var ui = new UiRenderer();
+        var sponsorVideo = new SponsorVideoRenderer();
         var input = new WindowInput();
         RenderTexture2D target = default;
         int frames = 0;
@@ -77,7 +78,7 @@ public sealed class WindowHost
                 Raylib.BeginTextureMode(target);
                 renderer.Draw(scene);
                 ui.Draw(scene);
-                SponsorVideoRenderer.Draw(scene);
+                sponsorVideo.Draw(scene);
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();
@@ -97,6 +98,7 @@ public sealed class WindowHost
             SaveOnQuit(scene);
             renderer.Dispose();
             ui.Dispose();
+            sponsorVideo.Dispose();
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             Raylib.CloseWindow();
         }
