@@ -155,7 +155,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
             g.selectedTheme = selectedTheme;
             if (!long.TryParse(ownedCoin, NumberStyles.Integer, CultureInfo.InvariantCulture, out long coins))
             {
-                Log.Warning($"settings: \"ownedCoin\" holds \"{ownedCoin}\", which is not a whole number; starting from 0 coins");
+                Store.ReportUnreadable("ownedCoin", $"holds \"{ownedCoin}\", which is not a whole number; starting from 0 coins");
                 coins = 0;
             }
             g.OwnedCoin = coins;

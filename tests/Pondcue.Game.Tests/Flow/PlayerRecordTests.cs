@@ -1,0 +1,111 @@
+using Pondcue.Engine;
+using Pondcue.Hosting;
+
+namespace Pondcue.Game.Tests.Flow;
+
+public class PlayerRecordTests
+{
+    static readonly string[] RecordKeys =
+    [
+        "userToken", "createUserTime", "savedVersion", "fieldIndex", "isGuideFinishedLevel1", "isGuideFinishedLevel2",
+        "isGuideFinishedLevel5", "isGuideFinishedLevel6", "isPoppedGradeLevel10", "noInterstitialAdTimeLeft",
+        "ownedCoin", "ownedTheme", "selectedTheme",
+    ];
+
+    /// <summary>A game on a data folder, run until its level is being played; every analytics event is noted.</summary>
+    sealed class RecordGame : IDisposable
+    {
+        public RecordGame(string dataDir, Action<ISettingsStore> seed = null)
+        {
+            DataDir = dataDir;
+            Host = TestGame.Create(ContentFixture.TwoLevels().Dir, dataDir: dataDir);
+            seed?.Invoke(Store);
+            Host.Step();
+            GameLog_WebRequest.Instance.Composed += (name, args) => Events.Add((name, args));
+            Assert.True(Host.StepUntil(() => GameField.Instance.IsFieldReady, 120), "the level never started");
+        }
+
+        public string DataDir { get; }
+        public GameHost Host { get; }
+        public ISettingsStore Store => Host.Platform.Settings;
+        public List<(string Name, object[] Args)> Events { get; } = new();
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void The_first_run_writes_every_key_with_its_default_and_registers_the_device()
+    {
+        using var game = new RecordGame(TestGame.NewDataDir());
+        Assert.All(RecordKeys, key => Assert.True(game.Store.HasKey(key), key));
+        Assert.Equal(("regist", "test-device-0001"), game.Events.Where(e => e.Name == "regist").Select(e => (e.Name, (string)e.Args[0])).Single());
+        Assert.Equal(0, GameLevel.Instance.FieldIndex);
+        Assert.Equal("0", game.Store.GetString("ownedCoin"));
+        Assert.Equal("1", game.Store.GetString("selectedTheme"));
+        Assert.Equal(60f, game.Store.GetFloat("noInterstitialAdTimeLeft"));
+    }
+
+    [Fact]
+    public void A_save_from_a_lower_level_than_the_stored_one_writes_nothing()
+    {
+        using var game = new RecordGame(TestGame.NewDataDir(), store =>
+        {
+            store.SetString("userToken", "player");
+            store.SetInt("fieldIndex", 1);
+        });
+        GameRecord.Save();
+        Assert.Equal(0f, game.Store.GetFloat("noInterstitialAdTimeLeft"));
+
+        GameLevel.Instance.FieldIndex = 0;
+        GameState.Instance.OwnedCoin = 99;
+        GameRecord.Save();
+        Assert.Equal(1, game.Store.GetInt("fieldIndex"));
+        Assert.Equal("0", game.Store.GetString("ownedCoin"));
+    }
+
+    [Fact]
+    public void A_negative_balance_is_stored_as_zero()
+    {
+        using var game = new RecordGame(TestGame.NewDataDir());
+        GameState.Instance.OwnedCoin = -5;
+        GameRecord.Save();
+        Assert.Equal(0, GameState.Instance.OwnedCoin);
+        Assert.Equal("0", game.Store.GetString("ownedCoin"));
+    }
+
+    [Fact]
+    public void A_restart_on_the_same_data_folder_carries_on_from_the_saved_record()
+    {
+        string dir = TestGame.NewDataDir();
+        using (var first = new RecordGame(dir))
+        {
+            GameState.Instance.OwnedCoin = 42;
+            GameState.Instance.isGuideFinishedLevel2 = true;
+            GameLevel.Instance.OnWin();
+            first.Host.Tap("SafeArea/NotIdleUI/Btn3");
+        }
+        using var second = new RecordGame(dir);
+        Assert.Equal(1, GameLevel.Instance.FieldIndex);
+        Assert.Equal(42, GameState.Instance.OwnedCoin);
+        Assert.True(GameState.Instance.isGuideFinishedLevel2);
+        Assert.Equal("42", GameUI.Instance.notIdleUI.owendCoinTxt.text);
+        Assert.DoesNotContain(second.Events, e => e.Name == "regist");
+    }
+
+    [Theory]
+    [InlineData("\"strings\": { \"userToken\": \"player\", \"ownedCoin\": \"12 coins\" }", "ownedCoin")]
+    [InlineData("\"strings\": { \"userToken\": \"player\", \"ownedCoin\": \"7\", \"fieldIndex\": \"one\" }", "fieldIndex")]
+    public void A_hand_edited_value_is_named_in_one_line_the_file_kept_aside_and_its_default_used(string section, string key)
+    {
+        string dir = TestGame.NewDataDir();
+        File.WriteAllText(Path.Combine(dir, PlatformFactory.SettingsFileName), "{ \"ints\": {}, \"floats\": {}, " + section + " }");
+        var log = TestGame.CaptureLog();
+
+        using var game = new RecordGame(dir);
+
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains($"\"{key}\""));
+        Assert.Single(Directory.GetFiles(dir, PlatformFactory.SettingsFileName + ".corrupt-*"));
+        Assert.Equal(0, GameLevel.Instance.FieldIndex);
+        Assert.Equal(key == "ownedCoin" ? 0 : 7, GameState.Instance.OwnedCoin);
+        Assert.Equal("player", GameState.Instance.userToken);
+    }
+}
