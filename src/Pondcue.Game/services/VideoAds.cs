@@ -37,7 +37,6 @@ public sealed class VideoAds : Singleton<VideoAds>
     public void loadVideo()
     {
         UpdateUI(false);
-        if (sdk == null) return;
         if (callbackListener == null)
         {
             callbackListener = new VideoAdListener();

@@ -100,6 +100,20 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(before + 1, endpoint.Received.Count);
     }
 
+    [Theory]
+    [InlineData(new object[] { "levelsuccess" })]
+    [InlineData(new object[] { "levelsuccess", 1.5, "many", true })]
+    public void A_report_whose_arguments_do_not_fit_is_logged_and_dropped_and_the_game_goes_on(string eventType, params object[] args)
+    {
+        var log = TestGame.CaptureLog();
+        composed.Clear();
+        Log.Send(eventType, args);
+        Assert.Empty(composed);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        game.Host.Step();
+        Assert.True(GameField.Instance.IsFieldReady);
+    }
+
     [Fact]
     public void Events_queued_while_a_request_is_out_follow_it_in_order_one_at_a_time_and_a_failed_one_is_not_retried()
     {
