@@ -95,3 +95,36 @@ public class LevelPlayTests
         Assert.False(BlackHole.Instance.IsUnDead);
     }
 }
+
+public class ShippedLevelTests
+{
+    [Fact]
+    public void Shipped_level_one_is_won_by_dragging_the_hole_over_each_ball_in_turn()
+    {
+        using var host = TestGame.Create();
+        var events = new List<string>();
+        GameLog_WebRequest.Instance.Composed += (name, _) => events.Add(name);
+        Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 30));
+        Assert.Equal(0, GameLevel.Instance.FieldIndex);
+
+        var hole = HoleMove.Instance.holeTrans;
+        while (GameField.Instance.GetRemainCount() > 0 && GameField.Instance.IsFieldReady)
+        {
+            var ball = GameField.Instance.ballObjRecord.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
+            host.DragAlong(new Vector2(hole.Position.X, hole.Position.Z), new Vector2(ball.Position.X, ball.Position.Z), 40);
+            host.Step(60);
+            host.PointerUp();
+            host.Step();
+        }
+        Assert.Contains("levelstart", events);
+        Assert.Contains("levelsuccess", events);
+        Assert.Equal(0, host.Platform.Settings.GetInt("fieldIndex", -1));
+    }
+
+    [Fact]
+    public void The_program_runs_headless_for_the_frames_asked_and_exits_zero()
+    {
+        int code = Pondcue.Program.Main(["--headless", "--frames", "120", "--content", ContentFixture.TwoLevels().Dir, "--data", TestGame.NewDataDir()]);
+        Assert.Equal(0, code);
+    }
+}
