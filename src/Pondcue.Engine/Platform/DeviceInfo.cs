@@ -31,13 +31,16 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         get
         {
             var culture = CultureInfo.CurrentUICulture;
-            while (!culture.IsNeutralCulture && culture.Parent != CultureInfo.InvariantCulture && culture.Parent != culture)
+            while (!culture.IsNeutralCulture && !IsInvariant(culture.Parent))
                 culture = culture.Parent;
-            string name = culture == CultureInfo.InvariantCulture ? "English" : culture.EnglishName;
+            // Without a language of its own (the invariant culture of minimal systems) the device counts as English.
+            string name = IsInvariant(culture) ? "English" : culture.EnglishName;
             int paren = name.IndexOf(" (", StringComparison.Ordinal);
             return paren > 0 ? name[..paren] : name;
         }
     }
+
+    static bool IsInvariant(CultureInfo culture) => culture.LCID == CultureInfo.InvariantCulture.LCID || culture.Name.Length == 0;
 
     public string AppVersion =>
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";

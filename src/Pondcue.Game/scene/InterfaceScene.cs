@@ -62,8 +62,8 @@ public static partial class InterfaceScene
     {
         var gdpr = Modal(notSafe, "GDPR");
         var panel = gdpr.AddComponent<GDPRPanel>();
-        panel.termsUrl = "https://pondcue.example/terms";
-        panel.privacyUrl = "https://pondcue.example/privacy";
+        panel.termsUrl = ServiceSettings.TermsUrl;
+        panel.privacyUrl = ServiceSettings.PrivacyUrl;
         var card = Card(gdpr, "Card", new Vector2(920, 1040));
         Label(card, "Title", "Your privacy", S.TitleSize, S.Ink, new Vector2(820, 120), new Vector2(0, 390));
         Label(card, "Body", "We show adverts to keep Pondcue free. With your consent they can match your interests; you can read how we use data in our terms and privacy policy.",
