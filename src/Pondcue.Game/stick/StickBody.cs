@@ -27,7 +27,6 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     Vector3 nextAxisPoint;
     float rotDir = 1;
     float rotSpeed;
-    float rotAngle;
     HashSet<Obstacle> hittedObstacle;
     HashSet<Ball> hittedBall;
     float smoothTime = 0.5f;

@@ -7,8 +7,6 @@ namespace Pondcue.Game;
 public sealed partial class StickBody
 {
     Vector3 outDir;
-    Vector3 outTarget;
-    float outDuration;
 
     public bool IsOut { get; private set; }
     public bool IsDrop { get; private set; }
