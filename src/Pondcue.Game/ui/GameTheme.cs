@@ -37,12 +37,6 @@ public sealed class GameTheme : MonoSingleton<GameTheme>
     }
 
     /// <summary>"#RRGGBB" at full opacity over the material's present colour; a text that does not parse keeps that colour.</summary>
-    static Color Parse(string html, Material current)
-    {
-        var present = current?.Color ?? Color.White;
-        if (html.Length != 7 || html[0] != '#' ||
-            !uint.TryParse(html.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out uint rgb))
-            return present;
-        return new Color((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
-    }
+    static Color Parse(string html, Material current) =>
+        MathUtil.TryParseHtmlColor(html, out var color) ? color : current?.Color ?? Color.White;
 }
