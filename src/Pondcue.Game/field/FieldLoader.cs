@@ -80,7 +80,12 @@ public sealed partial class GameField
         }
         if (!TryParseVector(fields[1], out var position) || !TryParseVector(fields[2], out var angles) || !TryParseVector(fields[3], out var scale))
         {
-            Log.Warning($"{ItemName(itemNumber)}: a vector is not three numbers joined by \"*\"; item skipped");
+            Log.Warning($"{ItemName(itemNumber)}: a vector is not three numbers between -10000 and 10000 joined by \"*\"; item skipped");
+            return null;
+        }
+        if (!IsSolid(scale))
+        {
+            Log.Warning($"{ItemName(itemNumber)}: scale \"{fields[3]}\" flattens the object to nothing; item skipped");
             return null;
         }
 
@@ -121,7 +126,18 @@ public sealed partial class GameField
         return true;
     }
 
-    static bool Float(string s, out float f) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+    /// <summary>Far beyond the table (about 11 by 22) and any sensible size or angle, yet small enough
+    /// for the physics to place; NaN and the infinities are refused too.</summary>
+    const float MaxVectorPart = 10_000f;
+
+    static bool Float(string s, out float f) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out f) && MathF.Abs(f) <= MaxVectorPart;
+
+    /// <summary>The physics cannot weigh a body of no thickness: every part of a scale must be at least this big either way.</summary>
+    const float MinScalePart = 0.01f;
+
+    static bool IsSolid(Vector3 scale) =>
+        MathF.Abs(scale.X) >= MinScalePart && MathF.Abs(scale.Y) >= MinScalePart && MathF.Abs(scale.Z) >= MinScalePart;
 
     /// <summary>A pooled object of that kind with its physics set-up.</summary>
     Node GetByMeshName(string meshName)

@@ -31,9 +31,13 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
     };
     const string DefaultColour = "#F5F1B3";
 
+    /// <summary>The volume also hears about copies the pool has taken back (swallowed or blown up
+    /// earlier in the step): they are off the table and must stay where the pool keeps them.</summary>
+    static bool IsOnTable(Node other) => other.Tag == GameState.Tag_ObjectOnTable && other.ActiveInHierarchy;
+
     protected override void OnTriggerStay(Node other)
     {
-        if (other.Tag != GameState.Tag_ObjectOnTable) return;
+        if (!IsOnTable(other)) return;
         var c = center.Position;
         var p = other.Position;
         float distance = new Vector2(c.X - p.X, c.Z - p.Z).Length();
@@ -84,7 +88,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
 
     protected override void OnTriggerExit(Node other)
     {
-        if (other.Tag != GameState.Tag_ObjectOnTable) return;
+        if (!IsOnTable(other)) return;
         other.Layer = GameState.Layer_OnExit;
         var body = other.GetComponent<Rigidbody>();
         if (body != null)
