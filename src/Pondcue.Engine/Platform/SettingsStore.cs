@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -17,12 +18,6 @@ public interface ISettingsStore
     void DeleteAll();
     /// <summary>Writes the store to its backing file, if it has one.</summary>
     void Save();
-
-    /// <summary>
-    /// A stored value the game cannot use (a count that is not a number): one log line naming the
-    /// key and the problem, and the backing file kept aside before it is next written.
-    /// </summary>
-    void ReportUnreadable(string key, string problem);
 }
 
 /// <summary>
@@ -75,9 +70,9 @@ public sealed class JsonSettingsStore : ISettingsStore
     {
         var root = new JsonObject
         {
-            ["ints"] = ToJson(ints),
-            ["floats"] = ToJson(floats),
-            ["strings"] = ToJson(strings),
+            ["ints"] = ToJson(ints, i => JsonValue.Create(i)),
+            ["floats"] = ToJson(floats, FloatToJson),
+            ["strings"] = ToJson(strings, v => JsonValue.Create(v)),
         };
         try
         {
@@ -89,11 +84,22 @@ public sealed class JsonSettingsStore : ISettingsStore
         }
     }
 
-    static JsonObject ToJson<T>(Dictionary<string, T> values)
+    static JsonObject ToJson<T>(Dictionary<string, T> values, Func<T, JsonNode> toJson)
     {
         var obj = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = JsonValue.Create(v);
+        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = toJson(v);
         return obj;
+    }
+
+    /// <summary>JSON has no NaN or infinities; those floats are written as their names, "NaN", "Infinity", "-Infinity".</summary>
+    static JsonNode FloatToJson(float f) =>
+        float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
+
+    static bool TryReadFloat(JsonNode node, out float value)
+    {
+        if (TryRead(node, out value)) return true;
+        return TryRead(node, out string name) && name is ("NaN" or "Infinity" or "-Infinity") &&
+            float.TryParse(name, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
     void Remove(string key)
@@ -106,16 +112,9 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     T Mismatch<T>(string key, string expected, T defaultValue)
     {
-        if (HasKey(key)) ReportUnreadable(key, $"is not {expected}; using the default {defaultValue}");
+        if (HasKey(key) && reportedMismatch.Add(key))
+            Log.Warning($"settings: \"{key}\" in {FilePath} is not {expected}; using the default {defaultValue}");
         return defaultValue;
-    }
-
-    public void ReportUnreadable(string key, string problem)
-    {
-        if (!reportedMismatch.Add(key)) return;
-        // The hand-edited file is kept as it was: the next save overwrites the unreadable value.
-        string kept = SetAsidePath ?? KeepCopy();
-        Log.Warning($"settings: \"{key}\" in {FilePath} {problem}" + (kept != null ? $"; the file as it was is kept as {kept}" : ""));
     }
 
     void Load()
@@ -142,16 +141,18 @@ public sealed class JsonSettingsStore : ISettingsStore
         catch (JsonException e) { return $"it is not valid JSON ({e.Message})"; }
         if (root is not JsonObject obj) return "it is not a JSON object";
 
+        if (!TryMembers(obj, out var sections)) return "a section is named twice";
         var problems = new List<string>();
-        foreach (var (section, node) in obj)
+        foreach (var (section, node) in sections)
         {
             if (node is not JsonObject values) { problems.Add($"\"{section}\" is not an object"); continue; }
-            foreach (var (key, value) in values)
+            if (!TryMembers(values, out var pairs)) { problems.Add($"\"{section}\" names a key twice"); continue; }
+            foreach (var (key, value) in pairs)
             {
                 bool ok = section switch
                 {
                     "ints" => TryRead(value, out int i) && Store(ints, key, i),
-                    "floats" => TryRead(value, out float f) && Store(floats, key, f),
+                    "floats" => TryReadFloat(value, out float f) && Store(floats, key, f),
                     "strings" => TryRead(value, out string s) && Store(strings, key, s),
                     _ => false,
                 };
@@ -162,6 +163,21 @@ public sealed class JsonSettingsStore : ISettingsStore
     }
 
     static bool Store<T>(Dictionary<string, T> dict, string key, T value) { dict[key] = value; return true; }
+
+    /// <summary>An object's members; a name written twice makes the whole object unreadable.</summary>
+    static bool TryMembers(JsonObject obj, out List<KeyValuePair<string, JsonNode>> members)
+    {
+        try
+        {
+            members = obj.ToList();
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            members = null;
+            return false;
+        }
+    }
 
     static bool TryRead<T>(JsonNode node, out T value)
     {
@@ -182,25 +198,16 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     void SetAside(string problem)
     {
-        string aside = KeepCopy();
-        Log.Error(aside != null
-            ? $"settings: {FilePath} is damaged: {problem}; kept a copy as {aside}, the readable values are used"
-            : $"settings: {FilePath} is damaged: {problem}; could not keep a copy, the readable values are used");
-    }
-
-    /// <summary>Copies the file beside itself; answers the copy's path, or null when there is no file or it cannot be copied.</summary>
-    string KeepCopy()
-    {
-        if (!File.Exists(FilePath)) return null;
         string aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
         try
         {
             File.Copy(FilePath, aside, overwrite: true);
-            return SetAsidePath = aside;
+            SetAsidePath = aside;
+            Log.Error($"settings: {FilePath} is damaged: {problem}; kept a copy as {aside}, the readable values are used");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            Log.Error($"settings: {FilePath} is damaged: {problem}; could not keep a copy ({e.Message})");
         }
     }
 }
