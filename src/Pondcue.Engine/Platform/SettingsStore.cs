@@ -18,6 +18,12 @@ public interface ISettingsStore
     void DeleteAll();
     /// <summary>Writes the store to its backing file, if it has one.</summary>
     void Save();
+
+    /// <summary>
+    /// A stored value the game cannot use (a count that is not a number): one log line naming the
+    /// key and the problem, and the backing file kept aside before it is next written.
+    /// </summary>
+    void ReportUnreadable(string key, string problem);
 }
 
 /// <summary>
@@ -112,9 +118,16 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     T Mismatch<T>(string key, string expected, T defaultValue)
     {
-        if (HasKey(key) && reportedMismatch.Add(key))
-            Log.Warning($"settings: \"{key}\" in {FilePath} is not {expected}; using the default {defaultValue}");
+        if (HasKey(key)) ReportUnreadable(key, $"is not {expected}; using the default {defaultValue}");
         return defaultValue;
+    }
+
+    public void ReportUnreadable(string key, string problem)
+    {
+        if (!reportedMismatch.Add(key)) return;
+        // The hand-edited file is kept as it was: the next save overwrites the unreadable value.
+        string kept = SetAsidePath ?? KeepCopy();
+        Log.Warning($"settings: \"{key}\" in {FilePath} {problem}" + (kept != null ? $"; the file as it was is kept as {kept}" : ""));
     }
 
     void Load()
@@ -198,16 +211,25 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     void SetAside(string problem)
     {
+        string aside = KeepCopy();
+        Log.Error(aside != null
+            ? $"settings: {FilePath} is damaged: {problem}; kept a copy as {aside}, the readable values are used"
+            : $"settings: {FilePath} is damaged: {problem}; could not keep a copy, the readable values are used");
+    }
+
+    /// <summary>Copies the file beside itself; answers the copy's path, or null when there is no file or it cannot be copied.</summary>
+    string KeepCopy()
+    {
+        if (!File.Exists(FilePath)) return null;
         string aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
         try
         {
             File.Copy(FilePath, aside, overwrite: true);
-            SetAsidePath = aside;
-            Log.Error($"settings: {FilePath} is damaged: {problem}; kept a copy as {aside}, the readable values are used");
+            return SetAsidePath = aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"settings: {FilePath} is damaged: {problem}; could not keep a copy ({e.Message})");
+            return null;
         }
     }
 }
