@@ -1,17 +1,149 @@
+using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game;
+using Pondcue.Window.Scene3D;
 using Raylib_cs;
 
 namespace Pondcue.Window;
 
-/// <summary>Draws the 3D scene through the main camera.</summary>
+/// <summary>
+/// Draws the 3D scene through the main camera: every live renderer, lit, copies of one look drawn
+/// together in one instanced call. Round balls are traced per pixel on squares facing the eye
+/// (a sphere mesh smooth enough costs too many triangles on a software rasteriser) and cast soft
+/// blots on the table. The table top is cut open where the hole is, with a well beneath; particles
+/// come last.
+/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    const int CullFront = 0, CullBack = 1;
+    const string CutByHoleDefine = "CUT_BY_HOLE";
+
+    readonly SceneShader meshShader, tableTopShader, ballShader, particleShader;
+    readonly ShapeMeshes meshes = new();
+    readonly TextureLibrary textures = new();
+    readonly BatchSet batches;
+    readonly ParticleDrawer particles;
+    readonly TableHole hole;
+    readonly BlobShadows shadows;
+    readonly int billboardId;
+
+    public SceneRenderer()
+    {
+        string shaders = Path.Combine(AppContext.BaseDirectory, "assets", "shaders");
+        meshShader = SceneShader.Load(shaders, "mesh");
+        tableTopShader = SceneShader.Load(shaders, "mesh", CutByHoleDefine);
+        ballShader = SceneShader.Load(shaders, "ball");
+        particleShader = SceneShader.Load(shaders, "particle");
+        billboardId = meshes.Add(ShapeGeometry.Billboard());
+        batches = new BatchSet(meshes);
+        particles = new ParticleDrawer(meshes, particleShader, billboardId);
+        hole = new TableHole(meshes, meshShader);
+        shadows = new BlobShadows(meshes, tableTopShader, SceneShader.TowardsLight);
+    }
+
     public void Draw(Scene scene)
     {
         var camera = Camera.Main;
-        var bg = camera?.backgroundColor ?? Pondcue.Engine.Color.Black;
-        Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, bg.A));
+        var background = camera?.backgroundColor ?? Pondcue.Engine.Color.Black;
+        Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
+        if (camera == null) return;
+
+        hole.Update(scene);
+        foreach (var root in scene.Roots) Gather(root);
+        hole.AddWell(batches, textures.Clear);
+
+        var view = CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight);
+        var frame = new FrameUniforms(view.View * view.Projection, view.Eye, hole.Cut, TableHole.WellDepth);
+        batches.Upload(view.Eye);
+        Begin3D(view);
+        batches.Draw(frame, transparent: false);
+        batches.Draw(frame, transparent: true);
+        particles.DrawAndClear(frame);
+        End3D(scene);
+        batches.Clear();
     }
 
-    public void Dispose() { }
+    /// <summary>Walks the live part of the tree.</summary>
+    void Gather(Node node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var renderer = node.GetComponent<Renderer>();
+        if (renderer is { Enabled: true, mesh: not null, sharedMaterial: not null } && !hole.IsReplaced(renderer)) Add(renderer);
+        var system = node.GetComponent<ParticleSystem>();
+        if (system is { Enabled: true, ParticleCount: > 0 }) particles.Add(system);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Gather(children[i]);
+    }
+
+    void Add(Renderer renderer)
+    {
+        var mesh = renderer.mesh;
+        var material = renderer.sharedMaterial;
+        bool tableTop = material.GetFloat(SceneMaterials.CutByHole) > 0.5f;
+        var surface = SurfaceFinish.For(mesh.Shape, material.Unlit ? SurfaceMode.Unlit : SurfaceMode.Lit, tableTop);
+        var colour = hole.ColourOf(material);
+        var texture = textures.Get(material.MainTexture);
+        var world = renderer.Node.LocalToWorld;
+        if (IsRound(mesh, world))
+        {
+            var unitBall = Matrix4x4.CreateScale(mesh.Size.X) * Matrix4x4.CreateTranslation(mesh.Center) * world;
+            batches.Add(ballShader, billboardId, colour, texture, surface, unitBall);
+            shadows.Add(batches, unitBall.Translation, 0.5f * new Vector3(unitBall.M11, unitBall.M12, unitBall.M13).Length(), hole.TableTop, textures.Clear);
+        }
+        else
+        {
+            batches.Add(tableTop ? tableTopShader : meshShader, meshes.IdOf(mesh), colour, texture, surface, world);
+        }
+    }
+
+    /// <summary>A sphere that stays a sphere in the world (not squashed by an uneven scale).</summary>
+    static bool IsRound(Pondcue.Engine.Mesh mesh, in Matrix4x4 world)
+    {
+        if (mesh.Shape != MeshShape.Sphere) return false;
+        var size = mesh.Size;
+        if (MathF.Abs(size.Y - size.X) > 1e-3f * size.X || MathF.Abs(size.Z - size.X) > 1e-3f * size.X) return false;
+        float x = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float y = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        return MathF.Abs(y - x) <= 0.02f * x && MathF.Abs(z - x) <= 0.02f * x;
+    }
+
+    /// <summary>Like raylib's BeginMode3D, with the engine camera's own matrices and viewport.</summary>
+    static void Begin3D(CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    static void End3D(Scene scene)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, scene.ScreenWidth, scene.ScreenHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    public void Dispose()
+    {
+        batches.Dispose();
+        particles.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+        meshShader.Dispose();
+        tableTopShader.Dispose();
+        ballShader.Dispose();
+        particleShader.Dispose();
+    }
 }

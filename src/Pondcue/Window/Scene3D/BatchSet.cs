@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Pondcue.Window.Scene3D;
+
+/// <summary>
+/// Gathers a frame's copies by look (shader, mesh, colour, texture, surface) and draws each look in
+/// one instanced call. All the frame's matrices go to the GPU in one upload. Opaque looks are
+/// drawn near to far, so what they hide fails the depth test before it is shaded; see-through
+/// looks follow far to near without writing depth. Looks not seen in a frame are dropped.
+/// </summary>
+public sealed class BatchSet : IDisposable
+{
+    readonly ShapeMeshes meshes;
+    readonly InstanceBuffer instances = new();
+    readonly Dictionary<BatchKey, DrawBatch> batches = new();
+    readonly List<DrawBatch> drawOrder = new();
+    readonly Stack<DrawBatch> spare = new();
+    readonly List<BatchKey> unused = new();
+    Matrix4x4[] frameMatrices = new Matrix4x4[1024];
+    uint buffer;
+
+    public BatchSet(ShapeMeshes meshes) => this.meshes = meshes;
+
+    public void Add(SceneShader shader, int meshId, Pondcue.Engine.Color color, Texture2D texture, Vector4 surface, in Matrix4x4 model)
+    {
+        var key = new BatchKey(shader, meshId, color, texture.Id, surface);
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = spare.Count > 0 ? spare.Pop() : new DrawBatch();
+            batch.Reset(key);
+            batches[key] = batch;
+        }
+        batch.Add(model);
+    }
+
+    /// <summary>Orders the frame's batches for drawing and puts their matrices on the GPU.</summary>
+    public void Upload(Vector3 eye)
+    {
+        drawOrder.Clear();
+        foreach (var batch in batches.Values)
+        {
+            if (batch.Count == 0 || !batch.Key.Shader.IsLoaded) continue;
+            batch.MeasureDistance(eye);
+            drawOrder.Add(batch);
+        }
+        drawOrder.Sort(DrawingOrder);
+
+        int total = 0;
+        foreach (var batch in drawOrder) total += batch.Count;
+        if (frameMatrices.Length < total) frameMatrices = new Matrix4x4[total * 2];
+        int at = 0;
+        foreach (var batch in drawOrder)
+        {
+            batch.Models.CopyTo(frameMatrices.AsSpan(at));
+            at += batch.Count;
+        }
+        buffer = instances.Upload(frameMatrices.AsSpan(0, total));
+    }
+
+    static int DrawingOrder(DrawBatch a, DrawBatch b)
+    {
+        if (a.Key.IsTransparent != b.Key.IsTransparent) return a.Key.IsTransparent ? 1 : -1;
+        return a.Key.IsTransparent ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+    }
+
+    /// <summary>Draws the opaque or the see-through looks uploaded for this frame.</summary>
+    public void Draw(in FrameUniforms frame, bool transparent)
+    {
+        if (transparent) Rlgl.DisableDepthMask();
+        SceneShader bound = null;
+        int first = 0;
+        foreach (var batch in drawOrder)
+        {
+            if (batch.Key.IsTransparent == transparent)
+            {
+                if (bound != batch.Key.Shader)
+                {
+                    bound = batch.Key.Shader;
+                    bound.Begin(frame);
+                }
+                Draw(batch, first);
+            }
+            first += batch.Count;
+        }
+        bound?.End();
+        if (transparent) Rlgl.EnableDepthMask();
+    }
+
+    void Draw(DrawBatch batch, int first)
+    {
+        var shader = batch.Key.Shader;
+        shader.SetLook(batch.Key.Color, batch.Key.Surface);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(batch.Key.TextureId);
+        InstancedDraw.Draw(meshes[batch.Key.MeshId], shader.InstanceLocation, buffer, first, batch.Count);
+    }
+
+    /// <summary>Empties the batches for the next frame, dropping the looks this frame did not use.</summary>
+    public void Clear()
+    {
+        foreach (var (key, batch) in batches)
+        {
+            if (batch.Count == 0) unused.Add(key);
+            batch.Clear();
+        }
+        foreach (var key in unused)
+        {
+            spare.Push(batches[key]);
+            batches.Remove(key);
+        }
+        unused.Clear();
+    }
+
+    public void Dispose() => instances.Dispose();
+}
