@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Pondcue.Autoplay;
+using Pondcue.Game.Tests.Hardening;
 
 namespace Pondcue.Game.Tests.Autoplay;
 
@@ -27,17 +27,8 @@ public class ShippedLevelTests
     [Fact]
     public void The_program_plays_from_the_command_line_and_answers_zero_when_every_level_is_won()
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "pondcue"), ["autoplay", "--levels", "217", "--random", "1"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var child = Process.Start(start)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        string output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        errors.Wait();
-        Assert.Equal(0, child.ExitCode);
-        Assert.Contains("autoplay: 2 of 2 levels won", output);
+        using var child = new ProgramProcess("autoplay", "--levels", "217", "--random", "1");
+        Assert.Equal(0, child.WaitForExit());
+        Assert.Contains(child.Lines, l => l.StartsWith("autoplay: 2 of 2 levels won"));
     }
 }
