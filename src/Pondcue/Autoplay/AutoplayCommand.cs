@@ -18,7 +18,7 @@ public static class AutoplayCommand
     /// <summary>The "autoplay" subcommand; <paramref name="options"/> reads the shared options (--content).</summary>
     public static Command Create(Func<ParseResult, GameOptions> options)
     {
-        var levels = new Option<string>("--levels") { Description = "Level numbers to play, A-B or A (default: the ordered levels)" };
+        var levels = new Option<string>("--levels") { Description = "Level numbers to play, A-B or A (default: 1-217 unless --random is given)" };
         var random = new Option<int>("--random") { Description = "Also play this many random levels beyond the ordered ones" };
         var seed = new Option<int>("--seed") { Description = "Seed of the random picks", DefaultValueFactory = _ => 1 };
         var command = new Command("autoplay", $"Let the bot play levels headlessly; exits non-zero when one is not won in {MaxSeconds} s") { levels, random, seed };
