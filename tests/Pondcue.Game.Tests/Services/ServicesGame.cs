@@ -21,6 +21,8 @@ public sealed class ServicesGame : IDisposable
         ["storePackageId"] = "com.example.pondcue",
         ["socialAppLink"] = "fb://page/42",
         ["socialWebPage"] = "https://example.com/social",
+        ["termsUrl"] = "https://example.com/terms",
+        ["privacyUrl"] = "https://example.com/privacy",
     };
 
     public ServicesGame(FakeRewardedVideo video = null, IDeviceInfo device = null, string analyticsUrl = "", params string[] installedApps)
