@@ -244,6 +244,17 @@ internal sealed class PhysicsBody
         Node.Position = Jitter.Position;
         Node.Rotation = Jitter.Orientation;
         seenVersion = Node.TransformVersion;
+        if (!Jitter.IsActive) Settle();
+    }
+
+    /// <summary>
+    /// A body that fell asleep keeps what little speed it had in Jitter, and a moving body's swept
+    /// test runs every step even asleep: put it at rest, which leaves it asleep.
+    /// </summary>
+    void Settle()
+    {
+        Jitter.Velocity = Vector3.Zero;
+        Jitter.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>
@@ -280,23 +291,44 @@ internal sealed class PhysicsBody
 
     /// <summary>
     /// Forces and gravity as velocity changes for the coming step. Jitter would apply both a step
-    /// late and skip gravity on a body's first step awake, so the engine applies them itself; a
-    /// sleeping body gets gravity only when something woke it.
+    /// late and skip gravity on a body's first step awake, so the engine applies them itself. Gravity
+    /// and constant forces act on awake bodies only and let a body at rest fall asleep; forces added
+    /// by the game wake it.
     /// </summary>
     void ApplyForces(float dt)
     {
         var dv = Rigidbody.PendingAcceleration * dt;
         Rigidbody.PendingAcceleration = Vector3.Zero;
+        bool pushed = dv != Vector3.Zero;
+        bool awake = Jitter.IsActive;
+        bool moving = awake || wakeRequested || pushed;
+        wakeRequested = false;
+        if (!moving) return;
         var components = Node.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is ConstantForce cf && cf.IsActiveAndEnabled)
                 dv += cf.force / Rigidbody.mass * dt;
-        if (Rigidbody.useGravity && (Jitter.IsActive || wakeRequested || dv != Vector3.Zero))
-            dv += world.Gravity * dt;
-        wakeRequested = false;
+        if (Rigidbody.useGravity) dv += world.Gravity * dt;
         if (dv == Vector3.Zero) return;
-        Jitter.Velocity += dv;
-        Jitter.SetActivationState(true);
+        if (awake && !pushed) AddSteadyVelocity(dv);
+        else
+        {
+            Jitter.Velocity += dv;
+            Jitter.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// Jitter's velocity setter restarts the body's sleep timer, so steady forces through it would
+    /// keep every awake body awake for ever. This changes the velocity as the setter does, swept
+    /// bounds included, without that.
+    /// </summary>
+    void AddSteadyVelocity(Vector3 dv)
+    {
+        Jitter.Data.Velocity += dv;
+        if (!Jitter.EnableCcd) return;
+        var tree = world.Jitter.DynamicTree;
+        foreach (var shape in Jitter.Shapes) tree.Update(shape, world.LastStepDt);
     }
 
     /// <summary>Sweeps the kinematic body to its node's pose over the coming step.</summary>

@@ -32,6 +32,36 @@ public class StepUpkeepTests
         Assert.True(counter.Stays > 100, "the hole should be touching cubes every step");
     }
 
+    [Theory]
+    [InlineData("push")]
+    [InlineData("paddle")]
+    public void A_cube_at_rest_under_gravity_and_a_constant_force_falls_asleep_and_wakes_when_hit(string wakeBy)
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var cube = s.Box("Cube", new Vector3(0, 0.3f, 0), new Vector3(0.5f));
+        var rb = cube.AddComponent<Rigidbody>();
+        cube.AddComponent<ConstantForce>().force = new Vector3(0, -10, 0);
+        var paddle = s.Box("Paddle", new Vector3(-1.5f, 0.25f, 0), new Vector3(0.2f, 0.5f, 2));
+        paddle.AddComponent<Rigidbody>().isKinematic = true;
+        s.Step(150);
+
+        // Asleep: not a tremble left, step after step.
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        var rest = cube.Position;
+        s.Step(10);
+        Assert.Equal(rest, cube.Position);
+
+        if (wakeBy == "push") rb.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange);
+        for (int i = 0; i < 40; i++)
+        {
+            if (wakeBy == "paddle") paddle.Position += new Vector3(2f * GameTime.FixedStep, 0, 0);
+            s.Step();
+        }
+        Assert.True(cube.Position.X > rest.X + 0.3f, $"cube at {cube.Position}");
+        Assert.Equal(0.25f, cube.Position.Y, 1);
+    }
+
     sealed class StayCounter : Component
     {
         public int Stays { get; private set; }
