@@ -83,10 +83,14 @@ public sealed class HoleSteering(GameHost host)
     /// <summary>The chased ball's place this frame; a new ball is chosen when it has gone.</summary>
     Vector2 Follow()
     {
-        if (chased is { } last && Nearest(last) is var (same, d) && d < TrackingRange)
+        if (chased is { } last)
         {
-            chased = same;
-            return same;
+            var same = view.Balls.MinBy(ball => Vector2.Distance(ball, last));
+            if (Vector2.Distance(same, last) < TrackingRange)
+            {
+                chased = same;
+                return same;
+            }
         }
         var pick = Choose();
         chased = pick;
@@ -94,30 +98,9 @@ public sealed class HoleSteering(GameHost host)
         return pick;
     }
 
-    /// <summary>The ball the hole reaches soonest, the one given up on last only when nothing else is left.</summary>
-    Vector2 Choose()
-    {
-        Vector2 best = view.Balls[0];
-        float bestCost = float.MaxValue;
-        foreach (var ball in view.Balls)
-        {
-            float cost = Vector2.Distance(view.Hole, ball);
-            if (givenUp is { } skip && Vector2.Distance(ball, skip) < TrackingRange) cost += 100;
-            if (cost < bestCost) (best, bestCost) = (ball, cost);
-        }
-        return best;
-    }
-
-    (Vector2 Ball, float Distance)? Nearest(Vector2 p)
-    {
-        (Vector2, float)? nearest = null;
-        foreach (var ball in view.Balls)
-        {
-            float d = Vector2.Distance(ball, p);
-            if (nearest is not { } n || d < n.Item2) nearest = (ball, d);
-        }
-        return nearest;
-    }
+    /// <summary>The ball the hole reaches soonest; the one given up on last only when nothing else is left.</summary>
+    Vector2 Choose() => view.Balls.MinBy(ball =>
+        Vector2.Distance(view.Hole, ball) + (givenUp is { } skip && Vector2.Distance(ball, skip) < TrackingRange ? 100 : 0));
 
     static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
     {

@@ -41,6 +41,20 @@ public class BotTests
         Assert.Equal(start, bomb.Position);
     }
 
+    [Fact]
+    public void The_bot_moves_on_from_a_ball_it_cannot_get_to_the_others()
+    {
+        using var host = TestGame.Create(BotLevels.Content(Ball(8, -8, 1), Ball(-4, 8, 2)));
+        host.StepUntil(() => GameField.Instance.IsFieldReady, 60);
+        var bot = new HoleSteering(host);
+        var reachable = GameField.Instance.ballObjRecord.Single(b => b.Name == "b2");
+        Assert.True(host.StepUntil(() =>
+        {
+            bot.BeforeFrame();
+            return !GameField.Instance.ballObjRecord.Contains(reachable);
+        }, 60 * 20), "the ball on the table was never fetched");
+    }
+
     [Theory]
     [InlineData("a ball lying off the table", "timeout, 1 balls left")]
     [InlineData("a missing field file", "not laid out")]
