@@ -30,7 +30,7 @@ float wellShade(vec3 position)
 {
     float inWell = 1.0 - smoothstep(hole.z + 0.05, hole.z + 0.15, distance(position.xz, hole.xy));
     float depth = (hole.w - position.y) / wellDepth;
-    return depth > 0.0 && depth < 1.05 ? 1.0 - inWell * 0.95 * smoothstep(0.0, 1.0, depth) : 1.0;
+    return depth > 0.0 && depth < 1.05 ? 1.0 - inWell * 0.95 * min(depth, 1.0) : 1.0;
 }
 
 // The light falling on a point: what multiplies the albedo, and the highlight added on top.

@@ -5,12 +5,18 @@ namespace Pondcue.Window.Scene3D;
 
 /// <summary>
 /// Gathers a frame's copies by look (shader, mesh, colour, texture, surface) and draws each look in
-/// one instanced call. All the frame's matrices go to the GPU in one upload. Opaque looks are
+/// one call: instanced, or, for many copies of a small mesh, as one mesh of them all
+/// (<see cref="StreamedCopies"/>). All the frame's matrices go to the GPU in one upload. Opaque looks are
 /// drawn near to far, so what they hide fails the depth test before it is shaded; see-through
 /// looks follow far to near without writing depth. Looks not seen in a frame are dropped.
 /// </summary>
 public sealed class BatchSet : IDisposable
 {
+    /// <summary>Copies of a mesh this small are drawn as one mesh once there are this many.</summary>
+    const int StreamedMeshVertices = 64, StreamedCopies = 16;
+    /// <summary>The frame's first instance record is the identity, for meshes already in place.</summary>
+    const int IdentityRecord = 0;
+
     readonly ShapeMeshes meshes;
     readonly InstanceBuffer instances = new();
     readonly Dictionary<BatchKey, DrawBatch> batches = new();
@@ -46,10 +52,11 @@ public sealed class BatchSet : IDisposable
         }
         drawOrder.Sort(DrawingOrder);
 
-        int total = 0;
+        int total = 1;
         foreach (var batch in drawOrder) total += batch.Count;
         if (frameMatrices.Length < total) frameMatrices = new Matrix4x4[total * 2];
-        int at = 0;
+        frameMatrices[IdentityRecord] = Matrix4x4.Identity;
+        int at = 1;
         foreach (var batch in drawOrder)
         {
             batch.Models.CopyTo(frameMatrices.AsSpan(at));
@@ -69,7 +76,7 @@ public sealed class BatchSet : IDisposable
     {
         if (transparent) Rlgl.DisableDepthMask();
         SceneShader bound = null;
-        int first = 0;
+        int first = 1;
         foreach (var batch in drawOrder)
         {
             if (batch.Key.IsTransparent == transparent)
@@ -93,7 +100,14 @@ public sealed class BatchSet : IDisposable
         shader.SetLook(batch.Key.Color, batch.Key.Surface);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(batch.Key.TextureId);
-        InstancedDraw.Draw(meshes[batch.Key.MeshId], shader.InstanceLocation, buffer, first, batch.Count);
+        var mesh = meshes[batch.Key.MeshId];
+        if (mesh.VertexCount > StreamedMeshVertices || batch.Count < StreamedCopies)
+        {
+            InstancedDraw.Draw(mesh, shader.InstanceLocation, buffer, first, batch.Count);
+            return;
+        }
+        foreach (var copies in batch.Streamed.For(mesh, batch.Models))
+            InstancedDraw.Draw(copies, shader.InstanceLocation, buffer, IdentityRecord, 1);
     }
 
     /// <summary>Empties the batches for the next frame, dropping the looks this frame did not use.</summary>
@@ -112,5 +126,10 @@ public sealed class BatchSet : IDisposable
         unused.Clear();
     }
 
-    public void Dispose() => instances.Dispose();
+    public void Dispose()
+    {
+        instances.Dispose();
+        foreach (var batch in batches.Values) batch.Dispose();
+        foreach (var batch in spare) batch.Dispose();
+    }
 }

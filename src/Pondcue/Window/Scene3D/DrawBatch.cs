@@ -8,9 +8,11 @@ public readonly record struct BatchKey(SceneShader Shader, int MeshId, Pondcue.E
     public bool IsTransparent => Color.A < 255;
 }
 
-/// <summary>The copies of one mesh with one look, gathered for a frame and drawn in one instanced call.</summary>
-public sealed class DrawBatch
+/// <summary>The copies of one mesh with one look, gathered for a frame and drawn in one call.</summary>
+public sealed class DrawBatch : IDisposable
 {
+    StreamedCopies streamed;
+
     Matrix4x4[] models = new Matrix4x4[8];
 
     public BatchKey Key { get; private set; }
@@ -22,10 +24,14 @@ public sealed class DrawBatch
 
     public void MeasureDistance(Vector3 eye) => Distance = Count == 0 ? 0 : Vector3.Distance(models[0].Translation, eye);
 
+    /// <summary>The copies as one mesh, for batches drawn that way; made on first use.</summary>
+    public StreamedCopies Streamed => streamed ??= new StreamedCopies();
+
     public void Reset(BatchKey key)
     {
         Key = key;
         Count = 0;
+        streamed?.Invalidate();
     }
 
     public void Clear() => Count = 0;
@@ -35,4 +41,6 @@ public sealed class DrawBatch
         if (Count == models.Length) Array.Resize(ref models, Count * 2);
         models[Count++] = model;
     }
+
+    public void Dispose() => streamed?.Dispose();
 }

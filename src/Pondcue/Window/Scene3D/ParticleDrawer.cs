@@ -51,21 +51,24 @@ public sealed class ParticleDrawer : IDisposable
             blended.CopyTo(frameRecords);
             added.CopyTo(frameRecords, blended.Count);
             uint buffer = instances.Upload(frameRecords.AsSpan(0, total));
-            var mesh = meshes[billboardId];
-            shader.Begin(frame);
             Rlgl.DisableDepthMask();
-            if (blended.Count > 0) InstancedDraw.Draw(mesh, shader.InstanceLocation, buffer, 0, blended.Count);
-            if (added.Count > 0)
-            {
-                Rlgl.SetBlendMode(BlendMode.Additive);
-                InstancedDraw.Draw(mesh, shader.InstanceLocation, buffer, blended.Count, added.Count);
-                Rlgl.SetBlendMode(BlendMode.Alpha);
-            }
+            DrawRun(frame, buffer, 0, blended.Count);
+            // Changing the blend mode flushes raylib's own batch, which unbinds any shader: bind after.
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            DrawRun(frame, buffer, blended.Count, added.Count);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
-            shader.End();
         }
         blended.Clear();
         added.Clear();
+    }
+
+    void DrawRun(in FrameUniforms frame, uint buffer, int first, int count)
+    {
+        if (count == 0) return;
+        shader.Begin(frame);
+        InstancedDraw.Draw(meshes[billboardId], shader.InstanceLocation, buffer, first, count);
+        shader.End();
     }
 
     public void Dispose() => instances.Dispose();

@@ -24,6 +24,7 @@ public sealed class TableHole
     readonly int wellMeshId;
     readonly SceneShader wellShader;
     Node face, inside, hole;
+    Material insideMaterial;
 
     public TableHole(ShapeMeshes meshes, SceneShader wellShader)
     {
@@ -36,13 +37,12 @@ public sealed class TableHole
 
     public float TableTop => Cut.W;
 
-    Material InsideMaterial => inside?.GetComponent<Renderer>()?.sharedMaterial;
-
     public void Update(Scene scene)
     {
         face = Refind(scene, face, FacePath);
         inside = Refind(scene, inside, InsidePath);
         hole = Refind(scene, hole, HolePath);
+        insideMaterial = inside?.GetComponent<Renderer>()?.sharedMaterial;
         var faceRenderer = face?.GetComponent<Renderer>();
         if (faceRenderer == null || !face.IsLive)
         {
@@ -66,14 +66,14 @@ public sealed class TableHole
     public Color ColourOf(Material material)
     {
         var c = material.Color;
-        return material == InsideMaterial ? Shaded(c, OpeningShade) : c;
+        return material == insideMaterial ? Shaded(c, OpeningShade) : c;
     }
 
     public void AddWell(BatchSet batches, Raylib_cs.Texture2D clear)
     {
         var cut = Cut;
         if (cut.Z <= 0) return;
-        var lining = InsideMaterial?.Color ?? face.GetComponent<Renderer>().sharedMaterial?.Color ?? Color.Black;
+        var lining = insideMaterial?.Color ?? face.GetComponent<Renderer>().sharedMaterial?.Color ?? Color.Black;
         var model = Matrix4x4.CreateScale(cut.Z, 1, cut.Z) * Matrix4x4.CreateTranslation(cut.X, cut.W, cut.Y);
         batches.Add(wellShader, wellMeshId, lining, clear, SurfaceFinish.For(MeshShape.Cylinder, SurfaceMode.Lit), model);
     }
