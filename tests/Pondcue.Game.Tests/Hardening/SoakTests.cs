@@ -37,6 +37,7 @@ public class SoakTests(ITestOutputHelper output)
 
         output.WriteLine($"{player.LevelChanges} level changes over levels {levels.Min() + 1} to {levels.Max() + 1}; " +
             $"{states.Count(s => s == "won")} won, {states.Count(s => s == "failed")} failed");
+        output.WriteLine("pool copies / largest need: " + string.Join(", ", GameRes.Instance.ObjectPool.Select(p => $"{p.Key} {p.Value.Count}/{bounds[p.Key]}")));
         output.WriteLine($"managed bytes after full collections, every {SampleEvery} frames from frame {WarmUpFrames}: {string.Join(", ", memory)}");
         Assert.Empty(LoggedExceptions.In(log));
         Assert.Contains(levels, i => i + 1 > GameState.StartRandomLevelOrder);
