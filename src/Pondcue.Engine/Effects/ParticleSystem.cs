@@ -30,6 +30,8 @@ public sealed class ParticleSystem : Component
     public float speedMin = 1f, speedMax = 3f;
     public float sizeStart = 0.25f, sizeEnd = 0.05f;
     public Color colorStart = Color.White, colorEnd = new(255, 255, 255, 0);
+    /// <summary>When set, each particle starts in one of these colours (and fades to transparent) instead of <see cref="colorStart"/>.</summary>
+    public Color[] palette;
     public Vector3 gravity = new(0, -4, 0);
     /// <summary>Emission direction; particles spread within <see cref="spreadDegrees"/> of it (180 = all round).</summary>
     public Vector3 direction = Vector3.UnitY;
@@ -133,11 +135,13 @@ public sealed class ParticleSystem : Component
     public Color ColorOf(in Particle p)
     {
         float t = Math.Clamp(p.Age / p.Lifetime, 0, 1);
+        var from = palette is { Length: > 0 } ? palette[(int)(p.Seed * palette.Length) % palette.Length] : colorStart;
+        var to = palette is { Length: > 0 } ? from.WithAlpha(0) : colorEnd;
         return Color.FromFloats(
-            colorStart.Rf + (colorEnd.Rf - colorStart.Rf) * t,
-            colorStart.Gf + (colorEnd.Gf - colorStart.Gf) * t,
-            colorStart.Bf + (colorEnd.Bf - colorStart.Bf) * t,
-            colorStart.Af + (colorEnd.Af - colorStart.Af) * t);
+            from.Rf + (to.Rf - from.Rf) * t,
+            from.Gf + (to.Gf - from.Gf) * t,
+            from.Bf + (to.Bf - from.Bf) * t,
+            from.Af + (to.Af - from.Af) * t);
     }
 
     Vector3 RandomDirection(Vector3 axis, float? spread = null)

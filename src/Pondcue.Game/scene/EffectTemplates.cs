@@ -22,7 +22,7 @@ public static class EffectTemplates
         effects.stickBreakTemplate = Break<StickBreak>("StickBreak", EffectLook.Splinters);
 
         var fireworks = scene.CreateNode("Fireworks");
-        fireworks.Position = new Vector3(0, 6, 2);
+        fireworks.Position = new Vector3(0, 7, 1);
         Particles(fireworks, EffectLook.Fireworks);
         fireworks.AddComponent<Fireworks>();
         fireworks.AddComponent<FireworksDisplay>();
@@ -83,9 +83,11 @@ public static class EffectTemplates
                 Set(p, 0.3f, 24, 0.8f, 1f, 3f, 0.25f, 0.02f, "#F5F1B3", "#F5F1B300", new Vector3(0, 1, 0), true);
                 break;
             case EffectLook.Fireworks:
-                Set(p, 1.2f, 90, 1.6f, 4f, 9f, 0.35f, 0.05f, "#FFE066", "#FF4FA000", new Vector3(0, -3, 0), true);
-                p.damping = 0.8f;
-                p.startRadius = 0.3f;
+                // Shells of every ball colour bursting over the whole table.
+                Set(p, 1.2f, 220, 1.8f, 3f, 8f, 0.55f, 0.1f, "#FFE066", "#FF4FA000", new Vector3(0, -3, 0), true);
+                p.damping = 0.9f;
+                p.startRadius = 4f;
+                p.palette = [Colour("#FFE066"), Colour("#FF4F7A"), Colour("#4FC3FF"), Colour("#7CFF6B"), Colour("#C58BFF"), Colour("#FFFFFF")];
                 break;
         }
         return p;
