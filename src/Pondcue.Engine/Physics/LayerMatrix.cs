@@ -7,6 +7,8 @@ internal sealed class LayerMatrix
 
     public bool Collides(int a, int b) => (rows[a] & (1u << b)) != 0;
 
+    public bool CollidesWithAny(int layer) => rows[layer] != 0;
+
     public void Set(int a, int b, bool collide)
     {
         PhysicsLayers.Check(a);

@@ -42,6 +42,8 @@ internal sealed class PhysicsBody
     public JitterBody Jitter { get; private set; }
     public int LiveIndex { get; set; } = -1;
     public bool SyncQueued { get; set; }
+    /// <summary>Changes whenever the Jitter body may have moved: placed anew, or awake through a step.</summary>
+    public int PoseStamp { get; private set; }
 
     public bool InWorld => Jitter != null;
     public bool IsEmpty => Rigidbody == null && colliders.Count == 0;
@@ -240,7 +242,9 @@ internal sealed class PhysicsBody
 
     public void AfterStep()
     {
-        if (Kind != BodyKind.Dynamic || !(awakeBeforeStep || Jitter.IsActive)) return;
+        bool mayHaveMoved = awakeBeforeStep || Jitter.IsActive;
+        if (mayHaveMoved) PoseStamp++;
+        if (Kind != BodyKind.Dynamic || !mayHaveMoved) return;
         Node.Position = Jitter.Position;
         Node.Rotation = Jitter.Orientation;
         seenVersion = Node.TransformVersion;
@@ -367,6 +371,7 @@ internal sealed class PhysicsBody
 
     void SetPose(Vector3 position, Quaternion rotation)
     {
+        PoseStamp++;
         Jitter.Position = position;
         Jitter.Orientation = rotation;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
@@ -11,10 +12,25 @@ namespace Pondcue.Engine;
 /// the side still live is told, the side that left is not. Pairs are kept per trigger collider and
 /// other node, so a node with two colliders inside one trigger enters once. Static against static
 /// is not reported; a trigger without a Rigidbody does see kinematic and dynamic bodies.
+/// The exact test of a pair is remembered while neither body moves: asleep or at rest, the answer
+/// cannot change, and most of a full table is at rest.
 /// </summary>
 internal sealed class TriggerReporter
 {
     readonly record struct Overlap(Collider Trigger, Node Other);
+    readonly record struct ShapePair(ColliderShape Trigger, ColliderShape Other);
+
+    /// <summary>The last exact test of a pair, with the poses it was made at.</summary>
+    struct Memo
+    {
+        public bool Touching;
+        public int TriggerPose;
+        public int OtherPose;
+        public int Step;
+    }
+
+    /// <summary>Steps between sweeps of the memos of pairs that are no longer candidates.</summary>
+    const int MemoSweepSteps = 64;
 
     readonly LayerMatrix layers;
     readonly List<IDynamicTreeProxy> candidates = new();
@@ -23,6 +39,8 @@ internal sealed class TriggerReporter
     HashSet<Overlap> overlapsBefore = new();
     List<Overlap> ordered = new();
     List<Overlap> orderedBefore = new();
+    readonly Dictionary<ShapePair, Memo> memos = new();
+    int step;
 
     public TriggerReporter(LayerMatrix layers) => this.layers = layers;
 
@@ -32,10 +50,12 @@ internal sealed class TriggerReporter
         (ordered, orderedBefore) = (orderedBefore, ordered);
         overlaps.Clear();
         ordered.Clear();
+        step++;
         foreach (var body in live)
             foreach (var collider in body.Colliders)
                 if (collider.Shape is { IsTrigger: true } shape)
                     Collect(tree, shape, body);
+        if (step % MemoSweepSteps == 0) ForgetStaleMemos();
 
         events.Clear();
         foreach (var pair in orderedBefore)
@@ -53,6 +73,8 @@ internal sealed class TriggerReporter
 
     void Collect(DynamicTree tree, ColliderShape trigger, PhysicsBody owner)
     {
+        int layer = trigger.Layer;
+        if (!layers.CollidesWithAny(layer)) return;
         var body = owner.Jitter;
         trigger.CalculateBoundingBox(body.Orientation, body.Position, out var box);
         candidates.Clear();
@@ -62,14 +84,37 @@ internal sealed class TriggerReporter
             if (proxy is not ColliderShape other || other.RigidBody == body) continue;
             var otherBody = other.RigidBody;
             if (body.MotionType == MotionType.Static && otherBody.MotionType == MotionType.Static) continue;
+            var otherOwner = (PhysicsBody)otherBody.Tag;
             // Two triggers: the one on the body with the lower id reports the pair.
-            if (other.IsTrigger && ((PhysicsBody)otherBody.Tag).Id < owner.Id) continue;
-            if (!layers.Collides(trigger.Layer, other.Layer)) continue;
+            if (other.IsTrigger && otherOwner.Id < owner.Id) continue;
+            if (!layers.Collides(layer, other.Layer)) continue;
             var pair = new Overlap(trigger.Collider, other.Collider.Node);
             if (overlaps.Contains(pair)) continue;
-            if (!NarrowPhase.Overlap(trigger, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position)) continue;
+            if (!Touching(trigger, owner, other, otherOwner)) continue;
             overlaps.Add(pair);
             ordered.Add(pair);
         }
+    }
+
+    bool Touching(ColliderShape trigger, PhysicsBody owner, ColliderShape other, PhysicsBody otherOwner)
+    {
+        ref var memo = ref CollectionsMarshal.GetValueRefOrAddDefault(memos, new ShapePair(trigger, other), out bool known);
+        if (!known || memo.TriggerPose != owner.PoseStamp || memo.OtherPose != otherOwner.PoseStamp)
+        {
+            var a = owner.Jitter;
+            var b = otherOwner.Jitter;
+            memo.Touching = NarrowPhase.Overlap(trigger, other, a.Orientation, b.Orientation, a.Position, b.Position);
+            memo.TriggerPose = owner.PoseStamp;
+            memo.OtherPose = otherOwner.PoseStamp;
+        }
+        memo.Step = step;
+        return memo.Touching;
+    }
+
+    /// <summary>Drops the memos of pairs not tested lately: shapes rebuilt, bodies gone or apart.</summary>
+    void ForgetStaleMemos()
+    {
+        foreach (var (pair, memo) in memos)
+            if (step - memo.Step >= MemoSweepSteps) memos.Remove(pair);
     }
 }

@@ -46,6 +46,31 @@ public class ContactCallbackTests
     }
 
     [Fact]
+    public void Trigger_moved_over_a_sleeping_body_enters_stays_while_both_rest_and_exits_when_it_leaves()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var cube = s.Box("Cube", new Vector3(0, 0.25f, 0), new Vector3(0.5f));
+        cube.AddComponent<Rigidbody>();
+        var hole = s.Scene.CreateNode("Hole");
+        hole.Position = new Vector3(3, 0.25f, 0);
+        hole.AddComponent<SphereCollider>().isTrigger = true;
+        var log = hole.AddComponent<ContactLog>();
+        s.Step(150);
+        Assert.Empty(log.Events);
+
+        hole.Position = new Vector3(0.7f, 0.25f, 0);
+        s.Step(60);
+        Assert.Equal("enter Cube", log.Events[0]);
+        Assert.Equal(59, log.Count("stay Cube"));
+
+        log.Clear();
+        hole.Position = new Vector3(-3, 0.25f, 0);
+        s.Step();
+        Assert.Equal(["exit Cube"], log.Events);
+    }
+
+    [Fact]
     public void Node_leaving_the_world_inside_a_trigger_ends_the_pair_for_the_side_still_live()
     {
         var s = new PhysicsScene();
