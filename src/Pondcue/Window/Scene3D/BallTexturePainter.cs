@@ -40,11 +40,16 @@ public static class BallTexturePainter
         new(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
     ];
 
+    /// <summary>Where on the ball, in its own axes, the number discs of ball <paramref name="number"/> sit.</summary>
+    public static IEnumerable<Vector3> DiscCentres(int number) => DiscsOf(number).Select(d => d.Centre);
+
+    static Disc[] DiscsOf(int number) => number >= FirstStriped ? StripedDiscs : SolidDiscs;
+
     public static Texture2D Paint(int number, Font font)
     {
         var glyph = NumberGlyph.Render(number.ToString(), font);
         bool striped = number >= FirstStriped;
-        var discs = striped ? StripedDiscs : SolidDiscs;
+        var discs = DiscsOf(number);
         float discCos = MathF.Cos(DiscAngle);
         float discSin = MathF.Sin(DiscAngle);
         // Soften edges over about one texel of the sphere's circumference.

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Pondcue.Engine;
+using Pondcue.Game.Tests.Play;
+using Pondcue.Hosting;
+using Pondcue.Window.Scene3D;
+
+namespace Pondcue.Game.Tests.Window;
+
+/// <summary>The window's drawing rules that need no window: geometry, the camera's picture, the ball decals.</summary>
+public class SceneDrawingTests
+{
+    [Theory]
+    [InlineData(MeshShape.Box, 1f, 2f, 3f)]
+    [InlineData(MeshShape.Plane, 10f, 0.02f, 20f)]
+    [InlineData(MeshShape.Sphere, 2f, 2f, 2f)]
+    [InlineData(MeshShape.Cylinder, 1f, 2f, 1f)]
+    [InlineData(MeshShape.Keg, 1f, 1.2f, 1f)]
+    [InlineData(MeshShape.Capsule, 5.3f, 0.26f, 0.26f)]
+    [InlineData(MeshShape.Capsule, 0.5f, 2f, 0.5f)]
+    [InlineData(MeshShape.Capsule, 0.4f, 0.4f, 3f)]
+    public void Shapes_face_outwards_and_fit_their_box(MeshShape shape, float x, float y, float z)
+    {
+        var size = new Vector3(x, y, z);
+        var centre = new Vector3(0.5f, -1, 2);
+        var mesh = ShapeGeometry.Build(shape, size, centre);
+        AssertTrianglesFaceTheirNormals(mesh);
+        foreach (var p in mesh.Positions)
+        {
+            var offset = Vector3.Abs(p - centre) - size * 0.5f;
+            Assert.True(offset.X < 1e-4f && offset.Y < 1e-4f && offset.Z < 1e-4f, $"{shape} vertex {p} outside its box");
+        }
+        if (shape != MeshShape.Plane) AssertNormalsPointAwayFrom(mesh, centre);
+    }
+
+    [Fact]
+    public void The_well_faces_inwards_and_up()
+    {
+        var well = ShapeGeometry.Well(3f);
+        AssertTrianglesFaceTheirNormals(well);
+        foreach (var (p, n) in well.Positions.Zip(well.Normals))
+        {
+            if (n.Y > 0.5f) Assert.Equal(-3f, p.Y, 4);
+            else Assert.True(Vector3.Dot(n, new Vector3(p.X, 0, p.Z)) < 0, $"wall normal {n} at {p} points out of the well");
+        }
+    }
+
+    public static TheoryData<string, Vector3, ViewRect, Vector3> CameraCases => new()
+    {
+        { "looking down the table", new Vector3(54.8f, 0, 0), new ViewRect(0, 0, 1, 1), new Vector3(3, 0.34f, 2) },
+        { "a point on the left, near", new Vector3(54.8f, 0, 0), new ViewRect(0, 0, 1, 1), new Vector3(-4, 0, -8) },
+        { "shaken sideways and up", new Vector3(54.8f, 0, 0), new ViewRect(0.03f, -0.02f, 1, 1), new Vector3(2, 1, 5) },
+        { "turned and rolled", new Vector3(40, 25, 10), new ViewRect(0, 0, 1, 1), new Vector3(-1, 0.5f, 3) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CameraCases))]
+    public void The_picture_shows_a_point_where_the_engine_camera_says_it_is(string why, Vector3 angles, ViewRect rect, Vector3 world)
+    {
+        var scene = new Scene(PlatformFactory.Create(new GameOptions { DataDir = TestGame.NewDataDir() }, new SimulatedClock()));
+        var node = scene.CreateNode("Main Camera");
+        node.LocalPosition = new Vector3(0, 39.87f, -28.15f);
+        node.LocalEulerAngles = angles;
+        var camera = node.AddComponent<Camera>();
+        camera.fieldOfView = 34;
+        camera.rect = rect;
+
+        var view = CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight);
+        var clip = Vector4.Transform(new Vector4(world, 1), view.View * view.Projection);
+        var drawn = new Vector2(
+            view.X + (clip.X / clip.W + 1) / 2 * view.Width,
+            view.Y + (clip.Y / clip.W + 1) / 2 * view.Height);
+        var expected = camera.WorldToScreenPoint(world);
+        Assert.True(Vector2.Distance(drawn, new Vector2(expected.X, expected.Y)) < 0.5f, $"{why}: drawn at {drawn}, the camera says {expected}");
+        Assert.InRange(clip.Z / clip.W, -1f, 1f);
+    }
+
+    [Theory]
+    [InlineData("ballA", 1)]
+    [InlineData("ballA", 8)]
+    [InlineData("ballB", 9)]
+    [InlineData("ballB", 15)]
+    public void A_laid_out_ball_shows_a_number_disc_to_the_camera_above(string mesh, int number)
+    {
+        using var game = new PlayGame($"b|0*0.34*0|0*0*0|0.34*0.34*0.34|{mesh}|ball_{number}");
+        var ball = GameField.Instance.ballObjRecord.Single();
+        var upward = BallTexturePainter.DiscCentres(number).Select(d => Vector3.Transform(d, ball.Rotation).Y).Max();
+        Assert.True(upward > 0.999f, $"{mesh} ball_{number}: its discs face at best {upward} up");
+    }
+
+    static void AssertTrianglesFaceTheirNormals(MeshBuilder mesh)
+    {
+        var p = mesh.Positions;
+        var n = mesh.Normals;
+        var i = mesh.Indices;
+        for (int t = 0; t < i.Count; t += 3)
+        {
+            var facing = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
+            if (facing.LengthSquared() < 1e-12f) continue; // the point rows at the poles and rims
+            var normal = n[i[t]] + n[i[t + 1]] + n[i[t + 2]];
+            Assert.True(Vector3.Dot(facing, normal) > 0, $"triangle {t / 3} is wound against its normals");
+        }
+    }
+
+    static void AssertNormalsPointAwayFrom(MeshBuilder mesh, Vector3 centre)
+    {
+        foreach (var (p, n) in mesh.Positions.Zip(mesh.Normals))
+            if ((p - centre).LengthSquared() > 1e-8f)
+                Assert.True(Vector3.Dot(n, p - centre) > 0, $"normal {n} at {p} points inwards");
+    }
+}
