@@ -21,7 +21,7 @@ public static class ShapeGeometry
             MeshShape.Box => Box(half, center),
             MeshShape.Plane => Plane(half, center),
             MeshShape.Sphere => Lathe(SphereProfile(half), center, half),
-            MeshShape.Cylinder => Lathe(CylinderProfile(half.Y, 1f), center, half),
+            MeshShape.Cylinder => Lathe(CylinderProfile(half.Y), center, half),
             MeshShape.Keg => Lathe(KegProfile(half.Y), center, half),
             MeshShape.Capsule => Capsule(half, center),
             _ => Box(half, center),
@@ -47,7 +47,7 @@ public static class ShapeGeometry
     }
 
     /// <summary>A point of a turned profile: radius (1 = the shape's half width), height, normal in the radius-height plane, texture row.</summary>
-    public readonly record struct ProfilePoint(float R, float Y, float NormalR, float NormalY, float V);
+    readonly record struct ProfilePoint(float R, float Y, float NormalR, float NormalY, float V);
 
     static MeshBuilder Box(Vector3 half, Vector3 center)
     {
@@ -124,12 +124,12 @@ public static class ShapeGeometry
         return points;
     }
 
-    /// <summary>Flat top, straight side and flat bottom; <paramref name="capRadius"/> narrows the caps (kegs).</summary>
-    static ProfilePoint[] CylinderProfile(float halfHeight, float capRadius) =>
+    /// <summary>Flat top, straight side and flat bottom.</summary>
+    static ProfilePoint[] CylinderProfile(float halfHeight) =>
     [
-        new(0, halfHeight, 0, 1, 0), new(capRadius, halfHeight, 0, 1, 0.1f),
-        new(capRadius, halfHeight, 1, 0, 0.1f), new(capRadius, -halfHeight, 1, 0, 0.9f),
-        new(capRadius, -halfHeight, 0, -1, 0.9f), new(0, -halfHeight, 0, -1, 1),
+        new(0, halfHeight, 0, 1, 0), new(1, halfHeight, 0, 1, 0.1f),
+        new(1, halfHeight, 1, 0, 0.1f), new(1, -halfHeight, 1, 0, 0.9f),
+        new(1, -halfHeight, 0, -1, 0.9f), new(0, -halfHeight, 0, -1, 1),
     ];
 
     /// <summary>A barrel: the side bulges to the full width at the middle and narrows to 0.85 at the ends.</summary>

@@ -5,7 +5,8 @@ namespace Pondcue.Window.Scene3D;
 /// <summary>
 /// How texture coordinates wrap a sphere in the mesh's own axes: u turns once about +Y starting at
 /// +X towards +Z, v runs from the top (+Y, v = 0) to the bottom (-Y, v = 1). The sphere geometry and
-/// the ball textures both go through here, so they agree.
+/// the ball textures both go through here, and the ball shader (ball.fs) turns a point of the ball
+/// back into (u, v) the same way, so they agree.
 /// </summary>
 public static class SphereMapping
 {
