@@ -41,6 +41,7 @@ public sealed class JsonSettingsStore : ISettingsStore
     public JsonSettingsStore(string filePath)
     {
         FilePath = filePath;
+        AtomicFile.RemoveLeftovers(filePath);
         Load();
     }
 
@@ -221,10 +222,13 @@ public sealed class JsonSettingsStore : ISettingsStore
     string KeepCopy()
     {
         if (!File.Exists(FilePath)) return null;
-        string aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        // A copy made earlier is never overwritten: each damaged file keeps its own.
+        string stamp = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        string aside = stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
         try
         {
-            File.Copy(FilePath, aside, overwrite: true);
+            File.Copy(FilePath, aside, overwrite: false);
             return SetAsidePath = aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -70,3 +70,23 @@ public class SettingsStoreTests
         }
     }
 }
+
+public class AtomicFileTests
+{
+    [Fact]
+    public void Copies_left_by_dead_writers_are_removed_and_a_live_writers_copy_stays()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pondcue-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, "settings.json");
+        string dead = Path.Combine(dir, $".settings.json.{int.MaxValue - 7}.{Guid.NewGuid():N}.tmp");
+        string live = Path.Combine(dir, $".settings.json.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        File.WriteAllText(dead, "{ half");
+        File.WriteAllText(live, "{ half");
+
+        AtomicFile.RemoveLeftovers(file);
+
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live));
+    }
+}
