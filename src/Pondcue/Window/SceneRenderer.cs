@@ -66,14 +66,23 @@ public sealed class SceneRenderer : IDisposable
         cost.Stop();
     }
 
-    /// <summary>Walks the live part of the tree.</summary>
+    /// <summary>Walks the live part of the tree for renderers and particle systems.</summary>
     void Gather(Node node)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        var renderer = node.GetComponent<Renderer>();
-        if (renderer is { Enabled: true, mesh: not null, sharedMaterial: not null } && !hole.IsReplaced(renderer)) Add(renderer);
-        var system = node.GetComponent<ParticleSystem>();
-        if (system is { Enabled: true, ParticleCount: > 0 }) particles.Add(system);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Renderer { Enabled: true, IsDestroyed: false, mesh: not null, sharedMaterial: not null } renderer when !hole.IsReplaced(renderer):
+                    Add(renderer);
+                    break;
+                case ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } system:
+                    particles.Add(system);
+                    break;
+            }
+        }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Gather(children[i]);
     }
