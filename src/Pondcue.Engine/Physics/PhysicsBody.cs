@@ -252,13 +252,15 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// A body that fell asleep keeps what little speed it had in Jitter, and a moving body's swept
-    /// test runs every step even asleep: put it at rest, which leaves it asleep.
+    /// A body that fell asleep keeps what little speed it had in Jitter, and the velocity change
+    /// given for the step it slept through: a moving body's swept test runs every step even asleep,
+    /// and the change would land when it wakes. Put it at rest, which leaves it asleep.
     /// </summary>
     void Settle()
     {
         Jitter.Velocity = Vector3.Zero;
         Jitter.AngularVelocity = Vector3.Zero;
+        Jitter.Data.DeltaVelocity = Vector3.Zero;
     }
 
     /// <summary>
@@ -323,16 +325,15 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// Jitter's velocity setter restarts the body's sleep timer, so steady forces through it would
-    /// keep every awake body awake for ever. This changes the velocity as the setter does, swept
-    /// bounds included, without that.
+    /// Steady forces on an awake body go in with the step's own velocity changes, which Jitter adds
+    /// before it solves, as it does with its gravity. Through the velocity setter they would restart
+    /// the body's sleep timer (no body would ever sleep) and, added before the step, make a body
+    /// resting on the table look as if it moved into it, so that its swept test ran every step.
     /// </summary>
     void AddSteadyVelocity(Vector3 dv)
     {
-        Jitter.Data.Velocity += dv;
-        if (!Jitter.EnableCcd) return;
-        var tree = world.Jitter.DynamicTree;
-        foreach (var shape in Jitter.Shapes) tree.Update(shape, world.LastStepDt);
+        ref var data = ref Jitter.Data;
+        data.DeltaVelocity += dv / world.Jitter.SubstepCount;
     }
 
     /// <summary>Sweeps the kinematic body to its node's pose over the coming step.</summary>

@@ -40,9 +40,6 @@ public sealed class PhysicsWorld
     internal World Jitter { get; }
     internal CollisionReporter Collisions { get; } = new();
 
-    /// <summary>The length of the last step, 0 before the first: Jitter sweeps fast bodies' bounds over it.</summary>
-    internal float LastStepDt { get; private set; }
-
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     // ---- layers ----
@@ -100,7 +97,6 @@ public sealed class PhysicsWorld
         SyncNewColliders();
         for (int i = 0; i < live.Count; i++) live[i].BeforeStep(dt);
         Jitter.Step(dt, false);
-        LastStepDt = dt;
         for (int i = 0; i < live.Count; i++) live[i].AfterStep();
         Collisions.Report(live, messenger);
         triggers.Report(Jitter.DynamicTree, live, messenger);
