@@ -54,7 +54,9 @@ public static class HoleScene
         node.LocalPosition = new Vector3(0, 0.02f, 0);
         var renderer = node.AddComponent<Renderer>();
         renderer.mesh = new Mesh("UndeadRing", MeshShape.Cylinder, new Vector3(2 * radius, 0.01f, 2 * radius));
-        renderer.sharedMaterial = new Material(name, new Color(255, 214, 64, 150)) { Unlit = true };
+        var glow = new Material(name, new Color(255, 214, 64, 150)) { Unlit = true };
+        glow.SetFloat(SceneMaterials.CutByHole, 1); // a ring around the opening, not a lid over it
+        renderer.sharedMaterial = glow;
         node.SetActive(false);
         return node;
     }
