@@ -10,28 +10,25 @@ internal sealed class ContactMessenger
 {
     Component[] buffer = new Component[8];
 
-    public void Trigger(Node target, Node other, TriggerPhase phase)
-    {
-        int n = Snapshot(target);
-        for (int i = 0; i < n; i++)
+    public void Trigger(Node target, Node other, TriggerPhase phase) =>
+        Deliver(target, (other, phase), static (c, s) =>
         {
-            var c = buffer[i];
-            buffer[i] = null;
-            if (!c.IsActiveAndEnabled) continue;
-            try
+            switch (s.phase)
             {
-                switch (phase)
-                {
-                    case TriggerPhase.Enter: c.OnTriggerEnter(other); break;
-                    case TriggerPhase.Stay: c.OnTriggerStay(other); break;
-                    case TriggerPhase.Exit: c.OnTriggerExit(other); break;
-                }
+                case TriggerPhase.Enter: c.OnTriggerEnter(s.other); break;
+                case TriggerPhase.Stay: c.OnTriggerStay(s.other); break;
+                case TriggerPhase.Exit: c.OnTriggerExit(s.other); break;
             }
-            catch (Exception e) { Log.Exception(e); }
-        }
-    }
+        });
 
-    public void Collision(Node target, Collision collision, bool enter)
+    public void Collision(Node target, Collision collision, bool enter) =>
+        Deliver(target, (collision, enter), static (c, s) =>
+        {
+            if (s.enter) c.OnCollisionEnter(s.collision);
+            else c.OnCollisionStay(s.collision);
+        });
+
+    void Deliver<TState>(Node target, TState state, Action<Component, TState> call)
     {
         int n = Snapshot(target);
         for (int i = 0; i < n; i++)
@@ -39,11 +36,7 @@ internal sealed class ContactMessenger
             var c = buffer[i];
             buffer[i] = null;
             if (!c.IsActiveAndEnabled) continue;
-            try
-            {
-                if (enter) c.OnCollisionEnter(collision);
-                else c.OnCollisionStay(collision);
-            }
+            try { call(c, state); }
             catch (Exception e) { Log.Exception(e); }
         }
     }
