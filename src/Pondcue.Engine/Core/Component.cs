@@ -34,6 +34,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            Node?.StructureChanged();
             Scene?.OnComponentEnabledChanged(this);
         }
     }

@@ -17,6 +17,7 @@ public sealed class Node
     Matrix4x4 localToWorld;
     bool worldDirty = true;
     int layer;
+    int structureVersion;
 
     public Node(string name = "Node") => Name = name;
 
@@ -51,6 +52,7 @@ public sealed class Node
         if (ActiveSelf == active) return;
         bool wasLive = IsLive;
         ActiveSelf = active;
+        StructureChanged();
         if (Scene != null && wasLive != IsLive) Scene.OnLiveChanged(this, IsLive);
     }
 
@@ -67,10 +69,15 @@ public sealed class Node
         bool wasLive = IsLive;
         Scene oldScene = Scene;
 
-        if (Parent != null) Parent.children.Remove(this);
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.StructureChanged();
+        }
         else oldScene?.RemoveRoot(this);
         Parent = parent;
         parent?.children.Add(this);
+        StructureChanged();
         MarkDirty();
         if (worldPositionStays)
         {
@@ -101,10 +108,15 @@ public sealed class Node
     {
         child.Parent = this;
         children.Add(child);
+        StructureChanged();
         child.MarkDirty();
     }
 
-    internal void RemoveChildInternal(Node child) => children.Remove(child);
+    internal void RemoveChildInternal(Node child)
+    {
+        children.Remove(child);
+        StructureChanged();
+    }
     internal void ClearParentInternal() => Parent = null;
 
     /// <summary>Finds a descendant by a relative path of child names separated by "/".</summary>
@@ -146,11 +158,16 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("component already attached");
         component.Node = this;
         components.Add(component);
+        StructureChanged();
         Scene?.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentInternal(Component c) => components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        components.Remove(c);
+        StructureChanged();
+    }
 
     public T GetComponent<T>() where T : class
     {
@@ -274,6 +291,18 @@ public sealed class Node
         LocalRotation = localRotation * MathUtil.AngleAxis(degrees, localAxis);
 
     public void Translate(Vector3 localDelta) => Position += Vector3.Transform(localDelta, Rotation);
+
+    /// <summary>
+    /// Changes whenever this node or a node below it changes its active flag, parent, children or
+    /// components (added, removed, enabled, disabled, destroyed): what is live under a node is the
+    /// same while the number stays, so passes over a subtree may keep what they found.
+    /// </summary>
+    internal int StructureVersion => structureVersion;
+
+    internal void StructureChanged()
+    {
+        for (var n = this; n != null; n = n.Parent) n.structureVersion++;
+    }
 
     /// <summary>Incremented whenever this node's world transform may have changed.</summary>
     public int TransformVersion { get; private set; }

@@ -40,6 +40,10 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public IReadOnlyList<Node> Roots => roots;
 
+    internal TypeIndex<Canvas> Canvases { get; } = new();
+    internal TypeIndex<Camera> Cameras { get; } = new();
+    internal TypeIndex<EventSystem> EventSystems { get; } = new();
+
     /// <summary>Pixel size of the scene's viewport (the letter-boxed 9:16 area in the window).</summary>
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
@@ -122,6 +126,7 @@ public sealed class Scene
     {
         if (node == null || node.IsDestroyed || node.DestroyQueued) return;
         node.DestroyQueued = true;
+        node.StructureChanged();
         destroyQueue.Add(node);
     }
 
@@ -129,6 +134,7 @@ public sealed class Scene
     {
         if (component == null || component.IsDestroyed || component.DestroyQueued) return;
         component.DestroyQueued = true;
+        component.Node?.StructureChanged();
         componentDestroyQueue.Add(component);
     }
 
@@ -363,6 +369,9 @@ public sealed class Scene
         if (!registered.Add(c)) return;
         if (pendingRemoval.Remove(c)) return; // still listed from before it left
         all.Add(c);
+        Canvases.Add(c);
+        Cameras.Add(c);
+        EventSystems.Add(c);
         var type = c.GetType();
         if (Overrides(type, nameof(Component.FixedUpdate))) fixedUpdaters.Add(c);
         if (Overrides(type, nameof(Component.Update))) updaters.Add(c);
@@ -384,6 +393,9 @@ public sealed class Scene
         fixedUpdaters.RemoveAll(pendingRemoval.Contains);
         updaters.RemoveAll(pendingRemoval.Contains);
         lateUpdaters.RemoveAll(pendingRemoval.Contains);
+        Canvases.RemoveAll(pendingRemoval);
+        Cameras.RemoveAll(pendingRemoval);
+        EventSystems.RemoveAll(pendingRemoval);
         pendingRemoval.Clear();
         removedSinceCompaction = 0;
     }

@@ -56,7 +56,7 @@ public sealed class Camera : Component
     public Color backgroundColor = new(30, 36, 48);
 
     /// <summary>The camera tagged as the main one (the first enabled camera).</summary>
-    public static Camera Main => Scene.Current?.FindObjectOfType<Camera>();
+    public static Camera Main => Scene.Current?.Cameras.FirstLive();
 
     public float PixelWidth => Scene.ScreenWidth * rect.Width;
     public float PixelHeight => Scene.ScreenHeight * rect.Height;

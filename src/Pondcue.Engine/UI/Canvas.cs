@@ -11,7 +11,8 @@ public sealed class Canvas : Component
 {
     public int sortingOrder;
 
-    readonly List<ILayoutController> layoutBuffer = new();
+    readonly List<ILayoutController> layoutControllers = new();
+    int layoutVersion = -1;
 
     public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFactorFor(Scene.ScreenWidth, Scene.ScreenHeight) ?? 1f;
 
@@ -26,34 +27,59 @@ public sealed class Canvas : Component
         return new RectTransform.Placement(new Rect(0, 0, size.X, size.Y), Vector2.Zero, new Vector2(scale, scale));
     }
 
-    /// <summary>Runs the layout groups and size fitters of this canvas, parents before children.</summary>
+    /// <summary>
+    /// Runs the layout groups and size fitters of this canvas, parents before children. Which ones
+    /// are live is looked up again only after something under the canvas came, went or switched.
+    /// </summary>
     public void UpdateLayout()
     {
-        layoutBuffer.Clear();
-        CollectLayout(Node);
-        foreach (var layout in layoutBuffer) layout.SetLayout();
+        if (!Node.ActiveInHierarchy) return;
+        if (layoutVersion != Node.StructureVersion)
+        {
+            layoutControllers.Clear();
+            CollectLayout(Node);
+            layoutVersion = Node.StructureVersion;
+        }
+        for (int i = 0; i < layoutControllers.Count; i++) layoutControllers[i].SetLayout();
     }
 
+    /// <summary>The live layout controllers of an active node and below it, in tree order.</summary>
     void CollectLayout(Node node)
     {
-        if (!node.ActiveInHierarchy) return;
-        foreach (var c in node.Components)
-            if (c is ILayoutController layout && c.Enabled && !c.IsDestroyed) layoutBuffer.Add(layout);
-        foreach (var child in node.Children) CollectLayout(child);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController layout && components[i].Enabled && !components[i].IsDestroyed) layoutControllers.Add(layout);
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.ActiveSelf) CollectLayout(child);
+        }
     }
 
     /// <summary>Every live canvas of the scene, lowest sorting order first.</summary>
     public static List<Canvas> AllLive(Scene scene)
     {
-        var canvases = scene.FindObjectsOfType<Canvas>();
-        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var canvases = new List<Canvas>();
+        CollectLive(scene, canvases);
         return canvases;
     }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live canvases, lowest sorting order first.</summary>
+    internal static void CollectLive(Scene scene, List<Canvas> into)
+    {
+        into.Clear();
+        scene.Canvases.CollectLive(into);
+        into.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+    }
+
+    [ThreadStatic] static List<Canvas> liveScratch;
 
     /// <summary>Lays out every live canvas; the event system and the window call it before their work.</summary>
     public static void ForceUpdateCanvases(Scene scene)
     {
-        foreach (var canvas in AllLive(scene)) canvas.UpdateLayout();
+        var canvases = liveScratch ??= new List<Canvas>();
+        CollectLive(scene, canvases);
+        for (int i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout();
     }
 }
 

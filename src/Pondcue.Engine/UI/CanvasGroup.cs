@@ -20,8 +20,11 @@ public sealed class CanvasGroup : Component
     public static bool IsInteractable(Node node)
     {
         for (var n = node; n != null; n = n.Parent)
-            foreach (var c in n.Components)
-                if (c is CanvasGroup { Enabled: true, interactable: false }) return false;
+        {
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { Enabled: true, interactable: false }) return false;
+        }
         return true;
     }
 }

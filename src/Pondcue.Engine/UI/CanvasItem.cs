@@ -14,28 +14,55 @@ public static class CanvasItems
 {
     public static void Collect(Canvas canvas, List<CanvasItem> into)
     {
+        var node = canvas.Node;
+        if (!node.ActiveInHierarchy) return;
         var screen = new Rect(0, 0, canvas.Scene.ScreenWidth, canvas.Scene.ScreenHeight);
-        Visit(canvas.Node, 1f, screen, true, into);
+        var above = node.Parent?.GetComponent<RectTransform>();
+        Visit(node, above != null ? above.Place() : default, above != null, 1f, screen, true, into);
     }
 
-    static void Visit(Node node, float alpha, Rect clip, bool blocks, List<CanvasItem> into)
+    /// <summary>
+    /// One active node; <paramref name="parentPlace"/> is where its parent's rectangle lies, when
+    /// the parent has one. Placements go down the tree, so each node is placed once.
+    /// </summary>
+    static void Visit(Node node, in RectTransform.Placement parentPlace, bool parentPlaced, float alpha, Rect clip, bool blocks, List<CanvasItem> into)
     {
-        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
-        var group = node.GetComponent<CanvasGroup>();
+        if (node.IsDestroyed) return;
+        CanvasGroup group = null;
+        RectTransform rt = null;
+        RectMask2D mask = null;
+        Canvas canvas = null;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || c.DestroyQueued) continue;
+            switch (c)
+            {
+                case CanvasGroup g: group ??= g; break;
+                case RectTransform r: rt ??= r; break;
+                case RectMask2D m: mask ??= m; break;
+                case Canvas cv: canvas ??= cv; break;
+            }
+        }
         if (group is { Enabled: true })
         {
             alpha *= group.alpha;
             blocks &= group.blocksRaycasts;
         }
-        var rt = node.GetComponent<RectTransform>();
+        RectTransform.Placement place = default;
         if (rt != null)
         {
-            var place = rt.Place();
-            if (node.GetComponent<RectMask2D>() is { Enabled: true }) clip = clip.Intersect(place.ScreenRect);
-            foreach (var c in node.Components)
-                if (c is Graphic g && g.Enabled && !g.IsDestroyed)
+            place = canvas != null ? canvas.RootPlacement() : rt.PlaceIn(parentPlaced ? parentPlace : rt.RootPlacement());
+            if (mask is { Enabled: true }) clip = clip.Intersect(place.ScreenRect);
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed)
                     into.Add(new CanvasItem(g, place.ScreenRect, place.Scale, alpha, clip, blocks));
         }
-        foreach (var child in node.Children) Visit(child, alpha, clip, blocks, into);
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.ActiveSelf) Visit(child, place, rt != null, alpha, clip, blocks, into);
+        }
     }
 }

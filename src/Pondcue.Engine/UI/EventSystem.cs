@@ -16,12 +16,13 @@ public sealed class EventSystem : Component
 
     readonly PointerEventData pointer = new();
     readonly List<CanvasItem> items = new();
+    readonly List<Canvas> canvases = new();
     readonly List<Node> hovered = new();
     readonly List<Node> hoverScratch = new();
     Scene subscribedScene;
 
     /// <summary>The event system of the current scene, or null.</summary>
-    public static EventSystem Current => Scene.Current?.FindObjectOfType<EventSystem>();
+    public static EventSystem Current => Scene.Current?.EventSystems.FirstLive();
 
     public Node CurrentSelected { get; private set; }
 
@@ -44,7 +45,8 @@ public sealed class EventSystem : Component
     public Node RaycastTop(Vector2 screen)
     {
         items.Clear();
-        foreach (var canvas in Canvas.AllLive(Scene)) CanvasItems.Collect(canvas, items);
+        Canvas.CollectLive(Scene, canvases);
+        for (int i = 0; i < canvases.Count; i++) CanvasItems.Collect(canvases[i], items);
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
@@ -69,10 +71,10 @@ public sealed class EventSystem : Component
         if (input.ScrollDelta != 0 && pointer.pointerCurrentRaycast != null)
         {
             pointer.scrollDelta = new Vector2(0, input.ScrollDelta);
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(pointer.pointerCurrentRaycast, EventTriggerType.Scroll, h => h.OnScroll(pointer));
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(pointer.pointerCurrentRaycast, EventTriggerType.Scroll, pointer, static (h, e) => h.OnScroll(e));
         }
         if (CurrentSelected is { IsLive: true })
-            ExecuteEvents.Execute<IUpdateSelectedHandler>(CurrentSelected, EventTriggerType.UpdateSelected, h => h.OnUpdateSelected(pointer));
+            ExecuteEvents.Execute<IUpdateSelectedHandler>(CurrentSelected, EventTriggerType.UpdateSelected, pointer, static (h, e) => h.OnUpdateSelected(e));
     }
 
     /// <summary>Exit for the nodes the pointer left, enter for the ones it reached: the hit node and its ancestors.</summary>
@@ -82,10 +84,10 @@ public sealed class EventSystem : Component
         for (var n = over; n != null; n = n.Parent) hoverScratch.Add(n);
         foreach (var old in hovered)
             if (!hoverScratch.Contains(old))
-                ExecuteEvents.Execute<IPointerExitHandler>(old, EventTriggerType.PointerExit, h => h.OnPointerExit(pointer));
+                ExecuteEvents.Execute<IPointerExitHandler>(old, EventTriggerType.PointerExit, pointer, static (h, e) => h.OnPointerExit(e));
         for (int i = hoverScratch.Count - 1; i >= 0; i--)
             if (!hovered.Contains(hoverScratch[i]))
-                ExecuteEvents.Execute<IPointerEnterHandler>(hoverScratch[i], EventTriggerType.PointerEnter, h => h.OnPointerEnter(pointer));
+                ExecuteEvents.Execute<IPointerEnterHandler>(hoverScratch[i], EventTriggerType.PointerEnter, pointer, static (h, e) => h.OnPointerEnter(e));
         hovered.Clear();
         hovered.AddRange(hoverScratch);
     }
@@ -97,7 +99,7 @@ public sealed class EventSystem : Component
         pointer.eligibleForClick = true;
         pointer.dragging = false;
         pointer.pointerPress = PressTarget(over);
-        ExecuteEvents.Execute<IPointerDownHandler>(pointer.pointerPress, EventTriggerType.PointerDown, h => h.OnPointerDown(pointer));
+        ExecuteEvents.Execute<IPointerDownHandler>(pointer.pointerPress, EventTriggerType.PointerDown, pointer, static (h, e) => h.OnPointerDown(e));
         pointer.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over, EventTriggerType.Drag);
         Select(ExecuteEvents.GetEventHandler<ISelectHandler>(over, EventTriggerType.Select));
     }
@@ -119,16 +121,16 @@ public sealed class EventSystem : Component
         {
             if (Vector2.Distance(pointer.position, pointer.pressPosition) < dragThreshold) return;
             pointer.dragging = true;
-            ExecuteEvents.Execute<IBeginDragHandler>(pointer.pointerDrag, EventTriggerType.BeginDrag, h => h.OnBeginDrag(pointer));
+            ExecuteEvents.Execute<IBeginDragHandler>(pointer.pointerDrag, EventTriggerType.BeginDrag, pointer, static (h, e) => h.OnBeginDrag(e));
             // A press that turns into a drag of something else ends without a click.
             if (pointer.pointerPress != pointer.pointerDrag)
             {
-                ExecuteEvents.Execute<IPointerUpHandler>(pointer.pointerPress, EventTriggerType.PointerUp, h => h.OnPointerUp(pointer));
+                ExecuteEvents.Execute<IPointerUpHandler>(pointer.pointerPress, EventTriggerType.PointerUp, pointer, static (h, e) => h.OnPointerUp(e));
                 pointer.pointerPress = null;
                 pointer.eligibleForClick = false;
             }
         }
-        ExecuteEvents.Execute<IDragHandler>(pointer.pointerDrag, EventTriggerType.Drag, h => h.OnDrag(pointer));
+        ExecuteEvents.Execute<IDragHandler>(pointer.pointerDrag, EventTriggerType.Drag, pointer, static (h, e) => h.OnDrag(e));
     }
 
     void Release()
@@ -136,15 +138,15 @@ public sealed class EventSystem : Component
         var over = pointer.pointerCurrentRaycast;
         if (pointer.pointerPress != null)
         {
-            ExecuteEvents.Execute<IPointerUpHandler>(pointer.pointerPress, EventTriggerType.PointerUp, h => h.OnPointerUp(pointer));
+            ExecuteEvents.Execute<IPointerUpHandler>(pointer.pointerPress, EventTriggerType.PointerUp, pointer, static (h, e) => h.OnPointerUp(e));
             var clickTarget = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over, EventTriggerType.PointerClick);
             if (pointer.eligibleForClick && clickTarget == pointer.pointerPress)
-                ExecuteEvents.Execute<IPointerClickHandler>(clickTarget, EventTriggerType.PointerClick, h => h.OnPointerClick(pointer));
+                ExecuteEvents.Execute<IPointerClickHandler>(clickTarget, EventTriggerType.PointerClick, pointer, static (h, e) => h.OnPointerClick(e));
         }
         if (pointer.dragging)
         {
-            ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, EventTriggerType.Drop, h => h.OnDrop(pointer));
-            ExecuteEvents.Execute<IEndDragHandler>(pointer.pointerDrag, EventTriggerType.EndDrag, h => h.OnEndDrag(pointer));
+            ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, EventTriggerType.Drop, pointer, static (h, e) => h.OnDrop(e));
+            ExecuteEvents.Execute<IEndDragHandler>(pointer.pointerDrag, EventTriggerType.EndDrag, pointer, static (h, e) => h.OnEndDrag(e));
         }
         pointer.pointerPress = null;
         pointer.pointerDrag = null;
@@ -157,7 +159,7 @@ public sealed class EventSystem : Component
         if (node == CurrentSelected) return;
         var previous = CurrentSelected;
         CurrentSelected = node;
-        ExecuteEvents.Execute<IDeselectHandler>(previous, EventTriggerType.Deselect, h => h.OnDeselect(pointer));
-        ExecuteEvents.Execute<ISelectHandler>(node, EventTriggerType.Select, h => h.OnSelect(pointer));
+        ExecuteEvents.Execute<IDeselectHandler>(previous, EventTriggerType.Deselect, pointer, static (h, e) => h.OnDeselect(e));
+        ExecuteEvents.Execute<ISelectHandler>(node, EventTriggerType.Select, pointer, static (h, e) => h.OnSelect(e));
     }
 }

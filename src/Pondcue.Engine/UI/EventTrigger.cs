@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Pondcue.Engine;
 
 /// <summary>
@@ -29,8 +31,20 @@ public class EventTrigger : Component, IEventFilter,
 
     void Run(EventTriggerType type, PointerEventData eventData)
     {
-        foreach (var entry in triggers.ToArray())
-            if (entry.eventID == type) entry.callback?.Invoke(eventData);
+        // A listener may change the list: walk a copy.
+        int count = triggers.Count;
+        if (count == 0) return;
+        var copy = ArrayPool<Entry>.Shared.Rent(count);
+        triggers.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (copy[i].eventID == type) copy[i].callback?.Invoke(eventData);
+        }
+        finally
+        {
+            ArrayPool<Entry>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     public virtual void OnPointerEnter(PointerEventData eventData) => Run(EventTriggerType.PointerEnter, eventData);

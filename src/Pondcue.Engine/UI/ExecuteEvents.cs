@@ -1,6 +1,11 @@
+using System.Buffers;
+
 namespace Pondcue.Engine;
 
-/// <summary>Finds the node that handles a notification and calls its handlers.</summary>
+/// <summary>
+/// Finds the node that handles a notification and calls its handlers. The calls take the pointer
+/// data as an argument, so that callers pass static lambdas and a notification allocates nothing.
+/// </summary>
 public static class ExecuteEvents
 {
     /// <summary>The nearest node from <paramref name="from"/> upwards with a live handler of type T for the notification, or null.</summary>
@@ -12,33 +17,49 @@ public static class ExecuteEvents
     }
 
     /// <summary>Calls every live handler of type T on the node; answers whether there was one.</summary>
-    public static bool Execute<T>(Node node, EventTriggerType type, Action<T> call) where T : class, IEventSystemHandler
+    public static bool Execute<T>(Node node, EventTriggerType type, PointerEventData data, Action<T, PointerEventData> call)
+        where T : class, IEventSystemHandler
     {
         if (node == null) return false;
+        // A handler may add or remove components: walk a copy.
+        var components = node.Components;
+        int count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(Math.Max(count, 1));
+        for (int i = 0; i < count; i++) copy[i] = components[i];
         bool any = false;
-        foreach (var c in node.Components.ToArray())
+        try
         {
-            if (!Accepts<T>(c, type)) continue;
-            any = true;
-            try { call((T)(object)c); }
-            catch (Exception e) { Log.Exception(e); }
+            for (int i = 0; i < count; i++)
+            {
+                var c = copy[i];
+                if (!Accepts<T>(c, type)) continue;
+                any = true;
+                try { call((T)(object)c, data); }
+                catch (Exception e) { Log.Exception(e); }
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         }
         return any;
     }
 
     /// <summary>Calls the handlers of the nearest handling node upwards; answers that node, or null.</summary>
-    public static Node ExecuteHierarchy<T>(Node from, EventTriggerType type, Action<T> call) where T : class, IEventSystemHandler
+    public static Node ExecuteHierarchy<T>(Node from, EventTriggerType type, PointerEventData data, Action<T, PointerEventData> call)
+        where T : class, IEventSystemHandler
     {
         var target = GetEventHandler<T>(from, type);
-        Execute(target, type, call);
+        Execute(target, type, data, call);
         return target;
     }
 
     /// <summary>Whether the node itself has a live handler of type T for the notification.</summary>
     public static bool CanHandle<T>(Node node, EventTriggerType type) where T : class, IEventSystemHandler
     {
-        foreach (var c in node.Components)
-            if (Accepts<T>(c, type)) return true;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (Accepts<T>(components[i], type)) return true;
         return false;
     }
 

@@ -20,8 +20,9 @@ public abstract class Graphic : Component
         if (rt == null || !rt.ContainsScreenPoint(screen)) return false;
         for (var n = Node; n != null; n = n.Parent)
         {
-            foreach (var c in n.Components)
-                if (c is ICanvasRaycastFilter filter && c.Enabled && !filter.IsRaycastLocationValid(screen)) return false;
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is ICanvasRaycastFilter filter && components[i].Enabled && !filter.IsRaycastLocationValid(screen)) return false;
             if (n.GetComponent<Canvas>() != null) break;
         }
         return true;

@@ -58,7 +58,10 @@ public sealed class GridLayoutGroup : Component, ILayoutController
     void CollectCells()
     {
         cells.Clear();
-        foreach (var child in Node.Children)
+        for (int i = 0; i < Node.ChildCount; i++)
+        {
+            var child = Node.GetChild(i);
             if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<RectTransform>() is { } cell) cells.Add(cell);
+        }
     }
 }

@@ -80,9 +80,15 @@ public sealed class RectTransform : Component
     {
         var canvas = Node.GetComponent<Canvas>();
         if (canvas != null) return canvas.RootPlacement();
+        return PlaceIn(ParentRect?.Place() ?? RootPlacement());
+    }
 
-        var parent = ParentRect;
-        var p = parent?.Place() ?? new Placement(new Rect(0, 0, RootSize().X, RootSize().Y), Vector2.Zero, Vector2.One);
+    /// <summary>The placement of a node with no rectangle above it: the whole screen.</summary>
+    internal Placement RootPlacement() => new(new Rect(0, 0, RootSize().X, RootSize().Y), Vector2.Zero, Vector2.One);
+
+    /// <summary>The placement inside the parent's placement <paramref name="p"/>, for a node that holds no canvas.</summary>
+    internal Placement PlaceIn(in Placement p)
+    {
         var anchorLow = p.Local.Min + anchorMin * p.Local.Size;
         var anchorHigh = p.Local.Min + anchorMax * p.Local.Size;
         var size = anchorHigh - anchorLow + sizeDelta;

@@ -78,4 +78,28 @@ public class RectTransformTests
         Assert.Equal(new Rect(270, 960 - 200, 250, 200), cells[1].WorldRect);
         Assert.Equal(new Rect(20, 960 - 210 - 200, 250, 200), cells[2].WorldRect);
     }
+
+    [Fact]
+    public void The_layout_pass_sees_cells_shown_and_grids_added_after_an_earlier_pass()
+    {
+        var ui = new UiFixture();
+        var content = ui.Add("Content", new Vector2(1000, 0), target: false);
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(500, 400);
+        content.AddComponent<ContentSizeFitter>();
+        var hidden = ui.Add("Hidden", Vector2.Zero, parent: content);
+        hidden.SetActive(false);
+        var canvas = ui.Canvas.GetComponent<Canvas>();
+        canvas.UpdateLayout();
+        Assert.Equal(0, content.GetComponent<RectTransform>().rect.Height);
+
+        hidden.SetActive(true);
+        var inner = ui.Add("Inner", new Vector2(400, 400), parent: hidden, target: false);
+        ui.Add("Cell", Vector2.Zero, parent: inner);
+        inner.AddComponent<GridLayoutGroup>().cellSize = new Vector2(100, 50);
+        canvas.UpdateLayout();
+
+        Assert.Equal(400, content.GetComponent<RectTransform>().rect.Height);
+        Assert.Equal(new Vector2(100, 50), inner.GetChild(0).GetComponent<RectTransform>().sizeDelta);
+    }
 }

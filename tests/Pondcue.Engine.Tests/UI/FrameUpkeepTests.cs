@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Pondcue.Engine.Tests.UI;
+
+public class FrameUpkeepTests
+{
+    [Fact]
+    public void Frames_of_a_busy_interface_allocate_nothing_once_it_settles()
+    {
+        var ui = new UiFixture();
+        // A faded panel with a masked scroll view of cards, laid out by a grid its fitter sizes.
+        var panel = ui.Add("Panel", new Vector2(1000, 1600));
+        panel.AddComponent<CanvasGroup>().alpha = 0.8f;
+        var view = ui.Add("View", new Vector2(900, 1200), parent: panel);
+        view.AddComponent<RectMask2D>();
+        var content = ui.Add("Content", new Vector2(900, 0), parent: view, target: false);
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(200, 200);
+        grid.spacing = new Vector2(10, 10);
+        content.AddComponent<ContentSizeFitter>();
+        view.AddComponent<ScrollRect>().content = content.GetComponent<RectTransform>();
+        for (int i = 0; i < 40; i++)
+        {
+            var card = ui.Add("Card" + i, Vector2.Zero, parent: content);
+            ui.Add("Label", new Vector2(180, 60), parent: card, target: false).AddComponent<Text>().text = "card";
+            card.AddComponent<Button>();
+        }
+        // A hidden panel, and a selected trigger that hears of its selection every frame.
+        var hidden = ui.Add("Hidden", new Vector2(800, 800));
+        for (int i = 0; i < 20; i++) ui.Add("Row" + i, new Vector2(700, 30), parent: hidden);
+        hidden.SetActive(false);
+        var selectable = ui.Add("Selectable", new Vector2(100, 100), new Vector2(-400, -850));
+        int updates = 0;
+        var trigger = selectable.AddComponent<EventTrigger>();
+        trigger.triggers.Add(new EventTrigger.Entry { eventID = EventTriggerType.Select });
+        trigger.triggers.Add(new EventTrigger.Entry { eventID = EventTriggerType.UpdateSelected, callback = _ => updates++ });
+        ui.Tap(selectable);
+        ui.Move(new Vector2(270, 480));
+        ui.Frame(60);
+
+        updates = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Frame(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(300, updates);
+        Assert.True(ui.Canvas.GetComponent<EventSystem>().IsPointerOverGameObject());
+    }
+}
