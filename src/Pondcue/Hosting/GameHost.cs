@@ -12,6 +12,7 @@ public sealed partial class GameHost : IDisposable
 {
     readonly HashSet<Key> keysHeld = new();
     readonly HashSet<Key> keysTapped = new();
+    readonly List<Key> frameKeys = new();
     Vector2 pointer;
     bool pointerHeld;
 
@@ -48,7 +49,10 @@ public sealed partial class GameHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Clock.Advance(FrameTime);
-            ScreenCover.RunFrame(Scene, FrameTime, pointer, pointerHeld, 0, keysHeld.Concat(keysTapped));
+            frameKeys.Clear();
+            frameKeys.AddRange(keysHeld);
+            frameKeys.AddRange(keysTapped);
+            ScreenCover.RunFrame(Scene, FrameTime, pointer, pointerHeld, 0, frameKeys);
             keysTapped.Clear();
         }
     }
