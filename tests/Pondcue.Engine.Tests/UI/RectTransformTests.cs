@@ -58,16 +58,13 @@ public class RectTransformTests
     public void A_grid_places_cells_row_by_row_and_the_fitter_gives_the_content_their_height()
     {
         var ui = new UiFixture();
-        var content = ui.Add("Content", new Vector2(1000, 0), target: false);
+        var content = GridContent(ui);
         var rt = content.GetComponent<RectTransform>();
         rt.anchorMin = new Vector2(0, 1);
         rt.anchorMax = new Vector2(1, 1);
         rt.pivot = new Vector2(0.5f, 1);
         rt.sizeDelta = Vector2.Zero;
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(500, 400);
-        grid.spacing = new Vector2(0, 20);
-        content.AddComponent<ContentSizeFitter>();
+        content.GetComponent<GridLayoutGroup>().spacing = new Vector2(0, 20);
         var cells = Enumerable.Range(0, 5).Select(i => ui.Add("C" + i, Vector2.Zero, parent: content).GetComponent<RectTransform>()).ToList();
         ui.Add("Hidden", Vector2.Zero, parent: content).SetActive(false);
 
@@ -83,10 +80,7 @@ public class RectTransformTests
     public void The_layout_pass_sees_cells_shown_and_grids_added_after_an_earlier_pass()
     {
         var ui = new UiFixture();
-        var content = ui.Add("Content", new Vector2(1000, 0), target: false);
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(500, 400);
-        content.AddComponent<ContentSizeFitter>();
+        var content = GridContent(ui);
         var hidden = ui.Add("Hidden", Vector2.Zero, parent: content);
         hidden.SetActive(false);
         var canvas = ui.Canvas.GetComponent<Canvas>();
@@ -101,5 +95,14 @@ public class RectTransformTests
 
         Assert.Equal(400, content.GetComponent<RectTransform>().rect.Height);
         Assert.Equal(new Vector2(100, 50), inner.GetChild(0).GetComponent<RectTransform>().sizeDelta);
+    }
+
+    /// <summary>Content 1000 wide whose grid of 500 x 400 cells sets its height.</summary>
+    static Node GridContent(UiFixture ui)
+    {
+        var content = ui.Add("Content", new Vector2(1000, 0), target: false);
+        content.AddComponent<GridLayoutGroup>().cellSize = new Vector2(500, 400);
+        content.AddComponent<ContentSizeFitter>();
+        return content;
     }
 }
