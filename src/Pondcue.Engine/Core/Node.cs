@@ -18,6 +18,7 @@ public sealed class Node
     bool worldDirty = true;
     int layer;
     int structureVersion;
+    bool activeInHierarchy = true;
 
     public Node(string name = "Node") => Name = name;
 
@@ -27,6 +28,8 @@ public sealed class Node
     public Node Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The contact callbacks some component of the node listens for.</summary>
+    internal ContactHooks ContactHooks { get; private set; }
     public bool ActiveSelf { get; private set; } = true;
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
@@ -42,7 +45,8 @@ public sealed class Node
         }
     }
 
-    public bool ActiveInHierarchy => ActiveSelf && (Parent == null || Parent.ActiveInHierarchy);
+    /// <summary>Active and under active parents; kept up to date as flags and parents change, since every frame asks it of every component.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>True while the node is part of a scene and active all the way up.</summary>
     public bool IsLive => Scene != null && !IsDestroyed && ActiveInHierarchy;
@@ -52,6 +56,7 @@ public sealed class Node
         if (ActiveSelf == active) return;
         bool wasLive = IsLive;
         ActiveSelf = active;
+        RefreshActiveInHierarchy();
         StructureChanged();
         if (Scene != null && wasLive != IsLive) Scene.OnLiveChanged(this, IsLive);
     }
@@ -77,6 +82,7 @@ public sealed class Node
         else oldScene?.RemoveRoot(this);
         Parent = parent;
         parent?.children.Add(this);
+        RefreshActiveInHierarchy();
         StructureChanged();
         MarkDirty();
         if (worldPositionStays)
@@ -108,6 +114,7 @@ public sealed class Node
     {
         child.Parent = this;
         children.Add(child);
+        child.RefreshActiveInHierarchy();
         StructureChanged();
         child.MarkDirty();
     }
@@ -117,7 +124,19 @@ public sealed class Node
         children.Remove(child);
         StructureChanged();
     }
-    internal void ClearParentInternal() => Parent = null;
+    internal void ClearParentInternal()
+    {
+        Parent = null;
+        RefreshActiveInHierarchy();
+    }
+
+    void RefreshActiveInHierarchy()
+    {
+        bool active = ActiveSelf && (Parent == null || Parent.activeInHierarchy);
+        if (active == activeInHierarchy) return;
+        activeInHierarchy = active;
+        foreach (var child in children) child.RefreshActiveInHierarchy();
+    }
 
     /// <summary>Finds a descendant by a relative path of child names separated by "/".</summary>
     public Node Find(string path)
@@ -158,6 +177,7 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("component already attached");
         component.Node = this;
         components.Add(component);
+        ContactHooks |= ContactHookTypes.Of(component);
         StructureChanged();
         Scene?.OnComponentAdded(component);
         return component;
@@ -166,6 +186,8 @@ public sealed class Node
     internal void RemoveComponentInternal(Component c)
     {
         components.Remove(c);
+        ContactHooks = ContactHooks.None;
+        foreach (var left in components) ContactHooks |= ContactHookTypes.Of(left);
         StructureChanged();
     }
 

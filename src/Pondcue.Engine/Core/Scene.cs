@@ -400,7 +400,7 @@ public sealed class Scene
         removedSinceCompaction = 0;
     }
 
-    static bool Overrides(Type type, string method)
+    internal static bool Overrides(Type type, string method)
     {
         lock (overrideCache)
         {

@@ -49,6 +49,7 @@ internal sealed class CollisionReporter
                 long key = Key(a, b);
                 if (!touching.Add(key)) continue;
                 bool enter = !touchingBefore.Contains(key);
+                if (((a.Node.ContactHooks | b.Node.ContactHooks) & ContactHookTypes.ForCollision(enter)) == 0) continue;
                 var impact = enter && impacts.TryGetValue(key, out var first)
                     ? first
                     : new Impact(ContactPoint(arbiter), a.Velocity - b.Velocity);

@@ -4,13 +4,16 @@ internal enum TriggerPhase { Enter, Stay, Exit }
 
 /// <summary>
 /// Hands trigger and collision callbacks to the active components of a node. A throwing
-/// component is logged and the others still hear of the contact.
+/// component is logged and the others still hear of the contact. A node none of whose components
+/// listens for the kind is skipped, as most of a table's contacts are heard by nobody.
 /// </summary>
 internal sealed class ContactMessenger
 {
     Component[] buffer = new Component[8];
 
-    public void Trigger(Node target, Node other, TriggerPhase phase) =>
+    public void Trigger(Node target, Node other, TriggerPhase phase)
+    {
+        if ((target.ContactHooks & ContactHookTypes.For(phase)) == 0) return;
         Deliver(target, (other, phase), static (c, s) =>
         {
             switch (s.phase)
@@ -20,13 +23,17 @@ internal sealed class ContactMessenger
                 case TriggerPhase.Exit: c.OnTriggerExit(s.other); break;
             }
         });
+    }
 
-    public void Collision(Node target, Collision collision, bool enter) =>
+    public void Collision(Node target, Collision collision, bool enter)
+    {
+        if ((target.ContactHooks & ContactHookTypes.ForCollision(enter)) == 0) return;
         Deliver(target, (collision, enter), static (c, s) =>
         {
             if (s.enter) c.OnCollisionEnter(s.collision);
             else c.OnCollisionStay(s.collision);
         });
+    }
 
     void Deliver<TState>(Node target, TState state, Action<Component, TState> call)
     {

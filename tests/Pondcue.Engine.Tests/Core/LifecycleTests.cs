@@ -61,6 +61,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Activity_follows_a_subtree_moved_under_an_inactive_parent_and_back_and_into_copies()
+    {
+        var scene = TestPlatform.NewScene();
+        var shelf = scene.CreateNode("shelf");
+        shelf.SetActive(false);
+        var table = scene.CreateNode("table");
+        var cube = scene.CreateNode("cube", table);
+        var label = scene.CreateNode("label", cube);
+        var rec = label.AddComponent<Recorder>();
+
+        cube.SetParent(shelf);
+        Assert.False(label.ActiveInHierarchy);
+        Assert.Equal("OnDisable", rec.Calls[^1]);
+        label.SetActive(false);
+        label.SetActive(true);
+        Assert.False(label.ActiveInHierarchy);
+
+        var copy = scene.Instantiate(shelf);
+        Assert.False(copy.Find("cube/label").ActiveInHierarchy);
+        copy.SetActive(true);
+        Assert.True(copy.Find("cube/label").ActiveInHierarchy);
+
+        cube.SetParent(table);
+        Assert.True(label.ActiveInHierarchy);
+        Assert.Equal("OnEnable", rec.Calls[^1]);
+    }
+
+    [Fact]
     public void Fixed_steps_follow_scaled_time_and_stop_at_time_scale_zero()
     {
         var scene = TestPlatform.NewScene();
