@@ -370,10 +370,14 @@ internal sealed class PhysicsBody
         return true;
     }
 
+    /// <summary>
+    /// Places the body. Each of Jitter's pose setters moves the body in its tree and drops its
+    /// contacts: the position goes in directly and the orientation's setter does that once for both.
+    /// </summary>
     void SetPose(Vector3 position, Quaternion rotation)
     {
         PoseStamp++;
-        Jitter.Position = position;
+        Jitter.Data.Position = position;
         Jitter.Orientation = rotation;
     }
 

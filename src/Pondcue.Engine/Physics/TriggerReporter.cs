@@ -18,7 +18,8 @@ namespace Pondcue.Engine;
 internal sealed class TriggerReporter
 {
     readonly record struct Overlap(Collider Trigger, Node Other);
-    readonly record struct ShapePair(ColliderShape Trigger, ColliderShape Other);
+    /// <summary>Two shapes by their ids: a rebuilt shape is a new shape with a new id.</summary>
+    readonly record struct ShapePair(ulong Trigger, ulong Other);
 
     /// <summary>The last exact test of a pair, with the poses it was made at.</summary>
     struct Memo
@@ -76,6 +77,7 @@ internal sealed class TriggerReporter
         int layer = trigger.Layer;
         if (!layers.CollidesWithAny(layer)) return;
         var body = owner.Jitter;
+        bool staticTrigger = body.MotionType == MotionType.Static;
         trigger.CalculateBoundingBox(body.Orientation, body.Position, out var box);
         candidates.Clear();
         tree.Query(candidates, box);
@@ -83,22 +85,21 @@ internal sealed class TriggerReporter
         {
             if (proxy is not ColliderShape other || other.RigidBody == body) continue;
             var otherBody = other.RigidBody;
-            if (body.MotionType == MotionType.Static && otherBody.MotionType == MotionType.Static) continue;
+            if (staticTrigger && otherBody.MotionType == MotionType.Static) continue;
             var otherOwner = (PhysicsBody)otherBody.Tag;
             // Two triggers: the one on the body with the lower id reports the pair.
             if (other.IsTrigger && otherOwner.Id < owner.Id) continue;
             if (!layers.Collides(layer, other.Layer)) continue;
-            var pair = new Overlap(trigger.Collider, other.Collider.Node);
-            if (overlaps.Contains(pair)) continue;
             if (!Touching(trigger, owner, other, otherOwner)) continue;
-            overlaps.Add(pair);
-            ordered.Add(pair);
+            // A node with two colliders in the trigger is one pair, found at the first.
+            var pair = new Overlap(trigger.Collider, other.Collider.Node);
+            if (overlaps.Add(pair)) ordered.Add(pair);
         }
     }
 
     bool Touching(ColliderShape trigger, PhysicsBody owner, ColliderShape other, PhysicsBody otherOwner)
     {
-        ref var memo = ref CollectionsMarshal.GetValueRefOrAddDefault(memos, new ShapePair(trigger, other), out bool known);
+        ref var memo = ref CollectionsMarshal.GetValueRefOrAddDefault(memos, new ShapePair(trigger.ShapeId, other.ShapeId), out bool known);
         if (!known || memo.TriggerPose != owner.PoseStamp || memo.OtherPose != otherOwner.PoseStamp)
         {
             var a = owner.Jitter;
