@@ -14,6 +14,10 @@ public sealed partial class GameField
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
     string loadingFieldName;
 
+    /// <summary>The snooker colours in material-list order, from index 15 (declared first: the index below is built from it).</summary>
+    public static readonly string[] SnookerMaterialNames =
+        ["snooker_black", "snooker_blue", "snooker_brown", "snooker_green", "snooker_pink", "snooker_red", "snooker_white", "snooker_yellwo"];
+
     /// <summary>Material list index by material name; ball N has index N - 1.</summary>
     static readonly Dictionary<string, int> MaterialIndex = BuildMaterialIndex();
 
@@ -32,8 +36,7 @@ public sealed partial class GameField
             map["ball" + n] = n - 1;
             map["ball_" + n] = n - 1;
         }
-        string[] snooker = ["snooker_black", "snooker_blue", "snooker_brown", "snooker_green", "snooker_pink", "snooker_red", "snooker_white", "snooker_yellwo"];
-        for (int i = 0; i < snooker.Length; i++) map[snooker[i]] = 15 + i;
+        for (int i = 0; i < SnookerMaterialNames.Length; i++) map[SnookerMaterialNames[i]] = 15 + i;
         map["zhadan"] = 23;
         map["table"] = 25;
         return map;

@@ -8,24 +8,16 @@ namespace Pondcue.Game;
 /// </summary>
 public static class SceneMaterials
 {
-    /// <summary>Ball colours by number, 1 to 8 (9 to 15 repeat 1 to 7 as stripes).</summary>
-    static readonly string[] BallColours = ["#E5BF00", "#0079E7", "#EC0018", "#6537B4", "#E74B00", "#00D402", "#9A1F3A", "#2A333A"];
-
-    static readonly (string Name, string Colour)[] Snooker =
-    [
-        ("snooker_black", "#2A333A"), ("snooker_blue", "#0079E7"), ("snooker_brown", "#853020"), ("snooker_green", "#07631E"),
-        ("snooker_pink", "#FF4063"), ("snooker_red", "#EC0018"), ("snooker_white", "#F5F1B3"), ("snooker_yellwo", "#E5BF00"),
-    ];
-
     /// <summary>Table-top materials carry this float: the renderer cuts them where the hole is.</summary>
     public const string CutByHole = "_CutByHole";
 
     public static List<Material> BuildMaterialList()
     {
         var list = new List<Material>();
+        // The balls wear the colours the hole's effect shows for them.
         for (int n = 1; n <= 15; n++)
-            list.Add(new Material("ball_" + n, Html(BallColours[(n - 1) % 8]), new Texture("ball_" + n)));
-        foreach (var (name, colour) in Snooker) list.Add(new Material(name, Html(colour)));
+            list.Add(new Material("ball_" + n, Html(BlackHole.ColourOf("ball_" + n)), new Texture("ball_" + n)));
+        foreach (var name in GameField.SnookerMaterialNames) list.Add(new Material(name, Html(BlackHole.ColourOf(name))));
         list.Add(new Material("zhadan", Html("#B8452E")));                        // 23
         list.Add(new Material("other", Html("#E9E4D0")));                         // 24
         list.Add(new Material("table", Html("#1E7A4C")));                         // 25

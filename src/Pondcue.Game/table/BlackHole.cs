@@ -31,6 +31,9 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
     };
     const string DefaultColour = "#F5F1B3";
 
+    /// <summary>The colour of a ball material by its exact name; any other name gets the cream default.</summary>
+    public static string ColourOf(string matName) => ColourByMaterial.GetValueOrDefault(matName, DefaultColour);
+
     /// <summary>The volume also hears about copies the pool has taken back (swallowed or blown up
     /// earlier in the step): they are off the table and must stay where the pool keeps them.</summary>
     static bool IsOnTable(Node other) => other.Tag == GameState.Tag_ObjectOnTable && other.ActiveInHierarchy;
@@ -125,7 +128,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
             case EffectType.Other:
                 otherEffect?.Stop();
                 if (string.IsNullOrEmpty(matName) || otherEffect == null) return;
-                string colour = ColourByMaterial.GetValueOrDefault(matName, DefaultColour);
+                string colour = ColourOf(matName);
                 var renderer = otherEffect.Node.GetComponent<Renderer>();
                 if (renderer != null && MathUtil.TryParseHtmlColor(colour, out var parsed)) renderer.Material.Color = parsed;
                 otherEffect.Play();
