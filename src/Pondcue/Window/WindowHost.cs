@@ -109,7 +109,9 @@ public sealed class WindowHost
     static bool TellFocus(Scene scene, bool wasFocused)
     {
         bool focused = Raylib.IsWindowFocused();
-        if (focused != wasFocused && Game.GameLevel.Exists) Game.GameLevel.Instance.OnApplicationFocus(focused);
+        if (focused == wasFocused) return focused;
+        Scene.Current = scene;
+        if (Game.GameLevel.Exists) Game.GameLevel.Instance.OnApplicationFocus(focused);
         return focused;
     }
 
