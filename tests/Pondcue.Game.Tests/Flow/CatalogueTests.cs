@@ -48,30 +48,30 @@ public class CatalogueTests
         Assert.Empty(GameState.levelRandomGourpDic);
     }
 
-    [Fact]
-    public void Level_217_is_the_last_ordered_and_218_the_first_random_pick_which_never_changes()
+    // Past 217 the picks were worked out apart from the game, from the published algorithm of .NET's
+    // seeded generator: group Next(3), then entry Next(group size). A saved level number must keep its layout.
+    [Theory]
+    [InlineData(217, "F217", 434)]
+    [InlineData(218, "F4", 0)]
+    [InlineData(219, "F1", 0)]
+    [InlineData(220, "F3", 0)]
+    [InlineData(221, "F2", 0)]
+    [InlineData(222, "F5", 0)]
+    [InlineData(1000, "F1", 0)]
+    public void Level_217_is_the_last_ordered_and_later_levels_are_random_picks_which_never_change(int levelNumber, string field, int orderedUnits)
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
         GameState.InitLevelInfo(Header + Rows(220), Header + "r,0,0,F1\nr,0,0,F2\nr,0,1,F3\nr,0,1,F4\nr,0,2,F5\n");
-        var level = GameLevel.Instance;
-        var allow = new List<int>();
+        GameLevel.Instance.FieldIndex = levelNumber - 1;
 
-        level.FieldIndex = 216;
-        GameState.SetLevelInfo(out string last, out int units, out int bombs, allow);
-        Assert.Equal(("F217", 434, 217 % 3), (last, units, bombs));
-
-        level.FieldIndex = 217;
-        allow.Clear();
-        GameState.SetLevelInfo(out string first, out _, out bombs, allow);
-        var rng = new Random(218);
-        int g = rng.Next(3);
-        var expected = GameState.levelRandomGourpDic[g][rng.Next(GameState.levelRandomGourpDic[g].Count)].fieldFileName;
-        Assert.Equal(expected, first);
+        GameState.SetLevelInfo(out string name, out int units, out int bombs, new List<int>());
+        Assert.Equal(field, name);
+        if (orderedUnits > 0) Assert.Equal(orderedUnits, units);
         Assert.Equal(217 % 3, bombs); // the last ordered level's bombs
 
         var picks = Enumerable.Range(0, 3).Select(_ => { GameState.SetLevelInfo(out string n, out _, out _, null); return n; });
-        Assert.All(picks, p => Assert.Equal(first, p));
+        Assert.All(picks, p => Assert.Equal(field, p));
     }
 
     [Fact]

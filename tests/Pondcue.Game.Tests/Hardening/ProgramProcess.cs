@@ -9,6 +9,7 @@ public sealed class ProgramProcess : IDisposable
     readonly List<string> lines = new();
     readonly List<string> errors = new();
     readonly SemaphoreSlim lineArrived = new(0);
+    static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(5);
 
     public ProgramProcess(params string[] args)
     {
@@ -38,10 +39,14 @@ public sealed class ProgramProcess : IDisposable
     /// <summary>Waits for the first output line; false when the program ended or stayed silent for a minute.</summary>
     public bool WaitForOutput() => lineArrived.Wait(TimeSpan.FromMinutes(1));
 
-    /// <summary>Waits for the program to end by itself and answers its exit code.</summary>
+    /// <summary>Waits for the program to end by itself and answers its exit code; a program still running after the limit fails the test.</summary>
     public int WaitForExit()
     {
-        process.WaitForExit();
+        if (!process.WaitForExit(RunLimit))
+        {
+            Kill();
+            Assert.Fail($"the program was still running after {RunLimit}");
+        }
         return process.ExitCode;
     }
 
@@ -49,7 +54,7 @@ public sealed class ProgramProcess : IDisposable
     public void Kill()
     {
         process.Kill();
-        process.WaitForExit();
+        Assert.True(process.WaitForExit(RunLimit), $"the killed program's output had not ended after {RunLimit}");
     }
 
     public void Dispose()

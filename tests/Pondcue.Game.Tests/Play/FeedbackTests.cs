@@ -71,7 +71,7 @@ public class CameraTests
     [InlineData(1080, 1920, 1.0, 0)]
     [InlineData(1080, 2340, 1.21875, 0)]
     [InlineData(1536, 2048, 0.75, 1)]
-    public void The_field_of_view_fits_the_screen_proportions(int width, int height, double factor, int match)
+    public void The_field_of_view_and_the_interface_match_fit_the_screen_proportions(int width, int height, double factor, int match)
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Scene.ScreenWidth = width;
@@ -79,7 +79,7 @@ public class CameraTests
         float before = Camera.Main.fieldOfView;
         host.Step();
         Assert.Equal(before * factor, Camera.Main.fieldOfView, 2);
-        _ = match;
+        Assert.Equal(match, GameAdapter.Instance.scaler.matchWidthOrHeight);
     }
 
     [Theory]

@@ -73,18 +73,25 @@ public class StrikeTests
     public void An_obstacle_in_the_sweep_reverses_the_stick_once()
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item("Cylinder", -3f, 0.25f, -7f, 0.5f, "post"));
-        var flips = 0;
-        bool last = true;
+        var stick = game.Stick;
         game.FirstPress();
-        game.Host.StepUntil(() => game.Stick.IsStickRot, 300);
+        game.Host.StepUntil(() => stick.IsStickRot, 300);
+        var turns = new List<int>();
+        var heading = stick.Node.Right;
         for (int i = 0; i < 150; i++)
         {
             game.Host.Step();
-            if (game.Stick.IsClockwise != last) { flips++; last = game.Stick.IsClockwise; }
+            // The sense of this frame's turn about the vertical, read from the stick itself.
+            float turn = Vector3.Cross(heading, stick.Node.Right).Y;
+            heading = stick.Node.Right;
+            if (MathF.Abs(turn) > 1e-4f) turns.Add(MathF.Sign(turn));
         }
-        Assert.Equal(1, flips);
-        Assert.False(game.Stick.IsClockwise);
-        Assert.Single(game.Stick.HittedObstacles);
+        int reversals = turns.Zip(turns.Skip(1)).Count(t => t.First != t.Second);
+        Assert.Equal(1, reversals);
+        Assert.True(turns.Count(t => t == turns[0]) > 5, "the stick barely turned before the obstacle");
+        Assert.True(turns.Count(t => t == -turns[0]) > 5, "the stick barely turned back after the obstacle");
+        Assert.False(stick.IsClockwise);
+        Assert.Single(stick.HittedObstacles);
     }
 
     [Fact]

@@ -108,8 +108,10 @@ public class ShippedLevelTests
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
 
         var hole = HoleMove.Instance.holeTrans;
+        int drags = 0, maxDrags = 3 * GameField.Instance.GetRemainCount();
         while (GameField.Instance.GetRemainCount() > 0 && GameField.Instance.IsFieldReady)
         {
+            Assert.True(++drags <= maxDrags, $"{GameField.Instance.GetRemainCount()} balls still on the table after {maxDrags} drags");
             var ball = GameField.Instance.ballObjRecord.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
             host.DragAlong(new Vector2(hole.Position.X, hole.Position.Z), new Vector2(ball.Position.X, ball.Position.Z), 40);
             host.Step(60);
@@ -121,10 +123,18 @@ public class ShippedLevelTests
         Assert.Equal(0, host.Platform.Settings.GetInt("fieldIndex", -1));
     }
 
-    [Fact]
-    public void The_program_runs_headless_for_the_frames_asked_and_exits_zero()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(120)]
+    public void The_program_runs_headless_for_the_frames_asked_and_exits_zero(int frames)
     {
-        int code = Pondcue.Program.Main(["--headless", "--frames", "120", "--content", ContentFixture.TwoLevels().Dir, "--data", TestGame.NewDataDir()]);
+        var before = Scene.Current;
+        int code = Pondcue.Program.Main(["--headless", "--frames", frames.ToString(), "--content", ContentFixture.TwoLevels().Dir, "--data", TestGame.NewDataDir()]);
         Assert.Equal(0, code);
+        // The run's scene stays the current one after it ends: its own count of frames and time.
+        var run = Scene.Current;
+        Assert.NotSame(before, run);
+        Assert.Equal(frames, run.Time.FrameCount);
+        Assert.Equal(frames / 60.0, run.Platform.Clock.RealtimeSeconds, 3);
     }
 }

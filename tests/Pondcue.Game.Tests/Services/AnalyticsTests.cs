@@ -117,6 +117,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void Events_queued_while_a_request_is_out_follow_it_in_order_one_at_a_time_and_a_failed_one_is_not_retried()
     {
+        var log = TestGame.CaptureLog();
         int before = endpoint.Received.Count;
         endpoint.StatusCode = 500;
         endpoint.HoldAnswers();
@@ -133,7 +134,12 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(["first", "a", "b", "c"], sent.Select(r => new AnalyticsRequest(r.Url).Value("param1")));
         // Each request left only once every earlier one had its answer.
         Assert.Equal(Enumerable.Range(before, 4), sent.Select(r => r.AnsweredBefore));
-        Assert.False(LoopbackEndpoint.StepUntil(game.Host, () => endpoint.Received.Count > before + 4, 50), "a failed request was sent again");
+
+        // Once the game has seen all four failures, the next event is the next request: nothing is sent again before it.
+        Assert.True(LoopbackEndpoint.StepUntil(game.Host, () => log.Lines.Count(l => l.Message.StartsWith("analytics: request failed")) == 4));
+        Log.Send("DeepLink", "after");
+        Assert.True(LoopbackEndpoint.StepUntil(game.Host, () => endpoint.Received.Any(r => new AnalyticsRequest(r.Url).Value("param1") == "after")));
+        Assert.Equal(["first", "a", "b", "c", "after"], endpoint.Received.Skip(before).Select(r => new AnalyticsRequest(r.Url).Value("param1")));
     }
 
     public void Dispose()

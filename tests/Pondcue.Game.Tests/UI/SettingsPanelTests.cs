@@ -39,7 +39,7 @@ public class SettingsPanelTests
         game.Tap(Menu);
         game.Host.Step(20);
         game.Tap(Menu); // folding
-        while (Height(game) > (SettingBtnPanel.ImgMin + SettingBtnPanel.ImgMax) / 2) game.Host.Step();
+        Assert.True(game.Host.StepUntil(() => Height(game) <= (SettingBtnPanel.ImgMin + SettingBtnPanel.ImgMax) / 2, 60), "the menu never folded half way");
         game.Tap(Menu); // nearer 129: unfolds again
         game.Host.Step(20);
         Assert.Equal(SettingBtnPanel.ImgMax, Height(game));

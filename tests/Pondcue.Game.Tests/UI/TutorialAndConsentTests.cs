@@ -76,9 +76,9 @@ public class ConsentPanelTests
         using var game = new UiGame();
         game.Ui.Show("gdpr", true);
         game.Tap("NotSafeArea/GDPR/Card/Terms");
+        Assert.Equal(["https://example.com/terms"], game.Urls.Opened);
         game.Tap("NotSafeArea/GDPR/Card/Privacy");
-        Assert.Equal(2, game.Urls.Opened.Count);
-        Assert.All(game.Urls.Opened, url => Assert.StartsWith("https://", url));
+        Assert.Equal(["https://example.com/terms", "https://example.com/privacy"], game.Urls.Opened);
         Assert.True(game.Host.Scene.Find("Canvas/NotSafeArea/GDPR").ActiveSelf);
     }
 

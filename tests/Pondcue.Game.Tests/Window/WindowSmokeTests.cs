@@ -10,7 +10,7 @@ namespace Pondcue.Game.Tests.Window;
 /// Runs the real program in a window under a virtual X server and reads its screenshot: the balls
 /// of a small layout must show in their own colours where the game's camera says they are (a
 /// picture mirrored left to right would swap the yellow and the red), the cloth must show between
-/// them, and the hole must be an opening, not cloth. Without xvfb-run the test says so and passes.
+/// them, and the hole must be an opening, not cloth. Without xvfb-run the test is reported skipped.
 /// </summary>
 public class WindowSmokeTests(ITestOutputHelper output)
 {
@@ -24,14 +24,9 @@ public class WindowSmokeTests(ITestOutputHelper output)
         "blue|0*0.34*6|180*180*0|0.34*0.34*0.34|ballB|snooker_blue",
     ];
 
-    [Fact]
+    [XvfbFact]
     public void The_window_shows_the_layout_where_the_camera_puts_it()
     {
-        if (!OnPath("xvfb-run"))
-        {
-            output.WriteLine("Skipped: xvfb-run is not on PATH, so no window can be opened here.");
-            return;
-        }
         string content = WriteContent();
         var expected = Expected.From(content);
         string shot = Path.Combine(TestGame.NewDataDir(), "window.png");
@@ -122,8 +117,4 @@ public class WindowSmokeTests(ITestOutputHelper output)
 
     static float Distance((byte R, byte G, byte B) seen, Color c) =>
         new Vector3(seen.R - c.R, seen.G - c.G, seen.B - c.B).Length();
-
-    static bool OnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 }
