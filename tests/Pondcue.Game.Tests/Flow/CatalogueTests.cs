@@ -1,3 +1,5 @@
+using Pondcue.Engine;
+
 namespace Pondcue.Game.Tests.Flow;
 
 public class CatalogueTests
@@ -16,7 +18,7 @@ public class CatalogueTests
 
         Assert.Equal(["A", "B", "A"], GameState.orderLevelList.Select(l => l.fieldFileName));
         Assert.Equal([2, 4], GameState.orderLevelList[1].trackingBombAllowPos);
-        Assert.True(log.Contains("Duplicate File : A"));
+        Assert.Equal(["Duplicate File : A"], log.Lines.Select(l => l.Message)); // blank lines and unknown names are no problem
         Assert.Equal(2, GameState.levelRandomGourpDic.Count);
         Assert.Equal(3, GameState.levelRandomGourpDic[0][0].unitCount); // the first row of that name
         Assert.Single(GameState.levelRandomGourpDic[1]);
@@ -72,6 +74,22 @@ public class CatalogueTests
 
         var picks = Enumerable.Range(0, 3).Select(_ => { GameState.SetLevelInfo(out string n, out _, out _, null); return n; });
         Assert.All(picks, p => Assert.Equal(field, p));
+    }
+
+    [Theory]
+    [InlineData(220, "r,0,0,F1\nr,0,2,F5\n", 218, "F217", "RandomLevel.csv has no group 1")] // 218 draws group 1 of two
+    [InlineData(0, "r,0,0,F1\n", 5, null, "level catalogue is empty")]
+    public void A_layout_the_tables_cannot_give_is_one_error_line_not_a_crash(int orderedRows, string randomRows, int levelNumber, string field, string error)
+    {
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        host.Step(3);
+        var log = TestGame.CaptureLog();
+        GameState.InitLevelInfo(orderedRows > 0 ? Header + Rows(orderedRows) : "", Header + randomRows);
+        GameLevel.Instance.FieldIndex = levelNumber - 1;
+        GameState.SetLevelInfo(out string name, out _, out _, new List<int>());
+        Assert.Equal(field, name);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(error, log.Lines.Single(l => l.Level == LogLevel.Error).Message);
     }
 
     [Fact]

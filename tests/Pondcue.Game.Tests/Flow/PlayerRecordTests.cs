@@ -92,6 +92,44 @@ public class PlayerRecordTests
     }
 
     [Theory]
+    [InlineData(true, "2|3")]
+    [InlineData(false, "")]
+    public void Every_part_of_the_record_goes_through_the_settings_file_into_the_next_run(bool flags, string themes)
+    {
+        string dir = TestGame.NewDataDir();
+        using (var first = new RecordGame(dir, store => store.SetString("createUserTime", "2025-05-05 01:02:03 004")))
+        {
+            var g = GameState.Instance;
+            g.isGuideFinishedLevel1 = g.isGuideFinishedLevel2 = g.isGuideFinishedLevel5 = g.isGuideFinishedLevel6 = g.isPoppedGradeLevel10 = flags;
+            g.ownedTheme = themes.Length > 0 ? [.. themes.Split('|')] : [];
+            g.selectedTheme = "3";
+            g.OwnedCoin = 1234;
+            GameLevel.Instance.FieldIndex = 1;
+            GameRecord.Save();
+        }
+
+        var file = new JsonSettingsStore(Path.Combine(dir, PlatformFactory.SettingsFileName));
+        int flag = flags ? 1 : 0;
+        Assert.Equal(
+            [flag, flag, flag, flag, flag, 1],
+            new[] { "isGuideFinishedLevel1", "isGuideFinishedLevel2", "isGuideFinishedLevel5", "isGuideFinishedLevel6", "isPoppedGradeLevel10", "fieldIndex" }
+                .Select(key => file.GetInt(key, -1)));
+        Assert.Equal(
+            ["2025-05-05 01:02:03 004", "1234", themes, "3"],
+            new[] { "createUserTime", "ownedCoin", "ownedTheme", "selectedTheme" }.Select(key => file.GetString(key, null)));
+
+        using var second = new RecordGame(dir);
+        var loaded = GameState.Instance;
+        Assert.Equal("2025-05-05 01:02:03 004", loaded.createUserTime);
+        Assert.Equal(
+            [flags, flags, flags, flags, flags],
+            [loaded.isGuideFinishedLevel1, loaded.isGuideFinishedLevel2, loaded.isGuideFinishedLevel5, loaded.isGuideFinishedLevel6, loaded.isPoppedGradeLevel10]);
+        Assert.Equal(themes, string.Join("|", loaded.ownedTheme.Order()));
+        Assert.Equal("3", loaded.selectedTheme);
+        Assert.Equal(1234, loaded.OwnedCoin);
+    }
+
+    [Theory]
     [InlineData("\"strings\": { \"userToken\": \"player\", \"ownedCoin\": \"12 coins\" }", "ownedCoin")]
     [InlineData("\"strings\": { \"userToken\": \"player\", \"ownedCoin\": \"7\", \"fieldIndex\": \"one\" }", "fieldIndex")]
     public void A_hand_edited_value_is_named_in_one_line_the_file_kept_aside_and_its_default_used(string section, string key)

@@ -13,6 +13,8 @@ public class StartUpTests
         var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance");
 
         host.Step();
+        var events = new List<string>();
+        GameLog_WebRequest.Instance.Composed += (name, _) => events.Add(name);
         var steps = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("start-up ")).ToList();
         Assert.Equal(Enumerable.Range(1, 11).Select(i => $"start-up {i}:"), steps.Select(s => s[..s.IndexOf(':')] + ":"));
         Assert.True(entrance.ActiveSelf);
@@ -26,6 +28,9 @@ public class StartUpTests
         Assert.False(entrance.ActiveSelf);
         string[] loading = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("loading ")).ToArray();
         Assert.Equal(["loading 1", "loading 3", "loading 4", "loading 5", "loading 6"], loading.Select(l => l[..9]));
+        // The idle economy is ready before play, or pocketed balls would earn nothing.
+        Assert.True(GameIdle_Logic.Instance.IsInited);
+        Assert.Equal(["regist", "login", "levelstart"], events);
     }
 
     [Fact]

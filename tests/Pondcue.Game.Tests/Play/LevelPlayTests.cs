@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -24,6 +25,44 @@ public class LevelPlayTests
         Assert.Equal(3, game.Vibrator.Played.Count(p => p.Timings[1] == 40));
         Assert.Equal(0, game.Host.Platform.Settings.GetInt("fieldIndex", -1));
         Assert.True(game.Host.Platform.Settings.HasKey("userToken"));
+    }
+
+    [Theory]
+    [InlineData(1, "isGuideFinishedLevel2", false)]
+    [InlineData(9, "isPoppedGradeLevel10", true)]
+    public void A_win_hides_the_stick_writes_what_the_level_finished_to_the_settings_file_and_after_level_10_asks_for_a_rating_once(
+        int fieldIndex, string finishedKey, bool asksForRating)
+    {
+        using var game = new PlayGame(PlayGame.Ball(3, 8));
+        var ratePanel = game.Scene.Find("Canvas/SafeArea/NotIdleUI/RatePanel");
+        game.FirstPress();
+        Assert.True(game.Stick.Node.ActiveSelf);
+        GameLevel.Instance.FieldIndex = fieldIndex;
+
+        GameLevel.Instance.OnWin();
+        Assert.False(game.Stick.Node.ActiveSelf);
+        var file = new JsonSettingsStore(Path.Combine(game.Host.Platform.Paths.DataDir, PlatformFactory.SettingsFileName));
+        Assert.Equal((fieldIndex, 1), (file.GetInt("fieldIndex", -1), file.GetInt(finishedKey, -1)));
+        Assert.Equal(asksForRating, ratePanel.ActiveSelf);
+
+        GameUI.Instance.Show("RatePanel", false);
+        GameLevel.Instance.CheckAndSetPopRatePanel();
+        Assert.False(ratePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Losing_focus_writes_the_record_and_regaining_it_while_playing_reports_the_return()
+    {
+        using var game = new PlayGame(PlayGame.Ball(3, 8));
+        var file = Path.Combine(game.Host.Platform.Paths.DataDir, PlatformFactory.SettingsFileName);
+        GameState.Instance.OwnedCoin = 77;
+        GameLevel.Instance.OnApplicationFocus(false);
+        Assert.Equal("77", new JsonSettingsStore(file).GetString("ownedCoin", null));
+        Assert.DoesNotContain("returngame", game.Events);
+
+        Assert.True(GameState.IsGameRunning);
+        GameLevel.Instance.OnApplicationFocus(true);
+        Assert.Single(game.Events, e => e == "returngame");
     }
 
     [Fact]

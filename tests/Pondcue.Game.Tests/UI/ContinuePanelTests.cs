@@ -65,6 +65,8 @@ public class ContinuePanelTests
     {
         using var game = new UiGame();
         game.Video.SucceedStart();
+        TouchTheTable(game);
+        StickBody.Instance.SetHide(); // as its fall off the table does
         Fail(game);
         var mask = game.HudNode("ContinuePanel/Btn1/Disable");
         Assert.True(mask.ActiveSelf);
@@ -82,6 +84,17 @@ public class ContinuePanelTests
         Assert.False(game.Hud.continuePanel.Node.ActiveSelf);
         Assert.Equal(1, Time.TimeScale);
         Assert.True(GameField.Instance.IsFieldReady);
+        TouchTheTable(game);
+        Assert.True(StickBody.Instance.Node.ActiveSelf, "the first touch after continuing brings the stick back");
+    }
+
+    static void TouchTheTable(UiGame game)
+    {
+        var hole = HoleMove.Instance.holeTrans.Position;
+        game.Host.PressAt(hole.X, hole.Z);
+        game.Host.Step();
+        game.Host.PointerUp();
+        game.Host.Step();
     }
 
     [Fact]
