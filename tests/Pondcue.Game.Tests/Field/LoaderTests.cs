@@ -48,6 +48,37 @@ public class LoaderTests : IDisposable
         Assert.Same(GameRes.Instance.matList[20], Load("c|0*0*0|0*0*0|1*1*1|Cube|snooker_red").GetComponent<Renderer>().sharedMaterial);
     }
 
+    [Theory]
+    [InlineData("ball_1", 0xE5BF00)]
+    [InlineData("ball_2", 0x0079E7)]
+    [InlineData("ball_3", 0xEC0018)]
+    [InlineData("ball_4", 0x6537B4)]
+    [InlineData("ball_5", 0xE74B00)]
+    [InlineData("ball_6", 0x00D402)]
+    [InlineData("ball_7", 0x9A1F3A)]
+    [InlineData("ball_8", 0x2A333A)]
+    [InlineData("ball_9", 0xE5BF00)]
+    [InlineData("ball_10", 0x0079E7)]
+    [InlineData("ball_11", 0xEC0018)]
+    [InlineData("ball_12", 0x6537B4)]
+    [InlineData("ball_13", 0xE74B00)]
+    [InlineData("ball_14", 0x00D402)]
+    [InlineData("ball_15", 0x9A1F3A)]
+    [InlineData("snooker_red", 0xEC0018)]
+    [InlineData("snooker_yellwo", 0xE5BF00)]
+    [InlineData("snooker_green", 0x07631E)]
+    [InlineData("snooker_brown", 0x853020)]
+    [InlineData("snooker_blue", 0x0079E7)]
+    [InlineData("snooker_pink", 0xFF4063)]
+    [InlineData("snooker_black", 0x2A333A)]
+    [InlineData("snooker_white", 0xF5F1B3)]
+    public void A_ball_wears_the_colour_of_its_material(string material, int rgb)
+    {
+        var ball = Load($"b|0*0.34*0|0*0*0|0.34*0.34*0.34|ballA|{material}");
+        var colour = ball.GetComponent<Renderer>().sharedMaterial.Color;
+        Assert.Equal(((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb), (colour.R, colour.G, colour.B));
+    }
+
     [Fact]
     public void A_fixed_bomb_leaves_nothing_and_a_tracking_bomb_is_a_normal_object()
     {

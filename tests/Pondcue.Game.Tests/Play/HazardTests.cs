@@ -14,9 +14,38 @@ public class HazardTests
         foreach (var b in bombs) b.GetComponent<Rigidbody>().isKinematic = false; // wake them: they touch
         game.Host.Step(30);
         Assert.All(bombs, b => Assert.False(b.ActiveSelf));
+        // One blast each, of smoke only: these are not the fixed kind.
+        var blasts = game.Scene.FindObjectsOfType<BombExplode>();
+        Assert.Equal(2, blasts.Count);
+        Assert.All(blasts, b => Assert.False(b.particle.Node.ActiveSelf));
         Assert.True(GameField.Instance.IsFieldReady);
         Assert.DoesNotContain("won", game.States);
         Assert.DoesNotContain("failed", game.States);
+    }
+
+    [Fact]
+    public void A_bomb_lies_where_it_is_placed_while_nothing_moves_it()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-4, 8), PlayGame.Item("trackingBomb", 2, 0.35f, 3, 0.7f, "bomb"));
+        var bomb = GameField.Instance.normalObjRecord.Single();
+        bomb.GetComponent<Rigidbody>().isKinematic = false;
+        var placed = bomb.Position;
+        game.Host.Step(180);
+        Assert.True(new Vector2(bomb.Position.X - placed.X, bomb.Position.Z - placed.Z).Length() < 0.01f, $"the bomb moved from {placed} to {bomb.Position}");
+    }
+
+    [Fact]
+    public void The_hole_draws_in_a_ball_inside_its_pull_and_swallows_it_without_being_moved()
+    {
+        // 1.8 from the hole's centre: inside the pull, outside the disc that swallows.
+        using var game = new PlayGame(PlayGame.Ball(0, -8.44f + 1.8f), PlayGame.Ball(4, 8, 2));
+        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        var hole = game.Hole.Position;
+        float Distance() => new Vector2(ball.Position.X - hole.X, ball.Position.Z - hole.Z).Length();
+        game.Host.Step(10);
+        Assert.True(Distance() < 1.75f, $"the ball was not drawn in: {Distance()} from the hole");
+        Assert.True(game.Host.StepUntil(() => !GameField.Instance.ballObjRecord.Contains(ball), 300), "the ball was never swallowed");
+        Assert.Equal(hole, game.Hole.Position);
     }
 
     [Fact]
@@ -72,26 +101,64 @@ public class StrikeTests
     [Fact]
     public void An_obstacle_in_the_sweep_reverses_the_stick_once()
     {
-        using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item("Cylinder", -3f, 0.25f, -7f, 0.5f, "post"));
-        var stick = game.Stick;
-        game.FirstPress();
-        game.Host.StepUntil(() => stick.IsStickRot, 300);
-        var turns = new List<int>();
-        var heading = stick.Node.Right;
-        for (int i = 0; i < 150; i++)
-        {
-            game.Host.Step();
-            // The sense of this frame's turn about the vertical, read from the stick itself.
-            float turn = Vector3.Cross(heading, stick.Node.Right).Y;
-            heading = stick.Node.Right;
-            if (MathF.Abs(turn) > 1e-4f) turns.Add(MathF.Sign(turn));
-        }
-        int reversals = turns.Zip(turns.Skip(1)).Count(t => t.First != t.Second);
-        Assert.Equal(1, reversals);
+        using var game = PostGame();
+        var turns = TurnSenses(game, 150);
+        Assert.Equal(1, Reversals(turns));
         Assert.True(turns.Count(t => t == turns[0]) > 5, "the stick barely turned before the obstacle");
         Assert.True(turns.Count(t => t == -turns[0]) > 5, "the stick barely turned back after the obstacle");
-        Assert.False(stick.IsClockwise);
-        Assert.Single(stick.HittedObstacles);
+        Assert.False(game.Stick.IsClockwise);
+        Assert.Single(game.Stick.HittedObstacles);
+    }
+
+    [Fact]
+    public void The_obstacle_turns_the_stick_back_again_each_time_it_comes_round()
+    {
+        using var game = PostGame();
+        // A strike about every 90 frames, the first after about 65.
+        Assert.InRange(Reversals(TurnSenses(game, 400)), 3, 5);
+    }
+
+    static PlayGame PostGame()
+    {
+        var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item("Cylinder", -3f, 0.25f, -7f, 0.5f, "post"));
+        game.FirstPress();
+        game.Host.StepUntil(() => game.Stick.IsStickRot, 300);
+        return game;
+    }
+
+    /// <summary>The sense of each frame's turn about the vertical (+1 or -1), read from the stick itself.</summary>
+    static List<int> TurnSenses(PlayGame game, int frames)
+    {
+        var stick = game.Stick.Node;
+        var turns = new List<int>();
+        var heading = stick.Right;
+        for (int i = 0; i < frames; i++)
+        {
+            game.Host.Step();
+            float turn = Vector3.Cross(heading, stick.Right).Y;
+            heading = stick.Right;
+            if (MathF.Abs(turn) > 1e-4f) turns.Add(MathF.Sign(turn));
+        }
+        return turns;
+    }
+
+    static int Reversals(List<int> turns) => turns.Zip(turns.Skip(1)).Count(t => t.First != t.Second);
+
+    [Fact]
+    public void A_ball_in_the_sweep_is_struck_once_with_the_sticks_push_and_a_short_buzz()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3f, -7f, 1), PlayGame.Ball(3, 8, 2));
+        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        var body = ball.GetComponent<Rigidbody>();
+        game.FirstPress();
+        float fastest = 0;
+        for (int i = 0; i < 150 && ball.ActiveSelf; i++)
+        {
+            game.Host.Step();
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+        }
+        Assert.Single(game.Vibrator.Played, p => p.Timings[1] == 20);
+        Assert.True(fastest > 30, $"the struck ball reached only {fastest}");
     }
 
     [Fact]
@@ -99,6 +166,8 @@ public class StrikeTests
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item("Cube", -3f, 0.2f, -7f, 0.4f, "block"));
         var block = GameField.Instance.normalObjRecord.Single();
+        game.Host.Step(30);
+        Assert.True(block.ActiveSelf, "the block broke before the stick came");
         game.FirstPress();
         Assert.True(game.Host.StepUntil(() => !block.ActiveSelf, 600));
         game.Host.Step();
