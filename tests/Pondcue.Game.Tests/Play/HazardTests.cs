@@ -49,6 +49,15 @@ public class HazardTests
     }
 
     [Fact]
+    public void A_ball_over_a_side_pocket_falls_through_and_leaves_the_table()
+    {
+        using var game = new PlayGame(PlayGame.Ball(TableScene.InnerRight - 0.3f, -0.3f, 1), PlayGame.Ball(-4, 8, 2));
+        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        ball.GetComponent<Rigidbody>().isKinematic = false;
+        Assert.True(game.Host.StepUntil(() => !GameField.Instance.ballObjRecord.Contains(ball), 300), $"the ball stayed at {ball.Position}");
+    }
+
+    [Fact]
     public void A_stuck_ball_is_recycled_after_four_seconds_below_the_table_in_total()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4, 8, 2));
