@@ -161,13 +161,21 @@ public class StrikeTests
         var body = ball.GetComponent<Rigidbody>();
         game.FirstPress();
         float fastest = 0;
+        Vector3 push = default, sweep = default;
         for (int i = 0; i < 150 && ball.ActiveSelf; i++)
         {
             game.Host.Step();
-            fastest = MathF.Max(fastest, body.Velocity.Length());
+            if (body.Velocity.Length() <= fastest) continue;
+            fastest = body.Velocity.Length();
+            push = body.Velocity with { Y = 0 };
+            // Turning about the vertical through the pivot, the far end at r moves along (r.Z, 0, -r.X), clockwise seen from above.
+            var stick = game.Stick;
+            var r = (stick.IsLeftAxis ? stick.RightAxisMark : stick.LeftAxisMark).Position - stick.AxisPoint;
+            sweep = new Vector3(r.Z, 0, -r.X) * (game.Stick.IsClockwise ? 1 : -1);
         }
         Assert.Single(game.Vibrator.Played, p => p.Timings[1] == 20);
         Assert.True(fastest > 30, $"the struck ball reached only {fastest}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(push), Vector3.Normalize(sweep)) > 0.95f, $"pushed along {push}, the stick sweeps along {sweep}");
     }
 
     [Fact]

@@ -123,6 +123,7 @@ public class LevelPlayTests
         game.Host.Step(60);
         Assert.Equal(1.2f, HoleMove.Instance.currentScale, 3);
         Assert.True(BlackHole.Instance.IsUnDead);
+        Assert.True(BlackHole.Instance.undead1.ActiveSelf && BlackHole.Instance.undead2.ActiveSelf, "the enlarged hole shows its rings");
         Assert.Equal(4.73f, game.Hole.Position.X, 3);
         Assert.Equal(9.83f, game.Hole.Position.Z, 3);
         game.DragHoleTo(-20, -30, frames: 20, hold: 40);
@@ -132,6 +133,7 @@ public class LevelPlayTests
         game.Host.Step(200);
         Assert.Equal(1f, HoleMove.Instance.currentScale);
         Assert.False(BlackHole.Instance.IsUnDead);
+        Assert.False(BlackHole.Instance.undead1.ActiveSelf || BlackHole.Instance.undead2.ActiveSelf, "the rings stay after the hole shrank");
     }
 }
 

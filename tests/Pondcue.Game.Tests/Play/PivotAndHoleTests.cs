@@ -1,0 +1,69 @@
+using System.Numerics;
+using Pondcue.Engine;
+
+namespace Pondcue.Game.Tests.Play;
+
+public class PivotTests
+{
+    [Fact]
+    public void Space_on_the_table_moves_the_pivot_to_the_other_end_and_the_lowered_mark_follows_it()
+    {
+        using var game = new PlayGame(PlayGame.Ball(3, 8));
+        var stick = game.Stick;
+        var marks = stick.Node.GetComponent<StickAixsAnim>();
+        game.FirstPress();
+        Assert.True(game.Host.StepUntil(() => stick.IsStickRot, 300));
+        AssertPivotMarked(marks, pivot: 0);
+
+        game.Host.TapKey(Key.Space);
+        game.Host.Step();
+        Assert.False(stick.IsLeftAxis);
+        Assert.False(stick.IsOut);
+        AssertPivotMarked(marks, pivot: 1);
+        var pivot = stick.RightAxisMark.Position;
+        game.Host.Step(10);
+        Assert.True(Vector3.Distance(pivot, stick.RightAxisMark.Position) < 1e-3f, "the new pivot stays put");
+        Assert.True(Vector3.Distance(pivot, stick.AxisPoint) < 1e-3f);
+    }
+
+    /// <summary>The pivot's indicator sits lower and wears the first material; both sit over the near end of the table.</summary>
+    static void AssertPivotMarked(StickAixsAnim marks, int pivot)
+    {
+        var (down, up) = (marks.axisTrans[pivot], marks.axisTrans[1 - pivot]);
+        Assert.True(down.LocalPosition.Y < up.LocalPosition.Y, "the pivot's mark is not the lower one");
+        Assert.Equal([marks.mats[0].Name, marks.mats[1].Name], new[] { down, up }.Select(m => m.GetComponent<Renderer>().sharedMaterial.Name));
+        Assert.True(marks.axisTrans[0].LocalPosition.X < marks.axisTrans[1].LocalPosition.X);
+        Assert.All(marks.axisTrans, m => Assert.True(m.LocalPosition.Z < -9, $"a mark left the near end: {m.LocalPosition}"));
+    }
+}
+
+public class HoleSteeringTests
+{
+    [Fact]
+    public void The_hole_keeps_its_offset_from_the_finger_and_stays_still_while_stopped_or_after_the_level()
+    {
+        using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Ball(-4, 8, 2));
+        float z = game.Hole.Position.Z;
+        game.Host.DragAlong(new Vector2(2, z), new Vector2(-1, z), 30);
+        game.Host.Step(30);
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.Equal(-3f, game.Hole.Position.X, 1);
+
+        HoleMove.Instance.isHoleMove = false; // as an open panel does
+        AssertDragLeavesTheHole(game);
+        HoleMove.Instance.isHoleMove = true;
+        GameLevel.Instance.OnWin();
+        AssertDragLeavesTheHole(game);
+    }
+
+    static void AssertDragLeavesTheHole(PlayGame game)
+    {
+        var before = game.Hole.Position;
+        game.Host.DragAlong(new Vector2(before.X, before.Z), new Vector2(before.X + 3, before.Z + 3), 20);
+        game.Host.Step(20);
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.Equal(before, game.Hole.Position);
+    }
+}
