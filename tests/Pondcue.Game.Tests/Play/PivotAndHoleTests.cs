@@ -67,3 +67,17 @@ public class HoleSteeringTests
         Assert.Equal(before, game.Hole.Position);
     }
 }
+
+public class CushionDistanceTests
+{
+    [Theory]
+    [InlineData(0f, 3f, -1f, 0f, 1f, 0f, 3f)]     // beside the line
+    [InlineData(5f, 0f, -1f, 0f, 1f, 0f, 0f)]     // on the line, past its ends: the line runs on
+    [InlineData(3f, 4f, 0f, -2f, 0f, 2f, 3f)]     // a line along Z
+    [InlineData(3f, 4f, 0f, 0f, 0f, 0f, 5f)]      // both ends at one point: the distance to it
+    public void The_distance_to_a_cushion_line_is_measured_square_to_it(float px, float pz, float ax, float az, float bx, float bz, float expected)
+    {
+        float d = StickBody.DisPoint2Line(new Vector3(px, 0, pz), new Vector3(ax, 0, az), new Vector3(bx, 0, bz));
+        Assert.Equal(expected, d, 4);
+    }
+}
