@@ -52,6 +52,31 @@ public class FieldRuntimeTests
     }
 
     [Fact]
+    public void Moving_on_lays_out_the_next_level_alone_without_the_last_ones_objects_or_held_break_effects()
+    {
+        const string ball = "|0.34*0.34*0.34|ballA|ball_1";
+        var content = new ContentFixture(ContentFixture.Header + "1,1,a,Three,3,0,0,,\r\n2,1,b,One,1,0,0,,\r\n", ContentFixture.Header + "1,0,0,One\r\n");
+        File.WriteAllText(Path.Combine(content.Dir, "Levels", "Three.txt"), $"Three@\r\na|-3*0.34*2|0*0*0{ball}@\r\nb|3*0.34*4|0*0*0{ball}@\r\nc|0*0.34*7|0*0*0{ball}\r\n");
+        File.WriteAllText(Path.Combine(content.Dir, "Levels", "One.txt"), $"One@\r\nd|-2*0.34*5|0*0*0{ball}@\r\nk|1*0.2*5|0*0*0|0.4*0.4*0.4|Cube|other\r\n");
+        using var host = TestGame.Create(content.Dir);
+        var field = GameField.Instance;
+        Assert.True(host.StepUntil(() => field.IsFieldReady, 120));
+        var first = field.tilesRoot;
+        Assert.Equal(3, field.GetRemainCount());
+
+        field.IsFieldReady = false;
+        DisposableObjMgr.Instance.AddHitBreak(new System.Numerics.Vector3(0, 0.2f, 0)); // held while the field is not ready
+        GameLevel.Instance.SwitchToNextLevel();
+        Assert.True(host.StepUntil(() => field.IsFieldReady, 120));
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(["d"], field.ballObjRecord.Select(b => b.Name));
+        Assert.Equal(["k"], field.normalObjRecord.Select(o => o.Name));
+        Assert.Equal(["d", "k"], field.tilesRoot.Children.Where(c => c.ActiveSelf).Select(c => c.Name).Order());
+        host.Step(2);
+        Assert.Empty(host.Scene.FindObjectsOfType<HitBreak>());
+    }
+
+    [Fact]
     public void Dropped_balls_come_only_while_the_level_is_played()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));

@@ -120,6 +120,7 @@ public class LoaderTests : IDisposable
     [InlineData("b|1*2|0*0*0|1*1*1|ballA|ball_1", "vector")]
     [InlineData("b|1*x*3|0*0*0|1*1*1|ballA|ball_1", "vector")]
     [InlineData("b|1*2*3|0*0*0|1*1*1|Pyramid|ball_1", "unknown mesh")]
+    [InlineData("b|1*2*3|0*0*0|1*0*1|ballA|ball_1", "flattens")]
     public void A_broken_item_is_skipped_with_one_line_naming_the_problem(string item, string problem)
     {
         var log = TestGame.CaptureLog();

@@ -26,6 +26,20 @@ public class PivotTests
         Assert.True(Vector3.Distance(pivot, stick.AxisPoint) < 1e-3f);
     }
 
+    [Fact]
+    public void Only_the_first_press_of_a_play_brings_the_stick_in_later_ones_leave_it_turning()
+    {
+        using var game = new PlayGame(PlayGame.Ball(3, 8));
+        var stick = game.Stick;
+        game.FirstPress();
+        Assert.True(game.Host.StepUntil(() => stick.IsStickRot, 300));
+        game.Host.Step(5);
+        var far = stick.RightAxisMark.Position;
+        game.FirstPress();
+        Assert.True(stick.IsStickRot, "a second press stopped the stick");
+        Assert.True(Vector3.Distance(far, stick.RightAxisMark.Position) > 0.1f, "the stick went back to its start");
+    }
+
     /// <summary>The pivot's indicator sits lower and wears the first material; both sit over the near end of the table.</summary>
     static void AssertPivotMarked(StickAixsAnim marks, int pivot)
     {
