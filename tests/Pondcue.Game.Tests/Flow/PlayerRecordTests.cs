@@ -36,12 +36,30 @@ public class PlayerRecordTests
     public void The_first_run_writes_every_key_with_its_default_and_registers_the_device()
     {
         using var game = new RecordGame(TestGame.NewDataDir());
-        Assert.All(RecordKeys, key => Assert.True(game.Store.HasKey(key), key));
+        var file = new JsonSettingsStore(Path.Combine(game.DataDir, PlatformFactory.SettingsFileName));
+        Assert.All(RecordKeys, key => Assert.True(file.HasKey(key), key)); // on disk at once, not only at the first save point
         Assert.Equal(("regist", "test-device-0001"), game.Events.Where(e => e.Name == "regist").Select(e => (e.Name, (string)e.Args[0])).Single());
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
         Assert.Equal("0", game.Store.GetString("ownedCoin"));
         Assert.Equal("1", game.Store.GetString("selectedTheme"));
         Assert.Equal(60f, game.Store.GetFloat("noInterstitialAdTimeLeft"));
+    }
+
+    [Fact]
+    public void A_save_of_the_old_binary_format_gives_way_to_a_fresh_record_with_one_line()
+    {
+        string dir = TestGame.NewDataDir();
+        string legacy = Path.Combine(dir, "gamesave.dat");
+        File.WriteAllBytes(legacy, [0, 1, 0, 0, 0, 255, 255, 255, 255]);
+        var log = TestGame.CaptureLog();
+
+        using var game = new RecordGame(dir);
+
+        Assert.False(File.Exists(legacy));
+        Assert.Single(log.Lines, l => l.Message.Contains("gamesave.dat cannot be read"));
+        var file = new JsonSettingsStore(Path.Combine(dir, PlatformFactory.SettingsFileName));
+        Assert.All(RecordKeys, key => Assert.True(file.HasKey(key), key));
+        Assert.Equal(0, GameLevel.Instance.FieldIndex);
     }
 
     [Fact]
