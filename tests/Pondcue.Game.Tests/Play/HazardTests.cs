@@ -58,6 +58,18 @@ public class HazardTests
     }
 
     [Fact]
+    public void A_ball_thrown_upwards_rises_no_faster_than_two_units_a_second()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4, 8, 2));
+        var body = GameField.Instance.ballObjRecord.First(b => b.Name == "b1").GetComponent<Rigidbody>();
+        body.isKinematic = false;
+        body.Velocity = new Vector3(1, 12, 0);
+        game.Host.Step(2);
+        Assert.InRange(body.Velocity.Y, -20f, 2f);
+        Assert.True(body.Velocity.X > 0.5f, "the cap took the sideways speed too");
+    }
+
+    [Fact]
     public void A_stuck_ball_is_recycled_after_four_seconds_below_the_table_in_total()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4, 8, 2));
