@@ -31,5 +31,7 @@ public class DeviceInfoTests
         string id = new DesktopDeviceInfo(dir).UniqueIdentifier;
         Assert.Equal(id, new DesktopDeviceInfo(dir).UniqueIdentifier);
         Assert.Equal(32, id.Length);
+        File.WriteAllText(Path.Combine(dir, "device-id"), " \n");
+        Assert.Equal(32, new DesktopDeviceInfo(dir).UniqueIdentifier.Length); // an emptied file gets a new id
     }
 }

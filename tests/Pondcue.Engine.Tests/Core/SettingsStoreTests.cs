@@ -26,6 +26,55 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void A_key_set_again_as_another_kind_keeps_only_the_new_value_and_deleting_all_empties_the_file()
+    {
+        string file = NewFile();
+        var store = new JsonSettingsStore(file);
+        store.SetInt("coins", 5);
+        store.SetFloat("coins", 2.5f);
+        store.SetString("coins", "7");
+        store.SetInt("level", 3);
+        store.SetFloat("volume", 0.5f);
+        store.Save();
+        var again = new JsonSettingsStore(file);
+        Assert.Equal((-1, -1f, "7"), (again.GetInt("coins", -1), again.GetFloat("coins", -1), again.GetString("coins", null)));
+        store.SetInt("coins", 9);
+        store.Save();
+        Assert.Equal((9, null), (new JsonSettingsStore(file).GetInt("coins", -1), new JsonSettingsStore(file).GetString("coins", null)));
+
+        again.DeleteAll();
+        again.Save();
+        var emptied = new JsonSettingsStore(file);
+        Assert.False(emptied.HasKey("coins") || emptied.HasKey("level") || emptied.HasKey("volume"));
+    }
+
+    [Fact]
+    public void Opening_where_no_file_is_yet_logs_nothing_and_a_dead_writers_leftover_copy_goes()
+    {
+        string file = NewFile();
+        string dir = Path.GetDirectoryName(file)!;
+        Directory.CreateDirectory(dir);
+        string dead = Path.Combine(dir, $".settings.json.{int.MaxValue}.{Guid.NewGuid():N}.tmp");
+        string live = Path.Combine(dir, $".settings.json.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        File.WriteAllText(dead, "{ half");
+        File.WriteAllText(live, "{ half");
+        var sink = new MemoryLogSink();
+        Log.SetSinks(sink);
+        try
+        {
+            var store = new JsonSettingsStore(file);
+            Assert.False(store.HasKey("anything"));
+            Assert.Empty(sink.Lines);
+            Assert.False(File.Exists(dead), "a killed writer's copy was left");
+            Assert.True(File.Exists(live), "a running writer's copy was taken");
+        }
+        finally
+        {
+            Log.SetSinks(new StderrLogSink());
+        }
+    }
+
+    [Fact]
     public void A_damaged_file_is_kept_aside_with_one_log_line_and_the_store_starts_empty()
     {
         string file = NewFile();
