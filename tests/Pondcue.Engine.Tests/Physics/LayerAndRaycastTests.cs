@@ -24,6 +24,21 @@ public class LayerAndRaycastTests
     }
 
     [Fact]
+    public void Pairs_ignored_and_taken_back_one_by_one_leave_the_other_pairs_alone()
+    {
+        var s = new PhysicsScene();
+        s.Physics.IgnoreLayerCollision(Falling, Table);
+        s.Physics.IgnoreLayerCollision(Falling, 3);
+        s.Physics.IgnoreLayerCollision(Falling, 3, false);
+        s.Physics.IgnoreLayerCollision(Falling, 3, false);
+        Assert.Equal((true, false, false), (s.Physics.GetIgnoreLayerCollision(Table, Falling), s.Physics.GetIgnoreLayerCollision(3, Falling), s.Physics.GetIgnoreLayerCollision(Falling, 5)));
+        s.Physics.IgnoreLayerCollision(Table, Falling, false);
+        Assert.False(s.Physics.GetIgnoreLayerCollision(Falling, Table));
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.Physics.IgnoreLayerCollision(Falling, 32));
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.Physics.IgnoreLayerCollision(-1, Falling));
+    }
+
+    [Fact]
     public void Changing_the_layer_of_a_resting_ball_lets_it_fall_at_once()
     {
         var s = new PhysicsScene();
