@@ -21,13 +21,14 @@ public static class Program
     static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too", Recursive = true };
     static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
     static readonly Option<string> Show = new("--show") { Description = "Developer: open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + ")" };
+    static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (the kept sound setting is left as it is)", Recursive = true };
     static readonly Option<int> Level = new("--level") { Description = "Level number", Required = true };
 
     static RootCommand BuildCommandLine()
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show, Mute,
         };
         root.SetAction(result =>
         {
@@ -100,7 +101,7 @@ public static class Program
 
     static GameOptions Options(ParseResult result)
     {
-        var options = new GameOptions { DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang), DataDir = result.GetValue(Data) };
+        var options = new GameOptions { DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang), DataDir = result.GetValue(Data), Mute = result.GetValue(Mute) };
         string content = result.GetValue(Content);
         return string.IsNullOrEmpty(content) ? options : options with { ContentDir = Path.GetFullPath(content) };
     }
