@@ -89,9 +89,6 @@ public sealed class SoundMixer
         return true;
     }
 
-    /// <summary>An impact: loudness from its speed by the sound's rule.</summary>
-    public bool PlayImpact(int sound, float speed, float pitch = 1) => Play(sound, entries[sound].Rule.Loudness(speed), pitch);
-
     static int FreeVoice(Entry e, double now)
     {
         for (int i = 0; i < e.EndsAt.Length; i++)
