@@ -77,6 +77,7 @@ public static class Program
             return ContentCheck.Run(Path.GetFullPath(dir), Console.Out);
         });
         root.Add(check);
+        root.Add(SoundsCommand.Create());
         root.Add(AutoplayCommand.Create(Options));
         root.Add(SaveLoopCommand.Create(Options));
         return root;

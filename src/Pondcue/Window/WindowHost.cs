@@ -43,7 +43,8 @@ public sealed class WindowHost
         }
 
         var clock = new SystemClock();
-        var platform = PlatformFactory.Create(options, clock);
+        using var audio = RaylibAudioOutput.Open();
+        var platform = PlatformFactory.Create(options, clock).With<IAudioOutput>(audio);
         var scene = GameBoot.Build(options, platform);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
