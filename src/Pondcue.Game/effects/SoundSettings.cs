@@ -32,7 +32,6 @@ public sealed class SoundSettings
         set
         {
             isOn = value;
-            store.SetInt(OnKey, value ? 1 : 0);
             Keep();
         }
     }
@@ -45,7 +44,6 @@ public sealed class SoundSettings
         {
             if (float.IsNaN(value)) return;
             volume = Math.Clamp(value, 0, 1);
-            store.SetFloat(VolumeKey, volume);
             Keep();
         }
     }
@@ -60,8 +58,11 @@ public sealed class SoundSettings
         Changed?.Invoke();
     }
 
+    /// <summary>Both values are written together, so the file always shows the whole setting.</summary>
     void Keep()
     {
+        store.SetInt(OnKey, isOn ? 1 : 0);
+        store.SetFloat(VolumeKey, volume);
         store.Save();
         Changed?.Invoke();
     }
