@@ -14,12 +14,13 @@ public sealed class SoundSettings
 
     readonly ISettingsStore store;
     bool isOn;
+    bool keptOn;
     float volume;
 
     public SoundSettings(ISettingsStore store)
     {
         this.store = store;
-        isOn = ReadOn();
+        isOn = keptOn = ReadOn();
         volume = ReadVolume();
     }
 
@@ -31,7 +32,7 @@ public sealed class SoundSettings
         get => isOn;
         set
         {
-            isOn = value;
+            isOn = keptOn = value;
             Keep();
         }
     }
@@ -61,7 +62,7 @@ public sealed class SoundSettings
     /// <summary>Both values are written together, so the file always shows the whole setting.</summary>
     void Keep()
     {
-        store.SetInt(OnKey, isOn ? 1 : 0);
+        store.SetInt(OnKey, keptOn ? 1 : 0);
         store.SetFloat(VolumeKey, volume);
         store.Save();
         Changed?.Invoke();

@@ -25,8 +25,12 @@ public class SoundSettingsTests
             Assert.Equal((false, 0.4f), (settings.IsOn, settings.Volume));
             settings.IsOn = true;
         }
-        using (var muted = Start(dir, mute: true)) Assert.False(GameSound.Instance.Settings.IsOn);
-        using (var again = Start(dir)) Assert.True(GameSound.Instance.Settings.IsOn);
+        using (var muted = Start(dir, mute: true))
+        {
+            Assert.False(GameSound.Instance.Settings.IsOn);
+            GameSound.Instance.Settings.Volume = 0.7f;
+        }
+        using (var again = Start(dir)) Assert.Equal((true, 0.7f), (GameSound.Instance.Settings.IsOn, GameSound.Instance.Settings.Volume));
     }
 
     [Theory]
