@@ -14,6 +14,8 @@ public sealed record SoundRule
     /// <summary>For impacts: a speed below this is not heard; at <see cref="LoudSpeed"/> and above, full loudness.</summary>
     public float QuietSpeed { get; init; }
     public float LoudSpeed { get; init; } = 1;
+    /// <summary>A sound that tells the player something (a win, a count-down): the overall cap does not hold it back.</summary>
+    public bool AlwaysHeard { get; init; }
 
     /// <summary>0..1 for an impact at <paramref name="speed"/>: silent up to the quiet speed, rising on a square-root curve to full.</summary>
     public float Loudness(float speed) =>
@@ -79,7 +81,7 @@ public sealed class SoundMixer
         double now = clock.RealtimeSeconds;
         if (now - e.LastStart < e.Rule.MinGap) return false;
         int free = FreeVoice(e, now);
-        if (free < 0 || RingingVoices(now) >= MaxVoices) return false;
+        if (free < 0 || (!e.Rule.AlwaysHeard && RingingVoices(now) >= MaxVoices)) return false;
 
         float p = pitch * (1 + e.Rule.PitchSpread * (2 * random.NextSingle() - 1));
         e.LastStart = now;

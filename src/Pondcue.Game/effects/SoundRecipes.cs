@@ -104,7 +104,7 @@ public static class SoundRecipes
                 new Tone { Wave = Waveform.Noise, Start = 0.06f, Attack = 0.001f, Decay = 0.1f, Gain = 0.6f, Filter = FilterKind.BandPass, Cutoff = 2600, Resonance = 3 },
                 new Tone { Wave = Waveform.Noise, Start = 0.13f, Attack = 0.001f, Decay = 0.08f, Gain = 0.45f, Filter = FilterKind.BandPass, Cutoff = 1900, Resonance = 3 },
             ]),
-            new SoundRule { MaxVoices = 1, MinGap = 0.3f, Volume = 0.9f, PitchSpread = 0.03f }),
+            new SoundRule { MaxVoices = 1, MinGap = 0.3f, Volume = 0.9f, PitchSpread = 0.03f, AlwaysHeard = true }),
 
         // A short rising fanfare, C E G and a held C above, with a soft octave shimmer.
         new(new("win",
@@ -112,7 +112,7 @@ public static class SoundRecipes
                 Note(C5, 0.00f, 0.16f), Note(E5, 0.11f, 0.16f), Note(G5, 0.22f, 0.16f), Note(C6, 0.33f, 0.6f, hold: 0.12f),
                 new Tone { Frequency = 2 * C6, Start = 0.33f, Attack = 0.02f, Hold = 0.1f, Decay = 0.5f, Gain = 0.15f },
             ]),
-            new SoundRule { MaxVoices = 1, MinGap = 0.5f, Volume = 0.8f, PitchSpread = 0 }),
+            new SoundRule { MaxVoices = 1, MinGap = 0.5f, Volume = 0.8f, PitchSpread = 0, AlwaysHeard = true }),
 
         // A falling minor phrase, G E-flat C, the last note sagging.
         new(new("fail",
@@ -120,7 +120,7 @@ public static class SoundRecipes
                 Note(G4, 0.00f, 0.2f, Waveform.Saw), Note(Eb4, 0.16f, 0.2f, Waveform.Saw),
                 Note(C4, 0.32f, 0.5f, Waveform.Saw, hold: 0.08f, endFrequency: C4 * 0.94f),
             ]),
-            new SoundRule { MaxVoices = 1, MinGap = 0.5f, Volume = 0.7f, PitchSpread = 0 }),
+            new SoundRule { MaxVoices = 1, MinGap = 0.5f, Volume = 0.7f, PitchSpread = 0, AlwaysHeard = true }),
 
         // The continue count-down: a clock's soft tick each second.
         new(new("countdown",
@@ -128,7 +128,7 @@ public static class SoundRecipes
                 new Tone { Frequency = 1100, Attack = 0.002f, Decay = 0.06f, Pluck = 5 },
                 new Tone { Wave = Waveform.Triangle, Frequency = 2200, Attack = 0.001f, Decay = 0.03f, Gain = 0.3f },
             ]),
-            new SoundRule { MaxVoices = 1, MinGap = 0.3f, Volume = 0.6f, PitchSpread = 0 }),
+            new SoundRule { MaxVoices = 1, MinGap = 0.3f, Volume = 0.6f, PitchSpread = 0, AlwaysHeard = true }),
 
         // A coin: two bright notes, the second ringing on.
         new(new("coin",

@@ -36,6 +36,17 @@ public class SoundMixerTests
     }
 
     [Fact]
+    public void A_sound_that_must_be_heard_passes_the_overall_cap()
+    {
+        var rule = new SoundRule { MaxVoices = 4, MinGap = 0 };
+        var mixer = Mixer(6, rule, rule, new SoundRule { MaxVoices = 1, AlwaysHeard = true });
+        for (int i = 0; i < 4; i++) mixer.Play(0);
+        for (int i = 0; i < 4; i++) mixer.Play(1);
+        Assert.Equal(6, output.Played.Count);
+        Assert.True(mixer.Play(2), "a sound that must be heard was held back by the overall cap");
+    }
+
+    [Fact]
     public void Repeats_closer_than_the_gap_are_dropped()
     {
         var mixer = Mixer(16, new SoundRule { MaxVoices = 8, MinGap = 0.05f });
