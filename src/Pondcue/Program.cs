@@ -29,6 +29,7 @@ public static class Program
         {
             Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show,
         };
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.SetAction(result =>
         {
             UseLog(result);
