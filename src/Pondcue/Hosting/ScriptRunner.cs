@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Pondcue.Engine;
 using Pondcue.Game;
 
@@ -110,8 +111,8 @@ public sealed class ScriptRunner
     {
         if (hooked) return;
         hooked = true;
-        GameLog_WebRequest.Instance.Composed += (name, args) => Write(new { @event = name, args = args.Select(Describe).ToArray() });
-        GameLevel.Instance.StateChanged += state => Write(new { state, level = GameLevel.Instance.FieldIndex + 1 });
+        GameLog_WebRequest.Instance.Composed += (name, args) => Write(new EventLine(name, args.Select(Describe).ToArray()), ProgramJson.Default.EventLine);
+        GameLevel.Instance.StateChanged += state => Write(new StateLine(state, GameLevel.Instance.FieldIndex + 1), ProgramJson.Default.StateLine);
     }
 
     static object Describe(object arg) => arg switch
@@ -121,5 +122,5 @@ public sealed class ScriptRunner
         _ => arg,
     };
 
-    void Write(object line) => output.WriteLine(JsonSerializer.Serialize(line));
+    void Write<T>(T line, JsonTypeInfo<T> shape) => output.WriteLine(JsonSerializer.Serialize(line, shape));
 }
