@@ -30,6 +30,7 @@ public static class Program
         {
             Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show, Mute,
         };
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.SetAction(result =>
         {
             UseLog(result);

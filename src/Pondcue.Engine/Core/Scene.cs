@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pondcue.Engine;
@@ -400,7 +401,7 @@ public sealed class Scene
         removedSinceCompaction = 0;
     }
 
-    internal static bool Overrides(Type type, string method)
+    internal static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method)
     {
         lock (overrideCache)
         {

@@ -86,7 +86,7 @@ public sealed class VideoAds : Singleton<VideoAds>
     public Dictionary<string, object> addsetting()
     {
         const string empty = "{}";
-        string player = JsonSerializer.Serialize(new { orientation = 1, isSoundEnable = true, isBackButtonImmediatelyEnable = false });
+        string player = JsonSerializer.Serialize(new SponsorPlayerSettings(1, true, false), ServicesJson.Default.SponsorPlayerSettings);
         return new Dictionary<string, object>
         {
             ["2"] = empty,

@@ -33,15 +33,15 @@ public static class InspectCommand
             return 1;
         }
         GameState.SetLevelInfo(out string fieldName, out _, out _, null);
-        output.WriteLine(JsonSerializer.Serialize(Describe(fieldName), new JsonSerializerOptions { WriteIndented = true }));
+        output.WriteLine(JsonSerializer.Serialize(Describe(fieldName), ProgramJson.Indented.InspectedTable));
         return 0;
     }
 
-    static object Describe(string fieldName)
+    static InspectedTable Describe(string fieldName)
     {
         var field = GameField.Instance;
         var materials = GameRes.Instance.matList;
-        var objects = new List<object>();
+        var objects = new List<InspectedObject>();
         for (int i = 0; i < field.tilesRoot.ChildCount; i++)
         {
             var go = field.tilesRoot.GetChild(i);
@@ -49,20 +49,25 @@ public static class InspectCommand
             var p = go.Position;
             var r = go.EulerAngles;
             var s = go.LocalScale;
-            objects.Add(new
-            {
-                name = go.Name,
-                mesh = renderer?.mesh?.Name,
-                material = renderer?.sharedMaterial?.Name,
-                materialIndex = materials.IndexOf(renderer?.sharedMaterial),
-                record = field.ballObjRecord.Contains(go) ? "ball" : field.normalObjRecord.Contains(go) ? "normal" : "none",
-                position = new[] { Round(p.X), Round(p.Y), Round(p.Z) },
-                rotation = new[] { Round(r.X), Round(r.Y), Round(r.Z) },
-                scale = new[] { Round(s.X), Round(s.Y), Round(s.Z) },
-            });
+            objects.Add(new InspectedObject(
+                go.Name,
+                renderer?.mesh?.Name,
+                renderer?.sharedMaterial?.Name,
+                materials.IndexOf(renderer?.sharedMaterial),
+                field.ballObjRecord.Contains(go) ? "ball" : field.normalObjRecord.Contains(go) ? "normal" : "none",
+                [Round(p.X), Round(p.Y), Round(p.Z)],
+                [Round(r.X), Round(r.Y), Round(r.Z)],
+                [Round(s.X), Round(s.Y), Round(s.Z)]));
         }
-        return new { fieldFile = fieldName, root = field.tilesRoot.Name, objects };
+        return new InspectedTable(fieldName, field.tilesRoot.Name, objects);
     }
 
     static float Round(float v) => MathF.Round(v, 4);
 }
+
+/// <summary>A laid-out table as inspect prints it.</summary>
+public sealed record InspectedTable(string FieldFile, string Root, List<InspectedObject> Objects);
+
+/// <summary>One object on the table: its kind, look, the record it is counted in, and its pose.</summary>
+public sealed record InspectedObject(string Name, string Mesh, string Material, int MaterialIndex, string Record,
+    float[] Position, float[] Rotation, float[] Scale);

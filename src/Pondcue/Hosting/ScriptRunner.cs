@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Pondcue.Engine;
 using Pondcue.Game;
 
@@ -110,9 +111,9 @@ public sealed class ScriptRunner
     {
         if (hooked) return;
         hooked = true;
-        GameLog_WebRequest.Instance.Composed += (name, args) => Write(new { @event = name, args = args.Select(Describe).ToArray() });
-        GameLevel.Instance.StateChanged += state => Write(new { state, level = GameLevel.Instance.FieldIndex + 1 });
-        GameSound.Instance.Played += (sound, volume, pitch) => Write(new { sound, volume = Describe(volume), pitch = Describe(pitch) });
+        GameLog_WebRequest.Instance.Composed += (name, args) => Write(new EventLine(name, args.Select(Describe).ToArray()), ProgramJson.Default.EventLine);
+        GameLevel.Instance.StateChanged += state => Write(new StateLine(state, GameLevel.Instance.FieldIndex + 1), ProgramJson.Default.StateLine);
+        GameSound.Instance.Played += (sound, volume, pitch) => Write(new SoundLine(sound, Math.Round(volume, 3), Math.Round(pitch, 3)), ProgramJson.Default.SoundLine);
     }
 
     static object Describe(object arg) => arg switch
@@ -122,5 +123,5 @@ public sealed class ScriptRunner
         _ => arg,
     };
 
-    void Write(object line) => output.WriteLine(JsonSerializer.Serialize(line));
+    void Write<T>(T line, JsonTypeInfo<T> shape) => output.WriteLine(JsonSerializer.Serialize(line, shape));
 }
