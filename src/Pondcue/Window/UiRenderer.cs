@@ -107,10 +107,10 @@ public sealed class UiRenderer : IDisposable
     void DrawText(Pondcue.Engine.Text text, Rectangle r, float scale, Color color)
     {
         if (string.IsNullOrEmpty(text.text)) return;
-        var font = fonts.For(text.font, text.text);
-        float size = text.fontSize * scale;
+        var font = fonts.For(text.font, text.text, out float fontScale);
+        var (size, lines) = TextLayout.Fit(text.text, text.fontSize * scale * fontScale, text.lineSpacing, text.wrap, r.Width, r.Height,
+            (s, at) => Raylib.MeasureTextEx(font, s, at, at * 0.02f).X);
         float spacing = size * 0.02f;
-        var lines = TextLayout.Lines(text.text, text.wrap ? r.Width : float.MaxValue, s => Raylib.MeasureTextEx(font, s, size, spacing).X);
         float lineHeight = size * text.lineSpacing;
         float block = lineHeight * (lines.Count - 1) + size;
         int column = (int)text.alignment % 3, row = (int)text.alignment / 3;
