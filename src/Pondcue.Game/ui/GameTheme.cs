@@ -7,14 +7,17 @@ public sealed class GameTheme : MonoSingleton<GameTheme>
 {
     public static readonly List<ThemeColor> ThemeColorOrder = [ThemeColor.Green, ThemeColor.Purple, ThemeColor.Red, ThemeColor.Blue, ThemeColor.Black];
 
-    /// <summary>Per theme: face (surface and hole), frame, line, small, middle and large circle, cuboid, cylinder.</summary>
+    /// <summary>
+    /// Per theme: face (surface and hole), frame, line, small, middle and large circle, cuboid, cylinder.
+    /// The middle circle is the light ring of each target: a dark one would read as a second hole.
+    /// </summary>
     static readonly Dictionary<ThemeColor, string[]> Palettes = new()
     {
         [ThemeColor.Green] = ["#007D1D", "#ABB01D", "#DCFF6D", "#DD5800", "#FF953D", "#CA4300", "#C03E00", "#FF4A00"],
         [ThemeColor.Purple] = ["#7D1AB0", "#BFB684", "#CDC5A4", "#0D0818", "#432D87", "#18142B", "#140F24", "#7768EC"],
         [ThemeColor.Red] = ["#D9510F", "#B09485", "#B09485", "#172122", "#87897A", "#1E2326", "#0E1818", "#B4B9A9"],
         [ThemeColor.Blue] = ["#165AAD", "#D1C097", "#B5B399", "#260957", "#96825E", "#2F1468", "#2C0567", "#F2F394"],
-        [ThemeColor.Black] = ["#343143", "#3E19C8", "#9D9A9F", "#02000C", "#0E0B20", "#09081D", "#060418", "#231F30"],
+        [ThemeColor.Black] = ["#343143", "#3E19C8", "#9D9A9F", "#02000C", "#6E6A86", "#09081D", "#060418", "#231F30"],
     };
 
     /// <summary>Field indices 0, 5, 10, … are green, 1, 6, … purple, and so on.</summary>

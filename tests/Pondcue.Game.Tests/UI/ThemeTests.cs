@@ -33,6 +33,25 @@ public class ThemeTests
                 .Select(m => m.Color.ToString()));
     }
 
+    static float Brightness(Material m) => 0.2126f * m.Color.R + 0.7152f * m.Color.G + 0.0722f * m.Color.B;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_middle_circle_stands_clear_of_the_dark_hole_and_of_the_circles_beside_it(int fieldIndex)
+    {
+        using var game = new UiGame();
+        GameTheme.Instance.SetColorByFieldIndex(fieldIndex);
+        var res = GameRes.Instance;
+        float middle = Brightness(res.themeMat_circleMid);
+        Assert.True(middle >= 50, $"middle circle brightness {middle} of 255");
+        Assert.True(middle - Brightness(res.themeMat_circleMin) >= 30 && middle - Brightness(res.themeMat_circleMax) >= 30,
+            "the middle circle does not stand out from the circles beside it");
+    }
+
     const string Content = "SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content";
 
     static string Card(string name) => $"{Content}/{name}";
