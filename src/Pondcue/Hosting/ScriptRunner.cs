@@ -19,9 +19,9 @@ public interface IScriptInput
 
 /// <summary>
 /// Plays a script of input lines, one frame at a time: "press X Z", "drag X Z", "release" (X and Z
-/// are table coordinates), "key NAME", "tap PATH", "wait N" (frames). Blank lines and "#" comments
-/// are skipped. It prints a JSON line for every analytics event the game composes and every change
-/// of the level's state.
+/// are table coordinates), "key NAME", "tap PATH", "wait N" (frames); a word in double quotes may
+/// hold spaces. Blank lines and "#" comments are skipped. It prints a JSON line for every analytics
+/// event the game composes (with the request's fields) and every change of the level's state.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -39,8 +39,34 @@ public sealed class ScriptRunner
         {
             string line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            commands.Add((i + 1, line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+            commands.Add((i + 1, Words(line)));
         }
+    }
+
+    /// <summary>
+    /// A line's words: split at spaces, except inside double quotes, which hold one word with its
+    /// spaces ("tap \"Frame/Scroll View/Viewport\""). A quote left open runs to the line's end.
+    /// </summary>
+    public static string[] Words(string line)
+    {
+        var words = new List<string>();
+        var word = new System.Text.StringBuilder();
+        bool quoted = false, inWord = false;
+        foreach (char c in line)
+        {
+            if (c == '"') { quoted = !quoted; inWord = true; continue; }
+            if (c == ' ' && !quoted)
+            {
+                if (inWord) words.Add(word.ToString());
+                word.Clear();
+                inWord = false;
+                continue;
+            }
+            word.Append(c);
+            inWord = true;
+        }
+        if (inWord) words.Add(word.ToString());
+        return words.ToArray();
     }
 
     public bool IsFinished => next >= commands.Count && waitFrames == 0;
@@ -110,7 +136,13 @@ public sealed class ScriptRunner
     {
         if (hooked) return;
         hooked = true;
-        GameLog_WebRequest.Instance.Composed += (name, args) => Write(new { @event = name, args = args.Select(Describe).ToArray() });
+        var analytics = GameLog_WebRequest.Instance;
+        analytics.Composed += (name, args) => Write(new
+        {
+            @event = name,
+            args = args.Select(Describe).ToArray(),
+            request = analytics.LastRequestFields.ToDictionary(f => f.Key, f => f.Value),
+        });
         GameLevel.Instance.StateChanged += state => Write(new { state, level = GameLevel.Instance.FieldIndex + 1 });
     }
 
