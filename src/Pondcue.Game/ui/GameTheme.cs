@@ -20,11 +20,24 @@ public sealed class GameTheme : MonoSingleton<GameTheme>
         [ThemeColor.Black] = ["#343143", "#3E19C8", "#9D9A9F", "#02000C", "#6E6A86", "#09081D", "#060418", "#231F30"],
     };
 
-    /// <summary>Field indices 0, 5, 10, … are green, 1, 6, … purple, and so on.</summary>
-    public void SetColorByFieldIndex(int fieldIndex) => SetThemeColor(ThemeColorOrder[fieldIndex % ThemeColorOrder.Count]);
+    /// <summary>The theme on the table: the one applied last.</summary>
+    public ThemeColor Current { get; private set; }
+
+    /// <summary>Field indices (and shop cards) 0, 5, 10, … are green, 1, 6, … purple, and so on.</summary>
+    public static ThemeColor ThemeOfIndex(int index) => ThemeColorOrder[index % ThemeColorOrder.Count];
+
+    public void SetColorByFieldIndex(int fieldIndex) => SetThemeColor(ThemeOfIndex(fieldIndex));
+
+    /// <summary>What a small picture of a theme's table shows: its face, frame and the three circles from the small one out.</summary>
+    public static (Color Face, Color Frame, Color CircleMin, Color CircleMid, Color CircleMax) SwatchOf(ThemeColor theme)
+    {
+        var colors = Palettes[theme];
+        return (Parse(colors[0], null), Parse(colors[1], null), Parse(colors[3], null), Parse(colors[4], null), Parse(colors[5], null));
+    }
 
     void SetThemeColor(ThemeColor themeColor)
     {
+        Current = themeColor;
         var res = GameRes.Instance;
         var colors = Palettes[themeColor];
         var face = Parse(colors[0], res.themeMat_tableFace);
