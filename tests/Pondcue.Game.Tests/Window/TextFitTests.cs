@@ -50,3 +50,28 @@ public class TextFitTests
         Assert.All(lines, l => Assert.InRange(Measure(l, size), 0, 400));
     }
 }
+
+/// <summary>Ball numbers are thickened so that they read on a ball a couple of dozen pixels across.</summary>
+public class NumberGlyphTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_dot_of_ink_grows_into_a_disc_of_the_radius_on_a_canvas_grown_to_hold_it(int radius)
+    {
+        var bold = Pondcue.Window.Scene3D.NumberGlyph.Bolder([1f], 1, 1, radius);
+        int side = 2 * radius + 1;
+        Assert.Equal(side * side, bold.Length);
+        for (int dy = -radius; dy <= radius; dy++)
+        for (int dx = -radius; dx <= radius; dx++)
+            Assert.Equal(dx * dx + dy * dy <= radius * radius ? 1f : 0f, bold[(dy + radius) * side + dx + radius]);
+    }
+
+    [Fact]
+    public void Where_strokes_meet_the_stronger_ink_wins()
+    {
+        // Full ink beside faint ink, grown by one pixel: the middle row of the 4x3 result.
+        var bold = Pondcue.Window.Scene3D.NumberGlyph.Bolder([1f, 0.25f], 2, 1, 1);
+        Assert.Equal([1f, 1f, 1f, 0.25f], bold.Skip(4).Take(4));
+    }
+}
