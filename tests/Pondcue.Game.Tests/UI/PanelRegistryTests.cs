@@ -155,6 +155,7 @@ public class TablePressTests
     [InlineData("gdpr", "NotSafeArea/GDPR/Card/Accept")]
     [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Starts/Back/Star3")]
     [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Btn2")]
+    [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Frame/Txt1")]
     [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel")]
     [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1")]
     public void A_press_an_interface_element_takes_does_not_touch_the_table(string panel, params string[] taps)
