@@ -64,7 +64,7 @@ public static partial class InterfaceScene
         var mark = Rect(frame, "UseMark", new Vector2(100, 100), new Vector2(10, 10), TopRight).Node;
         Picture(mark, S.Green, UiSprites.Circle);
         Picture(Fill(mark, "Icon", 22).Node, S.Ink, UiSprites.Check);
-        Region(card);
+        Region(card, S.PanelRadius);
         // The cover lets the press through: selecting an unaffordable card still refreshes the shop.
         Picture(Fill(card, "Disable", 26).Node, S.Cover, radius: S.PanelRadius);
     }

@@ -98,7 +98,7 @@ public sealed class GameUI : MonoSingleton<GameUI>
     {
         var frame = btn.Find("Frame");
         var region = btn.Find("Region");
-        var highLight = frame.Find("HighLight");
+        var highLight = frame.FindExpected("HighLight");
         highLight?.SetActive(false);
         if (isPenetrate)
         {

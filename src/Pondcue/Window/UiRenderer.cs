@@ -33,7 +33,33 @@ public sealed class UiRenderer : IDisposable
             items.Clear();
             CanvasItems.Collect(canvas, items);
             foreach (var item in items) DrawClipped(item, full);
+            DrawParticles(canvas.Node);
         }
+    }
+
+    /// <summary>
+    /// Particle systems on interface nodes, over the canvas's graphics: their particles move in the
+    /// node's own canvas units about its pivot, so a burst keeps its size whatever the screen.
+    /// </summary>
+    void DrawParticles(Node node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        if (node.GetComponent<ParticleSystem>() is { Enabled: true, ParticleCount: > 0 } system && node.GetComponent<RectTransform>() is { } rt)
+        {
+            var pivot = rt.LocalToScreen(Vector2.Zero);
+            float pixelsPerUnit = Vector2.Distance(rt.LocalToScreen(Vector2.UnitX), pivot);
+            var origin = node.Position;
+            if (system.additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            foreach (var p in system.Particles)
+            {
+                var c = system.ColorOf(p);
+                var at = rt.LocalToScreen(new Vector2(p.Position.X - origin.X, p.Position.Y - origin.Y));
+                Raylib.DrawCircleV(ToRaylib(at), MathF.Max(0.5f, p.Size * 0.5f * pixelsPerUnit), new Color(c.R, c.G, c.B, c.A));
+            }
+            if (system.additive) Raylib.EndBlendMode();
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) DrawParticles(children[i]);
     }
 
     void DrawClipped(CanvasItem item, Rect full)
