@@ -50,8 +50,10 @@ public sealed class UiRenderer : IDisposable
             float pixelsPerUnit = Vector2.Distance(rt.LocalToScreen(Vector2.UnitX), pivot);
             var origin = node.Position;
             if (system.additive) Raylib.BeginBlendMode(BlendMode.Additive);
-            foreach (var p in system.Particles)
+            var particles = system.Particles;
+            for (int i = 0; i < particles.Count; i++)
             {
+                var p = particles[i];
                 var c = system.ColorOf(p);
                 var at = rt.LocalToScreen(new Vector2(p.Position.X - origin.X, p.Position.Y - origin.Y));
                 Raylib.DrawCircleV(ToRaylib(at), MathF.Max(0.5f, p.Size * 0.5f * pixelsPerUnit), new Color(c.R, c.G, c.B, c.A));
