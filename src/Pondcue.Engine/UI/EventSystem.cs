@@ -26,6 +26,12 @@ public sealed class EventSystem : Component
 
     public Node CurrentSelected { get; private set; }
 
+    /// <summary>
+    /// True in the frame of a press that landed on the interface (a button, a panel, a backdrop: any
+    /// raycast target): the scene behind it should not see that press.
+    /// </summary>
+    public bool PressTakenThisFrame { get; private set; }
+
     /// <summary>True while the pointer is over a raycast target of a canvas.</summary>
     public bool IsPointerOverGameObject() => pointer.pointerCurrentRaycast != null;
 
@@ -63,6 +69,7 @@ public sealed class EventSystem : Component
         pointer.delta = input.MousePosition - pointer.position;
         pointer.position = input.MousePosition;
         pointer.pointerCurrentRaycast = RaycastTop(pointer.position);
+        PressTakenThisFrame = false;
 
         UpdateHover(pointer.pointerCurrentRaycast);
         if (input.GetMouseButtonDown(0)) Press();
@@ -99,6 +106,7 @@ public sealed class EventSystem : Component
         pointer.eligibleForClick = true;
         pointer.dragging = false;
         pointer.pointerPress = PressTarget(over);
+        PressTakenThisFrame = over != null;
         ExecuteEvents.Execute<IPointerDownHandler>(pointer.pointerPress, EventTriggerType.PointerDown, pointer, static (h, e) => h.OnPointerDown(e));
         pointer.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over, EventTriggerType.Drag);
         Select(ExecuteEvents.GetEventHandler<ISelectHandler>(over, EventTriggerType.Select));

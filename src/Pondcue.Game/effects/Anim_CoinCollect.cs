@@ -50,10 +50,10 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
 
     protected override void Awake()
     {
-        coinScaleAnim = Node.Find("Icon")?.GetComponent<ScaleAnimation>();
+        coinScaleAnim = Node.FindExpected("Icon")?.GetComponent<ScaleAnimation>();
         _startPos = PositionOf(Node);
         coinIcon?.Node.SetActive(false);
-        coinEffect = Node.Find("CoinEffect/texiao_jinbi_1")?.GetComponent<ParticleSystem>();
+        coinEffect = Node.FindExpected("CoinEffect/texiao_jinbi_1")?.GetComponent<ParticleSystem>();
     }
 
     /// <summary>Plays the animation for an amount of <paramref name="count"/>; ignored while one is playing.</summary>

@@ -11,6 +11,9 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     /// <summary>Zero-based current level; the number shown is FieldIndex + 1.</summary>
     public int FieldIndex { get; set; }
 
+    /// <summary>The last level: its number still fits the caption's integer.</summary>
+    public const int MaxFieldIndex = int.MaxValue - 1;
+
     /// <summary>Raised on every change of the level's state ("laid out", "playing", "won", "failed"), for the script runner and tools.</summary>
     public event Action<string> StateChanged;
 
@@ -115,7 +118,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     public void SwitchToNextLevel()
     {
-        FieldIndex += 1;
+        if (FieldIndex < MaxFieldIndex) FieldIndex += 1;
         GameRecord.Save();
         SetField();
     }

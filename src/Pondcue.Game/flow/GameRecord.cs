@@ -53,11 +53,21 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
         if (!IsLoadedSave) return;
         var data = new SaveData();
         data.GameToSave();
-        if (data.fieldIndex >= Store.GetInt("fieldIndex", 0))
+        if (data.fieldIndex >= StoredFieldIndex())
         {
             data.SetToSettingsStore();
             Store.Save();
         }
+    }
+
+    /// <summary>The stored level, brought to the nearest one the game can lay out and number.</summary>
+    static int StoredFieldIndex()
+    {
+        int stored = Store.GetInt("fieldIndex", 0);
+        int sound = Math.Clamp(stored, 0, GameLevel.MaxFieldIndex);
+        if (sound != stored)
+            Store.ReportUnreadable("fieldIndex", $"holds {stored}, which is no level; playing level {(long)sound + 1}");
+        return sound;
     }
 
     /// <summary>Deletes every key of the settings store (all of the game's keys).</summary>
@@ -93,7 +103,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
                 ? s.GetString("createUserTime", "")
                 : GameState.GetStandardNowTime(GameState.ZoneId_PacificStandardTime).ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture);
             savedVersion = s.GetFloat("savedVersion", 0);
-            fieldIndex = s.GetInt("fieldIndex", 0);
+            fieldIndex = StoredFieldIndex();
             isGuideFinishedLevel1 = s.GetInt("isGuideFinishedLevel1", 0) == 1;
             isGuideFinishedLevel2 = s.GetInt("isGuideFinishedLevel2", 0) == 1;
             isGuideFinishedLevel5 = s.GetInt("isGuideFinishedLevel5", 0) == 1;

@@ -4,7 +4,7 @@ using Pondcue.Engine;
 namespace Pondcue.Game;
 
 /// <summary>The looks of the game's particle effects.</summary>
-public enum EffectLook { Fire, Smoke, Chips, Splinters, Blast, Sparkle, Fireworks }
+public enum EffectLook { Fire, Smoke, Chips, Splinters, Blast, Sparkle, Fireworks, CoinSparkle }
 
 /// <summary>
 /// The three short-lived effect templates (explosion, block break, stick break), stored inactive with
@@ -81,6 +81,12 @@ public static class EffectTemplates
                 break;
             case EffectLook.Sparkle:
                 Set(p, 0.3f, 24, 0.8f, 1f, 3f, 0.25f, 0.02f, "#F5F1B3", "#F5F1B300", new Vector3(0, 1, 0), true);
+                break;
+            case EffectLook.CoinSparkle:
+                // On the interface, in canvas units: a gold burst about the size of the coin icon.
+                Set(p, 0.2f, 16, 0.45f, 160f, 420f, 22f, 4f, "#FFF3B0", "#FFC83000", new Vector3(0, -700, 0), true);
+                p.damping = 3f;
+                p.startRadius = 8f;
                 break;
             case EffectLook.Fireworks:
                 // Shells of every ball colour bursting over the whole table.

@@ -6,7 +6,7 @@ namespace Pondcue.Game;
 
 /// <summary>
 /// Puts the interface effects on the level screen: the coin-collect animation on the coin counter,
-/// whose coin icon punches as each coin arrives, and the breathing pulse of the next-level button.
+/// whose coin icon punches and sparkles as each coin arrives, and the breathing pulse of the next-level button.
 /// </summary>
 public static class HudEffectsScene
 {
@@ -20,6 +20,10 @@ public static class HudEffectsScene
     {
         var icon = counterFrame.Find("Icon");
         icon.AddComponent<ScaleAnimation>();
+        // The sparkle where the coins arrive: on the counter's icon, drawn over the interface.
+        var iconRect = icon.GetComponent<RectTransform>();
+        var sparkle = Rect(counterFrame, "CoinEffect", Vector2.Zero, iconRect.anchoredPosition + iconRect.sizeDelta * (new Vector2(0.5f) - iconRect.pivot), iconRect.anchorMin).Node;
+        EffectTemplates.Particles(Rect(sparkle, "texiao_jinbi_1", Vector2.Zero).Node, EffectLook.CoinSparkle);
         var coin = Rect(counterFrame, "CoinIcon", new Vector2(64, 64)).Node;
         Picture(coin, InterfaceStyle.Gold, UiSprites.Coin);
 

@@ -59,7 +59,7 @@ public static partial class InterfaceScene
 
         var restore = Button(frame, "Btn2", new Vector2(104, 104), new Vector2(0, -SettingBtnPanel.ImgMax), Color.Clear, Top, active: false);
         Picture(restore.Find("Frame"), S.SoftInk, UiSprites.Circle);
-        Region(panel).GetComponent<RectTransform>().Stretch();
+        Region(panel, SettingBtnPanel.ImgMin / 2).GetComponent<RectTransform>().Stretch();
     }
 
     static void BuildThemeShopButton(Node hud)
@@ -105,8 +105,13 @@ public static partial class InterfaceScene
         Picture(frame, S.Backdrop, catchesPointer: true);
         Card(frame, "Card", new Vector2(820, 560), new Vector2(0, 40));
         Label(frame, "Txt", "", S.BodySize + 6, S.Ink, new Vector2(740, 300), new Vector2(0, 110));
-        var region = Rect(panel, "Region", new Vector2(420, 140), new Vector2(0, -150)).Node;
-        Picture(region, S.Green, radius: 70, catchesPointer: true);
+        // The OK pill is drawn in the frame, under its hover light; the region above is the clear touch area with the label.
+        var okSize = new Vector2(420, 140);
+        var okAt = new Vector2(0, -150);
+        Picture(Rect(frame, "Ok", okSize, okAt).Node, S.Green, radius: 70);
+        HighLight(Rect(frame, "HighLight", okSize, okAt), 70);
+        var region = Rect(panel, "Region", okSize, okAt).Node;
+        Picture(region, Color.Clear, catchesPointer: true);
         Label(region, "Txt", "", S.ButtonTextSize, S.Ink, new Vector2(400, 120));
     }
 }

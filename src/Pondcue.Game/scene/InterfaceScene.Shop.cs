@@ -40,7 +40,11 @@ public static partial class InterfaceScene
         BuildThemeCard(content.Node);
     }
 
-    /// <summary>The card template: swatch, price, the selected mark, and the grey cover while it cannot be paid.</summary>
+    /// <summary>
+    /// The card template: a small table (frame, face, the three circles) that each card paints in its
+    /// theme's colours, the price row while not owned, the owned / in-use line, the selected mark, and
+    /// the grey cover while it cannot be paid.
+    /// </summary>
     static void BuildThemeCard(Node content)
     {
         var card = Rect(content, "ColorBuyElement", new Vector2(540, 550)).Node;
@@ -48,20 +52,37 @@ public static partial class InterfaceScene
         var frame = Fill(card, "Frame", 26).Node;
         Picture(frame, new Color(236, 240, 246), radius: S.PanelRadius);
         Shadowed(frame, 10);
-        var swatch = Rect(frame, "Color", new Vector2(-48, -150), new Vector2(0, 50));
-        swatch.anchorMin = Vector2.Zero;
-        swatch.anchorMax = Vector2.One;
-        Picture(swatch.Node, S.Felt, UiSprites.Table, radius: 30);
+        BuildSwatch(frame);
         var price = Rect(frame, "Coin", new Vector2(260, 90), new Vector2(0, 30), Bottom).Node;
         var coin = Rect(price, "Frame", new Vector2(76, 76), new Vector2(0, 0), new Vector2(0, 0.5f)).Node;
         Picture(coin, S.Gold, UiSprites.Coin);
         Label(coin, "Txt", ThemePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), S.BodySize, S.DarkInk,
             new Vector2(170, 80), new Vector2(200, 0), new Vector2(1, 0.5f), TextAnchor.MiddleLeft);
+        var state = Rect(frame, "State", new Vector2(420, 90), new Vector2(0, 30), Bottom).Node;
+        Label(state, "Owned", "", S.BodySize - 4, new Color(120, 130, 148), new Vector2(420, 90));
+        Label(state, "InUse", "", S.BodySize, new Color(36, 150, 72), new Vector2(420, 90));
         var mark = Rect(frame, "UseMark", new Vector2(100, 100), new Vector2(10, 10), TopRight).Node;
         Picture(mark, S.Green, UiSprites.Circle);
         Picture(Fill(mark, "Icon", 22).Node, S.Ink, UiSprites.Check);
-        Region(card);
+        Region(card, S.PanelRadius);
         // The cover lets the press through: selecting an unaffordable card still refreshes the shop.
         Picture(Fill(card, "Disable", 26).Node, S.Cover, radius: S.PanelRadius);
+    }
+
+    /// <summary>The table in miniature, seen from above: frame, face and the target of three circles.</summary>
+    static void BuildSwatch(Node frame)
+    {
+        var swatch = Rect(frame, "Color", new Vector2(-48, -150), new Vector2(0, 50));
+        swatch.anchorMin = Vector2.Zero;
+        swatch.anchorMax = Vector2.One;
+        Picture(swatch.Node, S.Felt, radius: 30);
+        var face = Fill(swatch.Node, "Face", 22).Node;
+        Picture(face, S.Felt, radius: 14);
+        var circle = face;
+        foreach (var (name, size) in new[] { ("CircleMax", 170f), ("CircleMid", 112f), ("CircleMin", 54f) })
+        {
+            circle = Rect(circle, name, new Vector2(size, size)).Node;
+            Picture(circle, S.Felt, UiSprites.Circle);
+        }
     }
 }

@@ -66,13 +66,27 @@ public static class UiBuild
             Picture(frame, color, sprite, radius);
             Shadowed(frame);
         }
-        Region(btn);
+        Region(btn, radius);
         return btn;
     }
 
-    /// <summary>The invisible touch area of a button; put it last, so that it lies above the frame's parts.</summary>
-    public static Node Region(Node btn)
+    /// <summary>Hover light over a button's frame: a pale veil of the frame's shape that the button shows while the pointer is over it.</summary>
+    static readonly Color HighLightVeil = new(255, 255, 255, 46);
+
+    /// <summary>Makes <paramref name="place"/> a button's hover light, hidden until the pointer is over the button.</summary>
+    public static void HighLight(RectTransform place, float radius)
     {
+        Picture(place.Node, HighLightVeil, radius: radius);
+        place.Node.SetActive(false);
+    }
+
+    /// <summary>
+    /// The invisible touch area of a button, and over its frame's parts the hidden hover light (of
+    /// corner <paramref name="highLightRadius"/>); put it last, so that both lie above the frame's parts.
+    /// </summary>
+    public static Node Region(Node btn, float highLightRadius = 0)
+    {
+        HighLight(Fill(btn.Find("Frame"), "HighLight"), highLightRadius);
         var region = Fill(btn, "Region").Node;
         Picture(region, Color.Clear, catchesPointer: true);
         return region;

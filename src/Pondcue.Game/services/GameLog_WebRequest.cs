@@ -34,6 +34,9 @@ public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
     /// <summary>Raised for every event composed (its name and arguments), for the script runner.</summary>
     public event Action<string, object[]> Composed;
 
+    /// <summary>The query fields of the request composed last, in order, with their plain (unescaped) values; no address.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> LastRequestFields { get; private set; } = [];
+
     /// <summary>Composes the request of a known event (names are exact, letter case included) and sends it when an endpoint is set.</summary>
     public void Send(string eventType, params object[] args)
     {
@@ -85,10 +88,12 @@ public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
     public StringBuilder GetContent(string logtype, string param1 = "", string param2 = "", string param3 = "", string param4 = "", string token = null)
     {
         var query = new StringBuilder();
+        var fields = new List<KeyValuePair<string, string>>();
         void Field(string name, string value)
         {
             if (query.Length > 0) query.Append('&');
             query.Append(name).Append('=').Append(Uri.EscapeDataString(value ?? ""));
+            fields.Add(new(name, value ?? ""));
         }
         try
         {
@@ -112,6 +117,7 @@ public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
         {
             Log.Debug(e.ToString());
         }
+        LastRequestFields = fields;
         return new StringBuilder(endpoint ?? "").Append(EndpointPath).Append('?').Append(query);
     }
 

@@ -38,9 +38,10 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         Release();
     }
 
+    /// <summary>A press on a button or panel belongs to it, not to the table behind it.</summary>
     void Press()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || EventSystem.Current is { PressTakenThisFrame: true }) return;
         GameField.Instance.CheckFirstMove();
         lastFingerScreenPos = Input.MousePosition;
         var hole = Camera.Main.WorldToScreenPoint(holeTrans.Position);

@@ -77,10 +77,30 @@ public sealed partial class BuyThemePanel : Component
         foreach (var card in colorBuyDic.Values) card.CheckBuyable();
     }
 
+    /// <summary>
+    /// A level start puts its own theme on the table: the mark moves to the card showing it (the
+    /// selected one if it does, else the first), so the shop opens on what the table shows.
+    /// </summary>
+    void MarkTheTablesTheme()
+    {
+        var onTable = GameTheme.Instance.Current;
+        if (!colorBuyDic.TryGetValue(currentThemeName, out var selected) || selected.Theme != onTable)
+        {
+            var showing = colorBuyDic.Values.FirstOrDefault(card => card.Theme == onTable && card.isOwned);
+            if (showing != null) currentThemeName = showing.Node.Name;
+        }
+        foreach (var (name, card) in colorBuyDic)
+        {
+            card.CheckBuyable();
+            card.ShowState(string.Equals(name, currentThemeName, StringComparison.Ordinal));
+        }
+    }
+
     protected override void OnEnable()
     {
         if (HoleMove.Exists) HoleMove.Instance.isHoleMove = false;
         Time.TimeScale = 0;
+        MarkTheTablesTheme();
     }
 
     protected override void OnDisable()

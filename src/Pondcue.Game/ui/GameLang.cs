@@ -30,6 +30,8 @@ public sealed class GameLang : Singleton<GameLang>
     public static string GradePanelInfo { get; set; }
     public static string GradePanelBtnTxt1 { get; set; }
     public static string GradePanelBtnTxt2 { get; set; }
+    public static string ThemeOwned { get; set; }
+    public static string ThemeInUse { get; set; }
 
     static GameLang() => Select(LangType.EN);
 
@@ -66,6 +68,8 @@ public sealed class GameLang : Singleton<GameLang>
         GradePanelInfo = cn ? "多谢您的反馈！" : "Thank you for the feedback.";
         GradePanelBtnTxt1 = cn ? "评分" : "RATE";
         GradePanelBtnTxt2 = cn ? "好的" : "OKAY";
+        ThemeOwned = cn ? "已拥有" : "OWNED";
+        ThemeInUse = cn ? "使用中" : "IN USE";
     }
 
     /// <summary>In the fixed order; the first node without a text stops the writing with an error.</summary>

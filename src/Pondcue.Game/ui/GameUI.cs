@@ -36,8 +36,12 @@ public sealed class GameUI : MonoSingleton<GameUI>
         oldGame.SetActive(GameState.IsDevMode);
         newGame.SetActive(GameState.IsDevMode);
         if (!GameState.IsDevMode) return;
-        SetButton(oldGame, () => GameLogic.Instance.LoadGame(false));
-        SetButton(newGame, () => GameLogic.Instance.LoadGame(true));
+        // Nothing loads until a button is pressed: the line under the buttons says so until then.
+        var status = entrance.Find("Loading").GetComponent<Text>();
+        string loading = status.text;
+        status.text = "choose a record to start";
+        SetButton(oldGame, () => { status.text = loading; GameLogic.Instance.LoadGame(false); });
+        SetButton(newGame, () => { status.text = loading; GameLogic.Instance.LoadGame(true); });
     }
 
     /// <summary>Shows or hides an element by its exact name; <paramref name="str"/> completes a caption. Unknown names do nothing.</summary>
@@ -96,7 +100,7 @@ public sealed class GameUI : MonoSingleton<GameUI>
         if (isClickHeard) onClickAction = Heard(onClickAction);
         var frame = btn.Find("Frame");
         var region = btn.Find("Region");
-        var highLight = frame.Find("HighLight");
+        var highLight = frame.FindExpected("HighLight");
         highLight?.SetActive(false);
         if (isPenetrate)
         {

@@ -1,7 +1,7 @@
 namespace Pondcue.Hosting;
 
-/// <summary>An analytics event the game composed: its name and arguments.</summary>
-public sealed record EventLine(string Event, object[] Args);
+/// <summary>An analytics event the game composed: its name, its arguments and the fields of the request it makes.</summary>
+public sealed record EventLine(string Event, object[] Args, Dictionary<string, string> Request);
 
 /// <summary>A change of the level's state ("laid out", "playing", "won", "failed").</summary>
 public sealed record StateLine(string State, int Level);

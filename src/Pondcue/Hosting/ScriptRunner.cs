@@ -20,9 +20,10 @@ public interface IScriptInput
 
 /// <summary>
 /// Plays a script of input lines, one frame at a time: "press X Z", "drag X Z", "release" (X and Z
-/// are table coordinates), "key NAME", "tap PATH", "wait N" (frames). Blank lines and "#" comments
-/// are skipped. It prints a JSON line for every analytics event the game composes, every change
-/// of the level's state and every sound played.
+/// are table coordinates), "key NAME", "tap PATH", "wait N" (frames); a word in double quotes may
+/// hold spaces. Blank lines and "#" comments are skipped. It prints a JSON line for every analytics
+/// event the game composes (with the request's fields), every change of the level's state and every
+/// sound played.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -40,8 +41,34 @@ public sealed class ScriptRunner
         {
             string line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            commands.Add((i + 1, line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+            commands.Add((i + 1, Words(line)));
         }
+    }
+
+    /// <summary>
+    /// A line's words: split at spaces, except inside double quotes, which hold one word with its
+    /// spaces ("tap \"Frame/Scroll View/Viewport\""). A quote left open runs to the line's end.
+    /// </summary>
+    public static string[] Words(string line)
+    {
+        var words = new List<string>();
+        var word = new System.Text.StringBuilder();
+        bool quoted = false, inWord = false;
+        foreach (char c in line)
+        {
+            if (c == '"') { quoted = !quoted; inWord = true; continue; }
+            if (c == ' ' && !quoted)
+            {
+                if (inWord) words.Add(word.ToString());
+                word.Clear();
+                inWord = false;
+                continue;
+            }
+            word.Append(c);
+            inWord = true;
+        }
+        if (inWord) words.Add(word.ToString());
+        return words.ToArray();
     }
 
     public bool IsFinished => next >= commands.Count && waitFrames == 0;
@@ -111,7 +138,10 @@ public sealed class ScriptRunner
     {
         if (hooked) return;
         hooked = true;
-        GameLog_WebRequest.Instance.Composed += (name, args) => Write(new EventLine(name, args.Select(Describe).ToArray()), ProgramJson.Default.EventLine);
+        var analytics = GameLog_WebRequest.Instance;
+        analytics.Composed += (name, args) => Write(
+            new EventLine(name, args.Select(Describe).ToArray(), analytics.LastRequestFields.ToDictionary(f => f.Key, f => f.Value)),
+            ProgramJson.Default.EventLine);
         GameLevel.Instance.StateChanged += state => Write(new StateLine(state, GameLevel.Instance.FieldIndex + 1), ProgramJson.Default.StateLine);
         GameSound.Instance.Played += (sound, volume, pitch) => Write(new SoundLine(sound, Math.Round(volume, 3), Math.Round(pitch, 3)), ProgramJson.Default.SoundLine);
     }

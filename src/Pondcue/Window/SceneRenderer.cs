@@ -66,7 +66,7 @@ public sealed class SceneRenderer : IDisposable
         cost.Stop();
     }
 
-    /// <summary>Walks the live part of the tree for renderers and particle systems.</summary>
+    /// <summary>Walks the live part of the tree for renderers and particle systems; the interface draws its own.</summary>
     void Gather(Node node)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
@@ -75,6 +75,8 @@ public sealed class SceneRenderer : IDisposable
         {
             switch (components[i])
             {
+                case Canvas:
+                    return;
                 case Renderer { Enabled: true, IsDestroyed: false, mesh: not null, sharedMaterial: not null } renderer when !hole.IsReplaced(renderer):
                     Add(renderer);
                     break;

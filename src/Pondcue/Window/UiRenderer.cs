@@ -33,7 +33,35 @@ public sealed class UiRenderer : IDisposable
             items.Clear();
             CanvasItems.Collect(canvas, items);
             foreach (var item in items) DrawClipped(item, full);
+            DrawParticles(canvas.Node);
         }
+    }
+
+    /// <summary>
+    /// Particle systems on interface nodes, over the canvas's graphics: their particles move in the
+    /// node's own canvas units about its pivot, so a burst keeps its size whatever the screen.
+    /// </summary>
+    void DrawParticles(Node node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        if (node.GetComponent<ParticleSystem>() is { Enabled: true, ParticleCount: > 0 } system && node.GetComponent<RectTransform>() is { } rt)
+        {
+            var pivot = rt.LocalToScreen(Vector2.Zero);
+            float pixelsPerUnit = Vector2.Distance(rt.LocalToScreen(Vector2.UnitX), pivot);
+            var origin = node.Position;
+            if (system.additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            var particles = system.Particles;
+            for (int i = 0; i < particles.Count; i++)
+            {
+                var p = particles[i];
+                var c = system.ColorOf(p);
+                var at = rt.LocalToScreen(new Vector2(p.Position.X - origin.X, p.Position.Y - origin.Y));
+                Raylib.DrawCircleV(ToRaylib(at), MathF.Max(0.5f, p.Size * 0.5f * pixelsPerUnit), new Color(c.R, c.G, c.B, c.A));
+            }
+            if (system.additive) Raylib.EndBlendMode();
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) DrawParticles(children[i]);
     }
 
     void DrawClipped(CanvasItem item, Rect full)
@@ -107,10 +135,10 @@ public sealed class UiRenderer : IDisposable
     void DrawText(Pondcue.Engine.Text text, Rectangle r, float scale, Color color)
     {
         if (string.IsNullOrEmpty(text.text)) return;
-        var font = fonts.For(text.font, text.text);
-        float size = text.fontSize * scale;
+        var font = fonts.For(text.font, text.text, out float fontScale);
+        var (size, lines) = TextLayout.Fit(text.text, text.fontSize * scale * fontScale, text.lineSpacing, text.wrap, r.Width, r.Height,
+            (s, at) => Raylib.MeasureTextEx(font, s, at, at * 0.02f).X);
         float spacing = size * 0.02f;
-        var lines = TextLayout.Lines(text.text, text.wrap ? r.Width : float.MaxValue, s => Raylib.MeasureTextEx(font, s, size, spacing).X);
         float lineHeight = size * text.lineSpacing;
         float block = lineHeight * (lines.Count - 1) + size;
         int column = (int)text.alignment % 3, row = (int)text.alignment / 3;

@@ -170,4 +170,15 @@ public class Anim_CoinCollectTests
         bool punched = false;
         Assert.True(host.StepUntil(() => (punched |= punch.IsPlaying) && !anim.isPlaying, 600));
     }
+
+    [Fact]
+    public void On_the_level_screen_the_arriving_coins_sparkle_at_the_counter()
+    {
+        using var game = new UI.UiGame();
+        var anim = game.Host.Scene.FindObjectOfType<Anim_CoinCollect>();
+        var middle = new Vector2(game.Host.Scene.ScreenWidth / 2f, game.Host.Scene.ScreenHeight / 2f);
+
+        anim.BoombToCollectCurrency(10, middle);
+        Assert.True(game.Host.StepUntil(() => anim.coinEffect.ParticleCount > 0, 600), "no sparkle when the coins arrived");
+    }
 }

@@ -62,6 +62,27 @@ public class PlayerRecordTests
         Assert.Equal("0", game.Store.GetString("ownedCoin"));
     }
 
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, GameLevel.MaxFieldIndex)]
+    public void A_stored_level_out_of_range_plays_the_nearest_level_with_one_line(int stored, int played)
+    {
+        var log = TestGame.CaptureLog();
+        using var game = new RecordGame(TestGame.NewDataDir(), store =>
+        {
+            store.SetString("userToken", "player");
+            store.SetInt("fieldIndex", stored);
+        });
+        Assert.Equal(played, GameLevel.Instance.FieldIndex);
+        Assert.Equal("LEVEL " + ((long)played + 1), GameUI.Instance.notIdleUI.levelInfoTxt.text);
+        Assert.Single(log.Lines, l => l.Message.Contains("\"fieldIndex\""));
+
+        GameLevel.Instance.SwitchToNextLevel();
+        Assert.InRange(GameLevel.Instance.FieldIndex, played, GameLevel.MaxFieldIndex);
+        Assert.Equal(GameLevel.Instance.FieldIndex, game.Store.GetInt("fieldIndex"));
+    }
+
     [Fact]
     public void A_negative_balance_is_stored_as_zero()
     {

@@ -49,6 +49,19 @@ public class StartUpTests
         Assert.False(log.Contains("loading 1"));
         Assert.Equal(2, GameState.orderLevelList.Count);
     }
+
+    [Fact]
+    public void The_developer_entrance_says_loading_only_once_a_button_is_pressed()
+    {
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        host.Step(10);
+        var status = host.Scene.Find("Canvas/NotSafeArea/Entrance/Loading").GetComponent<Text>();
+        Assert.DoesNotContain("loading", status.text);
+
+        host.Tap("NotSafeArea/Entrance/NewGame");
+        Assert.Equal("loading...", status.text);
+        Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
+    }
 }
 
 public class FrameTaskRunnerTests

@@ -29,6 +29,24 @@ public class IdleHudTests
     }
 
     [Fact]
+    public void In_developer_mode_the_8_key_credits_enough_money_for_the_dearest_upgrade()
+    {
+        using var game = new IdleGame();
+        string dearest = game.Upgrades.GetBallUpgradeStr(GameIdle_Upgrade.BallCount);
+        double price = game.Upgrades.GetUpgradeCost(dearest);
+        Assert.Equal(0, game.Currency.CurrentMoney);
+
+        game.Host.TapKey(Key.Digit8);
+        game.Host.Step(2);
+        Assert.Equal(price, game.Currency.CurrentMoney);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Store.GetString("IdleMoney"));
+
+        game.Upgrades.Upgrade(dearest);
+        Assert.Equal(0, game.Currency.CurrentMoney);
+        Assert.True(game.Upgrades.GetUpgradeCost(dearest) > price);
+    }
+
+    [Fact]
     public void Outside_developer_mode_the_I_key_does_nothing()
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir);

@@ -41,6 +41,38 @@ public class ScriptAndInspectTests
         string[] states = lines.Where(l => l.TryGetProperty("state", out _)).Select(l => l.GetProperty("state").GetString()).ToArray();
         Assert.Contains("levelsuccess", events);
         Assert.Equal(["laid out", "playing", "won"], states);
+
+        var won = lines.First(l => l.TryGetProperty("event", out var e) && e.GetString() == "levelsuccess").GetProperty("request");
+        Assert.Equal(
+            ["table", "token", "time", "channel", "lang", "device", "version", "logtype", "coin", "level", "param1", "param2", "param3", "param4"],
+            won.EnumerateObject().Select(f => f.Name));
+        Assert.Equal(("levelsuccess", "1", "False"), (won.GetProperty("logtype").GetString(), won.GetProperty("level").GetString(), won.GetProperty("param4").GetString()));
+    }
+
+    [Theory]
+    [InlineData("tap \"Frame/Scroll View/Viewport\"", new[] { "tap", "Frame/Scroll View/Viewport" })]
+    [InlineData("press  1.5   -2", new[] { "press", "1.5", "-2" })]
+    [InlineData("tap Frame/\"Level Up Button\"/Txt", new[] { "tap", "Frame/Level Up Button/Txt" })]
+    [InlineData("tap \"\"", new[] { "tap", "" })]
+    [InlineData("tap \"Scroll View", new[] { "tap", "Scroll View" })]
+    public void Script_words_split_at_spaces_outside_double_quotes(string line, string[] words) =>
+        Assert.Equal(words, ScriptRunner.Words(line));
+
+    [Fact]
+    public void A_script_taps_a_node_whose_path_holds_a_space()
+    {
+        using var host = TestGame.Create(OneBallLevel().Dir);
+        Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
+        GameUI.Instance.Show("BuyThemePanel", true);
+        GameTheme.Instance.SetColorByFieldIndex(0);
+        host.Step();
+        var script = new ScriptRunner("tap \"SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content/1\"\nwait 2", new StringWriter());
+        for (int i = 0; i < 10 && !script.IsFinished; i++)
+        {
+            script.BeforeFrame(host.Scene, host);
+            host.Step();
+        }
+        Assert.Equal("#7D1AB0", GameRes.Instance.themeMat_tableFace.Color.ToString());
     }
 
     [Fact]

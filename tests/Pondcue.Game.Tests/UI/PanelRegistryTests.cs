@@ -148,3 +148,35 @@ public class PanelRegistryTests
         Assert.False(game.Hud.nextLevelSwitch.ActiveSelf);
     }
 }
+
+public class TablePressTests
+{
+    [Theory]
+    [InlineData("gdpr", "NotSafeArea/GDPR/Card/Accept")]
+    [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Starts/Back/Star3")]
+    [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Btn2")]
+    [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Frame/Txt1")]
+    [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel")]
+    [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1")]
+    public void A_press_an_interface_element_takes_does_not_touch_the_table(string panel, params string[] taps)
+    {
+        using var game = new UiGame();
+        if (panel != null) game.Ui.Show(panel, true);
+        var hole = game.Host.Scene.FindObjectOfType<HoleMove>().holeTrans.Position;
+        foreach (var path in taps)
+        {
+            Assert.True(game.Host.Scene.Find("Canvas/" + path).ActiveInHierarchy, path + " is not shown");
+            game.Tap(path);
+            game.Host.Step(30);
+        }
+        Assert.False(GameField.Instance.isFirstMove);
+        Assert.Equal(hole, HoleMove.Instance.holeTrans.Position);
+
+        if (panel != null) game.Ui.Show(panel, false);
+        game.Host.PressAt(0, 0);
+        game.Host.Step();
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.True(GameField.Instance.isFirstMove);
+    }
+}

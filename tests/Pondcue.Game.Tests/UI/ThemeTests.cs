@@ -33,6 +33,25 @@ public class ThemeTests
                 .Select(m => m.Color.ToString()));
     }
 
+    static float Brightness(Material m) => 0.2126f * m.Color.R + 0.7152f * m.Color.G + 0.0722f * m.Color.B;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_middle_circle_stands_clear_of_the_dark_hole_and_of_the_circles_beside_it(int fieldIndex)
+    {
+        using var game = new UiGame();
+        GameTheme.Instance.SetColorByFieldIndex(fieldIndex);
+        var res = GameRes.Instance;
+        float middle = Brightness(res.themeMat_circleMid);
+        Assert.True(middle >= 50, $"middle circle brightness {middle} of 255");
+        Assert.True(middle - Brightness(res.themeMat_circleMin) >= 30 && middle - Brightness(res.themeMat_circleMax) >= 30,
+            "the middle circle does not stand out from the circles beside it");
+    }
+
     const string Content = "SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content";
 
     static string Card(string name) => $"{Content}/{name}";
@@ -68,6 +87,44 @@ public class ThemeTests
         Assert.False(game.Hud.buyThemePanel.Node.ActiveSelf);
         Assert.Equal(1, Time.TimeScale);
         Assert.True(HoleMove.Instance.isHoleMove);
+    }
+
+    static string SwatchFace(UiGame game, string card) =>
+        game.Host.Scene.Find("Canvas/" + Card(card) + "/Frame/Color/Face").GetComponent<Image>().color.ToString();
+
+    static bool Shown(UiGame game, string card, string part) => game.Host.Scene.Find("Canvas/" + Card(card) + "/Frame/" + part).ActiveInHierarchy;
+
+    [Fact]
+    public void Each_card_pictures_its_own_theme()
+    {
+        using var game = new UiGame();
+        string[] faces = Enumerable.Range(1, 9).Select(n => SwatchFace(game, n.ToString())).ToArray();
+        Assert.Equal(["#7D1AB0", "#D9510F", "#165AAD", "#343143", "#007D1D", "#7D1AB0", "#D9510F", "#165AAD", "#343143"], faces);
+        Assert.Equal("#6E6A86", game.Host.Scene.Find("Canvas/" + Card("4") + "/Frame/Color/Face/CircleMax/CircleMid").GetComponent<Image>().color.ToString());
+    }
+
+    [Fact]
+    public void The_shop_marks_the_card_of_the_tables_theme_and_reads_each_cards_state()
+    {
+        using var game = new UiGame();
+        game.Hud.buyThemePanel.SetOwned(["1", "2", "3", "4", "5", "6", "7", "8"]);
+        game.Ui.Show("BuyThemePanel", true);
+        game.Host.Step();
+
+        // Level 1 is green: card 5, although card 1 was the last one chosen.
+        Assert.Equal(["5"], Enumerable.Range(1, 9).Select(n => n.ToString()).Where(n => Shown(game, n, "UseMark")));
+        Assert.True(Shown(game, "5", "State/InUse"));
+        Assert.Equal("IN USE", game.TextAt(Card("5") + "/Frame/State/InUse"));
+        Assert.True(Shown(game, "1", "State/Owned") && !Shown(game, "1", "State/InUse") && !Shown(game, "1", "Coin"));
+        Assert.True(Shown(game, "9", "Coin") && !Shown(game, "9", "State/Owned") && !Shown(game, "9", "State/InUse"));
+
+        TapCard(game, "6");
+        Assert.True(Shown(game, "6", "UseMark") && Shown(game, "6", "State/InUse"));
+        Assert.False(Shown(game, "5", "UseMark"));
+        game.Ui.Show("BuyThemePanel", false);
+        GameTheme.Instance.SetColorByFieldIndex(1);
+        game.Ui.Show("BuyThemePanel", true);
+        Assert.True(Shown(game, "6", "UseMark"), "a selected card that shows the table's theme keeps the mark");
     }
 
     [Fact]
