@@ -23,9 +23,9 @@ public sealed class ProblemSummary(Action<string> write, int shownPerKind = Prob
 {
     public const int DefaultShownPerKind = 5;
 
-    readonly Dictionary<string, (int Count, string Example)> kinds = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (long Count, string Example)> kinds = new(StringComparer.Ordinal);
 
-    public int Count { get; private set; }
+    public long Count { get; private set; }
 
     public void Add(ContentProblem problem) => Add(problem, 1);
 
@@ -34,8 +34,8 @@ public sealed class ProblemSummary(Action<string> write, int shownPerKind = Prob
     {
         kinds.TryGetValue(problem.Kind, out var seen);
         if (seen.Count < shownPerKind) write(problem.ToString());
-        kinds[problem.Kind] = ((int)Math.Min(int.MaxValue, seen.Count + times), seen.Example ?? problem.Text);
-        Count = (int)Math.Min(int.MaxValue, Count + times);
+        kinds[problem.Kind] = (seen.Count + times, seen.Example ?? problem.Text);
+        Count += times;
     }
 
     public void AddRange(IEnumerable<ContentProblem> problems)

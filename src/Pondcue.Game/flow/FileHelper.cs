@@ -31,19 +31,20 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
 
     /// <summary>
     /// Reads a file and hands its text to the callback on a later frame. A new read stops the one in
-    /// progress; a read that fails writes one line to the log and calls nothing.
+    /// progress; a read that fails writes one line to the log and calls only <paramref name="onError"/>,
+    /// with the file's name inside the folder and what is wrong ("Level.csv is missing").
     /// </summary>
-    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr)
+    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr, Action<string> onError = null)
     {
         if (readTask != null)
         {
             readTask.Stop();
             readTask = null;
         }
-        readTask = StartTask(Read(GetFileFullPath(path, name, extention), onGetContentStr));
+        readTask = StartTask(Read(GetFileFullPath(path, name, extention), onGetContentStr, onError));
     }
 
-    IEnumerator Read(string fullPath, Action<string> onGetContentStr)
+    IEnumerator Read(string fullPath, Action<string> onGetContentStr, Action<string> onError)
     {
         string text = null, error;
         if (fullPath.StartsWith(ContentRoot, StringComparison.Ordinal))
@@ -59,6 +60,7 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
         else
         {
             Log.Error($"Cannot read {fullPath}: it {error}");
+            onError?.Invoke($"{Path.GetRelativePath(ContentRoot, fullPath)} {error}");
         }
     }
 }

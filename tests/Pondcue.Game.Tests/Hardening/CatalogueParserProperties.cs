@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using CsCheck;
 
 namespace Pondcue.Game.Tests.Hardening;
@@ -37,6 +38,20 @@ public class CatalogueParserProperties
             Assert.Equal(expected.Keys.Order(), GameState.levelRandomGourpDic.Keys.Order());
             foreach (var (group, list) in expected) Assert.Equal(list, GameState.levelRandomGourpDic[group]);
         }, iter: 300, threads: 1);
+    }
+
+    [Fact]
+    public void Only_plain_file_names_reach_the_catalogue()
+    {
+        var names = Gen.Frequency(
+            (1, TableText.Cell),
+            (2, Gen.OneOf(["a", "Z", "0", "_", "-", ".", "..", "/", "\\", "%2e", "#", "?", "\0", "\t", " ", "é", ":"]).Array[1, 6].Select(string.Concat)));
+        names.Sample(name =>
+        {
+            GameState.InitLevelInfo(ContentFixture.Header + $"1,0,x,{name},1,0,0,,\n", ContentFixture.Header + "r,0,0,x\n");
+            bool plain = Regex.IsMatch(name, "^[A-Za-z0-9_.-]+$") && !name.Contains("..");
+            Assert.Equal(plain ? [name] : [], GameState.orderLevelList.Select(l => l.fieldFileName));
+        }, iter: 500, threads: 1);
     }
 
     sealed record Row(int Order, string Name, int Units, int Bombs, int[] AllowPos, string Line);
