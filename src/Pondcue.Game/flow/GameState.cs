@@ -60,7 +60,12 @@ public sealed partial class GameState : Singleton<GameState>
         StartRandomLevelOrder = 217;
         orderLevelList = null;
         levelRandomGourpDic = null;
+        ContentFault = null;
     }
+
+    /// <summary>Why no level can be laid out (a level table missing or empty, the current level's
+    /// field file unreadable or refused), or null; a headless run that ends with one fails.</summary>
+    public static string ContentFault;
 
     // ---- level clock (the running record) ----
     public DateTime levelStartTime;
