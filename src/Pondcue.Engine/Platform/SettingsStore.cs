@@ -28,7 +28,8 @@ public interface ISettingsStore
 }
 
 /// <summary>
-/// The settings store as a JSON file: {"ints":{..},"floats":{..},"strings":{..}}. Writes are atomic.
+/// The settings store as a JSON file: {"version":"1.0.0","ints":{..},"floats":{..},"strings":{..}},
+/// "version" naming the build that wrote it (files from before it was recorded have none). Writes are atomic.
 /// A file that cannot be parsed is moved aside (one log line) and the store starts empty; a value of
 /// the wrong kind is reported once and read as the caller's default.
 /// </summary>
@@ -39,14 +40,21 @@ public sealed class JsonSettingsStore : ISettingsStore
     readonly Dictionary<string, string> strings = new();
     readonly HashSet<string> reportedMismatch = new();
 
-    public JsonSettingsStore(string filePath)
+    readonly string writerVersion;
+
+    /// <param name="writerVersion">The program's version, recorded in the file on every save (none when null).</param>
+    public JsonSettingsStore(string filePath, string writerVersion = null)
     {
         FilePath = filePath;
+        this.writerVersion = writerVersion;
         AtomicFile.RemoveLeftovers(filePath);
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>The version of the build that last wrote the file, or null for a file that does not say.</summary>
+    public string WrittenByVersion { get; private set; }
 
     /// <summary>Where a corrupt file was moved, or null.</summary>
     public string SetAsidePath { get; private set; }
@@ -76,12 +84,11 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     public void Save()
     {
-        var root = new JsonObject
-        {
-            ["ints"] = ToJson(ints, i => JsonValue.Create(i)),
-            ["floats"] = ToJson(floats, FloatToJson),
-            ["strings"] = ToJson(strings, v => JsonValue.Create(v)),
-        };
+        var root = new JsonObject();
+        if (writerVersion != null) root["version"] = writerVersion;
+        root["ints"] = ToJson(ints, i => JsonValue.Create(i));
+        root["floats"] = ToJson(floats, FloatToJson);
+        root["strings"] = ToJson(strings, v => JsonValue.Create(v));
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
@@ -183,6 +190,11 @@ public sealed class JsonSettingsStore : ISettingsStore
         var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var section in root.EnumerateObject())
         {
+            if (section.Name == "version" && section.Value.ValueKind == JsonValueKind.String)
+            {
+                WrittenByVersion = section.Value.GetString();
+                continue;
+            }
             if (!sections.Add(section.Name)) problems.Add($"the section \"{section.Name}\" is written twice; the last values are kept");
             if (section.Value.ValueKind != JsonValueKind.Object) { problems.Add($"\"{section.Name}\" is not an object"); continue; }
             foreach (var pair in section.Value.EnumerateObject())

@@ -32,7 +32,7 @@ public static class LevelPlaythrough
     /// <summary>A saved record whose current level is <paramref name="level"/>.</summary>
     static void StartAt(string dataDir, int level)
     {
-        var store = new JsonSettingsStore(Path.Combine(dataDir, PlatformFactory.SettingsFileName));
+        var store = new JsonSettingsStore(Path.Combine(dataDir, PlatformFactory.SettingsFileName), BuildInfo.Version);
         store.SetInt("fieldIndex", level - 1);
         store.Save();
     }

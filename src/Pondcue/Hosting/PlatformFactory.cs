@@ -15,7 +15,7 @@ public static class PlatformFactory
         {
             Clock = clock,
             Paths = paths,
-            Settings = new JsonSettingsStore(Path.Combine(paths.DataDir, SettingsFileName)),
+            Settings = new JsonSettingsStore(Path.Combine(paths.DataDir, SettingsFileName), BuildInfo.Version),
             Web = new DesktopWebRequests(),
             Device = device ?? new DesktopDeviceInfo(paths.DataDir),
         });

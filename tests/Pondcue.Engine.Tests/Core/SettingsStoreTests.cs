@@ -25,6 +25,24 @@ public class SettingsStoreTests
         Assert.False(again.HasKey("fieldIndex"));
     }
 
+    [Theory]
+    [InlineData("{\"ints\":{\"fieldIndex\":12}}", null)]                         // written before versions were recorded
+    [InlineData("{\"version\":\"0.9.0\",\"ints\":{\"fieldIndex\":12}}", "0.9.0")]  // an earlier version's
+    public void A_file_records_the_version_that_wrote_it_and_an_earlier_ones_file_reads_whole(string earlier, string earlierVersion)
+    {
+        string file = NewFile();
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, earlier);
+
+        var store = new JsonSettingsStore(file, "1.2.0");
+        Assert.Equal((12, earlierVersion, null), (store.GetInt("fieldIndex"), store.WrittenByVersion, store.SetAsidePath));
+        store.Save();
+
+        var again = new JsonSettingsStore(file, "1.2.0");
+        Assert.Equal((12, "1.2.0", null), (again.GetInt("fieldIndex"), again.WrittenByVersion, again.SetAsidePath));
+        Assert.StartsWith("{\n  \"version\": \"1.2.0\"", File.ReadAllText(file).Replace("\r", ""));
+    }
+
     [Fact]
     public void A_damaged_file_is_kept_aside_with_one_log_line_and_the_store_starts_empty()
     {
