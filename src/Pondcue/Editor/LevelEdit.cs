@@ -1,0 +1,241 @@
+using System.Numerics;
+using Pondcue.Game;
+
+namespace Pondcue.Editor;
+
+/// <summary>
+/// The level being edited and every change to it as a command: place, select, move, delete, rotate,
+/// scale, colour, copy and paste, picture import, undo and redo. Each change keeps the loader's rules
+/// (<see cref="TableRules"/>) or is refused whole with a reason; the window and the script are views.
+/// </summary>
+public sealed class LevelEdit
+{
+    readonly Stack<Snapshot> undo = new(), redo = new();
+    List<FieldItem> items;
+    SortedSet<int> selection = new();
+    List<FieldItem> clipboard = new();
+    Snapshot gestureStart;
+
+    public LevelEdit(FieldLayout layout)
+    {
+        RootName = layout.RootName;
+        items = layout.Items.ToList();
+    }
+
+    public string RootName { get; }
+    public IReadOnlyList<FieldItem> Items => items;
+    public IReadOnlyCollection<int> Selection => selection;
+    public bool GridOn { get; set; }
+    public float GridStep { get; set; } = 0.38f;
+    public bool CanUndo => undo.Count > 0;
+    public bool CanRedo => redo.Count > 0;
+
+    /// <summary>Raised after any change of the items or the selection.</summary>
+    public event Action Changed;
+
+    public FieldLayout Layout => new(RootName, items.ToArray());
+
+    // ---- selection (not an edit: it is restored with the items by undo) ----
+
+    public void Select(float x0, float z0, float x1, float z1, bool add = false)
+    {
+        var (minX, maxX, minZ, maxZ) = (MathF.Min(x0, x1), MathF.Max(x0, x1), MathF.Min(z0, z1), MathF.Max(z0, z1));
+        if (!add) selection.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var p = items[i].Position;
+            if (p.X >= minX && p.X <= maxX && p.Z >= minZ && p.Z <= maxZ) selection.Add(i);
+        }
+        Changed?.Invoke();
+    }
+
+    /// <summary>The top-most item whose footprint covers (x, z), or -1.</summary>
+    public int ItemAt(float x, float z)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            float reach = MathF.Max(MathF.Abs(it.Scale.X), MathF.Abs(it.Scale.Z)) / 2 + 0.05f;
+            if (MathF.Abs(it.Position.X - x) <= reach && MathF.Abs(it.Position.Z - z) <= reach) return i;
+        }
+        return -1;
+    }
+
+    public void SelectOnly(int index)
+    {
+        selection.Clear();
+        if (index >= 0 && index < items.Count) selection.Add(index);
+        Changed?.Invoke();
+    }
+
+    public void SelectAll() => Select(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+
+    // ---- edits ----
+
+    /// <summary>Places one object of the palette entry at (x, z) and selects it.</summary>
+    public string Place(PaletteEntry entry, float x, float z)
+    {
+        var p = Snap(new Vector3(x, 0, z));
+        var item = TableRules.Settle(new FieldItem(NextName(entry.Mesh), p, BallAngles(entry.Mesh), entry.Scale, entry.Mesh, entry.Material));
+        if (TableRules.InStickArea(item.Position)) return Refused("the stick's start area is kept clear");
+        return Apply([.. items, item], [items.Count]);
+    }
+
+    public string Move(float dx, float dz)
+    {
+        if (selection.Count == 0) return "nothing selected";
+        var d = GridOn ? new Vector3(MathF.Round(dx / GridStep) * GridStep, 0, MathF.Round(dz / GridStep) * GridStep) : new Vector3(dx, 0, dz);
+        return Change(it => TableRules.Settle(it with { Position = it.Position + d }));
+    }
+
+    public string Delete()
+    {
+        if (selection.Count == 0) return "nothing selected";
+        return Apply(items.Where((_, i) => !selection.Contains(i)).ToList(), []);
+    }
+
+    /// <summary>Turns the selected objects about the vertical; balls keep the rotation the loader gives them.</summary>
+    public string Rotate(float degrees) =>
+        Change(it => it.IsBall ? it : it with { Angles = it.Angles with { Y = Wrap(it.Angles.Y + degrees) } });
+
+    /// <summary>Scales the selected objects; balls keep their size, and nothing grows past the table's width or flattens to nothing.</summary>
+    public string Scale(float factor)
+    {
+        if (!(factor > 0)) return Refused("the factor must be above 0");
+        return Change(it => it.IsBall ? it : TableRules.Settle(it with { Scale = Vector3.Clamp(it.Scale * factor, new Vector3(0.05f), new Vector3(10f)) }));
+    }
+
+    public string Colour(string material)
+    {
+        if (!Palette.IsMaterial(material)) return Refused($"unknown material \"{material}\"");
+        return Change(it => it.IsBall ? it : it with { Material = material });
+    }
+
+    public void Copy() => clipboard = selection.Select(i => items[i]).ToList();
+
+    /// <summary>Adds the copied objects one grid step up and to the right of where they were, or centred on (x, z).</summary>
+    public string Paste(float? x = null, float? z = null)
+    {
+        if (clipboard.Count == 0) return "nothing copied";
+        var centre = clipboard.Aggregate(Vector3.Zero, (s, it) => s + it.Position) / clipboard.Count;
+        var d = x is { } px && z is { } pz ? Snap(new Vector3(px, 0, pz)) - centre : new Vector3(GridStep, 0, GridStep);
+        d.Y = 0;
+        var added = new List<FieldItem>();
+        var names = new List<FieldItem>(items);
+        foreach (var it in clipboard)
+        {
+            var copy = TableRules.Settle(it with { Name = NextName(it.Mesh, names), Position = it.Position + d });
+            names.Add(copy);
+            added.Add(copy);
+        }
+        return Add(added);
+    }
+
+    /// <summary>Adds objects made elsewhere (a picture's blocks) as one change, and selects them.</summary>
+    public string Add(IReadOnlyList<FieldItem> added)
+    {
+        if (added.Any(it => TableRules.InStickArea(it.Position))) return Refused("the stick's start area is kept clear");
+        return Apply([.. items, .. added], Enumerable.Range(items.Count, added.Count));
+    }
+
+    public bool Undo() => Step(undo, redo);
+    public bool Redo() => Step(redo, undo);
+
+    // ---- a drag of the window: one undo step for the whole gesture ----
+
+    public void BeginDrag() => gestureStart = Now;
+
+    /// <summary>Moves the selection by the total offset since <see cref="BeginDrag"/>.</summary>
+    public void DragBy(float dx, float dz)
+    {
+        if (gestureStart == null) return;
+        var moved = new List<FieldItem>(gestureStart.Items);
+        var d = GridOn ? new Vector3(MathF.Round(dx / GridStep) * GridStep, 0, MathF.Round(dz / GridStep) * GridStep) : new Vector3(dx, 0, dz);
+        foreach (int i in gestureStart.Selection) moved[i] = TableRules.Settle(moved[i] with { Position = moved[i].Position + d });
+        if (gestureStart.Selection.Any(i => TableRules.InStickArea(moved[i].Position))) return;
+        items = moved;
+        Changed?.Invoke();
+    }
+
+    public void EndDrag()
+    {
+        if (gestureStart != null && !gestureStart.Items.SequenceEqual(items))
+        {
+            undo.Push(gestureStart);
+            redo.Clear();
+        }
+        gestureStart = null;
+    }
+
+    // ---- the machinery ----
+
+    sealed record Snapshot(List<FieldItem> Items, int[] Selection);
+
+    Snapshot Now => new(items, selection.ToArray());
+
+    string Change(Func<FieldItem, FieldItem> change)
+    {
+        if (selection.Count == 0) return "nothing selected";
+        var changed = new List<FieldItem>(items);
+        foreach (int i in selection) changed[i] = change(items[i]);
+        if (selection.Any(i => TableRules.InStickArea(changed[i].Position))) return Refused("the stick's start area is kept clear");
+        return Apply(changed, selection.ToArray());
+    }
+
+    string Apply(List<FieldItem> next, IEnumerable<int> selected)
+    {
+        undo.Push(Now);
+        redo.Clear();
+        items = next;
+        selection = new SortedSet<int>(selected);
+        Changed?.Invoke();
+        return null;
+    }
+
+    bool Step(Stack<Snapshot> from, Stack<Snapshot> to)
+    {
+        if (from.Count == 0) return false;
+        to.Push(Now);
+        var s = from.Pop();
+        items = s.Items;
+        selection = new SortedSet<int>(s.Selection);
+        Changed?.Invoke();
+        return true;
+    }
+
+    static string Refused(string why) => "refused: " + why;
+
+    Vector3 Snap(Vector3 p) => GridOn ? new Vector3(MathF.Round(p.X / GridStep) * GridStep, p.Y, MathF.Round(p.Z / GridStep) * GridStep) : p;
+
+    static float Wrap(float degrees)
+    {
+        float d = degrees % 360;
+        return d > 180 ? d - 360 : d <= -180 ? d + 360 : d;
+    }
+
+    static Vector3 BallAngles(string mesh) => mesh switch
+    {
+        GameState.Mesh_PBall => new Vector3(-90, 180, 0),
+        GameState.Mesh_SBall => new Vector3(180, 180, 0),
+        _ => Vector3.Zero,
+    };
+
+    string NextName(string mesh) => NextName(mesh, items);
+
+    /// <summary>Names counted per kind, as the shipped files have them: Ball1, Cube2, Post3, ...</summary>
+    static string NextName(string mesh, IEnumerable<FieldItem> existing)
+    {
+        string prefix = mesh switch
+        {
+            _ when Palette.IsBall(mesh) => "Ball",
+            GameState.Mesh_Cylinder => "Post",
+            GameState.Mesh_Sphere => "Dome",
+            GameState.Mesh_TrackingBomb => "Bomb",
+            _ => "Cube",
+        };
+        int max = 0;
+        foreach (var it in existing)
+            if (it.Name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(it.Name.AsSpan(prefix.Length), out int n) && n > max) max = n;
+        return prefix + (max + 1);
+    }
+}
