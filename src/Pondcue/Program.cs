@@ -78,6 +78,7 @@ public static class Program
         root.Add(check);
         root.Add(AutoplayCommand.Create(Options));
         root.Add(SaveLoopCommand.Create(Options));
+        root.Add(Editor.EditCommand.Create(Options));
         return root;
     }
 

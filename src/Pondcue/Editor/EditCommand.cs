@@ -1,0 +1,55 @@
+using System.CommandLine;
+using Pondcue.Engine;
+using Pondcue.Hosting;
+
+namespace Pondcue.Editor;
+
+/// <summary>The "edit" subcommand: opens a level (or a new one) in the editor's window, or plays an edit script headlessly.</summary>
+public static class EditCommand
+{
+    public static Command Create(Func<ParseResult, GameOptions> options)
+    {
+        var level = new Option<int>("--level") { Description = "Edit the level with this number (a row of Level.csv)" };
+        var newName = new Option<string>("--new") { Description = "Start an empty table to be saved as Levels/NAME.txt" };
+        var headless = new Option<bool>("--headless") { Description = "No window: play the --script and exit" };
+        var script = new Option<string>("--script") { Description = "Editor commands, one a line (see the README)" };
+        var command = new Command("edit", "Edit a level: place, move and colour objects, import a picture, play, prove and save")
+        {
+            level, newName, headless, script,
+        };
+        command.SetAction(result =>
+        {
+            Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
+            var session = Open(options(result).ContentDir, result.GetValue(level), result.GetValue(newName));
+            if (session == null) return 2;
+            string scriptPath = result.GetValue(script);
+            if (!result.GetValue(headless)) { Console.Error.WriteLine("edit: the window is not built yet; use --headless"); return 2; }
+            if (scriptPath == null) { Console.Error.WriteLine("edit: --headless needs a --script"); return 2; }
+            string text;
+            try
+            {
+                text = File.ReadAllText(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"edit: cannot read the script {scriptPath}: {e.Message}");
+                return 2;
+            }
+            return new EditScript(session, Console.Out).Run(text);
+        });
+        return command;
+    }
+
+    static EditSession Open(string contentDir, int level, string newName)
+    {
+        if ((level > 0) == (newName != null))
+        {
+            Console.Error.WriteLine("edit: give either --level N or --new NAME");
+            return null;
+        }
+        string problem;
+        var session = newName != null ? EditSession.New(contentDir, newName, out problem) : EditSession.OpenLevel(contentDir, level, out problem);
+        if (session == null) Console.Error.WriteLine("edit: " + problem);
+        return session;
+    }
+}

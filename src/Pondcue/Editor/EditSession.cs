@@ -1,0 +1,57 @@
+namespace Pondcue.Editor;
+
+/// <summary>One level open in the editor: its content folder, the field file's name and the edit.</summary>
+public sealed class EditSession
+{
+    EditSession(LevelFiles files, string name, LevelEdit edit)
+    {
+        Files = files;
+        Name = name;
+        Edit = edit;
+    }
+
+    public LevelFiles Files { get; }
+    public string Name { get; private set; }
+    public LevelEdit Edit { get; }
+
+    /// <summary>Level <paramref name="level"/>'s field file, or null with the reason.</summary>
+    public static EditSession OpenLevel(string contentDir, int level, out string problem)
+    {
+        var files = new LevelFiles(contentDir);
+        string name = files.FieldOfLevel(level, out problem);
+        if (name == null) return null;
+        if (!LevelFiles.IsPlainName(name) || !File.Exists(files.FieldPath(name)))
+        {
+            problem = $"level {level}'s field file \"{name}\" is not a plain file name in {LevelFiles.LevelsFolder}/, or is missing";
+            return null;
+        }
+        return new EditSession(files, name, new LevelEdit(files.Read(name)));
+    }
+
+    /// <summary>An empty table to be saved as <paramref name="name"/>, or null with the reason.</summary>
+    public static EditSession New(string contentDir, string name, out string problem)
+    {
+        problem = null;
+        var files = new LevelFiles(contentDir);
+        if (!LevelFiles.IsPlainName(name)) problem = $"\"{name}\" is not a plain file name (letters, digits, _, - and . only)";
+        else if (File.Exists(files.FieldPath(name))) problem = $"{files.FieldPath(name)} exists already; open its level with --level";
+        return problem == null ? new EditSession(files, name, new LevelEdit(new FieldLayout(name, []))) : null;
+    }
+
+    /// <summary>Saves under the session's name, or as <paramref name="saveAs"/>; answers the line to show.</summary>
+    public string Save(string saveAs = null)
+    {
+        string name = saveAs ?? Name;
+        if (!LevelFiles.IsPlainName(name)) return $"refused: \"{name}\" is not a plain file name (letters, digits, _, - and . only)";
+        try
+        {
+            int level = Files.Save(name, Edit.Layout);
+            Name = name;
+            return $"saved {LevelFiles.LevelsFolder}/{name}.txt ({Edit.Items.Count} objects), level {level} of {LevelFiles.LevelTable}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"not saved: {e.Message}";
+        }
+    }
+}
