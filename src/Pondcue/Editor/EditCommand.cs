@@ -7,21 +7,37 @@ namespace Pondcue.Editor;
 /// <summary>The "edit" subcommand: opens a level (or a new one) in the editor's window, or plays an edit script headlessly.</summary>
 public static class EditCommand
 {
+    /// <summary>Most of the table, clear of the stick's start area.</summary>
+    static readonly float[] DefaultArea = [-4.6f, -6f, 4.4f, 9.6f];
+
     public static Command Create(Func<ParseResult, GameOptions> options)
     {
         var level = new Option<int>("--level") { Description = "Edit the level with this number (a row of Level.csv)" };
         var newName = new Option<string>("--new") { Description = "Start an empty table to be saved as Levels/NAME.txt" };
         var headless = new Option<bool>("--headless") { Description = "No window: play the --script and exit" };
         var script = new Option<string>("--script") { Description = "Editor commands, one a line (see the README)" };
+        var picture = new Option<string>("--picture") { Description = "Lay a PNG or JPEG picture out as blocks first" };
+        var area = new Option<float[]>("--area")
+        {
+            Description = "The picture's area of the table: X0 Z0 X1 Z1 (default " + string.Join(" ", DefaultArea) + ")",
+            Arity = new ArgumentArity(4, 4), AllowMultipleArgumentsPerToken = true,
+        };
+        var columns = new Option<int>("--columns") { Description = "Blocks across the picture", DefaultValueFactory = _ => 24 };
         var command = new Command("edit", "Edit a level: place, move and colour objects, import a picture, play, prove and save")
         {
-            level, newName, headless, script,
+            level, newName, headless, script, picture, area, columns,
         };
         command.SetAction(result =>
         {
             Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
             var session = Open(options(result).ContentDir, result.GetValue(level), result.GetValue(newName));
             if (session == null) return 2;
+            if (result.GetValue(picture) is { } file)
+            {
+                var a = result.GetValue(area) ?? DefaultArea;
+                string problem = session.Edit.Picture(file, a[0], a[1], a[2], a[3], result.GetValue(columns));
+                if (problem != null) { Console.Error.WriteLine("edit: picture " + problem); return 2; }
+            }
             string scriptPath = result.GetValue(script);
             if (!result.GetValue(headless)) { Console.Error.WriteLine("edit: the window is not built yet; use --headless"); return 2; }
             if (scriptPath == null) { Console.Error.WriteLine("edit: --headless needs a --script"); return 2; }

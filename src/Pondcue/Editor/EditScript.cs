@@ -5,13 +5,14 @@ namespace Pondcue.Editor;
 /// <summary>
 /// Plays editor commands from text, one a line (blank lines and lines starting with "#" skipped):
 /// place KIND MATERIAL X Z, select X0 Z0 X1 Z1 | all | none, move DX DZ, delete, rotate DEGREES,
-/// scale FACTOR, colour MATERIAL, copy, paste [X Z], grid on|off [STEP], undo, redo, save [NAME].
+/// scale FACTOR, colour MATERIAL, copy, paste [X Z], grid on|off [STEP], picture FILE X0 Z0 X1 Z1 COLUMNS,
+/// undo, redo, save [NAME].
 /// Each line prints what it did; answers 0 when every line did what it said, 1 otherwise.
 /// </summary>
 public sealed class EditScript(EditSession session, TextWriter output)
 {
     public static readonly string[] Commands =
-        ["place", "select", "move", "delete", "rotate", "scale", "colour", "copy", "paste", "grid", "undo", "redo", "save"];
+        ["place", "select", "move", "delete", "rotate", "scale", "colour", "copy", "paste", "grid", "picture", "undo", "redo", "save"];
 
     /// <summary>Extra commands a caller adds (picture import, proving), by name.</summary>
     public Dictionary<string, Func<string[], string>> More { get; } = new();
@@ -63,6 +64,7 @@ public sealed class EditScript(EditSession session, TextWriter output)
             "copy" => Selected(edit.Copy),
             "paste" => Done(w.Length >= 3 ? edit.Paste(F(w, 1), F(w, 2)) : edit.Paste()),
             "grid" => Grid(w),
+            "picture" => Done(edit.Picture(Word(w, 1), F(w, 2), F(w, 3), F(w, 4), F(w, 5), (int)F(w, 6))),
             "undo" => edit.Undo() ? "undone" : "nothing to undo",
             "redo" => edit.Redo() ? "redone" : "nothing to redo",
             "save" => session.Save(w.Length > 1 ? w[1] : null),

@@ -76,7 +76,7 @@ public sealed class LevelEdit
     public string Place(PaletteEntry entry, float x, float z)
     {
         var p = Snap(new Vector3(x, 0, z));
-        var item = TableRules.Settle(new FieldItem(NextName(entry.Mesh), p, BallAngles(entry.Mesh), entry.Scale, entry.Mesh, entry.Material));
+        var item = TableRules.Settle(new FieldItem(new ItemNames(items).Next(entry.Mesh), p, BallAngles(entry.Mesh), entry.Scale, entry.Mesh, entry.Material));
         if (TableRules.InStickArea(item.Position)) return Refused("the stick's start area is kept clear");
         return Apply([.. items, item], [items.Count]);
     }
@@ -84,7 +84,7 @@ public sealed class LevelEdit
     public string Move(float dx, float dz)
     {
         if (selection.Count == 0) return "nothing selected";
-        var d = GridOn ? new Vector3(MathF.Round(dx / GridStep) * GridStep, 0, MathF.Round(dz / GridStep) * GridStep) : new Vector3(dx, 0, dz);
+        var d = Offset(dx, dz);
         return Change(it => TableRules.Settle(it with { Position = it.Position + d }));
     }
 
@@ -120,22 +120,24 @@ public sealed class LevelEdit
         var centre = clipboard.Aggregate(Vector3.Zero, (s, it) => s + it.Position) / clipboard.Count;
         var d = x is { } px && z is { } pz ? Snap(new Vector3(px, 0, pz)) - centre : new Vector3(GridStep, 0, GridStep);
         d.Y = 0;
-        var added = new List<FieldItem>();
-        var names = new List<FieldItem>(items);
-        foreach (var it in clipboard)
-        {
-            var copy = TableRules.Settle(it with { Name = NextName(it.Mesh, names), Position = it.Position + d });
-            names.Add(copy);
-            added.Add(copy);
-        }
-        return Add(added);
+        return Add(clipboard.Select(it => TableRules.Settle(it with { Name = "", Position = it.Position + d })).ToList());
     }
 
-    /// <summary>Adds objects made elsewhere (a picture's blocks) as one change, and selects them.</summary>
+    /// <summary>Adds objects made elsewhere (a picture's blocks) as one change, names them and selects them.</summary>
     public string Add(IReadOnlyList<FieldItem> added)
     {
         if (added.Any(it => TableRules.InStickArea(it.Position))) return Refused("the stick's start area is kept clear");
-        return Apply([.. items, .. added], Enumerable.Range(items.Count, added.Count));
+        var next = new List<FieldItem>(items);
+        var names = new ItemNames(items);
+        foreach (var it in added) next.Add(it with { Name = names.Next(it.Mesh) });
+        return Apply(next, Enumerable.Range(items.Count, added.Count));
+    }
+
+    /// <summary>Lays a picture's blocks over (x0, z0)-(x1, z1), <paramref name="columns"/> across.</summary>
+    public string Picture(string file, float x0, float z0, float x1, float z1, int columns)
+    {
+        var blocks = PictureMosaic.Blocks(file, new Vector4(x0, z0, x1, z1), columns, out string problem);
+        return blocks == null ? Refused(problem) : blocks.Count == 0 ? Refused("every cell of the picture is transparent") : Add(blocks);
     }
 
     public bool Undo() => Step(undo, redo);
@@ -150,7 +152,7 @@ public sealed class LevelEdit
     {
         if (gestureStart == null) return;
         var moved = new List<FieldItem>(gestureStart.Items);
-        var d = GridOn ? new Vector3(MathF.Round(dx / GridStep) * GridStep, 0, MathF.Round(dz / GridStep) * GridStep) : new Vector3(dx, 0, dz);
+        var d = Offset(dx, dz);
         foreach (int i in gestureStart.Selection) moved[i] = TableRules.Settle(moved[i] with { Position = moved[i].Position + d });
         if (gestureStart.Selection.Any(i => TableRules.InStickArea(moved[i].Position))) return;
         items = moved;
@@ -205,6 +207,9 @@ public sealed class LevelEdit
 
     static string Refused(string why) => "refused: " + why;
 
+    /// <summary>A move by whole grid steps while the grid is on.</summary>
+    Vector3 Offset(float dx, float dz) => Snap(new Vector3(dx, 0, dz));
+
     Vector3 Snap(Vector3 p) => GridOn ? new Vector3(MathF.Round(p.X / GridStep) * GridStep, p.Y, MathF.Round(p.Z / GridStep) * GridStep) : p;
 
     static float Wrap(float degrees)
@@ -219,23 +224,4 @@ public sealed class LevelEdit
         GameState.Mesh_SBall => new Vector3(180, 180, 0),
         _ => Vector3.Zero,
     };
-
-    string NextName(string mesh) => NextName(mesh, items);
-
-    /// <summary>Names counted per kind, as the shipped files have them: Ball1, Cube2, Post3, ...</summary>
-    static string NextName(string mesh, IEnumerable<FieldItem> existing)
-    {
-        string prefix = mesh switch
-        {
-            _ when Palette.IsBall(mesh) => "Ball",
-            GameState.Mesh_Cylinder => "Post",
-            GameState.Mesh_Sphere => "Dome",
-            GameState.Mesh_TrackingBomb => "Bomb",
-            _ => "Cube",
-        };
-        int max = 0;
-        foreach (var it in existing)
-            if (it.Name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(it.Name.AsSpan(prefix.Length), out int n) && n > max) max = n;
-        return prefix + (max + 1);
-    }
 }
