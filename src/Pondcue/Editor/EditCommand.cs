@@ -23,9 +23,11 @@ public static class EditCommand
             Arity = new ArgumentArity(4, 4), AllowMultipleArgumentsPerToken = true,
         };
         var columns = new Option<int>("--columns") { Description = "Blocks across the picture", DefaultValueFactory = _ => 24 };
+        var frames = new Option<int>("--frames") { Description = "Window: close after this many frames" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Window: save a screenshot to this file when closing" };
         var command = new Command("edit", "Edit a level: place, move and colour objects, import a picture, play, prove and save")
         {
-            level, newName, headless, script, picture, area, columns,
+            level, newName, headless, script, picture, area, columns, frames, screenshot,
         };
         command.SetAction(result =>
         {
@@ -39,7 +41,11 @@ public static class EditCommand
                 if (problem != null) { Console.Error.WriteLine("edit: picture " + problem); return 2; }
             }
             string scriptPath = result.GetValue(script);
-            if (!result.GetValue(headless)) { Console.Error.WriteLine("edit: the window is not built yet; use --headless"); return 2; }
+            if (!result.GetValue(headless))
+            {
+                if (scriptPath != null) { Console.Error.WriteLine("edit: --script needs --headless"); return 2; }
+                return new EditorWindow(session, options(result).ContentDir, result.GetValue(frames), result.GetValue(screenshot), result.GetValue(picture)).Run();
+            }
             if (scriptPath == null) { Console.Error.WriteLine("edit: --headless needs a --script"); return 2; }
             string text;
             try

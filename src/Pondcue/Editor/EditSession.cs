@@ -3,8 +3,9 @@ namespace Pondcue.Editor;
 /// <summary>One level open in the editor: its content folder, the field file's name and the edit.</summary>
 public sealed class EditSession
 {
-    EditSession(LevelFiles files, string name, LevelEdit edit)
+    EditSession(LevelFiles files, string name, LevelEdit edit, int level)
     {
+        Level = level;
         Files = files;
         Name = name;
         Edit = edit;
@@ -13,6 +14,8 @@ public sealed class EditSession
     public LevelFiles Files { get; }
     public string Name { get; private set; }
     public LevelEdit Edit { get; }
+    /// <summary>The level's number in the level table; 0 for a new level not yet saved.</summary>
+    public int Level { get; private set; }
 
     /// <summary>Level <paramref name="level"/>'s field file, or null with the reason.</summary>
     public static EditSession OpenLevel(string contentDir, int level, out string problem)
@@ -25,7 +28,7 @@ public sealed class EditSession
             problem = $"level {level}'s field file \"{name}\" is not a plain file name in {LevelFiles.LevelsFolder}/, or is missing";
             return null;
         }
-        return new EditSession(files, name, new LevelEdit(files.Read(name)));
+        return new EditSession(files, name, new LevelEdit(files.Read(name)), level);
     }
 
     /// <summary>An empty table to be saved as <paramref name="name"/>, or null with the reason.</summary>
@@ -35,7 +38,7 @@ public sealed class EditSession
         var files = new LevelFiles(contentDir);
         if (!LevelFiles.IsPlainName(name)) problem = $"\"{name}\" is not a plain file name (letters, digits, _, - and . only)";
         else if (File.Exists(files.FieldPath(name))) problem = $"{files.FieldPath(name)} exists already; open its level with --level";
-        return problem == null ? new EditSession(files, name, new LevelEdit(new FieldLayout(name, []))) : null;
+        return problem == null ? new EditSession(files, name, new LevelEdit(new FieldLayout(name, [])), 0) : null;
     }
 
     /// <summary>Saves under the session's name, or as <paramref name="saveAs"/>; answers the line to show.</summary>
@@ -45,9 +48,9 @@ public sealed class EditSession
         if (!LevelFiles.IsPlainName(name)) return $"refused: \"{name}\" is not a plain file name (letters, digits, _, - and . only)";
         try
         {
-            int level = Files.Save(name, Edit.Layout);
+            Level = Files.Save(name, Edit.Layout);
             Name = name;
-            return $"saved {LevelFiles.LevelsFolder}/{name}.txt ({Edit.Items.Count} objects), level {level} of {LevelFiles.LevelTable}";
+            return $"saved {LevelFiles.LevelsFolder}/{name}.txt ({Edit.Items.Count} objects), level {Level} of {LevelFiles.LevelTable}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Pondcue.Engine;
+using Pondcue.Game;
+using Pondcue.Hosting;
+
+namespace Pondcue.Editor;
+
+/// <summary>
+/// The game's own scene, held still, with a layout laid out on its table by the game's loader: what
+/// the editor's view and the level sheet draw. No frame runs, so nothing moves or falls.
+/// </summary>
+public sealed class EditorStage : IDisposable
+{
+    readonly GameHost host;
+    readonly string dataDir;
+
+    EditorStage(GameHost host, string dataDir)
+    {
+        this.host = host;
+        this.dataDir = dataDir;
+    }
+
+    public Scene Scene => host.Scene;
+
+    public static EditorStage Create(string contentDir)
+    {
+        string dataDir = Directory.CreateTempSubdirectory("pondcue-editor-").FullName;
+        var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir });
+        host.Step(3); // the start-up reads the tables and fills the pool
+        Scene.Current = host.Scene;
+        if (GameRes.Instance.ObjectPool == null) GameRes.Instance.InitObjectPool();
+        return new EditorStage(host, dataDir);
+    }
+
+    /// <summary>Lays the layout out as the game's loader does, on an empty table in level <paramref name="level"/>'s
+    /// colours, seen by the game's camera.</summary>
+    public void Show(FieldLayout layout, int level, int width, int height)
+    {
+        Scene.Current = Scene;
+        Scene.ScreenWidth = width;
+        Scene.ScreenHeight = height;
+        var field = GameField.Instance;
+        field.ClearField();
+        field.tilesRoot = field.ParseLevelInfoStr(FieldText.Write(layout));
+        StickBody.Instance.SetHide();
+        GameCam.Instance.ResetToOrignal();
+        GameTheme.Instance.SetColorByFieldIndex(Math.Max(level, 1) - 1);
+    }
+
+    /// <summary>The table point (x, z) under a screen point (origin bottom left).</summary>
+    public Vector2 TableAt(Vector2 screen)
+    {
+        Scene.Current = Scene;
+        var ray = Camera.Main.ScreenPointToRay(screen);
+        float t = ray.Direction.Y == 0 ? 0 : -ray.Origin.Y / ray.Direction.Y;
+        var p = ray.GetPoint(t);
+        return new Vector2(p.X, p.Z);
+    }
+
+    /// <summary>The screen point over a world point, origin top left as drawing wants it.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Scene.Current = Scene;
+        var p = Camera.Main.WorldToScreenPoint(world);
+        return new Vector2(p.X, Scene.ScreenHeight - p.Y);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A scratch folder left behind costs nothing.
+        }
+    }
+}

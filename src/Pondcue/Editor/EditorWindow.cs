@@ -1,0 +1,295 @@
+using System.Numerics;
+using Pondcue.Game;
+using Pondcue.Window;
+using Raylib_cs;
+
+namespace Pondcue.Editor;
+
+/// <summary>
+/// The editor in the game's window: the table as the game lays it out, seen by the game's camera, on
+/// the left, the panel on the right. Every click and key becomes one of <see cref="LevelEdit"/>'s
+/// commands; this class only draws and translates.
+/// </summary>
+public sealed class EditorWindow
+{
+    const int ViewWidth = 540, ViewHeight = 960;
+    const float RotateStep = 15, ScaleStep = 1.1f, NudgeStep = 0.1f;
+
+    readonly EditSession session;
+    readonly string contentDir;
+    readonly int maxFrames;
+    readonly string screenshotPath;
+    string status = "Click a swatch, then the table to place. Drag to move, drag on the cloth to box-select.";
+    string pictureFile;
+    string typing;
+    bool dirty = true;
+    Vector2? boxFrom;
+    Vector2 dragFrom;
+    bool dragging;
+
+    public EditorWindow(EditSession session, string contentDir, int maxFrames, string screenshotPath, string pictureFile)
+    {
+        this.session = session;
+        this.contentDir = contentDir;
+        this.maxFrames = maxFrames;
+        this.screenshotPath = screenshotPath;
+        this.pictureFile = pictureFile;
+        session.Edit.Changed += () => dirty = true;
+    }
+
+    /// <summary>Plays the level being edited; answers when the player goes back (set by the play-in-place view).</summary>
+    public Func<FieldLayout, string> Play { get; set; }
+    /// <summary>Lets the bot play the level headlessly; answers the line to show.</summary>
+    public Func<FieldLayout, string> Prove { get; set; }
+
+    LevelEdit Edit => session.Edit;
+
+    public int Run()
+    {
+        if (!WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine("edit: no display found (DISPLAY is not set); use --headless --script, or run under xvfb-run");
+            return 2;
+        }
+        using var stage = EditorStage.Create(contentDir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(ViewWidth + EditorPanel.Width, ViewHeight, "Pondcue editor: " + session.Name);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var renderer = new SceneRenderer();
+        var panel = new EditorPanel();
+        var target = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
+        int frames = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                if (dirty) { stage.Show(Edit.Layout, session.Level, ViewWidth, ViewHeight); dirty = false; }
+                var view = new Rectangle(0, 0, ViewWidth, ViewHeight);
+                if (typing == null) { Pointer(stage, view, panel); Keys(); }
+                else Type();
+
+                Raylib.BeginTextureMode(target);
+                renderer.Draw(stage.Scene);
+                Overlay(stage);
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ViewWidth, -ViewHeight), view, Vector2.Zero, 0, Color.White);
+                Panel(panel, new Rectangle(ViewWidth, 0, EditorPanel.Width, ViewHeight));
+                Raylib.EndDrawing();
+
+                if (++frames == maxFrames) break;
+            }
+            if (screenshotPath != null) Screenshot(screenshotPath);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+            renderer.Dispose();
+            panel.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    // ---- the table: place, select, drag ----
+
+    void Pointer(EditorStage stage, Rectangle view, EditorPanel panel)
+    {
+        var m = Raylib.GetMousePosition();
+        if (!Raylib.CheckCollisionPointRec(m, view) && !dragging && boxFrom == null) return;
+        var table = stage.TableAt(new Vector2(m.X - view.X, view.Height - (m.Y - view.Y)));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) panel.Tool = null;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            if (panel.Tool != null)
+            {
+                Say(Edit.Place(panel.Tool, table.X, table.Y) ?? $"placed {panel.Tool.Label}");
+                return;
+            }
+            int hit = Edit.ItemAt(table.X, table.Y);
+            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            if (hit < 0) boxFrom = table;
+            else
+            {
+                if (!Edit.Selection.Contains(hit))
+                {
+                    if (shift) Edit.Select(Edit.Items[hit].Position.X, Edit.Items[hit].Position.Z, Edit.Items[hit].Position.X, Edit.Items[hit].Position.Z, add: true);
+                    else Edit.SelectOnly(hit);
+                }
+                dragging = true;
+                dragFrom = table;
+                Edit.BeginDrag();
+            }
+        }
+        if (dragging && Raylib.IsMouseButtonDown(MouseButton.Left)) Edit.DragBy(table.X - dragFrom.X, table.Y - dragFrom.Y);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            if (dragging) Edit.EndDrag();
+            if (boxFrom is { } from)
+            {
+                bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+                Edit.Select(from.X, from.Y, table.X, table.Y, shift);
+                Say($"{Edit.Selection.Count} selected");
+            }
+            dragging = false;
+            boxFrom = null;
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0 && Edit.Selection.Count > 0)
+            Say(Raylib.IsKeyDown(KeyboardKey.LeftShift) ? Edit.Scale(MathF.Pow(ScaleStep, wheel)) : Edit.Rotate(wheel * RotateStep));
+        boxTo = table;
+        pointerTable = table;
+    }
+
+    Vector2 boxTo, pointerTable;
+
+    // ---- keys ----
+
+    void Keys()
+    {
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        float nudge = Edit.GridOn ? Edit.GridStep : NudgeStep;
+        if (Pressed(KeyboardKey.Delete) || Pressed(KeyboardKey.Backspace)) Say(Edit.Delete() ?? "deleted");
+        else if (ctrl && Pressed(KeyboardKey.Z)) Say(shift ? Redone(Edit.Redo()) : Undone(Edit.Undo()));
+        else if (ctrl && Pressed(KeyboardKey.Y)) Say(Redone(Edit.Redo()));
+        else if (ctrl && Pressed(KeyboardKey.C)) { Edit.Copy(); Say($"copied {Edit.Selection.Count}"); }
+        else if (ctrl && Pressed(KeyboardKey.V)) Say(Edit.Paste(pointerTable.X, pointerTable.Y) ?? "pasted");
+        else if (ctrl && Pressed(KeyboardKey.A)) { Edit.SelectAll(); Say($"{Edit.Selection.Count} selected"); }
+        else if (ctrl && Pressed(KeyboardKey.S)) Say(session.Save());
+        else if (Pressed(KeyboardKey.R)) Say(Edit.Rotate(shift ? -RotateStep : RotateStep));
+        else if (Pressed(KeyboardKey.Equal) || Pressed(KeyboardKey.KpAdd)) Say(Edit.Scale(ScaleStep));
+        else if (Pressed(KeyboardKey.Minus) || Pressed(KeyboardKey.KpSubtract)) Say(Edit.Scale(1 / ScaleStep));
+        else if (Pressed(KeyboardKey.G)) ToggleGrid();
+        else if (Pressed(KeyboardKey.P)) PlayNow();
+        else if (Pressed(KeyboardKey.Escape)) Edit.SelectOnly(-1);
+        else if (Pressed(KeyboardKey.Left)) Say(Edit.Move(-nudge, 0));
+        else if (Pressed(KeyboardKey.Right)) Say(Edit.Move(nudge, 0));
+        else if (Pressed(KeyboardKey.Up)) Say(Edit.Move(0, nudge));
+        else if (Pressed(KeyboardKey.Down)) Say(Edit.Move(0, -nudge));
+    }
+
+    static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    static string Undone(bool done) => done ? "undone" : "nothing to undo";
+    static string Redone(bool done) => done ? "redone" : "nothing to redo";
+
+    void Say(string line) => status = line ?? $"{Edit.Items.Count} objects, {Edit.Selection.Count} selected";
+
+    void ToggleGrid()
+    {
+        Edit.GridOn = !Edit.GridOn;
+        Say(Edit.GridOn ? $"grid on, step {FieldText.Number(Edit.GridStep)}" : "grid off");
+    }
+
+    void PlayNow()
+    {
+        if (Play != null) Say(Play(Edit.Layout));
+        dirty = true;
+    }
+
+    /// <summary>The picture prompt: a file name typed into the status line, Enter imports, Esc cancels.</summary>
+    void Type()
+    {
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed()) typing += char.ConvertFromUtf32(c);
+        if (Pressed(KeyboardKey.Backspace) && typing.Length > 0) typing = typing[..^1];
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) typing = null;
+        else if (Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            pictureFile = typing.Trim();
+            typing = null;
+            ImportPicture();
+        }
+    }
+
+    void ImportPicture() => Say(Edit.Picture(pictureFile, -4.6f, -6f, 4.4f, 9.6f, 24) ?? $"picture {Path.GetFileName(pictureFile)}: {Edit.Selection.Count} blocks");
+
+    // ---- drawing over the table ----
+
+    void Overlay(EditorStage stage)
+    {
+        // The stick's start area, shaded: nothing may be put there.
+        var a = stage.ScreenOf(new Vector3(TableRules.StickMinX, 0, Autoplay.TableLimits.MinZ));
+        var b = stage.ScreenOf(new Vector3(TableRules.StickMaxX, 0, Autoplay.TableLimits.MinZ));
+        var c = stage.ScreenOf(new Vector3(TableRules.StickMaxX, 0, TableRules.StickMaxZ));
+        var d = stage.ScreenOf(new Vector3(TableRules.StickMinX, 0, TableRules.StickMaxZ));
+        var shade = new Color(232, 88, 82, 70);
+        foreach (var (p, q, r) in new[] { (a, b, c), (a, c, d), (a, c, b), (a, d, c) }) Raylib.DrawTriangle(p, q, r, shade);
+        Raylib.DrawLineEx(a, b, 2, new Color(232, 88, 82, 200));
+        Raylib.DrawLineEx(b, c, 2, new Color(232, 88, 82, 200));
+        Raylib.DrawLineEx(c, d, 2, new Color(232, 88, 82, 200));
+        Raylib.DrawLineEx(d, a, 2, new Color(232, 88, 82, 200));
+
+        foreach (int i in Edit.Selection)
+        {
+            var it = Edit.Items[i];
+            var centre = stage.ScreenOf(it.Position);
+            float reach = MathF.Max(MathF.Abs(it.Scale.X), MathF.Abs(it.Scale.Z)) / 2 + 0.04f;
+            float radius = Vector2.Distance(centre, stage.ScreenOf(it.Position + new Vector3(reach, 0, 0)));
+            Raylib.DrawCircleLinesV(centre, radius, new Color(252, 204, 72, 255));
+        }
+        if (boxFrom is { } from)
+        {
+            var p = stage.ScreenOf(new Vector3(from.X, 0, from.Y));
+            var q = stage.ScreenOf(new Vector3(boxTo.X, 0, boxTo.Y));
+            var r = new Rectangle(MathF.Min(p.X, q.X), MathF.Min(p.Y, q.Y), MathF.Abs(p.X - q.X), MathF.Abs(p.Y - q.Y));
+            Raylib.DrawRectangleRec(r, new Color(252, 204, 72, 50));
+            Raylib.DrawRectangleLinesEx(r, 2, new Color(252, 204, 72, 220));
+        }
+    }
+
+    void Panel(EditorPanel panel, Rectangle area)
+    {
+        panel.Begin(area);
+        float y = 14;
+        panel.Text($"Editing {session.Name}", area.X + 16, y, 28, InterfaceStyle.Ink);
+        y += 36;
+        y = panel.Lines(y, $"{Edit.Items.Count} objects, {Edit.Items.Count(it => it.IsBall)} balls, {Edit.Selection.Count} selected", 18, InterfaceStyle.SoftInk) + 6;
+        y = panel.Palette(y);
+        var tool = panel.Tool;
+        y = panel.Lines(y, panel.Hover ?? (tool != null ? $"Placing {tool.Label} (right click: stop)" : "Selecting (click a swatch to place)"), 18, InterfaceStyle.Gold) + 4;
+        switch (panel.Buttons(ref y, "Undo", "Redo", "Delete", "Grid"))
+        {
+            case 0: Say(Undone(Edit.Undo())); break;
+            case 1: Say(Redone(Edit.Redo())); break;
+            case 2: Say(Edit.Delete() ?? "deleted"); break;
+            case 3: ToggleGrid(); break;
+        }
+        switch (panel.Buttons(ref y, "Copy", "Paste", "Turn", "Grow", "Shrink"))
+        {
+            case 0: Edit.Copy(); Say($"copied {Edit.Selection.Count}"); break;
+            case 1: Say(Edit.Paste() ?? "pasted"); break;
+            case 2: Say(Edit.Rotate(RotateStep)); break;
+            case 3: Say(Edit.Scale(ScaleStep)); break;
+            case 4: Say(Edit.Scale(1 / ScaleStep)); break;
+        }
+        switch (panel.Buttons(ref y, "Picture", "Play", "Prove", "Save"))
+        {
+            case 0:
+                if (pictureFile != null && !Raylib.IsKeyDown(KeyboardKey.LeftShift)) ImportPicture();
+                else typing = pictureFile ?? "";
+                break;
+            case 1: PlayNow(); break;
+            case 2: Say(Prove?.Invoke(Edit.Layout) ?? "proving is not available"); break;
+            case 3: Say(session.Save()); break;
+        }
+        y += 4;
+        y = panel.Lines(y, typing != null ? $"Picture file: {typing}_  (Enter: import, Esc: cancel)" : status, 18, InterfaceStyle.Ink) + 10;
+        panel.Lines(y, "Keys: click place/select, drag move, Shift adds, Del delete, R/Shift+R or wheel rotate, +/- or Shift+wheel scale, " +
+            "arrows nudge, G grid, Ctrl+C/V copy/paste, Ctrl+Z/Y undo/redo, Ctrl+S save, P play (Esc back)", 15, InterfaceStyle.SoftInk);
+    }
+
+    static void Screenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Console.Error.WriteLine($"[info] screenshot saved to {full}");
+    }
+}
