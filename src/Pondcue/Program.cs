@@ -2,6 +2,7 @@ using System.CommandLine;
 using Pondcue.Autoplay;
 using Pondcue.Commands;
 using Pondcue.Engine;
+using Pondcue.Game;
 using Pondcue.Hosting;
 using Pondcue.Window;
 
@@ -113,14 +114,22 @@ public static class Program
         if (script == null)
         {
             host.Step(frames > 0 ? frames : 600);
-            return 0;
+            return ExitCode();
         }
-        while (!script.IsFinished)
+        while (!script.IsFinished && GameState.ContentFault == null)
         {
             script.BeforeFrame(host.Scene, host);
             host.Step();
         }
         host.Step(Math.Max(frames, 1));
-        return 0;
+        return ExitCode();
+    }
+
+    /// <summary>A run in which no level could be laid out fails, with the reason.</summary>
+    static int ExitCode()
+    {
+        if (GameState.ContentFault == null) return 0;
+        Console.Error.WriteLine($"pondcue: no level can be laid out: {GameState.ContentFault}");
+        return 1;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pondcue.Engine;
 
@@ -22,11 +21,6 @@ public sealed partial class GameField
     static readonly Dictionary<string, int> MaterialIndex = BuildMaterialIndex();
 
     public const int OtherMaterialIndex = 24;
-    static readonly HashSet<string> MeshNames =
-    [
-        GameState.Mesh_PBall, GameState.Mesh_SBall, GameState.Mesh_Cube, GameState.Mesh_Cylinder,
-        GameState.Mesh_Sphere, GameState.Mesh_FixedBomb, GameState.Mesh_TrackingBomb,
-    ];
 
     static Dictionary<string, int> BuildMaterialIndex()
     {
@@ -47,57 +41,60 @@ public sealed partial class GameField
     {
         FileHelper.Instance.GetFileContent(FileHelper.LevelsPath, fieldName, ".txt", text =>
         {
-            ClearField();
             loadingFieldName = fieldName;
-            tilesRoot = ParseLevelInfoStr(text);
+            var file = FieldFileReader.Read(text, FieldPlace);
+            LogProblems(file.Problems);
+            if (file.IsRefused) return; // like a file that cannot be read: the old table stays
+            ClearField();
+            tilesRoot = Build(file);
             onFinished?.Invoke();
         });
     }
 
     public Node ParseLevelInfoStr(string levelInfoStr)
     {
-        var items = levelInfoStr.Split(GameState.Split1);
-        var root = new Node(items[0]);
+        var file = FieldFileReader.Read(levelInfoStr, FieldPlace);
+        LogProblems(file.Problems);
+        return Build(file);
+    }
+
+    Node Build(FieldFile file)
+    {
+        var root = new Node(file.RootName ?? "");
         root.SetParent(fieldRoot, false);
         root.LocalPosition = Vector3.Zero;
-        for (int i = 1; i < items.Length; i++) ParseLevelSubObject(items[i], root, i);
+        foreach (var item in file.Items) Place(item, root);
         return root;
     }
 
-    public Node ParseLevelSubObject(string subObjectStr, Node root) => ParseLevelSubObject(subObjectStr, root, -1);
-
-    Node ParseLevelSubObject(string subObjectStr, Node root, int itemNumber)
+    public Node ParseLevelSubObject(string subObjectStr, Node root)
     {
-        var fields = subObjectStr.Replace("\r\n", "").Split(GameState.Split2);
-        if (fields.Length < 6)
-        {
-            Log.Warning($"{ItemName(itemNumber)}: {fields.Length} fields, 6 are needed; item skipped: \"{subObjectStr.Trim()}\"");
-            return null;
-        }
-        string name = fields[0], mesh = fields[4], material = fields[5];
-        if (mesh == GameState.Mesh_FixedBomb) return null;
-        if (!MeshNames.Contains(mesh))
-        {
-            Log.Warning($"{ItemName(itemNumber)}: unknown mesh \"{mesh}\"; item skipped");
-            return null;
-        }
-        if (!TryParseVector(fields[1], out var position) || !TryParseVector(fields[2], out var angles) || !TryParseVector(fields[3], out var scale))
-        {
-            Log.Warning($"{ItemName(itemNumber)}: a vector is not three numbers between -10000 and 10000 joined by \"*\"; item skipped");
-            return null;
-        }
-        if (!IsSolid(scale))
-        {
-            Log.Warning($"{ItemName(itemNumber)}: scale \"{fields[3]}\" flattens the object to nothing; item skipped");
-            return null;
-        }
+        var problems = new List<ContentProblem>();
+        var item = FieldFileReader.ReadItem(subObjectStr, 0, FieldPlace, problems);
+        LogProblems(problems);
+        return item == null ? null : Place(item, root);
+    }
 
+    string FieldPlace => $"Levels/{loadingFieldName}.txt";
+
+    static void LogProblems(IReadOnlyList<ContentProblem> problems)
+    {
+        if (problems.Count == 0) return;
+        var summary = new ProblemSummary(Log.Warning);
+        summary.AddRange(problems);
+        summary.Finish();
+    }
+
+    Node Place(FieldItem item, Node root)
+    {
+        string mesh = item.Mesh, material = item.Material;
+        if (mesh == GameState.Mesh_FixedBomb) return null;
         var go = GetByMeshName(mesh);
         go.SetParent(root, false);
-        go.Name = name;
-        go.LocalPosition = position;
-        go.LocalEulerAngles = angles;
-        go.LocalScale = scale * objectOriginalScaleRate;
+        go.Name = item.Name;
+        go.LocalPosition = item.Position;
+        go.LocalEulerAngles = item.Angles;
+        go.LocalScale = item.Scale * objectOriginalScaleRate;
         if (mesh == GameState.Mesh_PBall)
         {
             go.LocalEulerAngles = ballAOriginalEulerAngles;
@@ -109,38 +106,21 @@ public sealed partial class GameField
             if (material.Contains("Random")) material = "ball_" + RandomUtil.Range(9, 15);
         }
         SetByMatName(material, ref go);
-        if (mesh is GameState.Mesh_PBall or GameState.Mesh_SBall) ballObjRecord.Add(go);
+        if (item.IsBall) ballObjRecord.Add(go);
         else normalObjRecord.Add(go);
         return go;
     }
 
-    string ItemName(int itemNumber) =>
-        itemNumber < 0 ? $"field {loadingFieldName}" : $"field {loadingFieldName}.txt item {itemNumber}";
+    public static Vector3 ParseVector3Str(string text) => FieldFileReader.TryReadVector(text, out var v) ? v : Vector3.Zero;
 
-    public static Vector3 ParseVector3Str(string text) => TryParseVector(text, out var v) ? v : Vector3.Zero;
+    /// <summary>The plain colour's own name: the layouts ask for it on purpose.</summary>
+    public const string PlainMaterialName = "other";
 
-    static bool TryParseVector(string text, out Vector3 v)
-    {
-        v = default;
-        var parts = text.Split(GameState.Split3);
-        if (parts.Length < 3) return false;
-        if (!Float(parts[0], out float x) || !Float(parts[1], out float y) || !Float(parts[2], out float z)) return false;
-        v = new Vector3(x, y, z);
-        return true;
-    }
-
-    /// <summary>Far beyond the table (about 11 by 22) and any sensible size or angle, yet small enough
-    /// for the physics to place; NaN and the infinities are refused too.</summary>
-    const float MaxVectorPart = 10_000f;
-
-    static bool Float(string s, out float f) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out f) && MathF.Abs(f) <= MaxVectorPart;
-
-    /// <summary>The physics cannot weigh a body of no thickness: every part of a scale must be at least this big either way.</summary>
-    const float MinScalePart = 0.01f;
-
-    static bool IsSolid(Vector3 scale) =>
-        MathF.Abs(scale.X) >= MinScalePart && MathF.Abs(scale.Y) >= MinScalePart && MathF.Abs(scale.Z) >= MinScalePart;
+    /// <summary>Whether a material name is meant: a name of the table, the plain colour's own name, a
+    /// random pick, or on a ball any name holding "Random"; any other name falls back to the plain colour.</summary>
+    public static bool IsKnownMaterial(string material, string mesh) =>
+        MaterialIndex.ContainsKey(material) || material is PlainMaterialName or "RandomA" or "RandomB" ||
+        (mesh is GameState.Mesh_PBall or GameState.Mesh_SBall && material.Contains("Random"));
 
     /// <summary>A pooled object of that kind with its physics set-up.</summary>
     Node GetByMeshName(string meshName)

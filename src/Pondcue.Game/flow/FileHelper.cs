@@ -6,20 +6,23 @@ namespace Pondcue.Game;
 /// <summary>Knows where the content folder is and reads one text file at a time from it.</summary>
 public sealed class FileHelper : MonoSingleton<FileHelper>
 {
+    public const string LevelsFolder = "Levels";
+
     /// <summary>The content folder on disk; the program sets it from --content.</summary>
     public static string ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>The content folder's path, ending in a separator; files are read by path, never through a URL.</summary>
     public static string ContentRoot;
     public static string LevelsPath;
 
+    static ContentFiles files;
     FrameTask readTask;
 
     public static void InitAssetPath()
     {
-        string dir = Path.GetFullPath(ContentDirectory);
-        if (!dir.EndsWith(Path.DirectorySeparatorChar)) dir += Path.DirectorySeparatorChar;
-        ContentRoot = new Uri(dir).AbsoluteUri;
-        LevelsPath = ContentRoot + "Levels/";
+        files = new ContentFiles(ContentDirectory);
+        ContentRoot = Path.TrimEndingDirectorySeparator(files.Directory) + Path.DirectorySeparatorChar;
+        LevelsPath = ContentRoot + LevelsFolder + Path.DirectorySeparatorChar;
     }
 
     /// <summary>Plain concatenation: the folder must end with "/".</summary>
@@ -28,30 +31,36 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
 
     /// <summary>
     /// Reads a file and hands its text to the callback on a later frame. A new read stops the one in
-    /// progress; a read that fails writes its error to the log and calls nothing.
+    /// progress; a read that fails writes one line to the log and calls only <paramref name="onError"/>,
+    /// with the file's name inside the folder and what is wrong ("Level.csv is missing").
     /// </summary>
-    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr)
+    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr, Action<string> onError = null)
     {
         if (readTask != null)
         {
             readTask.Stop();
             readTask = null;
         }
-        readTask = StartTask(Read(GetFileFullPath(path, name, extention), onGetContentStr));
+        readTask = StartTask(Read(GetFileFullPath(path, name, extention), onGetContentStr, onError));
     }
 
-    IEnumerator Read(string url, Action<string> onGetContentStr)
+    IEnumerator Read(string fullPath, Action<string> onGetContentStr, Action<string> onError)
     {
-        var request = Scene.Platform.Web.Get(url);
-        yield return request;
-        if (string.IsNullOrEmpty(request.Error))
+        string text = null, error;
+        if (fullPath.StartsWith(ContentRoot, StringComparison.Ordinal))
+            files.TryRead(fullPath[ContentRoot.Length..], out text, out error);
+        else
+            error = "is outside the content folder; refused";
+        yield return null; // the text arrives on a later frame, as from any request
+        if (error == null)
         {
             readTask = null;
-            onGetContentStr(request.Text);
+            onGetContentStr(text);
         }
         else
         {
-            Log.Error(request.Error);
+            Log.Error($"Cannot read {fullPath}: it {error}");
+            onError?.Invoke($"{Path.GetRelativePath(ContentRoot, fullPath)} {error}");
         }
     }
 }

@@ -31,9 +31,21 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
             {
                 Step(13, "catalogue");
                 GameState.InitLevelInfo(levelText, randomText);
-                if (!GameState.IsDevMode) LoadGame(false);
-            });
-        });
+                if (GameState.orderLevelList.Count == 0)
+                {
+                    Log.Error($"No level can be laid out: {ContentTableReader.LevelTable} has no level rows");
+                    CannotPlay($"{ContentTableReader.LevelTable} has no level rows");
+                }
+                else if (!GameState.IsDevMode) LoadGame(false);
+            }, CannotPlay);
+        }, CannotPlay);
+    }
+
+    /// <summary>No level can be laid out: the entrance stays and says why.</summary>
+    static void CannotPlay(string reason)
+    {
+        GameState.ContentFault = reason;
+        GameUI.Instance.ShowContentFault(reason);
     }
 
     static void Step(int number, string what) => Log.Debug($"start-up {number}: {what}");

@@ -60,7 +60,11 @@ public sealed partial class GameState : Singleton<GameState>
         StartRandomLevelOrder = 217;
         orderLevelList = null;
         levelRandomGourpDic = null;
+        ContentFault = null;
     }
+
+    /// <summary>Why no level can be laid out (a level table missing or empty), or null.</summary>
+    public static string ContentFault;
 
     // ---- level clock (the running record) ----
     public DateTime levelStartTime;

@@ -40,6 +40,15 @@ public sealed class GameUI : MonoSingleton<GameUI>
         SetButton(newGame, () => GameLogic.Instance.LoadGame(true));
     }
 
+    /// <summary>The entrance's status line says why no level can be played.</summary>
+    public void ShowContentFault(string reason)
+    {
+        var line = entrance.Find("Loading");
+        line.GetComponent<RectTransform>().sizeDelta = new Vector2(1000, 90);
+        line.GetComponent<Text>().text = "cannot play: " + reason;
+        Show("Entrance", true);
+    }
+
     /// <summary>Shows or hides an element by its exact name; <paramref name="str"/> completes a caption. Unknown names do nothing.</summary>
     public void Show(string name, bool isShow, string[] str = null)
     {

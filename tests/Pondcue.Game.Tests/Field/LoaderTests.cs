@@ -49,6 +49,30 @@ public class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void Every_ball_colour_the_generator_writes_is_one_the_loader_knows()
+    {
+        string dir = Path.Combine(TestGame.NewDataDir(), "content");
+        try
+        {
+            Pondcue.LevelGen.ContentGenerator.Write(dir);
+            var ballMaterials = Directory.GetFiles(Path.Combine(dir, "Levels"), "*.txt")
+                .SelectMany(f => File.ReadAllText(f).Split('@').Skip(1))
+                .Select(item => item.Trim().Split('|'))
+                .Where(fields => fields[4] is "ballA" or "ballB")
+                .Select(fields => fields[5])
+                .ToHashSet();
+
+            Assert.Contains("snooker_yellwo", ballMaterials);
+            var other = GameRes.Instance.matList[GameField.OtherMaterialIndex];
+            Assert.All(ballMaterials, m => Assert.NotSame(other, Load($"b|0*0*0|0*0*0|1*1*1|ballA|{m}").GetComponent<Renderer>().sharedMaterial));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_fixed_bomb_leaves_nothing_and_a_tracking_bomb_is_a_normal_object()
     {
         int before = GameField.Instance.tilesRoot.ChildCount;

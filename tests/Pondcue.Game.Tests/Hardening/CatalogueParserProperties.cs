@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using CsCheck;
 
 namespace Pondcue.Game.Tests.Hardening;
@@ -39,6 +40,20 @@ public class CatalogueParserProperties
         }, iter: 300, threads: 1);
     }
 
+    [Fact]
+    public void Only_plain_file_names_reach_the_catalogue()
+    {
+        var names = Gen.Frequency(
+            (1, TableText.Cell),
+            (2, Gen.OneOf(["a", "Z", "0", "_", "-", ".", "..", "/", "\\", "%2e", "#", "?", "\0", "\t", " ", "é", ":"]).Array[1, 6].Select(string.Concat)));
+        names.Sample(name =>
+        {
+            GameState.InitLevelInfo(ContentFixture.Header + $"1,0,x,{name},1,0,0,,\n", ContentFixture.Header + "r,0,0,x\n");
+            bool plain = Regex.IsMatch(name, "^[A-Za-z0-9_.-]+$") && !name.Contains("..");
+            Assert.Equal(plain ? [name] : [], GameState.orderLevelList.Select(l => l.fieldFileName));
+        }, iter: 500, threads: 1);
+    }
+
     sealed record Row(int Order, string Name, int Units, int Bombs, int[] AllowPos, string Line);
     sealed record Pick(int Group, string Name, string[] Extra, string Line)
     {
@@ -50,7 +65,7 @@ public class CatalogueParserProperties
     /// <summary>Rows whose names repeat now and then, and picks naming rows or not, in tables with
     /// header lines, blank lines, unread cells, padded numbers and either line end.</summary>
     static readonly Gen<TablePair> Tables =
-        from names in TableText.Cell.Array[1, 6]
+        from names in TableText.PlainName.Array[1, 6]
         from rows in Gen.Select(Gen.Int, Gen.Int[0, names.Length - 1], Gen.Int, Gen.Int, Gen.Int.Array[0, 4], TableText.Cell.Array[3], TableText.Cell.Array[0, 2], TableText.Padding.Array[7],
             (order, name, units, bombs, allow, unread, extra, pad) => new Row(order, names[name], units, bombs, allow, string.Join(",",
             [
@@ -81,6 +96,8 @@ public class CatalogueParserProperties
         /// <summary>A cell the reader skips: anything but the cell and line separators.</summary>
         public static readonly Gen<string> Cell = Gen.Char.Where(c => c is not (',' or '\n' or '\r')).Array[0, 6].Select(c => new string(c));
 
+        /// <summary>A field name the level table takes: a plain file name.</summary>
+        public static readonly Gen<string> PlainName = Gen.Char["abzAZ09_-."].Array[1, 6].Select(c => new string(c)).Where(n => !n.Contains(".."));
 
         public static readonly Gen<Pad> Padding = Gen.Select(Gen.OneOf("", " ", "  "), Gen.OneOf("", " "), Gen.Bool, (b, a, p) => new Pad(b, a, p));
 
