@@ -84,7 +84,7 @@ public sealed class EditScript(EditSession session, TextWriter output)
         var edit = session.Edit;
         edit.GridOn = Word(w, 1) == "on";
         if (w.Length > 2) edit.GridStep = F(w, 2) is > 0 and var step ? step : throw new FormatException("the grid step must be above 0");
-        return edit.GridOn ? $"grid on, step {FieldText.Number(edit.GridStep)}" : "grid off";
+        return edit.GridOn ? $"grid on, step {FieldFileWriter.Number(edit.GridStep)}" : "grid off";
     }
 
     string Done(string problem) => problem ?? $"ok, {session.Edit.Items.Count} objects, {session.Edit.Selection.Count} selected";

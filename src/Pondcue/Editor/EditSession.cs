@@ -1,3 +1,5 @@
+using Pondcue.Game;
+
 namespace Pondcue.Editor;
 
 /// <summary>One level open in the editor: its content folder, the field file's name and the edit.</summary>
@@ -23,12 +25,8 @@ public sealed class EditSession
         var files = new LevelFiles(contentDir);
         string name = files.FieldOfLevel(level, out problem);
         if (name == null) return null;
-        if (!LevelFiles.IsPlainName(name) || !File.Exists(files.FieldPath(name)))
-        {
-            problem = $"level {level}'s field file \"{name}\" is not a plain file name in {LevelFiles.LevelsFolder}/, or is missing";
-            return null;
-        }
-        return new EditSession(files, name, new LevelEdit(files.Read(name)), level);
+        var file = files.Read(name, out problem);
+        return file == null ? null : new EditSession(files, name, new LevelEdit(file), level);
     }
 
     /// <summary>An empty table to be saved as <paramref name="name"/>, or null with the reason.</summary>
@@ -36,16 +34,16 @@ public sealed class EditSession
     {
         problem = null;
         var files = new LevelFiles(contentDir);
-        if (!LevelFiles.IsPlainName(name)) problem = $"\"{name}\" is not a plain file name (letters, digits, _, - and . only)";
+        if (!ContentTableReader.IsPlainFileName(name)) problem = $"\"{name}\" is not a plain file name (letters, digits, _, - and . only)";
         else if (File.Exists(files.FieldPath(name))) problem = $"{files.FieldPath(name)} exists already; open its level with --level";
-        return problem == null ? new EditSession(files, name, new LevelEdit(new FieldLayout(name, [])), 0) : null;
+        return problem == null ? new EditSession(files, name, new LevelEdit(new FieldFile(name, [], [])), 0) : null;
     }
 
     /// <summary>Saves under the session's name, or as <paramref name="saveAs"/>; answers the line to show.</summary>
     public string Save(string saveAs = null)
     {
         string name = saveAs ?? Name;
-        if (!LevelFiles.IsPlainName(name)) return $"refused: \"{name}\" is not a plain file name (letters, digits, _, - and . only)";
+        if (!ContentTableReader.IsPlainFileName(name)) return $"refused: \"{name}\" is not a plain file name (letters, digits, _, - and . only)";
         try
         {
             Level = Files.Save(name, Edit.Layout);

@@ -34,14 +34,14 @@ public sealed class EditorStage : IDisposable
 
     /// <summary>Lays the layout out as the game's loader does, on an empty table in level <paramref name="level"/>'s
     /// colours, seen by the game's camera.</summary>
-    public void Show(FieldLayout layout, int level, int width, int height)
+    public void Show(FieldFile layout, int level, int width, int height)
     {
         Scene.Current = Scene;
         Scene.ScreenWidth = width;
         Scene.ScreenHeight = height;
         var field = GameField.Instance;
         field.ClearField();
-        field.tilesRoot = field.ParseLevelInfoStr(FieldText.Write(layout));
+        field.tilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(layout));
         StickBody.Instance.SetHide();
         GameCam.Instance.ResetToOrignal();
         GameTheme.Instance.SetColorByFieldIndex(Math.Max(level, 1) - 1);

@@ -38,9 +38,9 @@ public sealed class EditorWindow
     }
 
     /// <summary>Plays the level being edited; answers when the player goes back (set by the play-in-place view).</summary>
-    public Func<FieldLayout, string> Play { get; set; }
+    public Func<FieldFile, string> Play { get; set; }
     /// <summary>Lets the bot play the level headlessly; answers the line to show.</summary>
-    public Func<FieldLayout, string> Prove { get; set; }
+    public Func<FieldFile, string> Prove { get; set; }
 
     LevelEdit Edit => session.Edit;
 
@@ -183,7 +183,7 @@ public sealed class EditorWindow
     void ToggleGrid()
     {
         Edit.GridOn = !Edit.GridOn;
-        Say(Edit.GridOn ? $"grid on, step {FieldText.Number(Edit.GridStep)}" : "grid off");
+        Say(Edit.GridOn ? $"grid on, step {FieldFileWriter.Number(Edit.GridStep)}" : "grid off");
     }
 
     void PlayNow()
@@ -213,8 +213,8 @@ public sealed class EditorWindow
     void Overlay(EditorStage stage)
     {
         // The stick's start area, shaded: nothing may be put there.
-        var a = stage.ScreenOf(new Vector3(TableRules.StickMinX, 0, Autoplay.TableLimits.MinZ));
-        var b = stage.ScreenOf(new Vector3(TableRules.StickMaxX, 0, Autoplay.TableLimits.MinZ));
+        var a = stage.ScreenOf(new Vector3(TableRules.StickMinX, 0, FieldFileReader.MinZ));
+        var b = stage.ScreenOf(new Vector3(TableRules.StickMaxX, 0, FieldFileReader.MinZ));
         var c = stage.ScreenOf(new Vector3(TableRules.StickMaxX, 0, TableRules.StickMaxZ));
         var d = stage.ScreenOf(new Vector3(TableRules.StickMinX, 0, TableRules.StickMaxZ));
         var shade = new Color(232, 88, 82, 70);

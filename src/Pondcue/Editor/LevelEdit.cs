@@ -16,10 +16,10 @@ public sealed class LevelEdit
     List<FieldItem> clipboard = new();
     Snapshot gestureStart;
 
-    public LevelEdit(FieldLayout layout)
+    public LevelEdit(FieldFile layout)
     {
         RootName = layout.RootName;
-        items = layout.Items.ToList();
+        items = layout.Items.Select(it => it with { Number = 0 }).ToList();
     }
 
     public string RootName { get; }
@@ -33,7 +33,7 @@ public sealed class LevelEdit
     /// <summary>Raised after any change of the items or the selection.</summary>
     public event Action Changed;
 
-    public FieldLayout Layout => new(RootName, items.ToArray());
+    public FieldFile Layout => new(RootName, items.ToArray(), []);
 
     // ---- selection (not an edit: it is restored with the items by undo) ----
 
@@ -76,7 +76,7 @@ public sealed class LevelEdit
     public string Place(PaletteEntry entry, float x, float z)
     {
         var p = Snap(new Vector3(x, 0, z));
-        var item = TableRules.Settle(new FieldItem(new ItemNames(items).Next(entry.Mesh), p, BallAngles(entry.Mesh), entry.Scale, entry.Mesh, entry.Material));
+        var item = TableRules.Settle(new FieldItem(0, new ItemNames(items).Next(entry.Mesh), p, BallAngles(entry.Mesh), entry.Scale, entry.Mesh, entry.Material));
         if (TableRules.InStickArea(item.Position)) return Refused("the stick's start area is kept clear");
         return Apply([.. items, item], [items.Count]);
     }
@@ -102,7 +102,7 @@ public sealed class LevelEdit
     public string Scale(float factor)
     {
         if (!(factor > 0)) return Refused("the factor must be above 0");
-        return Change(it => it.IsBall ? it : TableRules.Settle(it with { Scale = Vector3.Clamp(it.Scale * factor, new Vector3(0.05f), new Vector3(10f)) }));
+        return Change(it => it.IsBall ? it : TableRules.Settle(it with { Scale = Vector3.Clamp(it.Scale * factor, new Vector3(FieldFileReader.MinScalePart), new Vector3(10f)) }));
     }
 
     public string Colour(string material)
@@ -127,6 +127,7 @@ public sealed class LevelEdit
     public string Add(IReadOnlyList<FieldItem> added)
     {
         if (added.Any(it => TableRules.InStickArea(it.Position))) return Refused("the stick's start area is kept clear");
+        if (items.Count + added.Count > FieldFileReader.MaxObjects) return Refused($"a field file holds at most {FieldFileReader.MaxObjects} objects");
         var next = new List<FieldItem>(items);
         var names = new ItemNames(items);
         foreach (var it in added) next.Add(it with { Name = names.Next(it.Mesh) });

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pondcue.Engine;
 using Pondcue.Game;
 
 namespace Pondcue.Editor;
@@ -11,44 +12,44 @@ namespace Pondcue.Editor;
 /// </summary>
 public sealed class LevelFiles(string contentDir)
 {
-    public const string LevelTable = "Level.csv", RandomTable = "RandomLevel.csv", LevelsFolder = "Levels";
+    readonly ContentFiles content = new(contentDir);
+
+    public const string LevelTable = ContentTableReader.LevelTable, RandomTable = ContentTableReader.RandomTable, LevelsFolder = "Levels";
     const string Header = "Pondcue levels,,,,,,,,\r\norder,tier,label,field,units,balls,trackingBombs,bombItems,cubes\r\n" +
         "int,int,text,text,int,int,int,int list,int\r\nunits counts every object and bombItems the field file items holding a tracking bomb,,,,,,,,\r\n";
     const string RandomHeader = "Pondcue random levels,,,\r\nid,label,group,field\r\nint,text,int,text\r\ngroups run from 0 without gaps,,,\r\n";
 
     public string ContentDir { get; } = contentDir;
 
-    /// <summary>A plain file name: letters, digits, "_", "-" and "." only, not starting with "." and never "..".</summary>
-    public static bool IsPlainName(string name) =>
-        !string.IsNullOrEmpty(name) && name.Length <= 100 && name[0] != '.' && !name.Contains("..", StringComparison.Ordinal) &&
-        name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
-
     public string FieldPath(string name) => Path.Combine(ContentDir, LevelsFolder, name + ".txt");
 
     /// <summary>The field file the ordered level <paramref name="level"/> lays out, or null with the reason.</summary>
     public string FieldOfLevel(int level, out string problem)
     {
-        problem = null;
-        string table = Path.Combine(ContentDir, LevelTable), random = Path.Combine(ContentDir, RandomTable);
-        if (!File.Exists(table)) { problem = $"{table} is missing"; return null; }
-        GameState.InitLevelInfo(File.ReadAllText(table), File.Exists(random) ? File.ReadAllText(random) : "-");
-        var rows = GameState.orderLevelList;
-        if (level < 1 || level > rows.Count) { problem = $"level {level} is not a row of {LevelTable} (1 to {rows.Count})"; return null; }
-        return rows[level - 1].fieldFileName;
+        if (!content.TryRead(LevelTable, out string text, out string error)) { problem = $"{LevelTable} {error}"; return null; }
+        var rows = ContentTableReader.ReadLevelTable(text).Rows;
+        problem = level < 1 || level > rows.Count ? $"level {level} is not a row of {LevelTable} (1 to {rows.Count})" : null;
+        return problem == null ? rows[level - 1].FieldName : null;
     }
 
-    public FieldLayout Read(string name)
+    /// <summary>The field file as the game's reader reads it, each problem logged; null with the reason when it is refused.</summary>
+    public FieldFile Read(string name, out string problem)
     {
-        string path = FieldPath(name);
-        return File.Exists(path) ? FieldText.Read(File.ReadAllText(path), name) : new FieldLayout(name, []);
+        problem = null;
+        string relative = $"{LevelsFolder}/{name}.txt";
+        if (!content.TryRead(relative, out string text, out string error)) { problem = $"{relative} {error}"; return null; }
+        var file = FieldFileReader.Read(text, relative);
+        foreach (var p in file.Problems) Log.Warning(p.ToString());
+        if (file.IsRefused) problem = $"{relative} is refused: {file.Problems[0].Text}";
+        return file.IsRefused ? null : file;
     }
 
     /// <summary>Writes Levels/NAME.txt and keeps the level table's row for it; answers the level's number.</summary>
-    public int Save(string name, FieldLayout layout)
+    public int Save(string name, FieldFile layout)
     {
-        if (!IsPlainName(name)) throw new ArgumentException($"\"{name}\" is not a plain file name (letters, digits, _, - and . only)");
+        if (!ContentTableReader.IsPlainFileName(name)) throw new ArgumentException($"\"{name}\" is not a plain file name (letters, digits, _, - and . only)");
         Directory.CreateDirectory(Path.Combine(ContentDir, LevelsFolder));
-        WriteAtomically(FieldPath(name), FieldText.Write(layout));
+        WriteAtomically(FieldPath(name), FieldFileWriter.Write(layout));
         string table = Path.Combine(ContentDir, LevelTable);
         var (text, level) = WithRow(File.Exists(table) ? File.ReadAllText(table) : Header, name, layout);
         WriteAtomically(table, text);
@@ -59,7 +60,7 @@ public sealed class LevelFiles(string contentDir)
     }
 
     /// <summary>The level table with the row naming <paramref name="name"/> counted afresh, or a new row at the end.</summary>
-    static (string Text, int Level) WithRow(string table, string name, FieldLayout layout)
+    static (string Text, int Level) WithRow(string table, string name, FieldFile layout)
     {
         string newline = table.Contains("\r\n", StringComparison.Ordinal) ? "\r\n" : "\n";
         var lines = table.Replace("\r\n", "\n").Split('\n').ToList();
@@ -79,7 +80,7 @@ public sealed class LevelFiles(string contentDir)
     }
 
     /// <summary>A row with its counts from the layout; order, tier and label are kept from the old row.</summary>
-    static string Row(int order, string[] old, string name, FieldLayout layout)
+    static string Row(int order, string[] old, string name, FieldFile layout)
     {
         var items = layout.Items;
         var bombs = Enumerable.Range(1, items.Count).Where(i => items[i - 1].Mesh == GameState.Mesh_TrackingBomb).ToList();

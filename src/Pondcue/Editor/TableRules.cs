@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Autoplay;
+using Pondcue.Game;
 
 namespace Pondcue.Editor;
 
@@ -13,8 +13,7 @@ public static class TableRules
 
     public static Vector3 Clamp(Vector3 p)
     {
-        var xz = TableLimits.Clamp(new Vector2(p.X, p.Z));
-        return new Vector3(xz.X, p.Y, xz.Y);
+        return new Vector3(Math.Clamp(p.X, FieldFileReader.MinX, FieldFileReader.MaxX), p.Y, Math.Clamp(p.Z, FieldFileReader.MinZ, FieldFileReader.MaxZ));
     }
 
     /// <summary>The item as the loader would have it: clamped to the table, resting on the cloth.</summary>

@@ -16,7 +16,7 @@ public class EditScriptTests
             "# a post off the stick's path\nselect -6 -11 6 11\ndelete\nundo\nplace post other 2 2\nplace block snooker_pink 1 -10\nsave\n");
         Assert.Equal(1, code); // the block in the stick's area is refused
         Assert.Contains("6: place block snooker_pink 1 -10: refused", output.ToString());
-        var saved = new LevelFiles(pack).Read("Level_010");
+        var saved = new LevelFiles(pack).Read("Level_010", out _);
         Assert.Equal(before + 1, saved.Items.Count);
         Assert.Equal(("Cylinder", 0.25f), (saved.Items[^1].Mesh, saved.Items[^1].Position.Y));
     }

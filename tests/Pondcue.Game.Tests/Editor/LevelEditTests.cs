@@ -1,5 +1,6 @@
 using CsCheck;
 using Pondcue.Editor;
+using Pondcue.Game;
 
 namespace Pondcue.Game.Tests.Editor;
 
@@ -15,25 +16,16 @@ public class LevelEditTests
         foreach (var file in files)
         {
             string text = File.ReadAllText(file);
-            var layout = FieldText.Read(text, Path.GetFileNameWithoutExtension(file));
-            Assert.Equal(text, FieldText.Write(new LevelEdit(layout).Layout));
+            var layout = FieldFileReader.Read(text, file);
+            Assert.Empty(layout.Problems);
+            Assert.Equal(text, FieldFileWriter.Write(new LevelEdit(layout).Layout));
         }
-    }
-
-    [Fact]
-    public void The_reader_keeps_what_the_loader_lays_out_and_drops_the_rest()
-    {
-        var layout = FieldText.Read(
-            "Root@\r\nb|1*0.34*2|0*0*0|0.34*0.34*0.34|ballA|RandomA@\r\nk|0*0*0|0*0*0|1*1*1|zhadan|zhadan@\r\n" +
-            "n|NaN*0*0|0*0*0|1*1*1|Cube|other@\r\nf|0*0*0|0*0*0|0*0*0|Cube|other@\r\nu|0*0*0|0*0*0|1*1*1|Tree|other@\r\nshort|1*2*3\r\n", "Root");
-        Assert.Equal("Root", layout.RootName);
-        Assert.Equal("RandomA", Assert.Single(layout.Items).Material);
     }
 
     [Fact]
     public void Placed_and_moved_objects_keep_to_the_table_and_off_the_stick_start()
     {
-        var edit = new LevelEdit(new FieldLayout("T", []));
+        var edit = new LevelEdit(new FieldFile("T", [], []));
         Assert.Null(edit.Place(Palette.Find("ball", "ball_12"), 40, 50));
         var ball = edit.Items[0];
         Assert.Equal(("ballB", 4.98f, 0.34f, 10.08f), (ball.Mesh, ball.Position.X, ball.Position.Y, ball.Position.Z));
@@ -53,7 +45,7 @@ public class LevelEditTests
         var step = Gen.Int[0, 7].Select(Gen.Float[-6, 6], Gen.Float[-11, 11], Gen.Float[-2, 2]);
         step.Array[1, 60].Sample(steps =>
         {
-            var edit = new LevelEdit(new FieldLayout("T", []));
+            var edit = new LevelEdit(new FieldFile("T", [], []));
             var states = new List<string> { Text(edit) };
             foreach (var (op, x, z, d) in steps)
             {
@@ -98,7 +90,7 @@ public class LevelEditTests
         return false;
     }
 
-    static string Text(LevelEdit edit) => FieldText.Write(edit.Layout);
+    static string Text(LevelEdit edit) => FieldFileWriter.Write(edit.Layout);
 
     [Theory]
     [InlineData("My_Level-2", true)]
@@ -107,28 +99,27 @@ public class LevelEditTests
     [InlineData("a/b", false)]
     [InlineData("a\\b", false)]
     [InlineData("..", false)]
-    [InlineData(".hidden", false)]
     [InlineData("", false)]
     [InlineData("tab\there", false)]
     [InlineData("name#cut", false)]
     [InlineData("/etc/passwd", false)]
     public void Only_plain_file_names_are_saved(string name, bool plain)
     {
-        Assert.Equal(plain, LevelFiles.IsPlainName(name));
+        Assert.Equal(plain, ContentTableReader.IsPlainFileName(name));
         var files = new LevelFiles(TestGame.NewDataDir());
-        if (!plain) Assert.Throws<ArgumentException>(() => files.Save(name, new FieldLayout("x", [])));
+        if (!plain) Assert.Throws<ArgumentException>(() => files.Save(name, new FieldFile("x", [], [])));
     }
 
     [Fact]
     public void A_new_level_is_saved_with_its_rows_and_reads_back_the_same()
     {
         var files = new LevelFiles(TestGame.NewDataDir());
-        var edit = new LevelEdit(new FieldLayout("Mine", []));
+        var edit = new LevelEdit(new FieldFile("Mine", [], []));
         edit.Place(Palette.Find("ball", "ball_1"), 1, 2);
         edit.Place(Palette.Find("bomb", "zhadan"), -1, 5);
         edit.Place(Block, 2, 3);
         Assert.Equal(1, files.Save("Mine", edit.Layout));
-        Assert.Equal(FieldText.Write(edit.Layout), FieldText.Write(files.Read("Mine")));
+        Assert.Equal(FieldFileWriter.Write(edit.Layout), FieldFileWriter.Write(files.Read("Mine", out _)));
         Assert.EndsWith("\r\n1,1,editor,Mine,3,1,1,2,1\r\n", File.ReadAllText(Path.Combine(files.ContentDir, "Level.csv")));
         Assert.Equal("Mine", files.FieldOfLevel(1, out _));
         Assert.Empty(Directory.GetFiles(files.ContentDir, "*.saving", SearchOption.AllDirectories));

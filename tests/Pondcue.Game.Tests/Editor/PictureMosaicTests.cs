@@ -19,7 +19,7 @@ public class PictureMosaicTests
             (true, false) => Sk(colour["table"]),
             _ => new SKColor((byte)(pink.R ^ 3), (byte)(pink.G ^ 2), pink.B),
         });
-        var edit = new LevelEdit(new FieldLayout("T", []));
+        var edit = new LevelEdit(new FieldFile("T", [], []));
         Assert.Null(edit.Picture(file, -4, 0, 4, 8, 8));
 
         Assert.Equal(48, edit.Items.Count);
@@ -46,7 +46,7 @@ public class PictureMosaicTests
     {
         string file = content == null ? Picture(4, 4, (_, _) => SKColors.Red) : Path.Combine(TestGame.NewDataDir(), "x.png");
         if (content != null) File.WriteAllText(file, content);
-        var edit = new LevelEdit(new FieldLayout("T", []));
+        var edit = new LevelEdit(new FieldFile("T", [], []));
         Assert.Contains(reason, edit.Picture(file, -4, 0, 4, 8, columns));
         Assert.Empty(edit.Items);
     }
