@@ -25,9 +25,10 @@ public static class EditCommand
         var columns = new Option<int>("--columns") { Description = "Blocks across the picture", DefaultValueFactory = _ => 24 };
         var frames = new Option<int>("--frames") { Description = "Window: close after this many frames" };
         var screenshot = new Option<string>("--screenshot") { Description = "Window: save a screenshot to this file when closing" };
+        var play = new Option<bool>("--play") { Description = "Window: open straight into playing the level in place" };
         var command = new Command("edit", "Edit a level: place, move and colour objects, import a picture, play, prove and save")
         {
-            level, newName, headless, script, picture, area, columns, frames, screenshot,
+            level, newName, headless, script, picture, area, columns, frames, screenshot, play,
         };
         command.SetAction(result =>
         {
@@ -44,7 +45,11 @@ public static class EditCommand
             if (!result.GetValue(headless))
             {
                 if (scriptPath != null) { Console.Error.WriteLine("edit: --script needs --headless"); return 2; }
-                return new EditorWindow(session, options(result).ContentDir, result.GetValue(frames), result.GetValue(screenshot), result.GetValue(picture)).Run();
+                var window = new EditorWindow(session, options(result).ContentDir, result.GetValue(frames), result.GetValue(screenshot), result.GetValue(picture))
+                {
+                    PlayAtStart = result.GetValue(play),
+                };
+                return window.Run();
             }
             if (scriptPath == null) { Console.Error.WriteLine("edit: --headless needs a --script"); return 2; }
             string text;

@@ -6,16 +6,13 @@ namespace Pondcue.Editor;
 /// Plays editor commands from text, one a line (blank lines and lines starting with "#" skipped):
 /// place KIND MATERIAL X Z, select X0 Z0 X1 Z1 | all | none, move DX DZ, delete, rotate DEGREES,
 /// scale FACTOR, colour MATERIAL, copy, paste [X Z], grid on|off [STEP], picture FILE X0 Z0 X1 Z1 COLUMNS,
-/// undo, redo, save [NAME].
+/// undo, redo, save [NAME], prove (the bot plays the level as it stands).
 /// Each line prints what it did; answers 0 when every line did what it said, 1 otherwise.
 /// </summary>
 public sealed class EditScript(EditSession session, TextWriter output)
 {
     public static readonly string[] Commands =
-        ["place", "select", "move", "delete", "rotate", "scale", "colour", "copy", "paste", "grid", "picture", "undo", "redo", "save"];
-
-    /// <summary>Extra commands a caller adds (picture import, proving), by name.</summary>
-    public Dictionary<string, Func<string[], string>> More { get; } = new();
+        ["place", "select", "move", "delete", "rotate", "scale", "colour", "copy", "paste", "grid", "picture", "undo", "redo", "save", "prove"];
 
     public int Run(string script)
     {
@@ -49,7 +46,6 @@ public sealed class EditScript(EditSession session, TextWriter output)
     {
         var edit = session.Edit;
         string cmd = w[0].ToLowerInvariant();
-        if (More.TryGetValue(cmd, out var extra)) return extra(w);
         return cmd switch
         {
             "place" => Place(w),
@@ -68,7 +64,8 @@ public sealed class EditScript(EditSession session, TextWriter output)
             "undo" => edit.Undo() ? "undone" : "nothing to undo",
             "redo" => edit.Redo() ? "redone" : "nothing to redo",
             "save" => session.Save(w.Length > 1 ? w[1] : null),
-            _ => $"error: unknown command (known: {string.Join(", ", Commands.Concat(More.Keys))})",
+            "prove" => LevelProof.Run(edit.Layout, session.Name),
+            _ => $"error: unknown command (known: {string.Join(", ", Commands)})",
         };
     }
 

@@ -37,10 +37,11 @@ public sealed class EditorWindow
         session.Edit.Changed += () => dirty = true;
     }
 
-    /// <summary>Plays the level being edited; answers when the player goes back (set by the play-in-place view).</summary>
-    public Func<FieldFile, string> Play { get; set; }
-    /// <summary>Lets the bot play the level headlessly; answers the line to show.</summary>
-    public Func<FieldFile, string> Prove { get; set; }
+    PlayInPlace playing;
+    bool proveNext;
+
+    /// <summary>Opens straight into playing the level in place.</summary>
+    public bool PlayAtStart { get; set; }
 
     LevelEdit Edit => session.Edit;
 
@@ -60,26 +61,32 @@ public sealed class EditorWindow
         var renderer = new SceneRenderer();
         var panel = new EditorPanel();
         var target = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
+        var view = new Rectangle(0, 0, ViewWidth, ViewHeight);
         int frames = 0;
+        if (PlayAtStart) PlayNow();
         try
         {
             while (!Raylib.WindowShouldClose())
             {
-                if (dirty) { stage.Show(Edit.Layout, session.Level, ViewWidth, ViewHeight); dirty = false; }
-                var view = new Rectangle(0, 0, ViewWidth, ViewHeight);
-                if (typing == null) { Pointer(stage, view, panel); Keys(); }
-                else Type();
-
-                Raylib.BeginTextureMode(target);
-                renderer.Draw(stage.Scene);
-                Overlay(stage);
-                Raylib.EndTextureMode();
+                if (playing != null && Raylib.IsKeyPressed(KeyboardKey.Escape)) StopPlaying();
+                if (playing != null) playing.Frame(renderer, view, target);
+                else
+                {
+                    if (dirty) { stage.Show(Edit.Layout, session.Level, ViewWidth, ViewHeight); dirty = false; }
+                    if (typing == null) { Pointer(stage, view, panel); Keys(); }
+                    else Type();
+                    Raylib.BeginTextureMode(target);
+                    renderer.Draw(stage.Scene);
+                    Overlay(stage);
+                    Raylib.EndTextureMode();
+                }
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, ViewWidth, -ViewHeight), view, Vector2.Zero, 0, Color.White);
                 Panel(panel, new Rectangle(ViewWidth, 0, EditorPanel.Width, ViewHeight));
                 Raylib.EndDrawing();
+                if (proveNext) Prove();
 
                 if (++frames == maxFrames) break;
             }
@@ -87,6 +94,7 @@ public sealed class EditorWindow
         }
         finally
         {
+            playing?.Dispose();
             Raylib.UnloadRenderTexture(target);
             renderer.Dispose();
             panel.Dispose();
@@ -188,7 +196,23 @@ public sealed class EditorWindow
 
     void PlayNow()
     {
-        if (Play != null) Say(Play(Edit.Layout));
+        playing = new PlayInPlace(Edit.Layout, session.Name);
+        Say($"playing {session.Name}: Esc goes back to the editor");
+    }
+
+    void StopPlaying()
+    {
+        playing.Dispose();
+        playing = null;
+        dirty = true;
+        Say("back from playing; the edit is as it was");
+    }
+
+    /// <summary>Runs after a frame that said "proving", since the bot holds the window until it is done.</summary>
+    void Prove()
+    {
+        proveNext = false;
+        Say(LevelProof.Run(Edit.Layout, session.Name));
         dirty = true;
     }
 
@@ -246,6 +270,12 @@ public sealed class EditorWindow
     {
         panel.Begin(area);
         float y = 14;
+        if (playing != null)
+        {
+            panel.Text($"Playing {session.Name}", area.X + 16, y, 28, InterfaceStyle.Ink);
+            panel.Lines(y + 40, "The real game with its rules, on a fresh record. Esc goes back to the editor with the edit as it was.", 18, InterfaceStyle.SoftInk);
+            return;
+        }
         panel.Text($"Editing {session.Name}", area.X + 16, y, 28, InterfaceStyle.Ink);
         y += 36;
         y = panel.Lines(y, $"{Edit.Items.Count} objects, {Edit.Items.Count(it => it.IsBall)} balls, {Edit.Selection.Count} selected", 18, InterfaceStyle.SoftInk) + 6;
@@ -274,7 +304,7 @@ public sealed class EditorWindow
                 else typing = pictureFile ?? "";
                 break;
             case 1: PlayNow(); break;
-            case 2: Say(Prove?.Invoke(Edit.Layout) ?? "proving is not available"); break;
+            case 2: Say("proving: the bot is playing the level..."); proveNext = true; break;
             case 3: Say(session.Save()); break;
         }
         y += 4;

@@ -47,6 +47,19 @@ public class EditScriptTests
         Assert.Equal("Fresh", outcome.FieldFile);
     }
 
+    [Theory]
+    [InlineData("place ball ball_9 0 0\nplace block ball_2 1 1\nprove", 0, "3: prove: proven: the bot won in ")]
+    [InlineData("place block other 0 0\nprove", 1, "2: prove: not proven: no ball on the table")]
+    public void Prove_lets_the_bot_play_the_edit_and_says_how_it_went(string script, int code, string said)
+    {
+        string pack = TestGame.NewDataDir();
+        var session = EditSession.New(pack, "Trial", out _);
+        var output = new StringWriter();
+        Assert.Equal(code, new EditScript(session, output).Run(script));
+        Assert.Contains(said, output.ToString());
+        Assert.False(File.Exists(Path.Combine(pack, "Level.csv")), "proving saves nothing");
+    }
+
     static string CopyOfShippedTables()
     {
         string pack = TestGame.NewDataDir();
