@@ -80,6 +80,7 @@ public static class Program
         root.Add(AutoplayCommand.Create(Options));
         root.Add(SaveLoopCommand.Create(Options));
         root.Add(Editor.EditCommand.Create(Options));
+        root.Add(Editor.SheetCommand.Create(Options));
         return root;
     }
 

@@ -14,10 +14,13 @@ public sealed class EditorStage : IDisposable
     readonly GameHost host;
     readonly string dataDir;
 
-    EditorStage(GameHost host, string dataDir)
+    readonly ContentFiles content;
+
+    EditorStage(GameHost host, string dataDir, string contentDir)
     {
         this.host = host;
         this.dataDir = dataDir;
+        content = new ContentFiles(contentDir);
     }
 
     public Scene Scene => host.Scene;
@@ -29,7 +32,7 @@ public sealed class EditorStage : IDisposable
         host.Step(3); // the start-up reads the tables and fills the pool
         Scene.Current = host.Scene;
         if (GameRes.Instance.ObjectPool == null) GameRes.Instance.InitObjectPool();
-        return new EditorStage(host, dataDir);
+        return new EditorStage(host, dataDir, contentDir);
     }
 
     /// <summary>Lays the layout out as the game's loader does, on an empty table in level <paramref name="level"/>'s
@@ -45,6 +48,27 @@ public sealed class EditorStage : IDisposable
         StickBody.Instance.SetHide();
         GameCam.Instance.ResetToOrignal();
         GameTheme.Instance.SetColorByFieldIndex(Math.Max(level, 1) - 1);
+    }
+
+    /// <summary>How many levels the level table orders (later ones are drawn from the random groups).</summary>
+    public int OrderedLevels => GameState.orderLevelList?.Count ?? 0;
+
+    /// <summary>Reads the level tables again, as the game's catalogue does (playing or proving in between reads another folder).</summary>
+    public void ReadCatalogue()
+    {
+        content.TryRead(LevelFiles.LevelTable, out string levels, out _);
+        content.TryRead(LevelFiles.RandomTable, out string random, out _);
+        GameState.InitLevelInfo(levels, random);
+    }
+
+    /// <summary>The field file the game lays out for level <paramref name="level"/>, random picks included; null without a catalogue.</summary>
+    public string FieldOfLevel(int level)
+    {
+        Scene.Current = Scene;
+        if (OrderedLevels == 0) return null;
+        GameLevel.Instance.FieldIndex = level - 1;
+        GameState.SetLevelInfo(out string fieldName, out _, out _, null);
+        return fieldName;
     }
 
     /// <summary>The table point (x, z) under a screen point (origin bottom left).</summary>
