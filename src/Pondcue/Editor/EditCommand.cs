@@ -26,9 +26,10 @@ public static class EditCommand
         var frames = new Option<int>("--frames") { Description = "Window: close after this many frames" };
         var screenshot = new Option<string>("--screenshot") { Description = "Window: save a screenshot to this file when closing" };
         var play = new Option<bool>("--play") { Description = "Window: open straight into playing the level in place" };
+        var list = new Option<bool>("--list") { Description = "Window: open on the level list" };
         var command = new Command("edit", "Edit a level: place, move and colour objects, import a picture, play, prove and save")
         {
-            level, newName, headless, script, picture, area, columns, frames, screenshot, play,
+            level, newName, headless, script, picture, area, columns, frames, screenshot, play, list,
         };
         command.SetAction(result =>
         {
@@ -48,6 +49,7 @@ public static class EditCommand
                 var window = new EditorWindow(session, options(result).ContentDir, result.GetValue(frames), result.GetValue(screenshot), result.GetValue(picture))
                 {
                     PlayAtStart = result.GetValue(play),
+                    ListAtStart = result.GetValue(list),
                 };
                 return window.Run();
             }

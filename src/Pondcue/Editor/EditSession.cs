@@ -8,10 +8,13 @@ public sealed class EditSession
     EditSession(LevelFiles files, string name, LevelEdit edit, int level)
     {
         Level = level;
+        savedText = FieldFileWriter.Write(edit.Layout);
         Files = files;
         Name = name;
         Edit = edit;
     }
+
+    string savedText;
 
     public LevelFiles Files { get; }
     public string Name { get; private set; }
@@ -39,6 +42,9 @@ public sealed class EditSession
         return problem == null ? new EditSession(files, name, new LevelEdit(new FieldFile(name, [], [])), 0) : null;
     }
 
+    /// <summary>True when the table differs from the file as opened or last saved (undoing back to it counts as no change).</summary>
+    public bool HasUnsavedChanges => FieldFileWriter.Write(Edit.Layout) != savedText;
+
     /// <summary>Saves under the session's name, or as <paramref name="saveAs"/>; answers the line to show.</summary>
     public string Save(string saveAs = null)
     {
@@ -46,8 +52,10 @@ public sealed class EditSession
         if (!ContentTableReader.IsPlainFileName(name)) return $"refused: \"{name}\" is not a plain file name (letters, digits, _, - and . only)";
         try
         {
-            Level = Files.Save(name, Edit.Layout);
+            var layout = Edit.Layout;
+            Level = Files.Save(name, layout);
             Name = name;
+            savedText = FieldFileWriter.Write(layout);
             return $"saved {LevelFiles.LevelsFolder}/{name}.txt ({Edit.Items.Count} objects), level {Level} of {LevelFiles.LevelTable}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

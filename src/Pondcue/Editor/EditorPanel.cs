@@ -101,8 +101,8 @@ public sealed class EditorPanel : IDisposable
             bool over = Raylib.CheckCollisionPointRec(mouse, r);
             Raylib.DrawRectangleRounded(r, 0.4f, 8, Ray(over ? InterfaceStyle.Orange : InterfaceStyle.Green));
             var font = fonts.For(Engine.Text.LatinFont, labels[i]);
-            var size = Raylib.MeasureTextEx(font, labels[i], 20, 1);
-            Text(labels[i], r.X + (w - size.X) / 2, r.Y + (ButtonHeight - size.Y) / 2, 20, InterfaceStyle.Ink);
+            var size = Raylib.MeasureTextEx(font, labels[i], 18, 1);
+            Text(labels[i], r.X + (w - size.X) / 2, r.Y + (ButtonHeight - size.Y) / 2, 18, InterfaceStyle.Ink);
             if (over && clicked) hit = i;
         }
         y += ButtonHeight + SwatchGap;

@@ -15,7 +15,7 @@ public sealed class EditorWindow
     const int ViewWidth = 540, ViewHeight = 960;
     const float RotateStep = 15, ScaleStep = 1.1f, NudgeStep = 0.1f;
 
-    readonly EditSession session;
+    EditSession session;
     readonly string contentDir;
     readonly int maxFrames;
     readonly string screenshotPath;
@@ -34,14 +34,19 @@ public sealed class EditorWindow
         this.maxFrames = maxFrames;
         this.screenshotPath = screenshotPath;
         this.pictureFile = pictureFile;
-        session.Edit.Changed += () => dirty = true;
+        session.Edit.Changed += MarkDirty;
     }
 
     PlayInPlace playing;
+    LevelList list;
+    EditorStage stage;
+    int dropAsked;
     bool proveNext;
 
     /// <summary>Opens straight into playing the level in place.</summary>
     public bool PlayAtStart { get; set; }
+    /// <summary>Opens on the level list.</summary>
+    public bool ListAtStart { get; set; }
 
     LevelEdit Edit => session.Edit;
 
@@ -52,7 +57,7 @@ public sealed class EditorWindow
             Console.Error.WriteLine("edit: no display found (DISPLAY is not set); use --headless --script, or run under xvfb-run");
             return 2;
         }
-        using var stage = EditorStage.Create(contentDir);
+        using var stage = this.stage = EditorStage.Create(contentDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(ViewWidth + EditorPanel.Width, ViewHeight, "Pondcue editor: " + session.Name);
@@ -64,12 +69,14 @@ public sealed class EditorWindow
         var view = new Rectangle(0, 0, ViewWidth, ViewHeight);
         int frames = 0;
         if (PlayAtStart) PlayNow();
+        if (ListAtStart) list = new LevelList(new LevelThumbnails(stage, contentDir), session.Level);
         try
         {
             while (!Raylib.WindowShouldClose())
             {
                 if (playing != null && Raylib.IsKeyPressed(KeyboardKey.Escape)) StopPlaying();
                 if (playing != null) playing.Frame(renderer, view, target);
+                else if (list != null) List(stage, view, target);
                 else
                 {
                     if (dirty) { stage.Show(Edit.Layout, session.Level, ViewWidth, ViewHeight); dirty = false; }
@@ -95,12 +102,54 @@ public sealed class EditorWindow
         finally
         {
             playing?.Dispose();
+            list?.Dispose();
             Raylib.UnloadRenderTexture(target);
             renderer.Dispose();
             panel.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    void MarkDirty() => dirty = true;
+
+    // ---- the level list ----
+
+    void List(EditorStage stage, Rectangle view, RenderTexture2D target)
+    {
+        list.Prepare();
+        Raylib.BeginTextureMode(target);
+        int picked = list.Draw(view);
+        Raylib.EndTextureMode();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) CloseList();
+        else if (picked > 0) Open(picked);
+    }
+
+    void CloseList()
+    {
+        list.Dispose();
+        list = null;
+        dirty = true;
+    }
+
+    /// <summary>Opens another level; unsaved changes are dropped only when the same level is picked twice.</summary>
+    void Open(int level)
+    {
+        if (session.HasUnsavedChanges && dropAsked != level)
+        {
+            dropAsked = level;
+            Say($"{session.Name} has unsaved changes: Save first, or pick level {level} again to drop them");
+            return;
+        }
+        var next = EditSession.OpenLevel(contentDir, level, out string problem);
+        if (next == null) { Say(problem); return; }
+        session.Edit.Changed -= MarkDirty;
+        session = next;
+        session.Edit.Changed += MarkDirty;
+        dropAsked = 0;
+        Raylib.SetWindowTitle("Pondcue editor: " + session.Name);
+        CloseList();
+        Say($"editing level {level}, {session.Name}");
     }
 
     // ---- the table: place, select, drag ----
@@ -270,6 +319,7 @@ public sealed class EditorWindow
     {
         panel.Begin(area);
         float y = 14;
+        if (list != null) panel.Lines(area.Height - 80, list.Caption + " (Esc: back)", 18, InterfaceStyle.Gold);
         if (playing != null)
         {
             panel.Text($"Playing {session.Name}", area.X + 16, y, 28, InterfaceStyle.Ink);
@@ -297,15 +347,19 @@ public sealed class EditorWindow
             case 3: Say(Edit.Scale(ScaleStep)); break;
             case 4: Say(Edit.Scale(1 / ScaleStep)); break;
         }
-        switch (panel.Buttons(ref y, "Picture", "Play", "Prove", "Save"))
+        switch (panel.Buttons(ref y, "Picture", "Levels", "Play", "Prove", "Save"))
         {
             case 0:
                 if (pictureFile != null && !Raylib.IsKeyDown(KeyboardKey.LeftShift)) ImportPicture();
                 else typing = pictureFile ?? "";
                 break;
-            case 1: PlayNow(); break;
-            case 2: Say("proving: the bot is playing the level..."); proveNext = true; break;
-            case 3: Say(session.Save()); break;
+            case 1:
+                if (list != null) CloseList();
+                else list = new LevelList(new LevelThumbnails(stage, contentDir), session.Level);
+                break;
+            case 2: PlayNow(); break;
+            case 3: Say("proving: the bot is playing the level..."); proveNext = true; break;
+            case 4: Say(session.Save()); break;
         }
         y += 4;
         y = panel.Lines(y, typing != null ? $"Picture file: {typing}_  (Enter: import, Esc: cancel)" : status, 18, InterfaceStyle.Ink) + 10;
