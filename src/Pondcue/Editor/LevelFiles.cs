@@ -71,7 +71,7 @@ public sealed class LevelFiles(string contentDir)
             var cells = lines[i].Trim().Split(',');
             if (lines[i].Trim().Length == 0) continue;
             level++;
-            if (cells.Length >= 9 && cells[3] == name) { found = i; break; }
+            if (cells.Length >= 8 && cells[3] == name) { found = i; break; }
         }
         var row = Row(level + (found < 0 ? 1 : 0), found < 0 ? null : lines[found].Trim().Split(','), name, layout);
         if (found < 0) { lines.Add(row); level++; }
