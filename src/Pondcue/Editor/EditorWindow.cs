@@ -97,7 +97,7 @@ public sealed class EditorWindow
 
                 if (++frames == maxFrames) break;
             }
-            if (screenshotPath != null) Screenshot(screenshotPath);
+            if (screenshotPath != null) WindowHost.SaveScreenshot(screenshotPath);
         }
         finally
         {
@@ -365,15 +365,5 @@ public sealed class EditorWindow
         y = panel.Lines(y, typing != null ? $"Picture file: {typing}_  (Enter: import, Esc: cancel)" : status, 18, InterfaceStyle.Ink) + 10;
         panel.Lines(y, "Keys: click place/select, drag move, Shift adds, Del delete, R/Shift+R or wheel rotate, +/- or Shift+wheel scale, " +
             "arrows nudge, G grid, Ctrl+C/V copy/paste, Ctrl+Z/Y undo/redo, Ctrl+S save, P play (Esc back)", 15, InterfaceStyle.SoftInk);
-    }
-
-    static void Screenshot(string path)
-    {
-        var image = Raylib.LoadImageFromScreen();
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        Console.Error.WriteLine($"[info] screenshot saved to {full}");
     }
 }
