@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Pondcue.Autoplay;
 using Pondcue.Commands;
 using Pondcue.Engine;
@@ -10,7 +11,14 @@ namespace Pondcue;
 
 public static class Program
 {
-    public static int Main(string[] args) => BuildCommandLine().Parse(args).Invoke();
+    /// <summary>A request the program cannot carry out (a bad option or argument) exits with 2, with one line saying why.</summary>
+    public static int Main(string[] args)
+    {
+        var parsed = BuildCommandLine().Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        foreach (var error in parsed.Errors) Console.Error.WriteLine($"pondcue: {error.Message}");
+        return 2;
+    }
 
     static readonly Option<bool> Headless = new("--headless") { Description = "Run the game without a window" };
     static readonly Option<int> Frames = new("--frames") { Description = "Stop after this many frames (headless: frames of 1/60 s)" };
@@ -30,6 +38,25 @@ public static class Program
         {
             Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show,
         };
+        // A value that does not parse is reported by the parser itself; asking for it here would throw.
+        Frames.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, CultureInfo.InvariantCulture, out int n) && n < 0) r.AddError("--frames must be 0 or more");
+        });
+        Lang.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>()?.ToLowerInvariant() is not ("en" or "cn")) r.AddError("--lang takes en or cn");
+        });
+        foreach (var folder in new[] { Content, Data })
+            folder.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError($"{r.Option.Name} needs a folder"); });
+        Show.Validators.Add(r =>
+        {
+            if (!PanelPreview.IsKnown(r.GetValueOrDefault<string>())) r.AddError($"--show takes one of {string.Join(", ", PanelPreview.Names)}");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(Show) != null && r.GetValue(Headless)) r.AddError("--show opens a panel in the window and cannot go with --headless");
+        });
         root.SetAction(result =>
         {
             UseLog(result);
@@ -50,11 +77,6 @@ public static class Program
             }
             if (result.GetValue(Show) is { } panel)
             {
-                if (!PanelPreview.IsKnown(panel))
-                {
-                    Console.Error.WriteLine($"pondcue: --show takes one of {string.Join(", ", PanelPreview.Names)}");
-                    return 2;
-                }
                 var preview = new PanelPreview(panel);
                 window.BeforeFrame += (scene, _) => preview.BeforeFrame(scene);
             }
@@ -70,6 +92,7 @@ public static class Program
         root.Add(inspect);
 
         var contentDir = new Argument<string>("DIR") { Description = "Content folder (default: the one beside the program)", Arity = ArgumentArity.ZeroOrOne };
+        contentDir.Validators.Add(r => { if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("check-content needs a folder, not an empty name"); });
         var check = new Command("check-content", "Check the level tables and every field file they name") { contentDir };
         check.SetAction(result =>
         {

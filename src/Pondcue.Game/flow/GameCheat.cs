@@ -18,8 +18,14 @@ public sealed class GameCheat : MonoSingleton<GameCheat>
         if (Input.GetKeyUp(Key.Digit0) && HoleMove.Exists) HoleMove.Instance.SetToBiggerAndUndead();
     }
 
+    /// <summary>On the developer entrance nothing is loaded yet: a level needs the object pool first.</summary>
     static void Relayout(GameLevel level, int fieldIndex)
     {
+        if (GameRes.Instance.ObjectPool == null)
+        {
+            Log.Info("developer keys: no game is loaded yet; press CONTINUE or NEW GAME first");
+            return;
+        }
         level.FieldIndex = fieldIndex;
         level.SetField();
     }

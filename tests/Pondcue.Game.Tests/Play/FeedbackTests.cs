@@ -151,6 +151,29 @@ public class DeveloperKeyTests
         Assert.Equal(0, level.FieldIndex); // key 1 at level 1 lays level 1 out again
     }
 
+    [Theory]
+    [InlineData(Key.Digit1)]
+    [InlineData(Key.Digit2)]
+    [InlineData(Key.Digit3)]
+    [InlineData(Key.Digit4)]
+    [InlineData(Key.Digit7)]
+    [InlineData(Key.Digit9)]
+    [InlineData(Key.Digit0)]
+    public void A_digit_key_on_the_developer_entrance_does_nothing_and_throws_nothing(Key key)
+    {
+        var log = TestGame.CaptureLog();
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        host.Step(5);
+        host.HoldKey(key, true);
+        host.Step();
+        host.HoldKey(key, false);
+        host.Step(5);
+
+        Assert.Empty(Autoplay.LoggedExceptions.In(log));
+        Assert.Equal(0, GameLevel.Instance.FieldIndex);
+        Assert.True(host.Scene.Find("Canvas/NotSafeArea/Entrance").ActiveSelf);
+    }
+
     [Fact]
     public void Vibration_follows_its_switch()
     {
