@@ -303,7 +303,7 @@ public sealed class EditorWindow
             var centre = stage.ScreenOf(it.Position);
             float reach = MathF.Max(MathF.Abs(it.Scale.X), MathF.Abs(it.Scale.Z)) / 2 + 0.04f;
             float radius = Vector2.Distance(centre, stage.ScreenOf(it.Position + new Vector3(reach, 0, 0)));
-            Raylib.DrawCircleLinesV(centre, radius, new Color(252, 204, 72, 255));
+            Raylib.DrawRing(centre, radius, radius + 2, 0, 360, 24, new Color(252, 204, 72, 255));
         }
         if (boxFrom is { } from)
         {
