@@ -60,7 +60,7 @@ public sealed class EditSession
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"not saved: {e.Message}";
+            return $"not saved: {e.Message.ReplaceLineEndings(" ")}";
         }
     }
 }

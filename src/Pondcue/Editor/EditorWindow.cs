@@ -80,7 +80,7 @@ public sealed class EditorWindow
                 else
                 {
                     if (dirty) { stage.Show(Edit.Layout, session.Level, ViewWidth, ViewHeight); dirty = false; }
-                    if (typing == null) { Pointer(stage, view, panel); Keys(); }
+                    if (typing == null) { Pointer(stage, view, panel); Keys(panel); }
                     else Type();
                     Raylib.BeginTextureMode(target);
                     renderer.Draw(stage.Scene);
@@ -206,7 +206,7 @@ public sealed class EditorWindow
 
     // ---- keys ----
 
-    void Keys()
+    void Keys(EditorPanel panel)
     {
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
@@ -223,6 +223,7 @@ public sealed class EditorWindow
         else if (Pressed(KeyboardKey.Minus) || Pressed(KeyboardKey.KpSubtract)) Say(Edit.Scale(1 / ScaleStep));
         else if (Pressed(KeyboardKey.G)) ToggleGrid();
         else if (Pressed(KeyboardKey.P)) PlayNow();
+        else if (Pressed(KeyboardKey.Escape) && panel.Tool != null) panel.Tool = null;
         else if (Pressed(KeyboardKey.Escape)) Edit.SelectOnly(-1);
         else if (Pressed(KeyboardKey.Left)) Say(Edit.Move(-nudge, 0));
         else if (Pressed(KeyboardKey.Right)) Say(Edit.Move(nudge, 0));
@@ -332,12 +333,13 @@ public sealed class EditorWindow
         y = panel.Palette(y);
         var tool = panel.Tool;
         y = panel.Lines(y, panel.Hover ?? (tool != null ? $"Placing {tool.Label} (right click: stop)" : "Selecting (click a swatch to place)"), 18, InterfaceStyle.Gold) + 4;
-        switch (panel.Buttons(ref y, "Undo", "Redo", "Delete", "Grid"))
+        switch (panel.Buttons(ref y, "Undo", "Redo", "Delete", "Grid", "Colour"))
         {
             case 0: Say(Undone(Edit.Undo())); break;
             case 1: Say(Redone(Edit.Redo())); break;
             case 2: Say(Edit.Delete() ?? "deleted"); break;
             case 3: ToggleGrid(); break;
+            case 4: Say(tool == null ? "choose a swatch first: Colour gives its material to the selection" : Edit.Colour(tool.Material)); break;
         }
         switch (panel.Buttons(ref y, "Copy", "Paste", "Turn", "Grow", "Shrink"))
         {

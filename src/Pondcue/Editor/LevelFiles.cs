@@ -48,7 +48,9 @@ public sealed class LevelFiles(string contentDir)
     public int Save(string name, FieldFile layout)
     {
         if (!ContentTableReader.IsPlainFileName(name)) throw new ArgumentException($"\"{name}\" is not a plain file name (letters, digits, _, - and . only)");
-        Directory.CreateDirectory(Path.Combine(ContentDir, LevelsFolder));
+        // A pack from elsewhere may hold links: a Levels folder that is one would take the save outside the folder.
+        var levels = Directory.CreateDirectory(Path.Combine(ContentDir, LevelsFolder));
+        if (levels.LinkTarget != null) throw new IOException($"{levels.FullName} is a link; the editor writes only into the content folder itself");
         WriteAtomically(FieldPath(name), FieldFileWriter.Write(layout));
         string table = Path.Combine(ContentDir, LevelTable);
         var (text, level) = WithRow(File.Exists(table) ? File.ReadAllText(table) : Header, name, layout);
@@ -94,7 +96,9 @@ public sealed class LevelFiles(string contentDir)
     public static void WriteAtomically(string path, string text)
     {
         string temp = path + ".saving";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A leftover of a killed save, or a link planted in its place, is removed, never written through.
+        File.Delete(temp);
+        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             stream.Write(Encoding.UTF8.GetBytes(text));
             stream.Flush(flushToDisk: true);
