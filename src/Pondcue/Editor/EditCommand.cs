@@ -46,7 +46,7 @@ public static class EditCommand
             if (!result.GetValue(headless))
             {
                 if (scriptPath != null) { Console.Error.WriteLine("edit: --script needs --headless"); return 2; }
-                var window = new EditorWindow(session, options(result).ContentDir, result.GetValue(frames), result.GetValue(screenshot), result.GetValue(picture))
+                var window = new EditorWindow(session, options(result), result.GetValue(frames), result.GetValue(screenshot), result.GetValue(picture))
                 {
                     PlayAtStart = result.GetValue(play),
                     ListAtStart = result.GetValue(list),

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Game;
+using Pondcue.Hosting;
 using Pondcue.Window;
 using Raylib_cs;
+using AppPaths = Pondcue.Engine.AppPaths;
 
 namespace Pondcue.Editor;
 
@@ -16,7 +18,7 @@ public sealed class EditorWindow
     const float RotateStep = 15, ScaleStep = 1.1f, NudgeStep = 0.1f;
 
     EditSession session;
-    readonly string contentDir;
+    readonly string contentDir, dataDir;
     readonly int maxFrames;
     readonly string screenshotPath;
     string status = "Click a swatch, then the table to place. Drag to move, drag on the cloth to box-select.";
@@ -26,22 +28,23 @@ public sealed class EditorWindow
     Vector2? boxFrom;
     Vector2 dragFrom;
     bool dragging;
-
-    public EditorWindow(EditSession session, string contentDir, int maxFrames, string screenshotPath, string pictureFile)
-    {
-        this.session = session;
-        this.contentDir = contentDir;
-        this.maxFrames = maxFrames;
-        this.screenshotPath = screenshotPath;
-        this.pictureFile = pictureFile;
-        session.Edit.Changed += MarkDirty;
-    }
-
+    Vector2 boxTo, pointerTable;
     PlayInPlace playing;
     LevelList list;
     EditorStage stage;
     int dropAsked;
     bool proveNext;
+
+    public EditorWindow(EditSession session, GameOptions options, int maxFrames, string screenshotPath, string pictureFile)
+    {
+        this.session = session;
+        contentDir = options.ContentDir;
+        dataDir = string.IsNullOrEmpty(options.DataDir) ? AppPaths.Default().DataDir : options.DataDir;
+        this.maxFrames = maxFrames;
+        this.screenshotPath = screenshotPath;
+        this.pictureFile = pictureFile;
+        session.Edit.Changed += MarkDirty;
+    }
 
     /// <summary>Opens straight into playing the level in place.</summary>
     public bool PlayAtStart { get; set; }
@@ -57,7 +60,7 @@ public sealed class EditorWindow
             Console.Error.WriteLine("edit: no display found (DISPLAY is not set); use --headless --script, or run under xvfb-run");
             return 2;
         }
-        using var stage = this.stage = EditorStage.Create(contentDir);
+        using var created = stage = EditorStage.Create(contentDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(ViewWidth + EditorPanel.Width, ViewHeight, "Pondcue editor: " + session.Name);
@@ -76,15 +79,15 @@ public sealed class EditorWindow
             {
                 if (playing != null && Raylib.IsKeyPressed(KeyboardKey.Escape)) StopPlaying();
                 if (playing != null) playing.Frame(renderer, view, target);
-                else if (list != null) List(stage, view, target);
+                else if (list != null) List(view, target);
                 else
                 {
                     if (dirty) { stage.Show(Edit.Layout, session.Level, ViewWidth, ViewHeight); dirty = false; }
-                    if (typing == null) { Pointer(stage, view, panel); Keys(panel); }
+                    if (typing == null) { Pointer(view, panel); Keys(panel); }
                     else Type();
                     Raylib.BeginTextureMode(target);
                     renderer.Draw(stage.Scene);
-                    Overlay(stage);
+                    Overlay();
                     Raylib.EndTextureMode();
                 }
 
@@ -101,6 +104,7 @@ public sealed class EditorWindow
         }
         finally
         {
+            KeepUnsaved();
             playing?.Dispose();
             list?.Dispose();
             Raylib.UnloadRenderTexture(target);
@@ -113,9 +117,20 @@ public sealed class EditorWindow
 
     void MarkDirty() => dirty = true;
 
+    /// <summary>Closing the window never loses work: unsaved changes go to the editor's folder in the data folder, with one line.</summary>
+    void KeepUnsaved()
+    {
+        if (!session.HasUnsavedChanges) return;
+        string dir = Path.Combine(dataDir, "editor");
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, $"{session.Name}-unsaved-{DateTime.UtcNow:yyyyMMdd-HHmmss}.txt");
+        LevelFiles.WriteAtomically(path, FieldFileWriter.Write(Edit.Layout));
+        Console.Error.WriteLine($"edit: {session.Name} was not saved; the table is kept in {path}");
+    }
+
     // ---- the level list ----
 
-    void List(EditorStage stage, Rectangle view, RenderTexture2D target)
+    void List(Rectangle view, RenderTexture2D target)
     {
         list.Prepare();
         Raylib.BeginTextureMode(target);
@@ -154,7 +169,7 @@ public sealed class EditorWindow
 
     // ---- the table: place, select, drag ----
 
-    void Pointer(EditorStage stage, Rectangle view, EditorPanel panel)
+    void Pointer(Rectangle view, EditorPanel panel)
     {
         var m = Raylib.GetMousePosition();
         if (!Raylib.CheckCollisionPointRec(m, view) && !dragging && boxFrom == null) return;
@@ -201,8 +216,6 @@ public sealed class EditorWindow
         boxTo = table;
         pointerTable = table;
     }
-
-    Vector2 boxTo, pointerTable;
 
     // ---- keys ----
 
@@ -284,7 +297,7 @@ public sealed class EditorWindow
 
     // ---- drawing over the table ----
 
-    void Overlay(EditorStage stage)
+    void Overlay()
     {
         // The stick's start area, shaded: nothing may be put there.
         var a = stage.ScreenOf(new Vector3(TableRules.StickMinX, 0, FieldFileReader.MinZ));

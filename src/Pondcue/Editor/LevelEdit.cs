@@ -19,7 +19,7 @@ public sealed class LevelEdit
     public LevelEdit(FieldFile layout)
     {
         RootName = layout.RootName;
-        items = layout.Items.Select(it => it with { Number = 0 }).ToList();
+        items = layout.Items.ToList();
     }
 
     public string RootName { get; }
@@ -27,8 +27,6 @@ public sealed class LevelEdit
     public IReadOnlyCollection<int> Selection => selection;
     public bool GridOn { get; set; }
     public float GridStep { get; set; } = 0.38f;
-    public bool CanUndo => undo.Count > 0;
-    public bool CanRedo => redo.Count > 0;
 
     /// <summary>Raised after any change of the items or the selection.</summary>
     public event Action Changed;
@@ -181,6 +179,7 @@ public sealed class LevelEdit
         if (selection.Count == 0) return "nothing selected";
         var changed = new List<FieldItem>(items);
         foreach (int i in selection) changed[i] = change(items[i]);
+        if (changed.SequenceEqual(items)) return "nothing changed (balls keep their rotation, size and colour; the table's edge stops a move)";
         if (selection.Any(i => TableRules.InStickArea(changed[i].Position))) return Refused("the stick's start area is kept clear");
         return Apply(changed, selection.ToArray());
     }

@@ -15,7 +15,7 @@ namespace Pondcue.Game.Tests.Editor;
 public class EditorWindowTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_picture_placed_in_the_editor_shows_on_the_table_beside_the_panel()
+    public void A_picture_placed_in_the_editor_shows_on_the_table_beside_the_panel_and_is_kept_when_closed_unsaved()
     {
         string picture = Path.Combine(TestGame.NewDataDir(), "red.png");
         using (var bitmap = new SKBitmap(8, 8))
@@ -24,9 +24,13 @@ public class EditorWindowTests(ITestOutputHelper output)
             using var stream = File.Create(picture);
             bitmap.Encode(stream, SKEncodedImageFormat.Png, 100);
         }
-        string shot = Path.Combine(TestGame.NewDataDir(), "editor.png");
-        if (!Run("edit", "--new", "Shown", "--content", TestGame.NewDataDir(), "--picture", picture, "--area", "-2", "2", "2", "6",
+        string shot = Path.Combine(TestGame.NewDataDir(), "editor.png"), data = TestGame.NewDataDir();
+        if (!Run("edit", "--new", "Shown", "--content", TestGame.NewDataDir(), "--data", data, "--picture", picture, "--area", "-2", "2", "2", "6",
                 "--columns", "4", "--frames", "10", "--screenshot", shot)) return;
+
+        // Closed unsaved: the table is kept in the data folder.
+        string kept = Assert.Single(Directory.GetFiles(Path.Combine(data, "editor"), "Shown-unsaved-*.txt"));
+        Assert.Equal(16, FieldFileReader.Read(File.ReadAllText(kept), kept).Items.Count);
 
         var image = PngImage.Load(shot);
         Assert.Equal((540 + EditorPanel.Width, 960), (image.Width, image.Height));
