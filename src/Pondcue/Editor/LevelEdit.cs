@@ -105,7 +105,7 @@ public sealed class LevelEdit
 
     public string Colour(string material)
     {
-        if (!Palette.IsMaterial(material)) return Refused($"unknown material \"{material}\"");
+        if (!GameField.IsKnownMaterial(material, GameState.Mesh_Cube)) return Refused($"unknown material \"{material}\"");
         return Change(it => it.IsBall ? it : it with { Material = material });
     }
 

@@ -27,8 +27,6 @@ public static class Palette
 
     public static bool IsBall(string mesh) => mesh is GameState.Mesh_PBall or GameState.Mesh_SBall;
 
-    public static bool IsMaterial(string name) => Materials.Any(m => m.Name == name) || name is "RandomA" or "RandomB";
-
     /// <summary>The palette entry for a command's KIND and MATERIAL: a mesh name or a short kind name.</summary>
     public static PaletteEntry Find(string kind, string material)
     {
@@ -43,7 +41,7 @@ public static class Palette
         };
         if (mesh == null) return null;
         var like = Entries.FirstOrDefault(e => e.Mesh == mesh);
-        return like == null || !IsMaterial(material) ? null : like with { Material = material };
+        return like == null || !GameField.IsKnownMaterial(material, mesh) ? null : like with { Material = material };
     }
 
     /// <summary>Balls 1-8 and the snooker colours are solid balls, 9-15 striped ones.</summary>
