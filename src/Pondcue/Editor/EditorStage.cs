@@ -35,19 +35,53 @@ public sealed class EditorStage : IDisposable
         return new EditorStage(host, dataDir, contentDir);
     }
 
+    FieldFile shown;
+    int shownLevel;
+    /// <summary>The node the loader made for each shown item, in item order; null for an item it skips.</summary>
+    Node[] nodes;
+
     /// <summary>Lays the layout out as the game's loader does, on an empty table in level <paramref name="level"/>'s
-    /// colours, seen by the game's camera.</summary>
+    /// colours, seen by the game's camera. After an edit that keeps the number of objects (a drag, a turn,
+    /// an undo of one) only the changed objects are laid out again.</summary>
     public void Show(FieldFile layout, int level, int width, int height)
     {
         Scene.Current = Scene;
         Scene.ScreenWidth = width;
         Scene.ScreenHeight = height;
+        if (shown != null && level == shownLevel && shown.Items.Count == layout.Items.Count) Update(layout);
+        else LayOut(layout, level);
+        shown = layout;
+    }
+
+    void LayOut(FieldFile layout, int level)
+    {
         var field = GameField.Instance;
         field.ClearField();
         field.tilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(layout));
+        nodes = new Node[layout.Items.Count];
+        for (int i = 0, child = 0; i < nodes.Length; i++)
+            if (layout.Items[i].Mesh != GameState.Mesh_FixedBomb) nodes[i] = field.tilesRoot.GetChild(child++);
         StickBody.Instance.SetHide();
         GameCam.Instance.ResetToOrignal();
         GameTheme.Instance.SetColorByFieldIndex(Math.Max(level, 1) - 1);
+        shownLevel = level;
+    }
+
+    void Update(FieldFile layout)
+    {
+        var field = GameField.Instance;
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            var item = layout.Items[i];
+            if (item == shown.Items[i]) continue;
+            if (nodes[i] is { } old)
+            {
+                field.ballObjRecord.Remove(old);
+                field.normalObjRecord.Remove(old);
+                GameRes.Instance.Push(old);
+            }
+            nodes[i] = field.ParseLevelSubObject(FieldFileWriter.Item(item), field.tilesRoot);
+        }
     }
 
     /// <summary>How many levels the level table orders (later ones are drawn from the random groups).</summary>

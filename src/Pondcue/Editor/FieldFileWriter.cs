@@ -15,17 +15,20 @@ public static class FieldFileWriter
     public static string Write(FieldFile layout)
     {
         var text = new StringBuilder(layout.RootName);
-        foreach (var item in layout.Items)
-        {
-            text.Append(GameState.Split1).Append("\r\n").Append(item.Name)
-                .Append(GameState.Split2).Append(Vector(item.Position))
-                .Append(GameState.Split2).Append(Vector(item.Angles))
-                .Append(GameState.Split2).Append(Vector(item.Scale))
-                .Append(GameState.Split2).Append(item.Mesh)
-                .Append(GameState.Split2).Append(item.Material);
-        }
+        foreach (var item in layout.Items) Append(text.Append(GameState.Split1).Append("\r\n"), item);
         return text.Append("\r\n").ToString();
     }
+
+    /// <summary>One item's fields joined by "|".</summary>
+    public static string Item(FieldItem item) => Append(new StringBuilder(), item).ToString();
+
+    static StringBuilder Append(StringBuilder text, FieldItem item) =>
+        text.Append(item.Name)
+            .Append(GameState.Split2).Append(Vector(item.Position))
+            .Append(GameState.Split2).Append(Vector(item.Angles))
+            .Append(GameState.Split2).Append(Vector(item.Scale))
+            .Append(GameState.Split2).Append(item.Mesh)
+            .Append(GameState.Split2).Append(item.Material);
 
     static string Vector(Vector3 v) => Number(v.X) + GameState.Split3 + Number(v.Y) + GameState.Split3 + Number(v.Z);
 
