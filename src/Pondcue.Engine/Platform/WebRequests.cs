@@ -36,16 +36,19 @@ public interface IWebRequests
 }
 
 /// <summary>
-/// http(s):// URLs are fetched through HttpClient in the background; the result reaches its request
-/// at the next frame's pump, never in the frame that asked. Each request is sent at most once (the
-/// client's own retries after a dropped connection are refused), and at most
-/// <see cref="MaxResponseBytes"/> of an answer are read before the connection is dropped.
-/// Files are not read through URLs: the content folder is read by path.
+/// file:// URLs are read from disk (regular files only, up to <see cref="MaxFileBytes"/>), http(s)://
+/// URLs through HttpClient in the background; either way the result reaches its request at the next
+/// frame's pump, never in the frame that asked. Each web request is sent at most once (the client's
+/// own retries after a dropped connection are refused), and at most <see cref="MaxResponseBytes"/>
+/// of an answer are read before the connection is dropped. The game reads its content folder by
+/// path, not through here: a URL decodes "%2e" and stops at "#".
 /// </summary>
 public sealed class DesktopWebRequests : IWebRequests, IDisposable
 {
     /// <summary>The game reads nothing from its answers but the status; a small cap keeps a hostile server from filling memory.</summary>
     public const int MaxResponseBytes = 64 << 10;
+
+    public const int MaxFileBytes = 4 << 20;
 
     static readonly HttpRequestOptionsKey<bool> Connected = new("pondcue.connected");
 
@@ -62,6 +65,10 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         var request = new WebRequest(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
             finished.Enqueue((request, null, $"Malformed URL: {url}", 0));
+        else if (uri.IsFile)
+            finished.Enqueue(RegularFile.TryReadText(uri.LocalPath, MaxFileBytes, out string text, out string error)
+                ? (request, text, null, 200)
+                : (request, null, $"Cannot read {uri.LocalPath}: it {error}", 404));
         else if (uri.Scheme is "http" or "https")
             _ = FetchAsync(request, uri);
         else

@@ -44,11 +44,16 @@ public sealed partial class GameField
             loadingFieldName = fieldName;
             var file = FieldFileReader.Read(text, FieldPlace);
             LogProblems(file.Problems);
-            if (file.IsRefused) return; // like a file that cannot be read: the old table stays
+            if (file.IsRefused)
+            {
+                GameState.ContentFault = file.Problems[0].ToString(); // like a file that cannot be read: the old table stays
+                return;
+            }
+            GameState.ContentFault = null;
             ClearField();
             tilesRoot = Build(file);
             onFinished?.Invoke();
-        });
+        }, reason => GameState.ContentFault = reason);
     }
 
     public Node ParseLevelInfoStr(string levelInfoStr)

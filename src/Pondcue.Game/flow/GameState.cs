@@ -63,7 +63,8 @@ public sealed partial class GameState : Singleton<GameState>
         ContentFault = null;
     }
 
-    /// <summary>Why no level can be laid out (a level table missing or empty), or null.</summary>
+    /// <summary>Why no level can be laid out (a level table missing or empty, the current level's
+    /// field file unreadable or refused), or null; a headless run that ends with one fails.</summary>
     public static string ContentFault;
 
     // ---- level clock (the running record) ----

@@ -36,7 +36,7 @@ public static class ContentCheck
     {
         if (!files.TryRead(name, out string text, out string error))
         {
-            problems.Add(ContentProblem.At(name, $"{error}"));
+            problems.Add(ContentProblem.At(name, $"file {error}"));
             return null;
         }
         var table = read(text);

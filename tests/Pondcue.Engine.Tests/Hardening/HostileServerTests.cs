@@ -29,7 +29,7 @@ public sealed class HostileServerTests : IDisposable
             using var client = await listener.AcceptTcpClientAsync();
             Interlocked.Increment(ref connections);
             var stream = client.GetStream();
-            await stream.ReadAsync(new byte[4096]);
+            await stream.ReadAtLeastAsync(new byte[4096], 1, throwOnEndOfStream: false);
             try { await serve(stream); } catch (IOException) { }
         }
     });

@@ -59,6 +59,7 @@ public class ContentCheckTests
         { "NUL in field name", c => RowAt(c, 3, "3,1,x,L\01,1,1,0,,"), "Level.csv:7: field name \"L\\u00001\" is not a plain file name" },
         { "link out of the folder", c => LinkOut(c, "Levels/L2.txt"), "Level.csv:6: field file Levels/L2.txt leads outside the content folder" },
         { "FIFO as field file", c => Fifo(c, "Levels/L2.txt"), "Level.csv:6: field file Levels/L2.txt is not a regular file" },
+        { "FIFO as random table", c => Fifo(c, "RandomLevel.csv"), "RandomLevel.csv: file is not a regular file" },
     };
 
     /// <summary>Replaces a file or folder by a link to a copy of it outside the content folder.</summary>

@@ -49,6 +49,7 @@ public class HostileContentTests
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.EndsWith("L1.txt: it is not a regular file"));
             Assert.Null(GameField.Instance.tilesRoot);
+            Assert.Equal("Levels/L1.txt is not a regular file", GameState.ContentFault);
         }
 
         File.Delete(fifo);
@@ -72,6 +73,7 @@ public class HostileContentTests
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("5001 objects, at most 5000 are read; file refused"));
             Assert.Null(GameField.Instance.tilesRoot);
+            Assert.StartsWith("Levels/L1.txt: 5001 objects", GameState.ContentFault);
         }
     }
 
