@@ -7,9 +7,6 @@ namespace Pondcue.Editor;
 /// <summary>The "edit" subcommand: opens a level (or a new one) in the editor's window, or plays an edit script headlessly.</summary>
 public static class EditCommand
 {
-    /// <summary>Most of the table, clear of the stick's start area.</summary>
-    static readonly float[] DefaultArea = [-4.6f, -6f, 4.4f, 9.6f];
-
     public static Command Create(Func<ParseResult, GameOptions> options)
     {
         var level = new Option<int>("--level") { Description = "Edit the level with this number (a row of Level.csv)" };
@@ -17,12 +14,13 @@ public static class EditCommand
         var headless = new Option<bool>("--headless") { Description = "No window: play the --script and exit" };
         var script = new Option<string>("--script") { Description = "Editor commands, one a line (see the README)" };
         var picture = new Option<string>("--picture") { Description = "Lay a PNG or JPEG picture out as blocks first" };
-        var area = new Option<float[]>("--area")
+        // Numbers are read as the field files write them, with "." whatever the machine's language.
+        var area = new Option<string[]>("--area")
         {
-            Description = "The picture's area of the table: X0 Z0 X1 Z1 (default " + string.Join(" ", DefaultArea) + ")",
+            Description = "The picture's area of the table: X0 Z0 X1 Z1 (default " + string.Join(" ", PictureMosaic.DefaultArea.Select(FieldFileWriter.Number)) + ")",
             Arity = new ArgumentArity(4, 4), AllowMultipleArgumentsPerToken = true,
         };
-        var columns = new Option<int>("--columns") { Description = "Blocks across the picture", DefaultValueFactory = _ => 24 };
+        var columns = new Option<int>("--columns") { Description = "Blocks across the picture", DefaultValueFactory = _ => PictureMosaic.DefaultColumns };
         var frames = new Option<int>("--frames") { Description = "Window: close after this many frames" };
         var screenshot = new Option<string>("--screenshot") { Description = "Window: save a screenshot to this file when closing" };
         var play = new Option<bool>("--play") { Description = "Window: open straight into playing the level in place" };
@@ -38,8 +36,16 @@ public static class EditCommand
             if (session == null) return 2;
             if (result.GetValue(picture) is { } file)
             {
-                var a = result.GetValue(area) ?? DefaultArea;
-                string problem = session.Edit.Picture(file, a[0], a[1], a[2], a[3], result.GetValue(columns));
+                string problem;
+                try
+                {
+                    var a = result.GetValue(area) is { } words ? [.. Enumerable.Range(0, 4).Select(i => EditScript.F(words, i))] : PictureMosaic.DefaultArea;
+                    problem = session.Edit.Picture(file, a[0], a[1], a[2], a[3], result.GetValue(columns));
+                }
+                catch (FormatException e)
+                {
+                    problem = "--area: " + e.Message;
+                }
                 if (problem != null) { Console.Error.WriteLine("edit: picture " + problem); return 2; }
             }
             string scriptPath = result.GetValue(script);

@@ -293,7 +293,11 @@ public sealed class EditorWindow
         }
     }
 
-    void ImportPicture() => Say(Edit.Picture(pictureFile, -4.6f, -6f, 4.4f, 9.6f, 24) ?? $"picture {Path.GetFileName(pictureFile)}: {Edit.Selection.Count} blocks");
+    void ImportPicture()
+    {
+        var a = PictureMosaic.DefaultArea;
+        Say(Edit.Picture(pictureFile, a[0], a[1], a[2], a[3], PictureMosaic.DefaultColumns) ?? $"picture {Path.GetFileName(pictureFile)}: {Edit.Selection.Count} blocks");
+    }
 
     // ---- drawing over the table ----
 

@@ -15,6 +15,10 @@ public static class PictureMosaic
     /// <summary>Room between neighbouring blocks, so that they do not start out pressed together.</summary>
     const float Gap = 0.03f;
     const int MaxColumns = 64;
+    public const int DefaultColumns = 24;
+
+    /// <summary>Most of the table (x0, z0, x1, z1), clear of the stick's start area.</summary>
+    public static readonly float[] DefaultArea = [-4.6f, -6f, 4.4f, 9.6f];
     const long MaxPixels = 4096L * 4096;
 
     /// <summary>The mean colour of each cell, row 0 at the picture's top; alpha 0 for a cell that stays empty.</summary>

@@ -27,13 +27,12 @@ public static class SheetCommand
 
     static int Run(string contentDir, string levels, string output)
     {
-        (int First, int Last)? range = null;
-        if (levels != null && LevelChoice.ParseRange(levels) is not { } parsed)
+        var range = levels == null ? null : LevelChoice.ParseRange(levels);
+        if (levels != null && range == null)
         {
             Console.Error.WriteLine($"sheet: --levels \"{levels}\" is not a level number or a range like 1-20");
             return 2;
         }
-        else if (levels != null) range = LevelChoice.ParseRange(levels);
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             Console.Error.WriteLine("sheet: --out must name a .png file");
