@@ -61,6 +61,7 @@ public sealed class EditorWindow
             return 2;
         }
         using var created = stage = EditorStage.Create(contentDir);
+        var overlay = new TableOverlay(stage);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(ViewWidth + EditorPanel.Width, ViewHeight, "Pondcue editor: " + session.Name);
@@ -87,7 +88,7 @@ public sealed class EditorWindow
                     else Type();
                     Raylib.BeginTextureMode(target);
                     renderer.Draw(stage.Scene);
-                    Overlay();
+                    overlay.Draw(Edit, boxFrom, boxTo);
                     Raylib.EndTextureMode();
                 }
 
@@ -297,40 +298,6 @@ public sealed class EditorWindow
     {
         var a = PictureMosaic.DefaultArea;
         Say(Edit.Picture(pictureFile, a[0], a[1], a[2], a[3], PictureMosaic.DefaultColumns) ?? $"picture {Path.GetFileName(pictureFile)}: {Edit.Selection.Count} blocks");
-    }
-
-    // ---- drawing over the table ----
-
-    void Overlay()
-    {
-        // The stick's start area, shaded: nothing may be put there.
-        var a = stage.ScreenOf(new Vector3(TableRules.StickMinX, 0, FieldFileReader.MinZ));
-        var b = stage.ScreenOf(new Vector3(TableRules.StickMaxX, 0, FieldFileReader.MinZ));
-        var c = stage.ScreenOf(new Vector3(TableRules.StickMaxX, 0, TableRules.StickMaxZ));
-        var d = stage.ScreenOf(new Vector3(TableRules.StickMinX, 0, TableRules.StickMaxZ));
-        var shade = new Color(232, 88, 82, 70);
-        foreach (var (p, q, r) in new[] { (a, b, c), (a, c, d), (a, c, b), (a, d, c) }) Raylib.DrawTriangle(p, q, r, shade);
-        Raylib.DrawLineEx(a, b, 2, new Color(232, 88, 82, 200));
-        Raylib.DrawLineEx(b, c, 2, new Color(232, 88, 82, 200));
-        Raylib.DrawLineEx(c, d, 2, new Color(232, 88, 82, 200));
-        Raylib.DrawLineEx(d, a, 2, new Color(232, 88, 82, 200));
-
-        foreach (int i in Edit.Selection)
-        {
-            var it = Edit.Items[i];
-            var centre = stage.ScreenOf(it.Position);
-            float reach = MathF.Max(MathF.Abs(it.Scale.X), MathF.Abs(it.Scale.Z)) / 2 + 0.04f;
-            float radius = Vector2.Distance(centre, stage.ScreenOf(it.Position + new Vector3(reach, 0, 0)));
-            Raylib.DrawRing(centre, radius, radius + 2, 0, 360, 24, new Color(252, 204, 72, 255));
-        }
-        if (boxFrom is { } from)
-        {
-            var p = stage.ScreenOf(new Vector3(from.X, 0, from.Y));
-            var q = stage.ScreenOf(new Vector3(boxTo.X, 0, boxTo.Y));
-            var r = new Rectangle(MathF.Min(p.X, q.X), MathF.Min(p.Y, q.Y), MathF.Abs(p.X - q.X), MathF.Abs(p.Y - q.Y));
-            Raylib.DrawRectangleRec(r, new Color(252, 204, 72, 50));
-            Raylib.DrawRectangleLinesEx(r, 2, new Color(252, 204, 72, 220));
-        }
     }
 
     void Panel(EditorPanel panel, Rectangle area)
