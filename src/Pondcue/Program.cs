@@ -105,6 +105,8 @@ public static class Program
         root.Add(SoundsCommand.Create());
         root.Add(AutoplayCommand.Create(Options));
         root.Add(SaveLoopCommand.Create(Options));
+        root.Add(Editor.EditCommand.Create(Options));
+        root.Add(Editor.SheetCommand.Create(Options));
         return root;
     }
 

@@ -130,7 +130,7 @@ public sealed class WindowHost
         }
     }
 
-    static void SaveScreenshot(string path)
+    public static void SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
         string full = Path.GetFullPath(path);

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Pondcue.Engine;
+using Pondcue.Game;
+
+namespace Pondcue.Editor;
+
+/// <summary>One thing the palette places: a mesh in a material, at the size the shipped levels use.</summary>
+public sealed record PaletteEntry(string Label, string Mesh, string Material, Vector3 Scale);
+
+/// <summary>
+/// Every object kind the loader lays out, in one place: the meshes come from the pool's own list of
+/// kinds (fixed bombs are skipped by the loader, so they are not offered), the materials from the
+/// scene's material list, so a new kind or colour shows up here by itself.
+/// </summary>
+public static class Palette
+{
+    /// <summary>Balls rest on the cloth at this height and size; the loader sets their rotation itself.</summary>
+    public const float BallSize = 0.34f;
+
+    public static readonly string[] Meshes = GameRes.Kinds.Select(k => k.Mesh).Where(m => m != GameState.Mesh_FixedBomb).ToArray();
+
+    /// <summary>The materials by name with their colours, in the loader's list order.</summary>
+    public static readonly (string Name, Color Colour)[] Materials =
+        SceneMaterials.BuildMaterialList().Select(m => (m.Name, m.Color)).ToArray();
+
+    public static readonly PaletteEntry[] Entries = BuildEntries();
+
+    public static bool IsBall(string mesh) => mesh is GameState.Mesh_PBall or GameState.Mesh_SBall;
+
+    /// <summary>The palette entry for a command's KIND and MATERIAL: a mesh name or a short kind name.</summary>
+    public static PaletteEntry Find(string kind, string material)
+    {
+        string mesh = kind.ToLowerInvariant() switch
+        {
+            "ball" => BallMesh(material),
+            "block" => GameState.Mesh_Cube,
+            "post" => GameState.Mesh_Cylinder,
+            "sphere" => GameState.Mesh_Sphere,
+            "bomb" => GameState.Mesh_TrackingBomb,
+            _ => Meshes.FirstOrDefault(m => string.Equals(m, kind, StringComparison.OrdinalIgnoreCase)),
+        };
+        if (mesh == null) return null;
+        var like = Entries.FirstOrDefault(e => e.Mesh == mesh);
+        return like == null || !GameField.IsKnownMaterial(material, mesh) ? null : like with { Material = material };
+    }
+
+    /// <summary>Balls 1-8 and the snooker colours are solid balls, 9-15 striped ones.</summary>
+    static string BallMesh(string material) =>
+        material.StartsWith("ball_", StringComparison.Ordinal) && int.TryParse(material.AsSpan(5), out int n) && n >= 9 || material == "RandomB"
+            ? GameState.Mesh_SBall : GameState.Mesh_PBall;
+
+    static PaletteEntry[] BuildEntries()
+    {
+        var entries = new List<PaletteEntry>();
+        var ball = new Vector3(BallSize);
+        foreach (var (name, _) in Materials.Where(m => m.Name.StartsWith("ball_", StringComparison.Ordinal) || m.Name.StartsWith("snooker_", StringComparison.Ordinal)))
+            entries.Add(new PaletteEntry("Ball " + name, BallMesh(name), name, ball));
+        foreach (var (name, _) in Materials)
+            entries.Add(new PaletteEntry("Block " + name, GameState.Mesh_Cube, name, new Vector3(0.38f)));
+        foreach (var mesh in Meshes.Where(m => !IsBall(m) && m != GameState.Mesh_Cube))
+            entries.Add(new PaletteEntry(mesh, mesh, mesh == GameState.Mesh_TrackingBomb ? GameState.Mesh_FixedBomb : "other", OtherSize(mesh)));
+        return entries.ToArray();
+    }
+
+    static Vector3 OtherSize(string mesh) => mesh switch
+    {
+        GameState.Mesh_Cylinder => new Vector3(0.5f, 0.25f, 0.5f),
+        GameState.Mesh_Sphere => new Vector3(0.6f),
+        _ => new Vector3(0.7f),
+    };
+
+    /// <summary>The height at which an object of that size rests on the cloth (a cylinder's mesh is two units tall).</summary>
+    public static float RestHeight(string mesh, Vector3 scale) => mesh switch
+    {
+        _ when IsBall(mesh) => BallSize,
+        GameState.Mesh_Cylinder => scale.Y,
+        _ => scale.Y / 2,
+    };
+}
