@@ -143,7 +143,7 @@ public static class Program
             host.Step(frames > 0 ? frames : 600);
             return ExitCode();
         }
-        while (!script.IsFinished && GameState.ContentFault == null)
+        while (!script.IsFinished && RunFlags.Instance.ContentFault == null)
         {
             script.BeforeFrame(host.Scene, host);
             host.Step();
@@ -155,8 +155,8 @@ public static class Program
     /// <summary>A run in which no level could be laid out fails, with the reason.</summary>
     static int ExitCode()
     {
-        if (GameState.ContentFault == null) return 0;
-        Console.Error.WriteLine($"pondcue: no level can be laid out: {GameState.ContentFault}");
+        if (RunFlags.Instance.ContentFault == null) return 0;
+        Console.Error.WriteLine($"pondcue: no level can be laid out: {RunFlags.Instance.ContentFault}");
         return 1;
     }
 }

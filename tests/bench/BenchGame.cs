@@ -16,10 +16,10 @@ sealed class BenchGame : IDisposable
         Host.Step(3);
         var heaviest = Directory.GetFiles(Path.Combine(content, "Levels"), "*.txt")
             .Select(f => (File: f, Text: File.ReadAllText(f)))
-            .MaxBy(f => f.Text.Count(c => c == GameState.Split1));
+            .MaxBy(f => f.Text.Count(c => c == Separators.Split1));
         HeaviestName = Path.GetFileNameWithoutExtension(heaviest.File);
         HeaviestText = heaviest.Text;
-        HeaviestLevel = GameState.orderLevelList.FindIndex(l => l.fieldFileName == HeaviestName);
+        HeaviestLevel = GameLevel.Instance.Catalogue.orderLevelList.FindIndex(l => l.fieldFileName == HeaviestName);
     }
 
     public GameHost Host { get; }

@@ -30,14 +30,14 @@ public class EditorBenchmarks
         stage = EditorStage.Create(content);
         var files = new LevelFiles(content);
         var heaviest = Directory.GetFiles(Path.Combine(content, "Levels"), "*.txt")
-            .MaxBy(f => File.ReadAllText(f).Count(c => c == GameState.Split1));
+            .MaxBy(f => File.ReadAllText(f).Count(c => c == Separators.Split1));
         var edit = new LevelEdit(files.Read(Path.GetFileNameWithoutExtension(heaviest), out _));
         if (Table == "picture")
         {
             edit = new LevelEdit(new FieldFile("Picture", [], []));
             edit.Place(Palette.Find("ball", "ball_1"), 0, -6);
             edit.Add(Enumerable.Range(0, 2900).Select(i => new FieldItem(0, "", new(i % 50 * 0.19f - 4.8f, 0.08f, i / 50 * 0.19f - 6f), default,
-                new(0.16f), GameState.Mesh_Cube, "ball_" + (i % 8 + 1))).ToList());
+                new(0.16f), MeshNames.Cube, "ball_" + (i % 8 + 1))).ToList());
         }
         edit.Select(-1, -1, 1, 1);
         edit.BeginDrag();

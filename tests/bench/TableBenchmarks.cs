@@ -16,7 +16,7 @@ public class TableBenchmarks
         game = new BenchGame();
         GameRes.Instance.InitObjectPool();
         LayOutHeaviest(); // warms the pool to the layout's size
-        Console.WriteLine($"// heaviest layout: {game.HeaviestName}, {game.HeaviestText.Count(c => c == GameState.Split1)} items");
+        Console.WriteLine($"// heaviest layout: {game.HeaviestName}, {game.HeaviestText.Count(c => c == Separators.Split1)} items");
     }
 
     [GlobalCleanup]

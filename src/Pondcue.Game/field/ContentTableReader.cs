@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Pondcue.Game;
 
 /// <summary>One data row of the level table.</summary>
@@ -37,8 +38,8 @@ public static class ContentTableReader
                       Int(cells, 4, "unit count", line, problems, out int units) &
                       Int(cells, 6, "tracking bomb count", line, problems, out int bombs);
             if (!string.IsNullOrWhiteSpace(cells[7]))
-                foreach (var part in cells[7].Split(GameState.Split2))
-                    if (GameState.TryParseInt(part, out int position)) allowed.Add(position);
+                foreach (var part in cells[7].Split(Separators.Split2))
+                    if (TryParseInt(part, out int position)) allowed.Add(position);
                     else ok = Bad(line, problems, $"allowed position \"{part}\" is not an integer (cell 7); row skipped");
             if (!IsPlainFileName(cells[3]))
                 ok = Bad(line, problems, $"field name \"{Printable(cells[3])}\" is not a plain file name (letters, digits, \"_\", \"-\", \".\"; no \"..\"); row skipped");
@@ -57,7 +58,7 @@ public static class ContentTableReader
             dataLines++;
             if (cells.Length < RandomCells)
                 problems.Add(ContentProblem.At(RandomTable, $"{cells.Length} cells, at least {RandomCells} are needed; row skipped", line));
-            else if (!GameState.TryParseInt(cells[2], out int group))
+            else if (!TryParseInt(cells[2], out int group))
                 problems.Add(ContentProblem.At(RandomTable, $"group \"{cells[2]}\" is not an integer; row skipped", line));
             else if (group < 0)
                 problems.Add(ContentProblem.At(RandomTable, $"group {group} is negative; row skipped", line));
@@ -75,7 +76,7 @@ public static class ContentTableReader
         !string.IsNullOrEmpty(name) && !name.Contains("..") && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
 
     static bool Int(string[] cells, int index, string what, int line, List<ContentProblem> problems, out int value) =>
-        GameState.TryParseInt(cells[index], out value) || Bad(line, problems, $"{what} \"{cells[index]}\" is not an integer (cell {index}); row skipped");
+        TryParseInt(cells[index], out value) || Bad(line, problems, $"{what} \"{cells[index]}\" is not an integer (cell {index}); row skipped");
 
     static bool Bad(int line, List<ContentProblem> problems, FormattableString text)
     {
@@ -96,4 +97,7 @@ public static class ContentTableReader
             if (line.Length > 0) yield return (i + 1, line.Split(','));
         }
     }
+
+    static bool TryParseInt(string cell, out int value) =>
+        int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

@@ -6,7 +6,7 @@ namespace Pondcue.Game;
 /// <summary>One table object as a field file lists it.</summary>
 public sealed record FieldItem(int Number, string Name, Vector3 Position, Vector3 Angles, Vector3 Scale, string Mesh, string Material)
 {
-    public bool IsBall => Mesh is GameState.Mesh_PBall or GameState.Mesh_SBall;
+    public bool IsBall => Mesh is MeshNames.PBall or MeshNames.SBall;
 }
 
 /// <summary>A field file as read: its root name, the objects the game places and what is wrong with it.</summary>
@@ -41,21 +41,21 @@ public static class FieldFileReader
 
     static readonly HashSet<string> Meshes =
     [
-        GameState.Mesh_PBall, GameState.Mesh_SBall, GameState.Mesh_Cube, GameState.Mesh_Cylinder,
-        GameState.Mesh_Sphere, GameState.Mesh_FixedBomb, GameState.Mesh_TrackingBomb,
+        MeshNames.PBall, MeshNames.SBall, MeshNames.Cube, MeshNames.Cylinder,
+        MeshNames.Sphere, MeshNames.FixedBomb, MeshNames.TrackingBomb,
     ];
 
     /// <summary>Reads the text of a field file; <paramref name="file"/> names it in the problems.</summary>
     public static FieldFile Read(string text, string file)
     {
         var problems = new List<ContentProblem>();
-        int objects = text.AsSpan().Count(GameState.Split1);
+        int objects = text.AsSpan().Count(Separators.Split1);
         if (objects > MaxObjects)
         {
             problems.Add(ContentProblem.At(file, $"{objects} objects, at most {MaxObjects} are read; file refused"));
             return new FieldFile(null, [], problems);
         }
-        var parts = text.Split(GameState.Split1);
+        var parts = text.Split(Separators.Split1);
         var items = new List<FieldItem>(parts.Length - 1);
         for (int i = 1; i < parts.Length; i++)
             if (ReadItem(parts[i], i, $"{file} item {i}", problems) is { } item) items.Add(item);
@@ -68,7 +68,7 @@ public static class FieldFileReader
     /// <summary>Reads one item (an object's fields joined by "|"); answers null for an item the game does not place.</summary>
     public static FieldItem ReadItem(string text, int number, string place, List<ContentProblem> problems)
     {
-        var fields = text.Replace("\r\n", "").Split(GameState.Split2);
+        var fields = text.Replace("\r\n", "").Split(Separators.Split2);
         if (fields.Length < ItemFields)
         {
             problems.Add(ContentProblem.At(place, $"{fields.Length} fields, at least {ItemFields} are needed; item skipped"));
@@ -94,7 +94,7 @@ public static class FieldFileReader
                 $"position x {Show(position.X)}, z {Show(position.Z)} is off the table (x {Show(MinX)} to {Show(MaxX)}, z {Show(MinZ)} to {Show(MaxZ)})"));
         if (material.Contains('\n') || material.Contains('\r') || fields[0].Contains('\n') || fields[0].Contains('\r'))
             problems.Add(ContentProblem.At(place, $"a line break that is not \"\\r\\n\" stays in the item"));
-        else if (mesh != GameState.Mesh_FixedBomb && !GameField.IsKnownMaterial(material, mesh))
+        else if (mesh != MeshNames.FixedBomb && !GameField.IsKnownMaterial(material, mesh))
             problems.Add(ContentProblem.At(place, $"material \"{material}\" is not known: drawn in the plain colour"));
         return new FieldItem(number, fields[0], position, angles, scale, mesh, material);
     }
@@ -113,7 +113,7 @@ public static class FieldFileReader
     static string VectorFault(string text, out Vector3 v)
     {
         v = default;
-        var parts = text.Split(GameState.Split3);
+        var parts = text.Split(Separators.Split3);
         if (parts.Length < 3) return $" has {parts.Length} numbers, 3 are needed";
         Span<float> numbers = stackalloc float[3];
         for (int i = 0; i < 3; i++)

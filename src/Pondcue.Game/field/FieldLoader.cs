@@ -46,14 +46,14 @@ public sealed partial class GameField
             LogProblems(file.Problems);
             if (file.IsRefused)
             {
-                GameState.ContentFault = file.Problems[0].ToString(); // like a file that cannot be read: the old table stays
+                RunFlags.Instance.ContentFault = file.Problems[0].ToString(); // like a file that cannot be read: the old table stays
                 return;
             }
-            GameState.ContentFault = null;
+            RunFlags.Instance.ContentFault = null;
             ClearField();
             tilesRoot = Build(file);
             onFinished?.Invoke();
-        }, reason => GameState.ContentFault = reason);
+        }, reason => RunFlags.Instance.ContentFault = reason);
     }
 
     public Node ParseLevelInfoStr(string levelInfoStr)
@@ -93,19 +93,19 @@ public sealed partial class GameField
     Node Place(FieldItem item, Node root)
     {
         string mesh = item.Mesh, material = item.Material;
-        if (mesh == GameState.Mesh_FixedBomb) return null;
+        if (mesh == MeshNames.FixedBomb) return null;
         var go = GetByMeshName(mesh);
         go.SetParent(root, false);
         go.Name = item.Name;
         go.LocalPosition = item.Position;
         go.LocalEulerAngles = item.Angles;
         go.LocalScale = item.Scale * objectOriginalScaleRate;
-        if (mesh == GameState.Mesh_PBall)
+        if (mesh == MeshNames.PBall)
         {
             go.LocalEulerAngles = ballAOriginalEulerAngles;
             if (material.Contains("Random")) material = "ball_" + RandomUtil.Range(1, 8);
         }
-        else if (mesh == GameState.Mesh_SBall)
+        else if (mesh == MeshNames.SBall)
         {
             go.LocalEulerAngles = ballBOriginalEulerAngles;
             if (material.Contains("Random")) material = "ball_" + RandomUtil.Range(9, 15);
@@ -116,8 +116,6 @@ public sealed partial class GameField
         return go;
     }
 
-    public static Vector3 ParseVector3Str(string text) => FieldFileReader.TryReadVector(text, out var v) ? v : Vector3.Zero;
-
     /// <summary>The plain colour's own name: the layouts ask for it on purpose.</summary>
     public const string PlainMaterialName = "other";
 
@@ -125,7 +123,7 @@ public sealed partial class GameField
     /// random pick, or on a ball any name holding "Random"; any other name falls back to the plain colour.</summary>
     public static bool IsKnownMaterial(string material, string mesh) =>
         MaterialIndex.ContainsKey(material) || material is PlainMaterialName or "RandomA" or "RandomB" ||
-        (mesh is GameState.Mesh_PBall or GameState.Mesh_SBall && material.Contains("Random"));
+        (mesh is MeshNames.PBall or MeshNames.SBall && material.Contains("Random"));
 
     /// <summary>A pooled object of that kind with its physics set-up.</summary>
     Node GetByMeshName(string meshName)
@@ -141,7 +139,7 @@ public sealed partial class GameField
         var collider = go.GetComponent<Collider>();
         if (collider == null) return;
         var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
-        go.Tag = GameState.Tag_ObjectOnTable;
+        go.Tag = NodeTags.ObjectOnTable;
         go.Layer = PhysicsLayers.NameToLayer(TableScene.BallOnTableLayerName);
         body.isKinematic = true;
         body.useGravity = true;

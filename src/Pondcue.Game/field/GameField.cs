@@ -109,7 +109,7 @@ public sealed partial class GameField : MonoSingleton<GameField>
     }
 
     public Node GenAddtionalBall(int ballIndex) =>
-        GenAddtionalBall(ballIndex < 9 ? GameState.Mesh_PBall : GameState.Mesh_SBall, "ball_" + ballIndex);
+        GenAddtionalBall(ballIndex < 9 ? MeshNames.PBall : MeshNames.SBall, "ball_" + ballIndex);
 
     public Node GenAddtionalBall(string meshName, string matName)
     {

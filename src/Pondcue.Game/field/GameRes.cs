@@ -21,13 +21,13 @@ public sealed class GameRes : MonoSingleton<GameRes>
     /// <summary>Mesh names with their template index and the copies made at loading, in fill order.</summary>
     public static readonly (string Mesh, int Template, int Stock)[] Kinds =
     [
-        (GameState.Mesh_PBall, 0, 5),
-        (GameState.Mesh_SBall, 1, 5),
-        (GameState.Mesh_Cube, 2, 700),
-        (GameState.Mesh_Cylinder, 3, 100),
-        (GameState.Mesh_Sphere, 4, 50),
-        (GameState.Mesh_FixedBomb, 5, 4),
-        (GameState.Mesh_TrackingBomb, 6, 6),
+        (MeshNames.PBall, 0, 5),
+        (MeshNames.SBall, 1, 5),
+        (MeshNames.Cube, 2, 700),
+        (MeshNames.Cylinder, 3, 100),
+        (MeshNames.Sphere, 4, 50),
+        (MeshNames.FixedBomb, 5, 4),
+        (MeshNames.TrackingBomb, 6, 6),
     ];
 
     public void InitObjectPool()

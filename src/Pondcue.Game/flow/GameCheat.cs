@@ -7,7 +7,7 @@ public sealed class GameCheat : MonoSingleton<GameCheat>
 {
     protected override void Update()
     {
-        if (!GameState.IsDevMode) return;
+        if (!RunFlags.Instance.IsDevMode) return;
         var level = GameLevel.Instance;
         if (Input.GetKeyUp(Key.Digit1)) Relayout(level, Math.Max(0, level.FieldIndex - 1));
         if (Input.GetKeyUp(Key.Digit2)) Relayout(level, level.FieldIndex + 1);

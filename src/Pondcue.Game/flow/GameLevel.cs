@@ -11,6 +11,9 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     /// <summary>Zero-based current level; the number shown is FieldIndex + 1.</summary>
     public int FieldIndex { get; set; }
 
+    /// <summary>The levels read from the level tables at start-up.</summary>
+    public LevelCatalogue Catalogue { get; } = new();
+
     /// <summary>The last level: its number still fits the caption's integer.</summary>
     public const int MaxFieldIndex = int.MaxValue - 1;
 
@@ -26,7 +29,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         FireworksDisplay.Instance.Stop();
         GameUI.Instance.Show("NextLevel", false);
         allowPos.Clear();
-        GameState.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
+        Catalogue.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
         GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
         {
             StateChanged?.Invoke("laid out");
@@ -40,7 +43,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         GameUI.Instance.Show("SwitchTheme", false);
         GameCam.Instance.ResetToOrignal();
         GameUI.Instance.guideUI.CheckAndSetGuide();
-        var state = GameState.Instance;
+        var state = PlayerRecord.Instance;
         state.levelStartTime = Scene.Platform.Clock.Now;
         state.carMoveCount = 0;
         GameLog_WebRequest.Instance.Send("levelstart");
@@ -53,7 +56,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     string LevelNumberText => (FieldIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    double SecondsSinceStart => (Scene.Platform.Clock.Now - GameState.Instance.levelStartTime).TotalSeconds;
+    double SecondsSinceStart => (Scene.Platform.Clock.Now - PlayerRecord.Instance.levelStartTime).TotalSeconds;
 
     public void OnWin(bool isSkipLevel = false)
     {
@@ -68,7 +71,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         StickBody.Instance.SetHide();
         GameUI.Instance.guideUI.CheckAndSetGuideFinished();
         CheckAndSetPopRatePanel();
-        GameLog_WebRequest.Instance.Send("levelsuccess", SecondsSinceStart, GameState.Instance.carMoveCount, isSkipLevel);
+        GameLog_WebRequest.Instance.Send("levelsuccess", SecondsSinceStart, PlayerRecord.Instance.carMoveCount, isSkipLevel);
         GameRecord.Save();
         StateChanged?.Invoke("won");
     }
@@ -127,7 +130,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     public void CheckAndSetPopRatePanel()
     {
         if (FieldIndex != 9) return;
-        var state = GameState.Instance;
+        var state = PlayerRecord.Instance;
         if (!state.isPoppedGradeLevel10) GameUI.Instance.Show("RatePanel", true);
         state.isPoppedGradeLevel10 = true;
     }
@@ -136,6 +139,6 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     public void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus) GameRecord.Save();
-        else if (GameState.IsGameRunning) GameLog_WebRequest.Instance.Send("returngame");
+        else if (RunFlags.Instance.IsGameRunning) GameLog_WebRequest.Instance.Send("returngame");
     }
 }

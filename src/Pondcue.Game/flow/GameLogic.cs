@@ -13,7 +13,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
     void StartUp()
     {
         Step(1, "camera fitted"); GameAdapter.Instance.SetMainCameraAdapter();
-        Step(2, "not running"); GameState.IsGameRunning = false;
+        Step(2, "not running"); RunFlags.Instance.IsGameRunning = false;
         Step(3, "content paths"); FileHelper.InitAssetPath();
         Step(4, "interface"); GameUI.Instance.Init();
         Step(5, "texts"); GameLang.Instance.Init();
@@ -30,13 +30,13 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
             files.GetFileContent(FileHelper.ContentRoot, "RandomLevel", ".csv", randomText =>
             {
                 Step(13, "catalogue");
-                GameState.InitLevelInfo(levelText, randomText);
-                if (GameState.orderLevelList.Count == 0)
+                GameLevel.Instance.Catalogue.InitLevelInfo(levelText, randomText);
+                if (GameLevel.Instance.Catalogue.orderLevelList.Count == 0)
                 {
                     Log.Error($"No level can be laid out: {ContentTableReader.LevelTable} has no level rows");
                     CannotPlay($"{ContentTableReader.LevelTable} has no level rows");
                 }
-                else if (!GameState.IsDevMode) LoadGame(false);
+                else if (!RunFlags.Instance.IsDevMode) LoadGame(false);
             }, CannotPlay);
         }, CannotPlay);
     }
@@ -44,7 +44,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
     /// <summary>No level can be laid out: the entrance stays and says why.</summary>
     static void CannotPlay(string reason)
     {
-        GameState.ContentFault = reason;
+        RunFlags.Instance.ContentFault = reason;
         GameUI.Instance.ShowContentFault(reason);
     }
 
@@ -53,7 +53,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
     /// <summary>Runs the loading sequence; a new game first deletes the saved record.</summary>
     public void LoadGame(bool isNewGame) => ExcuteFrameTask(LoadGameProcess(isNewGame), true, () =>
     {
-        GameState.IsGameRunning = true;
+        RunFlags.Instance.IsGameRunning = true;
         try
         {
             GameUI.Instance.Show("Entrance", false);

@@ -101,7 +101,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
             if (string.IsNullOrWhiteSpace(userToken)) userToken = Scene.Current.Platform.Device.UniqueIdentifier;
             createUserTime = s.HasKey("createUserTime")
                 ? s.GetString("createUserTime", "")
-                : GameState.GetStandardNowTime(GameState.ZoneId_PacificStandardTime).ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture);
+                : StandardTime.GetStandardNowTime(StandardTime.ZoneId_PacificStandardTime).ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture);
             savedVersion = s.GetFloat("savedVersion", 0);
             fieldIndex = StoredFieldIndex();
             isGuideFinishedLevel1 = s.GetInt("isGuideFinishedLevel1", 0) == 1;
@@ -135,7 +135,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
 
         public void GameToSave()
         {
-            var g = GameState.Instance;
+            var g = PlayerRecord.Instance;
             fieldIndex = GameLevel.Instance.FieldIndex;
             userToken = g.userToken;
             createUserTime = g.createUserTime;
@@ -146,14 +146,14 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
             isPoppedGradeLevel10 = g.isPoppedGradeLevel10;
             selectedTheme = g.selectedTheme;
             ownedCoin = g.OwnedCoin.ToString(CultureInfo.InvariantCulture);
-            ownedTheme = g.ownedTheme is { Count: > 0 } ? string.Join(GameState.Split2, g.ownedTheme) : "";
+            ownedTheme = g.ownedTheme is { Count: > 0 } ? string.Join(Separators.Split2, g.ownedTheme) : "";
             savedVersion = 0;
             noInterstitialAdTimeLeft = 0;
         }
 
         public void SetToGame()
         {
-            var g = GameState.Instance;
+            var g = PlayerRecord.Instance;
             GameLevel.Instance.FieldIndex = fieldIndex;
             g.userToken = userToken;
             g.createUserTime = createUserTime;
@@ -171,7 +171,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
             g.OwnedCoin = coins;
             g.ownedTheme ??= new HashSet<string>();
             g.ownedTheme.Clear();
-            foreach (var name in (ownedTheme ?? "").Split(GameState.Split2)) g.ownedTheme.Add(name);
+            foreach (var name in (ownedTheme ?? "").Split(Separators.Split2)) g.ownedTheme.Add(name);
         }
     }
 }

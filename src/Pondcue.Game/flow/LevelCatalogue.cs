@@ -1,16 +1,18 @@
 namespace Pondcue.Game;
 
-/// <summary>The level catalogue: the ordered level list and the random groups.</summary>
-public sealed partial class GameState
+/// <summary>The level catalogue: the ordered level list and the random groups. The game's levels
+/// manager owns one (<see cref="GameLevel.Catalogue"/>), so a fresh scene starts with none read.</summary>
+public sealed class LevelCatalogue
 {
-    public static List<LevelInfo> orderLevelList;
-    public static Dictionary<int, List<LevelInfo>> levelRandomGourpDic;
+    /// <summary>Levels up to this number come from the ordered list; later ones are random picks.</summary>
+    public const int StartRandomLevelOrder = 217;
+
+    public List<LevelInfo> orderLevelList { get; } = new();
+    public Dictionary<int, List<LevelInfo>> levelRandomGourpDic { get; } = new();
 
     /// <summary>Builds the catalogue from the texts of the level table and the random table.</summary>
-    public static void InitLevelInfo(string levelContent, string randomContent = null)
+    public void InitLevelInfo(string levelContent, string randomContent = null)
     {
-        orderLevelList ??= new List<LevelInfo>();
-        levelRandomGourpDic ??= new Dictionary<int, List<LevelInfo>>();
         orderLevelList.Clear();
         levelRandomGourpDic.Clear();
         var byName = new Dictionary<string, LevelInfo>();
@@ -55,12 +57,12 @@ public sealed partial class GameState
     /// The layout of the level <see cref="GameLevel.FieldIndex"/>: the ordered row up to level
     /// <see cref="StartRandomLevelOrder"/>, later a pick from the random groups seeded by the level number.
     /// </summary>
-    public static bool SetLevelInfo(out string fieldName, out int unitCount, out int trackingBombCount, List<int> allowPos)
+    public bool SetLevelInfo(out string fieldName, out int unitCount, out int trackingBombCount, List<int> allowPos)
     {
         int index = GameLevel.Instance.FieldIndex;
         fieldName = null;
         unitCount = trackingBombCount = 0;
-        if (orderLevelList == null || orderLevelList.Count == 0)
+        if (orderLevelList.Count == 0)
         {
             Engine.Log.Error("level catalogue is empty: no layout for level " + (index + 1));
             return true;
@@ -83,7 +85,7 @@ public sealed partial class GameState
         return true;
     }
 
-    static LevelInfo OrderedRow(int index)
+    LevelInfo OrderedRow(int index)
     {
         if (index < orderLevelList.Count) return orderLevelList[index];
         Engine.Log.Error($"{ContentTableReader.LevelTable} has {orderLevelList.Count} rows, level {index + 1} needs more; using the last row");
@@ -91,7 +93,7 @@ public sealed partial class GameState
     }
 
     /// <summary>The same level number always draws the same group and entry.</summary>
-    static LevelInfo RandomPick(int levelNumber)
+    LevelInfo RandomPick(int levelNumber)
     {
         int groups = levelRandomGourpDic.Count;
         if (groups == 0) return null;

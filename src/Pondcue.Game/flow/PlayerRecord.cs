@@ -1,7 +1,7 @@
 namespace Pondcue.Game;
 
 /// <summary>The player's running record: the copy of the saved record that the game reads and changes.</summary>
-public sealed partial class GameState
+public sealed class PlayerRecord : Singleton<PlayerRecord>
 {
     public string userToken;
     public string createUserTime;
@@ -12,6 +12,10 @@ public sealed partial class GameState
     public bool isPoppedGradeLevel10;
     public HashSet<string> ownedTheme;
     public string selectedTheme = "1";
+
+    // ---- level clock ----
+    public DateTime levelStartTime;
+    public long carMoveCount;
 
     long _OwnedCoin;
 

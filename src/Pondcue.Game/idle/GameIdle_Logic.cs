@@ -24,6 +24,7 @@ public sealed class GameIdle_Logic : MonoSingleton<GameIdle_Logic>
         IsInited = true;
     }
 
+    // Kept though no event reaches it by design: the idle economy's income (no pocketing calls it in this version).
     /// <summary>Credits one pocketed ball by its material; other objects earn nothing.</summary>
     public void OnCalculateBallIncome(Node go)
     {
@@ -38,7 +39,4 @@ public sealed class GameIdle_Logic : MonoSingleton<GameIdle_Logic>
         var level = GameIdle_Level.Instance;
         level.CurrentExp = level.CurrentExp + ballIndex * 0.5f;
     }
-
-    /// <summary>Offline income is not part of the game yet.</summary>
-    public void OnCalculateOfflineIncome() { }
 }

@@ -76,7 +76,7 @@ public sealed class GameIdle_Upgrade : MonoSingleton<GameIdle_Upgrade>
     string GetUpgradeInfoStr(string upgradeName)
     {
         var culture = CultureInfo.CurrentCulture;
-        return string.Join(GameState.Split2,
+        return string.Join(Separators.Split2,
             upgradeName,
             string.Format(culture, "升级{0}号球", GetBallIndex(upgradeName)),
             "每次获得 " + NumberUtil.ToDefaultText(GetBallIncome(upgradeName)),

@@ -13,13 +13,16 @@ public static class GameScene
     /// <summary>The camera aims a little short of the table's centre, so the table sits above the screen's middle.</summary>
     static readonly Vector3 CameraAim = new(0, 0, -3.2f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, bool devMode = false, LangType lang = LangType.EN)
     {
         SingletonRegistry.ResetAll();
         Scene.Current = scene;
         BuildCamera(scene);
 
         var managers = scene.CreateNode("Managers");
+        var flags = managers.AddComponent<RunFlags>();
+        flags.IsDevMode = devMode;
+        flags.Lang = lang;
         managers.AddComponent<GameSound>();
         var res = managers.AddComponent<GameRes>();
         res.matList = SceneMaterials.BuildMaterialList();

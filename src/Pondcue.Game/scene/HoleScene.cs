@@ -16,7 +16,7 @@ public static class HoleScene
     {
         var root = scene.CreateNode("HoleRoot");
         var hole = scene.CreateNode("Hole", root);
-        hole.Tag = GameState.Tag_Hole;
+        hole.Tag = NodeTags.Hole;
         hole.Layer = TableScene.Layer_Openings;
 
         var volume = hole.AddComponent<CapsuleCollider>();

@@ -16,23 +16,23 @@ public static class ObjectTemplates
     {
         return
         [
-            Ball(GameState.Mesh_PBall, defaultMaterial),
-            Ball(GameState.Mesh_SBall, defaultMaterial),
-            Block<BreakableObj>(new Mesh(GameState.Mesh_Cube, MeshShape.Box, Vector3.One), n => n.AddComponent<BoxCollider>().size = Vector3.One, defaultMaterial),
-            Block<Obstacle>(new Mesh(GameState.Mesh_Cylinder, MeshShape.Cylinder, new Vector3(1, 2, 1)), n =>
+            Ball(MeshNames.PBall, defaultMaterial),
+            Ball(MeshNames.SBall, defaultMaterial),
+            Block<BreakableObj>(new Mesh(MeshNames.Cube, MeshShape.Box, Vector3.One), n => n.AddComponent<BoxCollider>().size = Vector3.One, defaultMaterial),
+            Block<Obstacle>(new Mesh(MeshNames.Cylinder, MeshShape.Cylinder, new Vector3(1, 2, 1)), n =>
             {
                 var c = n.AddComponent<CapsuleCollider>();
                 c.radius = 0.5f;
                 c.height = 2f;
             }, defaultMaterial),
-            Block<Obstacle>(new Mesh(GameState.Mesh_Sphere, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, defaultMaterial),
-            Block<Bomb>(new Mesh(GameState.Mesh_FixedBomb, MeshShape.Keg, new Vector3(1, 1.2f, 1)), n =>
+            Block<Obstacle>(new Mesh(MeshNames.Sphere, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, defaultMaterial),
+            Block<Bomb>(new Mesh(MeshNames.FixedBomb, MeshShape.Keg, new Vector3(1, 1.2f, 1)), n =>
             {
                 var c = n.AddComponent<CapsuleCollider>();
                 c.radius = 0.5f;
                 c.height = 1.2f;
             }, defaultMaterial),
-            Block<Bomb>(new Mesh(GameState.Mesh_TrackingBomb, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, defaultMaterial),
+            Block<Bomb>(new Mesh(MeshNames.TrackingBomb, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, defaultMaterial),
             null, // index 7 is unused
         ];
     }
@@ -52,7 +52,7 @@ public static class ObjectTemplates
 
     static Node Block<T>(Mesh mesh, Action<Node> addCollider, Material material) where T : OnTableObject, new()
     {
-        var node = new Node(mesh.Name) { Tag = GameState.Tag_ObjectOnTable };
+        var node = new Node(mesh.Name) { Tag = NodeTags.ObjectOnTable };
         var renderer = node.AddComponent<Renderer>();
         renderer.mesh = mesh;
         renderer.sharedMaterial = material;
@@ -67,7 +67,7 @@ public static class ObjectTemplates
     public static Node BuildPowerUpItem(Scene scene, Material gold)
     {
         var node = scene.CreateNode("PowerUp_BiggerAndUndead");
-        node.Tag = GameState.Tag_ObjectOnTable;
+        node.Tag = NodeTags.ObjectOnTable;
         var renderer = node.AddComponent<Renderer>();
         renderer.mesh = new Mesh("PowerUp", MeshShape.Sphere, new Vector3(0.8f, 0.8f, 0.8f));
         renderer.sharedMaterial = gold;

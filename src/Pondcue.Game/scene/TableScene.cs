@@ -52,12 +52,12 @@ public static class TableScene
 
     static void RegisterLayers(PhysicsWorld physics)
     {
-        PhysicsLayers.Register("OnExit", GameState.Layer_OnExit);
-        PhysicsLayers.Register("OnEnter", GameState.Layer_OnEnter);
+        PhysicsLayers.Register("OnExit", TableLayers.OnExit);
+        PhysicsLayers.Register("OnEnter", TableLayers.OnEnter);
         PhysicsLayers.Register(BallOnTableLayerName, Layer_BallOnTable);
         PhysicsLayers.Register("Stick", Layer_Stick);
-        PhysicsLayers.Register("TableSurface", GameState.Layer_TableSurface);
-        PhysicsLayers.Register("Approaching", GameState.Layer_Approaching);
+        PhysicsLayers.Register("TableSurface", TableLayers.TableSurface);
+        PhysicsLayers.Register("Approaching", TableLayers.Approaching);
         PhysicsLayers.Register("StickGround", Layer_StickGround);
         PhysicsLayers.Register("Openings", Layer_Openings);
         PhysicsLayers.Register("Recycle", Layer_Recycle);
@@ -68,13 +68,13 @@ public static class TableScene
             for (int b = a; b < 32; b++)
                 physics.IgnoreLayerCollision(a, b, true);
 
-        int[] onTable = [GameState.Layer_OnExit, Layer_BallOnTable, GameState.Layer_Approaching];
-        int[] moving = [.. onTable, GameState.Layer_OnEnter];
+        int[] onTable = [TableLayers.OnExit, Layer_BallOnTable, TableLayers.Approaching];
+        int[] moving = [.. onTable, TableLayers.OnEnter];
         // Objects on the table touch each other, the surface and the cushions.
         foreach (var a in onTable)
         {
             foreach (var b in onTable) physics.IgnoreLayerCollision(a, b, false);
-            physics.IgnoreLayerCollision(a, GameState.Layer_TableSurface, false);
+            physics.IgnoreLayerCollision(a, TableLayers.TableSurface, false);
             physics.IgnoreLayerCollision(a, Layer_Stick, false);
             physics.IgnoreLayerCollision(a, Layer_Wake, false);
         }
@@ -85,14 +85,14 @@ public static class TableScene
             physics.IgnoreLayerCollision(a, Layer_Openings, false);
             physics.IgnoreLayerCollision(a, Layer_Recycle, false);
         }
-        physics.IgnoreLayerCollision(GameState.Layer_OnEnter, GameState.Layer_OnEnter, false);
+        physics.IgnoreLayerCollision(TableLayers.OnEnter, TableLayers.OnEnter, false);
         physics.IgnoreLayerCollision(Layer_Stick, Layer_StickGround, false);
     }
 
     static void BuildSurface(Scene scene, Node table, GameRes res)
     {
         var surface = scene.CreateNode("Surface", table);
-        surface.Layer = GameState.Layer_TableSurface;
+        surface.Layer = TableLayers.TableSurface;
         surface.LocalPosition = new Vector3(CentreX, -0.25f, CentreZ);
         // Far wider than the table, so that a drag beyond the rim still finds the surface and the hole stops at the limits.
         surface.AddComponent<BoxCollider>().size = new Vector3(80, 0.5f, 100);

@@ -64,7 +64,7 @@ public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
         switch (eventType)
         {
             case "regist": return GetContent(eventType, device, token: Text(args, 0));
-            case "login": return GetContent(eventType, device, GameState.Instance.createUserTime);
+            case "login": return GetContent(eventType, device, PlayerRecord.Instance.createUserTime);
             case "levelstart": return GetContent(eventType, LevelNumber);
             case "levelfail":
                 return GetContent(eventType, LevelNumber, Text(args, 0), Flag(args, 1) ? "isTrackingBomb" : "isFixedBomb");
@@ -99,8 +99,8 @@ public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
         {
             var device = Scene.Platform.Device;
             Field("table", TableName);
-            Field("token", token ?? GameState.Instance.userToken);
-            Field("time", GameState.GetStandardNowTime(GameState.ZoneId_PacificStandardTime).ToString(TimeFormat, CultureInfo.InvariantCulture));
+            Field("token", token ?? PlayerRecord.Instance.userToken);
+            Field("time", StandardTime.GetStandardNowTime(StandardTime.ZoneId_PacificStandardTime).ToString(TimeFormat, CultureInfo.InvariantCulture));
             Field("channel", GetDivceType());
             Field("lang", device.SystemLanguage);
             Field("device", device.Model);
@@ -143,12 +143,6 @@ public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
     }
 
     /// <summary>Whole seconds from 1970-01-01 00:00 in the device's time zone to <paramref name="time"/>, truncated.</summary>
-    public static long ConvertDateTimeToLong(DateTime time)
-    {
-        var start = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToLocalTime();
-        return (long)(time - start).TotalSeconds;
-    }
-
     public string GetDivceType() => "Android";
 
     /// <summary>The configured scheme, host and port, without a trailing slash; null when none, or an unusable one, is set.</summary>

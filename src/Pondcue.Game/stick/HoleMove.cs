@@ -22,7 +22,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     Vector2 lastFingerScreenPos;
     Vector2 lastHoleScreenPos;
     Vector2 offset;
-    public int maskTerrain = 1 << GameState.Layer_TableSurface;
+    public int maskTerrain = 1 << TableLayers.TableSurface;
     public bool isBiggerAndUndead;
     public float currentScale = 1f;
     float smoothTime = 0.1f;

@@ -38,7 +38,7 @@ public sealed class SpecailEffect : MonoSingleton<SpecailEffect>
     void DoResetItem(Node item)
     {
         item.SetActive(false);
-        item.Layer = GameState.Layer_OnExit;
+        item.Layer = TableLayers.OnExit;
         var body = item.GetComponent<Rigidbody>();
         if (body != null)
         {
@@ -67,14 +67,7 @@ public sealed class SpecailEffect : MonoSingleton<SpecailEffect>
         }
     }
 
-    // The hand-out side: nothing in the game calls these, so the energy stays 0 and the item parked.
-
-    public void RechargeEnergy()
-    {
-        if (remainTimesPerLevel_BiggerAndUndead <= 0) return;
-        Energy += 1;
-        CheckAndDliver();
-    }
+    // Kept though no event reaches it by design: the item's hand-out onto the table (nothing charges the energy, so the item stays parked).
 
     public void DeliverItemToField(Node itemTrans)
     {
@@ -87,6 +80,4 @@ public sealed class SpecailEffect : MonoSingleton<SpecailEffect>
     }
 
     public Vector3 GetDeliverTargetPos() => new(RandomUtil.Range(posLimited_H.X, posLimited_H.Y), 30, RandomUtil.Range(posLimited_V.X, posLimited_V.Y));
-
-    public Vector3 GetRandomPos() => new(RandomUtil.Range(posLimited_H.X, posLimited_H.Y), 10, RandomUtil.Range(posLimited_V.X, posLimited_V.Y));
 }

@@ -98,18 +98,4 @@ public sealed partial class StickBody
         if (wall == wall_Bottom) return ballPos.X > axisPoint.X ? alongX : stickForceDir;
         return ballPos.Z > axisPoint.Z ? alongZ : stickForceDir;
     }
-
-    /// <summary>A debugging aid: cubes at the 8 corners of a node's box.</summary>
-    public void TestCubeMark(Node node)
-    {
-        var corners = GetBoxColliderVertexPositions(node.GetComponent<BoxCollider>());
-        for (int i = 0; i < corners.Length; i++)
-        {
-            var cube = Scene.CreateNode("TestCube " + i);
-            cube.Position = corners[i];
-            cube.LocalScale = new Vector3(2, 2, 2);
-            var r = cube.AddComponent<Renderer>();
-            r.mesh = new Mesh("Cube", MeshShape.Box, Vector3.One);
-        }
-    }
 }

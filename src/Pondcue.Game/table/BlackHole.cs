@@ -36,7 +36,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
 
     /// <summary>The volume also hears about copies the pool has taken back (swallowed or blown up
     /// earlier in the step): they are off the table and must stay where the pool keeps them.</summary>
-    static bool IsOnTable(Node other) => other.Tag == GameState.Tag_ObjectOnTable && other.ActiveInHierarchy;
+    static bool IsOnTable(Node other) => other.Tag == NodeTags.ObjectOnTable && other.ActiveInHierarchy;
 
     protected override void OnTriggerStay(Node other)
     {
@@ -56,14 +56,14 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         var body = other.GetComponent<Rigidbody>();
         if (distance > InnerRadius)
         {
-            other.Layer = GameState.Layer_Approaching;
+            other.Layer = TableLayers.Approaching;
             Wake(body);
             body?.AddForce((center.Position - other.Position) * 10);
             other.SetParent(GameField.Instance.tilesRoot);
         }
         else
         {
-            other.Layer = GameState.Layer_OnEnter;
+            other.Layer = TableLayers.OnEnter;
             Wake(body);
             body?.AddForce(new Vector3(0, -1, 0) * (isBomb ? 4 : 400));
             if (other.Position.Y < -1) other.SetParent(Node);
@@ -76,13 +76,13 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         var body = other.GetComponent<Rigidbody>();
         if (distance > InnerRadius)
         {
-            other.Layer = GameState.Layer_Approaching;
+            other.Layer = TableLayers.Approaching;
             Wake(body);
             body?.AddForce((center.Position - other.Position) * (isBomb ? 10 : 100));
         }
         else
         {
-            other.Layer = GameState.Layer_OnEnter;
+            other.Layer = TableLayers.OnEnter;
             Wake(body);
             body?.AddForce(new Vector3(0, -1, 0) * (isBomb ? 4 : 100));
         }
@@ -92,7 +92,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
     protected override void OnTriggerExit(Node other)
     {
         if (!IsOnTable(other)) return;
-        other.Layer = GameState.Layer_OnExit;
+        other.Layer = TableLayers.OnExit;
         var body = other.GetComponent<Rigidbody>();
         if (body != null)
         {

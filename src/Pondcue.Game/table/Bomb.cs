@@ -21,8 +21,8 @@ public sealed class Bomb : OnTableObject
     {
         var bomb = node.GetComponent<Bomb>();
         if (bomb == null) return;
-        if (bomb.MeshName == GameState.Mesh_TrackingBomb) bomb.IsTrack = isTrack;
-        else if (bomb.MeshName == GameState.Mesh_FixedBomb) bomb.IsTrack = false;
+        if (bomb.MeshName == MeshNames.TrackingBomb) bomb.IsTrack = isTrack;
+        else if (bomb.MeshName == MeshNames.FixedBomb) bomb.IsTrack = false;
         bomb.IsExplodding = false;
     }
 
@@ -46,7 +46,7 @@ public sealed class Bomb : OnTableObject
     {
         if (!GameField.Instance.IsFieldReady) return;
         var p = Node.Position;
-        DisposableObjMgr.Instance.AddBombExplode(new Vector3(p.X, BlastHeight, p.Z), MeshName == GameState.Mesh_FixedBomb);
+        DisposableObjMgr.Instance.AddBombExplode(new Vector3(p.X, BlastHeight, p.Z), MeshName == MeshNames.FixedBomb);
         GameField.Instance.RecycleObject(Node, true);
     }
 

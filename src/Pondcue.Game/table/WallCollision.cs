@@ -12,7 +12,7 @@ public sealed class WallCollision : Component
 
     protected override void OnCollisionStay(Collision collision)
     {
-        if (collision.Other.Tag != GameState.Tag_ObjectOnTable) return;
+        if (collision.Other.Tag != NodeTags.ObjectOnTable) return;
         var body = collision.Other.GetComponent<Rigidbody>();
         if (body != null) body.isKinematic = false;
     }

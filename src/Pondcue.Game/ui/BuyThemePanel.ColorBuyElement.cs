@@ -79,7 +79,7 @@ public sealed partial class BuyThemePanel
 
         public void CheckBuyable()
         {
-            bool grey = !isOwned && GameState.Instance.OwnedCoin < price;
+            bool grey = !isOwned && PlayerRecord.Instance.OwnedCoin < price;
             var material = grey ? GameRes.Instance.imageGrey : null;
             targetColorImg.material = material;
             coinImg.material = material;

@@ -58,9 +58,9 @@ public sealed partial class BuyThemePanel : Component
         {
             currentThemeName = themeName;
         }
-        else if (GameState.Instance.OwnedCoin >= card.price)
+        else if (PlayerRecord.Instance.OwnedCoin >= card.price)
         {
-            GameState.Instance.OwnedCoin -= card.price;
+            PlayerRecord.Instance.OwnedCoin -= card.price;
             card.isOwned = true;
             currentThemeName = themeName;
         }

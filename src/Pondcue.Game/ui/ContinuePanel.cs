@@ -26,7 +26,7 @@ public sealed class ContinuePanel : Component
         txt1 = Node.Find("Txt1").GetComponent<Text>();
         countDownTxt = Node.Find("CountDown/Txt").GetComponent<Text>();
         countDownImg = Node.Find("CountDown/Img2").GetComponent<Image>();
-        GameUI.SetButton(Node.Find("Btn1"), GameState.IsDevMode ? ToContinuePlay : OfferVideo);
+        GameUI.SetButton(Node.Find("Btn1"), RunFlags.Instance.IsDevMode ? ToContinuePlay : OfferVideo);
         GameUI.SetButton(Node.Find("Btn2"), ToResetGame);
         continueBtnMask = Node.Find("Btn1/Disable");
         return this;
@@ -39,7 +39,7 @@ public sealed class ContinuePanel : Component
 
     protected override void OnEnable()
     {
-        if (GameState.IsDevMode) continueBtnMask.SetActive(false);
+        if (RunFlags.Instance.IsDevMode) continueBtnMask.SetActive(false);
         isCounting = true;
         countDownTime = CountDownStart;
         tickedSecond = 0;

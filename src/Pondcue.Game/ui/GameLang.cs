@@ -3,7 +3,7 @@ using Pondcue.Engine;
 namespace Pondcue.Game;
 
 /// <summary>
-/// The interface texts in English and Chinese: chosen by <see cref="GameState.Lang"/> at start-up
+/// The interface texts in English and Chinese: chosen by <see cref="RunFlags.Instance.Lang"/> at start-up
 /// and written into their nodes once. Captions composed later read the properties.
 /// </summary>
 public sealed class GameLang : Singleton<GameLang>
@@ -39,7 +39,7 @@ public sealed class GameLang : Singleton<GameLang>
     {
         var skip = GameUI.Instance.notIdleUI.skipLevel;
         var skipTexts = new[] { skip.Find("Frame/Txt/Txt1"), skip.Find("Frame/Txt/Txt2"), skip.Find("Frame/Txt/Txt3") };
-        Select(GameState.Lang);
+        Select(RunFlags.Instance.Lang);
         WriteAll(skipTexts);
     }
 

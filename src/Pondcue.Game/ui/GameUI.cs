@@ -33,9 +33,9 @@ public sealed class GameUI : MonoSingleton<GameUI>
     {
         var oldGame = entrance.Find("OldGame");
         var newGame = entrance.Find("NewGame");
-        oldGame.SetActive(GameState.IsDevMode);
-        newGame.SetActive(GameState.IsDevMode);
-        if (!GameState.IsDevMode) return;
+        oldGame.SetActive(RunFlags.Instance.IsDevMode);
+        newGame.SetActive(RunFlags.Instance.IsDevMode);
+        if (!RunFlags.Instance.IsDevMode) return;
         // Nothing loads until a button is pressed: the line under the buttons says so until then.
         var status = entrance.Find("Loading").GetComponent<Text>();
         string loading = status.text;
@@ -93,12 +93,6 @@ public sealed class GameUI : MonoSingleton<GameUI>
     }
 
     /// <summary>The point of this node's rectangle under a world position, through the main camera.</summary>
-    public Vector2 World2UI(Vector3 worldPosition)
-    {
-        var screen = Camera.Main.WorldToScreenPoint(worldPosition);
-        return GetComponent<RectTransform>().ScreenToLocal(new Vector2(screen.X, screen.Y));
-    }
-
     /// <summary>
     /// Gives a button (children "Frame", the visible part, and "Region", the touch area) its click
     /// action, the press shrink of its frame and its optional "Frame/HighLight" on hover. A click

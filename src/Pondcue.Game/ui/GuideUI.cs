@@ -33,7 +33,7 @@ public sealed class GuideUI : Component
     public bool CheckAndSetGuideFinished()
     {
         HideAll();
-        var state = GameState.Instance;
+        var state = PlayerRecord.Instance;
         switch (GameLevel.Instance.FieldIndex)
         {
             case 1: return MarkFinished(ref state.isGuideFinishedLevel2);

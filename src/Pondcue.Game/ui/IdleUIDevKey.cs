@@ -10,7 +10,7 @@ public sealed class IdleUIDevKey : Component
 {
     protected override void Update()
     {
-        if (!GameState.IsDevMode) return;
+        if (!RunFlags.Instance.IsDevMode) return;
         if (Input.GetKeyDown(Key.I)) ToggleIdleScreen();
         if (Input.GetKeyDown(Key.Digit8)) CreditIncome();
     }

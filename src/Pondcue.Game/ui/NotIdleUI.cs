@@ -40,11 +40,12 @@ public sealed class NotIdleUI : Component
 
         skipLevel = Node.Find("Btn5");
         // Developers skip at once; players watch a video first.
-        GameUI.SetButton2(skipLevel, GameState.IsDevMode
+        GameUI.SetButton2(skipLevel, RunFlags.Instance.IsDevMode
             ? () => GameLevel.Instance.SkipLevel()
             : () => VideoAds.Instance.showVideo(ADType.NextLv, () => GameLevel.Instance.SkipLevel()));
         skipLevel.SetActive(true);
 
+        // Kept though no event reaches it by design: the theme shop's opening (its button stays hidden).
         switchTheme = Node.Find("Btn4");
         GameUI.SetButton(switchTheme, () => GameUI.Instance.Show("BuyThemePanel", true));
         switchTheme.SetActive(false);

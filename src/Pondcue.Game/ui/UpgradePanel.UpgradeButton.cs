@@ -40,7 +40,7 @@ public sealed partial class UpgradePanel
         public void Set(string info)
         {
             if (string.IsNullOrEmpty(info)) return;
-            string[] fields = info.Split(GameState.Split2);
+            string[] fields = info.Split(Separators.Split2);
             upgradeName = fields[0];
             titleTxt.text = fields[1];
             descTxt.text = fields[2];

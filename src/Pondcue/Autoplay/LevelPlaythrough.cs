@@ -43,7 +43,7 @@ public static class LevelPlaythrough
         GameLevel.Instance.StateChanged += s => state = s;
         if (!host.StepUntil(() => state == "playing", LayOutFrames))
             return new LevelOutcome(level, null, false, "not laid out", 0, host.FrameTime);
-        GameState.SetLevelInfo(out string fieldFile, out _, out _, null);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldFile, out _, out _, null);
 
         var bot = new HoleSteering(host);
         int maxFrames = (int)MathF.Ceiling(maxSeconds / host.FrameTime);

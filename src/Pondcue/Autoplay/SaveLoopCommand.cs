@@ -32,7 +32,7 @@ public static class SaveLoopCommand
         while (true)
         {
             level.FieldIndex++;
-            GameState.Instance.OwnedCoin = level.FieldIndex;
+            PlayerRecord.Instance.OwnedCoin = level.FieldIndex;
             GameRecord.Save();
             output.WriteLine($"saved {level.FieldIndex}");
             output.Flush();

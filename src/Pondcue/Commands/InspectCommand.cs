@@ -17,7 +17,7 @@ public static class InspectCommand
         }
         using var host = GameHost.Create(options with { DevMode = true });
         host.Step(3); // start-up reads both tables
-        if (GameState.orderLevelList is not { Count: > 0 })
+        if (GameLevel.Instance.Catalogue.orderLevelList is not { Count: > 0 })
         {
             Console.Error.WriteLine($"inspect: no level table could be read from {options.ContentDir}");
             return 1;
@@ -32,7 +32,7 @@ public static class InspectCommand
             Console.Error.WriteLine($"inspect: level {levelNumber}'s field file could not be read");
             return 1;
         }
-        GameState.SetLevelInfo(out string fieldName, out _, out _, null);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldName, out _, out _, null);
         output.WriteLine(JsonSerializer.Serialize(Describe(fieldName), ProgramJson.Indented.InspectedTable));
         return 0;
     }

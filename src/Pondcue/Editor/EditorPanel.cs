@@ -69,23 +69,23 @@ public sealed class EditorPanel : IDisposable
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         switch (e.Mesh)
         {
-            case GameState.Mesh_Cube:
+            case MeshNames.Cube:
                 Raylib.DrawRectangle((int)r.X + 8, (int)r.Y + 8, (int)r.Width - 16, (int)r.Height - 16, colour);
                 break;
-            case GameState.Mesh_Cylinder:
+            case MeshNames.Cylinder:
                 Raylib.DrawCircleV(centre, 13, Ray(InterfaceStyle.SoftInk));
                 Raylib.DrawCircleV(centre, 7, Ray(InterfaceStyle.DarkInk));
                 break;
-            case GameState.Mesh_Sphere:
+            case MeshNames.Sphere:
                 Raylib.DrawCircleV(centre, 14, Ray(InterfaceStyle.Ink));
                 break;
-            case GameState.Mesh_TrackingBomb:
+            case MeshNames.TrackingBomb:
                 Raylib.DrawCircleV(centre, 14, Ray(InterfaceStyle.Red));
                 Raylib.DrawCircleV(centre, 5, Ray(InterfaceStyle.DarkInk));
                 break;
             default:
                 Raylib.DrawCircleV(centre, 14, colour);
-                if (e.Mesh == GameState.Mesh_SBall) Raylib.DrawRectangle((int)centre.X - 14, (int)centre.Y - 4, 28, 8, Raylib_cs.Color.White);
+                if (e.Mesh == MeshNames.SBall) Raylib.DrawRectangle((int)centre.X - 14, (int)centre.Y - 4, 28, 8, Raylib_cs.Color.White);
                 break;
         }
     }

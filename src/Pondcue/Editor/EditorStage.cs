@@ -60,7 +60,7 @@ public sealed class EditorStage : IDisposable
         field.tilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(layout));
         nodes = new Node[layout.Items.Count];
         for (int i = 0, child = 0; i < nodes.Length; i++)
-            if (layout.Items[i].Mesh != GameState.Mesh_FixedBomb) nodes[i] = field.tilesRoot.GetChild(child++);
+            if (layout.Items[i].Mesh != MeshNames.FixedBomb) nodes[i] = field.tilesRoot.GetChild(child++);
         StickBody.Instance.SetHide();
         GameCam.Instance.ResetToOrignal();
         GameTheme.Instance.SetColorByFieldIndex(Math.Max(level, 1) - 1);
@@ -85,14 +85,14 @@ public sealed class EditorStage : IDisposable
     }
 
     /// <summary>How many levels the level table orders (later ones are drawn from the random groups).</summary>
-    public int OrderedLevels => GameState.orderLevelList?.Count ?? 0;
+    public int OrderedLevels => GameLevel.Instance.Catalogue.orderLevelList?.Count ?? 0;
 
     /// <summary>Reads the level tables again, as the game's catalogue does (playing or proving in between reads another folder).</summary>
     public void ReadCatalogue()
     {
         content.TryRead(LevelFiles.LevelTable, out string levels, out _);
         content.TryRead(LevelFiles.RandomTable, out string random, out _);
-        GameState.InitLevelInfo(levels, random);
+        GameLevel.Instance.Catalogue.InitLevelInfo(levels, random);
     }
 
     /// <summary>The field file the game lays out for level <paramref name="level"/>, random picks included; null without a catalogue.</summary>
@@ -101,7 +101,7 @@ public sealed class EditorStage : IDisposable
         Scene.Current = Scene;
         if (OrderedLevels == 0) return null;
         GameLevel.Instance.FieldIndex = level - 1;
-        GameState.SetLevelInfo(out string fieldName, out _, out _, null);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldName, out _, out _, null);
         return fieldName;
     }
 

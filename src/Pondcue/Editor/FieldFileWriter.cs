@@ -15,7 +15,7 @@ public static class FieldFileWriter
     public static string Write(FieldFile layout)
     {
         var text = new StringBuilder(layout.RootName);
-        foreach (var item in layout.Items) Append(text.Append(GameState.Split1).Append("\r\n"), item);
+        foreach (var item in layout.Items) Append(text.Append(Separators.Split1).Append("\r\n"), item);
         return text.Append("\r\n").ToString();
     }
 
@@ -24,13 +24,13 @@ public static class FieldFileWriter
 
     static StringBuilder Append(StringBuilder text, FieldItem item) =>
         text.Append(item.Name)
-            .Append(GameState.Split2).Append(Vector(item.Position))
-            .Append(GameState.Split2).Append(Vector(item.Angles))
-            .Append(GameState.Split2).Append(Vector(item.Scale))
-            .Append(GameState.Split2).Append(item.Mesh)
-            .Append(GameState.Split2).Append(item.Material);
+            .Append(Separators.Split2).Append(Vector(item.Position))
+            .Append(Separators.Split2).Append(Vector(item.Angles))
+            .Append(Separators.Split2).Append(Vector(item.Scale))
+            .Append(Separators.Split2).Append(item.Mesh)
+            .Append(Separators.Split2).Append(item.Material);
 
-    static string Vector(Vector3 v) => Number(v.X) + GameState.Split3 + Number(v.Y) + GameState.Split3 + Number(v.Z);
+    static string Vector(Vector3 v) => Number(v.X) + Separators.Split3 + Number(v.Y) + Separators.Split3 + Number(v.Z);
 
     /// <summary>Three decimals, the precision of the shipped files; a float's binary error never shows.</summary>
     public static string Number(float value)

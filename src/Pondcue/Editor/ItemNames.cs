@@ -28,9 +28,9 @@ public sealed class ItemNames
     static string Prefix(string mesh) => mesh switch
     {
         _ when Palette.IsBall(mesh) => "Ball",
-        GameState.Mesh_Cylinder => "Post",
-        GameState.Mesh_Sphere => "Dome",
-        GameState.Mesh_TrackingBomb => "Bomb",
+        MeshNames.Cylinder => "Post",
+        MeshNames.Sphere => "Dome",
+        MeshNames.TrackingBomb => "Bomb",
         _ => "Cube",
     };
 }

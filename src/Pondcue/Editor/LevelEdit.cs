@@ -105,7 +105,7 @@ public sealed class LevelEdit
 
     public string Colour(string material)
     {
-        if (!GameField.IsKnownMaterial(material, GameState.Mesh_Cube)) return Refused($"unknown material \"{material}\"");
+        if (!GameField.IsKnownMaterial(material, MeshNames.Cube)) return Refused($"unknown material \"{material}\"");
         return Change(it => it.IsBall ? it : it with { Material = material });
     }
 
@@ -220,8 +220,8 @@ public sealed class LevelEdit
 
     static Vector3 BallAngles(string mesh) => mesh switch
     {
-        GameState.Mesh_PBall => new Vector3(-90, 180, 0),
-        GameState.Mesh_SBall => new Vector3(180, 180, 0),
+        MeshNames.PBall => new Vector3(-90, 180, 0),
+        MeshNames.SBall => new Vector3(180, 180, 0),
         _ => Vector3.Zero,
     };
 }

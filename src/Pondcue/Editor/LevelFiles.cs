@@ -85,12 +85,12 @@ public sealed class LevelFiles(string contentDir)
     static string Row(int order, string[] old, string name, FieldFile layout)
     {
         var items = layout.Items;
-        var bombs = Enumerable.Range(1, items.Count).Where(i => items[i - 1].Mesh == GameState.Mesh_TrackingBomb).ToList();
+        var bombs = Enumerable.Range(1, items.Count).Where(i => items[i - 1].Mesh == MeshNames.TrackingBomb).ToList();
         string I(int v) => v.ToString(CultureInfo.InvariantCulture);
         return string.Join(",",
             old?[0] ?? I(order), old?[1] ?? "1", old?[2] ?? "editor", name, I(items.Count),
-            I(items.Count(it => it.IsBall)), I(bombs.Count), string.Join(GameState.Split2, bombs.Select(I)),
-            I(items.Count(it => it.Mesh == GameState.Mesh_Cube)));
+            I(items.Count(it => it.IsBall)), I(bombs.Count), string.Join(Separators.Split2, bombs.Select(I)),
+            I(items.Count(it => it.Mesh == MeshNames.Cube)));
     }
 
     public static void WriteAtomically(string path, string text)

@@ -17,7 +17,7 @@ public static class Palette
     /// <summary>Balls rest on the cloth at this height and size; the loader sets their rotation itself.</summary>
     public const float BallSize = 0.34f;
 
-    public static readonly string[] Meshes = GameRes.Kinds.Select(k => k.Mesh).Where(m => m != GameState.Mesh_FixedBomb).ToArray();
+    public static readonly string[] Meshes = GameRes.Kinds.Select(k => k.Mesh).Where(m => m != MeshNames.FixedBomb).ToArray();
 
     /// <summary>The materials by name with their colours, in the loader's list order.</summary>
     public static readonly (string Name, Color Colour)[] Materials =
@@ -25,7 +25,7 @@ public static class Palette
 
     public static readonly PaletteEntry[] Entries = BuildEntries();
 
-    public static bool IsBall(string mesh) => mesh is GameState.Mesh_PBall or GameState.Mesh_SBall;
+    public static bool IsBall(string mesh) => mesh is MeshNames.PBall or MeshNames.SBall;
 
     /// <summary>The palette entry for a command's KIND and MATERIAL: a mesh name or a short kind name.</summary>
     public static PaletteEntry Find(string kind, string material)
@@ -33,10 +33,10 @@ public static class Palette
         string mesh = kind.ToLowerInvariant() switch
         {
             "ball" => BallMesh(material),
-            "block" => GameState.Mesh_Cube,
-            "post" => GameState.Mesh_Cylinder,
-            "sphere" => GameState.Mesh_Sphere,
-            "bomb" => GameState.Mesh_TrackingBomb,
+            "block" => MeshNames.Cube,
+            "post" => MeshNames.Cylinder,
+            "sphere" => MeshNames.Sphere,
+            "bomb" => MeshNames.TrackingBomb,
             _ => Meshes.FirstOrDefault(m => string.Equals(m, kind, StringComparison.OrdinalIgnoreCase)),
         };
         if (mesh == null) return null;
@@ -47,7 +47,7 @@ public static class Palette
     /// <summary>Balls 1-8 and the snooker colours are solid balls, 9-15 striped ones.</summary>
     static string BallMesh(string material) =>
         material.StartsWith("ball_", StringComparison.Ordinal) && int.TryParse(material.AsSpan(5), out int n) && n >= 9 || material == "RandomB"
-            ? GameState.Mesh_SBall : GameState.Mesh_PBall;
+            ? MeshNames.SBall : MeshNames.PBall;
 
     static PaletteEntry[] BuildEntries()
     {
@@ -56,16 +56,16 @@ public static class Palette
         foreach (var (name, _) in Materials.Where(m => m.Name.StartsWith("ball_", StringComparison.Ordinal) || m.Name.StartsWith("snooker_", StringComparison.Ordinal)))
             entries.Add(new PaletteEntry("Ball " + name, BallMesh(name), name, ball));
         foreach (var (name, _) in Materials)
-            entries.Add(new PaletteEntry("Block " + name, GameState.Mesh_Cube, name, new Vector3(0.38f)));
-        foreach (var mesh in Meshes.Where(m => !IsBall(m) && m != GameState.Mesh_Cube))
-            entries.Add(new PaletteEntry(mesh, mesh, mesh == GameState.Mesh_TrackingBomb ? GameState.Mesh_FixedBomb : "other", OtherSize(mesh)));
+            entries.Add(new PaletteEntry("Block " + name, MeshNames.Cube, name, new Vector3(0.38f)));
+        foreach (var mesh in Meshes.Where(m => !IsBall(m) && m != MeshNames.Cube))
+            entries.Add(new PaletteEntry(mesh, mesh, mesh == MeshNames.TrackingBomb ? MeshNames.FixedBomb : "other", OtherSize(mesh)));
         return entries.ToArray();
     }
 
     static Vector3 OtherSize(string mesh) => mesh switch
     {
-        GameState.Mesh_Cylinder => new Vector3(0.5f, 0.25f, 0.5f),
-        GameState.Mesh_Sphere => new Vector3(0.6f),
+        MeshNames.Cylinder => new Vector3(0.5f, 0.25f, 0.5f),
+        MeshNames.Sphere => new Vector3(0.6f),
         _ => new Vector3(0.7f),
     };
 
@@ -73,7 +73,7 @@ public static class Palette
     public static float RestHeight(string mesh, Vector3 scale) => mesh switch
     {
         _ when IsBall(mesh) => BallSize,
-        GameState.Mesh_Cylinder => scale.Y,
+        MeshNames.Cylinder => scale.Y,
         _ => scale.Y / 2,
     };
 }

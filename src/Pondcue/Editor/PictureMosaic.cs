@@ -64,7 +64,7 @@ public static class PictureMosaic
             if (cells[r, c].A == 0) continue;
             var position = new Vector3(minX + (c + 0.5f) * cell, size / 2, maxZ - (r + 0.5f) * cell);
             if (TableRules.InStickArea(position)) continue;
-            blocks.Add(new FieldItem(0, "", TableRules.Clamp(position), Vector3.Zero, new Vector3(size), GameState.Mesh_Cube, Nearest(cells[r, c])));
+            blocks.Add(new FieldItem(0, "", TableRules.Clamp(position), Vector3.Zero, new Vector3(size), MeshNames.Cube, Nearest(cells[r, c])));
         }
         return blocks;
     }

@@ -8,12 +8,10 @@ public static class GameBoot
 {
     public static Scene Build(GameOptions options, Platform platform)
     {
-        GameState.ResetRunFlags();
-        GameState.IsDevMode = options.DevMode;
-        GameState.Lang = string.Equals(options.Lang, "cn", StringComparison.OrdinalIgnoreCase) ? LangType.CN : LangType.EN;
         FileHelper.ContentDirectory = options.ContentDir;
         var scene = new Scene(platform);
-        GameScene.Build(scene);
+        var lang = string.Equals(options.Lang, "cn", StringComparison.OrdinalIgnoreCase) ? LangType.CN : LangType.EN;
+        GameScene.Build(scene, options.DevMode, lang);
         if (options.Mute) GameSound.Instance.Settings.MuteThisRun();
         return scene;
     }

@@ -20,7 +20,7 @@ public sealed class PanelPreview
 
     public void BeforeFrame(Scene scene)
     {
-        if (opened || !GameState.IsGameRunning || !GameField.Instance.IsFieldReady) return;
+        if (opened || !RunFlags.Instance.IsGameRunning || !GameField.Instance.IsFieldReady) return;
         opened = true;
         var ui = GameUI.Instance;
         switch (panel)

@@ -9,7 +9,7 @@ public class ShippedLevelTests
     public static TheoryData<int> Sample()
     {
         var levels = Enumerable.Range(0, 22).Select(i => 1 + 10 * i)
-            .Append(GameState.StartRandomLevelOrder)
+            .Append(LevelCatalogue.StartRandomLevelOrder)
             .Concat(LevelChoice.RandomPicks(10, seed: 1));
         return new TheoryData<int>(levels);
     }

@@ -12,7 +12,7 @@ public class EditorStageTests
         edit.Place(Palette.Find("ball", "ball_2"), 1, 1);
         edit.Place(Palette.Find("ball", "ball_12"), -1, 3);
         edit.Place(Palette.Find("post", "other"), 2, 5);
-        edit.Add([.. Enumerable.Range(0, 30).Select(i => new FieldItem(0, "", new(i % 6 - 3, 0.19f, i / 6 + 4), default, new(0.38f), GameState.Mesh_Cube, "ball_4"))]);
+        edit.Add([.. Enumerable.Range(0, 30).Select(i => new FieldItem(0, "", new(i % 6 - 3, 0.19f, i / 6 + 4), default, new(0.38f), MeshNames.Cube, "ball_4"))]);
         using var stage = EditorStage.Create(TestGame.RepoContent);
         stage.Show(edit.Layout, 1, 540, 960);
 

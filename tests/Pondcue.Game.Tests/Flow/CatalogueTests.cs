@@ -2,6 +2,8 @@ namespace Pondcue.Game.Tests.Flow;
 
 public class CatalogueTests
 {
+    readonly LevelCatalogue catalogue = new();
+
     const string Header = "skip me,1,2,3,4,5,6,7\nanything\n\n   \n";
 
     static string Rows(int count, int start = 1) =>
@@ -12,14 +14,14 @@ public class CatalogueTests
     {
         var log = TestGame.CaptureLog();
         string level = Header + "1,0,x,A,3,0,1,,\r\n\r\n   \r\n2,0,x,B,4,0,0,2|4,\r\n3,0,x,A,5,0,0,,\r\n";
-        GameState.InitLevelInfo(level, Header + "r,0,0,A\r\nr,0,1,B\r\nr,0,1,Missing\r\n");
+        catalogue.InitLevelInfo(level, Header + "r,0,0,A\r\nr,0,1,B\r\nr,0,1,Missing\r\n");
 
-        Assert.Equal(["A", "B", "A"], GameState.orderLevelList.Select(l => l.fieldFileName));
-        Assert.Equal([2, 4], GameState.orderLevelList[1].trackingBombAllowPos);
+        Assert.Equal(["A", "B", "A"], catalogue.orderLevelList.Select(l => l.fieldFileName));
+        Assert.Equal([2, 4], catalogue.orderLevelList[1].trackingBombAllowPos);
         Assert.True(log.Contains("Duplicate File : A"));
-        Assert.Equal(2, GameState.levelRandomGourpDic.Count);
-        Assert.Equal(3, GameState.levelRandomGourpDic[0][0].unitCount); // the first row of that name
-        Assert.Single(GameState.levelRandomGourpDic[1]);
+        Assert.Equal(2, catalogue.levelRandomGourpDic.Count);
+        Assert.Equal(3, catalogue.levelRandomGourpDic[0][0].unitCount); // the first row of that name
+        Assert.Single(catalogue.levelRandomGourpDic[1]);
     }
 
     [Theory]
@@ -30,8 +32,8 @@ public class CatalogueTests
     public void A_bad_row_is_skipped_with_a_line_naming_file_line_and_problem(string badRow, string problem)
     {
         var log = TestGame.CaptureLog();
-        GameState.InitLevelInfo(Header + badRow + "2,0,x,B,4,0,0,,\n", Header + "r,0,0,B\n");
-        Assert.Equal(["B"], GameState.orderLevelList.Select(l => l.fieldFileName));
+        catalogue.InitLevelInfo(Header + badRow + "2,0,x,B,4,0,0,,\n", Header + "r,0,0,B\n");
+        Assert.Equal(["B"], catalogue.orderLevelList.Select(l => l.fieldFileName));
         Assert.Contains(log.Lines, l => l.Message.Contains("Level.csv line 5") && l.Message.Contains(problem));
     }
 
@@ -42,10 +44,10 @@ public class CatalogueTests
     public void An_empty_table_logs_config_is_invalid_and_leaves_the_catalogue_empty(string level, string random)
     {
         var log = TestGame.CaptureLog();
-        GameState.InitLevelInfo(level, random);
+        catalogue.InitLevelInfo(level, random);
         Assert.True(log.Contains("Config is invaild!"));
-        Assert.Empty(GameState.orderLevelList);
-        Assert.Empty(GameState.levelRandomGourpDic);
+        Assert.Empty(catalogue.orderLevelList);
+        Assert.Empty(catalogue.levelRandomGourpDic);
     }
 
     [Fact]
@@ -53,24 +55,24 @@ public class CatalogueTests
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
-        GameState.InitLevelInfo(Header + Rows(220), Header + "r,0,0,F1\nr,0,0,F2\nr,0,1,F3\nr,0,1,F4\nr,0,2,F5\n");
+        GameLevel.Instance.Catalogue.InitLevelInfo(Header + Rows(220), Header + "r,0,0,F1\nr,0,0,F2\nr,0,1,F3\nr,0,1,F4\nr,0,2,F5\n");
         var level = GameLevel.Instance;
         var allow = new List<int>();
 
         level.FieldIndex = 216;
-        GameState.SetLevelInfo(out string last, out int units, out int bombs, allow);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string last, out int units, out int bombs, allow);
         Assert.Equal(("F217", 434, 217 % 3), (last, units, bombs));
 
         level.FieldIndex = 217;
         allow.Clear();
-        GameState.SetLevelInfo(out string first, out _, out bombs, allow);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string first, out _, out bombs, allow);
         var rng = new Random(218);
         int g = rng.Next(3);
-        var expected = GameState.levelRandomGourpDic[g][rng.Next(GameState.levelRandomGourpDic[g].Count)].fieldFileName;
+        var expected = GameLevel.Instance.Catalogue.levelRandomGourpDic[g][rng.Next(GameLevel.Instance.Catalogue.levelRandomGourpDic[g].Count)].fieldFileName;
         Assert.Equal(expected, first);
         Assert.Equal(217 % 3, bombs); // the last ordered level's bombs
 
-        var picks = Enumerable.Range(0, 3).Select(_ => { GameState.SetLevelInfo(out string n, out _, out _, null); return n; });
+        var picks = Enumerable.Range(0, 3).Select(_ => { GameLevel.Instance.Catalogue.SetLevelInfo(out string n, out _, out _, null); return n; });
         Assert.All(picks, p => Assert.Equal(first, p));
     }
 
@@ -79,10 +81,10 @@ public class CatalogueTests
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
-        GameState.InitLevelInfo(Header + Rows(6), Header + "r,0,0,F1\n");
+        GameLevel.Instance.Catalogue.InitLevelInfo(Header + Rows(6), Header + "r,0,0,F1\n");
         GameLevel.Instance.FieldIndex = 4;
         var allow = new List<int>();
-        GameState.SetLevelInfo(out _, out _, out _, allow);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out _, out _, out _, allow);
         Assert.Equal([2, 4], allow);
     }
 }

@@ -56,7 +56,7 @@ public class PlayerRecordTests
         Assert.Equal(0f, game.Store.GetFloat("noInterstitialAdTimeLeft"));
 
         GameLevel.Instance.FieldIndex = 0;
-        GameState.Instance.OwnedCoin = 99;
+        PlayerRecord.Instance.OwnedCoin = 99;
         GameRecord.Save();
         Assert.Equal(1, game.Store.GetInt("fieldIndex"));
         Assert.Equal("0", game.Store.GetString("ownedCoin"));
@@ -87,9 +87,9 @@ public class PlayerRecordTests
     public void A_negative_balance_is_stored_as_zero()
     {
         using var game = new RecordGame(TestGame.NewDataDir());
-        GameState.Instance.OwnedCoin = -5;
+        PlayerRecord.Instance.OwnedCoin = -5;
         GameRecord.Save();
-        Assert.Equal(0, GameState.Instance.OwnedCoin);
+        Assert.Equal(0, PlayerRecord.Instance.OwnedCoin);
         Assert.Equal("0", game.Store.GetString("ownedCoin"));
     }
 
@@ -99,15 +99,15 @@ public class PlayerRecordTests
         string dir = TestGame.NewDataDir();
         using (var first = new RecordGame(dir))
         {
-            GameState.Instance.OwnedCoin = 42;
-            GameState.Instance.isGuideFinishedLevel2 = true;
+            PlayerRecord.Instance.OwnedCoin = 42;
+            PlayerRecord.Instance.isGuideFinishedLevel2 = true;
             GameLevel.Instance.OnWin();
             first.Host.Tap("SafeArea/NotIdleUI/Btn3");
         }
         using var second = new RecordGame(dir);
         Assert.Equal(1, GameLevel.Instance.FieldIndex);
-        Assert.Equal(42, GameState.Instance.OwnedCoin);
-        Assert.True(GameState.Instance.isGuideFinishedLevel2);
+        Assert.Equal(42, PlayerRecord.Instance.OwnedCoin);
+        Assert.True(PlayerRecord.Instance.isGuideFinishedLevel2);
         Assert.Equal("42", GameUI.Instance.notIdleUI.owendCoinTxt.text);
         Assert.DoesNotContain(second.Events, e => e.Name == "regist");
     }
@@ -126,7 +126,7 @@ public class PlayerRecordTests
         Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains($"\"{key}\""));
         Assert.Single(Directory.GetFiles(dir, PlatformFactory.SettingsFileName + ".corrupt-*"));
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
-        Assert.Equal(key == "ownedCoin" ? 0 : 7, GameState.Instance.OwnedCoin);
-        Assert.Equal("player", GameState.Instance.userToken);
+        Assert.Equal(key == "ownedCoin" ? 0 : 7, PlayerRecord.Instance.OwnedCoin);
+        Assert.Equal("player", PlayerRecord.Instance.userToken);
     }
 }

@@ -20,9 +20,9 @@ public class StartUpTests
         host.StepUntil(() => log.Contains("loading 6"), 10);
         Assert.True(log.Contains("start-up 13: catalogue"));
         Assert.True(entrance.ActiveSelf);
-        Assert.False(GameState.IsGameRunning);
+        Assert.False(RunFlags.Instance.IsGameRunning);
         host.Step();
-        Assert.True(GameState.IsGameRunning);
+        Assert.True(RunFlags.Instance.IsGameRunning);
         Assert.False(entrance.ActiveSelf);
         string[] loading = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("loading ")).ToArray();
         Assert.Equal(["loading 1", "loading 3", "loading 4", "loading 5", "loading 6"], loading.Select(l => l[..9]));
@@ -47,7 +47,7 @@ public class StartUpTests
         host.Step(10);
         Assert.True(log.Contains("start-up 13"));
         Assert.False(log.Contains("loading 1"));
-        Assert.Equal(2, GameState.orderLevelList.Count);
+        Assert.Equal(2, GameLevel.Instance.Catalogue.orderLevelList.Count);
     }
 
     [Fact]

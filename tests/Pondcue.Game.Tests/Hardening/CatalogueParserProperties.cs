@@ -7,12 +7,14 @@ namespace Pondcue.Game.Tests.Hardening;
 /// <summary>The level tables' reader: any text is read without an exception, and well-formed tables come back as written.</summary>
 public class CatalogueParserProperties
 {
+    readonly LevelCatalogue catalogue = new();
+
     public CatalogueParserProperties() => TestGame.CaptureLog();
 
     [Fact]
     public void Any_text_is_read_without_an_exception()
     {
-        Gen.Select(TableText.Arbitrary, TableText.Arbitrary).Sample((level, random) => GameState.InitLevelInfo(level, random), iter: 500, threads: 1);
+        Gen.Select(TableText.Arbitrary, TableText.Arbitrary).Sample((level, random) => catalogue.InitLevelInfo(level, random), iter: 500, threads: 1);
     }
 
     [Fact]
@@ -20,13 +22,13 @@ public class CatalogueParserProperties
     {
         Tables.Sample(t =>
         {
-            GameState.InitLevelInfo(t.LevelText, t.RandomText);
+            catalogue.InitLevelInfo(t.LevelText, t.RandomText);
 
-            Assert.Equal(t.Rows.Length, GameState.orderLevelList.Count);
+            Assert.Equal(t.Rows.Length, catalogue.orderLevelList.Count);
             var firstByName = new Dictionary<string, LevelInfo>();
             for (int i = 0; i < t.Rows.Length; i++)
             {
-                var (row, info) = (t.Rows[i], GameState.orderLevelList[i]);
+                var (row, info) = (t.Rows[i], catalogue.orderLevelList[i]);
                 Assert.Equal((row.Order, row.Name, row.Units, row.Bombs), (info.order, info.fieldFileName, info.unitCount, info.trackingBombCount));
                 Assert.Equal(row.AllowPos, info.trackingBombAllowPos);
                 firstByName.TryAdd(row.Name, info);
@@ -35,8 +37,8 @@ public class CatalogueParserProperties
             foreach (var pick in t.Picks)
                 if (firstByName.TryGetValue(pick.NameAsRead, out var info))
                     (expected.TryGetValue(pick.Group, out var list) ? list : expected[pick.Group] = new()).Add(info);
-            Assert.Equal(expected.Keys.Order(), GameState.levelRandomGourpDic.Keys.Order());
-            foreach (var (group, list) in expected) Assert.Equal(list, GameState.levelRandomGourpDic[group]);
+            Assert.Equal(expected.Keys.Order(), catalogue.levelRandomGourpDic.Keys.Order());
+            foreach (var (group, list) in expected) Assert.Equal(list, catalogue.levelRandomGourpDic[group]);
         }, iter: 300, threads: 1);
     }
 
@@ -48,9 +50,9 @@ public class CatalogueParserProperties
             (2, Gen.OneOf(["a", "Z", "0", "_", "-", ".", "..", "/", "\\", "%2e", "#", "?", "\0", "\t", " ", "é", ":"]).Array[1, 6].Select(string.Concat)));
         names.Sample(name =>
         {
-            GameState.InitLevelInfo(ContentFixture.Header + $"1,0,x,{name},1,0,0,,\n", ContentFixture.Header + "r,0,0,x\n");
+            catalogue.InitLevelInfo(ContentFixture.Header + $"1,0,x,{name},1,0,0,,\n", ContentFixture.Header + "r,0,0,x\n");
             bool plain = Regex.IsMatch(name, "^[A-Za-z0-9_.-]+$") && !name.Contains("..");
-            Assert.Equal(plain ? [name] : [], GameState.orderLevelList.Select(l => l.fieldFileName));
+            Assert.Equal(plain ? [name] : [], catalogue.orderLevelList.Select(l => l.fieldFileName));
         }, iter: 500, threads: 1);
     }
 

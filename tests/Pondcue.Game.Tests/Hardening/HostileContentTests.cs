@@ -32,7 +32,7 @@ public class HostileContentTests
         using (host)
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is not a plain file name"));
-            Assert.Equal(["L2"], GameState.orderLevelList.Select(l => l.fieldFileName));
+            Assert.Equal(["L2"], GameLevel.Instance.Catalogue.orderLevelList.Select(l => l.fieldFileName));
             Assert.Equal("L2", GameField.Instance.tilesRoot?.Name);
             Assert.Empty(Autoplay.LoggedExceptions.In(log));
         }
@@ -49,7 +49,7 @@ public class HostileContentTests
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.EndsWith("L1.txt: it is not a regular file"));
             Assert.Null(GameField.Instance.tilesRoot);
-            Assert.Equal("Levels/L1.txt is not a regular file", GameState.ContentFault);
+            Assert.Equal("Levels/L1.txt is not a regular file", RunFlags.Instance.ContentFault);
         }
 
         File.Delete(fifo);
@@ -73,7 +73,7 @@ public class HostileContentTests
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("5001 objects, at most 5000 are read; file refused"));
             Assert.Null(GameField.Instance.tilesRoot);
-            Assert.StartsWith("Levels/L1.txt: 5001 objects", GameState.ContentFault);
+            Assert.StartsWith("Levels/L1.txt: 5001 objects", RunFlags.Instance.ContentFault);
         }
     }
 
@@ -85,7 +85,7 @@ public class HostileContentTests
         var (host, _) = Play(new ContentFixture(levelTable, Header + "1,0,0,L1\r\n", "L1"));
         using (host)
         {
-            Assert.Equal(reason, GameState.ContentFault);
+            Assert.Equal(reason, RunFlags.Instance.ContentFault);
             var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance");
             Assert.True(entrance.ActiveSelf);
             Assert.Equal("cannot play: " + reason, entrance.Find("Loading").GetComponent<Text>().text);

@@ -48,7 +48,7 @@ public class SoakTests(ITestOutputHelper output)
         output.WriteLine("pool copies / largest need: " + string.Join(", ", GameRes.Instance.ObjectPool.Select(p => $"{p.Key} {p.Value.Count}/{bounds[p.Key]}")));
         output.WriteLine($"managed bytes after full collections, every {sampleEvery} frames from frame {warmUpFrames}: {string.Join(", ", memory)}");
         Assert.Empty(LoggedExceptions.In(log));
-        Assert.Contains(levels, i => i + 1 > GameState.StartRandomLevelOrder);
+        Assert.Contains(levels, i => i + 1 > LevelCatalogue.StartRandomLevelOrder);
         double early = memory.Take(3).Average(), late = memory.TakeLast(3).Average();
         Assert.True(late < early * 1.05, $"managed memory grew from {early:0} to {late:0} bytes");
     }

@@ -125,7 +125,7 @@ public class DeveloperKeyTests
         game.Host.Step(2);
         Assert.Equal(0, level.FieldIndex); // not in developer mode
 
-        GameState.IsDevMode = true;
+        RunFlags.Instance.IsDevMode = true;
         game.Host.HoldKey(Key.Digit2, true);
         game.Host.Step();
         game.Host.HoldKey(Key.Digit2, false);

@@ -24,7 +24,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     GameLog_WebRequest Log => GameLog_WebRequest.Instance;
-    string RecordToken => GameState.Instance.userToken;
+    string RecordToken => PlayerRecord.Instance.userToken;
 
     AnalyticsRequest Received(string logtype)
     {
@@ -79,7 +79,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         "<record>" => RecordToken,
         "<device>" => device.UniqueIdentifier,
-        "<created>" => GameState.Instance.createUserTime,
+        "<created>" => PlayerRecord.Instance.createUserTime,
         _ => value,
     };
 

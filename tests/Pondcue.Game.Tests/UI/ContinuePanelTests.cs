@@ -88,7 +88,7 @@ public class ContinuePanelTests
     public void In_developer_mode_continue_works_without_a_video()
     {
         using var game = new UiGame(dev: true);
-        Assert.True(game.Host.StepUntil(() => GameState.orderLevelList is { Count: > 0 }, 60));
+        Assert.True(game.Host.StepUntil(() => GameLevel.Instance.Catalogue.orderLevelList is { Count: > 0 }, 60));
         GameLogic.Instance.LoadGame(false);
         Assert.True(game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
         Fail(game);

@@ -79,7 +79,7 @@ public class PanelRegistryTests
     public void A_coin_change_writes_the_same_plain_decimal_into_both_counters()
     {
         using var game = new UiGame();
-        GameState.Instance.OwnedCoin = 1234567;
+        PlayerRecord.Instance.OwnedCoin = 1234567;
         Assert.Equal("1234567", game.Hud.owendCoinTxt.text);
         Assert.Equal("1234567", game.Hud.buyThemePanel.ownedCoin.text);
     }

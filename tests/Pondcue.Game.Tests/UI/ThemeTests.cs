@@ -137,18 +137,18 @@ public class ThemeTests
         int price = card.GetComponent<BuyThemePanel.ColorBuyElement>().price;
         game.Ui.Show("BuyThemePanel", true);
 
-        GameState.Instance.OwnedCoin = price - 1;
+        PlayerRecord.Instance.OwnedCoin = price - 1;
         Assert.True(card.Find("Disable").ActiveSelf);
         Assert.NotNull(card.Find("Frame/Color").GetComponent<Image>().material);
         TapCard(game, "9");
-        Assert.Equal(price - 1, GameState.Instance.OwnedCoin);
+        Assert.Equal(price - 1, PlayerRecord.Instance.OwnedCoin);
         Assert.False(card.Find("Frame/UseMark").ActiveSelf);
 
-        GameState.Instance.OwnedCoin = price;
+        PlayerRecord.Instance.OwnedCoin = price;
         Assert.False(card.Find("Disable").ActiveSelf);
         Assert.Null(card.Find("Frame/Color").GetComponent<Image>().material);
         TapCard(game, "9");
-        Assert.Equal(0, GameState.Instance.OwnedCoin);
+        Assert.Equal(0, PlayerRecord.Instance.OwnedCoin);
         Assert.True(card.Find("Frame/UseMark").ActiveSelf);
         Assert.Equal("#343143", Face);
     }

@@ -28,7 +28,7 @@ public class TutorialTests
         Touch(game);
         Assert.False(GameField.Instance.isFirstMove);
         Assert.True(hint.ActiveSelf);
-        Assert.True(GameState.Instance.isGuideFinishedLevel2);
+        Assert.True(PlayerRecord.Instance.isGuideFinishedLevel2);
 
         Touch(game);
         Assert.True(GameField.Instance.isFirstMove);

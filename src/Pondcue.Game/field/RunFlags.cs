@@ -1,0 +1,18 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// What this run was started with and how far it got: one per scene, on the managers' node, so a
+/// fresh scene starts from the defaults. It sits this low because the field and the interface read it.
+/// </summary>
+public sealed class RunFlags : MonoSingleton<RunFlags>
+{
+    public bool IsDevMode { get; set; }
+    public bool IsGameRunning { get; set; }
+    public LangType Lang { get; set; } = LangType.EN;
+
+    /// <summary>Why no level can be laid out (a level table missing or empty, the current level's
+    /// field file unreadable or refused), or null; a headless run that ends with one fails.</summary>
+    public string ContentFault { get; set; }
+}
