@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Pondcue.Window;
 
 /// <summary>
-/// The raylib window: opened resizable, multisampled and HiDPI-aware with the game's icon, placed
+/// The raylib window: opened resizable and HiDPI-aware with the game's icon, placed
 /// where it was last time, fullscreen as a borderless window over the whole monitor (F11, Alt+Enter
 /// or the pause panel). The scene is drawn in the window's real pixels.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class DesktopWindow : IGameWindow
     public static DesktopWindow Open(WindowState state, bool antialias)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
-        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (antialias && !MultisampleTarget.Possible) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(state.Width, state.Height, "Pondcue");
         Raylib.SetWindowMinSize(WindowState.MinSide, WindowState.MinSide);

@@ -70,6 +70,7 @@ public sealed class WindowHost
         var ui = new UiRenderer();
         var sponsorVideo = new SponsorVideoRenderer();
         var input = new WindowInput();
+        using var multisample = launch.Antialias ? MultisampleTarget.Create(4) : null;
         int frames = 0;
         bool focused = true, shot = false;
         try
@@ -89,12 +90,14 @@ public sealed class WindowHost
                 Raylib.BeginDrawing();
                 // Draw in the surface's real pixels: drop the scaling raylib puts in for a HiDPI window.
                 Rlgl.LoadIdentity();
+                multisample?.Begin(window.PixelWidth, window.PixelHeight);
                 renderer.Draw(scene);
                 ui.Draw(scene);
                 sponsorVideo.Draw(scene);
+                multisample?.Resolve();
                 frames++;
                 bool last = maxFrames > 0 && frames >= maxFrames;
-                // Read back before the buffers swap: the multisampled back buffer is resolved as it is read.
+                // Read back before the buffers swap.
                 if (last && screenshotPath != null) shot = SaveScreenshot(screenshotPath);
                 Raylib.EndDrawing();
                 if (last) break;
