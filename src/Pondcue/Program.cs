@@ -23,7 +23,7 @@ public static class Program
     static readonly Option<string> Show = new("--show") { Description = "Developer: open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + ")" };
     static readonly Option<string> WindowSize = new("--window") { Description = "Window: open at this size for this run, as WxH (such as 1280x720)" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Window: start fullscreen for this run" };
-    static readonly Option<bool> NoAntialias = new("--no-antialias") { Description = "Window: draw without multisampling (for slow graphics)" };
+    static readonly Option<bool> NoAntialias = new("--no-antialias") { Description = "Window: draw without smoothing the edges (for slow graphics)" };
     static readonly Option<int> Level = new("--level") { Description = "Level number", Required = true };
 
     static RootCommand BuildCommandLine()

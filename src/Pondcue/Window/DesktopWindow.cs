@@ -15,11 +15,9 @@ public sealed class DesktopWindow : IGameWindow
 
     DesktopWindow(WindowState state) => windowed = state with { Fullscreen = false };
 
-    public static DesktopWindow Open(WindowState state, bool antialias)
+    public static DesktopWindow Open(WindowState state)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
-        if (antialias && !MultisampleTarget.Possible) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(state.Width, state.Height, "Pondcue");
         Raylib.SetWindowMinSize(WindowState.MinSide, WindowState.MinSide);
         // Esc belongs to the game (the pause panel), not to raylib's quit.

@@ -60,17 +60,14 @@ public sealed class WindowHost
         var clock = new SystemClock();
         var platform = PlatformFactory.Create(options, clock);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var window = DesktopWindow.Open(launch.Apply(WindowState.Load(platform.Settings)), launch.Antialias);
+        var window = DesktopWindow.Open(launch.Apply(WindowState.Load(platform.Settings)));
         Raylib.SetTargetFPS(60);
         using var rumble = new EvdevRumbleMotor();
         platform.With<IGameWindow>(window).With<IVibrator>(new GamepadVibrator(rumble));
         var scene = GameBoot.Build(options, platform);
 
-        var renderer = new SceneRenderer();
-        var ui = new UiRenderer();
-        var sponsorVideo = new SponsorVideoRenderer();
+        var drawing = new FrameDrawing(launch.Antialias);
         var input = new WindowInput();
-        using var multisample = launch.Antialias ? MultisampleTarget.Create(4) : null;
         int frames = 0;
         bool focused = true, shot = false;
         try
@@ -88,13 +85,7 @@ public sealed class WindowHost
                 ScreenCover.RunFrame(scene, frames == 0 ? 1f / 60f : Raylib.GetFrameTime(), input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
 
                 Raylib.BeginDrawing();
-                // Draw in the surface's real pixels: drop the scaling raylib puts in for a HiDPI window.
-                Rlgl.LoadIdentity();
-                multisample?.Begin(window.PixelWidth, window.PixelHeight);
-                renderer.Draw(scene);
-                ui.Draw(scene);
-                sponsorVideo.Draw(scene);
-                multisample?.Resolve();
+                drawing.Draw(scene);
                 frames++;
                 bool last = maxFrames > 0 && frames >= maxFrames;
                 // Read back before the buffers swap.
@@ -107,9 +98,7 @@ public sealed class WindowHost
         {
             if (!launch.OverridesRemembered) window.State.Save(platform.Settings);
             SaveOnQuit(scene);
-            renderer.Dispose();
-            ui.Dispose();
-            sponsorVideo.Dispose();
+            drawing.Dispose();
             Raylib.CloseWindow();
         }
         if (screenshotPath != null && !shot) Console.Error.WriteLine("[info] no screenshot: the window closed before the last frame");
