@@ -31,6 +31,8 @@ public class WindowBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // Opening a window without a display kills the process: say why instead.
+        if (!WindowHost.HasDisplay()) throw new InvalidOperationException("no display: run the window benchmarks under xvfb-run");
         var (width, height) = WindowState.ParseSize(Size)!.Value;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         DesktopWindow.Open(WindowState.Default with { Width = width, Height = height });
