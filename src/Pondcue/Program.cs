@@ -21,6 +21,7 @@ public static class Program
     static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too", Recursive = true };
     static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
     static readonly Option<string> Show = new("--show") { Description = "Developer: open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + ")" };
+    static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (the kept sound setting is left as it is)", Recursive = true };
     static readonly Option<string> WindowSize = new("--window") { Description = "Window: open at this size for this run, as WxH (such as 1280x720)" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Window: start fullscreen for this run" };
     static readonly Option<bool> NoAntialias = new("--no-antialias") { Description = "Window: draw without smoothing the edges (for slow graphics)" };
@@ -30,7 +31,7 @@ public static class Program
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show, WindowSize, Fullscreen, NoAntialias,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias,
         };
         root.SetAction(result =>
         {
@@ -81,6 +82,7 @@ public static class Program
             return ContentCheck.Run(Path.GetFullPath(dir), Console.Out);
         });
         root.Add(check);
+        root.Add(SoundsCommand.Create());
         root.Add(AutoplayCommand.Create(Options));
         root.Add(SaveLoopCommand.Create(Options));
         return root;
@@ -114,7 +116,7 @@ public static class Program
 
     static GameOptions Options(ParseResult result)
     {
-        var options = new GameOptions { DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang), DataDir = result.GetValue(Data) };
+        var options = new GameOptions { DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang), DataDir = result.GetValue(Data), Mute = result.GetValue(Mute) };
         string content = result.GetValue(Content);
         return string.IsNullOrEmpty(content) ? options : options with { ContentDir = Path.GetFullPath(content) };
     }

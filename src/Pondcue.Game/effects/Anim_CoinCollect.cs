@@ -174,6 +174,7 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
             coinEffect.Play();
         }
         coinScaleAnim?.Play();
+        GameSound.Instance.Play(Sfx.Coin);
     }
 
     static Vector2 InsideUnitCircle()

@@ -18,6 +18,7 @@ public sealed class BombExplode : DisposableObjBase
     {
         particle?.Node.SetActive(isShowFireEffect);
         GameCam.Instance.shakeCamera?.Shake(true);
+        GameSound.Instance.Play(Sfx.Bomb);
     }
 
     protected override void Tick()

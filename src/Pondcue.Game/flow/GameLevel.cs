@@ -61,6 +61,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         GameUI.Instance.Show("LevelInfo", true, [LevelNumberText, GameLang.LevelInfoStrSuffix]);
         GameUI.Instance.Show("NextLevel", true);
         FireworksDisplay.Instance.Play();
+        GameSound.Instance.Play(Sfx.Win);
         StickBody.Instance.SetHide();
         GameUI.Instance.guideUI.CheckAndSetGuideFinished();
         CheckAndSetPopRatePanel();
@@ -74,6 +75,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         var field = GameField.Instance;
         if (!field.IsFieldReady) return;
         field.IsFieldReady = false;
+        GameSound.Instance.Play(Sfx.Fail);
         GameLog_WebRequest.Instance.Send("levelfail", SecondsSinceStart, isTrackingBomb);
         if (isShowEffectInHole) BlackHole.Instance.ShowEffect(EffectType.Bomb);
         Invoke(PopContinuePanel, 0.2f);

@@ -20,6 +20,7 @@ public static class GameScene
         BuildCamera(scene);
 
         var managers = scene.CreateNode("Managers");
+        managers.AddComponent<GameSound>();
         var res = managers.AddComponent<GameRes>();
         res.matList = SceneMaterials.BuildMaterialList();
         SceneMaterials.AssignThemeMaterials(res);

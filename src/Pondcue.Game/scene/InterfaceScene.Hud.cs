@@ -35,7 +35,7 @@ public static partial class InterfaceScene
         Label(frame, "Txt", "0", S.BodySize, S.Ink, new Vector2(190, 90), new Vector2(-26, 0), new Vector2(1, 0.5f), TextAnchor.MiddleRight);
     }
 
-    /// <summary>The fold-out: the gear on top of a background that grows downwards, the vibration switch under the gear.</summary>
+    /// <summary>The fold-out: the gear on top of a background that grows downwards, the vibration switch under the gear and the sound switch beside it.</summary>
     static void BuildSettings(Node hud)
     {
         var panel = Rect(hud, "SettingBtnPanel", new Vector2(SettingBtnPanel.ImgMin, SettingBtnPanel.ImgMin), new Vector2(S.Margin, -S.Margin), TopLeft).Node;
@@ -50,6 +50,12 @@ public static partial class InterfaceScene
         var vibrateFrame = vibrate.Find("Frame");
         Picture(vibrateFrame, S.SoftInk, UiSprites.VibrateOff);
         Picture(Fill(vibrateFrame, "Icon").Node, S.Gold, UiSprites.VibrateOn);
+
+        // Beside the background, on a glass disc of its own.
+        var sound = Button(frame, "Btn3", new Vector2(104, 104), new Vector2(SettingBtnPanel.ImgMin + 6, -SettingBtnPanel.ImgMin - 10), S.Glass, Top, radius: 52, active: false);
+        var soundFrame = sound.Find("Frame");
+        Picture(Fill(soundFrame, "Mute", 14).Node, S.SoftInk, UiSprites.Mute);
+        Picture(Fill(soundFrame, "Icon", 14).Node, S.Gold, UiSprites.SoundOn);
 
         var restore = Button(frame, "Btn2", new Vector2(104, 104), new Vector2(0, -SettingBtnPanel.ImgMax), Color.Clear, Top, active: false);
         Picture(restore.Find("Frame"), S.SoftInk, UiSprites.Circle);

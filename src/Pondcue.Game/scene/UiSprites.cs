@@ -16,6 +16,8 @@ public static class UiSprites
     public const string Palette = "palette";
     public const string VibrateOn = "vibrate-on";
     public const string VibrateOff = "vibrate-off";
+    public const string SoundOn = "sound-on";
+    public const string Mute = "mute";
     public const string Hand = "hand";
     public const string Table = "table";
 }

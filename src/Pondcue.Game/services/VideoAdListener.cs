@@ -22,7 +22,12 @@ public sealed class VideoAdListener : IRewardedVideoListener
         GameUI.Instance.StartTask(VideoAds.Instance.DelayLoadVideo());
     }
 
-    public void OnPlaybackStarted(string placementId) => Log.Debug($"video ads: playback started {placementId}");
+    /// <summary>The game is muted while the clip plays, as in an advert break.</summary>
+    public void OnPlaybackStarted(string placementId)
+    {
+        Log.Debug($"video ads: playback started {placementId}");
+        GameSound.Instance.OnCoverStarted();
+    }
 
     public void OnPlaybackEnded(string placementId) => Log.Debug($"video ads: playback ended {placementId}");
 

@@ -228,6 +228,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     public void SwitchAxis()
     {
         if (!IsInited || !IsStickRot || IsOut) return;
+        GameSound.Instance.Play(Sfx.Pivot);
         var candidate = (IsLeftAxis ? RightAxisMark : LeftAxisMark).Position;
         if (CheckAreaOnSwitchAxis(candidate)) SetOut();
         if (!CheckObstacleOnSwitchAxis(candidate))

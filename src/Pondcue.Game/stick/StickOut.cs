@@ -45,6 +45,7 @@ public sealed partial class StickBody
     void OnHitGround()
     {
         Vibration.Vibrate_Boooooooom();
+        GameSound.Instance.Play(Sfx.StickCrash);
         DisposableObjMgr.Instance.AddStickBreak(Node.Position);
         SetHide();
     }

@@ -32,6 +32,7 @@ public sealed class Ball : OnTableObject
         {
             IsHitByStickBody = false;
             Vibration.Vibrate_Hit();
+            GameSound.Instance.Play(Sfx.StickStrike);
             mRigidbody.AddForce(HitForce, ForceMode.VelocityChange);
         }
         if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.bodyCollider.Bounds))
@@ -46,6 +47,13 @@ public sealed class Ball : OnTableObject
             }
         }
         base.OnFixedStep();
+    }
+
+    /// <summary>Both balls of a pair hear their contact; the mixer's gap between repeats lets one click through.</summary>
+    protected override void OnBodyCollision(Collision collision)
+    {
+        base.OnBodyCollision(collision);
+        if (collision.Other.GetComponent<Ball>() != null) GameSound.Instance.PlayImpact(Sfx.BallClick, collision.RelativeVelocity.Length());
     }
 
     Bounds RenderBounds => Node.GetComponent<Renderer>().Bounds;

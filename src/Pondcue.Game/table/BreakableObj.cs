@@ -11,6 +11,7 @@ public sealed class BreakableObj : OnTableObject
         {
             IsHitByStickBody = false;
             DisposableObjMgr.Instance.AddHitBreak(Node.Position);
+            GameSound.Instance.Play(Sfx.BlockBreak);
             GameField.Instance.RecycleObject(Node, false);
         }
         base.OnFixedStep();

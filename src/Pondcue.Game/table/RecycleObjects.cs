@@ -7,6 +7,9 @@ public sealed class RecycleObjects : Component
 {
     protected override void OnTriggerEnter(Node other)
     {
-        if (other.Tag == GameState.Tag_ObjectOnTable) GameField.Instance.RecycleObject(other, false);
+        if (other.Tag != GameState.Tag_ObjectOnTable) return;
+        if (other.GetComponent<Ball>() != null) GameSound.Instance.PlayBallIn();
+        else GameSound.Instance.Play(Sfx.BlockIn);
+        GameField.Instance.RecycleObject(other, false);
     }
 }

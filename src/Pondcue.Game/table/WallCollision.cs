@@ -2,9 +2,14 @@ using Pondcue.Engine;
 
 namespace Pondcue.Game;
 
-/// <summary>On a cushion: an object pressed against it is always simulated.</summary>
+/// <summary>On a cushion: an object pressed against it is always simulated, and a ball that meets it thuds.</summary>
 public sealed class WallCollision : Component
 {
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Other.GetComponent<Ball>() != null) GameSound.Instance.PlayImpact(Sfx.Cushion, collision.RelativeVelocity.Length());
+    }
+
     protected override void OnCollisionStay(Collision collision)
     {
         if (collision.Other.Tag != GameState.Tag_ObjectOnTable) return;

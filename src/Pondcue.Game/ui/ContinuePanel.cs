@@ -16,6 +16,7 @@ public sealed class ContinuePanel : Component
     public float countDownTime = CountDownStart;
     bool isCounting;
     bool isContinueAvailable;
+    int tickedSecond;
     Node continueBtnMask;
 
     public ContinuePanel Init()
@@ -41,6 +42,7 @@ public sealed class ContinuePanel : Component
         if (GameState.IsDevMode) continueBtnMask.SetActive(false);
         isCounting = true;
         countDownTime = CountDownStart;
+        tickedSecond = 0;
         Time.TimeScale = 0;
         GameUI.Instance.Show("LevelInfo", false);
     }
@@ -60,7 +62,10 @@ public sealed class ContinuePanel : Component
         if (countDownTime > 0)
         {
             countDownTime -= Time.FixedDeltaTime;
-            countDownTxt.text = ((int)MathF.Ceiling(countDownTime)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            int second = (int)MathF.Ceiling(countDownTime);
+            if (second != tickedSecond) GameSound.Instance.Play(Sfx.CountDown);
+            tickedSecond = second;
+            countDownTxt.text = second.ToString(System.Globalization.CultureInfo.InvariantCulture);
             countDownImg.fillAmount = countDownTime / CountDownStart;
         }
         else

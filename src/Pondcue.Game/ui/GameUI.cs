@@ -88,10 +88,12 @@ public sealed class GameUI : MonoSingleton<GameUI>
 
     /// <summary>
     /// Gives a button (children "Frame", the visible part, and "Region", the touch area) its click
-    /// action, the press shrink of its frame and its optional "Frame/HighLight" on hover.
+    /// action, the press shrink of its frame and its optional "Frame/HighLight" on hover. A click
+    /// sounds the button press unless the action makes a sound of its own.
     /// </summary>
-    public static void SetButton(Node btn, Action onClickAction, bool isPenetrate = false, bool isScale = true)
+    public static void SetButton(Node btn, Action onClickAction, bool isPenetrate = false, bool isScale = true, bool isClickHeard = true)
     {
+        if (isClickHeard) onClickAction = Heard(onClickAction);
         var frame = btn.Find("Frame");
         var region = btn.Find("Region");
         var highLight = frame.Find("HighLight");
@@ -128,10 +130,17 @@ public sealed class GameUI : MonoSingleton<GameUI>
         var icon1 = frame.Find("Icon1");
         var icon2 = frame.Find("Icon2");
         var binder = OperationBinder.Get(region);
+        onClickAction = Heard(onClickAction);
         binder.onClick = _ => onClickAction?.Invoke();
         binder.onDown = _ => { icon1.SetActive(false); icon2.SetActive(true); };
         binder.onUp = _ => { icon1.SetActive(true); icon2.SetActive(false); };
         icon1.SetActive(true);
         icon2.SetActive(false);
     }
+
+    static Action Heard(Action onClickAction) => onClickAction == null ? null : () =>
+    {
+        GameSound.Instance.Play(Sfx.Button);
+        onClickAction();
+    };
 }

@@ -53,7 +53,7 @@ public sealed class NotIdleUI : Component
         buyThemePanel.Node.SetActive(false);
 
         operationToStick = Node.Find("Btn2");
-        GameUI.SetButton(operationToStick, () => StickBody.Instance.SwitchAxis(), isScale: false);
+        GameUI.SetButton(operationToStick, () => StickBody.Instance.SwitchAxis(), isScale: false, isClickHeard: false);
         return this;
     }
 }

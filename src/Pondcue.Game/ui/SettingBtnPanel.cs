@@ -4,7 +4,8 @@ namespace Pondcue.Game;
 
 /// <summary>
 /// The settings fold-out: a press on the settings button grows its background from 129 to 273
-/// units high over 0.3 s of game time, revealing the vibration switch; the next press folds it.
+/// units high over 0.3 s of game time, revealing the vibration switch and the sound switch beside
+/// it; the next press folds it. The sound switch shows the mute picture while the sound is off.
 /// </summary>
 public sealed class SettingBtnPanel : Component
 {
@@ -20,6 +21,9 @@ public sealed class SettingBtnPanel : Component
     Image vibrateSpr;
     Image unvibrateSpr;
     public Node restoreObj;
+    public Node soundObj;
+    Image soundSpr;
+    Image muteSpr;
 
     float Height
     {
@@ -45,6 +49,14 @@ public sealed class SettingBtnPanel : Component
         vibrateObj.SetActive(false);
         GameUI.SetButton(vibrateObj, OnVibratePress);
 
+        soundObj = Node.Find("Frame/Btn3");
+        soundSpr = soundObj.Find("Frame/Icon").GetComponent<Image>();
+        muteSpr = soundObj.Find("Frame/Mute").GetComponent<Image>();
+        ShowSound();
+        soundObj.SetActive(false);
+        GameUI.SetButton(soundObj, OnSoundPress);
+        GameSound.Instance.Settings.Changed += ShowSound;
+
         restoreObj = Node.Find("Frame/Btn2");
         restoreObj.SetActive(false);
         GameUI.SetButton(restoreObj, () => zoomTime = MaxCountDown);
@@ -65,7 +77,7 @@ public sealed class SettingBtnPanel : Component
             return;
         }
         zoomMark = ImgMin;
-        vibrateObj.SetActive(false);
+        ShowSwitches(false);
     }
 
     void OnVibratePress()
@@ -73,6 +85,26 @@ public sealed class SettingBtnPanel : Component
         zoomTime = MaxCountDown;
         Vibration.IsVibrate = !Vibration.IsVibrate;
         ShowVibration();
+    }
+
+    void OnSoundPress()
+    {
+        zoomTime = MaxCountDown;
+        var settings = GameSound.Instance.Settings;
+        settings.IsOn = !settings.IsOn;
+    }
+
+    void ShowSound()
+    {
+        bool isOn = GameSound.Instance.Settings.IsOn;
+        soundSpr.Node.SetActive(isOn);
+        muteSpr.Node.SetActive(!isOn);
+    }
+
+    void ShowSwitches(bool isShown)
+    {
+        vibrateObj.SetActive(isShown);
+        soundObj.SetActive(isShown);
     }
 
     void ShowVibration()
@@ -91,11 +123,11 @@ public sealed class SettingBtnPanel : Component
             float next = h + (zoomMark - h) * (zoomTime / zoomDuration);
             if (MathF.Abs(next - zoomMark) < 0.1f) next = zoomMark;
             Height = next;
-            if (zoomMark == ImgMax && next == ImgMax) vibrateObj.SetActive(true);
+            if (zoomMark == ImgMax && next == ImgMax) ShowSwitches(true);
         }
         else if (zoomMark == ImgMax && !vibrateObj.ActiveSelf)
         {
-            vibrateObj.SetActive(true);
+            ShowSwitches(true);
         }
     }
 }

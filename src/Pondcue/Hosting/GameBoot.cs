@@ -14,6 +14,7 @@ public static class GameBoot
         FileHelper.ContentDirectory = options.ContentDir;
         var scene = new Scene(platform);
         GameScene.Build(scene);
+        if (options.Mute) GameSound.Instance.Settings.MuteThisRun();
         return scene;
     }
 }

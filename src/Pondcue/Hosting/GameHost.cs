@@ -35,8 +35,10 @@ public sealed partial class GameHost : IDisposable
     {
         var clock = new SimulatedClock();
         // Headless runs are the same on every machine and never leave the process: traffic is not
-        // guessed from the system's region, and addresses are recorded, not opened.
-        var platform = PlatformFactory.Create(options, clock, device).With<IUrlOpener>(new RecordingUrlOpener());
+        // guessed from the system's region, addresses are recorded, not opened, and so are sounds.
+        var platform = PlatformFactory.Create(options, clock, device)
+            .With<IUrlOpener>(new RecordingUrlOpener())
+            .With<IAudioOutput>(new RecordingAudioOutput());
         if (platform.Get<IRewardedVideoSdk>() is SponsorVideo sponsorVideo) sponsorVideo.IsEuropeanTraffic = false;
         configure?.Invoke(platform);
         var scene = GameBoot.Build(options, platform);

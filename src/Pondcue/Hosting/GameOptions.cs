@@ -9,4 +9,6 @@ public sealed record GameOptions
     public string DataDir { get; init; }
     public bool DevMode { get; init; }
     public string Lang { get; init; } = "en";
+    /// <summary>Start with the sound off, leaving the kept sound setting as it is.</summary>
+    public bool Mute { get; init; }
 }

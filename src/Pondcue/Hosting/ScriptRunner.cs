@@ -20,8 +20,8 @@ public interface IScriptInput
 /// <summary>
 /// Plays a script of input lines, one frame at a time: "press X Z", "drag X Z", "release" (X and Z
 /// are table coordinates), "key NAME", "tap PATH", "wait N" (frames). Blank lines and "#" comments
-/// are skipped. It prints a JSON line for every analytics event the game composes and every change
-/// of the level's state.
+/// are skipped. It prints a JSON line for every analytics event the game composes, every change
+/// of the level's state and every sound played.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -112,6 +112,7 @@ public sealed class ScriptRunner
         hooked = true;
         GameLog_WebRequest.Instance.Composed += (name, args) => Write(new { @event = name, args = args.Select(Describe).ToArray() });
         GameLevel.Instance.StateChanged += state => Write(new { state, level = GameLevel.Instance.FieldIndex + 1 });
+        GameSound.Instance.Played += (sound, volume, pitch) => Write(new { sound, volume = Describe(volume), pitch = Describe(pitch) });
     }
 
     static object Describe(object arg) => arg switch

@@ -58,8 +58,9 @@ public sealed class WindowHost
         }
 
         var clock = new SystemClock();
-        var platform = PlatformFactory.Create(options, clock);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var audio = RaylibAudioOutput.Open();
+        var platform = PlatformFactory.Create(options, clock).With<IAudioOutput>(audio);
         var window = DesktopWindow.Open(launch.Apply(WindowState.Load(platform.Settings)));
         Raylib.SetTargetFPS(60);
         using var rumble = new EvdevRumbleMotor();

@@ -101,6 +101,16 @@ public class Anim_CoinCollectTests
     }
 
     [Fact]
+    public void Arriving_coins_ring_and_a_stream_of_them_never_rings_more_often_than_coins_arrive()
+    {
+        using var coins = new CoinCounter();
+        var speaker = (RecordingAudioOutput)coins.Host.Platform.Get<IAudioOutput>();
+        coins.Anim.BoombToCollectCurrency(MaxCurrency, coins.Middle);
+        Assert.True(coins.Host.StepUntil(() => !coins.Anim.isPlaying, 600));
+        Assert.InRange(speaker.Played.Count(p => p.Name == "coin"), 1, MaxIcon);
+    }
+
+    [Fact]
     public void Icons_scatter_around_the_start_within_the_range()
     {
         using var coins = new CoinCounter(timeToStop: 5);

@@ -32,6 +32,8 @@ public static class VectorSprites
             case UiSprites.Palette: Palette(c, radius, color); return true;
             case UiSprites.VibrateOn: Phone(c, radius, color, waves: true); return true;
             case UiSprites.VibrateOff: Phone(c, radius, color, waves: false); return true;
+            case UiSprites.SoundOn: Speaker(c, radius, color, muted: false); return true;
+            case UiSprites.Mute: Speaker(c, radius, color, muted: true); return true;
             case UiSprites.Hand: Tap(c, radius, color); return true;
             case UiSprites.Table: Table(r, color); return true;
             default: return false;
@@ -160,6 +162,31 @@ public static class VectorSprites
             return;
         }
         Stroke(c + new Vector2(-radius * 0.7f, -radius * 0.7f), c + new Vector2(radius * 0.7f, radius * 0.7f), thick * 1.4f, color);
+    }
+
+    static readonly float[] SoundWaves = [0.5f, 0.8f];
+
+    /// <summary>A loudspeaker: with two sound waves, or struck through by a cross when muted.</summary>
+    static void Speaker(Vector2 c, float radius, Color color, bool muted)
+    {
+        var o = c - new Vector2(radius * (muted ? 0.3f : 0.25f), 0);
+        Raylib.DrawRectangleRec(new Rectangle(o.X - radius * 0.5f, o.Y - radius * 0.22f, radius * 0.3f, radius * 0.44f), color);
+        var back = new Vector2(o.X - radius * 0.22f, o.Y);
+        var topMouth = new Vector2(o.X + radius * 0.22f, o.Y - radius * 0.6f);
+        var bottomMouth = new Vector2(o.X + radius * 0.22f, o.Y + radius * 0.6f);
+        Triangle(back - new Vector2(0, radius * 0.22f), topMouth, bottomMouth, color);
+        Triangle(back - new Vector2(0, radius * 0.22f), bottomMouth, back + new Vector2(0, radius * 0.22f), color);
+        float thick = radius * 0.12f;
+        if (muted)
+        {
+            var x = new Vector2(o.X + radius * 0.68f, o.Y);
+            float arm = radius * 0.26f;
+            Stroke(x + new Vector2(-arm, -arm), x + new Vector2(arm, arm), thick, color);
+            Stroke(x + new Vector2(-arm, arm), x + new Vector2(arm, -arm), thick, color);
+            return;
+        }
+        foreach (float r in SoundWaves)
+            Raylib.DrawRing(o + new Vector2(radius * 0.05f, 0), radius * r - thick / 2, radius * r + thick / 2, -45, 45, Segments / 2, color);
     }
 
     static void Tap(Vector2 c, float radius, Color color)
