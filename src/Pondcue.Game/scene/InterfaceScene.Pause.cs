@@ -11,16 +11,17 @@ public static partial class InterfaceScene
     const float PauseButtonHeight = 140;
     const float PauseButtonStep = 170;
 
-    /// <summary>A card of stacked buttons: resume on top in green, the switches, fullscreen, quit at the bottom in red.</summary>
+    /// <summary>A card of stacked buttons: resume on top in green, the sound and vibration switches, fullscreen, quit at the bottom in red.</summary>
     static Node BuildPausePanel(Node notSafe)
     {
         var panel = Modal(notSafe, "PausePanel");
         var card = Card(panel, "Card", new Vector2(860, 1120));
         Label(card, "Title", "PAUSED", S.TitleSize + 16, S.Ink, new Vector2(760, 130), new Vector2(0, 430));
         PauseButton(card, "Resume", "RESUME", 0, S.Green);
-        PauseButton(card, "Vibration", "", 1, S.PanelRaised);
-        PauseButton(card, "Fullscreen", "", 2, S.PanelRaised);
-        PauseButton(card, "Quit", "QUIT", 3, S.Red);
+        PauseButton(card, "Sound", "", 1, S.PanelRaised);
+        PauseButton(card, "Vibration", "", 2, S.PanelRaised);
+        PauseButton(card, "Fullscreen", "", 3, S.PanelRaised);
+        PauseButton(card, "Quit", "QUIT", 4, S.Red);
         return panel;
     }
 

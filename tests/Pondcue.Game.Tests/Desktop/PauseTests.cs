@@ -57,12 +57,18 @@ public class PauseTests
     }
 
     [Fact]
-    public void Its_buttons_switch_vibration_toggle_fullscreen_and_quit()
+    public void Its_buttons_switch_sound_and_vibration_toggle_fullscreen_and_quit()
     {
         var window = new FakeWindow();
         using var game = new UiGame(configure: p => p.With<IGameWindow>(window));
         GamePause.Instance.Open();
         game.Host.Step();
+        Assert.Equal("SOUND: ON", game.TextAt("NotSafeArea/PausePanel/Card/Sound/Frame/Txt"));
+        game.Tap("NotSafeArea/PausePanel/Card/Sound");
+        game.Host.Step();
+        Assert.False(GameSound.Instance.Settings.IsOn);
+        Assert.Equal("SOUND: OFF", game.TextAt("NotSafeArea/PausePanel/Card/Sound/Frame/Txt"));
+        Assert.Equal(0, game.Host.Platform.Settings.GetInt(SoundSettings.OnKey, 1));
         Assert.Equal("VIBRATION: ON", game.TextAt("NotSafeArea/PausePanel/Card/Vibration/Frame/Txt"));
         game.Tap("NotSafeArea/PausePanel/Card/Vibration");
         game.Host.Step();
