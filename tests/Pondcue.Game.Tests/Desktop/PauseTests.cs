@@ -83,6 +83,20 @@ public class PauseTests
     }
 
     [Fact]
+    public void The_settings_fold_out_shows_vibration_as_the_pause_panel_left_it()
+    {
+        using var game = new UiGame();
+        GamePause.Instance.Open();
+        game.Tap("NotSafeArea/PausePanel/Card/Vibration");
+        GamePause.Instance.Close();
+        game.Tap("SafeArea/NotIdleUI/SettingBtnPanel");
+        game.Host.Step(30);
+        Assert.False(game.HudNode("SettingBtnPanel/Frame/Btn1/Frame/Icon").ActiveSelf);
+        Assert.True(game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").GetComponent<Image>().Enabled);
+        Vibration.IsVibrate = true;
+    }
+
+    [Fact]
     public void Losing_focus_mid_level_leaves_the_pause_panel_open_for_the_return()
     {
         using var game = new UiGame();
