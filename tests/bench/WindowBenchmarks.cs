@@ -5,7 +5,6 @@ using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Pondcue.Game;
 using Pondcue.Window;
 using Raylib_cs;
 
@@ -39,17 +38,9 @@ public class WindowBenchmarks
         Raylib.SetTargetFPS(0);
         drawing = new FrameDrawing(Antialias);
         game = new BenchGame();
-        var host = game.Host;
-        host.Scene.ScreenWidth = width;
-        host.Scene.ScreenHeight = height;
-        GameRes.Instance.InitObjectPool();
-        LevelStart.Play(host, game.HeaviestLevel);
-        GameField.Instance.GenDropBalls(20, 3);
-        host.PointerDown(host.TableToScreen(0, -8.44f));
-        host.Step();
-        host.PointerUp();
-        host.StepUntil(() => StickBody.Instance.IsStickRot, 600);
-        host.Step(60);
+        game.Host.Scene.ScreenWidth = width;
+        game.Host.Scene.ScreenHeight = height;
+        game.PlayHeaviest();
     }
 
     [GlobalCleanup]
