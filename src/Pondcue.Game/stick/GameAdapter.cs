@@ -15,8 +15,7 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
     public Camera mainCam;
     public CanvasScaler scaler;
     float sceneFieldOfView;
-    (int Width, int Height) fittedTo;
-    bool fittedToWindow;
+    (int Width, int Height)? fittedToWindow;
 
     /// <summary>A 9:16 portrait screen keeps the scene's field of view; narrower screens get a wider one.</summary>
     public void SetMainCameraAdapter()
@@ -26,7 +25,6 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
         sceneFieldOfView = cam.fieldOfView;
         cam.fieldOfView *= PortraitAspect / ((float)Screen.Width / Screen.Height);
         FitScaler();
-        fittedTo = (Screen.Width, Screen.Height);
     }
 
     // Wider than 9:16 matches height, so the interface never runs off the bottom.
@@ -36,22 +34,20 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
     }
 
     /// <summary>The desktop form: only a view narrower than 9:16 widens; a wider one keeps the table's full height in view.</summary>
-    public void FitToWindow()
+    void FitToWindow()
     {
         var cam = mainCam ?? Camera.Main;
         if (cam == null || sceneFieldOfView <= 0) return;
         float aspect = (float)Screen.Width / Screen.Height;
         cam.fieldOfView = sceneFieldOfView * MathF.Max(1f, PortraitAspect / aspect);
         FitScaler();
-        fittedTo = (Screen.Width, Screen.Height);
+        fittedToWindow = (Screen.Width, Screen.Height);
     }
 
     /// <summary>After the frame's updates, so a window that changed shape is drawn refitted in the same frame.</summary>
     protected override void LateUpdate()
     {
         if (Scene.Platform.Get<IGameWindow>() == null || sceneFieldOfView <= 0) return;
-        if (fittedToWindow && fittedTo == (Screen.Width, Screen.Height)) return;
-        FitToWindow();
-        fittedToWindow = true;
+        if (fittedToWindow != (Screen.Width, Screen.Height)) FitToWindow();
     }
 }

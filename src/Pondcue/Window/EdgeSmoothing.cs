@@ -9,7 +9,10 @@ namespace Pondcue.Window;
 /// the scene is drawn into a texture, which is then copied into the window through the smoothing
 /// shader; the interface is drawn after, already smooth. Multisampling was measured first: on Mesa's
 /// software renderer a 4x multisampled framebuffer doubled the frame at 540x960, and the window
-/// raylib's multisampling hint gives there reports 4 samples and still shows hard edges. A shader
+/// raylib's multisampling hint gives there reports 4 samples and still shows hard edges. This pass
+/// costs about 1 ms of a 7-8 ms frame there at 540x960 (drawing into the texture and copying it out,
+/// more than the smoothing itself), 5-8 ms at 1080x1920; copying just the table's part out of the
+/// window's picture instead cost more, as reading the window back stalls the renderer. A shader
 /// that does not load leaves the scene drawn straight.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable

@@ -94,6 +94,8 @@ public sealed class WindowHost
                 Raylib.EndDrawing();
                 if (last) break;
             }
+            // Closed by the player: the last picture shown.
+            if (screenshotPath != null && !shot) SaveScreenshot(screenshotPath);
         }
         finally
         {
@@ -102,7 +104,7 @@ public sealed class WindowHost
             drawing.Dispose();
             Raylib.CloseWindow();
         }
-        if (screenshotPath != null && !shot) Console.Error.WriteLine("[info] no screenshot: the window closed before the last frame");
+
         return 0;
     }
 
