@@ -20,8 +20,8 @@ public static partial class InterfaceScene
         GameAdapter.Instance.scaler = canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<EventSystem>();
 
-        // Drawing order: the hints lie on the table, under the level screen and its panels; the
-        // entrance and the consent panel cover everything.
+        // Drawing order: the hints lie on the table, under the level screen and its panels; then the
+        // pause panel and the help card; the entrance and the consent panel cover everything.
         BuildGuide(canvas);
         var safeArea = Fill(canvas, "SafeArea").Node;
         safeArea.AddComponent<SafeArea>();
@@ -29,10 +29,14 @@ public static partial class InterfaceScene
         HudEffectsScene.Build(safeArea.Find("NotIdleUI"));
         IdleHudScene.Build(safeArea);
         var notSafe = Fill(canvas, "NotSafeArea").Node;
+        var pause = BuildPausePanel(notSafe);
+        var help = BuildHelp(notSafe);
         BuildEntrance(notSafe);
         BuildConsent(notSafe);
 
         canvas.AddComponent<GameUI>();
+        canvas.AddComponent<GamePause>().Init(pause);
+        canvas.AddComponent<PanelKeys>().help = help;
         return canvas;
     }
 
