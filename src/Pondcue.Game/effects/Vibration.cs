@@ -2,12 +2,9 @@ using Pondcue.Engine;
 
 namespace Pondcue.Game;
 
-/// <summary>The three touch-feedback patterns and the switch that the settings panel turns.</summary>
+/// <summary>The three touch-feedback patterns; <see cref="RunFlags.IsVibrate"/> is the switch that the settings panel turns.</summary>
 public static class Vibration
 {
-    /// <summary>On at every start of the game; not saved.</summary>
-    public static bool IsVibrate = true;
-
     static readonly int[] Amplitudes = [0, 255, 0, 255];
 
     /// <summary>The stick pushes a ball.</summary>
@@ -21,7 +18,8 @@ public static class Vibration
 
     static void Play(long onMs)
     {
-        if (!IsVibrate) return;
-        Scene.Current?.Platform.Get<IVibrator>()?.Vibrate([0, onMs, 0, onMs], Amplitudes, -1);
+        var scene = Scene.Current;
+        if (scene == null || !RunFlags.Instance.IsVibrate) return;
+        scene.Platform.Get<IVibrator>()?.Vibrate([0, onMs, 0, onMs], Amplitudes, -1);
     }
 }

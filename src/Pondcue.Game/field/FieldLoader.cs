@@ -39,7 +39,7 @@ public sealed partial class GameField
     /// <summary>Reads the field file; when it arrives the old table is cleared and the new one built.</summary>
     public void SetObjectsOnStart(string fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
     {
-        FileHelper.Instance.GetFileContent(FileHelper.LevelsPath, fieldName, ".txt", text =>
+        FileHelper.Instance.GetFileContent(FileHelper.Instance.LevelsPath, fieldName, ".txt", text =>
         {
             loadingFieldName = fieldName;
             var file = FieldFileReader.Read(text, FieldPlace);

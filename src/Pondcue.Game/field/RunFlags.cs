@@ -12,6 +12,12 @@ public sealed class RunFlags : MonoSingleton<RunFlags>
     public bool IsGameRunning { get; set; }
     public LangType Lang { get; set; } = LangType.EN;
 
+    /// <summary>The content folder on disk; the program sets it from --content.</summary>
+    public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The touch feedback: on at every start of the game; not saved.</summary>
+    public bool IsVibrate { get; set; } = true;
+
     /// <summary>Why no level can be laid out (a level table missing or empty, the current level's
     /// field file unreadable or refused), or null; a headless run that ends with one fails.</summary>
     public string ContentFault { get; set; }

@@ -8,19 +8,16 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
 {
     public const string LevelsFolder = "Levels";
 
-    /// <summary>The content folder on disk; the program sets it from --content.</summary>
-    public static string ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
-
     /// <summary>The content folder's path, ending in a separator; files are read by path, never through a URL.</summary>
-    public static string ContentRoot;
-    public static string LevelsPath;
+    public string ContentRoot { get; private set; }
+    public string LevelsPath { get; private set; }
 
-    static ContentFiles files;
+    ContentFiles files;
     FrameTask readTask;
 
-    public static void InitAssetPath()
+    public void InitAssetPath()
     {
-        files = new ContentFiles(ContentDirectory);
+        files = new ContentFiles(RunFlags.Instance.ContentDirectory);
         ContentRoot = Path.TrimEndingDirectorySeparator(files.Directory) + Path.DirectorySeparatorChar;
         LevelsPath = ContentRoot + LevelsFolder + Path.DirectorySeparatorChar;
     }

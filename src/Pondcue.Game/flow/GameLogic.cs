@@ -14,7 +14,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
     {
         Step(1, "camera fitted"); GameAdapter.Instance.SetMainCameraAdapter();
         Step(2, "not running"); RunFlags.Instance.IsGameRunning = false;
-        Step(3, "content paths"); FileHelper.InitAssetPath();
+        Step(3, "content paths"); FileHelper.Instance.InitAssetPath();
         Step(4, "interface"); GameUI.Instance.Init();
         Step(5, "texts"); GameLang.Instance.Init();
         Step(6, "field records"); GameField.Instance.Init();
@@ -24,10 +24,10 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
         Step(10, "video ads"); VideoAds.Instance.Init();
         Step(11, "level table");
         var files = FileHelper.Instance;
-        files.GetFileContent(FileHelper.ContentRoot, "Level", ".csv", levelText =>
+        files.GetFileContent(files.ContentRoot, "Level", ".csv", levelText =>
         {
             Step(12, "random level table");
-            files.GetFileContent(FileHelper.ContentRoot, "RandomLevel", ".csv", randomText =>
+            files.GetFileContent(files.ContentRoot, "RandomLevel", ".csv", randomText =>
             {
                 Step(13, "catalogue");
                 GameLevel.Instance.Catalogue.InitLevelInfo(levelText, randomText);

@@ -6,29 +6,31 @@ namespace Pondcue.Game;
 /// <summary>Loads the player record from the settings store once, creates it on the first run, and saves it.</summary>
 public sealed class GameRecord : MonoSingleton<GameRecord>
 {
-    public static string SAVE_PATH;
-    public static bool IsLoadedSave;
+    /// <summary>Set once the record is read this run: saving before that would overwrite the stored record with defaults.</summary>
+    static bool isLoadedSave;
+
+    static GameRecord() => SingletonRegistry.OnReset(() => isLoadedSave = false);
 
     static ISettingsStore Store => Scene.Current.Platform.Settings;
 
     public static void CheckAndLoad()
     {
-        SAVE_PATH = Scene.Current.Platform.Paths.DataDir + "/gamesave.dat";
+        string legacySave = Scene.Current.Platform.Paths.DataDir + "/gamesave.dat";
         var data = new SaveData();
         if (Store.HasKey("userToken"))
         {
             data.GetFromSettingsStore();
             data.SetToGame();
         }
-        else if (File.Exists(SAVE_PATH))
+        else if (File.Exists(legacySave))
         {
             // The binary object format of earlier versions cannot be read here: the file counts as
             // unreadable, so a fresh record replaces it and the file goes.
-            Log.Info($"legacy save {SAVE_PATH} cannot be read; starting a fresh record");
+            Log.Info($"legacy save {legacySave} cannot be read; starting a fresh record");
             data.GetFromSettingsStore();
             data.SetToSettingsStore();
             data.SetToGame();
-            TryDelete(SAVE_PATH);
+            TryDelete(legacySave);
         }
         else
         {
@@ -38,7 +40,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
             GameLog_WebRequest.Instance.Send("regist", data.userToken);
         }
         Store.Save();
-        IsLoadedSave = true;
+        isLoadedSave = true;
     }
 
     static void TryDelete(string path)
@@ -50,7 +52,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
     /// <summary>Writes the record unless it would take the stored level back.</summary>
     public static void Save()
     {
-        if (!IsLoadedSave) return;
+        if (!isLoadedSave) return;
         var data = new SaveData();
         data.GameToSave();
         if (data.fieldIndex >= StoredFieldIndex())

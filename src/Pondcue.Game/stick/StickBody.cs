@@ -12,9 +12,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
 {
     public static readonly Vector3 hidePos = new(0.07f, -2, -9.81f);
     public static readonly Vector3 startPos = new(0.07f, 0.38f, -9.81f);
-    public static float bodyForcePower = 60;
-    public static float rotSpeedTarget = 240;
-    public static int axisDir = 1;
+    public const float bodyForcePower = 60;
+    public const float rotSpeedTarget = 240;
     public static readonly Vector3 rotAxis = Vector3.UnitY;
 
     public Collider stickMoveRange;

@@ -8,30 +8,30 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class GameLang : Singleton<GameLang>
 {
-    public static string LevelInfoStrPrefix { get; set; }
-    public static string LevelInfoStrSuffix { get; set; }
-    public static string GuideInfLevel1Tip { get; set; }
-    public static string GuideInfLevel2Tip { get; set; }
-    public static string GuideInfLevel5Tip { get; set; }
-    public static string GuideInfLevel6Tip { get; set; }
-    public static string PurchaseTip { get; set; }
-    public static string Confirm { get; set; }
-    public static string TapToNextLevel { get; set; }
-    public static string SkipLevelText1 { get; set; }
-    public static string SkipLevelText2 { get; set; }
-    public static string SkipLevelText3 { get; set; }
-    public static int SkipLevelTextLineCount { get; set; }
-    public static string ContinuePrefix { get; set; }
-    public static string ContinueSuffix { get; set; }
-    public static string ContinueStr { get; set; }
-    public static string NotContinue1 { get; set; }
-    public static string NotContinue2 { get; set; }
-    public static string GradePanelTile { get; set; }
-    public static string GradePanelInfo { get; set; }
-    public static string GradePanelBtnTxt1 { get; set; }
-    public static string GradePanelBtnTxt2 { get; set; }
-    public static string ThemeOwned { get; set; }
-    public static string ThemeInUse { get; set; }
+    public static string LevelInfoStrPrefix { get; private set; }
+    public static string LevelInfoStrSuffix { get; private set; }
+    public static string GuideInfLevel1Tip { get; private set; }
+    public static string GuideInfLevel2Tip { get; private set; }
+    public static string GuideInfLevel5Tip { get; private set; }
+    public static string GuideInfLevel6Tip { get; private set; }
+    public static string PurchaseTip { get; private set; }
+    public static string Confirm { get; private set; }
+    public static string TapToNextLevel { get; private set; }
+    public static string SkipLevelText1 { get; private set; }
+    public static string SkipLevelText2 { get; private set; }
+    public static string SkipLevelText3 { get; private set; }
+    public static int SkipLevelTextLineCount { get; private set; }
+    public static string ContinuePrefix { get; private set; }
+    public static string ContinueSuffix { get; private set; }
+    public static string ContinueStr { get; private set; }
+    public static string NotContinue1 { get; private set; }
+    public static string NotContinue2 { get; private set; }
+    public static string GradePanelTile { get; private set; }
+    public static string GradePanelInfo { get; private set; }
+    public static string GradePanelBtnTxt1 { get; private set; }
+    public static string GradePanelBtnTxt2 { get; private set; }
+    public static string ThemeOwned { get; private set; }
+    public static string ThemeInUse { get; private set; }
 
     static GameLang() => Select(LangType.EN);
 

@@ -63,14 +63,14 @@ public sealed class GamePause : MonoSingleton<GamePause>
         sound.IsOn = !sound.IsOn;
     }
 
-    static void ToggleVibration() => Vibration.IsVibrate = !Vibration.IsVibrate;
+    static void ToggleVibration() => RunFlags.Instance.IsVibrate = !RunFlags.Instance.IsVibrate;
 
     /// <summary>The switches say what they are now; the window may have changed under a key.</summary>
     protected override void Update()
     {
         if (!IsOpen) return;
         soundTxt.text = GameSound.Instance.Settings.IsOn ? "SOUND: ON" : "SOUND: OFF";
-        vibrationTxt.text = Vibration.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
+        vibrationTxt.text = RunFlags.Instance.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
         fullscreenTxt.text = Window is { IsFullscreen: true } ? "WINDOWED" : "FULLSCREEN";
     }
 }

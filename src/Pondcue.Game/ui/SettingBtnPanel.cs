@@ -9,8 +9,8 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class SettingBtnPanel : Component
 {
-    public static float ImgMin = 129;
-    public static float ImgMax = 273;
+    public const float ImgMin = 129;
+    public const float ImgMax = 273;
 
     public float MaxCountDown = 10;
     float zoomMark;
@@ -83,7 +83,7 @@ public sealed class SettingBtnPanel : Component
     void OnVibratePress()
     {
         zoomTime = MaxCountDown;
-        Vibration.IsVibrate = !Vibration.IsVibrate;
+        RunFlags.Instance.IsVibrate = !RunFlags.Instance.IsVibrate;
         ShowVibration();
     }
 
@@ -111,8 +111,8 @@ public sealed class SettingBtnPanel : Component
 
     void ShowVibration()
     {
-        vibrateSpr.Node.SetActive(Vibration.IsVibrate);
-        unvibrateSpr.Enabled = !Vibration.IsVibrate;
+        vibrateSpr.Node.SetActive(RunFlags.Instance.IsVibrate);
+        unvibrateSpr.Enabled = !RunFlags.Instance.IsVibrate;
     }
 
     /// <summary>Each frame covers the fraction zoomTime / zoomDuration of what is left.</summary>

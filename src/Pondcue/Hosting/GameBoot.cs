@@ -8,10 +8,10 @@ public static class GameBoot
 {
     public static Scene Build(GameOptions options, Platform platform)
     {
-        FileHelper.ContentDirectory = options.ContentDir;
         var scene = new Scene(platform);
         var lang = string.Equals(options.Lang, "cn", StringComparison.OrdinalIgnoreCase) ? LangType.CN : LangType.EN;
         GameScene.Build(scene, options.DevMode, lang);
+        RunFlags.Instance.ContentDirectory = options.ContentDir;
         if (options.Mute) GameSound.Instance.Settings.MuteThisRun();
         return scene;
     }

@@ -72,14 +72,14 @@ public class PauseTests
         Assert.Equal("VIBRATION: ON", game.TextAt("NotSafeArea/PausePanel/Card/Vibration/Frame/Txt"));
         game.Tap("NotSafeArea/PausePanel/Card/Vibration");
         game.Host.Step();
-        Assert.False(Vibration.IsVibrate);
+        Assert.False(RunFlags.Instance.IsVibrate);
         Assert.Equal("VIBRATION: OFF", game.TextAt("NotSafeArea/PausePanel/Card/Vibration/Frame/Txt"));
         game.Tap("NotSafeArea/PausePanel/Card/Fullscreen");
         Assert.True(window.IsFullscreen);
         Assert.False(game.Host.Scene.QuitRequested);
         game.Tap("NotSafeArea/PausePanel/Card/Quit");
         Assert.True(game.Host.Scene.QuitRequested);
-        Vibration.IsVibrate = true;
+        RunFlags.Instance.IsVibrate = true;
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class PauseTests
         game.Host.Step(30);
         Assert.False(game.HudNode("SettingBtnPanel/Frame/Btn1/Frame/Icon").ActiveSelf);
         Assert.True(game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").GetComponent<Image>().Enabled);
-        Vibration.IsVibrate = true;
+        RunFlags.Instance.IsVibrate = true;
     }
 
     [Fact]

@@ -178,7 +178,7 @@ public class DeveloperKeyTests
     public void Vibration_follows_its_switch()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
-        Vibration.IsVibrate = false;
+        RunFlags.Instance.IsVibrate = false;
         try
         {
             Vibration.Vibrate_Hit();
@@ -186,7 +186,7 @@ public class DeveloperKeyTests
         }
         finally
         {
-            Vibration.IsVibrate = true;
+            RunFlags.Instance.IsVibrate = true;
         }
         Vibration.Vibrate_Hit();
         Vibration.Vibrate_Boooooooom();

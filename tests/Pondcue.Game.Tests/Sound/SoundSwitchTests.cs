@@ -30,7 +30,7 @@ public class SoundSwitchTests
             Assert.False(GameSound.Instance.Settings.IsOn);
             Assert.True(MuteShown(game));
             Assert.False(SoundShown(game));
-            Assert.True(Vibration.IsVibrate);
+            Assert.True(RunFlags.Instance.IsVibrate);
             Speaker(game.Host).Clear();
             game.Tap(Menu);
             GameLevel.Instance.OnFail(false, false);

@@ -49,7 +49,7 @@ public class SettingsPanelTests
     public void The_switch_flips_vibration_swaps_its_icons_and_leaves_the_menu_open()
     {
         using var game = new UiGame();
-        Assert.True(Vibration.IsVibrate);
+        Assert.True(RunFlags.Instance.IsVibrate);
         game.Tap(Menu);
         game.Host.Step(20);
         var icon = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame/Icon");
@@ -58,7 +58,7 @@ public class SettingsPanelTests
         Assert.False(offPicture.Enabled);
 
         game.Tap(Menu + "/Frame/Btn1");
-        Assert.False(Vibration.IsVibrate);
+        Assert.False(RunFlags.Instance.IsVibrate);
         Assert.False(icon.ActiveSelf);
         Assert.True(offPicture.Enabled);
         game.Host.Step(5);
@@ -66,7 +66,7 @@ public class SettingsPanelTests
         Assert.True(SwitchShown(game));
 
         game.Tap(Menu + "/Frame/Btn1");
-        Assert.True(Vibration.IsVibrate);
+        Assert.True(RunFlags.Instance.IsVibrate);
     }
 
     [Fact]
