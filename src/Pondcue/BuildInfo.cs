@@ -12,7 +12,7 @@ public static class BuildInfo
     public static string Version => informational.Split('+')[0];
 
     /// <summary>The commit's short id, or null for a build made outside a git checkout.</summary>
-    public static string Commit => informational.Split('+') is [_, var id, ..] ? id[..Math.Min(12, id.Length)] : null;
+    public static string? Commit => informational.Split('+') is [_, var id, ..] ? id[..Math.Min(12, id.Length)] : null;
 
     /// <summary>What --version prints: "pondcue 1.0.0 (commit 9c38e271b3d4)".</summary>
     public static string Describe() => Commit == null ? $"pondcue {Version}" : $"pondcue {Version} (commit {Commit})";

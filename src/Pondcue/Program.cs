@@ -119,7 +119,7 @@ public static class Program
     static void UseLog(ParseResult result) =>
         Log.SetSinks(new StderrLogSink(result.GetValue(Verbose) ? LogLevel.Debug : LogLevel.Info));
 
-    static WindowLaunch Launch(ParseResult result)
+    static WindowLaunch? Launch(ParseResult result)
     {
         var launch = new WindowLaunch { Fullscreen = result.GetValue(Fullscreen), Antialias = !result.GetValue(NoAntialias) };
         if (result.GetValue(WindowSize) is not { } text) return launch;
@@ -128,7 +128,7 @@ public static class Program
         return null;
     }
 
-    static ScriptRunner LoadScript(string path)
+    static ScriptRunner? LoadScript(string? path)
     {
         if (path == null) return null;
         try
@@ -144,13 +144,13 @@ public static class Program
 
     static GameOptions Options(ParseResult result)
     {
-        var options = new GameOptions { DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang), DataDir = result.GetValue(Data), Mute = result.GetValue(Mute) };
-        string content = result.GetValue(Content);
+        var options = new GameOptions { DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang)!, DataDir = result.GetValue(Data), Mute = result.GetValue(Mute) };
+        string? content = result.GetValue(Content);
         return string.IsNullOrEmpty(content) ? options : options with { ContentDir = Path.GetFullPath(content) };
     }
 
     /// <summary>Runs N frames, or with a script until it has played out (and N frames more when given).</summary>
-    static int RunHeadless(GameOptions options, int frames, ScriptRunner script)
+    static int RunHeadless(GameOptions options, int frames, ScriptRunner? script)
     {
         using var host = GameHost.Create(options);
         if (script == null)

@@ -24,5 +24,5 @@ internal sealed partial class ProgramJson : JsonSerializerContext
     /// <summary>Indented, for a table a person reads.</summary>
     public static ProgramJson Indented => indented ??= new(new System.Text.Json.JsonSerializerOptions(Default.Options) { WriteIndented = true });
 
-    static ProgramJson indented;
+    static ProgramJson? indented;
 }

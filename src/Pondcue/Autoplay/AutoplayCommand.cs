@@ -31,7 +31,7 @@ public static class AutoplayCommand
         return command;
     }
 
-    public static int Run(string contentDir, string levels, int randomCount, int seed, TextWriter output)
+    public static int Run(string contentDir, string? levels, int randomCount, int seed, TextWriter output)
     {
         var chosen = new List<int>();
         if (levels != null)
@@ -66,7 +66,7 @@ public static class AutoplayCommand
 
     static string Summary(List<LevelOutcome> outcomes, TimeSpan wall)
     {
-        var slowest = outcomes.MaxBy(o => o.Frames);
+        var slowest = outcomes.MaxBy(o => o.Frames)!;
         var notWon = outcomes.Where(o => !o.Won).Select(o => o.Level.ToString(CultureInfo.InvariantCulture)).ToList();
         string failures = notWon.Count > 0 ? $" (not won: {string.Join(", ", notWon)})" : "";
         return string.Create(CultureInfo.InvariantCulture,

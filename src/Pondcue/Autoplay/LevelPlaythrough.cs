@@ -39,7 +39,7 @@ public static class LevelPlaythrough
 
     static LevelOutcome Play(GameHost host, int level, float maxSeconds)
     {
-        string state = null;
+        string? state = null;
         GameLevel.Instance.StateChanged += s => state = s;
         if (!host.StepUntil(() => state == "playing", LayOutFrames))
             return new LevelOutcome(level, null, false, "not laid out", 0, host.FrameTime);
@@ -54,7 +54,7 @@ public static class LevelPlaythrough
             host.Step();
             frames++;
         }
-        string reason = state switch
+        string? reason = state switch
         {
             "won" => null,
             "failed" => "failed",

@@ -21,7 +21,7 @@ public static class SaveLoopCommand
     static int Run(GameOptions options, TextWriter output)
     {
         using var host = GameHost.Create(options);
-        string state = null;
+        string? state = null;
         GameLevel.Instance.StateChanged += s => state = s;
         if (!host.StepUntil(() => state == "playing", 600))
         {

@@ -32,7 +32,7 @@ public static class ContentCheck
         return 1;
     }
 
-    static ContentTable<T> ReadTable<T>(ContentFiles files, string name, Func<string, ContentTable<T>> read, ProblemSummary problems)
+    static ContentTable<T>? ReadTable<T>(ContentFiles files, string name, Func<string, ContentTable<T>> read, ProblemSummary problems)
     {
         if (!files.TryRead(name, out string text, out string error))
         {
@@ -45,7 +45,7 @@ public static class ContentCheck
     }
 
     /// <summary>Answers each field file name with the line that first names it.</summary>
-    static Dictionary<string, int> CheckLevelTable(ContentTable<LevelRow> levels, ProblemSummary problems)
+    static Dictionary<string, int> CheckLevelTable(ContentTable<LevelRow>? levels, ProblemSummary problems)
     {
         var fields = new Dictionary<string, int>();
         if (levels == null) return fields;
@@ -56,7 +56,7 @@ public static class ContentCheck
     }
 
     /// <summary>Checks that every pick names a level row and that the groups run from 0 without gaps; answers how many there are.</summary>
-    static int CheckRandomTable(ContentTable<RandomRow> random, Dictionary<string, int> fields, ProblemSummary problems)
+    static int CheckRandomTable(ContentTable<RandomRow>? random, Dictionary<string, int> fields, ProblemSummary problems)
     {
         if (random == null) return 0;
         var groups = new SortedSet<int>();

@@ -17,7 +17,7 @@ public static class IconCommand
     {
         var write = new Option<string>("--write") { Description = "Folder to write pondcue.png and pondcue.ico into", Required = true };
         var command = new Command("icon", "Write the game's icon as PNG and ICO files") { write };
-        command.SetAction(result => Run(result.GetValue(write)));
+        command.SetAction(result => Run(result.GetValue(write)!));
         return command;
     }
 

@@ -22,7 +22,7 @@ public static class InspectCommand
             Console.Error.WriteLine($"inspect: no level table could be read from {options.ContentDir}");
             return 1;
         }
-        string laidOut = null;
+        string? laidOut = null;
         GameRes.Instance.InitObjectPool();
         GameLevel.Instance.StateChanged += state => laidOut ??= state;
         GameLevel.Instance.FieldIndex = levelNumber - 1;
@@ -69,5 +69,5 @@ public static class InspectCommand
 public sealed record InspectedTable(string FieldFile, string Root, List<InspectedObject> Objects);
 
 /// <summary>One object on the table: its kind, look, the record it is counted in, and its pose.</summary>
-public sealed record InspectedObject(string Name, string Mesh, string Material, int MaterialIndex, string Record,
+public sealed record InspectedObject(string Name, string? Mesh, string? Material, int MaterialIndex, string Record,
     float[] Position, float[] Rotation, float[] Scale);

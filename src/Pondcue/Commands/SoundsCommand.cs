@@ -19,7 +19,7 @@ public static class SoundsCommand
         return command;
     }
 
-    public static int Run(string dir, TextWriter output)
+    public static int Run(string? dir, TextWriter output)
     {
         if (dir != null)
         {

@@ -36,7 +36,7 @@ public static class EditCommand
             if (session == null) return 2;
             if (result.GetValue(picture) is { } file)
             {
-                string problem;
+                string? problem;
                 try
                 {
                     var a = result.GetValue(area) is { } words ? [.. Enumerable.Range(0, 4).Select(i => EditScript.F(words, i))] : PictureMosaic.DefaultArea;
@@ -48,7 +48,7 @@ public static class EditCommand
                 }
                 if (problem != null) { Console.Error.WriteLine("edit: picture " + problem); return 2; }
             }
-            string scriptPath = result.GetValue(script);
+            string? scriptPath = result.GetValue(script);
             if (!result.GetValue(headless))
             {
                 if (scriptPath != null) { Console.Error.WriteLine("edit: --script needs --headless"); return 2; }
@@ -75,15 +75,15 @@ public static class EditCommand
         return command;
     }
 
-    static EditSession Open(string contentDir, int level, string newName)
+    static EditSession? Open(string contentDir, int level, string? newName)
     {
         if ((level > 0) == (newName != null))
         {
             Console.Error.WriteLine("edit: give either --level N or --new NAME");
             return null;
         }
-        string problem;
-        var session = newName != null ? EditSession.New(contentDir, newName, out problem) : EditSession.OpenLevel(contentDir, level, out problem);
+        string? problem;
+        EditSession? session = newName != null ? EditSession.New(contentDir, newName, out problem) : EditSession.OpenLevel(contentDir, level, out problem);
         if (session == null) Console.Error.WriteLine("edit: " + problem);
         return session;
     }

@@ -84,7 +84,7 @@ public sealed class EditScript(EditSession session, TextWriter output)
         return edit.GridOn ? $"grid on, step {FieldFileWriter.Number(edit.GridStep)}" : "grid off";
     }
 
-    string Done(string problem) => problem ?? $"ok, {session.Edit.Items.Count} objects, {session.Edit.Selection.Count} selected";
+    string Done(string? problem) => problem ?? $"ok, {session.Edit.Items.Count} objects, {session.Edit.Selection.Count} selected";
 
     string Selected(Action select)
     {

@@ -23,17 +23,17 @@ public sealed class EditSession
     public int Level { get; private set; }
 
     /// <summary>Level <paramref name="level"/>'s field file, or null with the reason.</summary>
-    public static EditSession OpenLevel(string contentDir, int level, out string problem)
+    public static EditSession? OpenLevel(string contentDir, int level, out string? problem)
     {
         var files = new LevelFiles(contentDir);
-        string name = files.FieldOfLevel(level, out problem);
+        string? name = files.FieldOfLevel(level, out problem);
         if (name == null) return null;
         var file = files.Read(name, out problem);
         return file == null ? null : new EditSession(files, name, new LevelEdit(file), level);
     }
 
     /// <summary>An empty table to be saved as <paramref name="name"/>, or null with the reason.</summary>
-    public static EditSession New(string contentDir, string name, out string problem)
+    public static EditSession? New(string contentDir, string name, out string? problem)
     {
         problem = null;
         var files = new LevelFiles(contentDir);
@@ -46,7 +46,7 @@ public sealed class EditSession
     public bool HasUnsavedChanges => FieldFileWriter.Write(Edit.Layout) != savedText;
 
     /// <summary>Saves under the session's name, or as <paramref name="saveAs"/>; answers the line to show.</summary>
-    public string Save(string saveAs = null)
+    public string Save(string? saveAs = null)
     {
         string name = saveAs ?? Name;
         if (!ContentTableReader.IsPlainFileName(name)) return $"refused: \"{name}\" is not a plain file name (letters, digits, _, - and . only)";

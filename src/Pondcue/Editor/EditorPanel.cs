@@ -21,8 +21,8 @@ public sealed class EditorPanel : IDisposable
     bool clicked;
 
     /// <summary>The palette entry new clicks on the table place, or null to select and drag.</summary>
-    public PaletteEntry Tool { get; set; }
-    public string Hover { get; private set; }
+    public PaletteEntry? Tool { get; set; }
+    public string? Hover { get; private set; }
 
     public void Begin(Rectangle panelArea)
     {

@@ -35,10 +35,10 @@ public sealed class EditorStage : IDisposable
         return new EditorStage(host, dataDir, contentDir);
     }
 
-    FieldFile shown;
+    FieldFile? shown;
     int shownLevel;
     /// <summary>The node the loader made for each shown item, in item order; null for an item it skips.</summary>
-    Node[] nodes;
+    Node[] nodes = [];
 
     /// <summary>Lays the layout out as the game's loader does, on an empty table in level <paramref name="level"/>'s
     /// colours, seen by the game's camera. After an edit that keeps the number of objects (a drag, a turn,
@@ -73,7 +73,7 @@ public sealed class EditorStage : IDisposable
         for (int i = 0; i < nodes.Length; i++)
         {
             var item = layout.Items[i];
-            if (item == shown.Items[i]) continue;
+            if (item == shown!.Items[i]) continue;
             if (nodes[i] is { } old)
             {
                 field.ballObjRecord.Remove(old);
@@ -96,7 +96,7 @@ public sealed class EditorStage : IDisposable
     }
 
     /// <summary>The field file the game lays out for level <paramref name="level"/>, random picks included; null without a catalogue.</summary>
-    public string FieldOfLevel(int level)
+    public string? FieldOfLevel(int level)
     {
         Scene.Current = Scene;
         if (OrderedLevels == 0) return null;

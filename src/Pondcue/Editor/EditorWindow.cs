@@ -20,22 +20,22 @@ public sealed class EditorWindow
     EditSession session;
     readonly string contentDir, dataDir;
     readonly int maxFrames;
-    readonly string screenshotPath;
+    readonly string? screenshotPath;
     string status = "Click a swatch, then the table to place. Drag to move, drag on the cloth to box-select.";
-    string pictureFile;
-    string typing;
+    string? pictureFile;
+    string? typing;
     bool dirty = true;
     Vector2? boxFrom;
     Vector2 dragFrom;
     bool dragging;
     Vector2 boxTo, pointerTable;
-    PlayInPlace playing;
-    LevelList list;
-    EditorStage stage;
+    PlayInPlace? playing;
+    LevelList? list;
+    EditorStage stage = null!;
     int dropAsked;
     bool proveNext;
 
-    public EditorWindow(EditSession session, GameOptions options, int maxFrames, string screenshotPath, string pictureFile)
+    public EditorWindow(EditSession session, GameOptions options, int maxFrames, string? screenshotPath, string? pictureFile)
     {
         this.session = session;
         contentDir = options.ContentDir;
@@ -133,7 +133,7 @@ public sealed class EditorWindow
 
     void List(Rectangle view, RenderTexture2D target)
     {
-        list.Prepare();
+        list!.Prepare();
         Raylib.BeginTextureMode(target);
         int picked = list.Draw(view);
         Raylib.EndTextureMode();
@@ -143,7 +143,7 @@ public sealed class EditorWindow
 
     void CloseList()
     {
-        list.Dispose();
+        list!.Dispose();
         list = null;
         dirty = true;
     }
@@ -157,8 +157,8 @@ public sealed class EditorWindow
             Say($"{session.Name} has unsaved changes: Save first, or pick level {level} again to drop them");
             return;
         }
-        var next = EditSession.OpenLevel(contentDir, level, out string problem);
-        if (next == null) { Say(problem); return; }
+        var next = EditSession.OpenLevel(contentDir, level, out string? problem);
+        if (next == null) { Say(problem!); return; }
         session.Edit.Changed -= MarkDirty;
         session = next;
         session.Edit.Changed += MarkDirty;
@@ -250,7 +250,7 @@ public sealed class EditorWindow
     static string Undone(bool done) => done ? "undone" : "nothing to undo";
     static string Redone(bool done) => done ? "redone" : "nothing to redo";
 
-    void Say(string line) => status = line ?? $"{Edit.Items.Count} objects, {Edit.Selection.Count} selected";
+    void Say(string? line) => status = line ?? $"{Edit.Items.Count} objects, {Edit.Selection.Count} selected";
 
     void ToggleGrid()
     {
@@ -266,7 +266,7 @@ public sealed class EditorWindow
 
     void StopPlaying()
     {
-        playing.Dispose();
+        playing!.Dispose();
         playing = null;
         dirty = true;
         Say("back from playing; the edit is as it was");
@@ -284,11 +284,11 @@ public sealed class EditorWindow
     void Type()
     {
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed()) typing += char.ConvertFromUtf32(c);
-        if (Pressed(KeyboardKey.Backspace) && typing.Length > 0) typing = typing[..^1];
+        if (Pressed(KeyboardKey.Backspace) && typing!.Length > 0) typing = typing[..^1];
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) typing = null;
         else if (Raylib.IsKeyPressed(KeyboardKey.Enter))
         {
-            pictureFile = typing.Trim();
+            pictureFile = typing!.Trim();
             typing = null;
             ImportPicture();
         }
@@ -297,7 +297,7 @@ public sealed class EditorWindow
     void ImportPicture()
     {
         var a = PictureMosaic.DefaultArea;
-        Say(Edit.Picture(pictureFile, a[0], a[1], a[2], a[3], PictureMosaic.DefaultColumns) ?? $"picture {Path.GetFileName(pictureFile)}: {Edit.Selection.Count} blocks");
+        Say(Edit.Picture(pictureFile!, a[0], a[1], a[2], a[3], PictureMosaic.DefaultColumns) ?? $"picture {Path.GetFileName(pictureFile)}: {Edit.Selection.Count} blocks");
     }
 
     void Panel(EditorPanel panel, Rectangle area)

@@ -14,7 +14,7 @@ public sealed class LevelEdit
     List<FieldItem> items;
     SortedSet<int> selection = new();
     List<FieldItem> clipboard = new();
-    Snapshot gestureStart;
+    Snapshot? gestureStart;
 
     public LevelEdit(FieldFile layout)
     {
@@ -29,7 +29,7 @@ public sealed class LevelEdit
     public float GridStep { get; set; } = 0.38f;
 
     /// <summary>Raised after any change of the items or the selection.</summary>
-    public event Action Changed;
+    public event Action? Changed;
 
     public FieldFile Layout => new(RootName, items.ToArray(), []);
 
@@ -71,7 +71,7 @@ public sealed class LevelEdit
     // ---- edits ----
 
     /// <summary>Places one object of the palette entry at (x, z) and selects it.</summary>
-    public string Place(PaletteEntry entry, float x, float z)
+    public string? Place(PaletteEntry entry, float x, float z)
     {
         var p = Snap(new Vector3(x, 0, z));
         var item = TableRules.Settle(new FieldItem(0, new ItemNames(items).Next(entry.Mesh), p, BallAngles(entry.Mesh), entry.Scale, entry.Mesh, entry.Material));
@@ -79,31 +79,31 @@ public sealed class LevelEdit
         return Apply([.. items, item], [items.Count]);
     }
 
-    public string Move(float dx, float dz)
+    public string? Move(float dx, float dz)
     {
         if (selection.Count == 0) return "nothing selected";
         var d = Offset(dx, dz);
         return Change(it => TableRules.Settle(it with { Position = it.Position + d }));
     }
 
-    public string Delete()
+    public string? Delete()
     {
         if (selection.Count == 0) return "nothing selected";
         return Apply(items.Where((_, i) => !selection.Contains(i)).ToList(), []);
     }
 
     /// <summary>Turns the selected objects about the vertical; balls keep the rotation the loader gives them.</summary>
-    public string Rotate(float degrees) =>
+    public string? Rotate(float degrees) =>
         Change(it => it.IsBall ? it : it with { Angles = it.Angles with { Y = Wrap(it.Angles.Y + degrees) } });
 
     /// <summary>Scales the selected objects; balls keep their size, and nothing grows past the table's width or flattens to nothing.</summary>
-    public string Scale(float factor)
+    public string? Scale(float factor)
     {
         if (!(factor > 0)) return Refused("the factor must be above 0");
         return Change(it => it.IsBall ? it : TableRules.Settle(it with { Scale = Vector3.Clamp(it.Scale * factor, new Vector3(FieldFileReader.MinScalePart), new Vector3(10f)) }));
     }
 
-    public string Colour(string material)
+    public string? Colour(string material)
     {
         if (!GameField.IsKnownMaterial(material, MeshNames.Cube)) return Refused($"unknown material \"{material}\"");
         return Change(it => it.IsBall ? it : it with { Material = material });
@@ -112,7 +112,7 @@ public sealed class LevelEdit
     public void Copy() => clipboard = selection.Select(i => items[i]).ToList();
 
     /// <summary>Adds the copied objects one grid step up and to the right of where they were, or centred on (x, z).</summary>
-    public string Paste(float? x = null, float? z = null)
+    public string? Paste(float? x = null, float? z = null)
     {
         if (clipboard.Count == 0) return "nothing copied";
         var centre = clipboard.Aggregate(Vector3.Zero, (s, it) => s + it.Position) / clipboard.Count;
@@ -122,7 +122,7 @@ public sealed class LevelEdit
     }
 
     /// <summary>Adds objects made elsewhere (a picture's blocks) as one change, names them and selects them.</summary>
-    public string Add(IReadOnlyList<FieldItem> added)
+    public string? Add(IReadOnlyList<FieldItem> added)
     {
         if (added.Any(it => TableRules.InStickArea(it.Position))) return Refused("the stick's start area is kept clear");
         if (items.Count + added.Count > FieldFileReader.MaxObjects) return Refused($"a field file holds at most {FieldFileReader.MaxObjects} objects");
@@ -133,10 +133,10 @@ public sealed class LevelEdit
     }
 
     /// <summary>Lays a picture's blocks over (x0, z0)-(x1, z1), <paramref name="columns"/> across.</summary>
-    public string Picture(string file, float x0, float z0, float x1, float z1, int columns)
+    public string? Picture(string file, float x0, float z0, float x1, float z1, int columns)
     {
-        var blocks = PictureMosaic.Blocks(file, new Vector4(x0, z0, x1, z1), columns, out string problem);
-        return blocks == null ? Refused(problem) : blocks.Count == 0 ? Refused("every cell of the picture is transparent") : Add(blocks);
+        var blocks = PictureMosaic.Blocks(file, new Vector4(x0, z0, x1, z1), columns, out string? problem);
+        return blocks == null ? Refused(problem!) : blocks.Count == 0 ? Refused("every cell of the picture is transparent") : Add(blocks);
     }
 
     public bool Undo() => Step(undo, redo);
@@ -174,7 +174,7 @@ public sealed class LevelEdit
 
     Snapshot Now => new(items, selection.ToArray());
 
-    string Change(Func<FieldItem, FieldItem> change)
+    string? Change(Func<FieldItem, FieldItem> change)
     {
         if (selection.Count == 0) return "nothing selected";
         var changed = new List<FieldItem>(items);
@@ -184,7 +184,7 @@ public sealed class LevelEdit
         return Apply(changed, selection.ToArray());
     }
 
-    string Apply(List<FieldItem> next, IEnumerable<int> selected)
+    string? Apply(List<FieldItem> next, IEnumerable<int> selected)
     {
         undo.Push(Now);
         redo.Clear();

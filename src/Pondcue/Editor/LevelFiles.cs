@@ -24,7 +24,7 @@ public sealed class LevelFiles(string contentDir)
     public string FieldPath(string name) => Path.Combine(ContentDir, LevelsFolder, name + ".txt");
 
     /// <summary>The field file the ordered level <paramref name="level"/> lays out, or null with the reason.</summary>
-    public string FieldOfLevel(int level, out string problem)
+    public string? FieldOfLevel(int level, out string? problem)
     {
         if (!content.TryRead(LevelTable, out string text, out string error)) { problem = $"{LevelTable} {error}"; return null; }
         var rows = ContentTableReader.ReadLevelTable(text).Rows;
@@ -33,7 +33,7 @@ public sealed class LevelFiles(string contentDir)
     }
 
     /// <summary>The field file as the game's reader reads it, each problem logged; null with the reason when it is refused.</summary>
-    public FieldFile Read(string name, out string problem)
+    public FieldFile? Read(string name, out string? problem)
     {
         problem = null;
         string relative = $"{LevelsFolder}/{name}.txt";
@@ -82,7 +82,7 @@ public sealed class LevelFiles(string contentDir)
     }
 
     /// <summary>A row with its counts from the layout; order, tier and label are kept from the old row.</summary>
-    static string Row(int order, string[] old, string name, FieldFile layout)
+    static string Row(int order, string[]? old, string name, FieldFile layout)
     {
         var items = layout.Items;
         var bombs = Enumerable.Range(1, items.Count).Where(i => items[i - 1].Mesh == MeshNames.TrackingBomb).ToList();

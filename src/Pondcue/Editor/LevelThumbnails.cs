@@ -33,10 +33,10 @@ public sealed class LevelThumbnails : IDisposable
 
     /// <summary>The picture of one level (the caller unloads it), and its field file's name; a level that
     /// cannot be read shows the reason instead of a table.</summary>
-    public Image Render(int level, out string fieldName)
+    public Image Render(int level, out string? fieldName)
     {
         fieldName = stage.FieldOfLevel(level);
-        string problem = "no level table";
+        string? problem = "no level table";
         var layout = fieldName == null ? null : files.Read(fieldName, out problem);
         if (layout != null) stage.Show(layout, level, Width, ViewHeight);
         Raylib.BeginTextureMode(target);
@@ -44,7 +44,7 @@ public sealed class LevelThumbnails : IDisposable
         else Raylib.ClearBackground(EditorPanel.Ray(InterfaceStyle.Panel));
         string label = $"{level}  {fieldName ?? "-"}";
         Raylib.DrawTextEx(fonts.For(Engine.Text.LatinFont, label), label, new Vector2(8, CropTop + 4), 18, 1, EditorPanel.Ray(InterfaceStyle.Ink));
-        if (layout == null) Raylib.DrawTextEx(fonts.For(Engine.Text.LatinFont, problem), problem, new Vector2(8, CropTop + 40), 12, 1, EditorPanel.Ray(InterfaceStyle.Red));
+        if (layout == null) Raylib.DrawTextEx(fonts.For(Engine.Text.LatinFont, problem!), problem!, new Vector2(8, CropTop + 40), 12, 1, EditorPanel.Ray(InterfaceStyle.Red));
         Raylib.EndTextureMode();
 
         var image = Raylib.LoadImageFromTexture(target.Texture);

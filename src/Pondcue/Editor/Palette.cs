@@ -28,9 +28,9 @@ public static class Palette
     public static bool IsBall(string mesh) => mesh is MeshNames.PBall or MeshNames.SBall;
 
     /// <summary>The palette entry for a command's KIND and MATERIAL: a mesh name or a short kind name.</summary>
-    public static PaletteEntry Find(string kind, string material)
+    public static PaletteEntry? Find(string kind, string material)
     {
-        string mesh = kind.ToLowerInvariant() switch
+        string? mesh = kind.ToLowerInvariant() switch
         {
             "ball" => BallMesh(material),
             "block" => MeshNames.Cube,

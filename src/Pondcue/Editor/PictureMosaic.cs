@@ -45,7 +45,7 @@ public static class PictureMosaic
     }
 
     /// <summary>The blocks for a picture over (x0, z0)-(x1, z1), or null with the reason.</summary>
-    public static List<FieldItem> Blocks(string file, Vector4 area, int columns, out string problem)
+    public static List<FieldItem>? Blocks(string file, Vector4 area, int columns, out string? problem)
     {
         problem = null;
         if (columns < 1 || columns > MaxColumns) { problem = $"columns must be 1 to {MaxColumns}"; return null; }
@@ -69,7 +69,7 @@ public static class PictureMosaic
         return blocks;
     }
 
-    static SKBitmap Decode(string file, out string problem)
+    static SKBitmap? Decode(string file, out string? problem)
     {
         problem = null;
         try

@@ -20,12 +20,12 @@ public static class SheetCommand
         command.SetAction(result =>
         {
             Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Error));
-            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(output));
+            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(output)!);
         });
         return command;
     }
 
-    static int Run(string contentDir, string levels, string output)
+    static int Run(string contentDir, string? levels, string output)
     {
         var range = levels == null ? null : LevelChoice.ParseRange(levels);
         if (levels != null && range == null)
@@ -62,7 +62,7 @@ public static class SheetCommand
             var sheet = Raylib.GenImageColor(columns * LevelThumbnails.Width, rows * LevelThumbnails.Height, EditorPanel.Ray(Game.InterfaceStyle.DarkInk));
             for (int i = 0; i < count; i++)
             {
-                var thumb = thumbnails.Render(first + i, out string field);
+                var thumb = thumbnails.Render(first + i, out string? field);
                 var at = new Rectangle(i % columns * LevelThumbnails.Width, i / columns * LevelThumbnails.Height, LevelThumbnails.Width, LevelThumbnails.Height);
                 Raylib.ImageDraw(ref sheet, thumb, new Rectangle(0, 0, LevelThumbnails.Width, LevelThumbnails.Height), at, Raylib_cs.Color.White);
                 Raylib.UnloadImage(thumb);

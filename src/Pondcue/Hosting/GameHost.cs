@@ -31,7 +31,7 @@ public sealed partial class GameHost : IDisposable
     /// Builds the game's scene on a simulated clock; nothing runs until the first <see cref="Step"/>.
     /// <paramref name="configure"/> may replace platform services with test doubles before the scene is built.
     /// </summary>
-    public static GameHost Create(GameOptions options, IDeviceInfo device = null, Action<Platform> configure = null)
+    public static GameHost Create(GameOptions options, IDeviceInfo? device = null, Action<Platform>? configure = null)
     {
         var clock = new SimulatedClock();
         // Headless runs are the same on every machine and never leave the process: traffic is not

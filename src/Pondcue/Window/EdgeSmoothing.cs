@@ -28,7 +28,7 @@ public sealed class EdgeSmoothing : IDisposable
     }
 
     /// <summary>The pass, or null (with one log line) when its shader cannot be had. Needs the window's GL context.</summary>
-    public static EdgeSmoothing Load()
+    public static EdgeSmoothing? Load()
     {
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "shaders", "smooth_edges.fs");
         if (!File.Exists(path))

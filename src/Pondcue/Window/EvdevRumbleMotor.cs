@@ -50,7 +50,7 @@ public sealed partial class EvdevRumbleMotor : IRumbleMotor, IDisposable
     bool Open()
     {
         if (fd >= 0) return true;
-        string device = Directory.Exists(DeviceFolder) ? Directory.GetFiles(DeviceFolder, "*-event-joystick").Order().FirstOrDefault() : null;
+        string? device = Directory.Exists(DeviceFolder) ? Directory.GetFiles(DeviceFolder, "*-event-joystick").Order().FirstOrDefault() : null;
         if (device != null) fd = OpenDevice(device, ReadWrite);
         if (fd < 0 && !reported)
         {

@@ -9,7 +9,7 @@ public sealed class FrameDrawing : IDisposable
     readonly SceneRenderer renderer = new();
     readonly UiRenderer ui = new();
     readonly SponsorVideoRenderer sponsorVideo = new();
-    readonly EdgeSmoothing smoothing;
+    readonly EdgeSmoothing? smoothing;
 
     /// <summary>Needs the window's GL context.</summary>
     public FrameDrawing(bool antialias) => smoothing = antialias ? EdgeSmoothing.Load() : null;

@@ -30,10 +30,10 @@ public sealed class WindowHost
 {
     readonly GameOptions options;
     readonly int maxFrames;
-    readonly string screenshotPath;
+    readonly string? screenshotPath;
     readonly WindowLaunch launch;
 
-    public WindowHost(GameOptions options, int maxFrames = 0, string screenshotPath = null, WindowLaunch launch = null)
+    public WindowHost(GameOptions options, int maxFrames = 0, string? screenshotPath = null, WindowLaunch? launch = null)
     {
         this.options = options;
         this.maxFrames = maxFrames;
@@ -47,7 +47,7 @@ public sealed class WindowHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Per-frame hook for scripted input; called before each frame with the scene.</summary>
-    public Action<Scene, WindowInput> BeforeFrame { get; set; }
+    public Action<Scene, WindowInput>? BeforeFrame { get; set; }
 
     public int Run()
     {

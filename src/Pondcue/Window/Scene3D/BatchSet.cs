@@ -75,7 +75,7 @@ public sealed class BatchSet : IDisposable
     public void Draw(in FrameUniforms frame, bool transparent)
     {
         if (transparent) Rlgl.DisableDepthMask();
-        SceneShader bound = null;
+        SceneShader? bound = null;
         int first = 1;
         foreach (var batch in drawOrder)
         {

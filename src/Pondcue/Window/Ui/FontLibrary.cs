@@ -20,7 +20,7 @@ public sealed class FontLibrary : IDisposable
     readonly Dictionary<string, Atlas> atlases = new();
     readonly string directory;
 
-    public FontLibrary(string directory = null) =>
+    public FontLibrary(string? directory = null) =>
         this.directory = directory ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     /// <summary>
