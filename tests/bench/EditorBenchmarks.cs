@@ -15,12 +15,12 @@ namespace Pondcue.Bench;
 [Config(typeof(Percentiles))]
 public class EditorBenchmarks
 {
-    EditorStage stage;
-    FieldFile[] frames;
+    EditorStage stage = null!;
+    FieldFile[] frames = [];
     int frame;
 
     [Params("heaviest", "picture")]
-    public string Table { get; set; }
+    public string Table { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
@@ -30,12 +30,12 @@ public class EditorBenchmarks
         stage = EditorStage.Create(content);
         var files = new LevelFiles(content);
         var heaviest = Directory.GetFiles(Path.Combine(content, "Levels"), "*.txt")
-            .MaxBy(f => File.ReadAllText(f).Count(c => c == Separators.Split1));
-        var edit = new LevelEdit(files.Read(Path.GetFileNameWithoutExtension(heaviest), out _));
+            .MaxBy(f => File.ReadAllText(f).Count(c => c == Separators.Split1))!;
+        var edit = new LevelEdit(files.Read(Path.GetFileNameWithoutExtension(heaviest), out _)!);
         if (Table == "picture")
         {
             edit = new LevelEdit(new FieldFile("Picture", [], []));
-            edit.Place(Palette.Find("ball", "ball_1"), 0, -6);
+            edit.Place(Palette.Find("ball", "ball_1")!, 0, -6);
             edit.Add(Enumerable.Range(0, 2900).Select(i => new FieldItem(0, "", new(i % 50 * 0.19f - 4.8f, 0.08f, i / 50 * 0.19f - 6f), default,
                 new(0.16f), MeshNames.Cube, "ball_" + (i % 8 + 1))).ToList());
         }

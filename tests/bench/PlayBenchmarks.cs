@@ -8,7 +8,7 @@ namespace Pondcue.Bench;
 [MemoryDiagnoser]
 public class PlayBenchmarks
 {
-    BenchGame game;
+    BenchGame game = null!;
 
     [GlobalSetup]
     public void Setup()

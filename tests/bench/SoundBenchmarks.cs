@@ -15,7 +15,7 @@ namespace Pondcue.Bench;
 [Config(typeof(MedianAndP99))]
 public class SoundBenchmarks
 {
-    BenchGame game;
+    BenchGame game = null!;
 
     [Params(true, false)]
     public bool SoundOn { get; set; }

@@ -8,7 +8,7 @@ namespace Pondcue.Bench;
 [MemoryDiagnoser]
 public class TableBenchmarks
 {
-    BenchGame game;
+    BenchGame game = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -45,7 +45,7 @@ public class TableBenchmarks
 [MemoryDiagnoser]
 public class PoolBenchmarks
 {
-    BenchGame game;
+    BenchGame game = null!;
 
     [IterationSetup]
     public void Setup() => game = new BenchGame();

@@ -18,11 +18,11 @@ namespace Pondcue.Bench;
 [Config(typeof(FrameConfig))]
 public class WindowBenchmarks
 {
-    BenchGame game;
-    FrameDrawing drawing;
+    BenchGame game = null!;
+    FrameDrawing drawing = null!;
 
     [Params("540x960", "1080x1920")]
-    public string Size { get; set; }
+    public string Size { get; set; } = "";
 
     [Params(false, true)]
     public bool Antialias { get; set; }
