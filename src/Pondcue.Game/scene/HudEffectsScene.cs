@@ -10,15 +10,14 @@ namespace Pondcue.Game;
 /// </summary>
 public static class HudEffectsScene
 {
-    public static void Build(Node levelHud)
+    public static void Build(NotIdleUI.View levelHud)
     {
-        BuildCoinCollect(levelHud.Find("Coin/Frame"));
-        levelHud.Find("Btn3").AddComponent<BreathEffect>();
+        BuildCoinCollect(levelHud.CoinFrame, levelHud.CoinIcon);
+        levelHud.NextLevel.Node.AddComponent<BreathEffect>();
     }
 
-    static void BuildCoinCollect(Node counterFrame)
+    static void BuildCoinCollect(Node counterFrame, Node icon)
     {
-        var icon = counterFrame.Find("Icon");
         icon.AddComponent<ScaleAnimation>();
         // The sparkle where the coins arrive: on the counter's icon, drawn over the interface.
         var iconRect = icon.GetComponent<RectTransform>();

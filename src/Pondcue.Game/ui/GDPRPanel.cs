@@ -17,8 +17,10 @@ public sealed class GDPRPanel : Component
     {
         var sdk = Scene.Platform.Get<IRewardedVideoSdk>();
         if (sdk != null) sdk.ConsentLevel = AdConsent.Personalized;
-        GameUI.Instance.Show("gdpr", false);
+        Show(false);
     }
+
+    public void Show(bool isShow) => Node.SetActive(isShow);
 
     void Open(string url)
     {
