@@ -31,6 +31,8 @@ licences() {
   cp assets/fonts/*-OFL.txt "$out/"
   cp "$packages/jitter2/2.13.0/LICENSE" "$out/Jitter2.txt"
   cp "$packages/jitter2/2.13.0/THIRD-PARTY-NOTICES.txt" "$out/Jitter2-third-party-notices.txt"
+  cp "$packages/skiasharp/3.119.4/LICENSE.txt" "$out/SkiaSharp.txt"
+  cp "$packages/skiasharp.nativeassets.linux.nodependencies/3.119.4/THIRD-PARTY-NOTICES.txt" "$out/Skia-third-party-notices.txt"
   local runtime
   runtime=$(ls -d "$packages"/microsoft.netcore.app.runtime.$rid/10.* | sort -V | tail -1)
   cp "$runtime/LICENSE.TXT" "$out/dotnet.txt"

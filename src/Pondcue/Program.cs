@@ -31,13 +31,16 @@ public static class Program
     static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
     static readonly Option<string> Show = new("--show") { Description = "Developer: open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + ")" };
     static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (the kept sound setting is left as it is)", Recursive = true };
+    static readonly Option<string> WindowSize = new("--window") { Description = "Window: open at this size for this run, as WxH (such as 1280x720)" };
+    static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Window: start fullscreen for this run" };
+    static readonly Option<bool> NoAntialias = new("--no-antialias") { Description = "Window: draw without smoothing the edges (for slow graphics)" };
     static readonly Option<int> Level = new("--level") { Description = "Level number", Required = true };
 
     static RootCommand BuildCommandLine()
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show, Mute,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias,
         };
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         // A value that does not parse is reported by the parser itself; asking for it here would throw.
@@ -67,7 +70,9 @@ public static class Program
             var script = LoadScript(result.GetValue(Script));
             if (script == null && result.GetValue(Script) != null) return 2;
             if (result.GetValue(Headless)) return RunHeadless(options, frames, script);
-            var window = new WindowHost(options, frames, result.GetValue(Screenshot));
+            var launch = Launch(result);
+            if (launch == null) return 2;
+            var window = new WindowHost(options, frames, result.GetValue(Screenshot), launch);
             if (script != null)
             {
                 var scripted = new WindowScriptInput();
@@ -112,6 +117,15 @@ public static class Program
 
     static void UseLog(ParseResult result) =>
         Log.SetSinks(new StderrLogSink(result.GetValue(Verbose) ? LogLevel.Debug : LogLevel.Info));
+
+    static WindowLaunch Launch(ParseResult result)
+    {
+        var launch = new WindowLaunch { Fullscreen = result.GetValue(Fullscreen), Antialias = !result.GetValue(NoAntialias) };
+        if (result.GetValue(WindowSize) is not { } text) return launch;
+        if (WindowState.ParseSize(text) is { } size) return launch with { Size = size };
+        Console.Error.WriteLine($"pondcue: --window takes WIDTHxHEIGHT, each from {WindowState.MinSide} (such as 1280x720), not {text}");
+        return null;
+    }
 
     static ScriptRunner LoadScript(string path)
     {

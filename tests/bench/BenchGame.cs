@@ -27,5 +27,18 @@ sealed class BenchGame : IDisposable
     public string HeaviestText { get; }
     public int HeaviestLevel { get; }
 
+    /// <summary>The heaviest level in play with 20 extra balls, the stick brought in by a first press and turning.</summary>
+    public void PlayHeaviest()
+    {
+        GameRes.Instance.InitObjectPool();
+        LevelStart.Play(Host, HeaviestLevel);
+        GameField.Instance.GenDropBalls(20, 3);
+        Host.PointerDown(Host.TableToScreen(0, -8.44f));
+        Host.Step();
+        Host.PointerUp();
+        Host.StepUntil(() => StickBody.Instance.IsStickRot, 600);
+        Host.Step(60);
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -14,16 +14,7 @@ public class PlayBenchmarks
     public void Setup()
     {
         game = new BenchGame();
-        var host = game.Host;
-        GameRes.Instance.InitObjectPool();
-        LevelStart.Play(host, game.HeaviestLevel);
-        GameField.Instance.GenDropBalls(20, 3);
-        // The first press brings the stick in; let it glide and start turning.
-        host.PointerDown(host.TableToScreen(0, -8.44f));
-        host.Step();
-        host.PointerUp();
-        host.StepUntil(() => StickBody.Instance.IsStickRot, 600);
-        host.Step(60);
+        game.PlayHeaviest();
     }
 
     [GlobalCleanup]

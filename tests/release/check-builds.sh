@@ -18,12 +18,12 @@ trap 'rm -rf "$scratch"' EXIT
 # What every archive must hold, then what only one platform's holds.
 common=(README.txt content/Level.csv content/RandomLevel.csv content/Levels/Level_001.txt
         assets/fonts/PondcueRounded-Bold.ttf assets/shaders/mesh.fs pondcue.config.json
-        licenses/raylib.txt licenses/Raylib-cs.txt licenses/Jitter2.txt licenses/dotnet.txt
+        licenses/raylib.txt licenses/Raylib-cs.txt licenses/Jitter2.txt licenses/SkiaSharp.txt licenses/dotnet.txt
         licenses/PondcueRounded-OFL.txt licenses/NotoSansSC-OFL.txt)
 declare -A own=(
-  [linux-x64]="pondcue libraylib.so pondcue.desktop install.sh uninstall.sh pondcue.png"
-  [win-x64]="pondcue.exe raylib.dll"
-  [osx-arm64]="pondcue libraylib.dylib"
+  [linux-x64]="pondcue libraylib.so libSkiaSharp.so pondcue.desktop install.sh uninstall.sh pondcue.png"
+  [win-x64]="pondcue.exe raylib.dll libSkiaSharp.dll"
+  [osx-arm64]="pondcue libraylib.dylib libSkiaSharp.dylib"
 )
 for rid in linux-x64 win-x64 osx-arm64; do
   name="pondcue-$version-$rid"
@@ -50,13 +50,13 @@ shipped="$scratch/pondcue-$version-linux-x64/pondcue"
 dotnet build src/Pondcue -c Release -v quiet -nologo >/dev/null
 jit=(dotnet "$repo/src/Pondcue/bin/Release/net10.0/pondcue.dll")
 
-# Runs a build with a fresh data folder; the device id in "regist" is new on every first start.
+# Runs a build with a fresh data folder; the device id and the player's token (32 hex digits) are new on every first start.
 run() {
   local data
   data=$(mktemp -d "$scratch/data.XXXX")
   # A build that fails prints what it got to; the checks below say what is missing.
   { (cd "$scratch" && PONDCUE_DATA_DIR="$data" "$@" 2>"$data.err") || echo "exit $?: $(tail -1 "$data.err")"; } |
-    sed 's/{"event":"regist","args":\["[0-9a-f]*"\]}/{"event":"regist","args":["<device id>"]}/'
+    sed 's/[0-9a-f]\{32\}/<id>/g'
 }
 
 script="$repo/tests/release/level1.txt"

@@ -132,10 +132,17 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         state.isPoppedGradeLevel10 = true;
     }
 
-    /// <summary>The app losing focus saves; regaining it while running reports "returngame".</summary>
+    /// <summary>
+    /// The app losing focus saves, and pauses a level in play so that the pause panel greets the
+    /// player on return; regaining focus while running reports "returngame".
+    /// </summary>
     public void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) GameRecord.Save();
+        if (!hasFocus)
+        {
+            GameRecord.Save();
+            if (GameField.Instance.IsFieldReady) GamePause.Instance.Open();
+        }
         else if (GameState.IsGameRunning) GameLog_WebRequest.Instance.Send("returngame");
     }
 }

@@ -39,6 +39,7 @@ public static class GameScene
         managers.AddComponent<GameLevel>();
         managers.AddComponent<GameCheat>();
         managers.AddComponent<StickSwitchKey>();
+        managers.AddComponent<HoleGlide>();
 
         InterfaceScene.Build(scene);
         // The game's entry point: its Start runs the start-up sequence on the first frame.

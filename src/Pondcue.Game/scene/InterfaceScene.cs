@@ -21,8 +21,8 @@ public static partial class InterfaceScene
         GameAdapter.Instance.scaler = canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<EventSystem>();
 
-        // Drawing order: the hints lie on the table, under the level screen and its panels; the
-        // entrance and the consent panel cover everything.
+        // Drawing order: the hints lie on the table, under the level screen and its panels; then the
+        // pause panel and the help card; the entrance and the consent panel cover everything.
         var guide = BuildGuide(canvas);
         var safeArea = Fill(canvas, "SafeArea").Node;
         safeArea.AddComponent<SafeArea>();
@@ -30,6 +30,8 @@ public static partial class InterfaceScene
         HudEffectsScene.Build(levelHud);
         var idle = IdleHudScene.Build(safeArea);
         var notSafe = Fill(canvas, "NotSafeArea").Node;
+        var pause = BuildPausePanel(notSafe);
+        var help = BuildHelp(notSafe);
         var entrance = Fill(notSafe, "Entrance").Node;
         var (status, oldGame, newGame) = BuildEntrance(entrance);
         var consent = BuildConsent(notSafe);
@@ -45,6 +47,8 @@ public static partial class InterfaceScene
             Idle = idle,
             Guide = guide,
         };
+        canvas.AddComponent<GamePause>().Init(pause);
+        canvas.AddComponent<PanelKeys>().help = help;
         return canvas;
     }
 
@@ -90,6 +94,7 @@ public static partial class InterfaceScene
         GameUI.SetButton(terms, panel.OnTermsClick);
         GameUI.SetButton(privacy, panel.OnPrivacyClick);
         GameUI.SetButton(accept, panel.OnAcceptClick);
+        panel.acceptButton = accept;
         return panel;
     }
 

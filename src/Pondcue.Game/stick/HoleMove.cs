@@ -62,6 +62,21 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         holeTrans.Position = Vector3.Lerp(holeTrans.Position, target, MathUtil.Clamp01(Time.DeltaTime * holeMoveSpeed));
     }
 
+    /// <summary>
+    /// How far ahead of the hole a glide aims. The hole chases that point as it chases a dragging
+    /// finger, so a full glide runs at holeMoveSpeed x GlideLead units a second (about 14, a brisk swipe).
+    /// </summary>
+    public const float GlideLead = 0.8f;
+
+    /// <summary>Glides the hole one frame along <paramref name="direction"/> (table X, Z; length up to 1), within the same limits as a drag.</summary>
+    public void Glide(Vector2 direction)
+    {
+        if (!isHoleMove) return;
+        var position = holeTrans.Position;
+        var target = Clamp(position + new Vector3(direction.X, 0, direction.Y) * GlideLead);
+        holeTrans.Position = Vector3.Lerp(position, target, MathUtil.Clamp01(Time.DeltaTime * holeMoveSpeed));
+    }
+
     void Release()
     {
         if (Input.GetMouseButtonUp(0)) isClicked = false;

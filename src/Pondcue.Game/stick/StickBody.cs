@@ -174,6 +174,12 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     protected override void Update()
     {
         if (!IsInited || !GameField.Instance.IsFieldReady) return;
+        if (Time.TimeScale == 0)
+        {
+            // Frozen game time holds the stick: its wall-clock turn resumes from when time runs again.
+            LastTime = Clock.Now;
+            return;
+        }
         if (isSpwanning)
         {
             Glide();

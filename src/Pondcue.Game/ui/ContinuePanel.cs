@@ -79,10 +79,10 @@ public sealed class ContinuePanel : Component
         GameUI.Instance.notIdleUI.ShowLevelInfo(true);
     }
 
-    /// <summary>Counts in physics steps, which the frozen time scale does not shorten.</summary>
+    /// <summary>Counts in physics steps, which the frozen time scale does not shorten; the pause panel holds it.</summary>
     protected override void LateUpdate()
     {
-        if (!isCounting) return;
+        if (!isCounting || GamePause.Instance.IsOpen) return;
         if (countDownTime > 0)
         {
             countDownTime -= Time.FixedDeltaTime;

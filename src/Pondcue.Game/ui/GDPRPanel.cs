@@ -7,6 +7,8 @@ public sealed class GDPRPanel : Component
 {
     public string termsUrl = "";
     public string privacyUrl = "";
+    /// <summary>The panel's main button, which Enter presses.</summary>
+    public ButtonView acceptButton;
 
     public void OnTermsClick() => Open(termsUrl);
 

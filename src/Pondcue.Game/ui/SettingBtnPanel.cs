@@ -114,6 +114,8 @@ public sealed class SettingBtnPanel : Component
 
     void ShowSwitches(bool isShown)
     {
+        // The pause panel can turn vibration too: show the switch as it is now.
+        if (isShown) ShowVibration();
         vibrateObj.SetActive(isShown);
         soundObj.SetActive(isShown);
     }

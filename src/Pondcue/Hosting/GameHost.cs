@@ -54,6 +54,7 @@ public sealed partial class GameHost : IDisposable
             frameKeys.Clear();
             frameKeys.AddRange(keysHeld);
             frameKeys.AddRange(keysTapped);
+            Scene.Input.FeedGamepad(Gamepad);
             ScreenCover.RunFrame(Scene, FrameTime, pointer, pointerHeld, 0, frameKeys);
             keysTapped.Clear();
         }
@@ -81,6 +82,19 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Holds a key down for exactly the next frame.</summary>
     public void TapKey(Key key) => keysTapped.Add(key);
     public void HoldKey(Key key, bool held) { if (held) keysHeld.Add(key); else keysHeld.Remove(key); }
+
+    // ---- gamepad ----
+
+    /// <summary>The gamepad the next frames see; none by default.</summary>
+    public GamepadState Gamepad { get; set; }
+
+    /// <summary>Holds a gamepad button for one frame, on a connected pad with the stick at rest.</summary>
+    public void TapGamepad(GamepadButtons button)
+    {
+        Gamepad = new GamepadState(true, Vector2.Zero, button);
+        Step();
+        Gamepad = Gamepad with { Held = GamepadButtons.None };
+    }
 
     public void Dispose() => (Platform.Web as IDisposable)?.Dispose();
 }

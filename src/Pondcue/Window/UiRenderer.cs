@@ -71,7 +71,7 @@ public sealed class UiRenderer : IDisposable
         if (clipped)
         {
             var clip = ToRaylib(item.Clip);
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            BeginClip((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         }
         var shadow = item.Graphic.GetComponent<Shadow>();
         if (shadow is { Enabled: true })
@@ -81,7 +81,21 @@ public sealed class UiRenderer : IDisposable
             DrawGraphic(item with { ScreenRect = moved }, shadow.effectColor, offset);
         }
         DrawGraphic(item, item.Graphic.color, Vector2.Zero);
-        if (clipped) Raylib.EndScissorMode();
+        if (clipped) EndClip();
+    }
+
+    /// <summary>Like raylib's scissor mode, in the surface's own pixels (raylib's rescales them on a HiDPI window).</summary>
+    void BeginClip(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, screenHeight - (y + height), width, height);
+    }
+
+    static void EndClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     void DrawGraphic(CanvasItem item, EngineColor tint, Vector2 offset)

@@ -6,14 +6,17 @@ namespace Pondcue.Game.Tests.UI;
 /// <summary>A game on two small levels, started and playing level 1 (or the level the store was seeded with).</summary>
 public sealed class UiGame : IDisposable
 {
-    public UiGame(string lang = "en", bool dev = false, Action<ISettingsStore> seed = null, string dataDir = null)
+    public UiGame(string lang = "en", bool dev = false, Action<ISettingsStore> seed = null, string dataDir = null, Action<Platform> configure = null)
     {
         DataDir = dataDir ?? TestGame.NewDataDir();
         Host = GameHost.Create(
             new GameOptions { ContentDir = ContentFixture.TwoLevels().Dir, DataDir = DataDir, DevMode = dev, Lang = lang },
             new FixedDeviceInfo(),
-            platform => platform.With<IUrlOpener>(Urls).With<IRewardedVideoSdk>(Video)
-                .With(AppConfig.FromValues(Services.ServicesGame.TestSettings)));
+            platform =>
+            {
+                platform.With<IUrlOpener>(Urls).With<IRewardedVideoSdk>(Video).With(AppConfig.FromValues(Services.ServicesGame.TestSettings));
+                configure?.Invoke(platform);
+            });
         seed?.Invoke(Host.Platform.Settings);
         Host.Step();
         if (!dev) Assert.True(Host.StepUntil(() => GameField.Instance.IsFieldReady, 120), "the level never started");

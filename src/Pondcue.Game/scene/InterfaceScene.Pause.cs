@@ -1,0 +1,68 @@
+using System.Numerics;
+using Pondcue.Engine;
+using static Pondcue.Game.UiBuild;
+using S = Pondcue.Game.InterfaceStyle;
+
+namespace Pondcue.Game;
+
+public static partial class InterfaceScene
+{
+    const float PauseButtonWidth = 700;
+    const float PauseButtonHeight = 140;
+    const float PauseButtonStep = 170;
+
+    /// <summary>A card of stacked buttons: resume on top in green, the sound and vibration switches, fullscreen, quit at the bottom in red.</summary>
+    static GamePause.View BuildPausePanel(Node notSafe)
+    {
+        var panel = Modal(notSafe, "PausePanel");
+        var card = Card(panel, "Card", new Vector2(860, 1120));
+        Label(card, "Title", "PAUSED", S.TitleSize + 16, S.Ink, new Vector2(760, 130), new Vector2(0, 430));
+        var resume = PauseButton(card, "Resume", "RESUME", 0, S.Green);
+        var sound = PauseButton(card, "Sound", "", 1, S.PanelRaised);
+        var vibration = PauseButton(card, "Vibration", "", 2, S.PanelRaised);
+        var fullscreen = PauseButton(card, "Fullscreen", "", 3, S.PanelRaised);
+        var quit = PauseButton(card, "Quit", "QUIT", 4, S.Red);
+        return new GamePause.View
+        {
+            Node = panel, Resume = resume.Button, Sound = sound.Button, SoundText = sound.Text,
+            Vibration = vibration.Button, VibrationText = vibration.Text,
+            Fullscreen = fullscreen.Button, FullscreenText = fullscreen.Text, Quit = quit.Button,
+        };
+    }
+
+    static (ButtonView Button, Text Text) PauseButton(Node card, string name, string text, int row, Color color)
+    {
+        var btn = Button(card, name, new Vector2(PauseButtonWidth, PauseButtonHeight), new Vector2(0, 230 - row * PauseButtonStep), color, radius: 70);
+        return (btn, Label(btn.Frame, "Txt", text, S.ButtonTextSize, S.Ink, new Vector2(PauseButtonWidth - 40, PauseButtonHeight - 20)));
+    }
+
+    static readonly (string Keys, string Action)[] HelpLines =
+    [
+        ("Mouse, arrows, WASD, left stick", "move the hole"),
+        ("Space, gamepad A", "switch the stick"),
+        ("Enter", "next level, continue, OK"),
+        ("Gamepad B", "give up, close a panel"),
+        ("Esc, gamepad Start", "pause"),
+        ("F11, Alt+Enter", "fullscreen"),
+        ("F1", "this help"),
+    ];
+
+    /// <summary>The keys on a glass card; a click anywhere closes it.</summary>
+    static Node BuildHelp(Node notSafe)
+    {
+        var help = Fill(notSafe, "Help", active: false).Node;
+        var card = Card(help, "Card", new Vector2(960, 200 + HelpLines.Length * 110));
+        float top = (HelpLines.Length * 110) / 2f;
+        Label(card, "Title", "KEYS", S.TitleSize, S.Ink, new Vector2(860, 110), new Vector2(0, top + 10));
+        for (int i = 0; i < HelpLines.Length; i++)
+        {
+            float y = top - 90 - i * 110;
+            Label(card, $"Keys{i}", HelpLines[i].Keys, S.BodySize - 8, S.Gold, new Vector2(430, 100), new Vector2(-215, y), alignment: TextAnchor.MiddleRight);
+            Label(card, $"Action{i}", HelpLines[i].Action, S.BodySize - 8, S.Ink, new Vector2(430, 100), new Vector2(235, y), alignment: TextAnchor.MiddleLeft);
+        }
+        var close = Fill(help, "Close").Node;
+        Picture(close, Color.Clear, catchesPointer: true);
+        OperationBinder.Get(close).onClick = _ => help.SetActive(false);
+        return help;
+    }
+}
