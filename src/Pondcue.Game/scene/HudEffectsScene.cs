@@ -18,11 +18,11 @@ public static class HudEffectsScene
 
     static void BuildCoinCollect(Node counterFrame, Node icon)
     {
-        icon.AddComponent<ScaleAnimation>();
+        var punch = icon.AddComponent<ScaleAnimation>();
         // The sparkle where the coins arrive: on the counter's icon, drawn over the interface.
         var iconRect = icon.GetComponent<RectTransform>();
         var sparkle = Rect(counterFrame, "CoinEffect", Vector2.Zero, iconRect.anchoredPosition + iconRect.sizeDelta * (new Vector2(0.5f) - iconRect.pivot), iconRect.anchorMin).Node;
-        EffectTemplates.Particles(Rect(sparkle, "texiao_jinbi_1", Vector2.Zero).Node, EffectLook.CoinSparkle);
+        var sparkles = EffectTemplates.Particles(Rect(sparkle, "texiao_jinbi_1", Vector2.Zero).Node, EffectLook.CoinSparkle);
         var coin = Rect(counterFrame, "CoinIcon", new Vector2(64, 64)).Node;
         Picture(coin, InterfaceStyle.Gold, UiSprites.Coin);
 
@@ -38,6 +38,8 @@ public static class HudEffectsScene
             timeToStop = 0.3f,
             coinIcon = coin.GetComponent<Image>(),
             target = icon,
+            coinEffect = sparkles,
+            coinScaleAnim = punch,
         });
     }
 }
