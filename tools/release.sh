@@ -23,6 +23,10 @@ work="$repo/artifacts/release"
 mkdir -p dist
 rm -rf "$work"
 
+# The icon, painted by the game's own code: a PNG for desktop menus, an ICO for the Windows program.
+icons="$work/icon"
+dotnet run --project src/Pondcue -c Release -v quiet -- icon --write "$icons"
+
 # The licences of what a build ships: fonts, libraries and the .NET runtime itself.
 licences() {
   local rid="$1" out="$2/licenses"
@@ -43,6 +47,7 @@ publish() {
   local rid="$1" out="$2"
   local mode=(-p:PublishReadyToRun=true)
   [[ "$rid" == "$host_rid" ]] && mode=(-p:PublishAot=true)
+  [[ "$rid" == win-* ]] && mode+=(-p:ApplicationIcon="$icons/pondcue.ico")
   echo "release: building $rid (${mode[0]#-p:})"
   dotnet publish src/Pondcue -c Release -r "$rid" --self-contained "${mode[@]}" \
     -p:Version="$version" -p:DebugType=none -p:SatelliteResourceLanguages=en \
@@ -59,7 +64,7 @@ for rid in $rids; do
   case "$rid" in
     linux-*)
       cp tools/release/pondcue.desktop tools/release/install.sh tools/release/uninstall.sh "$stage/"
-      [[ -f assets/icon/pondcue.png ]] && cp assets/icon/pondcue.png "$stage/pondcue.png"
+      cp "$icons/pondcue.png" "$stage/pondcue.png"
       tar -C "$work" -czf "dist/$name.tar.gz" "$name" ;;
     win-*)
       (cd "$work" && rm -f "$repo/dist/$name.zip" && zip -qr "$repo/dist/$name.zip" "$name") ;;

@@ -108,6 +108,7 @@ public static class Program
         });
         root.Add(check);
         root.Add(SoundsCommand.Create());
+        root.Add(IconCommand.Create());
         root.Add(AutoplayCommand.Create(Options));
         root.Add(SaveLoopCommand.Create(Options));
         root.Add(Editor.EditCommand.Create(Options));
