@@ -27,9 +27,10 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
     /// <summary>The coin that is copied for each icon of a burst.</summary>
     public Image coinIcon;
     public Node target;
+    /// <summary>The sparkle and the punch of the target's icon as each coin arrives.</summary>
     public ParticleSystem coinEffect;
+    public ScaleAnimation coinScaleAnim;
 
-    ScaleAnimation coinScaleAnim;
     FrameTask ani;
     Node parentOfCurrency;
     Vector2 _startPos;
@@ -50,10 +51,8 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
 
     protected override void Awake()
     {
-        coinScaleAnim = Node.FindExpected("Icon")?.GetComponent<ScaleAnimation>();
         _startPos = PositionOf(Node);
         coinIcon?.Node.SetActive(false);
-        coinEffect = Node.FindExpected("CoinEffect/texiao_jinbi_1")?.GetComponent<ParticleSystem>();
     }
 
     /// <summary>Plays the animation for an amount of <paramref name="count"/>; ignored while one is playing.</summary>

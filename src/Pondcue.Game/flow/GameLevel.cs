@@ -27,7 +27,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         StickBody.Instance.SetHide();
         SpecailEffect.Instance.ResetItem_BiggerAndUndead();
         FireworksDisplay.Instance.Stop();
-        GameUI.Instance.Show("NextLevel", false);
+        GameUI.Instance.notIdleUI.nextLevelSwitch.SetActive(false);
         allowPos.Clear();
         Catalogue.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
         GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
@@ -39,8 +39,8 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     void StartToPlay()
     {
-        GameUI.Instance.Show("LevelInfo", true, [LevelNumberText]);
-        GameUI.Instance.Show("SwitchTheme", false);
+        GameUI.Instance.notIdleUI.ShowLevelInfo(true, LevelNumberText);
+        GameUI.Instance.notIdleUI.switchTheme.SetActive(false);
         GameCam.Instance.ResetToOrignal();
         GameUI.Instance.guideUI.CheckAndSetGuide();
         var state = PlayerRecord.Instance;
@@ -64,8 +64,8 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         if (!field.IsFieldReady) return;
         SpecailEffect.Instance.ResetItem_BiggerAndUndead();
         field.IsFieldReady = false;
-        GameUI.Instance.Show("LevelInfo", true, [LevelNumberText, GameLang.LevelInfoStrSuffix]);
-        GameUI.Instance.Show("NextLevel", true);
+        GameUI.Instance.notIdleUI.ShowLevelInfo(true, LevelNumberText, GameLang.LevelInfoStrSuffix);
+        GameUI.Instance.notIdleUI.nextLevelSwitch.SetActive(true);
         FireworksDisplay.Instance.Play();
         GameSound.Instance.Play(Sfx.Win);
         StickBody.Instance.SetHide();
@@ -88,7 +88,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         StateChanged?.Invoke("failed");
     }
 
-    void PopContinuePanel() => GameUI.Instance.Show("ContinuePanel", true, [LevelNumberText]);
+    void PopContinuePanel() => GameUI.Instance.notIdleUI.continuePanel.Show(true, LevelNumberText);
 
     public void OnContinueGame()
     {
@@ -131,7 +131,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     {
         if (FieldIndex != 9) return;
         var state = PlayerRecord.Instance;
-        if (!state.isPoppedGradeLevel10) GameUI.Instance.Show("RatePanel", true);
+        if (!state.isPoppedGradeLevel10) GameUI.Instance.notIdleUI.ratePanel.Show(true);
         state.isPoppedGradeLevel10 = true;
     }
 

@@ -56,7 +56,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
         RunFlags.Instance.IsGameRunning = true;
         try
         {
-            GameUI.Instance.Show("Entrance", false);
+            GameUI.Instance.ShowEntrance(false);
         }
         catch (Exception e)
         {

@@ -10,20 +10,19 @@ namespace Pondcue.Game;
 /// </summary>
 public static class HudEffectsScene
 {
-    public static void Build(Node levelHud)
+    public static void Build(NotIdleUI.View levelHud)
     {
-        BuildCoinCollect(levelHud.Find("Coin/Frame"));
-        levelHud.Find("Btn3").AddComponent<BreathEffect>();
+        BuildCoinCollect(levelHud.CoinFrame, levelHud.CoinIcon);
+        levelHud.NextLevel.Node.AddComponent<BreathEffect>();
     }
 
-    static void BuildCoinCollect(Node counterFrame)
+    static void BuildCoinCollect(Node counterFrame, Node icon)
     {
-        var icon = counterFrame.Find("Icon");
-        icon.AddComponent<ScaleAnimation>();
+        var punch = icon.AddComponent<ScaleAnimation>();
         // The sparkle where the coins arrive: on the counter's icon, drawn over the interface.
         var iconRect = icon.GetComponent<RectTransform>();
         var sparkle = Rect(counterFrame, "CoinEffect", Vector2.Zero, iconRect.anchoredPosition + iconRect.sizeDelta * (new Vector2(0.5f) - iconRect.pivot), iconRect.anchorMin).Node;
-        EffectTemplates.Particles(Rect(sparkle, "texiao_jinbi_1", Vector2.Zero).Node, EffectLook.CoinSparkle);
+        var sparkles = EffectTemplates.Particles(Rect(sparkle, "texiao_jinbi_1", Vector2.Zero).Node, EffectLook.CoinSparkle);
         var coin = Rect(counterFrame, "CoinIcon", new Vector2(64, 64)).Node;
         Picture(coin, InterfaceStyle.Gold, UiSprites.Coin);
 
@@ -39,6 +38,8 @@ public static class HudEffectsScene
             timeToStop = 0.3f,
             coinIcon = coin.GetComponent<Image>(),
             target = icon,
+            coinEffect = sparkles,
+            coinScaleAnim = punch,
         });
     }
 }

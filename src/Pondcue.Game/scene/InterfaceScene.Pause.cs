@@ -12,23 +12,28 @@ public static partial class InterfaceScene
     const float PauseButtonStep = 170;
 
     /// <summary>A card of stacked buttons: resume on top in green, the sound and vibration switches, fullscreen, quit at the bottom in red.</summary>
-    static Node BuildPausePanel(Node notSafe)
+    static GamePause.View BuildPausePanel(Node notSafe)
     {
         var panel = Modal(notSafe, "PausePanel");
         var card = Card(panel, "Card", new Vector2(860, 1120));
         Label(card, "Title", "PAUSED", S.TitleSize + 16, S.Ink, new Vector2(760, 130), new Vector2(0, 430));
-        PauseButton(card, "Resume", "RESUME", 0, S.Green);
-        PauseButton(card, "Sound", "", 1, S.PanelRaised);
-        PauseButton(card, "Vibration", "", 2, S.PanelRaised);
-        PauseButton(card, "Fullscreen", "", 3, S.PanelRaised);
-        PauseButton(card, "Quit", "QUIT", 4, S.Red);
-        return panel;
+        var resume = PauseButton(card, "Resume", "RESUME", 0, S.Green);
+        var sound = PauseButton(card, "Sound", "", 1, S.PanelRaised);
+        var vibration = PauseButton(card, "Vibration", "", 2, S.PanelRaised);
+        var fullscreen = PauseButton(card, "Fullscreen", "", 3, S.PanelRaised);
+        var quit = PauseButton(card, "Quit", "QUIT", 4, S.Red);
+        return new GamePause.View
+        {
+            Node = panel, Resume = resume.Button, Sound = sound.Button, SoundText = sound.Text,
+            Vibration = vibration.Button, VibrationText = vibration.Text,
+            Fullscreen = fullscreen.Button, FullscreenText = fullscreen.Text, Quit = quit.Button,
+        };
     }
 
-    static void PauseButton(Node card, string name, string text, int row, Color color)
+    static (ButtonView Button, Text Text) PauseButton(Node card, string name, string text, int row, Color color)
     {
         var btn = Button(card, name, new Vector2(PauseButtonWidth, PauseButtonHeight), new Vector2(0, 230 - row * PauseButtonStep), color, radius: 70);
-        Label(btn.Find("Frame"), "Txt", text, S.ButtonTextSize, S.Ink, new Vector2(PauseButtonWidth - 40, PauseButtonHeight - 20));
+        return (btn, Label(btn.Frame, "Txt", text, S.ButtonTextSize, S.Ink, new Vector2(PauseButtonWidth - 40, PauseButtonHeight - 20)));
     }
 
     static readonly (string Keys, string Action)[] HelpLines =

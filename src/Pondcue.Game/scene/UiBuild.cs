@@ -56,7 +56,7 @@ public static class UiBuild
     /// A button: "Frame" (the visible part, a rounded panel in <paramref name="color"/> unless clear)
     /// and, above it, "Region" (the touch area), both filling the button's rectangle.
     /// </summary>
-    public static Node Button(Node parent, string name, Vector2 size, Vector2 position, Color color, Vector2? anchor = null,
+    public static ButtonView Button(Node parent, string name, Vector2 size, Vector2 position, Color color, Vector2? anchor = null,
         float radius = InterfaceStyle.ButtonRadius, string sprite = "", bool active = true)
     {
         var btn = Rect(parent, name, size, position, anchor, active).Node;
@@ -66,30 +66,30 @@ public static class UiBuild
             Picture(frame, color, sprite, radius);
             Shadowed(frame);
         }
-        Region(btn, radius);
-        return btn;
+        return Region(btn, frame, radius);
     }
 
     /// <summary>Hover light over a button's frame: a pale veil of the frame's shape that the button shows while the pointer is over it.</summary>
     static readonly Color HighLightVeil = new(255, 255, 255, 46);
 
     /// <summary>Makes <paramref name="place"/> a button's hover light, hidden until the pointer is over the button.</summary>
-    public static void HighLight(RectTransform place, float radius)
+    public static Node HighLight(RectTransform place, float radius)
     {
         Picture(place.Node, HighLightVeil, radius: radius);
         place.Node.SetActive(false);
+        return place.Node;
     }
 
     /// <summary>
-    /// The invisible touch area of a button, and over its frame's parts the hidden hover light (of
-    /// corner <paramref name="highLightRadius"/>); put it last, so that both lie above the frame's parts.
+    /// The invisible touch area of button <paramref name="btn"/>, and over its <paramref name="frame"/>'s parts the
+    /// hidden hover light (of corner <paramref name="highLightRadius"/>); put it last, so that both lie above the frame's parts.
     /// </summary>
-    public static Node Region(Node btn, float highLightRadius = 0)
+    public static ButtonView Region(Node btn, Node frame, float highLightRadius = 0)
     {
-        HighLight(Fill(btn.Find("Frame"), "HighLight"), highLightRadius);
+        var highLight = HighLight(Fill(frame, "HighLight"), highLightRadius);
         var region = Fill(btn, "Region").Node;
         Picture(region, Color.Clear, catchesPointer: true);
-        return region;
+        return (ButtonView)btn.AddComponent(new ButtonView { Frame = frame, Region = region, HighLight = highLight });
     }
 
     /// <summary>A full-screen panel behind a dimmed backdrop that keeps the pointer off what lies below.</summary>

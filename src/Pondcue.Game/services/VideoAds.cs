@@ -109,7 +109,7 @@ public sealed class VideoAds : Singleton<VideoAds>
             {
                 int level = sdk.ConsentLevel;
                 Log.Debug($"video ads: consent level {level}");
-                if (level == AdConsent.Unknown) GameUI.Instance.Show("gdpr", true, null);
+                if (level == AdConsent.Unknown) GameUI.Instance.gdprPanel.Show(true);
             }
             Instance.loadVideo();
         }

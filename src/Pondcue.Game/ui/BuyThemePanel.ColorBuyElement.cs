@@ -10,6 +10,28 @@ public sealed partial class BuyThemePanel
     /// </summary>
     public sealed class ColorBuyElement : Component
     {
+        /// <summary>
+        /// The card's parts as the builder made them; a component on the card, so that a copy of the
+        /// template points at its own parts.
+        /// </summary>
+        public sealed class View : Component
+        {
+            public required ButtonView Button;
+            /// <summary>The miniature table: its frame, face and the three circles of the target.</summary>
+            public required Image Swatch;
+            public required Image Face;
+            public required Image CircleMax;
+            public required Image CircleMid;
+            public required Image CircleMin;
+            public required Node PriceRow;
+            public required Image Coin;
+            public required Text Owned;
+            public required Text InUse;
+            public required Node UseMark;
+            public required Node Cover;
+        }
+
+        View view;
         Image targetColorImg;
         Image coinImg;
         Node useMark;
@@ -24,39 +46,42 @@ public sealed partial class BuyThemePanel
         public int Index => int.Parse(Node.Name, System.Globalization.CultureInfo.InvariantCulture);
         public ThemeColor Theme => GameTheme.ThemeOfIndex(Index);
 
-        /// <summary>Makes the node into the card called <paramref name="name"/>; a click hands its name to <paramref name="onSelected"/>.</summary>
-        public static ColorBuyElement Create(string name, Node colorBuyElement, Action<string> onSelected)
+        /// <summary>Makes the card of <paramref name="parts"/> into the card called <paramref name="name"/>; a click hands its name to <paramref name="onSelected"/>.</summary>
+        public static ColorBuyElement Create(string name, View parts, Action<string> onSelected)
         {
+            var colorBuyElement = parts.Node;
             colorBuyElement.Name = name;
             var card = colorBuyElement.GetOrAddComponent<ColorBuyElement>();
-            card.targetColorImg = colorBuyElement.Find("Frame/Color").GetComponent<Image>();
-            card.coinImg = colorBuyElement.Find("Frame/Coin/Frame").GetComponent<Image>();
-            card.useMark = colorBuyElement.Find("Frame/UseMark");
-            card.disable = colorBuyElement.Find("Disable");
-            card.priceRow = colorBuyElement.Find("Frame/Coin");
-            card.ownedTxt = colorBuyElement.Find("Frame/State/Owned").GetComponent<Text>();
-            card.inUseTxt = colorBuyElement.Find("Frame/State/InUse").GetComponent<Text>();
+            card.view = parts;
+            card.targetColorImg = parts.Swatch;
+            card.coinImg = parts.Coin;
+            card.useMark = parts.UseMark;
+            card.disable = parts.Cover;
+            card.priceRow = parts.PriceRow;
+            card.ownedTxt = parts.Owned;
+            card.inUseTxt = parts.InUse;
             card.PaintSwatch();
-            GameUI.SetButton(colorBuyElement, () => onSelected(colorBuyElement.Name));
+            GameUI.SetButton(parts.Button, () => onSelected(colorBuyElement.Name));
             return card;
         }
 
-        /// <summary>A copy of the node beside it, made into a card.</summary>
-        public static ColorBuyElement CopyCreate(string name, Node colorBuyElement, Action<string> onSelected)
+        /// <summary>A copy of the card beside it, made into a card.</summary>
+        public static ColorBuyElement CopyCreate(string name, View template, Action<string> onSelected)
         {
-            var copy = colorBuyElement.Scene.Instantiate(colorBuyElement, colorBuyElement.Parent);
-            return Create(name, copy, onSelected);
+            var copy = template.Scene.Instantiate(template.Node, template.Node.Parent);
+            var parts = copy.GetComponent<View>()
+                ?? throw new InvalidOperationException("theme shop: the card template has lost its view");
+            return Create(name, parts, onSelected);
         }
 
         void PaintSwatch()
         {
             var swatch = GameTheme.SwatchOf(Theme);
             targetColorImg.color = swatch.Frame;
-            var face = targetColorImg.Node.Find("Face");
-            face.GetComponent<Image>().color = swatch.Face;
-            face.Find("CircleMax").GetComponent<Image>().color = swatch.CircleMax;
-            face.Find("CircleMax/CircleMid").GetComponent<Image>().color = swatch.CircleMid;
-            face.Find("CircleMax/CircleMid/CircleMin").GetComponent<Image>().color = swatch.CircleMin;
+            view.Face.color = swatch.Face;
+            view.CircleMax.color = swatch.CircleMax;
+            view.CircleMid.color = swatch.CircleMid;
+            view.CircleMin.color = swatch.CircleMin;
         }
 
         /// <summary>Shows the selected mark and the card's state; a selected card applies its theme.</summary>

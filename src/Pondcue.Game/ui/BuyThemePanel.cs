@@ -11,20 +11,29 @@ public sealed partial class BuyThemePanel : Component
 {
     const float CardHeight = 550;
 
+    /// <summary>The shop's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required GridLayoutGroup Grid;
+        public required ColorBuyElement.View CardTemplate;
+        public required Text OwnedCoin;
+        public required ButtonView Close;
+    }
+
     GridLayoutGroup grid;
-    Node colorBuyElement;
     readonly Dictionary<string, ColorBuyElement> colorBuyDic = new();
     public Text ownedCoin;
     string currentThemeName;
 
-    public BuyThemePanel Init()
+    public BuyThemePanel Init(View view)
     {
-        grid = Node.Find("Frame/Scroll View/Viewport/Content").GetComponent<GridLayoutGroup>();
-        colorBuyElement = grid.Node.Find("ColorBuyElement");
+        grid = view.Grid;
+        var colorBuyElement = view.CardTemplate;
         // Half the canvas's width per card: two to a row on the full-width grid.
         grid.cellSize = new Vector2(CanvasWidth() * 0.5f, CardHeight);
-        ownedCoin = Node.Find("Frame/Coin/Frame/Txt").GetComponent<Text>();
-        GameUI.SetButton(Node.Find("Frame/Btn1"), () => Node.SetActive(false));
+        ownedCoin = view.OwnedCoin;
+        GameUI.SetButton(view.Close, () => Node.SetActive(false));
 
         colorBuyDic["1"] = ColorBuyElement.Create("1", colorBuyElement, OnSelectTheme);
         for (int i = 2; i <= 9; i++)
@@ -38,6 +47,8 @@ public sealed partial class BuyThemePanel : Component
         OnSelectTheme("1");
         return this;
     }
+
+    public void Show(bool isShow) => Node.SetActive(isShow);
 
     float CanvasWidth()
     {

@@ -10,6 +10,23 @@ public sealed class ContinuePanel : Component
 {
     const float CountDownStart = 10f;
 
+    /// <summary>The panel's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required Text Stage;
+        public required Text Question;
+        public required Text CountDown;
+        public required Image CountDownRing;
+        public required ButtonView Continue;
+        public required Text ContinueText;
+        /// <summary>Covers the continue button while no video is ready.</summary>
+        public required Node ContinueCover;
+        public required ButtonView GiveUp;
+        public required Text GiveUpText;
+        public required Text GiveUpUnderline;
+    }
+
     public Text txt1;
     public Text countDownTxt;
     public Image countDownImg;
@@ -19,17 +36,24 @@ public sealed class ContinuePanel : Component
     int tickedSecond;
     Node continueBtnMask;
 
-    public ContinuePanel Init()
+    public ContinuePanel Init(View view)
     {
         isCounting = false;
         isContinueAvailable = false;
-        txt1 = Node.Find("Txt1").GetComponent<Text>();
-        countDownTxt = Node.Find("CountDown/Txt").GetComponent<Text>();
-        countDownImg = Node.Find("CountDown/Img2").GetComponent<Image>();
-        GameUI.SetButton(Node.Find("Btn1"), RunFlags.Instance.IsDevMode ? ToContinuePlay : OfferVideo);
-        GameUI.SetButton(Node.Find("Btn2"), ToResetGame);
-        continueBtnMask = Node.Find("Btn1/Disable");
+        txt1 = view.Stage;
+        countDownTxt = view.CountDown;
+        countDownImg = view.CountDownRing;
+        GameUI.SetButton(view.Continue, RunFlags.Instance.IsDevMode ? ToContinuePlay : OfferVideo);
+        GameUI.SetButton(view.GiveUp, ToResetGame);
+        continueBtnMask = view.ContinueCover;
         return this;
+    }
+
+    /// <summary>Opens or closes the panel; <paramref name="stage"/>, when given, follows the stage word in its caption.</summary>
+    public void Show(bool isShow, params string[] stage)
+    {
+        if (isShow && stage.Length > 0) txt1.text = GameUI.Caption(GameLang.ContinuePrefix, stage);
+        Node.SetActive(isShow);
     }
 
     void OfferVideo()
@@ -44,7 +68,7 @@ public sealed class ContinuePanel : Component
         countDownTime = CountDownStart;
         tickedSecond = 0;
         Time.TimeScale = 0;
-        GameUI.Instance.Show("LevelInfo", false);
+        GameUI.Instance.notIdleUI.ShowLevelInfo(false);
     }
 
     protected override void OnDisable()
@@ -52,7 +76,7 @@ public sealed class ContinuePanel : Component
         isCounting = false;
         countDownTime = CountDownStart;
         Time.TimeScale = 1;
-        GameUI.Instance.Show("LevelInfo", true);
+        GameUI.Instance.notIdleUI.ShowLevelInfo(true);
     }
 
     /// <summary>Counts in physics steps, which the frozen time scale does not shorten; the pause panel holds it.</summary>

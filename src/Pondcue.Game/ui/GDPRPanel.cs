@@ -7,6 +7,8 @@ public sealed class GDPRPanel : Component
 {
     public string termsUrl = "";
     public string privacyUrl = "";
+    /// <summary>The panel's main button, which Enter presses.</summary>
+    public ButtonView acceptButton;
 
     public void OnTermsClick() => Open(termsUrl);
 
@@ -17,8 +19,10 @@ public sealed class GDPRPanel : Component
     {
         var sdk = Scene.Platform.Get<IRewardedVideoSdk>();
         if (sdk != null) sdk.ConsentLevel = AdConsent.Personalized;
-        GameUI.Instance.Show("gdpr", false);
+        Show(false);
     }
+
+    public void Show(bool isShow) => Node.SetActive(isShow);
 
     void Open(string url)
     {

@@ -37,10 +37,8 @@ public sealed class GameLang : Singleton<GameLang>
 
     public void Init()
     {
-        var skip = GameUI.Instance.notIdleUI.skipLevel;
-        var skipTexts = new[] { skip.Find("Frame/Txt/Txt1"), skip.Find("Frame/Txt/Txt2"), skip.Find("Frame/Txt/Txt3") };
         Select(RunFlags.Instance.Lang);
-        WriteAll(skipTexts);
+        WriteAll(GameUI.Instance.Parts);
     }
 
     static void Select(LangType lang)
@@ -72,26 +70,25 @@ public sealed class GameLang : Singleton<GameLang>
         ThemeInUse = cn ? "使用中" : "IN USE";
     }
 
-    /// <summary>In the fixed order; the first node without a text stops the writing with an error.</summary>
-    static void WriteAll(Node[] skipTexts)
+    /// <summary>In the fixed order; the first missing text stops the writing with an error.</summary>
+    static void WriteAll(GameUI.View ui)
     {
-        var ui = GameUI.Instance;
-        var hud = ui.notIdleUI;
-        var guide = ui.guideUI;
-        var targets = new (Node Node, string Text)[]
+        var hud = ui.LevelHud;
+        var guide = ui.Guide;
+        var skip = hud.SkipLines;
+        var targets = new (Text Label, string Text)[]
         {
-            (skipTexts[0], SkipLevelText1), (skipTexts[1], SkipLevelText2), (skipTexts[2], SkipLevelText3),
-            (guide.guideInLevel1.Find("Txt"), GuideInfLevel1Tip), (guide.guideInLevel2.Find("Txt"), GuideInfLevel2Tip),
-            (guide.guideInLevel5.Find("Txt"), GuideInfLevel5Tip), (guide.guideInLevel6.Find("Txt"), GuideInfLevel6Tip),
-            (hud.nextLevelSwitch.Find("Frame/Txt"), TapToNextLevel),
-            (hud.buyResultPanel.Find("Frame/Txt"), PurchaseTip), (hud.buyResultPanel.Find("Region/Txt"), Confirm),
-            (hud.continuePanel.Node.Find("Txt2"), ContinueSuffix), (hud.continuePanel.Node.Find("Btn1/Frame/Txt"), ContinueStr),
-            (hud.continuePanel.Node.Find("Btn2/Frame/Txt1"), NotContinue1), (hud.continuePanel.Node.Find("Btn2/Frame/Txt2"), NotContinue2),
-            (hud.ratePanel.Node.Find("Frame/Txt1"), GradePanelTile), (hud.ratePanel.Node.Find("Frame/Txt2"), GradePanelInfo),
+            (skip.ElementAtOrDefault(0), SkipLevelText1), (skip.ElementAtOrDefault(1), SkipLevelText2), (skip.ElementAtOrDefault(2), SkipLevelText3),
+            (guide.GuideInLevel1Text, GuideInfLevel1Tip), (guide.GuideInLevel2Text, GuideInfLevel2Tip),
+            (guide.GuideInLevel5Text, GuideInfLevel5Tip), (guide.GuideInLevel6Text, GuideInfLevel6Tip),
+            (hud.NextLevelText, TapToNextLevel),
+            (hud.BuyResultText, PurchaseTip), (hud.BuyResultConfirm, Confirm),
+            (hud.Continue.Question, ContinueSuffix), (hud.Continue.ContinueText, ContinueStr),
+            (hud.Continue.GiveUpText, NotContinue1), (hud.Continue.GiveUpUnderline, NotContinue2),
+            (hud.Rate.Title, GradePanelTile), (hud.Rate.Thanks, GradePanelInfo),
         };
-        foreach (var (node, text) in targets)
+        foreach (var (label, text) in targets)
         {
-            var label = node?.GetComponent<Text>();
             if (label == null)
             {
                 Log.Error($"texts: a text node for \"{text}\" is missing; the later texts keep their scene values");

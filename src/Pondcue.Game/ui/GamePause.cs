@@ -8,6 +8,20 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class GamePause : MonoSingleton<GamePause>
 {
+    /// <summary>The panel's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required ButtonView Resume;
+        public required ButtonView Sound;
+        public required Text SoundText;
+        public required ButtonView Vibration;
+        public required Text VibrationText;
+        public required ButtonView Fullscreen;
+        public required Text FullscreenText;
+        public required ButtonView Quit;
+    }
+
     Node panel;
     Text soundTxt;
     Text vibrationTxt;
@@ -16,19 +30,18 @@ public sealed class GamePause : MonoSingleton<GamePause>
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
-    public GamePause Init(Node pausePanel)
+    public GamePause Init(View view)
     {
-        panel = pausePanel;
-        var card = panel.Find("Card");
-        GameUI.SetButton(card.Find("Resume"), Close);
-        GameUI.SetButton(card.Find("Sound"), ToggleSound);
-        GameUI.SetButton(card.Find("Vibration"), ToggleVibration);
-        GameUI.SetButton(card.Find("Fullscreen"), () => Window?.ToggleFullscreen());
-        GameUI.SetButton(card.Find("Quit"), () => Scene.QuitRequested = true);
-        soundTxt = card.Find("Sound/Frame/Txt").GetComponent<Text>();
-        vibrationTxt = card.Find("Vibration/Frame/Txt").GetComponent<Text>();
-        fullscreenTxt = card.Find("Fullscreen/Frame/Txt").GetComponent<Text>();
-        card.Find("Fullscreen").SetActive(Window != null);
+        panel = view.Node;
+        GameUI.SetButton(view.Resume, Close);
+        GameUI.SetButton(view.Sound, ToggleSound);
+        GameUI.SetButton(view.Vibration, ToggleVibration);
+        GameUI.SetButton(view.Fullscreen, () => Window?.ToggleFullscreen());
+        GameUI.SetButton(view.Quit, () => Scene.QuitRequested = true);
+        soundTxt = view.SoundText;
+        vibrationTxt = view.VibrationText;
+        fullscreenTxt = view.FullscreenText;
+        view.Fullscreen.Node.SetActive(Window != null);
         panel.SetActive(false);
         return this;
     }

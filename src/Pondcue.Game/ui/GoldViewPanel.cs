@@ -5,13 +5,20 @@ namespace Pondcue.Game;
 /// <summary>The idle money display: the balance in its short form.</summary>
 public sealed class GoldViewPanel : Component
 {
+    /// <summary>The display's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required Text Money;
+    }
+
     Text moneyTxt;
 
     public double CurrencyCount { get; set; }
 
-    public GoldViewPanel Init()
+    public GoldViewPanel Init(View view)
     {
-        moneyTxt = Node.Find("GoldText").GetComponent<Text>();
+        moneyTxt = view.Money;
         return this;
     }
 

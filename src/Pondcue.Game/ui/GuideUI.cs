@@ -8,6 +8,20 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class GuideUI : Component
 {
+    /// <summary>The hints as the builder made them: the tap hint of every level and the notes of levels 2, 5 and 6.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required Node GuideInLevel1;
+        public required Text GuideInLevel1Text;
+        public required Node GuideInLevel2;
+        public required Text GuideInLevel2Text;
+        public required Node GuideInLevel5;
+        public required Text GuideInLevel5Text;
+        public required Node GuideInLevel6;
+        public required Text GuideInLevel6Text;
+    }
+
     public Node guideInLevel1;
     public Node guideInLevel2;
     public Node guideInLevel5;
@@ -15,12 +29,12 @@ public sealed class GuideUI : Component
 
     public bool IsInited { get; private set; }
 
-    public GuideUI Init()
+    public GuideUI Init(View view)
     {
-        guideInLevel1 = Node.Find("GuideInLevel1");
-        guideInLevel2 = Node.Find("GuideInLevel2");
-        guideInLevel5 = Node.Find("GuideInLevel5");
-        guideInLevel6 = Node.Find("GuideInLevel6");
+        guideInLevel1 = view.GuideInLevel1;
+        guideInLevel2 = view.GuideInLevel2;
+        guideInLevel5 = view.GuideInLevel5;
+        guideInLevel6 = view.GuideInLevel6;
         HideAll();
         IsInited = true;
         return this;

@@ -8,6 +8,16 @@ public sealed class LevelPanel : Component
     const float StartLerpT = 0.5f;
     const float LerpTGrowthPerSecond = 0.1f;
 
+    /// <summary>The panel's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required Text Level;
+        public required Image ExpBar;
+        public required Text Exp;
+        public required Button LevelUp;
+    }
+
     Text levelTxt;
     Image expBar;
     Text expTxt;
@@ -17,12 +27,12 @@ public sealed class LevelPanel : Component
 
     public bool IsInited { get; private set; }
 
-    public LevelPanel Init()
+    public LevelPanel Init(View view)
     {
-        levelTxt = Node.Find("Background/LevelLabel").GetComponent<Text>();
-        expBar = Node.Find("Background/ProgressBarBackground/Mask").GetComponent<Image>();
-        expTxt = Node.Find("Background/ProgressBarBackground/Progress Text").GetComponent<Text>();
-        levelUpBtn = Node.Find("Background/Level Up Button").GetComponent<Button>();
+        levelTxt = view.Level;
+        expBar = view.ExpBar;
+        expTxt = view.Exp;
+        levelUpBtn = view.LevelUp;
         levelUpBtn.onClick.AddListener(() => GameIdle_Level.Instance.UpgradeLevel());
         tempRate = 0;
         tempLerpT = StartLerpT;

@@ -29,30 +29,30 @@ public sealed class PanelKeys : Component
         else PressFirst(BackButtons());
     }
 
-    static void PressFirst(IEnumerable<Node> buttons)
+    static void PressFirst(IEnumerable<ButtonView> buttons)
     {
         foreach (var button in buttons)
             if (ButtonPress.Click(button)) return;
     }
 
     /// <summary>Topmost panel first: consent, rating, purchase result, continue, then the next-level button.</summary>
-    static IEnumerable<Node> MainButtons()
+    static IEnumerable<ButtonView> MainButtons()
     {
         var ui = GameUI.Instance;
-        var hud = ui.notIdleUI;
-        yield return ui.Node.Find("NotSafeArea/GDPR/Card/Accept");
-        yield return hud.ratePanel.Node.Find("Btn1");
-        yield return hud.buyResultPanel;
-        yield return hud.continuePanel.Node.Find("Btn1");
-        yield return hud.nextLevelSwitch;
+        var hud = ui.Parts.LevelHud;
+        yield return ui.gdprPanel.acceptButton;
+        yield return hud.Rate.Submit;
+        yield return hud.BuyResult;
+        yield return hud.Continue.Continue;
+        yield return hud.NextLevel;
     }
 
-    static IEnumerable<Node> BackButtons()
+    static IEnumerable<ButtonView> BackButtons()
     {
-        var hud = GameUI.Instance.notIdleUI;
-        yield return hud.ratePanel.Node.Find("Btn2");
-        yield return hud.buyThemePanel.Node.Find("Frame/Btn1");
-        yield return hud.buyResultPanel;
-        yield return hud.continuePanel.Node.Find("Btn2");
+        var hud = GameUI.Instance.Parts.LevelHud;
+        yield return hud.Rate.Close;
+        yield return hud.Shop.Close;
+        yield return hud.BuyResult;
+        yield return hud.Continue.GiveUp;
     }
 }

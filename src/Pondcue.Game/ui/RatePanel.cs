@@ -8,6 +8,20 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class RatePanel : Component
 {
+    /// <summary>The panel's parts as the builder made them; the stars count from one.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required Text Title;
+        public required Text Thanks;
+        public required Node Stars;
+        public required Node[] BackStars;
+        public required Node[] FrontStars;
+        public required ButtonView Submit;
+        public required Text SubmitText;
+        public required ButtonView Close;
+    }
+
     public Node starRoot;
     public Node info;
     List<Node> startFrontList;
@@ -28,25 +42,25 @@ public sealed class RatePanel : Component
         set { gradeScore = Math.Clamp(value, 1, 5); SetByScore(); }
     }
 
-    public RatePanel Init()
+    public RatePanel Init(View view)
     {
-        starRoot = Node.Find("Starts");
+        starRoot = view.Stars;
         startFrontList = new List<Node>();
-        for (int i = 1; i <= 5; i++)
+        for (int i = 0; i < view.FrontStars.Length; i++)
         {
-            int score = i;
-            var back = Node.Find($"Starts/Back/Star{i}");
-            var front = Node.Find($"Starts/Front/Star{i}");
-            OperationBinder.Get(back).onClick = _ => GradeScore = score;
-            OperationBinder.Get(front).onClick = _ => GradeScore = score;
-            startFrontList.Add(front);
+            int score = i + 1;
+            OperationBinder.Get(view.BackStars[i]).onClick = _ => GradeScore = score;
+            OperationBinder.Get(view.FrontStars[i]).onClick = _ => GradeScore = score;
+            startFrontList.Add(view.FrontStars[i]);
         }
-        btnTxt = Node.Find("Btn1/Frame/Txt").GetComponent<Text>();
-        GameUI.SetButton(Node.Find("Btn1"), OnSubmite);
-        GameUI.SetButton(Node.Find("Btn2"), () => Node.SetActive(false));
-        info = Node.Find("Frame/Txt2");
+        btnTxt = view.SubmitText;
+        GameUI.SetButton(view.Submit, OnSubmite);
+        GameUI.SetButton(view.Close, () => Node.SetActive(false));
+        info = view.Thanks.Node;
         return this;
     }
+
+    public void Show(bool isShow) => Node.SetActive(isShow);
 
     protected override void OnEnable()
     {

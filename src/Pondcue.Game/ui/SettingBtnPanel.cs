@@ -9,6 +9,21 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class SettingBtnPanel : Component
 {
+    /// <summary>The fold-out's parts as the builder made them: the gear button is the whole panel.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required ButtonView Menu;
+        public required RectTransform Background;
+        public required ButtonView Vibrate;
+        public required Image VibrateOn;
+        public required Image VibrateOff;
+        public required ButtonView Sound;
+        public required Image SoundOn;
+        public required Image Mute;
+        public required ButtonView Restore;
+    }
+
     public const float ImgMin = 129;
     public const float ImgMax = 273;
 
@@ -31,39 +46,35 @@ public sealed class SettingBtnPanel : Component
         set => img.SetSizeWithCurrentAnchors(1, value);
     }
 
-    protected override void Awake()
+    public SettingBtnPanel Init(View view)
     {
-        GameUI.SetButton(Node, OnMenuPress);
-        foreach (var child in new[] { Node.Find("Frame/Btn1"), Node.Find("Frame/Btn2") })
-        {
-            GameUI.SetButton(child, null);
-            child.SetActive(false);
-        }
-        img = Node.Find("Frame/Img").GetComponent<RectTransform>();
+        GameUI.SetButton(view.Menu, OnMenuPress);
+        img = view.Background;
         Height = ImgMin;
 
-        vibrateObj = Node.Find("Frame/Btn1");
-        vibrateSpr = vibrateObj.Find("Frame/Icon").GetComponent<Image>();
-        unvibrateSpr = vibrateObj.Find("Frame").GetComponent<Image>();
+        vibrateObj = view.Vibrate.Node;
+        vibrateSpr = view.VibrateOn;
+        unvibrateSpr = view.VibrateOff;
         ShowVibration();
         vibrateObj.SetActive(false);
-        GameUI.SetButton(vibrateObj, OnVibratePress);
+        GameUI.SetButton(view.Vibrate, OnVibratePress);
 
-        soundObj = Node.Find("Frame/Btn3");
-        soundSpr = soundObj.Find("Frame/Icon").GetComponent<Image>();
-        muteSpr = soundObj.Find("Frame/Mute").GetComponent<Image>();
+        soundObj = view.Sound.Node;
+        soundSpr = view.SoundOn;
+        muteSpr = view.Mute;
         ShowSound();
         soundObj.SetActive(false);
-        GameUI.SetButton(soundObj, OnSoundPress);
+        GameUI.SetButton(view.Sound, OnSoundPress);
         GameSound.Instance.Settings.Changed += ShowSound;
 
-        restoreObj = Node.Find("Frame/Btn2");
+        restoreObj = view.Restore.Node;
         restoreObj.SetActive(false);
-        GameUI.SetButton(restoreObj, () => zoomTime = MaxCountDown);
+        GameUI.SetButton(view.Restore, () => zoomTime = MaxCountDown);
 
         zoomTime = 0;
         Height = ImgMin;
         zoomMark = Height;
+        return this;
     }
 
     void OnMenuPress()

@@ -7,6 +7,19 @@ public sealed partial class UpgradePanel
     /// <summary>One ball's upgrade: what it is, what it earns, its level and the price of the next.</summary>
     public sealed class UpgradeButton : Component
     {
+        /// <summary>
+        /// The button's parts as the builder made them; a component on the button, so that a copy of
+        /// the template points at its own parts.
+        /// </summary>
+        public sealed class View : Component
+        {
+            public required Text Title;
+            public required Text Description;
+            public required Text Level;
+            public required Button Buy;
+            public required Text Price;
+        }
+
         string upgradeName;
         Text titleTxt;
         Text levelTxt;
@@ -16,14 +29,13 @@ public sealed partial class UpgradePanel
 
         public bool IsInited { get; private set; }
 
-        public UpgradeButton Init()
+        public UpgradeButton Init(View view)
         {
-            titleTxt = Node.Find("Title").GetComponent<Text>();
-            levelTxt = Node.Find("Level View").GetComponent<Text>();
-            descTxt = Node.Find("Discription").GetComponent<Text>();
-            var buttonNode = Node.Find("Button");
-            upgradeBtn = buttonNode.GetComponent<Button>();
-            costTxt = buttonNode.Find("Levelling View/Price").GetComponent<Text>();
+            titleTxt = view.Title;
+            levelTxt = view.Level;
+            descTxt = view.Description;
+            upgradeBtn = view.Buy;
+            costTxt = view.Price;
             upgradeBtn.onClick.AddListener(OnClick);
             IsInited = true;
             return this;

@@ -26,18 +26,18 @@ public sealed class PanelPreview
         switch (panel)
         {
             case "continue": GameLevel.Instance.OnFail(false, false); break;
-            case "rate": ui.Show("RatePanel", true); break;
-            case "settings": Press(ui.notIdleUI.settingBtnPanel.Node); break;
-            case "shop": ui.Show("BuyThemePanel", true); break;
-            case "consent": ui.Show("gdpr", true); break;
+            case "rate": ui.notIdleUI.ratePanel.Show(true); break;
+            case "settings": Press(ui.notIdleUI.settingBtnPanel.Node.GetComponent<ButtonView>()); break;
+            case "shop": ui.notIdleUI.buyThemePanel.Show(true); break;
+            case "consent": ui.gdprPanel.Show(true); break;
             case "win": GameLevel.Instance.OnWin(); break;
             case "purchase": ui.notIdleUI.buyResultPanel.SetActive(true); break;
         }
     }
 
-    static void Press(Node button)
+    static void Press(ButtonView button)
     {
-        var region = button.Find("Region");
+        var region = button.Region;
         region.GetComponent<OperationBinder>()?.onClick?.Invoke(region);
     }
 }

@@ -53,7 +53,7 @@ public class PanelKeyTests
     public void Enter_and_B_answer_the_rating_panel_on_top_of_the_level_screen()
     {
         using var game = new UiGame();
-        game.Ui.Show("RatePanel", true);
+        game.Ui.notIdleUI.ratePanel.Show(true);
         game.Host.TapGamepad(GamepadButtons.B);
         Assert.False(game.Hud.ratePanel.Node.ActiveSelf);
     }

@@ -28,7 +28,7 @@ public class Anim_CoinCollectTests
             {
                 minIcon = minIcon, maxIcon = MaxIcon, maxCurrency = MaxCurrency,
                 range = 80, timeToBoom = timeToBoom, timeToStop = timeToStop,
-                coinIcon = template, target = icon,
+                coinIcon = template, target = icon, coinEffect = Effect, coinScaleAnim = Icon,
             };
             counter.AddComponent(Anim);
         }

@@ -48,10 +48,10 @@ public class BreathEffectTests
         host.Step();
         var button = host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn3");
 
-        GameUI.Instance.Show("NextLevel", true);
+        GameUI.Instance.notIdleUI.nextLevelSwitch.SetActive(true);
         Assert.Equal(1.1f, ScaleAfter(host, button, HalfBreathFrames / 2), 3);
-        GameUI.Instance.Show("NextLevel", false);
-        GameUI.Instance.Show("NextLevel", true);
+        GameUI.Instance.notIdleUI.nextLevelSwitch.SetActive(false);
+        GameUI.Instance.notIdleUI.nextLevelSwitch.SetActive(true);
         Assert.Equal(Vector3.One, button.LocalScale);
     }
 }

@@ -63,7 +63,7 @@ public class ScriptAndInspectTests
     {
         using var host = TestGame.Create(OneBallLevel().Dir);
         Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
-        GameUI.Instance.Show("BuyThemePanel", true);
+        GameUI.Instance.notIdleUI.buyThemePanel.Show(true);
         GameTheme.Instance.SetColorByFieldIndex(0);
         host.Step();
         var script = new ScriptRunner("tap \"SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content/1\"\nwait 2", new StringWriter());

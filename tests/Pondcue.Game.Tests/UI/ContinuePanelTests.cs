@@ -53,8 +53,8 @@ public class ContinuePanelTests
         using var game = new UiGame();
         Fail(game);
         game.Host.Step(100);
-        game.Ui.Show("ContinuePanel", false);
-        game.Ui.Show("ContinuePanel", true, ["1"]);
+        game.Ui.notIdleUI.continuePanel.Show(false);
+        game.Ui.notIdleUI.continuePanel.Show(true, ["1"]);
         Assert.Equal(10, game.Hud.continuePanel.countDownTime);
         game.Host.Step();
         Assert.Equal("10", game.Hud.continuePanel.countDownTxt.text);

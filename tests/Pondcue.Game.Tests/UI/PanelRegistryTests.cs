@@ -5,6 +5,24 @@ namespace Pondcue.Game.Tests.UI;
 
 public class PanelRegistryTests
 {
+    /// <summary>How each element is shown and hidden, by the name the cases use.</summary>
+    internal static readonly Dictionary<string, Action<GameUI, bool>> Shows = new()
+    {
+        ["Entrance"] = (ui, show) => ui.ShowEntrance(show),
+        ["gdpr"] = (ui, show) => ui.gdprPanel.Show(show),
+        ["LevelInfo"] = (ui, show) => ui.notIdleUI.ShowLevelInfo(show),
+        ["NextLevel"] = (ui, show) => ui.notIdleUI.nextLevelSwitch.SetActive(show),
+        ["SkipLevel"] = (ui, show) => ui.notIdleUI.skipLevel.SetActive(show),
+        ["SwitchTheme"] = (ui, show) => ui.notIdleUI.switchTheme.SetActive(show),
+        ["RatePanel"] = (ui, show) => ui.notIdleUI.ratePanel.Show(show),
+        ["BuyThemePanel"] = (ui, show) => ui.notIdleUI.buyThemePanel.Show(show),
+        ["ContinuePanel"] = (ui, show) => ui.notIdleUI.continuePanel.Show(show),
+        ["GuideInLevel1"] = (ui, show) => ui.guideUI.guideInLevel1.SetActive(show),
+        ["GuideInLevel2"] = (ui, show) => ui.guideUI.guideInLevel2.SetActive(show),
+        ["GuideInLevel5"] = (ui, show) => ui.guideUI.guideInLevel5.SetActive(show),
+        ["GuideInLevel6"] = (ui, show) => ui.guideUI.guideInLevel6.SetActive(show),
+    };
+
     public static TheoryData<string, string> Elements => new()
     {
         { "Entrance", "NotSafeArea/Entrance" },
@@ -24,17 +42,14 @@ public class PanelRegistryTests
 
     [Theory]
     [MemberData(nameof(Elements))]
-    public void Show_toggles_the_named_element_and_a_name_in_other_letter_case_does_nothing(string name, string path)
+    public void Showing_an_element_toggles_the_node_at_its_path(string name, string path)
     {
         using var game = new UiGame();
         var node = game.Host.Scene.Find("Canvas/" + path);
 
-        game.Ui.Show(name, true);
+        Shows[name](game.Ui, true);
         Assert.True(node.ActiveSelf);
-        game.Ui.Show(name.ToUpperInvariant(), false);
-        game.Ui.Show(name.ToLowerInvariant() == name ? name.ToUpperInvariant() : name.ToLowerInvariant(), false);
-        Assert.True(node.ActiveSelf);
-        game.Ui.Show(name, false);
+        Shows[name](game.Ui, false);
         Assert.False(node.ActiveSelf);
     }
 
@@ -44,11 +59,11 @@ public class PanelRegistryTests
     public void Captions_read_in_the_chosen_language(string lang, string caption, string won, string stage)
     {
         using var game = new UiGame(lang);
-        game.Ui.Show("LevelInfo", true, ["12"]);
+        game.Ui.notIdleUI.ShowLevelInfo(true, ["12"]);
         Assert.Equal(caption, game.Hud.levelInfoTxt.text);
-        game.Ui.Show("LevelInfo", true, ["12", GameLang.LevelInfoStrSuffix]);
+        game.Ui.notIdleUI.ShowLevelInfo(true, ["12", GameLang.LevelInfoStrSuffix]);
         Assert.Equal(won, game.Hud.levelInfoTxt.text);
-        game.Ui.Show("ContinuePanel", true, ["12"]);
+        game.Ui.notIdleUI.continuePanel.Show(true, ["12"]);
         Assert.Equal(stage, game.Hud.continuePanel.txt1.text);
     }
 
@@ -56,8 +71,8 @@ public class PanelRegistryTests
     public void Hiding_the_caption_keeps_its_text()
     {
         using var game = new UiGame();
-        game.Ui.Show("LevelInfo", true, ["5"]);
-        game.Ui.Show("LevelInfo", false, ["9"]);
+        game.Ui.notIdleUI.ShowLevelInfo(true, ["5"]);
+        game.Ui.notIdleUI.ShowLevelInfo(false, ["9"]);
         Assert.False(game.Hud.levelInfoTxt.Node.ActiveSelf);
         Assert.Equal("LEVEL 5", game.Hud.levelInfoTxt.text);
     }
@@ -93,9 +108,9 @@ public class PanelRegistryTests
         var btn = UiBuild.Button(game.HudNode(""), "Probe", new Vector2(300, 200), Vector2.Zero, InterfaceStyle.Green);
         int clicks = 0;
         GameUI.SetButton(btn, () => clicks++, isScale: isScale);
-        var frame = btn.Find("Frame");
+        var frame = btn.Frame;
 
-        game.Host.PointerDown(btn.GetComponent<RectTransform>().WorldCenter);
+        game.Host.PointerDown(btn.Node.GetComponent<RectTransform>().WorldCenter);
         game.Host.Step();
         Assert.Equal(new Vector3(pressedScale), frame.LocalScale);
         game.Host.PointerUp();
@@ -128,8 +143,8 @@ public class PanelRegistryTests
         var btn = game.HudNode("Btn4");
         btn.SetActive(true);
         var calls = new List<string>();
-        GameUI.SetButton(btn, () => calls.Add("first"));
-        GameUI.SetButton(btn, () => calls.Add("second"));
+        GameUI.SetButton(btn.GetComponent<ButtonView>(), () => calls.Add("first"));
+        GameUI.SetButton(btn.GetComponent<ButtonView>(), () => calls.Add("second"));
         game.Tap("SafeArea/NotIdleUI/Btn4");
         Assert.Equal(["second"], calls);
     }
@@ -161,7 +176,7 @@ public class TablePressTests
     public void A_press_an_interface_element_takes_does_not_touch_the_table(string panel, params string[] taps)
     {
         using var game = new UiGame();
-        if (panel != null) game.Ui.Show(panel, true);
+        if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, true);
         var hole = game.Host.Scene.FindObjectOfType<HoleMove>().holeTrans.Position;
         foreach (var path in taps)
         {
@@ -172,7 +187,7 @@ public class TablePressTests
         Assert.False(GameField.Instance.isFirstMove);
         Assert.Equal(hole, HoleMove.Instance.holeTrans.Position);
 
-        if (panel != null) game.Ui.Show(panel, false);
+        if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, false);
         game.Host.PressAt(0, 0);
         game.Host.Step();
         game.Host.PointerUp();

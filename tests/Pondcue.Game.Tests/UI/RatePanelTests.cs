@@ -14,7 +14,7 @@ public class RatePanelTests
     {
         using var game = new UiGame();
         HoleMove.Instance.isHoleMove = true;
-        game.Ui.Show("RatePanel", true);
+        game.Ui.notIdleUI.ratePanel.Show(true);
         Assert.Equal(1, FilledStars(game));
         Assert.Equal("RATE", Label(game));
         Assert.False(game.HudNode("RatePanel/Frame/Txt2").ActiveSelf);
@@ -28,7 +28,7 @@ public class RatePanelTests
     public void Tapping_a_star_filled_or_empty_fills_up_to_it(string row, int star, int filled)
     {
         using var game = new UiGame();
-        game.Ui.Show("RatePanel", true);
+        game.Ui.notIdleUI.ratePanel.Show(true);
         game.Tap($"{Panel}/Starts/Back/Star4");
         game.Tap($"{Panel}/Starts/{row}/Star{star}");
         Assert.Equal(filled, FilledStars(game));
@@ -38,7 +38,7 @@ public class RatePanelTests
     public void Four_stars_thank_without_the_store_and_a_second_press_closes()
     {
         using var game = new UiGame();
-        game.Ui.Show("RatePanel", true);
+        game.Ui.notIdleUI.ratePanel.Show(true);
         game.Tap($"{Panel}/Starts/Back/Star4");
         game.Tap($"{Panel}/Btn1");
         Assert.Equal("OKAY", Label(game));
@@ -53,7 +53,7 @@ public class RatePanelTests
     public void Five_stars_open_the_store_page_once()
     {
         using var game = new UiGame();
-        game.Ui.Show("RatePanel", true);
+        game.Ui.notIdleUI.ratePanel.Show(true);
         game.Tap($"{Panel}/Starts/Back/Star5");
         game.Tap($"{Panel}/Btn1");
         game.Tap($"{Panel}/Btn1");
@@ -68,7 +68,7 @@ public class RatePanelTests
     {
         using var game = new UiGame();
         HoleMove.Instance.isHoleMove = wasMoving;
-        game.Ui.Show("RatePanel", true);
+        game.Ui.notIdleUI.ratePanel.Show(true);
         game.Tap($"{Panel}/Btn2");
         Assert.False(game.HudNode("RatePanel").ActiveSelf);
         Assert.Equal(wasMoving, HoleMove.Instance.isHoleMove);

@@ -72,7 +72,7 @@ public class ThemeTests
     public void The_shop_opens_over_a_still_game_and_its_cards_apply_their_themes()
     {
         using var game = new UiGame();
-        game.Ui.Show("BuyThemePanel", true);
+        game.Ui.notIdleUI.buyThemePanel.Show(true);
         Assert.Equal(0, Time.TimeScale);
         Assert.False(HoleMove.Instance.isHoleMove);
 
@@ -108,7 +108,7 @@ public class ThemeTests
     {
         using var game = new UiGame();
         game.Hud.buyThemePanel.SetOwned(["1", "2", "3", "4", "5", "6", "7", "8"]);
-        game.Ui.Show("BuyThemePanel", true);
+        game.Ui.notIdleUI.buyThemePanel.Show(true);
         game.Host.Step();
 
         // Level 1 is green: card 5, although card 1 was the last one chosen.
@@ -121,9 +121,9 @@ public class ThemeTests
         TapCard(game, "6");
         Assert.True(Shown(game, "6", "UseMark") && Shown(game, "6", "State/InUse"));
         Assert.False(Shown(game, "5", "UseMark"));
-        game.Ui.Show("BuyThemePanel", false);
+        game.Ui.notIdleUI.buyThemePanel.Show(false);
         GameTheme.Instance.SetColorByFieldIndex(1);
-        game.Ui.Show("BuyThemePanel", true);
+        game.Ui.notIdleUI.buyThemePanel.Show(true);
         Assert.True(Shown(game, "6", "UseMark"), "a selected card that shows the table's theme keeps the mark");
     }
 
@@ -135,7 +135,7 @@ public class ThemeTests
         shop.SetOwned(["1", "2", "3", "4", "5", "6", "7", "8"]);
         var card = game.Host.Scene.Find("Canvas/" + Card("9"));
         int price = card.GetComponent<BuyThemePanel.ColorBuyElement>().price;
-        game.Ui.Show("BuyThemePanel", true);
+        game.Ui.notIdleUI.buyThemePanel.Show(true);
 
         PlayerRecord.Instance.OwnedCoin = price - 1;
         Assert.True(card.Find("Disable").ActiveSelf);
@@ -157,7 +157,7 @@ public class ThemeTests
     public void The_cards_scroll_under_a_drag_that_starts_on_a_card()
     {
         using var game = new UiGame();
-        game.Ui.Show("BuyThemePanel", true);
+        game.Ui.notIdleUI.buyThemePanel.Show(true);
         string face = Face;
         var content = game.Host.Scene.Find("Canvas/SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content").GetComponent<RectTransform>();
         var start = game.Host.Scene.Find("Canvas/" + Card("3")).GetComponent<RectTransform>().WorldCenter;

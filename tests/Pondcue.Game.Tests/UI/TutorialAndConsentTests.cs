@@ -74,7 +74,7 @@ public class ConsentPanelTests
     public void Terms_and_privacy_open_their_pages_and_leave_the_panel_open()
     {
         using var game = new UiGame();
-        game.Ui.Show("gdpr", true);
+        game.Ui.gdprPanel.Show(true);
         game.Tap("NotSafeArea/GDPR/Card/Terms");
         game.Tap("NotSafeArea/GDPR/Card/Privacy");
         Assert.Equal(2, game.Urls.Opened.Count);
@@ -86,7 +86,7 @@ public class ConsentPanelTests
     public void Accepting_sets_personalised_consent_once_and_closes_the_panel()
     {
         using var game = new UiGame();
-        game.Ui.Show("gdpr", true);
+        game.Ui.gdprPanel.Show(true);
         game.Tap("NotSafeArea/GDPR/Card/Accept");
         Assert.Equal([AdConsent.Personalized], game.Video.ConsentsSet);
         Assert.False(game.Host.Scene.Find("Canvas/NotSafeArea/GDPR").ActiveSelf);
