@@ -22,3 +22,5 @@ public sealed class RunFlags : MonoSingleton<RunFlags>
     /// field file unreadable or refused), or null; a headless run that ends with one fails.</summary>
     public string ContentFault { get; set; }
 }
+
+public enum LangType { EN = 0, CN = 1 }

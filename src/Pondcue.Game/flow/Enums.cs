@@ -9,8 +9,6 @@ public enum EffectType { Bomb = 0, Cube = 1, Other = 2 }
 /// <summary>What a rewarded video is for: continuing a failed level or skipping one.</summary>
 public enum ADType { Relive = 0, NextLv = 1 }
 
-public enum LangType { EN = 0, CN = 1 }
-
 public enum ThemeColor { Green = 0, Purple = 1, Red = 2, Blue = 3, Black = 4 }
 
 /// <summary>When a changed idle value reaches the settings store.</summary>

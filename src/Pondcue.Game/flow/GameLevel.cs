@@ -64,7 +64,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         if (!field.IsFieldReady) return;
         SpecailEffect.Instance.ResetItem_BiggerAndUndead();
         field.IsFieldReady = false;
-        GameUI.Instance.notIdleUI.ShowLevelInfo(true, LevelNumberText, GameLang.LevelInfoStrSuffix);
+        GameUI.Instance.notIdleUI.ShowLevelInfo(true, LevelNumberText, GameLang.Instance.LevelInfoStrSuffix);
         GameUI.Instance.notIdleUI.nextLevelSwitch.SetActive(true);
         FireworksDisplay.Instance.Play();
         GameSound.Instance.Play(Sfx.Win);

@@ -96,8 +96,8 @@ public sealed partial class BuyThemePanel
         {
             useMark.SetActive(isUse);
             priceRow.SetActive(!isOwned);
-            ownedTxt.text = GameLang.ThemeOwned;
-            inUseTxt.text = GameLang.ThemeInUse;
+            ownedTxt.text = GameLang.Instance.ThemeOwned;
+            inUseTxt.text = GameLang.Instance.ThemeInUse;
             ownedTxt.Node.SetActive(isOwned && !isUse);
             inUseTxt.Node.SetActive(isOwned && isUse);
         }

@@ -52,7 +52,7 @@ public sealed class ContinuePanel : Component
     /// <summary>Opens or closes the panel; <paramref name="stage"/>, when given, follows the stage word in its caption.</summary>
     public void Show(bool isShow, params string[] stage)
     {
-        if (isShow && stage.Length > 0) txt1.text = GameUI.Caption(GameLang.ContinuePrefix, stage);
+        if (isShow && stage.Length > 0) txt1.text = GameUI.Caption(GameLang.Instance.ContinuePrefix, stage);
         Node.SetActive(isShow);
     }
 

@@ -3,37 +3,37 @@ using Pondcue.Engine;
 namespace Pondcue.Game;
 
 /// <summary>
-/// The interface texts in English and Chinese: chosen by <see cref="RunFlags.Instance.Lang"/> at start-up
+/// The interface texts in English and Chinese: chosen by <see cref="RunFlags.Lang"/> at start-up
 /// and written into their nodes once. Captions composed later read the properties.
 /// </summary>
 public sealed class GameLang : Singleton<GameLang>
 {
-    public static string LevelInfoStrPrefix { get; private set; }
-    public static string LevelInfoStrSuffix { get; private set; }
-    public static string GuideInfLevel1Tip { get; private set; }
-    public static string GuideInfLevel2Tip { get; private set; }
-    public static string GuideInfLevel5Tip { get; private set; }
-    public static string GuideInfLevel6Tip { get; private set; }
-    public static string PurchaseTip { get; private set; }
-    public static string Confirm { get; private set; }
-    public static string TapToNextLevel { get; private set; }
-    public static string SkipLevelText1 { get; private set; }
-    public static string SkipLevelText2 { get; private set; }
-    public static string SkipLevelText3 { get; private set; }
-    public static int SkipLevelTextLineCount { get; private set; }
-    public static string ContinuePrefix { get; private set; }
-    public static string ContinueSuffix { get; private set; }
-    public static string ContinueStr { get; private set; }
-    public static string NotContinue1 { get; private set; }
-    public static string NotContinue2 { get; private set; }
-    public static string GradePanelTile { get; private set; }
-    public static string GradePanelInfo { get; private set; }
-    public static string GradePanelBtnTxt1 { get; private set; }
-    public static string GradePanelBtnTxt2 { get; private set; }
-    public static string ThemeOwned { get; private set; }
-    public static string ThemeInUse { get; private set; }
+    public string LevelInfoStrPrefix { get; private set; }
+    public string LevelInfoStrSuffix { get; private set; }
+    public string GuideInfLevel1Tip { get; private set; }
+    public string GuideInfLevel2Tip { get; private set; }
+    public string GuideInfLevel5Tip { get; private set; }
+    public string GuideInfLevel6Tip { get; private set; }
+    public string PurchaseTip { get; private set; }
+    public string Confirm { get; private set; }
+    public string TapToNextLevel { get; private set; }
+    public string SkipLevelText1 { get; private set; }
+    public string SkipLevelText2 { get; private set; }
+    public string SkipLevelText3 { get; private set; }
+    public int SkipLevelTextLineCount { get; private set; }
+    public string ContinuePrefix { get; private set; }
+    public string ContinueSuffix { get; private set; }
+    public string ContinueStr { get; private set; }
+    public string NotContinue1 { get; private set; }
+    public string NotContinue2 { get; private set; }
+    public string GradePanelTile { get; private set; }
+    public string GradePanelInfo { get; private set; }
+    public string GradePanelBtnTxt1 { get; private set; }
+    public string GradePanelBtnTxt2 { get; private set; }
+    public string ThemeOwned { get; private set; }
+    public string ThemeInUse { get; private set; }
 
-    static GameLang() => Select(LangType.EN);
+    public GameLang() => Select(LangType.EN);
 
     public void Init()
     {
@@ -41,7 +41,7 @@ public sealed class GameLang : Singleton<GameLang>
         WriteAll(GameUI.Instance.Parts);
     }
 
-    static void Select(LangType lang)
+    void Select(LangType lang)
     {
         bool cn = lang == LangType.CN;
         LevelInfoStrPrefix = cn ? "关卡" : "LEVEL";
@@ -71,7 +71,7 @@ public sealed class GameLang : Singleton<GameLang>
     }
 
     /// <summary>In the fixed order; the first missing text stops the writing with an error.</summary>
-    static void WriteAll(GameUI.View ui)
+    void WriteAll(GameUI.View ui)
     {
         var hud = ui.LevelHud;
         var guide = ui.Guide;

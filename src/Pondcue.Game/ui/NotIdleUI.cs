@@ -87,7 +87,7 @@ public sealed class NotIdleUI : Component
     /// <summary>Shows or hides the level caption; <paramref name="parts"/>, when given, follow the level word in it.</summary>
     public void ShowLevelInfo(bool isShow, params string[] parts)
     {
-        if (isShow && parts.Length > 0) levelInfoTxt.text = GameUI.Caption(GameLang.LevelInfoStrPrefix, parts);
+        if (isShow && parts.Length > 0) levelInfoTxt.text = GameUI.Caption(GameLang.Instance.LevelInfoStrPrefix, parts);
         levelInfoTxt.Node.SetActive(isShow);
     }
 }

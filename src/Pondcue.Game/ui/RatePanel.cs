@@ -72,7 +72,7 @@ public sealed class RatePanel : Component
         hole.isHoleMove = false;
         info.SetActive(false);
         starRoot.SetActive(true);
-        btnTxt.text = GameLang.GradePanelBtnTxt1;
+        btnTxt.text = GameLang.Instance.GradePanelBtnTxt1;
     }
 
     protected override void OnDisable()
@@ -90,7 +90,7 @@ public sealed class RatePanel : Component
     {
         info.SetActive(IsSubmited);
         starRoot.SetActive(!IsSubmited);
-        btnTxt.text = IsSubmited ? GameLang.GradePanelBtnTxt2 : GameLang.GradePanelBtnTxt1;
+        btnTxt.text = IsSubmited ? GameLang.Instance.GradePanelBtnTxt2 : GameLang.Instance.GradePanelBtnTxt1;
     }
 
     void OnSubmite()

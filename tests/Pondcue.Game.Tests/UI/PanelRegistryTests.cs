@@ -61,7 +61,7 @@ public class PanelRegistryTests
         using var game = new UiGame(lang);
         game.Ui.notIdleUI.ShowLevelInfo(true, ["12"]);
         Assert.Equal(caption, game.Hud.levelInfoTxt.text);
-        game.Ui.notIdleUI.ShowLevelInfo(true, ["12", GameLang.LevelInfoStrSuffix]);
+        game.Ui.notIdleUI.ShowLevelInfo(true, ["12", GameLang.Instance.LevelInfoStrSuffix]);
         Assert.Equal(won, game.Hud.levelInfoTxt.text);
         game.Ui.notIdleUI.continuePanel.Show(true, ["12"]);
         Assert.Equal(stage, game.Hud.continuePanel.txt1.text);

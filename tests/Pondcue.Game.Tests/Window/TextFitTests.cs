@@ -17,7 +17,7 @@ public class TextFitTests
     public void The_won_caption_keeps_to_one_line_of_its_box_at_any_level_number(string lang, string level)
     {
         using var game = new UiGame(lang);
-        game.Ui.notIdleUI.ShowLevelInfo(true, [level, GameLang.LevelInfoStrSuffix]);
+        game.Ui.notIdleUI.ShowLevelInfo(true, [level, GameLang.Instance.LevelInfoStrSuffix]);
         var caption = game.Hud.levelInfoTxt;
         var box = caption.RectTransform.rect;
 
