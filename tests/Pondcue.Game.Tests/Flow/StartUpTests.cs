@@ -6,6 +6,28 @@ namespace Pondcue.Game.Tests.Flow;
 public class StartUpTests
 {
     [Fact]
+    public void A_new_scene_starts_from_the_defaults_whatever_the_run_before_it_changed()
+    {
+        TestGame.CaptureLog();
+        using (var first = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true, lang: "cn"))
+        {
+            first.Step(3);
+            RunFlags.Instance.IsVibrate = false;
+            RunFlags.Instance.ContentFault = "broken";
+            PlayerRecord.Instance.carMoveCount = 5;
+            Assert.Equal("关卡", GameLang.Instance.LevelInfoStrPrefix);
+            Assert.NotEmpty(GameLevel.Instance.Catalogue.orderLevelList);
+        }
+
+        using var second = TestGame.Create(ContentFixture.TwoLevels().Dir);
+        var flags = RunFlags.Instance;
+        Assert.Equal((false, false, true, LangType.EN, null), (flags.IsDevMode, flags.IsGameRunning, flags.IsVibrate, flags.Lang, flags.ContentFault));
+        Assert.Equal(0, PlayerRecord.Instance.carMoveCount);
+        Assert.Empty(GameLevel.Instance.Catalogue.orderLevelList);
+        Assert.Equal("LEVEL", GameLang.Instance.LevelInfoStrPrefix);
+    }
+
+    [Fact]
     public void Start_up_runs_its_steps_in_order_then_loads_the_game_and_hides_the_entrance_a_frame_later()
     {
         var log = TestGame.CaptureLog();
