@@ -99,9 +99,6 @@ public static class FieldFileReader
         return new FieldItem(number, fields[0], position, angles, scale, mesh, material);
     }
 
-    /// <summary>Three numbers joined by "*", x first, each within <see cref="MaxVectorPart"/>; further parts are ignored.</summary>
-    public static bool TryReadVector(string text, out Vector3 v) => VectorFault(text, out v) == null;
-
     static bool Vector(string text, string what, string place, List<ContentProblem> problems, out Vector3 v)
     {
         if (VectorFault(text, out v) is not { } fault) return true;

@@ -17,15 +17,6 @@ public sealed class Bomb : OnTableObject
 
     string MeshName => Node.GetComponent<Renderer>()?.mesh?.Name;
 
-    public static void SetIsTrackingAndExplodding(Node node, bool isTrack)
-    {
-        var bomb = node.GetComponent<Bomb>();
-        if (bomb == null) return;
-        if (bomb.MeshName == MeshNames.TrackingBomb) bomb.IsTrack = isTrack;
-        else if (bomb.MeshName == MeshNames.FixedBomb) bomb.IsTrack = false;
-        bomb.IsExplodding = false;
-    }
-
     protected override void OnFixedStep()
     {
         if (IsExplodding)
