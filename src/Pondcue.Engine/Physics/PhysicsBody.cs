@@ -26,6 +26,7 @@ internal sealed class PhysicsBody
     bool sweeping;
     bool awakeBeforeStep;
     bool wakeRequested;
+    bool shapesPending;
 
     public PhysicsBody(PhysicsWorld world, Node node, int id)
     {
@@ -107,6 +108,7 @@ internal sealed class PhysicsBody
         }
         sweeping = false;
         wakeRequested = false;
+        shapesPending = false;
         if (Rigidbody != null) Rigidbody.PendingAcceleration = Vector3.Zero;
     }
 
@@ -122,18 +124,30 @@ internal sealed class PhysicsBody
         Jitter.Tag = this;
         Jitter.BeginCollide += world.Collisions.OnBeginCollide;
         if (Kind != BodyKind.Dynamic) Jitter.MotionType = Kind == BodyKind.Static ? MotionType.Static : MotionType.Kinematic;
-        builtScale = Vector3.Abs(Node.LossyScale);
+        shapesPending = true;
         world.QueueColliderSync(this);
-        SetPose(Node.Position, Node.Rotation);
         ApplySettings();
-        seenVersion = Node.TransformVersion;
         wakeRequested = true;
         world.AddLive(this);
     }
 
+    /// <summary>
+    /// A body that just entered gets its shapes in the world before its first step or ray cast, at
+    /// the pose and scale its node has by then: a pooled copy is usually switched on first and placed
+    /// after, and each shape added at a stale pose would be taken out of the broad phase and put
+    /// back, with all the pair bookkeeping that costs.
+    /// </summary>
+    void PlaceOnEntry()
+    {
+        shapesPending = false;
+        builtScale = Vector3.Abs(Node.LossyScale);
+        SetPose(Node.Position, Node.Rotation);
+        seenVersion = Node.TransformVersion;
+    }
+
     void Place(Collider collider)
     {
-        collider.Shape = collider.BuildShape(builtScale);
+        collider.Shape = collider.ShapeFor(builtScale);
         collider.Placed = true;
         if (collider.Shape != null) Jitter.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
     }
@@ -270,6 +284,11 @@ internal sealed class PhysicsBody
     /// </summary>
     public void SyncColliders(bool moved = false)
     {
+        if (shapesPending)
+        {
+            PlaceOnEntry();
+            moved = false;
+        }
         bool rescaled = false;
         if (moved)
         {
