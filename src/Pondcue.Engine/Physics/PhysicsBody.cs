@@ -99,13 +99,14 @@ internal sealed class PhysicsBody
     public void Leave()
     {
         world.RemoveLive(this);
-        world.Jitter.Remove(Jitter);
-        Jitter = null;
         foreach (var c in colliders)
         {
+            if (c.Shape != null) Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             c.Shape = null;
             c.Placed = false;
         }
+        world.ReturnBody(Jitter);
+        Jitter = null;
         sweeping = false;
         wakeRequested = false;
         shapesPending = false;
@@ -120,10 +121,15 @@ internal sealed class PhysicsBody
 
     void Enter()
     {
-        Jitter = world.Jitter.CreateRigidBody();
+        Jitter = world.RentBody();
         Jitter.Tag = this;
-        Jitter.BeginCollide += world.Collisions.OnBeginCollide;
-        if (Kind != BodyKind.Dynamic) Jitter.MotionType = Kind == BodyKind.Static ? MotionType.Static : MotionType.Kinematic;
+        Jitter.MotionType = Kind switch
+        {
+            BodyKind.Static => MotionType.Static,
+            BodyKind.Kinematic => MotionType.Kinematic,
+            _ => MotionType.Dynamic,
+        };
+        if (Kind != BodyKind.Static) Jitter.SetActivationState(true);
         shapesPending = true;
         world.QueueColliderSync(this);
         ApplySettings();
