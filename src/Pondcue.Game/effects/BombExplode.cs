@@ -22,7 +22,7 @@ public sealed class BombExplode : DisposableObjBase
 
     protected override void Tick()
     {
-        if (particleSmoke != null && !particleSmoke.IsPlaying) Scene.Destroy(Node);
+        if (particleSmoke != null && !particleSmoke.IsPlaying) Release();
     }
 
     protected override void OnTriggerEnter(Node other)

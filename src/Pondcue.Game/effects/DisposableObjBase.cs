@@ -3,14 +3,18 @@ using Pondcue.Engine;
 namespace Pondcue.Game;
 
 /// <summary>
-/// Base of the short-lived effects: a copy waits inactive until shown, then removes its own node when
-/// its time or its particles run out.
+/// Base of the short-lived effects: a copy waits inactive until shown, then goes back to its pool (or,
+/// made outside one, removes its own node) when its time or its particles run out.
 /// </summary>
 public class DisposableObjBase : Component
 {
     public float timeLimit = 1f;
     public ParticleSystem particle;
     protected float time;
+    bool released;
+
+    /// <summary>The pool the copy came from and goes back to; null for a copy made outside one.</summary>
+    public EffectPool Pool { get; internal set; }
 
     protected override void OnEnable() => Node.SetActive(true);
 
@@ -22,20 +26,31 @@ public class DisposableObjBase : Component
         time += Time.DeltaTime;
         if (time > timeLimit)
         {
-            Scene.Destroy(Node);
+            Release();
             OnTimeOut();
         }
         if (particle != null && !particle.IsPlaying)
         {
-            Scene.Destroy(Node);
+            Release();
             OnTimeOut();
         }
     }
 
     public virtual void Show()
     {
+        time = 0;
+        released = false;
         Node.SetActive(true);
         OnShow();
+    }
+
+    /// <summary>Ends the effect: switched off and back to its pool, or removed when it has none. Once per showing.</summary>
+    public void Release()
+    {
+        if (released) return;
+        released = true;
+        if (Pool != null) Pool.Return(Node);
+        else Scene.Destroy(Node);
     }
 
     public virtual void OnTimeOut() { }

@@ -18,7 +18,7 @@ public sealed class StickBreak : DisposableObjBase
         time += Engine.Time.DeltaTime;
         if (time <= FailAfter) return;
         OnTimeOut();
-        if (time > LingerFor) Scene.Destroy(Node);
+        if (time > LingerFor) Release();
     }
 
     public override void OnTimeOut()
