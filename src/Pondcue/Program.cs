@@ -18,6 +18,7 @@ public static class Program
     static readonly Option<string> Data = new("--data") { Description = "Data folder for the settings file (default: ~/.local/share/pondcue)", Recursive = true };
     static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or cn", DefaultValueFactory = _ => "en" };
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "Window: save a screenshot to this file when stopping" };
+    static readonly Option<bool> Stats = new("--stats") { Description = "Window: print the frame times (median, 99th percentile, dropped frames) when stopping" };
     static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too", Recursive = true };
     static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
     static readonly Option<string> Show = new("--show") { Description = "Developer: open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + ")" };
@@ -27,7 +28,7 @@ public static class Program
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show,
         };
         root.SetAction(result =>
         {
@@ -37,7 +38,11 @@ public static class Program
             var script = LoadScript(result.GetValue(Script));
             if (script == null && result.GetValue(Script) != null) return 2;
             if (result.GetValue(Headless)) return RunHeadless(options, frames, script);
-            var window = new WindowHost(options, frames, result.GetValue(Screenshot));
+            var window = new WindowHost(options, frames, result.GetValue(Screenshot))
+            {
+                MeasureFrames = result.GetValue(Verbose),
+                PrintStats = result.GetValue(Stats),
+            };
             if (script != null)
             {
                 var scripted = new WindowScriptInput();

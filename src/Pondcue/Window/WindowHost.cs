@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Hosting;
+using Pondcue.Window.Scene3D;
 using Raylib_cs;
 
 namespace Pondcue.Window;
@@ -31,6 +32,13 @@ public sealed class WindowHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>
+    /// Time every frame's work with the drawing finished on the GPU: the debug log gets the figures of
+    /// every few hundred frames, and with <see cref="PrintStats"/> a summary line ends the run.
+    /// </summary>
+    public bool MeasureFrames { get; set; }
+    public bool PrintStats { get; set; }
+
     /// <summary>Per-frame hook for scripted input; called before each frame with the scene.</summary>
     public Action<Scene, WindowInput> BeforeFrame { get; set; }
 
@@ -57,10 +65,12 @@ public sealed class WindowHost
         RenderTexture2D target = default;
         int frames = 0;
         bool focused = true;
+        var meter = MeasureFrames || PrintStats ? new FrameCostMeter() : null;
         try
         {
             while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
             {
+                meter?.Start();
                 var view = Viewport();
                 if (target.Texture.Width != (int)view.Width || target.Texture.Height != (int)view.Height)
                 {
@@ -86,12 +96,14 @@ public sealed class WindowHost
                 // Render textures are stored upside down: flip while drawing.
                 var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
                 Raylib.DrawTexturePro(target.Texture, src, view, Vector2.Zero, 0, Raylib_cs.Color.White);
+                if (meter != null) FinishMeasuring(meter);
                 Raylib.EndDrawing();
 
                 frames++;
                 if (maxFrames > 0 && frames >= maxFrames) break;
             }
             if (screenshotPath != null) SaveScreenshot(screenshotPath);
+            if (PrintStats) Console.WriteLine(meter.Summary());
         }
         finally
         {
@@ -103,6 +115,14 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Draws what is batched and waits for the GPU, so the frame's clock stops when the picture is done.</summary>
+    static void FinishMeasuring(FrameCostMeter meter)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GpuFinish.Wait();
+        meter.Stop();
     }
 
     /// <summary>The window losing focus saves the record, and regaining it is reported, as on a phone.</summary>
