@@ -170,7 +170,6 @@ internal sealed class PhysicsBody
     public void ApplySettings()
     {
         if (!InWorld || Rigidbody == null) return;
-        Jitter.EnableCcd = Rigidbody.continuousCollision;
         Jitter.Damping = (DampingPerStep(Rigidbody.drag), DampingPerStep(Rigidbody.angularDrag));
         UpdateMass();
     }
@@ -256,6 +255,7 @@ internal sealed class PhysicsBody
                 ApplyForces(dt);
                 break;
         }
+        UpdateContinuousCollision();
         seenVersion = Node.TransformVersion;
         awakeBeforeStep = Jitter.IsActive;
     }
@@ -359,6 +359,18 @@ internal sealed class PhysicsBody
     {
         ref var data = ref Jitter.Data;
         data.DeltaVelocity += dv / world.Jitter.SubstepCount;
+    }
+
+    /// <summary>
+    /// Continuous collision costs swept tests of every pair the body is in, each step, even at rest.
+    /// A body that asks for it gets it only while it is dynamic and awake: what sleeps, or is moved by
+    /// the game (kinematic, like every object waiting where its level put it), gets none. Gating it on
+    /// speed as well would save more but changes how slow balls roll off each other.
+    /// </summary>
+    void UpdateContinuousCollision()
+    {
+        bool wanted = Kind == BodyKind.Dynamic && Rigidbody.continuousCollision && Jitter.IsActive;
+        if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
     }
 
     /// <summary>Sweeps the kinematic body to its node's pose over the coming step.</summary>
