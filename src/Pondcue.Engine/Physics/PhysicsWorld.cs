@@ -97,6 +97,7 @@ public sealed class PhysicsWorld
         SyncNewColliders();
         for (int i = 0; i < live.Count; i++) live[i].BeforeStep(dt);
         Jitter.Step(dt, false);
+        for (int i = 0; i < live.Count; i++) live[i].Bounce();
         for (int i = 0; i < live.Count; i++) live[i].AfterStep();
         Collisions.Report(live, messenger);
         triggers.Report(Jitter.DynamicTree, live, messenger);
