@@ -11,6 +11,11 @@ public class DisposableObjBase : Component
     public float timeLimit = 1f;
     public ParticleSystem particle;
     protected float time;
+    /// <summary>The table the effect was made for (<see cref="GameField.TableNumber"/>).</summary>
+    public int table;
+
+    /// <summary>The effect's table has been cleared since: it may still be seen, but acts on nothing.</summary>
+    protected bool IsLeftOver => table != GameField.Instance.TableNumber;
 
     protected override void OnEnable() => Node.SetActive(true);
 

@@ -46,7 +46,12 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
 
     public void AddStickBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(MakeCopy(stickBreakTemplate, worldPos));
 
-    Node MakeCopy(Node template, Vector3 worldPos) => Scene.Instantiate(template, worldPos, Quaternion.Identity);
+    Node MakeCopy(Node template, Vector3 worldPos)
+    {
+        var copy = Scene.Instantiate(template, worldPos, Quaternion.Identity);
+        copy.GetComponent<DisposableObjBase>().table = GameField.Instance.TableNumber;
+        return copy;
+    }
 
     public void PlayEffectQueue(Queue<Node> queue, int limitedCountPerFrame = 0)
     {
@@ -56,6 +61,11 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
             var node = queue.Dequeue();
             var effect = node is { IsDestroyed: false } ? node.GetComponent<DisposableObjBase>() : null;
             if (effect == null) continue;
+            if (effect.table != GameField.Instance.TableNumber)
+            {
+                Scene.Destroy(node);
+                continue;
+            }
             effect.Show();
             shown++;
         }
