@@ -10,7 +10,7 @@ namespace Pondcue.Engine;
 /// ones take forces), Jitter steps deterministically, dynamic bodies write their poses back, then
 /// collision and trigger callbacks run.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     readonly LayerMatrix layers = new();
     readonly Dictionary<Node, PhysicsBody> bodies = new();
