@@ -164,15 +164,20 @@ public static class TableScene
         Visual(scene, table, "HeadLine", MeshShape.Plane, new Vector3(CentreX, 0.006f, -5.6f), new Vector3(Width, 0.004f, 0.08f), res.themeMat_tableLine);
     }
 
+    public const float PocketRadius = 0.55f;
+
+    /// <summary>The pockets' centres on the table: the four corners and the middle of the long sides.</summary>
+    public static readonly (float X, float Z)[] PocketSpots =
+    [
+        (InnerLeft, InnerBottom), (InnerRight, InnerBottom), (InnerLeft, InnerTop), (InnerRight, InnerTop),
+        (InnerLeft, CentreZ), (InnerRight, CentreZ),
+    ];
+
     /// <summary>Six pockets: objects pushed into the corners or the middle of the long sides fall through.</summary>
     static void BuildPockets(Scene scene, Node table, GameRes res)
     {
-        const float radius = 0.55f;
-        (float X, float Z)[] spots =
-        [
-            (InnerLeft, InnerBottom), (InnerRight, InnerBottom), (InnerLeft, InnerTop), (InnerRight, InnerTop),
-            (InnerLeft, CentreZ), (InnerRight, CentreZ),
-        ];
+        const float radius = PocketRadius;
+        var spots = PocketSpots;
         for (int i = 0; i < spots.Length; i++)
         {
             var node = Visual(scene, table, $"Pocket{i + 1}", MeshShape.Cylinder, new Vector3(spots[i].X, 0.008f, spots[i].Z), new Vector3(2 * radius, 0.004f, 2 * radius), res.themeMat_inHole);

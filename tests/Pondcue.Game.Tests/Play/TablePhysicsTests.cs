@@ -139,3 +139,39 @@ public class TablePhysicsTests
         }
     }
 }
+
+public class EscapeTests
+{
+    [Theory]
+    [InlineData(8f, 0.34f, 3f)]     // beyond the right cushion, on the wide surface
+    [InlineData(0f, -3f, 14f)]      // dropped off beyond the top cushion
+    [InlineData(-7f, 2f, -12f)]     // flying over the bottom left corner
+    public void A_ball_that_got_off_the_table_comes_back_onto_it_and_is_not_counted_as_swallowed(float x, float y, float z)
+    {
+        using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4.7f, 3, 2));
+        var log = TestGame.CaptureLog();
+        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        var body = ball.GetComponent<Rigidbody>();
+        body.isKinematic = false;
+        ball.Position = new Vector3(x, y, z);
+        game.Host.Step(5 * 60);
+        Assert.Contains(ball, GameField.Instance.ballObjRecord);
+        Assert.True(ball.ActiveInHierarchy);
+        Assert.False(GameField.IsOffTable(ball.Position), $"at {ball.Position}");
+        Assert.InRange(ball.Position.Y, 0.2f, 0.5f);
+        Assert.Single(log.Lines, l => l.Message.Contains("b1 left the table"));
+        Assert.DoesNotContain("won", game.States);
+    }
+
+    [Fact]
+    public void A_ball_put_back_at_the_cushion_takes_a_free_spot_beside_the_ball_lying_there()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(5.04f, 3, 2));
+        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        var lying = GameField.Instance.ballObjRecord.First(b => b.Name == "b2");
+        ball.Position = new Vector3(8, 0.34f, 3);
+        game.Host.Step(2);
+        Assert.True(Vector3.Distance(ball.Position, lying.Position) >= 0.68f, $"{ball.Position} on {lying.Position}");
+        Assert.True(Vector3.Distance(ball.Position, new Vector3(5.04f, 0.34f, 3)) < 1.5f, $"put back at {ball.Position}");
+    }
+}
