@@ -23,21 +23,21 @@ public sealed partial class GameField
         p.X < TableScene.InnerLeft - EscapeMargin || p.X > TableScene.InnerRight + EscapeMargin ||
         p.Z < TableScene.InnerBottom - EscapeMargin || p.Z > TableScene.InnerTop + EscapeMargin;
 
-    /// <summary>Puts a recorded object that is off the table back on it; true when it had to.</summary>
+    /// <summary>
+    /// Puts a recorded, moving object that is off the table back on it; true when it had to. An object
+    /// a field file lays off the table rests there until something moves it.
+    /// </summary>
     public bool KeepOnTable(Node go)
     {
         var p = go.Position;
-        if (!IsOffTable(p) || !(ballObjRecord.Contains(go) || normalObjRecord.Contains(go))) return false;
+        if (!IsOffTable(p) || go.GetComponent<Rigidbody>() is not { isKinematic: false } body) return false;
+        if (!ballObjRecord.Contains(go) && !normalObjRecord.Contains(go)) return false;
         var extents = go.GetComponent<Collider>()?.Bounds.Extents ?? new Vector3(0.35f);
         var spot = FreeSpotNear(go, p, extents);
         Log.Warning($"{go.Name} left the table at {p}; put back at {spot}");
         go.Position = spot;
-        var body = go.GetComponent<Rigidbody>();
-        if (body != null)
-        {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-        }
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
         PutBackOnTable?.Invoke(go, p);
         return true;
     }

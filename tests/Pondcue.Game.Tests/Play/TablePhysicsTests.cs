@@ -169,6 +169,7 @@ public class EscapeTests
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(5.04f, 3, 2));
         var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
         var lying = GameField.Instance.ballObjRecord.First(b => b.Name == "b2");
+        ball.GetComponent<Rigidbody>().isKinematic = false;
         ball.Position = new Vector3(8, 0.34f, 3);
         game.Host.Step(2);
         Assert.True(Vector3.Distance(ball.Position, lying.Position) >= 0.68f, $"{ball.Position} on {lying.Position}");
