@@ -55,8 +55,10 @@ internal sealed partial class PhysicsBody
             if (after >= wanted) continue;
             float inverse1 = body1.InverseMass, inverse2 = body2.InverseMass;
             float impulse = (wanted - after) / (inverse1 + inverse2);
-            if (inverse1 > 0f) body1.Jitter.Data.Velocity = body1.Velocity - n * (impulse * inverse1);
-            if (inverse2 > 0f) body2.Jitter.Data.Velocity = body2.Velocity + n * (impulse * inverse2);
+            // Through the setter: Jitter then widens the body's swept bounds for the new velocity, so the
+            // next step's swept test sees where the body is going now.
+            if (inverse1 > 0f) body1.Jitter.Velocity = body1.Velocity - n * (impulse * inverse1);
+            if (inverse2 > 0f) body2.Jitter.Velocity = body2.Velocity + n * (impulse * inverse2);
             if (other.Kind != BodyKind.Dynamic) KeepAngle(n, e);
         }
     }
@@ -73,7 +75,7 @@ internal sealed partial class PhysicsBody
         var now = Velocity;
         var nowAlong = now - Vector3.Dot(now, n) * n;
         if (nowAlong.LengthSquared() <= (e * along).LengthSquared()) return;
-        Jitter.Data.Velocity = now - nowAlong + e * along;
+        Jitter.Velocity = now - nowAlong + e * along;
     }
 
     float InverseMass => Kind == BodyKind.Dynamic ? 1f / Jitter.Mass : 0f;

@@ -45,10 +45,14 @@ public sealed partial class StickBody
         IsClockwise = !IsClockwise;
     }
 
-    /// <summary>A post still on the table, not ignored by the stick, and near enough the pivot to be met in a turn.</summary>
+    /// <summary>
+    /// A post still on the table near enough the pivot to be met in a turn. One just struck counts too:
+    /// the stick stands clear of it and turns away, so the sweep passes it, and should another post
+    /// send the stick back, it stops there again.
+    /// </summary>
     bool InReach(Obstacle post, float reach)
     {
-        if (post.HitStickBody != null || !post.Node.ActiveInHierarchy) return false;
+        if (!post.Node.ActiveInHierarchy) return false;
         var d = post.Node.Position - axisPoint;
         return d.X * d.X + d.Z * d.Z < reach * reach;
     }

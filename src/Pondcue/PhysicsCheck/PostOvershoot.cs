@@ -4,37 +4,51 @@ using Pondcue.Game;
 
 namespace Pondcue.PhysicsCheck;
 
-/// <summary>How deep the stick's box lies inside a post (a standing cylinder or a sphere) on the table now.</summary>
-public static class PostOvershoot
+/// <summary>How deep the stick's box lies inside a post (a standing cylinder or a sphere) on the table.</summary>
+public sealed class PostOvershoot
 {
-    /// <summary>The deepest the stick reaches into any post on the table this frame; 0 when it touches none.</summary>
-    public static float Deepest()
+    Vector3 lastPosition;
+    Quaternion lastRotation;
+    bool seen;
+
+    /// <summary>
+    /// The deepest the turning stick went into a post since the last frame by its own motion: a post
+    /// rolled into it by a ball, or the stick falling off the table, does not count.
+    /// </summary>
+    public float DeepestThisFrame()
     {
         var stick = StickBody.Instance;
-        if (stick?.bodyCollider == null || !stick.Node.ActiveInHierarchy) return 0f;
+        if (stick?.bodyCollider == null || !stick.Node.ActiveInHierarchy || !stick.mRigidbody.isKinematic)
+        {
+            seen = false;
+            return 0f;
+        }
+        var box = stick.bodyCollider;
         float deepest = 0f;
-        foreach (var node in GameField.Instance.normalObjRecord)
-            if (node.ActiveInHierarchy && node.GetComponent<Obstacle>() != null)
-                deepest = MathF.Max(deepest, Depth(stick.bodyCollider, node));
+        if (seen)
+            foreach (var node in GameField.Instance.normalObjRecord)
+            {
+                if (!node.ActiveInHierarchy || node.GetComponent<Obstacle>() == null) continue;
+                float depth = Depth(box, node);
+                if (depth > deepest && depth > Depth(box, lastPosition, lastRotation, node) + 1e-4f) deepest = depth;
+            }
+        lastPosition = box.Node.Position;
+        lastRotation = box.Node.Rotation;
+        seen = true;
         return deepest;
     }
 
-    public static float Depth(BoxCollider box, Node post) => MathF.Max(0f, -Gap(box, post));
+    public static float Depth(BoxCollider box, Node post) => Depth(box, box.Node.Position, box.Node.Rotation, post);
+
+    static float Depth(BoxCollider box, Vector3 position, Quaternion rotation, Node post) =>
+        MathF.Max(0f, -Gap(box, position, rotation, post));
 
     /// <summary>
     /// From the box to the post's surface: its centre's distance from the box (across the table for a
     /// standing cylinder, in space for a sphere) less its radius; below 0 when the box is inside it.
     /// </summary>
-    public static float Gap(BoxCollider box, Node post)
-    {
-        var mesh = post.GetComponent<Renderer>()?.mesh?.Name;
-        var scale = post.LossyScale;
-        bool standing = mesh == GameState.Mesh_Cylinder;
-        float radius = 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        var local = Vector3.Transform(post.Position - box.Node.Position, Quaternion.Inverse(box.Node.Rotation)) - box.center;
-        var half = box.size * Vector3.Abs(box.Node.LossyScale) / 2;
-        var outside = local - Vector3.Clamp(local, -half, half);
-        if (standing) outside.Y = 0;
-        return outside.Length() - radius;
-    }
+    public static float Gap(BoxCollider box, Node post) => Gap(box, box.Node.Position, box.Node.Rotation, post);
+
+    static float Gap(BoxCollider box, Vector3 position, Quaternion rotation, Node post) =>
+        Solids.ToBox(post.Position, box, position, rotation, across: Solids.IsStanding(post)) - Solids.PostRadius(post);
 }
