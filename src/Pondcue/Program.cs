@@ -82,6 +82,7 @@ public static class Program
         });
         root.Add(check);
         root.Add(AutoplayCommand.Create(Options));
+        root.Add(PhysicsCheck.PhysicsCheckCommand.Create(Options));
         root.Add(SaveLoopCommand.Create(Options));
         return root;
     }

@@ -17,6 +17,8 @@ public abstract class Collider : Component
 
     public bool isTrigger;
     public Vector3 center;
+    /// <summary>The surface's material; read when the collider's shape is built.</summary>
+    public PhysicsMaterial sharedMaterial;
 
     bool builtTrigger;
     Vector3 builtCenter;

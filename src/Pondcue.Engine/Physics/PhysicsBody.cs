@@ -11,7 +11,7 @@ internal enum BodyKind { Static, Kinematic, Dynamic }
 /// make while the node is live. Before each step the body catches up with its node; after the step
 /// a dynamic body hands its pose back.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed partial class PhysicsBody
 {
     /// <summary>
     /// A kinematic node that jumps further than this in one step is placed there instead of swept,
@@ -156,6 +156,7 @@ internal sealed class PhysicsBody
         collider.Shape = collider.ShapeFor(builtScale);
         collider.Placed = true;
         if (collider.Shape != null) Jitter.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        ApplyMaterial();
     }
 
     void Unplace(Collider collider)
@@ -253,6 +254,7 @@ internal sealed class PhysicsBody
             case BodyKind.Dynamic:
                 if (moved && MoveTo(Node.Position, Node.Rotation)) Wake();
                 ApplyForces(dt);
+                ApplyRollingResistance(dt);
                 break;
         }
         UpdateContinuousCollision();

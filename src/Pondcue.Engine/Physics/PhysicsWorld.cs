@@ -11,7 +11,7 @@ namespace Pondcue.Engine;
 /// ones take forces), Jitter steps deterministically, dynamic bodies write their poses back, then
 /// collision and trigger callbacks run.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     readonly LayerMatrix layers = new();
     readonly Dictionary<Node, PhysicsBody> bodies = new();
@@ -99,6 +99,7 @@ public sealed class PhysicsWorld
         SyncNewColliders();
         for (int i = 0; i < live.Count; i++) live[i].BeforeStep(dt);
         Jitter.Step(dt, false);
+        for (int i = 0; i < live.Count; i++) live[i].Bounce();
         for (int i = 0; i < live.Count; i++) live[i].AfterStep();
         Collisions.Report(live, messenger);
         triggers.Report(Jitter.DynamicTree, live, messenger);

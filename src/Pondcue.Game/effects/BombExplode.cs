@@ -28,7 +28,7 @@ public sealed class BombExplode : DisposableObjBase
     protected override void OnTriggerEnter(Node other)
     {
         var tableObject = other.GetComponent<OnTableObject>();
-        if (tableObject == null) return;
+        if (tableObject == null || IsLeftOver) return;
         var a = Node.Position;
         var b = other.Position;
         float d = new Vector2(a.X - b.X, a.Z - b.Z).Length();

@@ -12,9 +12,14 @@ public class DisposableObjBase : Component
     public ParticleSystem particle;
     protected float time;
     bool released;
+    /// <summary>The table the effect was lent for (<see cref="GameField.TableNumber"/>).</summary>
+    public int table;
 
     /// <summary>The pool the copy came from and goes back to; null for a copy made outside one.</summary>
     public EffectPool Pool { get; internal set; }
+
+    /// <summary>The effect's table has been cleared since: it may still be seen, but acts on nothing.</summary>
+    protected bool IsLeftOver => table != GameField.Instance.TableNumber;
 
     protected override void OnEnable() => Node.SetActive(true);
 
@@ -39,19 +44,20 @@ public class DisposableObjBase : Component
     public virtual void Show()
     {
         time = 0;
-        released = false;
         Node.SetActive(true);
         OnShow();
     }
 
-    /// <summary>Ends the effect: switched off and back to its pool, or removed when it has none. Once per showing.</summary>
+    /// <summary>Ends the effect, shown or not: switched off and back to its pool, or removed when it has none. Once per lending.</summary>
     public void Release()
     {
         if (released) return;
         released = true;
-        if (Pool != null) Pool.Return(Node);
+        if (Pool != null) Pool.Return(this);
         else Scene.Destroy(Node);
     }
+
+    internal void Lent() => released = false;
 
     public virtual void OnTimeOut() { }
     public virtual void OnShow() { }

@@ -41,14 +41,22 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
 
     public void AddBombExplode(Vector3 worldPos, bool isShowFireEffect)
     {
-        var copy = bombExplodePool.Take(worldPos);
+        var copy = Lend(bombExplodePool, worldPos);
         copy.GetComponent<BombExplode>().isShowFireEffect = isShowFireEffect;
         bombExplodeRecord.Enqueue(copy);
     }
 
-    public void AddHitBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(hitBreakPool.Take(worldPos));
+    public void AddHitBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(Lend(hitBreakPool, worldPos));
 
-    public void AddStickBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(stickBreakPool.Take(worldPos));
+    public void AddStickBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(Lend(stickBreakPool, worldPos));
+
+    /// <summary>A copy from the pool, marked for the table in play.</summary>
+    static Node Lend(EffectPool pool, Vector3 worldPos)
+    {
+        var effect = pool.Take(worldPos);
+        effect.table = GameField.Instance.TableNumber;
+        return effect.Node;
+    }
 
     public void PlayEffectQueue(Queue<Node> queue, int limitedCountPerFrame = 0)
     {
@@ -58,6 +66,11 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
             var node = queue.Dequeue();
             var effect = node is { IsDestroyed: false } ? node.GetComponent<DisposableObjBase>() : null;
             if (effect == null) continue;
+            if (effect.table != GameField.Instance.TableNumber)
+            {
+                effect.Release();
+                continue;
+            }
             effect.Show();
             shown++;
         }

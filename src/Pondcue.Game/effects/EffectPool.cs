@@ -11,7 +11,7 @@ public sealed class EffectPool
 {
     readonly Scene scene;
     readonly Node template;
-    readonly Stack<Node> spare = new();
+    readonly Stack<DisposableObjBase> spare = new();
 
     public EffectPool(Scene scene, Node template)
     {
@@ -22,24 +22,24 @@ public sealed class EffectPool
     public int SpareCount => spare.Count;
 
     /// <summary>A switched-off copy at <paramref name="worldPos"/>, waiting to be shown.</summary>
-    public Node Take(Vector3 worldPos)
+    public DisposableObjBase Take(Vector3 worldPos)
     {
-        if (spare.Count == 0) return NewCopy(worldPos);
-        var copy = spare.Pop();
-        copy.Position = worldPos;
-        return copy;
+        var effect = spare.Count > 0 ? spare.Pop() : NewCopy();
+        effect.Node.Position = worldPos;
+        effect.Lent();
+        return effect;
     }
 
-    Node NewCopy(Vector3 worldPos)
+    DisposableObjBase NewCopy()
     {
-        var copy = scene.Instantiate(template, worldPos, Quaternion.Identity);
-        copy.GetComponent<DisposableObjBase>().Pool = this;
-        return copy;
+        var effect = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<DisposableObjBase>();
+        effect.Pool = this;
+        return effect;
     }
 
-    internal void Return(Node copy)
+    internal void Return(DisposableObjBase effect)
     {
-        copy.SetActive(false);
-        spare.Push(copy);
+        effect.Node.SetActive(false);
+        spare.Push(effect);
     }
 }

@@ -23,7 +23,7 @@ public sealed class StickBreak : DisposableObjBase
 
     public override void OnTimeOut()
     {
-        if (isShowContinuePanel) return;
+        if (isShowContinuePanel || IsLeftOver) return;
         GameLevel.Instance.OnFail(false, false);
         isShowContinuePanel = true;
     }

@@ -22,6 +22,7 @@ public interface IScriptInput
 /// are table coordinates), "key NAME", "tap PATH", "wait N" (frames). Blank lines and "#" comments
 /// are skipped. It prints a JSON line for every analytics event the game composes and every change
 /// of the level's state.
+/// "snapshot" prints every object on the table at that frame as one JSON line.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -77,6 +78,9 @@ public sealed class ScriptRunner
             case "tap" when words.Length == 2:
                 input.TapNode(words[1]);
                 return true;
+            case "snapshot" when words.Length == 1:
+                Write(TableSnapshot.Describe());
+                return false;
             case "wait" when words.Length == 2 && int.TryParse(words[1], out int n) && n >= 0:
                 waitFrames = Math.Max(0, n - 1);
                 return true;
