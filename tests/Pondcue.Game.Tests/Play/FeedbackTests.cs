@@ -98,6 +98,22 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void A_copy_dropped_before_it_shows_goes_back_to_its_pool_too()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        var effects = DisposableObjMgr.Instance;
+        effects.AddHitBreak(Vector3.Zero);
+        game.Host.Step(240); // shown and played out once
+        GameField.Instance.IsFieldReady = false;
+        effects.AddHitBreak(Vector3.Zero);
+        effects.Clear();
+        GameField.Instance.IsFieldReady = true;
+        effects.AddHitBreak(Vector3.Zero);
+        game.Host.Step();
+        Assert.Single(Copies(game.Scene));
+    }
+
+    [Fact]
     public void Once_the_pools_are_warm_a_burst_of_breaks_and_a_blast_allocate_nothing()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
