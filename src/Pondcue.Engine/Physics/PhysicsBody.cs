@@ -371,7 +371,9 @@ internal sealed partial class PhysicsBody
     /// </summary>
     void UpdateContinuousCollision()
     {
-        bool wanted = Kind == BodyKind.Dynamic && Rigidbody.continuousCollision && Jitter.IsActive;
+        // A body given a speed this frame may still be waking: its speed counts as awake.
+        bool wanted = Kind == BodyKind.Dynamic && Rigidbody.continuousCollision
+            && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
         if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
     }
 
