@@ -129,7 +129,9 @@ internal sealed partial class PhysicsBody
             BodyKind.Kinematic => MotionType.Kinematic,
             _ => MotionType.Dynamic,
         };
-        if (Kind != BodyKind.Static) Jitter.SetActivationState(true);
+        // A kinematic body waits asleep where it is put, out of the broad phase's per-step work,
+        // until it is moved; a dynamic one starts awake.
+        if (Kind != BodyKind.Static) Jitter.SetActivationState(Kind == BodyKind.Dynamic);
         shapesPending = true;
         world.QueueColliderSync(this);
         ApplySettings();
