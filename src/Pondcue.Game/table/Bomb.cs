@@ -26,6 +26,9 @@ public sealed class Bomb : OnTableObject
         bomb.IsExplodding = false;
     }
 
+    /// <summary>Taken off the table: a pending blast does not reach the next table.</summary>
+    protected override void OnDisable() => IsExplodding = false;
+
     protected override void OnFixedStep()
     {
         if (IsExplodding)
