@@ -27,6 +27,7 @@ public static class Program
     static readonly Option<string> Data = new("--data") { Description = "Data folder for the settings file (default: ~/.local/share/pondcue)", Recursive = true };
     static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or cn", DefaultValueFactory = _ => "en" };
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "Window: save a screenshot to this file when stopping" };
+    static readonly Option<bool> Stats = new("--stats") { Description = "Window: print the frame times (median, 99th percentile, dropped frames) when stopping" };
     static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too", Recursive = true };
     static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
     static readonly Option<string> Show = new("--show") { Description = "Developer: open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + ")" };
@@ -40,7 +41,7 @@ public static class Program
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias,
         };
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         // A value that does not parse is reported by the parser itself; asking for it here would throw.
@@ -72,7 +73,11 @@ public static class Program
             if (result.GetValue(Headless)) return RunHeadless(options, frames, script);
             var launch = Launch(result);
             if (launch == null) return 2;
-            var window = new WindowHost(options, frames, result.GetValue(Screenshot), launch);
+            var window = new WindowHost(options, frames, result.GetValue(Screenshot), launch)
+            {
+                MeasureFrames = result.GetValue(Verbose),
+                PrintStats = result.GetValue(Stats),
+            };
             if (script != null)
             {
                 var scripted = new WindowScriptInput();
@@ -110,6 +115,7 @@ public static class Program
         root.Add(SoundsCommand.Create());
         root.Add(IconCommand.Create());
         root.Add(AutoplayCommand.Create(Options));
+        root.Add(PhysicsCheck.PhysicsCheckCommand.Create(Options));
         root.Add(SaveLoopCommand.Create(Options));
         root.Add(Editor.EditCommand.Create(Options));
         root.Add(Editor.SheetCommand.Create(Options));

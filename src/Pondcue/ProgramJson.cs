@@ -12,6 +12,7 @@ namespace Pondcue;
 [JsonSerializable(typeof(EventLine))]
 [JsonSerializable(typeof(StateLine))]
 [JsonSerializable(typeof(SoundLine))]
+[JsonSerializable(typeof(SnapshotLine))]
 [JsonSerializable(typeof(InspectedTable))]
 // The values an analytics event's arguments can hold.
 [JsonSerializable(typeof(string))]

@@ -27,15 +27,21 @@ sealed class BenchGame : IDisposable
     public string HeaviestText { get; }
     public int HeaviestLevel { get; }
 
-    /// <summary>The heaviest level in play with 20 extra balls, the stick brought in by a first press and turning.</summary>
-    public void PlayHeaviest()
+    /// <summary>The heaviest level laid out with 20 extra balls dropped in, and the first press that brings the stick in.</summary>
+    public void StartActivePlay()
     {
-        GameRes.Instance.InitObjectPool();
         LevelStart.Play(Host, HeaviestLevel);
         GameField.Instance.GenDropBalls(20, 3);
         Host.PointerDown(Host.TableToScreen(0, -8.44f));
         Host.Step();
         Host.PointerUp();
+    }
+
+    /// <summary>The heaviest level in play with 20 extra balls, the stick brought in by a first press and turning.</summary>
+    public void PlayHeaviest()
+    {
+        GameRes.Instance.InitObjectPool();
+        StartActivePlay();
         Host.StepUntil(() => StickBody.Instance.IsStickRot, 600);
         Host.Step(60);
     }

@@ -25,15 +25,7 @@ public class SoundBenchmarks
     {
         game = new BenchGame();
         GameSound.Instance.Settings.IsOn = SoundOn;
-        var host = game.Host;
-        GameRes.Instance.InitObjectPool();
-        LevelStart.Play(host, game.HeaviestLevel);
-        GameField.Instance.GenDropBalls(20, 3);
-        host.PointerDown(host.TableToScreen(0, -8.44f));
-        host.Step();
-        host.PointerUp();
-        host.StepUntil(() => StickBody.Instance.IsStickRot, 600);
-        host.Step(60);
+        game.PlayHeaviest();
     }
 
     [GlobalCleanup]

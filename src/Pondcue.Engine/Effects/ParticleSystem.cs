@@ -44,7 +44,7 @@ public sealed class ParticleSystem : Component
     public bool additive = true;
 
     readonly List<Particle> particles = new();
-    Random random = new(1);
+    ParticleRandom random = new(1);
     bool emitting;
     float playTime;
     float rateCarry;
@@ -67,7 +67,7 @@ public sealed class ParticleSystem : Component
 
     public void Play()
     {
-        random = new Random(HashCode.Combine(Node?.Name, Scene?.Time.FrameCount, particles.Count));
+        random = new ParticleRandom(HashCode.Combine(Node?.Name, Scene?.Time.FrameCount, particles.Count));
         emitting = true;
         playTime = 0;
         rateCarry = 0;
@@ -86,14 +86,14 @@ public sealed class ParticleSystem : Component
         for (int i = 0; i < count; i++)
         {
             var dir = RandomDirection(axis);
-            float speed = speedMin + (speedMax - speedMin) * (float)random.NextDouble();
+            float speed = speedMin + (speedMax - speedMin) * random.NextFloat();
             particles.Add(new Particle
             {
-                Position = origin + RandomDirection(Vector3.UnitY, 180) * startRadius * (float)random.NextDouble(),
+                Position = origin + RandomDirection(Vector3.UnitY, 180) * startRadius * random.NextFloat(),
                 Velocity = dir * speed,
-                Lifetime = MathF.Max(0.05f, lifetime * (1 + lifetimeJitter * ((float)random.NextDouble() * 2 - 1))),
+                Lifetime = MathF.Max(0.05f, lifetime * (1 + lifetimeJitter * (random.NextFloat() * 2 - 1))),
                 Size = sizeStart,
-                Seed = (float)random.NextDouble(),
+                Seed = random.NextFloat(),
             });
         }
     }
@@ -147,8 +147,8 @@ public sealed class ParticleSystem : Component
     Vector3 RandomDirection(Vector3 axis, float? spread = null)
     {
         float cosMax = MathF.Cos((spread ?? spreadDegrees) * MathUtil.Deg2Rad);
-        float z = cosMax + (1 - cosMax) * (float)random.NextDouble();
-        float phi = (float)random.NextDouble() * MathF.Tau;
+        float z = cosMax + (1 - cosMax) * random.NextFloat();
+        float phi = random.NextFloat() * MathF.Tau;
         float r = MathF.Sqrt(MathF.Max(0, 1 - z * z));
         var local = new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
         // Turn the local +Z cone onto the axis.
@@ -158,5 +158,26 @@ public sealed class ParticleSystem : Component
         if (d < -0.9999f) return -local;
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(from, axis)), MathF.Acos(d));
         return Vector3.Transform(local, q);
+    }
+}
+
+/// <summary>
+/// A small generator that is seeded anew at every play without allocating (System.Random allocates
+/// its state each time), so pooled effects shown by the dozen cost no garbage.
+/// </summary>
+internal struct ParticleRandom
+{
+    uint state;
+
+    public ParticleRandom(int seed) => state = (uint)seed;
+
+    /// <summary>A number in [0, 1).</summary>
+    public float NextFloat()
+    {
+        uint z = state += 0x9E3779B9u;
+        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+        z ^= z >> 16;
+        return (z >> 8) * (1f / 16777216f);
     }
 }

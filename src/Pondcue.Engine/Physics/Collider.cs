@@ -17,6 +17,8 @@ public abstract class Collider : Component
 
     public bool isTrigger;
     public Vector3 center;
+    /// <summary>The surface's material; read when the collider's shape is built.</summary>
+    public PhysicsMaterial sharedMaterial;
 
     bool builtTrigger;
     Vector3 builtCenter;
@@ -36,8 +38,25 @@ public abstract class Collider : Component
     /// <summary>True when a field changed since the shape was built.</summary>
     internal bool Changed => isTrigger != builtTrigger || center != builtCenter || ParametersChanged();
 
-    /// <summary>A shape for the current fields at <paramref name="scale"/>; null when there is nothing to collide with.</summary>
-    internal ColliderShape BuildShape(Vector3 scale)
+    ColliderShape lastShape;
+    Vector3 lastScale;
+
+    /// <summary>
+    /// A shape for the current fields at <paramref name="scale"/>; null when there is nothing to collide
+    /// with. The last shape is kept and given again while nothing changed: a pooled copy goes in and out
+    /// of the world at every level, and building a shape (a hull's mass above all) is dear.
+    /// </summary>
+    internal ColliderShape ShapeFor(Vector3 scale)
+    {
+        if (lastShape == null || Changed || scale != lastScale)
+        {
+            lastShape = BuildShape(scale);
+            lastScale = scale;
+        }
+        return lastShape;
+    }
+
+    ColliderShape BuildShape(Vector3 scale)
     {
         builtTrigger = isTrigger;
         builtCenter = center;

@@ -23,13 +23,13 @@ public sealed class BombExplode : DisposableObjBase
 
     protected override void Tick()
     {
-        if (particleSmoke != null && !particleSmoke.IsPlaying) Scene.Destroy(Node);
+        if (particleSmoke != null && !particleSmoke.IsPlaying) Release();
     }
 
     protected override void OnTriggerEnter(Node other)
     {
         var tableObject = other.GetComponent<OnTableObject>();
-        if (tableObject == null) return;
+        if (tableObject == null || IsLeftOver) return;
         var a = Node.Position;
         var b = other.Position;
         float d = new Vector2(a.X - b.X, a.Z - b.Z).Length();

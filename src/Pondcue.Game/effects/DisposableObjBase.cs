@@ -3,14 +3,23 @@ using Pondcue.Engine;
 namespace Pondcue.Game;
 
 /// <summary>
-/// Base of the short-lived effects: a copy waits inactive until shown, then removes its own node when
-/// its time or its particles run out.
+/// Base of the short-lived effects: a copy waits inactive until shown, then goes back to its pool (or,
+/// made outside one, removes its own node) when its time or its particles run out.
 /// </summary>
 public class DisposableObjBase : Component
 {
     public float timeLimit = 1f;
     public ParticleSystem particle;
     protected float time;
+    bool released;
+    /// <summary>The table the effect was lent for (<see cref="GameField.TableNumber"/>).</summary>
+    public int table;
+
+    /// <summary>The pool the copy came from and goes back to; null for a copy made outside one.</summary>
+    public EffectPool Pool { get; internal set; }
+
+    /// <summary>The effect's table has been cleared since: it may still be seen, but acts on nothing.</summary>
+    protected bool IsLeftOver => table != GameField.Instance.TableNumber;
 
     protected override void OnEnable() => Node.SetActive(true);
 
@@ -22,21 +31,33 @@ public class DisposableObjBase : Component
         time += Time.DeltaTime;
         if (time > timeLimit)
         {
-            Scene.Destroy(Node);
+            Release();
             OnTimeOut();
         }
         if (particle != null && !particle.IsPlaying)
         {
-            Scene.Destroy(Node);
+            Release();
             OnTimeOut();
         }
     }
 
     public virtual void Show()
     {
+        time = 0;
         Node.SetActive(true);
         OnShow();
     }
+
+    /// <summary>Ends the effect, shown or not: switched off and back to its pool, or removed when it has none. Once per lending.</summary>
+    public void Release()
+    {
+        if (released) return;
+        released = true;
+        if (Pool != null) Pool.Return(this);
+        else Scene.Destroy(Node);
+    }
+
+    internal void Lent() => released = false;
 
     public virtual void OnTimeOut() { }
     public virtual void OnShow() { }

@@ -4,8 +4,8 @@ using Pondcue.Engine;
 namespace Pondcue.Game;
 
 /// <summary>
-/// Makes the short-lived effects on request, holds them while the field is not ready, and shows them
-/// in the frame: every waiting explosion, and at most ten breaks a frame in request order.
+/// Lends the short-lived effects from their pools on request, holds them while the field is not ready,
+/// and shows them in the frame: every waiting explosion, and at most ten breaks a frame in request order.
 /// </summary>
 public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
 {
@@ -15,6 +15,7 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
     int breakEffectPerFrame = 10;
     Queue<Node> bombExplodeRecord;
     Queue<Node> hitBreakRecord;
+    EffectPool bombExplodePool, stickBreakPool, hitBreakPool;
 
     public bool IsInited { get; private set; }
     public int WaitingExplosions => bombExplodeRecord?.Count ?? 0;
@@ -24,6 +25,9 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
     {
         bombExplodeRecord = new Queue<Node>();
         hitBreakRecord = new Queue<Node>();
+        bombExplodePool = new EffectPool(Scene, bombExplodeTemplate);
+        stickBreakPool = new EffectPool(Scene, stickBreakTemplate);
+        hitBreakPool = new EffectPool(Scene, hitBreakTemplate);
         IsInited = true;
         return this;
     }
@@ -37,16 +41,22 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
 
     public void AddBombExplode(Vector3 worldPos, bool isShowFireEffect)
     {
-        var copy = MakeCopy(bombExplodeTemplate, worldPos);
+        var copy = Lend(bombExplodePool, worldPos);
         copy.GetComponent<BombExplode>().isShowFireEffect = isShowFireEffect;
         bombExplodeRecord.Enqueue(copy);
     }
 
-    public void AddHitBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(MakeCopy(hitBreakTemplate, worldPos));
+    public void AddHitBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(Lend(hitBreakPool, worldPos));
 
-    public void AddStickBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(MakeCopy(stickBreakTemplate, worldPos));
+    public void AddStickBreak(Vector3 worldPos) => hitBreakRecord.Enqueue(Lend(stickBreakPool, worldPos));
 
-    Node MakeCopy(Node template, Vector3 worldPos) => Scene.Instantiate(template, worldPos, Quaternion.Identity);
+    /// <summary>A copy from the pool, marked for the table in play.</summary>
+    static Node Lend(EffectPool pool, Vector3 worldPos)
+    {
+        var effect = pool.Take(worldPos);
+        effect.table = GameField.Instance.TableNumber;
+        return effect.Node;
+    }
 
     public void PlayEffectQueue(Queue<Node> queue, int limitedCountPerFrame = 0)
     {
@@ -56,6 +66,11 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
             var node = queue.Dequeue();
             var effect = node is { IsDestroyed: false } ? node.GetComponent<DisposableObjBase>() : null;
             if (effect == null) continue;
+            if (effect.table != GameField.Instance.TableNumber)
+            {
+                effect.Release();
+                continue;
+            }
             effect.Show();
             shown++;
         }
@@ -72,7 +87,7 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
             if (effect == null) continue;
             effect.particle?.Stop();
             effect.particle?.Clear();
-            Scene.Destroy(node);
+            effect.Release();
         }
     }
 }

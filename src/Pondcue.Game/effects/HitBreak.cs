@@ -7,7 +7,7 @@ public sealed class HitBreak : DisposableObjBase
     {
         if (particle != null && !particle.IsPlaying)
         {
-            Scene.Destroy(Node);
+            Release();
             OnTimeOut();
         }
     }

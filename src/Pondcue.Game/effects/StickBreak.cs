@@ -18,12 +18,12 @@ public sealed class StickBreak : DisposableObjBase
         time += Engine.Time.DeltaTime;
         if (time <= FailAfter) return;
         OnTimeOut();
-        if (time > LingerFor) Scene.Destroy(Node);
+        if (time > LingerFor) Release();
     }
 
     public override void OnTimeOut()
     {
-        if (isShowContinuePanel) return;
+        if (isShowContinuePanel || IsLeftOver) return;
         GameLevel.Instance.OnFail(false, false);
         isShowContinuePanel = true;
     }

@@ -148,7 +148,7 @@ public sealed partial class GameField
         body.drag = 0;
         if (collider is CapsuleCollider)
         {
-            go.AddComponent<MeshCollider>();
+            go.AddComponent<MeshCollider>().sharedMaterial = collider.sharedMaterial;
             Scene.Destroy(collider);
         }
         if (collider is BoxCollider && go.GetComponent<ConstantForce>() == null)

@@ -21,6 +21,9 @@ public sealed partial class GameField : MonoSingleton<GameField>
     /// <summary>True while a level is being played.</summary>
     public bool IsFieldReady { get; set; }
 
+    /// <summary>Counts the tables laid out: what was made for an earlier one must not act on this one.</summary>
+    public int TableNumber { get; private set; }
+
     public void Init()
     {
         ballObjRecord = new HashSet<Node>();
@@ -51,6 +54,7 @@ public sealed partial class GameField : MonoSingleton<GameField>
 
     public void ClearField()
     {
+        TableNumber++;
         CheckRecycleBin(false);
         var pool = GameRes.Instance;
         foreach (var go in ballObjRecord.Concat(normalObjRecord).ToArray())

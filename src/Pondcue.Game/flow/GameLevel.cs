@@ -25,6 +25,9 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     public void SetField()
     {
         StickBody.Instance.SetHide();
+        // A new table starts with the hole where a player expects it, at its normal size.
+        HoleMove.Instance.ResetScale();
+        HoleMove.Instance.SetToStartPos();
         SpecailEffect.Instance.ResetItem_BiggerAndUndead();
         FireworksDisplay.Instance.Stop();
         GameUI.Instance.notIdleUI.nextLevelSwitch.SetActive(false);
@@ -84,11 +87,18 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         GameSound.Instance.Play(Sfx.Fail);
         GameLog_WebRequest.Instance.Send("levelfail", SecondsSinceStart, isTrackingBomb);
         if (isShowEffectInHole) BlackHole.Instance.ShowEffect(EffectType.Bomb);
+        failedTable = field.TableNumber;
         Invoke(PopContinuePanel, 0.2f);
         StateChanged?.Invoke("failed");
     }
 
-    void PopContinuePanel() => GameUI.Instance.notIdleUI.continuePanel.Show(true, LevelNumberText);
+    int failedTable;
+
+    /// <summary>Only for the table that failed: a new one laid out in the meantime is played, not continued.</summary>
+    void PopContinuePanel()
+    {
+        if (failedTable == GameField.Instance.TableNumber) GameUI.Instance.notIdleUI.continuePanel.Show(true, LevelNumberText);
+    }
 
     public void OnContinueGame()
     {

@@ -18,28 +18,28 @@ public static class ObjectTemplates
         [
             Ball(MeshNames.PBall, defaultMaterial),
             Ball(MeshNames.SBall, defaultMaterial),
-            Block<BreakableObj>(new Mesh(MeshNames.Cube, MeshShape.Box, Vector3.One), n => n.AddComponent<BoxCollider>().size = Vector3.One, defaultMaterial),
+            Block<BreakableObj>(new Mesh(MeshNames.Cube, MeshShape.Box, Vector3.One), n => n.AddComponent<BoxCollider>().size = Vector3.One, TableMaterials.Block, defaultMaterial),
             Block<Obstacle>(new Mesh(MeshNames.Cylinder, MeshShape.Cylinder, new Vector3(1, 2, 1)), n =>
             {
                 var c = n.AddComponent<CapsuleCollider>();
                 c.radius = 0.5f;
                 c.height = 2f;
-            }, defaultMaterial),
-            Block<Obstacle>(new Mesh(MeshNames.Sphere, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, defaultMaterial),
+            }, TableMaterials.Post, defaultMaterial),
+            Block<Obstacle>(new Mesh(MeshNames.Sphere, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, TableMaterials.Post, defaultMaterial),
             Block<Bomb>(new Mesh(MeshNames.FixedBomb, MeshShape.Keg, new Vector3(1, 1.2f, 1)), n =>
             {
                 var c = n.AddComponent<CapsuleCollider>();
                 c.radius = 0.5f;
                 c.height = 1.2f;
-            }, defaultMaterial),
-            Block<Bomb>(new Mesh(MeshNames.TrackingBomb, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, defaultMaterial),
+            }, TableMaterials.Bomb, defaultMaterial),
+            Block<Bomb>(new Mesh(MeshNames.TrackingBomb, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, TableMaterials.Bomb, defaultMaterial),
             null, // index 7 is unused
         ];
     }
 
     static Node Ball(string meshName, Material material)
     {
-        var node = Block<Ball>(new Mesh(meshName, MeshShape.Sphere, new Vector3(2, 2, 2)), n => n.AddComponent<SphereCollider>().radius = 1f, material);
+        var node = Block<Ball>(new Mesh(meshName, MeshShape.Sphere, new Vector3(2, 2, 2)), n => n.AddComponent<SphereCollider>().radius = 1f, TableMaterials.Ball, material);
         var wake = new Node("BallArea");
         wake.SetParent(node, false);
         wake.Layer = PhysicsLayers.NameToLayer(TableScene.WakeLayerName);
@@ -50,13 +50,14 @@ public static class ObjectTemplates
         return node;
     }
 
-    static Node Block<T>(Mesh mesh, Action<Node> addCollider, Material material) where T : OnTableObject, new()
+    static Node Block<T>(Mesh mesh, Action<Node> addCollider, PhysicsMaterial surface, Material material) where T : OnTableObject, new()
     {
         var node = new Node(mesh.Name) { Tag = NodeTags.ObjectOnTable };
         var renderer = node.AddComponent<Renderer>();
         renderer.mesh = mesh;
         renderer.sharedMaterial = material;
         addCollider(node);
+        node.GetComponent<Collider>().sharedMaterial = surface;
         var body = node.AddComponent<Rigidbody>();
         body.isKinematic = true;
         node.AddComponent<T>();

@@ -27,6 +27,13 @@ public static class TableScene
     /// <summary>Inner faces of the cushions; the hole's centre may reach the table limits just inside them.</summary>
     public const float InnerLeft = -5.6f, InnerRight = 5.38f, InnerBottom = -11.08f, InnerTop = 10.48f;
     const float CushionThickness = 0.6f, CushionHeight = 0.6f;
+    /// <summary>
+    /// A cushion's collider reaches this far back from its face, through the rim and beyond, and as far
+    /// above and below the table: a ball deep in it is still pushed back out through the face, so nothing
+    /// leaves through the cushions at any speed, and the part above is the invisible wall that keeps a
+    /// lifted ball on the table.
+    /// </summary>
+    const float WallReach = 6f;
     const float RecycleVolumeY = -6f;
     public const float GroundY = -9f;
 
@@ -95,7 +102,9 @@ public static class TableScene
         surface.Layer = TableLayers.TableSurface;
         surface.LocalPosition = new Vector3(CentreX, -0.25f, CentreZ);
         // Far wider than the table, so that a drag beyond the rim still finds the surface and the hole stops at the limits.
-        surface.AddComponent<BoxCollider>().size = new Vector3(80, 0.5f, 100);
+        var top = surface.AddComponent<BoxCollider>();
+        top.size = new Vector3(80, 0.5f, 100);
+        top.sharedMaterial = TableMaterials.Cloth;
 
         Visual(scene, table, "TableFace", MeshShape.Plane, new Vector3(CentreX, 0, CentreZ), new Vector3(Width, 0.02f, Length), res.themeMat_tableFace);
         Visual(scene, table, "InHole", MeshShape.Plane, new Vector3(CentreX, -0.6f, CentreZ), new Vector3(Width, 0.02f, Length), res.themeMat_inHole);
@@ -109,10 +118,10 @@ public static class TableScene
     {
         float half = CushionThickness / 2;
         var cushions = new Cushions(
-            Cushion(scene, table, "wall_Top", new Vector3(CentreX, 0, InnerTop + half), 180, Width + 2 * CushionThickness, res),
-            Cushion(scene, table, "wall_Bottom", new Vector3(CentreX, 0, InnerBottom - half), 0, Width + 2 * CushionThickness, res),
-            Cushion(scene, table, "wall_Left", new Vector3(InnerLeft - half, 0, CentreZ), 90, Length, res),
-            Cushion(scene, table, "wall_Right", new Vector3(InnerRight + half, 0, CentreZ), -90, Length, res));
+            Cushion(scene, table, "wall_Top", new Vector3(CentreX, 0, InnerTop + half), 180, Width + 2 * CushionThickness, Width + 2 * WallReach, res),
+            Cushion(scene, table, "wall_Bottom", new Vector3(CentreX, 0, InnerBottom - half), 0, Width + 2 * CushionThickness, Width + 2 * WallReach, res),
+            Cushion(scene, table, "wall_Left", new Vector3(InnerLeft - half, 0, CentreZ), 90, Length, Length, res),
+            Cushion(scene, table, "wall_Right", new Vector3(InnerRight + half, 0, CentreZ), -90, Length, Length, res));
 
         // The wooden rim around the cushions.
         float rim = 0.7f;
@@ -127,12 +136,21 @@ public static class TableScene
         return cushions;
     }
 
-    static Node Cushion(Scene scene, Node table, string name, Vector3 position, float yaw, float length, GameRes res)
+    /// <summary>
+    /// A cushion drawn <paramref name="length"/> long; its collider shares the drawn face towards the
+    /// table and reaches back and up and down by <see cref="WallReach"/>, <paramref name="wallLength"/>
+    /// long so that the long sides' walls also close the corners behind the short ones.
+    /// </summary>
+    static Node Cushion(Scene scene, Node table, string name, Vector3 position, float yaw, float length, float wallLength, GameRes res)
     {
         var size = new Vector3(length, CushionHeight, CushionThickness);
         var node = Visual(scene, table, name, MeshShape.Box, position + new Vector3(0, CushionHeight / 2, 0), size, res.themeMat_cuboid);
         node.LocalEulerAngles = new Vector3(0, yaw, 0);
-        node.AddComponent<BoxCollider>().size = size;
+        var wall = node.AddComponent<BoxCollider>();
+        // Local +Z faces the table: the face and the bottom edge of corners 0 and 1 stay where the cushion is drawn.
+        wall.size = new Vector3(wallLength, CushionHeight + 2 * WallReach, CushionThickness + WallReach);
+        wall.center = new Vector3(0, CushionHeight / 2 - wall.size.Y / 2 + WallReach, CushionThickness / 2 - wall.size.Z / 2);
+        wall.sharedMaterial = TableMaterials.Cushion;
         node.AddComponent<WallCollision>();
         return node;
     }
@@ -146,15 +164,20 @@ public static class TableScene
         Visual(scene, table, "HeadLine", MeshShape.Plane, new Vector3(CentreX, 0.006f, -5.6f), new Vector3(Width, 0.004f, 0.08f), res.themeMat_tableLine);
     }
 
+    public const float PocketRadius = 0.55f;
+
+    /// <summary>The pockets' centres on the table: the four corners and the middle of the long sides.</summary>
+    public static readonly (float X, float Z)[] PocketSpots =
+    [
+        (InnerLeft, InnerBottom), (InnerRight, InnerBottom), (InnerLeft, InnerTop), (InnerRight, InnerTop),
+        (InnerLeft, CentreZ), (InnerRight, CentreZ),
+    ];
+
     /// <summary>Six pockets: objects pushed into the corners or the middle of the long sides fall through.</summary>
     static void BuildPockets(Scene scene, Node table, GameRes res)
     {
-        const float radius = 0.55f;
-        (float X, float Z)[] spots =
-        [
-            (InnerLeft, InnerBottom), (InnerRight, InnerBottom), (InnerLeft, InnerTop), (InnerRight, InnerTop),
-            (InnerLeft, CentreZ), (InnerRight, CentreZ),
-        ];
+        const float radius = PocketRadius;
+        var spots = PocketSpots;
         for (int i = 0; i < spots.Length; i++)
         {
             var node = Visual(scene, table, $"Pocket{i + 1}", MeshShape.Cylinder, new Vector3(spots[i].X, 0.008f, spots[i].Z), new Vector3(2 * radius, 0.004f, 2 * radius), res.themeMat_inHole);

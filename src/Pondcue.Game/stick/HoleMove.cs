@@ -134,5 +134,14 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     /// <summary>Starts (or restarts) the three seconds of the enlarged state.</summary>
     public void SetToBiggerAndUndead() => biggerAndUndeadTime = 3;
 
+    public void ResetScale()
+    {
+        isBiggerAndUndead = false;
+        biggerAndUndeadTime = 0;
+        SetUndead(false);
+        currentScale = targetScale = 1;
+        holeTrans.LocalScale = Vector3.One;
+    }
+
     public void SetToStartPos() => holeTrans.LocalPosition = holeOriginalLocalPos;
 }

@@ -198,7 +198,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
             float r = rotSpeed;
             rotSpeed = MathUtil.Lerp(r, rotSpeedTarget, r + Time.DeltaTime);
         }
-        Node.RotateAround(axisPoint, rotAxis, rotSpeed * TimeSpan * rotDir);
+        TurnTowardsPosts(rotSpeed * TimeSpan * rotDir);
     }
 
     void Glide()

@@ -39,7 +39,7 @@ public sealed partial class StickBody
         }
         var d = (IsLeftAxis ? LeftAxisMark : RightAxisMark).Position - (IsLeftAxis ? RightAxisMark : LeftAxisMark).Position;
         IsDrop = 1 - Vector3.Dot(MathUtil.SafeNormalize(d), MathUtil.SafeNormalize(outDir)) < 0.01f;
-        Node.RotateAround(axisPoint, rotAxis, angle);
+        TurnTowardsPosts(angle);
     }
 
     void OnHitGround()

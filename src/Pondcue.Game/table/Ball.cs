@@ -24,7 +24,12 @@ public sealed class Ball : OnTableObject
         HitForce = System.Numerics.Vector3.Zero;
     }
 
-    protected override void OnDisable() => autoRecycleTime = StuckSeconds;
+    /// <summary>Taken off the table: nothing pending goes with it to the next table it is laid on.</summary>
+    protected override void OnDisable()
+    {
+        autoRecycleTime = StuckSeconds;
+        ResetState();
+    }
 
     protected override void OnFixedStep()
     {

@@ -17,6 +17,9 @@ public sealed class Bomb : OnTableObject
 
     string MeshName => Node.GetComponent<Renderer>()?.mesh?.Name;
 
+    /// <summary>Taken off the table: a pending blast does not reach the next table.</summary>
+    protected override void OnDisable() => IsExplodding = false;
+
     protected override void OnFixedStep()
     {
         if (IsExplodding)

@@ -5,6 +5,9 @@ public sealed class BreakableObj : OnTableObject
 {
     public bool IsHitByStickBody { get; set; }
 
+    /// <summary>Taken off the table: a pending break does not reach the next table.</summary>
+    protected override void OnDisable() => IsHitByStickBody = false;
+
     protected override void OnFixedStep()
     {
         if (IsHitByStickBody)

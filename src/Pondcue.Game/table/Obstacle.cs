@@ -14,6 +14,9 @@ public sealed class Obstacle : OnTableObject
         IsHitByStickBody = false;
     }
 
+    /// <summary>Taken off the table: a pending reversal does not reach the next table.</summary>
+    protected override void OnDisable() => ResetState();
+
     protected override void OnFixedStep()
     {
         if (IsHitByStickBody && HitStickBody != null)

@@ -27,7 +27,11 @@ public class OnTableObject : Component, MarkFailFrom
     protected override void FixedUpdate() => OnFixedStep();
 
     /// <summary>The physics-step handler; subclasses run their rules and end with this base step.</summary>
-    protected virtual void OnFixedStep() => CapVerticalSpeed();
+    protected virtual void OnFixedStep()
+    {
+        GameField.Instance.KeepOnTable(Node);
+        CapVerticalSpeed();
+    }
 
     protected override void OnCollisionEnter(Collision collision) => OnBodyCollision(collision);
 

@@ -14,14 +14,18 @@ public static class LevelPlaythrough
     /// <summary>Frames allowed for start-up and the field file's arrival.</summary>
     const int LayOutFrames = 600;
 
-    public static LevelOutcome Play(string contentDir, int level, float maxSeconds)
+    public static LevelOutcome Play(string contentDir, int level, float maxSeconds) =>
+        InFreshGame(contentDir, level, host => Play(host, level, maxSeconds));
+
+    /// <summary>Runs <paramref name="play"/> on a fresh game, in a scratch data folder, whose saved record names the level.</summary>
+    public static T InFreshGame<T>(string contentDir, int level, Func<GameHost, T> play)
     {
         string dataDir = Directory.CreateTempSubdirectory("pondcue-autoplay-").FullName;
         try
         {
             StartAt(dataDir, level);
             using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir });
-            return Play(host, level, maxSeconds);
+            return play(host);
         }
         finally
         {

@@ -54,7 +54,7 @@ public static class InspectCommand
                 renderer?.mesh?.Name,
                 renderer?.sharedMaterial?.Name,
                 materials.IndexOf(renderer?.sharedMaterial),
-                field.ballObjRecord.Contains(go) ? "ball" : field.normalObjRecord.Contains(go) ? "normal" : "none",
+                TableSnapshot.RecordOf(field, go),
                 [Round(p.X), Round(p.Y), Round(p.Z)],
                 [Round(r.X), Round(r.Y), Round(r.Z)],
                 [Round(s.X), Round(s.Y), Round(s.Z)]));

@@ -24,6 +24,7 @@ public interface IScriptInput
 /// hold spaces. Blank lines and "#" comments are skipped. It prints a JSON line for every analytics
 /// event the game composes (with the request's fields), every change of the level's state and every
 /// sound played.
+/// "snapshot" prints every object on the table at that frame as one JSON line.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -105,6 +106,9 @@ public sealed class ScriptRunner
             case "tap" when words.Length == 2:
                 input.TapNode(words[1]);
                 return true;
+            case "snapshot" when words.Length == 1:
+                Write(TableSnapshot.Describe(), ProgramJson.Default.SnapshotLine);
+                return false;
             case "wait" when words.Length == 2 && int.TryParse(words[1], out int n) && n >= 0:
                 waitFrames = Math.Max(0, n - 1);
                 return true;

@@ -25,7 +25,6 @@ public sealed class SceneRenderer : IDisposable
     readonly ParticleDrawer particles;
     readonly TableHole hole;
     readonly BlobShadows shadows;
-    readonly FrameCostMeter cost = new();
     readonly int billboardId;
 
     public SceneRenderer()
@@ -49,7 +48,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
         if (camera == null) return;
 
-        cost.Start();
         hole.Update(scene);
         foreach (var root in scene.Roots) Gather(root);
         hole.AddWell(batches, textures.Clear);
@@ -63,7 +61,6 @@ public sealed class SceneRenderer : IDisposable
         particles.DrawAndClear(frame);
         End3D(scene);
         batches.Clear();
-        cost.Stop();
     }
 
     /// <summary>Walks the live part of the tree for renderers and particle systems; the interface draws its own.</summary>

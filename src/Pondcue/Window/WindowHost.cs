@@ -1,5 +1,6 @@
 using Pondcue.Engine;
 using Pondcue.Hosting;
+using Pondcue.Window.Scene3D;
 using Raylib_cs;
 
 namespace Pondcue.Window;
@@ -46,6 +47,13 @@ public sealed class WindowHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>
+    /// Time every frame's work with the drawing finished on the GPU: the debug log gets the figures of
+    /// every few hundred frames, and with <see cref="PrintStats"/> a summary line ends the run.
+    /// </summary>
+    public bool MeasureFrames { get; set; }
+    public bool PrintStats { get; set; }
+
     /// <summary>Per-frame hook for scripted input; called before each frame with the scene.</summary>
     public Action<Scene, WindowInput>? BeforeFrame { get; set; }
 
@@ -71,10 +79,12 @@ public sealed class WindowHost
         var input = new WindowInput();
         int frames = 0;
         bool focused = true, shot = false;
+        var meter = MeasureFrames || PrintStats ? new FrameCostMeter() : null;
         try
         {
             while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
             {
+                meter?.Start();
                 bool enterTaken = window.HandleKeys();
                 scene.ScreenWidth = window.PixelWidth;
                 scene.ScreenHeight = window.PixelHeight;
@@ -87,6 +97,7 @@ public sealed class WindowHost
 
                 Raylib.BeginDrawing();
                 drawing.Draw(scene);
+                if (meter != null) FinishMeasuring(meter);
                 frames++;
                 bool last = maxFrames > 0 && frames >= maxFrames;
                 // Read back before the buffers swap.
@@ -96,6 +107,7 @@ public sealed class WindowHost
             }
             // Closed by the player: the last picture shown.
             if (screenshotPath != null && !shot) SaveScreenshot(screenshotPath);
+            if (PrintStats) Console.WriteLine(meter!.Summary());
         }
         finally
         {
@@ -106,6 +118,14 @@ public sealed class WindowHost
         }
 
         return 0;
+    }
+
+    /// <summary>Draws what is batched and waits for the GPU, so the frame's clock stops when the picture is done.</summary>
+    static void FinishMeasuring(FrameCostMeter meter)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GpuFinish.Wait();
+        meter.Stop();
     }
 
     /// <summary>The window losing focus saves the record, and regaining it is reported, as on a phone.</summary>

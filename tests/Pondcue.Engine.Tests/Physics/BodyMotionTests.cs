@@ -153,6 +153,23 @@ public class BodyMotionTests
         }
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_fast_ball_with_continuous_collision_stops_at_a_thin_wall(bool continuous, bool passesThrough)
+    {
+        var s = new PhysicsScene();
+        s.Box("Wall", Vector3.Zero, new Vector3(0.05f, 4, 4));
+        var ball = s.Ball("Ball", new Vector3(-1.5f, 0, 0), radius: 0.1f);
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.continuousCollision = continuous;
+        s.Step(5); // at rest first, then shot
+        rb.Velocity = new Vector3(60, 0, 0);
+        s.Step(10);
+        Assert.Equal(passesThrough, ball.Position.X > 0);
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

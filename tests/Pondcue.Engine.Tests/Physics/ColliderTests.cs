@@ -105,6 +105,37 @@ public class ColliderTests
         Assert.Null(s.HeightAt(0, 2));
     }
 
+    public static TheoryData<string, float> WhileOutCases => new()
+    {
+        // what changes while the copy is out of the world, the height of its top afterwards
+        { "nothing", 0.5f },
+        { "scale", 1.5f },
+        { "size", 1f },
+    };
+
+    /// <summary>A pooled copy goes back in, switched on first and placed after, as the pool lends it.</summary>
+    [Theory]
+    [MemberData(nameof(WhileOutCases))]
+    public void A_copy_back_from_the_pool_collides_as_it_is_now(string change, float top)
+    {
+        var s = new PhysicsScene();
+        var copy = s.Box("Copy", Vector3.Zero, Vector3.One);
+        copy.AddComponent<Rigidbody>().isKinematic = true;
+        s.Step();
+        copy.SetActive(false);
+        s.Step();
+        if (change == "scale") copy.LocalScale = new Vector3(1, 3, 1);
+        if (change == "size") copy.GetComponent<BoxCollider>().size = new Vector3(1, 2, 1);
+
+        copy.SetActive(true);
+        copy.Position = new Vector3(4, 0, 0);
+        Assert.Null(s.HeightAt(0, 0));
+        Assert.Equal(top, s.HeightAt(4, 0).Value, 3);
+        s.Step();
+        Assert.Null(s.HeightAt(0, 0));
+        Assert.Equal(top, s.HeightAt(4, 0).Value, 3);
+    }
+
     [Fact]
     public void Reactivated_body_starts_at_rest_from_its_node()
     {

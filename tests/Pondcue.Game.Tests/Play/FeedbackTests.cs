@@ -65,6 +65,71 @@ public class EffectQueueTests
     }
 }
 
+public class EffectPoolTests
+{
+    public static TheoryData<string> Effects => new() { "break", "blast" };
+
+    static void Request(string effect)
+    {
+        var effects = DisposableObjMgr.Instance;
+        if (effect == "break") effects.AddHitBreak(new Vector3(0, 1, 0));
+        else effects.AddBombExplode(new Vector3(4, 1.84f, 9), true);
+    }
+
+    static List<DisposableObjBase> Copies(Scene scene) =>
+        scene.Roots.SelectMany(r => r.GetComponentsInChildren<DisposableObjBase>(includeInactive: true)).ToList();
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void A_played_out_effect_goes_back_to_its_pool_and_is_lent_again(string effect)
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        Request(effect);
+        game.Host.Step(240);
+        var first = Copies(game.Scene);
+        Assert.Single(first);
+        Assert.False(first[0].Node.ActiveSelf);
+        Assert.False(first[0].Node.IsDestroyed);
+
+        Request(effect);
+        game.Host.Step();
+        Assert.Equal(first, Copies(game.Scene));
+        Assert.True(first[0].Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_copy_dropped_before_it_shows_goes_back_to_its_pool_too()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        var effects = DisposableObjMgr.Instance;
+        effects.AddHitBreak(Vector3.Zero);
+        game.Host.Step(240); // shown and played out once
+        GameField.Instance.IsFieldReady = false;
+        effects.AddHitBreak(Vector3.Zero);
+        effects.Clear();
+        GameField.Instance.IsFieldReady = true;
+        effects.AddHitBreak(Vector3.Zero);
+        game.Host.Step();
+        Assert.Single(Copies(game.Scene));
+    }
+
+    [Fact]
+    public void Once_the_pools_are_warm_a_burst_of_breaks_and_a_blast_allocate_nothing()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        void Burst()
+        {
+            for (int i = 0; i < 50; i++) DisposableObjMgr.Instance.AddHitBreak(new Vector3(0, 1, i * 0.1f));
+            DisposableObjMgr.Instance.AddBombExplode(new Vector3(4, 1.84f, 9), true);
+            game.Host.Step(240);
+        }
+        Burst();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
 public class CameraTests
 {
     [Theory]

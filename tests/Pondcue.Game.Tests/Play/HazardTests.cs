@@ -77,7 +77,9 @@ public class StrikeTests
         bool last = true;
         game.FirstPress();
         game.Host.StepUntil(() => game.Stick.IsStickRot, 300);
-        for (int i = 0; i < 150; i++)
+        // Two seconds: the strike comes after one, and the stick turning back meets the post from its
+        // other side only after about 350 degrees more.
+        for (int i = 0; i < 120; i++)
         {
             game.Host.Step();
             if (game.Stick.IsClockwise != last) { flips++; last = game.Stick.IsClockwise; }

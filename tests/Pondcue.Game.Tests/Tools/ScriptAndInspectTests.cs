@@ -75,6 +75,59 @@ public class ScriptAndInspectTests
         Assert.Equal("#7D1AB0", GameRes.Instance.themeMat_tableFace.Color.ToString());
     }
 
+    /// <summary>Plays a script on a fresh game of the one-ball level and returns what it printed.</summary>
+    static string Play(string scriptText, ContentFixture content)
+    {
+        using var host = TestGame.Create(content.Dir);
+        var output = new StringWriter();
+        var script = new ScriptRunner(scriptText, output);
+        for (int i = 0; i < 600 && !script.IsFinished; i++)
+        {
+            script.BeforeFrame(host.Scene, host);
+            host.Step();
+        }
+        return output.ToString();
+    }
+
+    static readonly string SweepAndSnapshot = """
+        wait 10
+        snapshot
+        press 0 -8.44
+        release
+        wait 100
+        key Space
+        wait 50
+        press 0 -8.44
+        drag -1 -4
+        drag -2 0
+        """ + string.Concat(Enumerable.Repeat("\nwait 4\nsnapshot", 25));
+
+    [Fact]
+    public void Snapshot_prints_every_object_on_the_table_with_its_record_place_speed_and_fall()
+    {
+        var lines = Play(SweepAndSnapshot, OneBallLevel()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement).Where(l => l.TryGetProperty("snapshot", out _)).ToList();
+        Assert.Equal(26, lines.Count);
+        var objects = lines[0].GetProperty("objects").EnumerateArray().ToList();
+        Assert.Equal(["ball", "post"], objects.Select(o => o.GetProperty("name").GetString()).Order());
+        var ball = objects.Single(o => o.GetProperty("name").GetString() == "ball");
+        Assert.Equal("ballA", ball.GetProperty("mesh").GetString());
+        Assert.Equal("ball", ball.GetProperty("record").GetString());
+        Assert.Equal(3, ball.GetProperty("position").GetArrayLength());
+        Assert.Equal(3, ball.GetProperty("velocity").GetArrayLength());
+        Assert.Equal("normal", objects.Single(o => o.GetProperty("name").GetString() == "post").GetProperty("record").GetString());
+        Assert.Contains(lines, l => l.GetProperty("objects").EnumerateArray().Any(o => o.GetProperty("falling").GetString() == "hole"));
+    }
+
+    [Fact]
+    public void The_same_script_gives_the_same_output_on_every_launch()
+    {
+        var content = OneBallLevel();
+        string first = Play(SweepAndSnapshot, content);
+        Assert.Contains("snapshot", first);
+        Assert.Equal(first, Play(SweepAndSnapshot, content));
+    }
+
     [Fact]
     public void Inspect_prints_the_laid_out_table_as_json()
     {

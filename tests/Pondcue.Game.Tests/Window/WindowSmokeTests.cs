@@ -86,7 +86,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     /// <summary>A data folder whose player has seen the first level's hint, so nothing covers the table.</summary>
-    static string WindowDataDir()
+    internal static string WindowDataDir()
     {
         string dir = TestGame.NewDataDir();
         var store = new JsonSettingsStore(Path.Combine(dir, PlatformFactory.SettingsFileName));
@@ -123,7 +123,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     static float Distance((byte R, byte G, byte B) seen, Color c) =>
         new Vector3(seen.R - c.R, seen.G - c.G, seen.B - c.B).Length();
 
-    static bool OnPath(string program) =>
+    internal static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 }

@@ -1,0 +1,28 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Game;
+
+/// <summary>
+/// The physical materials of the table and what lies on it, chosen for the feel of a billiard table.
+/// A contact bounces by the product of its two surfaces' bounciness and grips by the larger friction.
+/// </summary>
+public static class TableMaterials
+{
+    /// <summary>Hard, smooth balls: ball on ball keeps 90 % of the approach (the striker all but stops); they grip little, the cloth grips them.</summary>
+    public static readonly PhysicsMaterial Ball = new("ball") { bounciness = 0.95f, friction = 0.05f };
+
+    /// <summary>Rubber cushions: a head-on ball comes back with about three quarters of its speed, its slide along them hardly slowed.</summary>
+    public static readonly PhysicsMaterial Cushion = new("cushion") { bounciness = 0.8f, friction = 0.05f };
+
+    /// <summary>The cloth: no bounce, grip enough to make a ball roll, and a rolling resistance that stops a ball at 10 u/s in about two seconds.</summary>
+    public static readonly PhysicsMaterial Cloth = new("cloth") { bounciness = 0f, friction = 0.2f, rollingResistance = 0.5f };
+
+    /// <summary>Wooden blocks: a dull knock.</summary>
+    public static readonly PhysicsMaterial Block = new("block") { bounciness = 0.4f, friction = 0.4f };
+
+    /// <summary>Posts, lacquered wood: a ball glances off them with most of its speed.</summary>
+    public static readonly PhysicsMaterial Post = new("post") { bounciness = 0.7f, friction = 0.1f };
+
+    /// <summary>Kegs and tracking bombs: heavy and dead.</summary>
+    public static readonly PhysicsMaterial Bomb = new("bomb") { bounciness = 0.2f, friction = 0.5f };
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Pondcue.Engine;
+using Pondcue.Game;
+
+namespace Pondcue.PhysicsCheck;
+
+/// <summary>
+/// Watches one table frame by frame from outside the physics: balls that got off it, balls deep in a
+/// cushion or a block (passing through), the stick's deepest reach into a post, and balls that left
+/// the ball record from off the table (an escape counted as swallowed).
+/// </summary>
+public sealed class TableWatch : IDisposable
+{
+    /// <summary>A ball this far into a cushion or a block (half its radius) is passing through it: contacts keep it out.</summary>
+    const float PassingDepth = 0.5f;
+
+    readonly GameField field = GameField.Instance;
+    readonly HashSet<Node> leftTable = new(), throughCushion = new(), throughBlock = new();
+    readonly Dictionary<Node, Vector3> lastSeen = new();
+    readonly List<Node> gone = new();
+    readonly PostOvershoot posts = new();
+
+    public TableWatch() => field.PutBackOnTable += OnPutBack;
+
+    public int BallsLeftTable => leftTable.Count;
+    public int BallsThroughCushion => throughCushion.Count;
+    public int BallsThroughBlock => throughBlock.Count;
+    public int EscapesSwallowed { get; private set; }
+    public float DeepestIntoPost { get; private set; }
+
+    void OnPutBack(Node go, Vector3 where)
+    {
+        if (field.ballObjRecord.Contains(go)) leftTable.Add(go);
+    }
+
+    /// <summary>Looks at the table after a frame.</summary>
+    public void AfterFrame()
+    {
+        DeepestIntoPost = MathF.Max(DeepestIntoPost, posts.DeepestThisFrame());
+        foreach (var (ball, p) in lastSeen)
+            if (!field.ballObjRecord.Contains(ball)) gone.Add(ball);
+        foreach (var ball in gone)
+        {
+            if (GameField.IsOffTable(lastSeen[ball])) EscapesSwallowed++;
+            lastSeen.Remove(ball);
+        }
+        gone.Clear();
+        foreach (var ball in field.ballObjRecord)
+        {
+            if (!ball.ActiveInHierarchy) continue;
+            var p = ball.Position;
+            lastSeen[ball] = p;
+            float radius = ball.GetComponent<Collider>()?.Bounds.Extents.X ?? 0.34f;
+            if (GameField.IsOffTable(p)) leftTable.Add(ball);
+            if (PastFaces(p) > -radius * (1 - PassingDepth)) throughCushion.Add(ball);
+            // What falls into the hole passes through what lies on the table, by design.
+            if (ball.Layer != TableLayers.OnEnter && IsInBlock(p, radius * (1 - PassingDepth))) throughBlock.Add(ball);
+        }
+    }
+
+    /// <summary>How far past the nearest cushion's face the point lies; negative inside the table.</summary>
+    static float PastFaces(Vector3 p) => MathF.Max(
+        MathF.Max(TableScene.InnerLeft - p.X, p.X - TableScene.InnerRight),
+        MathF.Max(TableScene.InnerBottom - p.Z, p.Z - TableScene.InnerTop));
+
+    bool IsInBlock(Vector3 p, float within)
+    {
+        foreach (var block in field.normalObjRecord)
+        {
+            if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter) continue;
+            var c = block.Position;
+            if (MathF.Abs(c.X - p.X) > 2f || MathF.Abs(c.Z - p.Z) > 2f) continue;
+            float distance = block.GetComponent<Obstacle>() != null ? Solids.ToPost(p, block)
+                : block.GetComponent<BoxCollider>() is { } box ? Solids.ToBox(p, box)
+                : float.MaxValue;
+            if (distance < within) return true;
+        }
+        return false;
+    }
+
+    public void Dispose() => field.PutBackOnTable -= OnPutBack;
+}
