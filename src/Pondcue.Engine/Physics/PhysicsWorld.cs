@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         Jitter = new World
         {
             SolveMode = SolveMode.Deterministic,
+            CcdIterations = 8,
             BroadPhaseFilter = new ContactFilter(layers),
             // Gravity is applied by the bodies themselves (see PhysicsBody.ApplyForces).
             Gravity = Vector3.Zero,
