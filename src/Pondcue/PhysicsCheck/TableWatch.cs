@@ -52,7 +52,9 @@ public sealed class TableWatch : IDisposable
             lastSeen[ball] = p;
             float radius = ball.GetComponent<Collider>()?.Bounds.Extents.X ?? 0.34f;
             if (GameField.IsOffTable(p)) leftTable.Add(ball);
-            if (PastFaces(p) > -radius * (1 - PassingDepth)) throughCushion.Add(ball);
+            // A ball falling through the hole near the edge meets the cushion's wall under the cloth: it is leaving by the hole.
+            bool falling = ball.GetComponent<MarkFailFrom>() is { From: not FailFrom.Null } && p.Y < 0;
+            if (!falling && PastFaces(p) > -radius * (1 - PassingDepth)) throughCushion.Add(ball);
             // What the hole draws down passes through what lies on the table, by design. A ball is
             // through a block once its centre is inside it.
             if (ball.Layer != GameState.Layer_OnEnter && p.Y > radius / 2 && IsInBlock(ball, radius)) throughBlock.Add(ball);
