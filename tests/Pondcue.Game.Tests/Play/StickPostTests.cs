@@ -1,5 +1,3 @@
-using Pondcue.PhysicsCheck;
-
 namespace Pondcue.Game.Tests.Play;
 
 public class StickPostTests
@@ -26,8 +24,9 @@ public class StickPostTests
         for (int i = 0; i < 3 * framesPerSecond; i++)
         {
             game.Host.Step();
-            deepest = MathF.Max(deepest, PostOvershoot.Depth(stick.bodyCollider, post));
-            nearest = MathF.Min(nearest, PostOvershoot.Gap(stick.bodyCollider, post));
+            float gap = game.Scene.Physics.Separation(stick.bodyCollider, post.GetComponent<Engine.Collider>());
+            deepest = MathF.Max(deepest, -gap);
+            nearest = MathF.Min(nearest, gap);
             if (stick.IsClockwise != clockwise) { reversals++; clockwise = stick.IsClockwise; }
         }
         Assert.True(reversals >= 1, "the post turns the stick back");

@@ -164,6 +164,18 @@ public class EscapeTests
     }
 
     [Fact]
+    public void A_ball_falling_through_an_opening_under_a_cushion_is_left_to_fall()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4.7f, 3, 2));
+        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        ball.GetComponent<Rigidbody>().isKinematic = false;
+        ball.GetComponent<Ball>().From = FailFrom.BlackHole;
+        ball.Position = new Vector3(5.6f, -2f, 3);
+        Assert.False(GameField.Instance.KeepOnTable(ball));
+        Assert.Equal(new Vector3(5.6f, -2f, 3), ball.Position);
+    }
+
+    [Fact]
     public void A_ball_put_back_at_the_cushion_takes_a_free_spot_beside_the_ball_lying_there()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(5.04f, 3, 2));
