@@ -27,6 +27,8 @@ internal sealed partial class PhysicsBody
     bool awakeBeforeStep;
     bool wakeRequested;
     bool shapesPending;
+    /// <summary>Every shape is a sphere about the body's origin: turning the body moves none of its surface.</summary>
+    bool turnsInPlace;
 
     public PhysicsBody(PhysicsWorld world, Node node, int id)
     {
@@ -260,6 +262,7 @@ internal sealed partial class PhysicsBody
                 break;
         }
         UpdateContinuousCollision();
+        HideSpinFromSweeps();
         seenVersion = Node.TransformVersion;
         awakeBeforeStep = Jitter.IsActive;
     }
@@ -321,7 +324,9 @@ internal sealed partial class PhysicsBody
             Place(c);
             changed = true;
         }
-        if (changed) UpdateMass();
+        if (!changed) return;
+        UpdateMass();
+        turnsInPlace = colliders.TrueForAll(c => !c.Placed || c is SphereCollider { center: var centre } && centre == Vector3.Zero);
     }
 
     /// <summary>
@@ -377,6 +382,22 @@ internal sealed partial class PhysicsBody
         bool wanted = Kind == BodyKind.Dynamic && Rigidbody.continuousCollision
             && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
         if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
+    }
+
+    /// <summary>
+    /// Jitter's swept test of a turning body bounds its reach by the corner of its bounding box, which
+    /// for a sphere lies well outside it; with that slack the test of a fast ball that spins, however
+    /// little, against a block can run out of iterations, and Jitter takes that as a miss, so the ball
+    /// went into the block. A sphere's spin moves none of its surface: the swept tests see the ball
+    /// without it, and it comes back with the velocity changes Jitter adds before it solves (one
+    /// substep here).
+    /// </summary>
+    void HideSpinFromSweeps()
+    {
+        if (!turnsInPlace || !Jitter.EnableCcd || !Jitter.IsActive) return;
+        ref var data = ref Jitter.Data;
+        data.DeltaAngularVelocity += data.AngularVelocity;
+        data.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>Sweeps the kinematic body to its node's pose over the coming step.</summary>

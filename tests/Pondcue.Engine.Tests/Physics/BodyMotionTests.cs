@@ -170,6 +170,33 @@ public class BodyMotionTests
         Assert.Equal(passesThrough, ball.Position.X > 0);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(8.4f)]
+    public void A_fast_spinning_ball_stops_at_a_long_block_it_meets(float spin)
+    {
+        // Met on a table: a ball off a cushion at 34 u/s, spinning, into a long block waiting kinematic.
+        var s = new PhysicsScene();
+        var block = s.Box("Block", new Vector3(3.39f, 0.2f, -7.43f), new Vector3(2, 0.4f, 0.3f));
+        block.AddComponent<Rigidbody>().isKinematic = true;
+        var at = new Vector3(3.1507556f, 0.3360694f, -6.7522073f);
+        var ball = s.Ball("Ball", at, radius: 0.34f);
+        ball.Rotation = new Quaternion(-0.52840525f, -0.024307698f, -0.8383704f, -0.13165168f);
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.continuousCollision = true;
+        s.Step();
+        rb.Velocity = new Vector3(-13.062533f, -0.32549417f, -31.886078f);
+        rb.AngularVelocity = Vector3.Normalize(new Vector3(-1.4835078f, -8.363614f, -2.6077757f)) * spin;
+        for (int i = 0; i < 3; i++)
+        {
+            s.Step();
+            float gap = s.Physics.Separation(ball.GetComponent<Collider>(), block.GetComponent<Collider>());
+            Assert.True(gap > -0.05f, $"step {i + 1}: ball {gap:0.000} into the block at {ball.Position}");
+        }
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
