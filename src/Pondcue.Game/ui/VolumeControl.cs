@@ -59,9 +59,14 @@ public sealed class VolumeControl : Component
             steps[i].color = volume * steps.Length >= i + 0.99f ? lit : InterfaceStyle.PanelRaised;
     }
 
+    static int StickSide => MathF.Abs(Input.Gamepad.Stick.X) >= StickStep ? Math.Sign(Input.Gamepad.Stick.X) : 0;
+
+    /// <summary>A lean held since before the pause was steering the hole, not asking for a step.</summary>
+    protected override void OnEnable() => stickSide = StickSide;
+
     protected override void Update()
     {
-        int side = MathF.Abs(Input.Gamepad.Stick.X) >= StickStep ? Math.Sign(Input.Gamepad.Stick.X) : 0;
+        int side = StickSide;
         int direction = Input.GetKeyDown(Key.Left) ? -1 : Input.GetKeyDown(Key.Right) ? 1 : side != stickSide ? side : 0;
         stickSide = side;
         if (direction != 0) Step(direction);

@@ -21,6 +21,8 @@ public class VolumeControlTests
     static Color[] StepColours(UiGame game) =>
         Enumerable.Range(0, 10).Select(i => game.Host.Scene.Find($"Canvas/{Row}/Step{i}").GetComponent<Image>().color).ToArray();
 
+    static void Lean(UiGame game, float x, float y = 0) => game.Host.Gamepad = new GamepadState(true, new Vector2(x, y), GamepadButtons.None);
+
     static int LitSteps(UiGame game) => StepColours(game).Count(c => c != InterfaceStyle.PanelRaised);
 
     [Fact]
@@ -69,7 +71,7 @@ public class VolumeControlTests
     }
 
     [Fact]
-    public void Left_and_right_or_the_stick_pushed_aside_step_it_once_while_paused_and_never_while_playing()
+    public void Left_and_right_or_the_stick_pushed_aside_step_it_once_while_paused_and_never_while_playing_or_on_pausing()
     {
         using var game = Paused();
         game.Host.TapKey(Key.Left);
@@ -79,20 +81,28 @@ public class VolumeControlTests
         game.Host.Step();
         Assert.Equal(1f, Settings.Volume, 5);
 
-        game.Host.Gamepad = new GamepadState(true, new Vector2(-1, 0), GamepadButtons.None);
+        Lean(game, -1);
         game.Host.Step(30);
         Assert.Equal(0.9f, Settings.Volume, 5);
-        game.Host.Gamepad = new GamepadState(true, Vector2.Zero, GamepadButtons.None);
+        Lean(game, 0);
         game.Host.Step();
-        game.Host.Gamepad = new GamepadState(true, new Vector2(-0.9f, 0.2f), GamepadButtons.None);
+        Lean(game, -0.9f, 0.2f);
         game.Host.Step();
         Assert.Equal(0.8f, Settings.Volume, 5);
-        game.Host.Gamepad = default;
+        Lean(game, 0);
+        game.Host.Step();
 
         GamePause.Instance.Close();
+        Lean(game, -1);
+        game.Host.Step(5);
         game.Host.TapKey(Key.Left);
         game.Host.Step();
         Assert.Equal(0.8f, Settings.Volume, 5);
+        // Pausing mid-glide leaves the volume as it was.
+        GamePause.Instance.Open();
+        game.Host.Step(5);
+        Assert.Equal(0.8f, Settings.Volume, 5);
+        game.Host.Gamepad = default;
     }
 
     [Fact]
