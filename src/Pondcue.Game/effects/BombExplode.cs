@@ -34,7 +34,6 @@ public sealed class BombExplode : DisposableObjBase
         var b = other.Position;
         float d = new Vector2(a.X - b.X, a.Z - b.Z).Length();
         if (d > CoreRadius) tableObject.Wake();
-        else if (tableObject is Bomb bomb) bomb.IsExplodding = true;
-        else GameField.Instance.RecycleObject(other, true);
+        else tableObject.OnBlastCore();
     }
 }

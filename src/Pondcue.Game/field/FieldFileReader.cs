@@ -6,7 +6,7 @@ namespace Pondcue.Game;
 /// <summary>One table object as a field file lists it.</summary>
 public sealed record FieldItem(int Number, string Name, Vector3 Position, Vector3 Angles, Vector3 Scale, string Mesh, string Material)
 {
-    public bool IsBall => Mesh is MeshNames.PBall or MeshNames.SBall;
+    public bool IsBall => TableObjectKinds.IsBall(Mesh);
 }
 
 /// <summary>A field file as read: its root name, the objects the game places and what is wrong with it.</summary>
@@ -39,11 +39,6 @@ public static class FieldFileReader
 
     const int ItemFields = 6;
 
-    static readonly HashSet<string> Meshes =
-    [
-        MeshNames.PBall, MeshNames.SBall, MeshNames.Cube, MeshNames.Cylinder,
-        MeshNames.Sphere, MeshNames.FixedBomb, MeshNames.TrackingBomb,
-    ];
 
     /// <summary>Reads the text of a field file; <paramref name="file"/> names it in the problems.</summary>
     public static FieldFile Read(string text, string file)
@@ -75,7 +70,8 @@ public static class FieldFileReader
             return null;
         }
         string mesh = fields[4], material = fields[5];
-        if (!Meshes.Contains(mesh))
+        var kind = TableObjectKinds.Find(mesh);
+        if (kind == null)
         {
             problems.Add(ContentProblem.At(place, $"unknown mesh \"{mesh}\"; item skipped"));
             return null;
@@ -94,7 +90,7 @@ public static class FieldFileReader
                 $"position x {Show(position.X)}, z {Show(position.Z)} is off the table (x {Show(MinX)} to {Show(MaxX)}, z {Show(MinZ)} to {Show(MaxZ)})"));
         if (material.Contains('\n') || material.Contains('\r') || fields[0].Contains('\n') || fields[0].Contains('\r'))
             problems.Add(ContentProblem.At(place, $"a line break that is not \"\\r\\n\" stays in the item"));
-        else if (mesh != MeshNames.FixedBomb && !GameField.IsKnownMaterial(material, mesh))
+        else if (!kind.IsSkippedByLoader && !GameField.IsKnownMaterial(material, mesh))
             problems.Add(ContentProblem.At(place, $"material \"{material}\" is not known: drawn in the plain colour"));
         return new FieldItem(number, fields[0], position, angles, scale, mesh, material);
     }

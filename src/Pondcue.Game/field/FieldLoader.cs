@@ -7,8 +7,6 @@ namespace Pondcue.Game;
 public sealed partial class GameField
 {
     public float objectOriginalScaleRate = 1f;
-    public Vector3 ballAOriginalEulerAngles = new(-90, 180, 0);
-    public Vector3 ballBOriginalEulerAngles = new(180, 180, 0);
 
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
     string loadingFieldName;
@@ -92,24 +90,16 @@ public sealed partial class GameField
 
     Node Place(FieldItem item, Node root)
     {
-        string mesh = item.Mesh, material = item.Material;
-        if (mesh == MeshNames.FixedBomb) return null;
-        var go = GetByMeshName(mesh);
+        string material = item.Material;
+        var kind = TableObjectKinds.Find(item.Mesh);
+        if (kind.IsSkippedByLoader) return null;
+        var go = GetByMeshName(kind.Mesh);
         go.SetParent(root, false);
         go.Name = item.Name;
         go.LocalPosition = item.Position;
-        go.LocalEulerAngles = item.Angles;
+        go.LocalEulerAngles = kind.LaidAngles ?? item.Angles;
         go.LocalScale = item.Scale * objectOriginalScaleRate;
-        if (mesh == MeshNames.PBall)
-        {
-            go.LocalEulerAngles = ballAOriginalEulerAngles;
-            if (material.Contains("Random")) material = "ball_" + RandomUtil.Range(1, 8);
-        }
-        else if (mesh == MeshNames.SBall)
-        {
-            go.LocalEulerAngles = ballBOriginalEulerAngles;
-            if (material.Contains("Random")) material = "ball_" + RandomUtil.Range(9, 15);
-        }
+        if (kind.RandomBalls is var (first, last) && material.Contains("Random")) material = "ball_" + RandomUtil.Range(first, last);
         SetByMatName(material, ref go);
         if (item.IsBall) ballObjRecord.Add(go);
         else normalObjRecord.Add(go);
@@ -123,7 +113,7 @@ public sealed partial class GameField
     /// random pick, or on a ball any name holding "Random"; any other name falls back to the plain colour.</summary>
     public static bool IsKnownMaterial(string material, string mesh) =>
         MaterialIndex.ContainsKey(material) || material is PlainMaterialName or "RandomA" or "RandomB" ||
-        (mesh is MeshNames.PBall or MeshNames.SBall && material.Contains("Random"));
+        (TableObjectKinds.IsBall(mesh) && material.Contains("Random"));
 
     /// <summary>A pooled object of that kind with its physics set-up.</summary>
     Node GetByMeshName(string meshName)

@@ -8,8 +8,10 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class GameRes : MonoSingleton<GameRes>
 {
-    /// <summary>Templates by index: 0 ballA, 1 ballB, 2 Cube, 3 Cylinder, 4 Sphere, 5 zhadan, 6 trackingBomb, 8 the power-up item.</summary>
-    public List<Node> perfabList = new();
+    /// <summary>The template of each kind of table object, by mesh name.</summary>
+    public Dictionary<string, Node> Templates = new();
+    /// <summary>The power-up item: one object in the scene, not pooled.</summary>
+    public Node PowerUpItem;
     public List<Material> matList = new();
     public Node recycleBin;
     public Material imageGrey;
@@ -18,23 +20,11 @@ public sealed class GameRes : MonoSingleton<GameRes>
         themeMat_circleMin, themeMat_circleMid, themeMat_circleMax, themeMat_cuboid, themeMat_cylinder;
     public Material GoldMat;
 
-    /// <summary>Mesh names with their template index and the copies made at loading, in fill order.</summary>
-    public static readonly (string Mesh, int Template, int Stock)[] Kinds =
-    [
-        (MeshNames.PBall, 0, 5),
-        (MeshNames.SBall, 1, 5),
-        (MeshNames.Cube, 2, 700),
-        (MeshNames.Cylinder, 3, 100),
-        (MeshNames.Sphere, 4, 50),
-        (MeshNames.FixedBomb, 5, 4),
-        (MeshNames.TrackingBomb, 6, 6),
-    ];
-
     public void InitObjectPool()
     {
         ObjectPool = new Dictionary<string, Stack<Node>>();
-        foreach (var kind in Kinds) ObjectPool[kind.Mesh] = new Stack<Node>();
-        foreach (var kind in Kinds) SetStackByNum(kind.Mesh, kind.Stock);
+        foreach (var kind in TableObjectKinds.All) ObjectPool[kind.Mesh] = new Stack<Node>();
+        foreach (var kind in TableObjectKinds.All) SetStackByNum(kind.Mesh, kind.Stock);
     }
 
     /// <summary>A switched-on copy of that kind; its parent stays the recycle bin until the caller places it.</summary>
@@ -65,8 +55,7 @@ public sealed class GameRes : MonoSingleton<GameRes>
     /// <summary>Makes a new copy of the template for <paramref name="type"/>, its body known to its component.</summary>
     Node GetByMeshName(string type)
     {
-        int index = Array.FindIndex(Kinds, k => k.Mesh == type);
-        var copy = Scene.Instantiate(perfabList[Kinds[index].Template], recycleBin);
+        var copy = Scene.Instantiate(Templates[type], recycleBin);
         var tableObject = copy.GetComponent<OnTableObject>();
         if (tableObject != null)
         {

@@ -29,8 +29,8 @@ public static class GameScene
         SceneMaterials.AssignThemeMaterials(res);
         res.recycleBin = scene.CreateNode("RecycleBin");
         var cushions = TableScene.Build(scene, res);
-        res.perfabList = ObjectTemplates.Build(res.matList[GameField.OtherMaterialIndex]);
-        res.perfabList.Add(ObjectTemplates.BuildPowerUpItem(scene, res.GoldMat));
+        res.Templates = ObjectTemplates.Build(res.matList[GameField.OtherMaterialIndex]);
+        res.PowerUpItem = ObjectTemplates.BuildPowerUpItem(scene, res.GoldMat);
 
         var field = managers.AddComponent<GameField>();
         field.fieldRoot = scene.CreateNode("Field");

@@ -9,8 +9,6 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class SpecailEffect : MonoSingleton<SpecailEffect>
 {
-    const int ItemTemplateIndex = 8;
-
     public Vector2 posLimited_H = new(-5.2f, 4.98f);
     public Vector2 posLimited_V = new(-10.68f, 10.08f);
     public Vector3 DeliverItemOriginalPos = new(0, 30, 0);
@@ -22,7 +20,7 @@ public sealed class SpecailEffect : MonoSingleton<SpecailEffect>
     public int Energy { get; private set; }
     public bool IsItemDeliverable => isItemDeliverable;
 
-    Node Item => GameRes.Instance.perfabList.Count > ItemTemplateIndex ? GameRes.Instance.perfabList[ItemTemplateIndex] : null;
+    static Node Item => GameRes.Instance.PowerUpItem;
 
     public void SetThreshold_BiggerAndUndead(int normalObjCount, bool isHappenInThisLevel = false)
     {

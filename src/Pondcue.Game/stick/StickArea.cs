@@ -8,6 +8,6 @@ public sealed class StickArea : Component
     protected override void OnTriggerEnter(Node other)
     {
         var tableObject = other.GetComponent<OnTableObject>();
-        if (tableObject is BreakableObj or Ball) tableObject.Wake();
+        if (tableObject?.Kind?.WakesWhenNeared == true) tableObject.Wake();
     }
 }

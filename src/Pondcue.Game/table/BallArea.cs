@@ -12,6 +12,6 @@ public sealed class BallArea : Component
         if (parentRigidBody == null) return;
         if (MathUtil.NearlyEqual(parentRigidBody.Velocity, System.Numerics.Vector3.Zero)) return;
         var tableObject = other.GetComponent<OnTableObject>();
-        if (tableObject is Ball or BreakableObj) tableObject.Wake();
+        if (tableObject?.Kind?.WakesWhenNeared == true) tableObject.Wake();
     }
 }

@@ -44,7 +44,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         var c = center.Position;
         var p = other.Position;
         float distance = new Vector2(c.X - p.X, c.Z - p.Z).Length();
-        bool isBomb = other.GetComponent<Bomb>() != null;
+        bool isBomb = other.GetComponent<OnTableObject>()?.Kind?.IsBomb == true;
         if (IsUnDead) AttractUndead(other, distance, isBomb);
         else Attract(other, distance, isBomb);
     }

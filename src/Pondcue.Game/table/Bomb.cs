@@ -44,11 +44,14 @@ public sealed class Bomb : OnTableObject
         GameField.Instance.RecycleObject(Node, true);
     }
 
+    /// <summary>A blast's core sets a bomb off in its next step rather than clearing it.</summary>
+    public override void OnBlastCore() => IsExplodding = true;
+
     protected override void OnBodyCollision(Collision collision)
     {
         var other = collision.Other.GetComponent<OnTableObject>();
         if (other == null) return;
-        if (other is Bomb)
+        if (other.Kind?.IsBomb == true)
         {
             if (!IsExplodding) IsExplodding = true;
             return;

@@ -19,10 +19,20 @@ public class OnTableObject : Component, MarkFailFrom
 
     public virtual FailFrom From { get; set; }
 
+    /// <summary>What kind of table object this is, by the mesh it renders.</summary>
+    public TableObjectKind Kind { get; private set; }
+
     protected override void Awake() => OnCreated();
 
-    /// <summary>The creation step: take the body of the object's own node. The pool calls it right after making a copy.</summary>
-    public void OnCreated() => mRigidbody = Node.GetComponent<Rigidbody>();
+    /// <summary>The creation step: take the body and the kind of the object's own node. The pool calls it right after making a copy.</summary>
+    public void OnCreated()
+    {
+        mRigidbody = Node.GetComponent<Rigidbody>();
+        Kind = TableObjectKinds.Of(Node);
+    }
+
+    /// <summary>Caught in the core of a blast: blown off the table.</summary>
+    public virtual void OnBlastCore() => GameField.Instance.RecycleObject(Node, true);
 
     protected override void FixedUpdate() => OnFixedStep();
 

@@ -8,7 +8,7 @@ public sealed class RecycleObjects : Component
     protected override void OnTriggerEnter(Node other)
     {
         if (other.Tag != NodeTags.ObjectOnTable) return;
-        if (other.GetComponent<Ball>() != null) GameSound.Instance.PlayBallIn();
+        if (other.GetComponent<OnTableObject>()?.Kind?.IsBall == true) GameSound.Instance.PlayBallIn();
         else GameSound.Instance.Play(Sfx.BlockIn);
         GameField.Instance.RecycleObject(other, false);
     }

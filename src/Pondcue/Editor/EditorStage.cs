@@ -60,7 +60,7 @@ public sealed class EditorStage : IDisposable
         field.tilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(layout));
         nodes = new Node[layout.Items.Count];
         for (int i = 0, child = 0; i < nodes.Length; i++)
-            if (layout.Items[i].Mesh != MeshNames.FixedBomb) nodes[i] = field.tilesRoot.GetChild(child++);
+            if (TableObjectKinds.Find(layout.Items[i].Mesh)?.IsSkippedByLoader != true) nodes[i] = field.tilesRoot.GetChild(child++);
         StickBody.Instance.SetHide();
         GameCam.Instance.ResetToOrignal();
         GameTheme.Instance.SetColorByFieldIndex(Math.Max(level, 1) - 1);

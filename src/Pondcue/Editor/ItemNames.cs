@@ -25,12 +25,5 @@ public sealed class ItemNames
         return prefix + n;
     }
 
-    static string Prefix(string mesh) => mesh switch
-    {
-        _ when Palette.IsBall(mesh) => "Ball",
-        MeshNames.Cylinder => "Post",
-        MeshNames.Sphere => "Dome",
-        MeshNames.TrackingBomb => "Bomb",
-        _ => "Cube",
-    };
+    static string Prefix(string mesh) => TableObjectKinds.Find(mesh)?.ItemPrefix ?? "Cube";
 }

@@ -218,10 +218,5 @@ public sealed class LevelEdit
         return d > 180 ? d - 360 : d <= -180 ? d + 360 : d;
     }
 
-    static Vector3 BallAngles(string mesh) => mesh switch
-    {
-        MeshNames.PBall => new Vector3(-90, 180, 0),
-        MeshNames.SBall => new Vector3(180, 180, 0),
-        _ => Vector3.Zero,
-    };
+    static Vector3 BallAngles(string mesh) => TableObjectKinds.Find(mesh)?.LaidAngles ?? Vector3.Zero;
 }

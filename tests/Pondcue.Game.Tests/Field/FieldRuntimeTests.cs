@@ -29,7 +29,7 @@ public class FieldRuntimeTests
         Assert.True(stray.ActiveSelf);
         Assert.Equal(0f, HoleMove.Instance.biggerAndUndeadTime);
 
-        var item = GameRes.Instance.perfabList[8];
+        var item = GameRes.Instance.PowerUpItem;
         GameField.Instance.RecycleObject(item, false);
         Assert.Equal(3f, HoleMove.Instance.biggerAndUndeadTime);
         Assert.False(item.ActiveSelf);

@@ -12,7 +12,7 @@ public class PoolTests
         host.Step(3);
         var pool = GameRes.Instance;
         pool.InitObjectPool();
-        Assert.Equal([5, 5, 700, 100, 50, 4, 6], GameRes.Kinds.Select(k => pool.ObjectPool[k.Mesh].Count));
+        Assert.Equal([5, 5, 700, 100, 50, 4, 6], TableObjectKinds.All.Select(k => pool.ObjectPool[k.Mesh].Count));
 
         var taken = Enumerable.Range(0, 6).Select(_ => pool.Pop("ballA")).ToList();
         Assert.Empty(pool.ObjectPool["ballA"]);

@@ -52,7 +52,7 @@ public sealed class FieldFileParserProperties : IDisposable
                 var (item, go) = (placed[i], root.GetChild(i));
                 bool isBall = item.Mesh is "ballA" or "ballB";
                 Assert.Equal((item.Name, item.Position, item.Scale), (go.Name, go.LocalPosition, go.LocalScale));
-                var angles = item.Mesh switch { "ballA" => field.ballAOriginalEulerAngles, "ballB" => field.ballBOriginalEulerAngles, _ => item.Angles };
+                var angles = item.Mesh switch { "ballA" => new Vector3(-90, 180, 0), "ballB" => new Vector3(180, 180, 0), _ => item.Angles };
                 Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.Euler(angles), go.LocalRotation)) > 0.99999f, $"{go.Name} is turned by {angles}");
                 Assert.Contains(go, isBall ? field.ballObjRecord : field.normalObjRecord);
                 Assert.Contains(GameRes.Instance.matList.IndexOf(go.GetComponent<Renderer>().sharedMaterial), MaterialIndices(item));
