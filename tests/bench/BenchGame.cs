@@ -19,7 +19,7 @@ sealed class BenchGame : IDisposable
             .MaxBy(f => f.Text.Count(c => c == Separators.Split1));
         HeaviestName = Path.GetFileNameWithoutExtension(heaviest.File);
         HeaviestText = heaviest.Text;
-        HeaviestLevel = GameLevel.Instance.Catalogue.orderLevelList.FindIndex(l => l.fieldFileName == HeaviestName);
+        HeaviestLevel = GameLevel.Instance.Catalogue.OrderedLevels.FindIndex(l => l.FieldFileName == HeaviestName);
     }
 
     public GameHost Host { get; }

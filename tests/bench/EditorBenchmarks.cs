@@ -56,8 +56,8 @@ public class EditorBenchmarks
     {
         var field = GameField.Instance;
         field.ClearField();
-        field.tilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(Next()));
-        return field.tilesRoot;
+        field.TilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(Next()));
+        return field.TilesRoot;
     }
 
     [Benchmark]

@@ -124,7 +124,7 @@ public class BreakBurstBenchmarks
     [IterationSetup]
     public void Strike()
     {
-        var blocks = GameField.Instance.normalObjRecord;
+        var blocks = GameField.Instance.NormalObjRecord;
         if (blocks.Count(b => b.GetComponent<BreakableObj>() != null) < Burst)
             LevelStart.Play(game.Host, game.HeaviestLevel);
         struck.Clear();
@@ -168,7 +168,7 @@ public class BlockFieldBenchmarks
         LevelStart.Play(game.Host, game.HeaviestLevel);
         var field = GameField.Instance;
         field.ClearField();
-        field.tilesRoot = field.ParseLevelInfoStr(BlockGrid(Blocks));
+        field.TilesRoot = field.ParseLevelInfoStr(BlockGrid(Blocks));
         field.IsFieldReady = true;
         field.GenDropBalls(20, 3);
         game.Host.Step(60);

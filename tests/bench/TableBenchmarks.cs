@@ -28,8 +28,8 @@ public class TableBenchmarks
     {
         var field = GameField.Instance;
         field.ClearField();
-        field.tilesRoot = field.ParseLevelInfoStr(game.HeaviestText);
-        return field.tilesRoot;
+        field.TilesRoot = field.ParseLevelInfoStr(game.HeaviestText);
+        return field.TilesRoot;
     }
 
     /// <summary>One frame of 0.02 s (one physics step) with the heaviest level laid out and at rest.</summary>

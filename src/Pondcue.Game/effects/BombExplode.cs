@@ -7,23 +7,23 @@ namespace Pondcue.Game;
 /// A bomb's blast: shakes the camera, and its volume clears what lies within 1.15 of its centre,
 /// sets off bombs there and wakes what lies further out.
 /// </summary>
-public sealed class BombExplode : DisposableObjBase
+public sealed class BombExplode : DisposableEffect
 {
     const float CoreRadius = 1.15f;
 
-    public bool isShowFireEffect;
-    public ParticleSystem particleSmoke;
+    public bool IsShowFireEffect;
+    public ParticleSystem ParticleSmoke;
 
     public override void OnShow()
     {
-        particle?.Node.SetActive(isShowFireEffect);
-        GameCam.Instance.shakeCamera?.Shake(true);
+        Particle?.Node.SetActive(IsShowFireEffect);
+        GameCam.Instance.ShakeCamera?.Shake(true);
         GameSound.Instance.Play(Sfx.Bomb);
     }
 
     protected override void Tick()
     {
-        if (particleSmoke != null && !particleSmoke.IsPlaying) Release();
+        if (ParticleSmoke != null && !ParticleSmoke.IsPlaying) Release();
     }
 
     protected override void OnTriggerEnter(Node other)

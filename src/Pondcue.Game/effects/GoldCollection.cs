@@ -3,5 +3,5 @@ namespace Pondcue.Game;
 /// <summary>The collected gold of the coin animation's counter; nothing counts into it yet.</summary>
 public sealed class GoldCollection : MonoSingleton<GoldCollection>
 {
-    public int goldNum;
+    public int GoldNum;
 }

@@ -6,7 +6,7 @@ namespace Pondcue.Game;
 /// <summary>The field file loader: builds a table layout from the text of a field file.</summary>
 public sealed partial class GameField
 {
-    public float objectOriginalScaleRate = 1f;
+    public float ObjectOriginalScaleRate = 1f;
 
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
     string loadingFieldName;
@@ -49,7 +49,7 @@ public sealed partial class GameField
             }
             RunFlags.Instance.ContentFault = null;
             ClearField();
-            tilesRoot = Build(file);
+            TilesRoot = Build(file);
             onFinished?.Invoke();
         }, reason => RunFlags.Instance.ContentFault = reason);
     }
@@ -64,7 +64,7 @@ public sealed partial class GameField
     Node Build(FieldFile file)
     {
         var root = new Node(file.RootName ?? "");
-        root.SetParent(fieldRoot, false);
+        root.SetParent(FieldRoot, false);
         root.LocalPosition = Vector3.Zero;
         foreach (var item in file.Items) Place(item, root);
         return root;
@@ -98,11 +98,11 @@ public sealed partial class GameField
         go.Name = item.Name;
         go.LocalPosition = item.Position;
         go.LocalEulerAngles = kind.LaidAngles ?? item.Angles;
-        go.LocalScale = item.Scale * objectOriginalScaleRate;
+        go.LocalScale = item.Scale * ObjectOriginalScaleRate;
         if (kind.RandomBalls is var (first, last) && material.Contains("Random")) material = "ball_" + RandomUtil.Range(first, last);
         SetByMatName(material, ref go);
-        if (item.IsBall) ballObjRecord.Add(go);
-        else normalObjRecord.Add(go);
+        if (item.IsBall) BallObjRecord.Add(go);
+        else NormalObjRecord.Add(go);
         return go;
     }
 
@@ -131,18 +131,18 @@ public sealed partial class GameField
         var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
         go.Tag = NodeTags.ObjectOnTable;
         go.Layer = PhysicsLayers.NameToLayer(TableScene.BallOnTableLayerName);
-        body.isKinematic = true;
-        body.useGravity = true;
-        body.mass = 1;
-        body.angularDrag = 0;
-        body.drag = 0;
+        body.IsKinematic = true;
+        body.UseGravity = true;
+        body.Mass = 1;
+        body.AngularDrag = 0;
+        body.Drag = 0;
         if (collider is CapsuleCollider)
         {
-            go.AddComponent<MeshCollider>().sharedMaterial = collider.sharedMaterial;
+            go.AddComponent<MeshCollider>().SharedMaterial = collider.SharedMaterial;
             Scene.Destroy(collider);
         }
         if (collider is BoxCollider && go.GetComponent<ConstantForce>() == null)
-            go.AddComponent<ConstantForce>().force = new Vector3(0, -10, 0);
+            go.AddComponent<ConstantForce>().Force = new Vector3(0, -10, 0);
     }
 
     public void SetByMatName(string matName, ref Node go)
@@ -153,6 +153,6 @@ public sealed partial class GameField
             "RandomB" => RandomUtil.Range(9, 15) - 1,
             _ => MaterialIndex.GetValueOrDefault(matName, OtherMaterialIndex),
         };
-        go.GetComponent<Renderer>().sharedMaterial = GameRes.Instance.matList[index];
+        go.GetComponent<Renderer>().SharedMaterial = GameRes.Instance.MatList[index];
     }
 }

@@ -9,14 +9,14 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed partial class GameField : MonoSingleton<GameField>
 {
-    public Vector3 ballOriginalSize = new(0.34f, 0.34f, 0.34f);
-    public Vector2 dropPosLimited_H = new(-5.2f, 4.98f);
-    public Vector2 dropPosLimited_V = new(-10.68f, 10.08f);
-    public Node fieldRoot;
-    public Node tilesRoot;
-    public HashSet<Node> ballObjRecord;
-    public HashSet<Node> normalObjRecord;
-    public bool isFirstMove;
+    public Vector3 BallOriginalSize = new(0.34f, 0.34f, 0.34f);
+    public Vector2 DropLimitsX = new(-5.2f, 4.98f);
+    public Vector2 DropLimitsZ = new(-10.68f, 10.08f);
+    public Node FieldRoot;
+    public Node TilesRoot;
+    public HashSet<Node> BallObjRecord;
+    public HashSet<Node> NormalObjRecord;
+    public bool IsFirstMove;
 
     /// <summary>True while a level is being played.</summary>
     public bool IsFieldReady { get; set; }
@@ -26,19 +26,19 @@ public sealed partial class GameField : MonoSingleton<GameField>
 
     public void Init()
     {
-        ballObjRecord = new HashSet<Node>();
-        normalObjRecord = new HashSet<Node>();
+        BallObjRecord = new HashSet<Node>();
+        NormalObjRecord = new HashSet<Node>();
     }
 
     /// <summary>An object leaves the table: a ball counts towards clearing it, others go back to the pool.</summary>
     public void RecycleObject(Node go, bool isExplode)
     {
-        bool wasBall = ballObjRecord.Remove(go);
-        if (wasBall) Vibration.Vibrate_Resycle();
-        bool wasNormal = normalObjRecord.Remove(go);
+        bool wasBall = BallObjRecord.Remove(go);
+        if (wasBall) Vibration.VibrateRecycle();
+        bool wasNormal = NormalObjRecord.Remove(go);
         if (!wasBall && !wasNormal)
         {
-            SpecailEffect.Instance.TriggerEffect(go);
+            PowerUps.Instance.TriggerEffect(go);
             return;
         }
         CheckLevelFinish(false);
@@ -47,38 +47,38 @@ public sealed partial class GameField : MonoSingleton<GameField>
 
     public void CheckLevelFinish(bool isSkipLevel = false)
     {
-        if (ballObjRecord.Count == 0) GameLevel.Instance.OnWin(isSkipLevel);
+        if (BallObjRecord.Count == 0) GameLevel.Instance.OnWin(isSkipLevel);
     }
 
-    public int GetRemainCount() => ballObjRecord.Count;
+    public int GetRemainCount() => BallObjRecord.Count;
 
     public void ClearField()
     {
         TableNumber++;
         CheckRecycleBin(false);
         var pool = GameRes.Instance;
-        foreach (var go in ballObjRecord.Concat(normalObjRecord).ToArray())
+        foreach (var go in BallObjRecord.Concat(NormalObjRecord).ToArray())
             if (!go.IsDestroyed) pool.Push(go);
-        DisposableObjMgr.Instance.Clear();
-        ballObjRecord.Clear();
-        normalObjRecord.Clear();
-        if (tilesRoot != null)
+        DisposableEffects.Instance.Clear();
+        BallObjRecord.Clear();
+        NormalObjRecord.Clear();
+        if (TilesRoot != null)
         {
-            Scene.Destroy(tilesRoot);
-            tilesRoot = null;
+            Scene.Destroy(TilesRoot);
+            TilesRoot = null;
         }
     }
 
     /// <summary>Returns the level root's children to the pool.</summary>
     void CheckRecycleBin(bool isForce)
     {
-        if (tilesRoot == null) return;
+        if (TilesRoot == null) return;
         var pool = GameRes.Instance;
-        for (int i = tilesRoot.ChildCount - 1; i >= 0; i--)
+        for (int i = TilesRoot.ChildCount - 1; i >= 0; i--)
         {
-            var child = tilesRoot.GetChild(i);
-            ballObjRecord.Remove(child);
-            normalObjRecord.Remove(child);
+            var child = TilesRoot.GetChild(i);
+            BallObjRecord.Remove(child);
+            NormalObjRecord.Remove(child);
             pool.Push(child);
         }
     }
@@ -86,11 +86,11 @@ public sealed partial class GameField : MonoSingleton<GameField>
     /// <summary>The player's press on the table: the first accepted one of a play brings the stick in.</summary>
     public void CheckFirstMove()
     {
-        if (isFirstMove) return;
-        var guide = GameUI.Instance.guideUI;
+        if (IsFirstMove) return;
+        var guide = GameUI.Instance.GuideUI;
         if (guide.CheckAndSetGuideFinished())
         {
-            isFirstMove = true;
+            IsFirstMove = true;
             StickBody.Instance.SetToStartPos();
         }
         else
@@ -106,29 +106,29 @@ public sealed partial class GameField : MonoSingleton<GameField>
         if (!IsFieldReady) return;
         for (int i = 0; i < count; i++)
         {
-            var go = GenAddtionalBall(ballIndex);
+            var go = AddExtraBall(ballIndex);
             go.Position = GetRandomDropPos();
-            go.GetComponent<Rigidbody>().isKinematic = false;
+            go.GetComponent<Rigidbody>().IsKinematic = false;
         }
     }
 
-    public Node GenAddtionalBall(int ballIndex) =>
-        GenAddtionalBall(ballIndex < 9 ? MeshNames.PBall : MeshNames.SBall, "ball_" + ballIndex);
+    public Node AddExtraBall(int ballIndex) =>
+        AddExtraBall(ballIndex < 9 ? MeshNames.PBall : MeshNames.SBall, "ball_" + ballIndex);
 
-    public Node GenAddtionalBall(string meshName, string matName)
+    public Node AddExtraBall(string meshName, string matName)
     {
         var go = GameRes.Instance.Pop(meshName);
         SetByCollider(ref go);
         SetByMatName(matName, ref go);
         go.Name = meshName;
-        go.SetParent(tilesRoot);
-        go.LocalScale = ballOriginalSize * objectOriginalScaleRate;
-        ballObjRecord.Add(go);
+        go.SetParent(TilesRoot);
+        go.LocalScale = BallOriginalSize * ObjectOriginalScaleRate;
+        BallObjRecord.Add(go);
         return go;
     }
 
     public Vector3 GetRandomDropPos() => new(
-        RandomUtil.Range(dropPosLimited_H.X, dropPosLimited_H.Y),
+        RandomUtil.Range(DropLimitsX.X, DropLimitsX.Y),
         10,
-        RandomUtil.Range(dropPosLimited_V.X, dropPosLimited_V.Y));
+        RandomUtil.Range(DropLimitsZ.X, DropLimitsZ.Y));
 }

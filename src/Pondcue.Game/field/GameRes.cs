@@ -12,12 +12,12 @@ public sealed class GameRes : MonoSingleton<GameRes>
     public Dictionary<string, Node> Templates = new();
     /// <summary>The power-up item: one object in the scene, not pooled.</summary>
     public Node PowerUpItem;
-    public List<Material> matList = new();
-    public Node recycleBin;
-    public Material imageGrey;
+    public List<Material> MatList = new();
+    public Node RecycleBin;
+    public Material ImageGrey;
     public Dictionary<string, Stack<Node>> ObjectPool;
-    public Material themeMat_inHole, themeMat_tableFace, themeMat_tableFrame, themeMat_tableLine,
-        themeMat_circleMin, themeMat_circleMid, themeMat_circleMax, themeMat_cuboid, themeMat_cylinder;
+    public Material ThemeMatInHole, ThemeMatTableFace, ThemeMatTableFrame, ThemeMatTableLine,
+        ThemeMatCircleMin, ThemeMatCircleMid, ThemeMatCircleMax, ThemeMatCuboid, ThemeMatCylinder;
     public Material GoldMat;
 
     public void InitObjectPool()
@@ -39,28 +39,28 @@ public sealed class GameRes : MonoSingleton<GameRes>
     /// <summary>Takes a copy back; without a key, the key is the name of the mesh it renders.</summary>
     public void Push(Node go, string meshName = null)
     {
-        string key = string.IsNullOrEmpty(meshName) ? go.GetComponent<Renderer>()?.mesh?.Name : meshName;
+        string key = string.IsNullOrEmpty(meshName) ? go.GetComponent<Renderer>()?.Mesh?.Name : meshName;
         var body = go.GetComponent<Rigidbody>();
         if (body != null)
         {
-            body.isKinematic = false;
-            body.useGravity = false;
+            body.IsKinematic = false;
+            body.UseGravity = false;
             body.Velocity = System.Numerics.Vector3.Zero;
         }
         go.SetActive(false);
         ObjectPool[key].Push(go);
-        go.SetParent(recycleBin);
+        go.SetParent(RecycleBin);
     }
 
     /// <summary>Makes a new copy of the template for <paramref name="type"/>, its body known to its component.</summary>
     Node GetByMeshName(string type)
     {
-        var copy = Scene.Instantiate(Templates[type], recycleBin);
+        var copy = Scene.Instantiate(Templates[type], RecycleBin);
         var tableObject = copy.GetComponent<OnTableObject>();
         if (tableObject != null)
         {
             var body = copy.GetComponent<Rigidbody>() ?? copy.AddComponent<Rigidbody>();
-            body.continuousCollision = true;
+            body.ContinuousCollision = true;
             tableObject.OnCreated();
         }
         return copy;

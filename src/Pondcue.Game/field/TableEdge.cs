@@ -30,8 +30,8 @@ public sealed partial class GameField
     public bool KeepOnTable(Node go)
     {
         var p = go.Position;
-        if (!IsOffTable(p) || go.GetComponent<Rigidbody>() is not { isKinematic: false } body) return false;
-        if (!ballObjRecord.Contains(go) && !normalObjRecord.Contains(go)) return false;
+        if (!IsOffTable(p) || go.GetComponent<Rigidbody>() is not { IsKinematic: false } body) return false;
+        if (!BallObjRecord.Contains(go) && !NormalObjRecord.Contains(go)) return false;
         var extents = go.GetComponent<Collider>()?.Bounds.Extents ?? new Vector3(0.35f);
         var spot = FreeSpotNear(go, p, extents);
         Log.Warning($"{go.Name} left the table at {p}; put back at {spot}");
@@ -71,10 +71,10 @@ public sealed partial class GameField
         foreach (var (x, z) in TableScene.PocketSpots)
             if (new Vector2(spot.X - x, spot.Z - z).Length() < TableScene.PocketRadius + size) return false;
         var hole = HoleMove.Instance;
-        var h = hole.holeTrans.Position;
-        if (new Vector2(spot.X - h.X, spot.Z - h.Z).Length() < hole.holeAttractSide * hole.currentScale + size) return false;
+        var h = hole.HoleTrans.Position;
+        if (new Vector2(spot.X - h.X, spot.Z - h.Z).Length() < hole.HoleAttractSide * hole.CurrentScale + size) return false;
         var box = Bounds.FromCenterSize(spot, 2 * extents);
-        foreach (var other in ballObjRecord.Concat(normalObjRecord))
+        foreach (var other in BallObjRecord.Concat(NormalObjRecord))
             if (other != go && other.ActiveInHierarchy && other.GetComponent<Collider>() is { } c && c.Bounds.Intersects(box)) return false;
         return true;
     }

@@ -37,7 +37,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
             data.GetFromSettingsStore();
             data.SetToSettingsStore();
             data.SetToGame();
-            GameLog_WebRequest.Instance.Send("regist", data.userToken);
+            GameLogSender.Instance.Send("regist", data.userToken);
         }
         Store.Save();
         isLoadedSave = true;
@@ -103,7 +103,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
             if (string.IsNullOrWhiteSpace(userToken)) userToken = Scene.Current.Platform.Device.UniqueIdentifier;
             createUserTime = s.HasKey("createUserTime")
                 ? s.GetString("createUserTime", "")
-                : StandardTime.GetStandardNowTime(StandardTime.ZoneId_PacificStandardTime).ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture);
+                : StandardTime.GetStandardNowTime(StandardTime.PacificZoneId).ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture);
             savedVersion = s.GetFloat("savedVersion", 0);
             fieldIndex = StoredFieldIndex();
             isGuideFinishedLevel1 = s.GetInt("isGuideFinishedLevel1", 0) == 1;
@@ -139,16 +139,16 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
         {
             var g = PlayerRecord.Instance;
             fieldIndex = GameLevel.Instance.FieldIndex;
-            userToken = g.userToken;
-            createUserTime = g.createUserTime;
-            isGuideFinishedLevel1 = g.isGuideFinishedLevel1;
-            isGuideFinishedLevel2 = g.isGuideFinishedLevel2;
-            isGuideFinishedLevel5 = g.isGuideFinishedLevel5;
-            isGuideFinishedLevel6 = g.isGuideFinishedLevel6;
-            isPoppedGradeLevel10 = g.isPoppedGradeLevel10;
-            selectedTheme = g.selectedTheme;
+            userToken = g.UserToken;
+            createUserTime = g.CreateUserTime;
+            isGuideFinishedLevel1 = g.IsGuideFinishedLevel1;
+            isGuideFinishedLevel2 = g.IsGuideFinishedLevel2;
+            isGuideFinishedLevel5 = g.IsGuideFinishedLevel5;
+            isGuideFinishedLevel6 = g.IsGuideFinishedLevel6;
+            isPoppedGradeLevel10 = g.IsPoppedGradeLevel10;
+            selectedTheme = g.SelectedTheme;
             ownedCoin = g.OwnedCoin.ToString(CultureInfo.InvariantCulture);
-            ownedTheme = g.ownedTheme is { Count: > 0 } ? string.Join(Separators.Split2, g.ownedTheme) : "";
+            ownedTheme = g.OwnedTheme is { Count: > 0 } ? string.Join(Separators.Split2, g.OwnedTheme) : "";
             savedVersion = 0;
             noInterstitialAdTimeLeft = 0;
         }
@@ -157,23 +157,23 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
         {
             var g = PlayerRecord.Instance;
             GameLevel.Instance.FieldIndex = fieldIndex;
-            g.userToken = userToken;
-            g.createUserTime = createUserTime;
-            g.isGuideFinishedLevel1 = isGuideFinishedLevel1;
-            g.isGuideFinishedLevel2 = isGuideFinishedLevel2;
-            g.isGuideFinishedLevel5 = isGuideFinishedLevel5;
-            g.isGuideFinishedLevel6 = isGuideFinishedLevel6;
-            g.isPoppedGradeLevel10 = isPoppedGradeLevel10;
-            g.selectedTheme = selectedTheme;
+            g.UserToken = userToken;
+            g.CreateUserTime = createUserTime;
+            g.IsGuideFinishedLevel1 = isGuideFinishedLevel1;
+            g.IsGuideFinishedLevel2 = isGuideFinishedLevel2;
+            g.IsGuideFinishedLevel5 = isGuideFinishedLevel5;
+            g.IsGuideFinishedLevel6 = isGuideFinishedLevel6;
+            g.IsPoppedGradeLevel10 = isPoppedGradeLevel10;
+            g.SelectedTheme = selectedTheme;
             if (!long.TryParse(ownedCoin, NumberStyles.Integer, CultureInfo.InvariantCulture, out long coins))
             {
                 Store.ReportUnreadable("ownedCoin", $"holds \"{ownedCoin}\", which is not a whole number; starting from 0 coins");
                 coins = 0;
             }
             g.OwnedCoin = coins;
-            g.ownedTheme ??= new HashSet<string>();
-            g.ownedTheme.Clear();
-            foreach (var name in (ownedTheme ?? "").Split(Separators.Split2)) g.ownedTheme.Add(name);
+            g.OwnedTheme ??= new HashSet<string>();
+            g.OwnedTheme.Clear();
+            foreach (var name in (ownedTheme ?? "").Split(Separators.Split2)) g.OwnedTheme.Add(name);
         }
     }
 }

@@ -3,19 +3,19 @@ namespace Pondcue.Game;
 /// <summary>The player's running record: the copy of the saved record that the game reads and changes.</summary>
 public sealed class PlayerRecord : Singleton<PlayerRecord>
 {
-    public string userToken;
-    public string createUserTime;
-    public bool isGuideFinishedLevel1;
-    public bool isGuideFinishedLevel2;
-    public bool isGuideFinishedLevel5;
-    public bool isGuideFinishedLevel6;
-    public bool isPoppedGradeLevel10;
-    public HashSet<string> ownedTheme;
-    public string selectedTheme = "1";
+    public string UserToken;
+    public string CreateUserTime;
+    public bool IsGuideFinishedLevel1;
+    public bool IsGuideFinishedLevel2;
+    public bool IsGuideFinishedLevel5;
+    public bool IsGuideFinishedLevel6;
+    public bool IsPoppedGradeLevel10;
+    public HashSet<string> OwnedTheme;
+    public string SelectedTheme = "1";
 
     // ---- level clock ----
-    public DateTime levelStartTime;
-    public long carMoveCount;
+    public DateTime LevelStartTime;
+    public long CarMoveCount;
 
     long _OwnedCoin;
 

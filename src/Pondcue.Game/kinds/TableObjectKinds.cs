@@ -52,7 +52,7 @@ public static class TableObjectKinds
     public static TableObjectKind? Find(string? mesh) => mesh != null && ByMesh.TryGetValue(mesh, out var kind) ? kind : null;
 
     /// <summary>The kind of the object a node renders, or null for anything that is not a table object.</summary>
-    public static TableObjectKind? Of(Node node) => Find(node.GetComponent<Renderer>()?.mesh?.Name);
+    public static TableObjectKind? Of(Node node) => Find(node.GetComponent<Renderer>()?.Mesh?.Name);
 
     public static bool IsBall(string? mesh) => Find(mesh)?.IsBall == true;
 

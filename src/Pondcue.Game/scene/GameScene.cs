@@ -7,7 +7,7 @@ namespace Pondcue.Game;
 public static class GameScene
 {
     /// <summary>The camera's home; it looks down at the table's centre from behind its near end.</summary>
-    public static readonly Vector3 CameraHome = GameCam.orignalPos;
+    public static readonly Vector3 CameraHome = GameCam.OriginalPosition;
     /// <summary>Wide enough for the whole table with its rim in a 9:16 view, between the top bar and the stick button.</summary>
     const float CameraFieldOfView = 40f;
     /// <summary>The camera aims a little short of the table's centre, so the table sits above the screen's middle.</summary>
@@ -25,20 +25,20 @@ public static class GameScene
         flags.Lang = lang;
         managers.AddComponent<GameSound>();
         var res = managers.AddComponent<GameRes>();
-        res.matList = SceneMaterials.BuildMaterialList();
+        res.MatList = SceneMaterials.BuildMaterialList();
         SceneMaterials.AssignThemeMaterials(res);
-        res.recycleBin = scene.CreateNode("RecycleBin");
+        res.RecycleBin = scene.CreateNode("RecycleBin");
         var cushions = TableScene.Build(scene, res);
-        res.Templates = ObjectTemplates.Build(res.matList[GameField.OtherMaterialIndex]);
+        res.Templates = ObjectTemplates.Build(res.MatList[GameField.OtherMaterialIndex]);
         res.PowerUpItem = ObjectTemplates.BuildPowerUpItem(scene, res.GoldMat);
 
         var field = managers.AddComponent<GameField>();
-        field.fieldRoot = scene.CreateNode("Field");
+        field.FieldRoot = scene.CreateNode("Field");
 
         HoleScene.Build(scene, managers);
         StickScene.Build(scene, [SceneMaterials.Html("pivot", "#FFD23F"), SceneMaterials.Html("freeEnd", "#F5F1E6")], cushions);
-        EffectTemplates.Build(scene, managers.AddComponent<DisposableObjMgr>());
-        managers.AddComponent<SpecailEffect>();
+        EffectTemplates.Build(scene, managers.AddComponent<DisposableEffects>());
+        managers.AddComponent<PowerUps>();
         managers.AddComponent<GameLevel>();
         managers.AddComponent<GameCheat>();
         managers.AddComponent<StickSwitchKey>();
@@ -57,10 +57,10 @@ public static class GameScene
         float pitch = MathF.Atan2(CameraHome.Y - CameraAim.Y, CameraAim.Z - CameraHome.Z) * MathUtil.Rad2Deg;
         node.LocalEulerAngles = new Vector3(pitch, 0, 0);
         var camera = node.AddComponent<Camera>();
-        camera.fieldOfView = CameraFieldOfView;
-        camera.backgroundColor = new Color(24, 30, 42);
+        camera.FieldOfView = CameraFieldOfView;
+        camera.BackgroundColor = new Color(24, 30, 42);
         var shake = node.AddComponent<ShakeCamera>();
-        node.AddComponent<GameCam>().shakeCamera = shake;
-        node.AddComponent<GameAdapter>().mainCam = camera;
+        node.AddComponent<GameCam>().ShakeCamera = shake;
+        node.AddComponent<GameAdapter>().MainCam = camera;
     }
 }

@@ -51,8 +51,8 @@ public static partial class InterfaceScene
         var panel = Rect(hud, "SettingBtnPanel", new Vector2(SettingBtnPanel.ImgMin, SettingBtnPanel.ImgMin), new Vector2(S.Margin, -S.Margin), TopLeft).Node;
         var frame = Fill(panel, "Frame").Node;
         var img = Rect(frame, "Img", new Vector2(0, SettingBtnPanel.ImgMin), anchor: Top);
-        img.anchorMin = new Vector2(0, 1);
-        img.anchorMax = new Vector2(1, 1);
+        img.AnchorMin = new Vector2(0, 1);
+        img.AnchorMax = new Vector2(1, 1);
         Picture(img.Node, S.Glass, radius: SettingBtnPanel.ImgMin / 2);
         Picture(Rect(frame, "Icon", new Vector2(92, 92), anchor: Top, position: new Vector2(0, -18)).Node, S.Ink, UiSprites.Gear);
 

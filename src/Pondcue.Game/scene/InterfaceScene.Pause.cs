@@ -62,7 +62,7 @@ public static partial class InterfaceScene
         }
         var close = Fill(help, "Close").Node;
         Picture(close, Color.Clear, catchesPointer: true);
-        OperationBinder.Get(close).onClick = _ => help.SetActive(false);
+        OperationBinder.Get(close).Clicked = _ => help.SetActive(false);
         return help;
     }
 }

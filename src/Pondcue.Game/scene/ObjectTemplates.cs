@@ -20,11 +20,11 @@ public static class ObjectTemplates
     {
         var node = new Node(kind.Mesh) { Tag = NodeTags.ObjectOnTable };
         var renderer = node.AddComponent<Renderer>();
-        renderer.mesh = new Mesh(kind.Mesh, kind.Shape, kind.MeshSize);
-        renderer.sharedMaterial = material;
-        AddCollider(node, kind).sharedMaterial = kind.Surface;
+        renderer.Mesh = new Mesh(kind.Mesh, kind.Shape, kind.MeshSize);
+        renderer.SharedMaterial = material;
+        AddCollider(node, kind).SharedMaterial = kind.Surface;
         var body = node.AddComponent<Rigidbody>();
-        body.isKinematic = true;
+        body.IsKinematic = true;
         kind.AddComponent(node);
         if (kind.IsBall) AddWakeVolume(node);
         return node;
@@ -36,16 +36,16 @@ public static class ObjectTemplates
         {
             case KindCollider.Box:
                 var box = node.AddComponent<BoxCollider>();
-                box.size = kind.MeshSize;
+                box.Size = kind.MeshSize;
                 return box;
             case KindCollider.Capsule:
                 var capsule = node.AddComponent<CapsuleCollider>();
-                capsule.radius = kind.UnitRadius;
-                capsule.height = kind.MeshSize.Y;
+                capsule.Radius = kind.UnitRadius;
+                capsule.Height = kind.MeshSize.Y;
                 return capsule;
             default:
                 var sphere = node.AddComponent<SphereCollider>();
-                sphere.radius = kind.UnitRadius;
+                sphere.Radius = kind.UnitRadius;
                 return sphere;
         }
     }
@@ -57,9 +57,9 @@ public static class ObjectTemplates
         wake.SetParent(ball, false);
         wake.Layer = PhysicsLayers.NameToLayer(TableScene.WakeLayerName);
         var trigger = wake.AddComponent<SphereCollider>();
-        trigger.radius = WakeRadius;
-        trigger.isTrigger = true;
-        wake.AddComponent<BallArea>().parentRigidBody = ball.GetComponent<Rigidbody>();
+        trigger.Radius = WakeRadius;
+        trigger.IsTrigger = true;
+        wake.AddComponent<BallArea>().ParentRigidBody = ball.GetComponent<Rigidbody>();
     }
 
     /// <summary>The power-up item: one object in the scene, parked high above the table.</summary>
@@ -68,10 +68,10 @@ public static class ObjectTemplates
         var node = scene.CreateNode("PowerUp_BiggerAndUndead");
         node.Tag = NodeTags.ObjectOnTable;
         var renderer = node.AddComponent<Renderer>();
-        renderer.mesh = new Mesh("PowerUp", MeshShape.Sphere, new Vector3(0.8f, 0.8f, 0.8f));
-        renderer.sharedMaterial = gold;
-        node.AddComponent<SphereCollider>().radius = 0.4f;
-        node.AddComponent<Rigidbody>().isKinematic = true;
+        renderer.Mesh = new Mesh("PowerUp", MeshShape.Sphere, new Vector3(0.8f, 0.8f, 0.8f));
+        renderer.SharedMaterial = gold;
+        node.AddComponent<SphereCollider>().Radius = 0.4f;
+        node.AddComponent<Rigidbody>().IsKinematic = true;
         node.Position = new Vector3(0, 30, 0);
         node.SetActive(false);
         return node;

@@ -9,20 +9,20 @@ namespace Pondcue.Game;
 public static class TableMaterials
 {
     /// <summary>Hard, smooth balls: ball on ball keeps 90 % of the approach (the striker all but stops); they grip little, the cloth grips them.</summary>
-    public static readonly PhysicsMaterial Ball = new("ball") { bounciness = 0.95f, friction = 0.05f };
+    public static readonly PhysicsMaterial Ball = new("ball") { Bounciness = 0.95f, Friction = 0.05f };
 
     /// <summary>Rubber cushions: a head-on ball comes back with about three quarters of its speed, its slide along them hardly slowed.</summary>
-    public static readonly PhysicsMaterial Cushion = new("cushion") { bounciness = 0.8f, friction = 0.05f };
+    public static readonly PhysicsMaterial Cushion = new("cushion") { Bounciness = 0.8f, Friction = 0.05f };
 
     /// <summary>The cloth: no bounce, grip enough to make a ball roll, and a rolling resistance that stops a ball at 10 u/s in about two seconds.</summary>
-    public static readonly PhysicsMaterial Cloth = new("cloth") { bounciness = 0f, friction = 0.2f, rollingResistance = 0.5f };
+    public static readonly PhysicsMaterial Cloth = new("cloth") { Bounciness = 0f, Friction = 0.2f, RollingResistance = 0.5f };
 
     /// <summary>Wooden blocks: a dull knock.</summary>
-    public static readonly PhysicsMaterial Block = new("block") { bounciness = 0.4f, friction = 0.4f };
+    public static readonly PhysicsMaterial Block = new("block") { Bounciness = 0.4f, Friction = 0.4f };
 
     /// <summary>Posts, lacquered wood: a ball glances off them with most of its speed.</summary>
-    public static readonly PhysicsMaterial Post = new("post") { bounciness = 0.7f, friction = 0.1f };
+    public static readonly PhysicsMaterial Post = new("post") { Bounciness = 0.7f, Friction = 0.1f };
 
     /// <summary>Kegs and tracking bombs: heavy and dead.</summary>
-    public static readonly PhysicsMaterial Bomb = new("bomb") { bounciness = 0.2f, friction = 0.5f };
+    public static readonly PhysicsMaterial Bomb = new("bomb") { Bounciness = 0.2f, Friction = 0.5f };
 }

@@ -41,7 +41,7 @@ public sealed class VideoAdListener : IRewardedVideoListener
     public void OnRewardEarned(string placementId)
     {
         Log.Debug($"video ads: reward earned {placementId}");
-        VideoAds.Instance.loadVideo();
+        VideoAds.Instance.LoadVideo();
         rewardAction?.Invoke();
     }
 }

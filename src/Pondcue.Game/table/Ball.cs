@@ -36,11 +36,11 @@ public sealed class Ball : OnTableObject
         if (IsHitByStickBody && HitStickBody != null)
         {
             IsHitByStickBody = false;
-            Vibration.Vibrate_Hit();
+            Vibration.VibrateHit();
             GameSound.Instance.Play(Sfx.StickStrike);
-            mRigidbody.AddForce(HitForce, ForceMode.VelocityChange);
+            Body.AddForce(HitForce, ForceMode.VelocityChange);
         }
-        if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.bodyCollider.Bounds))
+        if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.BodyCollider.Bounds))
             ResetState();
         if (Node.ActiveInHierarchy && Node.Position.Y < StuckHeight)
         {

@@ -13,39 +13,39 @@ public sealed class Bomb : OnTableObject
     float trackingBombSpeed = 1f;
 
     public bool IsTrack { get; set; }
-    public bool IsExplodding { get; set; }
+    public bool IsExploding { get; set; }
 
-    string MeshName => Node.GetComponent<Renderer>()?.mesh?.Name;
+    string MeshName => Node.GetComponent<Renderer>()?.Mesh?.Name;
 
     /// <summary>Taken off the table: a pending blast does not reach the next table.</summary>
-    protected override void OnDisable() => IsExplodding = false;
+    protected override void OnDisable() => IsExploding = false;
 
     protected override void OnFixedStep()
     {
-        if (IsExplodding)
+        if (IsExploding)
         {
-            IsExplodding = false;
-            Exploade();
+            IsExploding = false;
+            Explode();
         }
         if (IsTrack && BlackHole.Exists)
         {
             var d = MathUtil.SafeNormalize(BlackHole.Instance.Node.Position - Node.Position);
-            var v = mRigidbody.Velocity;
-            mRigidbody.Velocity = new Vector3(d.X * trackingBombSpeed, v.Y, d.Z * trackingBombSpeed);
+            var v = Body.Velocity;
+            Body.Velocity = new Vector3(d.X * trackingBombSpeed, v.Y, d.Z * trackingBombSpeed);
         }
         base.OnFixedStep();
     }
 
-    void Exploade()
+    void Explode()
     {
         if (!GameField.Instance.IsFieldReady) return;
         var p = Node.Position;
-        DisposableObjMgr.Instance.AddBombExplode(new Vector3(p.X, BlastHeight, p.Z), MeshName == MeshNames.FixedBomb);
+        DisposableEffects.Instance.AddBombExplode(new Vector3(p.X, BlastHeight, p.Z), MeshName == MeshNames.FixedBomb);
         GameField.Instance.RecycleObject(Node, true);
     }
 
     /// <summary>A blast's core sets a bomb off in its next step rather than clearing it.</summary>
-    public override void OnBlastCore() => IsExplodding = true;
+    public override void OnBlastCore() => IsExploding = true;
 
     protected override void OnBodyCollision(Collision collision)
     {
@@ -53,7 +53,7 @@ public sealed class Bomb : OnTableObject
         if (other == null) return;
         if (other.Kind?.IsBomb == true)
         {
-            if (!IsExplodding) IsExplodding = true;
+            if (!IsExploding) IsExploding = true;
             return;
         }
         base.OnBodyCollision(collision);

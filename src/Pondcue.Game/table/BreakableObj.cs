@@ -13,7 +13,7 @@ public sealed class BreakableObj : OnTableObject
         if (IsHitByStickBody)
         {
             IsHitByStickBody = false;
-            DisposableObjMgr.Instance.AddHitBreak(Node.Position);
+            DisposableEffects.Instance.AddHitBreak(Node.Position);
             GameSound.Instance.Play(Sfx.BlockBreak);
             GameField.Instance.RecycleObject(Node, false);
         }

@@ -24,7 +24,7 @@ public sealed class Obstacle : OnTableObject
             IsHitByStickBody = false;
             HitStickBody.IsClockwise = !HitStickBody.IsClockwise;
         }
-        if (HitStickBody != null && !Node.GetComponent<Renderer>().Bounds.Intersects(HitStickBody.bodyCollider.Bounds))
+        if (HitStickBody != null && !Node.GetComponent<Renderer>().Bounds.Intersects(HitStickBody.BodyCollider.Bounds))
             ResetState();
         base.OnFixedStep();
     }

@@ -14,8 +14,8 @@ public interface MarkFailFrom
 /// </summary>
 public class OnTableObject : Component, MarkFailFrom
 {
-    public Rigidbody mRigidbody;
-    public System.Numerics.Vector3 tempVelocity;
+    public Rigidbody Body;
+    public System.Numerics.Vector3 TempVelocity;
 
     public virtual FailFrom From { get; set; }
 
@@ -27,7 +27,7 @@ public class OnTableObject : Component, MarkFailFrom
     /// <summary>The creation step: take the body and the kind of the object's own node. The pool calls it right after making a copy.</summary>
     public void OnCreated()
     {
-        mRigidbody = Node.GetComponent<Rigidbody>();
+        Body = Node.GetComponent<Rigidbody>();
         Kind = TableObjectKinds.Of(Node);
     }
 
@@ -50,7 +50,7 @@ public class OnTableObject : Component, MarkFailFrom
 
     protected static void DampOther(Node other)
     {
-        var body = other.GetComponent<OnTableObject>()?.mRigidbody;
+        var body = other.GetComponent<OnTableObject>()?.Body;
         if (body == null) return;
         var v = body.Velocity;
         body.Velocity = v with { Y = Math.Clamp(v.Y, -0.5f, 0.5f) };
@@ -59,18 +59,18 @@ public class OnTableObject : Component, MarkFailFrom
     /// <summary>Objects never fly up faster than 2 units per second.</summary>
     protected void CapVerticalSpeed()
     {
-        if (mRigidbody == null) return;
-        var v = mRigidbody.Velocity;
+        if (Body == null) return;
+        var v = Body.Velocity;
         if (v.Y > 2)
         {
-            tempVelocity = v with { Y = 2 };
-            mRigidbody.Velocity = tempVelocity;
+            TempVelocity = v with { Y = 2 };
+            Body.Velocity = TempVelocity;
         }
     }
 
     /// <summary>Lets the simulation move the object from now on.</summary>
     public void Wake()
     {
-        if (mRigidbody != null) mRigidbody.isKinematic = false;
+        if (Body != null) Body.IsKinematic = false;
     }
 }

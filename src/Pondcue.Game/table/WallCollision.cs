@@ -14,6 +14,6 @@ public sealed class WallCollision : Component
     {
         if (collision.Other.Tag != NodeTags.ObjectOnTable) return;
         var body = collision.Other.GetComponent<Rigidbody>();
-        if (body != null) body.isKinematic = false;
+        if (body != null) body.IsKinematic = false;
     }
 }

@@ -94,7 +94,7 @@ public sealed class GameLang : Singleton<GameLang>
                 Log.Error($"texts: a text node for \"{text}\" is missing; the later texts keep their scene values");
                 return;
             }
-            label.text = text;
+            label.Value = text;
         }
     }
 }

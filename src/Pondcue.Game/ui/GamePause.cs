@@ -82,8 +82,8 @@ public sealed class GamePause : MonoSingleton<GamePause>
     protected override void Update()
     {
         if (!IsOpen) return;
-        soundTxt.text = GameSound.Instance.Settings.IsOn ? "SOUND: ON" : "SOUND: OFF";
-        vibrationTxt.text = RunFlags.Instance.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
-        fullscreenTxt.text = Window is { IsFullscreen: true } ? "WINDOWED" : "FULLSCREEN";
+        soundTxt.Value = GameSound.Instance.Settings.IsOn ? "SOUND: ON" : "SOUND: OFF";
+        vibrationTxt.Value = RunFlags.Instance.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
+        fullscreenTxt.Value = Window is { IsFullscreen: true } ? "WINDOWED" : "FULLSCREEN";
     }
 }

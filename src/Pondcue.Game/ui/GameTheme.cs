@@ -40,10 +40,10 @@ public sealed class GameTheme : MonoSingleton<GameTheme>
         Current = themeColor;
         var res = GameRes.Instance;
         var colors = Palettes[themeColor];
-        var face = Parse(colors[0], res.themeMat_tableFace);
-        Paint(res.themeMat_inHole, face);
-        Paint(res.themeMat_tableFace, face);
-        Material[] slots = [res.themeMat_tableFrame, res.themeMat_tableLine, res.themeMat_circleMin, res.themeMat_circleMid, res.themeMat_circleMax, res.themeMat_cuboid, res.themeMat_cylinder];
+        var face = Parse(colors[0], res.ThemeMatTableFace);
+        Paint(res.ThemeMatInHole, face);
+        Paint(res.ThemeMatTableFace, face);
+        Material[] slots = [res.ThemeMatTableFrame, res.ThemeMatTableLine, res.ThemeMatCircleMin, res.ThemeMatCircleMid, res.ThemeMatCircleMax, res.ThemeMatCuboid, res.ThemeMatCylinder];
         for (int i = 0; i < slots.Length; i++) Paint(slots[i], Parse(colors[i + 1], slots[i]));
     }
 

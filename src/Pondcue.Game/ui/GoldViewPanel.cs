@@ -23,5 +23,5 @@ public sealed class GoldViewPanel : Component
     }
 
     /// <summary>Listener of the idle currency; the change itself is not shown.</summary>
-    public void SetMoney(double currentCurrency, double delta) => moneyTxt.text = NumberUtil.GetAbbreviation(currentCurrency);
+    public void SetMoney(double currentCurrency, double delta) => moneyTxt.Value = NumberUtil.GetAbbreviation(currentCurrency);
 }

@@ -32,17 +32,17 @@ public sealed class SettingBtnPanel : Component
     float zoomDuration = 0.3f;
     float zoomTime;
     RectTransform img;
-    public Node vibrateObj;
+    public Node VibrateObj;
     Image vibrateSpr;
     Image unvibrateSpr;
-    public Node restoreObj;
-    public Node soundObj;
+    public Node RestoreObj;
+    public Node SoundObj;
     Image soundSpr;
     Image muteSpr;
 
     float Height
     {
-        get => img.rect.Height;
+        get => img.Rect.Height;
         set => img.SetSizeWithCurrentAnchors(1, value);
     }
 
@@ -52,23 +52,23 @@ public sealed class SettingBtnPanel : Component
         img = view.Background;
         Height = ImgMin;
 
-        vibrateObj = view.Vibrate.Node;
+        VibrateObj = view.Vibrate.Node;
         vibrateSpr = view.VibrateOn;
         unvibrateSpr = view.VibrateOff;
         ShowVibration();
-        vibrateObj.SetActive(false);
+        VibrateObj.SetActive(false);
         GameUI.SetButton(view.Vibrate, OnVibratePress);
 
-        soundObj = view.Sound.Node;
+        SoundObj = view.Sound.Node;
         soundSpr = view.SoundOn;
         muteSpr = view.Mute;
         ShowSound();
-        soundObj.SetActive(false);
+        SoundObj.SetActive(false);
         GameUI.SetButton(view.Sound, OnSoundPress);
         GameSound.Instance.Settings.Changed += ShowSound;
 
-        restoreObj = view.Restore.Node;
-        restoreObj.SetActive(false);
+        RestoreObj = view.Restore.Node;
+        RestoreObj.SetActive(false);
         GameUI.SetButton(view.Restore, () => zoomTime = MaxCountDown);
 
         zoomTime = 0;
@@ -116,8 +116,8 @@ public sealed class SettingBtnPanel : Component
     {
         // The pause panel can turn vibration too: show the switch as it is now.
         if (isShown) ShowVibration();
-        vibrateObj.SetActive(isShown);
-        soundObj.SetActive(isShown);
+        VibrateObj.SetActive(isShown);
+        SoundObj.SetActive(isShown);
     }
 
     void ShowVibration()
@@ -138,7 +138,7 @@ public sealed class SettingBtnPanel : Component
             Height = next;
             if (zoomMark == ImgMax && next == ImgMax) ShowSwitches(true);
         }
-        else if (zoomMark == ImgMax && !vibrateObj.ActiveSelf)
+        else if (zoomMark == ImgMax && !VibrateObj.ActiveSelf)
         {
             ShowSwitches(true);
         }

@@ -22,13 +22,13 @@ public sealed class TableView
     public void Look()
     {
         var field = GameField.Instance;
-        var hole = HoleMove.Instance.holeTrans.Position;
+        var hole = HoleMove.Instance.HoleTrans.Position;
         Hole = new Vector2(hole.X, hole.Z);
         balls.Clear();
         bombs.Clear();
-        foreach (var ball in field.ballObjRecord)
+        foreach (var ball in field.BallObjRecord)
             if (ball.ActiveInHierarchy && ball.Position.Y > FallenY) balls.Add(OnTable(ball.Position));
-        foreach (var other in field.normalObjRecord)
+        foreach (var other in field.NormalObjRecord)
             if (other.ActiveInHierarchy && other.Position.Y > FallenY && other.GetComponent<Bomb>() != null)
                 bombs.Add(OnTable(other.Position));
     }

@@ -142,7 +142,7 @@ public sealed class ScriptRunner
     {
         if (hooked) return;
         hooked = true;
-        var analytics = GameLog_WebRequest.Instance;
+        var analytics = GameLogSender.Instance;
         analytics.Composed += (name, args) => Write(
             new EventLine(name, args.Select(Describe).ToArray(), analytics.LastRequestFields.ToDictionary(f => f.Key, f => f.Value)),
             ProgramJson.Default.EventLine);

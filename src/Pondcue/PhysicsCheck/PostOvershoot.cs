@@ -18,15 +18,15 @@ public sealed class PostOvershoot
     public float DeepestThisFrame()
     {
         var stick = StickBody.Instance;
-        if (stick?.bodyCollider == null || !stick.Node.ActiveInHierarchy || !stick.mRigidbody.isKinematic)
+        if (stick?.BodyCollider == null || !stick.Node.ActiveInHierarchy || !stick.Body.IsKinematic)
         {
             seen = false;
             return 0f;
         }
-        var box = stick.bodyCollider;
+        var box = stick.BodyCollider;
         float deepest = 0f;
         if (seen)
-            foreach (var node in GameField.Instance.normalObjRecord)
+            foreach (var node in GameField.Instance.NormalObjRecord)
             {
                 if (!node.ActiveInHierarchy || node.GetComponent<Obstacle>() == null) continue;
                 float depth = Depth(box, node);

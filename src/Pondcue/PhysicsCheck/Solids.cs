@@ -15,8 +15,8 @@ public static class Solids
     public static float ToBox(Vector3 point, BoxCollider box, Vector3 position, Quaternion rotation, bool across)
     {
         var node = box.Node;
-        var local = Vector3.Transform(point - position, Quaternion.Inverse(rotation)) - box.center * Vector3.Abs(node.LossyScale);
-        var half = box.size * Vector3.Abs(node.LossyScale) / 2;
+        var local = Vector3.Transform(point - position, Quaternion.Inverse(rotation)) - box.Center * Vector3.Abs(node.LossyScale);
+        var half = box.Size * Vector3.Abs(node.LossyScale) / 2;
         var outside = local - Vector3.Clamp(local, -half, half);
         if (across) outside.Y = 0;
         return outside.Length();
@@ -29,7 +29,7 @@ public static class Solids
         return 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
     }
 
-    public static bool IsStanding(Node post) => post.GetComponent<Renderer>()?.mesh?.Name == MeshNames.Cylinder;
+    public static bool IsStanding(Node post) => post.GetComponent<Renderer>()?.Mesh?.Name == MeshNames.Cylinder;
 
     /// <summary>From a point to a post's surface; negative inside it. A standing cylinder is measured across the table.</summary>
     public static float ToPost(Vector3 point, Node post)

@@ -30,7 +30,7 @@ public sealed class TableWatch : IDisposable
 
     void OnPutBack(Node go, Vector3 where)
     {
-        if (field.ballObjRecord.Contains(go)) leftTable.Add(go);
+        if (field.BallObjRecord.Contains(go)) leftTable.Add(go);
     }
 
     /// <summary>Looks at the table after a frame.</summary>
@@ -38,14 +38,14 @@ public sealed class TableWatch : IDisposable
     {
         DeepestIntoPost = MathF.Max(DeepestIntoPost, posts.DeepestThisFrame());
         foreach (var (ball, p) in lastSeen)
-            if (!field.ballObjRecord.Contains(ball)) gone.Add(ball);
+            if (!field.BallObjRecord.Contains(ball)) gone.Add(ball);
         foreach (var ball in gone)
         {
             if (GameField.IsOffTable(lastSeen[ball])) EscapesSwallowed++;
             lastSeen.Remove(ball);
         }
         gone.Clear();
-        foreach (var ball in field.ballObjRecord)
+        foreach (var ball in field.BallObjRecord)
         {
             if (!ball.ActiveInHierarchy) continue;
             var p = ball.Position;
@@ -65,7 +65,7 @@ public sealed class TableWatch : IDisposable
 
     bool IsInBlock(Vector3 p, float within)
     {
-        foreach (var block in field.normalObjRecord)
+        foreach (var block in field.NormalObjRecord)
         {
             if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter) continue;
             var c = block.Position;

@@ -36,7 +36,7 @@ public sealed record TestTable(float[] Rebounds, float[] AngleErrors, float Stri
             WriteContent(content);
             using var host = GameHost.Create(new GameOptions { ContentDir = content, DataDir = data });
             host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
-            var balls = GameField.Instance.ballObjRecord.OrderBy(b => b.Name, StringComparer.Ordinal).Select(b => b.GetComponent<Rigidbody>()).ToArray();
+            var balls = GameField.Instance.BallObjRecord.OrderBy(b => b.Name, StringComparer.Ordinal).Select(b => b.GetComponent<Rigidbody>()).ToArray();
             var (ball, other) = (balls[0], balls[1]);
             return new TestTable(
                 HeadOnSpeeds.Select(v => Rebound(host, ball, v)).ToArray(),
@@ -64,7 +64,7 @@ public sealed record TestTable(float[] Rebounds, float[] AngleErrors, float Stri
     /// <summary>Wakes the ball where given, without spin, moving at the velocity given.</summary>
     static void Shoot(Rigidbody body, Vector3 from, Vector3 velocity)
     {
-        body.isKinematic = false;
+        body.IsKinematic = false;
         body.Node.Position = from;
         body.AngularVelocity = Vector3.Zero;
         body.Velocity = velocity;

@@ -25,7 +25,7 @@ public class KeyAndGamepadPlayTests
         var moved = HoleXZ(game) - start;
         Assert.InRange(Vector2.Dot(moved, new Vector2(dx, dz)), 1f, 3f);
         Assert.InRange(MathF.Abs(Vector2.Dot(moved, new Vector2(dz, dx))), 0f, 1e-3f);
-        Assert.True(GameField.Instance.isFirstMove);
+        Assert.True(GameField.Instance.IsFirstMove);
     }
 
     [Fact]

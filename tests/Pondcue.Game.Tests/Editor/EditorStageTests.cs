@@ -36,8 +36,8 @@ public class EditorStageTests
     static List<string> Table()
     {
         var field = GameField.Instance;
-        return field.ballObjRecord.Concat(field.normalObjRecord)
-            .Select(n => $"{n.Name} {n.Position} {n.EulerAngles} {n.LocalScale} {n.GetComponent<Renderer>().sharedMaterial.Name} {n.Parent == field.tilesRoot}")
+        return field.BallObjRecord.Concat(field.NormalObjRecord)
+            .Select(n => $"{n.Name} {n.Position} {n.EulerAngles} {n.LocalScale} {n.GetComponent<Renderer>().SharedMaterial.Name} {n.Parent == field.TilesRoot}")
             .Order().ToList();
     }
 }

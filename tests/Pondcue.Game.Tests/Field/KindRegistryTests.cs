@@ -15,7 +15,7 @@ public class KindRegistryTests
         foreach (var kind in TableObjectKinds.All)
         {
             var copy = pool.Pop(kind.Mesh);
-            var mesh = copy.GetComponent<Renderer>().mesh;
+            var mesh = copy.GetComponent<Renderer>().Mesh;
             var collider = copy.GetComponent<Collider>();
             var tableObject = copy.GetComponent<OnTableObject>();
             Assert.Equal((kind.Mesh, kind.Shape, kind.MeshSize), (mesh.Name, mesh.Shape, mesh.Size));
@@ -25,7 +25,7 @@ public class KindRegistryTests
                 KindCollider.Capsule => typeof(CapsuleCollider),
                 _ => typeof(SphereCollider),
             }, collider.GetType());
-            Assert.Same(kind.Surface, collider.sharedMaterial);
+            Assert.Same(kind.Surface, collider.SharedMaterial);
             Assert.Same(kind, tableObject.Kind);
             Assert.Equal(kind.IsBall, copy.Children.Any(c => c.GetComponent<BallArea>() != null));
             pool.Push(copy);

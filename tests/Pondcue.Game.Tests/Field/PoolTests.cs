@@ -20,19 +20,19 @@ public class PoolTests
 
         var moving = taken[0];
         var body = moving.GetComponent<Rigidbody>();
-        body.isKinematic = false;
-        body.useGravity = true;
+        body.IsKinematic = false;
+        body.UseGravity = true;
         body.Velocity = new Vector3(3, 1, 0);
         foreach (var t in taken) pool.Push(t);
         Assert.Equal(6, pool.ObjectPool["ballA"].Count);
         Assert.False(moving.ActiveSelf);
-        Assert.Same(pool.recycleBin, moving.Parent);
+        Assert.Same(pool.RecycleBin, moving.Parent);
 
         var again = pool.ObjectPool["ballA"].Peek();
         var b = again.GetComponent<Rigidbody>();
         Assert.Equal(Vector3.Zero, b.Velocity);
-        Assert.False(b.isKinematic);
-        Assert.False(b.useGravity);
+        Assert.False(b.IsKinematic);
+        Assert.False(b.UseGravity);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class FieldFileParserProperties : IDisposable
             var field = GameField.Instance;
             var placed = file.Items.Where(i => i.Mesh != "zhadan").ToList();
             Assert.Equal(file.RootName, root.Name);
-            Assert.Same(field.fieldRoot, root.Parent);
+            Assert.Same(field.FieldRoot, root.Parent);
             Assert.Equal(placed.Count, root.ChildCount);
             for (int i = 0; i < placed.Count; i++)
             {
@@ -54,8 +54,8 @@ public sealed class FieldFileParserProperties : IDisposable
                 Assert.Equal((item.Name, item.Position, item.Scale), (go.Name, go.LocalPosition, go.LocalScale));
                 var angles = item.Mesh switch { "ballA" => new Vector3(-90, 180, 0), "ballB" => new Vector3(180, 180, 0), _ => item.Angles };
                 Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.Euler(angles), go.LocalRotation)) > 0.99999f, $"{go.Name} is turned by {angles}");
-                Assert.Contains(go, isBall ? field.ballObjRecord : field.normalObjRecord);
-                Assert.Contains(GameRes.Instance.matList.IndexOf(go.GetComponent<Renderer>().sharedMaterial), MaterialIndices(item));
+                Assert.Contains(go, isBall ? field.BallObjRecord : field.NormalObjRecord);
+                Assert.Contains(GameRes.Instance.MatList.IndexOf(go.GetComponent<Renderer>().SharedMaterial), MaterialIndices(item));
             }
         }, iter: 200, threads: 1);
     }
@@ -65,7 +65,7 @@ public sealed class FieldFileParserProperties : IDisposable
     {
         var field = GameField.Instance;
         field.ClearField();
-        return field.tilesRoot = field.ParseLevelInfoStr(text);
+        return field.TilesRoot = field.ParseLevelInfoStr(text);
     }
 
     /// <summary>The material list entries an item may get: ball N is entry N - 1, a random ball one of a range.</summary>

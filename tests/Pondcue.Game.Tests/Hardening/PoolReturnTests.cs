@@ -21,11 +21,11 @@ public class PoolReturnTests
         game.DragHoleTo(hole.X, hole.Z, hold: 120);
         var pool = GameRes.Instance;
         Assert.True(GameField.Instance.GetRemainCount() == 1, what);
-        Assert.All(pool.ObjectPool.Values.SelectMany(s => s), copy => Assert.Same(pool.recycleBin, copy.Parent));
+        Assert.All(pool.ObjectPool.Values.SelectMany(s => s), copy => Assert.Same(pool.RecycleBin, copy.Parent));
 
         GameLevel.Instance.SetField();
         game.Host.StepUntil(() => game.States.Count(s => s == "playing") == 2, 30);
         Assert.All(pool.ObjectPool, kind => Assert.Equal(kind.Value.Distinct().Count(), kind.Value.Count));
-        Assert.DoesNotContain(GameField.Instance.ballObjRecord, ball => !ball.ActiveSelf);
+        Assert.DoesNotContain(GameField.Instance.BallObjRecord, ball => !ball.ActiveSelf);
     }
 }

@@ -82,7 +82,7 @@ public class LevelPlayTests
 
         HoleMove.Instance.SetToBiggerAndUndead();
         game.Host.Step(60);
-        Assert.Equal(1.2f, HoleMove.Instance.currentScale, 3);
+        Assert.Equal(1.2f, HoleMove.Instance.CurrentScale, 3);
         Assert.True(BlackHole.Instance.IsUnDead);
         Assert.Equal(4.73f, game.Hole.Position.X, 3);
         Assert.Equal(9.83f, game.Hole.Position.Z, 3);
@@ -91,7 +91,7 @@ public class LevelPlayTests
         Assert.Equal(-10.43f, game.Hole.Position.Z, 3);
 
         game.Host.Step(200);
-        Assert.Equal(1f, HoleMove.Instance.currentScale);
+        Assert.Equal(1f, HoleMove.Instance.CurrentScale);
         Assert.False(BlackHole.Instance.IsUnDead);
     }
 }
@@ -103,14 +103,14 @@ public class ShippedLevelTests
     {
         using var host = TestGame.Create();
         var events = new List<string>();
-        GameLog_WebRequest.Instance.Composed += (name, _) => events.Add(name);
+        GameLogSender.Instance.Composed += (name, _) => events.Add(name);
         Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 30));
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
 
-        var hole = HoleMove.Instance.holeTrans;
+        var hole = HoleMove.Instance.HoleTrans;
         while (GameField.Instance.GetRemainCount() > 0 && GameField.Instance.IsFieldReady)
         {
-            var ball = GameField.Instance.ballObjRecord.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
+            var ball = GameField.Instance.BallObjRecord.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
             host.DragAlong(new Vector2(hole.Position.X, hole.Position.Z), new Vector2(ball.Position.X, ball.Position.Z), 40);
             host.Step(60);
             host.PointerUp();

@@ -17,7 +17,7 @@ public class StickPostTests
         using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item(mesh, -1.9f, 0.3f, -6.2f, 0.6f, "post"));
         game.Host.FrameTime = 1f / framesPerSecond;
         var stick = game.Stick;
-        var post = GameField.Instance.normalObjRecord.Single();
+        var post = GameField.Instance.NormalObjRecord.Single();
         game.FirstPress();
         game.Host.StepUntil(() => stick.IsStickRot, 2000);
         float deepest = 0, nearest = float.MaxValue;
@@ -26,8 +26,8 @@ public class StickPostTests
         for (int i = 0; i < 3 * framesPerSecond; i++)
         {
             game.Host.Step();
-            deepest = MathF.Max(deepest, PostOvershoot.Depth(stick.bodyCollider, post));
-            nearest = MathF.Min(nearest, PostOvershoot.Gap(stick.bodyCollider, post));
+            deepest = MathF.Max(deepest, PostOvershoot.Depth(stick.BodyCollider, post));
+            nearest = MathF.Min(nearest, PostOvershoot.Gap(stick.BodyCollider, post));
             if (stick.IsClockwise != clockwise) { reversals++; clockwise = stick.IsClockwise; }
         }
         Assert.True(reversals >= 1, "the post turns the stick back");

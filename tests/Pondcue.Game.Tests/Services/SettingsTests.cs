@@ -75,8 +75,8 @@ public class SettingsTests
         var log = TestGame.CaptureLog();
         using var game = new ServicesGame(analyticsUrl: url);
         var composed = new List<string>();
-        GameLog_WebRequest.Instance.Composed += (name, _) => composed.Add(name);
-        GameLog_WebRequest.Instance.Send("returngame");
+        GameLogSender.Instance.Composed += (name, _) => composed.Add(name);
+        GameLogSender.Instance.Send("returngame");
 
         Assert.Equal(["returngame"], composed);
         var line = Assert.Single(log.Lines, l => l.Message.StartsWith("analytics:"));

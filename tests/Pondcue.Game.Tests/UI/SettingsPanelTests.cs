@@ -4,7 +4,7 @@ public class SettingsPanelTests
 {
     const string Menu = "SafeArea/NotIdleUI/SettingBtnPanel";
 
-    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").GetComponent<Engine.RectTransform>().rect.Height;
+    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").GetComponent<Engine.RectTransform>().Rect.Height;
     static bool SwitchShown(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Btn1").ActiveSelf;
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Pondcue.Game.Tests.Idle;
 
-public class GameIdle_LevelTests
+public class IdleLevelTests
 {
     const string Label = "Top/LevelPanel/Background/LevelLabel";
     const string Progress = "Top/LevelPanel/Background/ProgressBarBackground/Progress Text";
@@ -47,7 +47,7 @@ public class GameIdle_LevelTests
     {
         using var game = new IdleGame(store => store.SetString("IdleExp", "100"));
         var told = new List<(double, double)>();
-        game.Level.onExpChanged += (current, required) => told.Add((current, required));
+        game.Level.ExpChanged += (current, required) => told.Add((current, required));
         game.Store.DeleteKey("IdleExp");
 
         game.Level.CurrentExp += 4;

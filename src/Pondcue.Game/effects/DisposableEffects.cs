@@ -7,11 +7,11 @@ namespace Pondcue.Game;
 /// Lends the short-lived effects from their pools on request, holds them while the field is not ready,
 /// and shows them in the frame: every waiting explosion, and at most ten breaks a frame in request order.
 /// </summary>
-public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
+public sealed class DisposableEffects : MonoSingleton<DisposableEffects>
 {
-    public Node bombExplodeTemplate;
-    public Node stickBreakTemplate;
-    public Node hitBreakTemplate;
+    public Node BombExplodeTemplate;
+    public Node StickBreakTemplate;
+    public Node HitBreakTemplate;
     int breakEffectPerFrame = 10;
     Queue<Node> bombExplodeRecord;
     Queue<Node> hitBreakRecord;
@@ -21,13 +21,13 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
     public int WaitingExplosions => bombExplodeRecord?.Count ?? 0;
     public int WaitingBreaks => hitBreakRecord?.Count ?? 0;
 
-    public DisposableObjMgr Init()
+    public DisposableEffects Init()
     {
         bombExplodeRecord = new Queue<Node>();
         hitBreakRecord = new Queue<Node>();
-        bombExplodePool = new EffectPool(Scene, bombExplodeTemplate);
-        stickBreakPool = new EffectPool(Scene, stickBreakTemplate);
-        hitBreakPool = new EffectPool(Scene, hitBreakTemplate);
+        bombExplodePool = new EffectPool(Scene, BombExplodeTemplate);
+        stickBreakPool = new EffectPool(Scene, StickBreakTemplate);
+        hitBreakPool = new EffectPool(Scene, HitBreakTemplate);
         IsInited = true;
         return this;
     }
@@ -42,7 +42,7 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
     public void AddBombExplode(Vector3 worldPos, bool isShowFireEffect)
     {
         var copy = Lend(bombExplodePool, worldPos);
-        copy.GetComponent<BombExplode>().isShowFireEffect = isShowFireEffect;
+        copy.GetComponent<BombExplode>().IsShowFireEffect = isShowFireEffect;
         bombExplodeRecord.Enqueue(copy);
     }
 
@@ -54,7 +54,7 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
     static Node Lend(EffectPool pool, Vector3 worldPos)
     {
         var effect = pool.Take(worldPos);
-        effect.table = GameField.Instance.TableNumber;
+        effect.Table = GameField.Instance.TableNumber;
         return effect.Node;
     }
 
@@ -64,9 +64,9 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
         while (queue.Count > 0 && (limitedCountPerFrame <= 0 || shown < limitedCountPerFrame))
         {
             var node = queue.Dequeue();
-            var effect = node is { IsDestroyed: false } ? node.GetComponent<DisposableObjBase>() : null;
+            var effect = node is { IsDestroyed: false } ? node.GetComponent<DisposableEffect>() : null;
             if (effect == null) continue;
-            if (effect.table != GameField.Instance.TableNumber)
+            if (effect.Table != GameField.Instance.TableNumber)
             {
                 effect.Release();
                 continue;
@@ -83,10 +83,10 @@ public sealed class DisposableObjMgr : MonoSingleton<DisposableObjMgr>
         while (hitBreakRecord.Count > 0)
         {
             var node = hitBreakRecord.Dequeue();
-            var effect = node is { IsDestroyed: false } ? node.GetComponent<DisposableObjBase>() : null;
+            var effect = node is { IsDestroyed: false } ? node.GetComponent<DisposableEffect>() : null;
             if (effect == null) continue;
-            effect.particle?.Stop();
-            effect.particle?.Clear();
+            effect.Particle?.Stop();
+            effect.Particle?.Clear();
             effect.Release();
         }
     }

@@ -10,40 +10,40 @@ namespace Pondcue.Game;
 /// punches the counter's icon. Positions are screen points of interface nodes (an overlay canvas
 /// has no depth, so two numbers are enough).
 /// </summary>
-public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
+public sealed class CoinCollectAnimation : MonoSingleton<CoinCollectAnimation>
 {
     const float FlySpeed = 10f;
     const float SamePointSquared = 1e-10f;
     /// <summary>Screen pixels within which a flying icon snaps onto the target.</summary>
     const float minDis = 2;
 
-    public int maxIcon;
-    public int minIcon;
-    /// <summary>The amount that brings <see cref="maxIcon"/> icons; anything less brings <see cref="minIcon"/>.</summary>
-    public int maxCurrency;
-    public float range;
-    public float timeToBoom;
-    public float timeToStop;
+    public int MaxIcon;
+    public int MinIcon;
+    /// <summary>The amount that brings <see cref="MaxIcon"/> icons; anything less brings <see cref="MinIcon"/>.</summary>
+    public int MaxCurrency;
+    public float Range;
+    public float TimeToBoom;
+    public float TimeToStop;
     /// <summary>The coin that is copied for each icon of a burst.</summary>
-    public Image coinIcon;
-    public Node target;
+    public Image CoinIcon;
+    public Node Target;
     /// <summary>The sparkle and the punch of the target's icon as each coin arrives.</summary>
-    public ParticleSystem coinEffect;
-    public ScaleAnimation coinScaleAnim;
+    public ParticleSystem CoinEffect;
+    public ScaleAnimation CoinScaleAnim;
 
     FrameTask ani;
     Node parentOfCurrency;
     Vector2 _startPos;
 
-    public bool isPlaying => ani != null;
+    public bool IsPlaying => ani != null;
 
-    public string sprite
+    public string Sprite
     {
-        get => coinIcon.sprite;
-        set => coinIcon.sprite = value;
+        get => CoinIcon.Sprite;
+        set => CoinIcon.Sprite = value;
     }
 
-    public Vector2 startPos
+    public Vector2 StartPos
     {
         get => _startPos;
         set => _startPos = value;
@@ -52,7 +52,7 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
     protected override void Awake()
     {
         _startPos = PositionOf(Node);
-        coinIcon?.Node.SetActive(false);
+        CoinIcon?.Node.SetActive(false);
     }
 
     /// <summary>Plays the animation for an amount of <paramref name="count"/>; ignored while one is playing.</summary>
@@ -61,8 +61,8 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
         if (ani != null) return;
         _startPos = startPos;
         CreateParent();
-        int n = Math.Clamp(maxIcon * (count / maxCurrency), minIcon, maxIcon);
-        var task = StartTask(_BoombToCollectCurrency(n, PositionOf(target)));
+        int n = Math.Clamp(MaxIcon * (count / MaxCurrency), MinIcon, MaxIcon);
+        var task = StartTask(_BoombToCollectCurrency(n, PositionOf(Target)));
         // Without waits the animation is over before StartTask returns.
         if (task.IsRunning) ani = task;
     }
@@ -78,7 +78,7 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
     void CreateParent()
     {
         var node = Scene.CreateNode("parentOfCurrency", Node);
-        node.AddComponent<RectTransform>().sizeDelta = Vector2.Zero;
+        node.AddComponent<RectTransform>().SizeDelta = Vector2.Zero;
         node.LocalScale = Vector3.One;
         MoveTo(node, _startPos);
         parentOfCurrency = node;
@@ -86,7 +86,7 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
 
     Node CreateCurrencyObj()
     {
-        var copy = Scene.Instantiate(coinIcon.Node, parentOfCurrency);
+        var copy = Scene.Instantiate(CoinIcon.Node, parentOfCurrency);
         copy.SetActive(true);
         copy.LocalScale = Vector3.One;
         MoveTo(copy, PositionOf(parentOfCurrency));
@@ -98,7 +98,7 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
         var currencyObj = new List<Node>(n);
         for (int i = 0; i < n; i++) currencyObj.Add(CreateCurrencyObj());
         yield return ExporeOut(currencyObj);
-        yield return new WaitForSeconds(timeToStop);
+        yield return new WaitForSeconds(TimeToStop);
         yield return FlyToPos(currencyObj, to);
         Scene.Destroy(parentOfCurrency);
         ani = null;
@@ -107,12 +107,12 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
     /// <summary>The scatter: each icon eases out towards its own random point around the start.</summary>
     IEnumerator ExporeOut(List<Node> currencyObj)
     {
-        var aims = currencyObj.Select(icon => PositionOf(icon) + InsideUnitCircle() * range).ToList();
+        var aims = currencyObj.Select(icon => PositionOf(icon) + InsideUnitCircle() * Range).ToList();
         float timer = 0;
-        while (timer < timeToBoom)
+        while (timer < TimeToBoom)
         {
             timer += Time.DeltaTime;
-            float t = Math.Min(timer / timeToBoom, 1);
+            float t = Math.Min(timer / TimeToBoom, 1);
             for (int i = 0; i < currencyObj.Count; i++)
                 MoveTo(currencyObj[i], Vector2.Lerp(PositionOf(currencyObj[i]), aims[i], t));
             yield return null;
@@ -166,13 +166,13 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
 
     void Sparkle()
     {
-        if (coinEffect != null)
+        if (CoinEffect != null)
         {
-            coinEffect.Stop();
-            coinEffect.Clear();
-            coinEffect.Play();
+            CoinEffect.Stop();
+            CoinEffect.Clear();
+            CoinEffect.Play();
         }
-        coinScaleAnim?.Play();
+        CoinScaleAnim?.Play();
         GameSound.Instance.Play(Sfx.Coin);
     }
 
@@ -194,6 +194,6 @@ public sealed class Anim_CoinCollect : MonoSingleton<Anim_CoinCollect>
         var rt = node.GetComponent<RectTransform>();
         var current = rt.LocalToScreen(Vector2.Zero);
         var parent = rt.ParentRect;
-        rt.anchoredPosition += parent == null ? screen - current : parent.ScreenToLocal(screen) - parent.ScreenToLocal(current);
+        rt.AnchoredPosition += parent == null ? screen - current : parent.ScreenToLocal(screen) - parent.ScreenToLocal(current);
     }
 }

@@ -6,15 +6,15 @@ namespace Pondcue.Game;
 /// The idle level and the experience towards the next one. The experience is capped at the
 /// requirement; the player raises the level by hand with the idle screen's level-up button.
 /// </summary>
-public sealed class GameIdle_Level : MonoSingleton<GameIdle_Level>
+public sealed class IdleLevel : MonoSingleton<IdleLevel>
 {
-    public const string SaveKey_IdleLevel = "IdleLevel";
-    public const string SaveKey_IdleExp = "IdleExp";
+    public const string IdleLevelSaveKey = "IdleLevel";
+    public const string IdleExpSaveKey = "IdleExp";
 
     /// <summary>Told the new level after it changes.</summary>
-    public Action<int> onLevelChanged;
+    public Action<int> LevelChanged;
     /// <summary>Told (experience, requirement) after the experience changes.</summary>
-    public Action<double, double> onExpChanged;
+    public Action<double, double> ExpChanged;
 
     static ISettingsStore Store => Scene.Current.Platform.Settings;
 
@@ -24,16 +24,16 @@ public sealed class GameIdle_Level : MonoSingleton<GameIdle_Level>
 
     public bool IsInited { get; private set; }
 
-    public GameIdle_Level Init()
+    public IdleLevel Init()
     {
         if (IsInited) return this;
-        CurrentLevel = Store.GetInt(SaveKey_IdleLevel, 1);
-        CurrentExp = SettingsStoreUtils.GetDouble(SaveKey_IdleExp, 0);
-        var levelPanel = GameUI.Instance.idleUI.levelPanel;
-        onLevelChanged += levelPanel.SetLevel;
-        onExpChanged += levelPanel.SetExp;
-        onLevelChanged(currentLevel);
-        onExpChanged(currentExp, upgradeExp);
+        CurrentLevel = Store.GetInt(IdleLevelSaveKey, 1);
+        CurrentExp = SettingsStoreUtils.GetDouble(IdleExpSaveKey, 0);
+        var levelPanel = GameUI.Instance.IdleUI.LevelPanel;
+        LevelChanged += levelPanel.SetLevel;
+        ExpChanged += levelPanel.SetExp;
+        LevelChanged(currentLevel);
+        ExpChanged(currentExp, upgradeExp);
         IsInited = true;
         return this;
     }
@@ -48,11 +48,11 @@ public sealed class GameIdle_Level : MonoSingleton<GameIdle_Level>
             upgradeExp = GetUpgradeExp(value);
             if (value == oldLevel) return;
             SaveIdleLevel();
-            onLevelChanged?.Invoke(currentLevel);
-            if (onExpChanged == null) return;
+            LevelChanged?.Invoke(currentLevel);
+            if (ExpChanged == null) return;
             // The reset is only shown: the stored experience waits for the next gain.
             currentExp = 0;
-            onExpChanged(0, upgradeExp);
+            ExpChanged(0, upgradeExp);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class GameIdle_Level : MonoSingleton<GameIdle_Level>
             // Compared unclamped, so every gain while capped still writes and notifies.
             if (value == oldExp) return;
             SaveIdleExp();
-            onExpChanged?.Invoke(currentExp, upgradeExp);
+            ExpChanged?.Invoke(currentExp, upgradeExp);
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class GameIdle_Level : MonoSingleton<GameIdle_Level>
         if (CanLevelUpgrade()) CurrentLevel = currentLevel + 1;
     }
 
-    public void SaveIdleExp() => SettingsStoreUtils.SetDouble(SaveKey_IdleExp, currentExp);
+    public void SaveIdleExp() => SettingsStoreUtils.SetDouble(IdleExpSaveKey, currentExp);
 
-    public void SaveIdleLevel() => Store.SetInt(SaveKey_IdleLevel, currentLevel);
+    public void SaveIdleLevel() => Store.SetInt(IdleLevelSaveKey, currentLevel);
 }

@@ -1,6 +1,6 @@
 namespace Pondcue.Game.Tests.Idle;
 
-public class GameIdle_CurrencyTests
+public class IdleCurrencyTests
 {
     static string Stored(IdleGame game) => game.Store.GetString("IdleMoney", null);
 
@@ -42,7 +42,7 @@ public class GameIdle_CurrencyTests
     {
         using var game = new IdleGame();
         var told = new List<(double, double)>();
-        game.Currency.onCurrencyChanged += (current, delta) => told.Add((current, delta));
+        game.Currency.CurrencyChanged += (current, delta) => told.Add((current, delta));
 
         game.Currency.Transaction(10);
         Assert.Equal("10", Stored(game));

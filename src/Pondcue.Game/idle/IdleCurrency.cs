@@ -7,14 +7,14 @@ namespace Pondcue.Game;
 /// next save tick, and spends not at all: the stored balance keeps the higher amount until the next
 /// gain or pending save writes the whole balance.
 /// </summary>
-public sealed class GameIdle_Currency : MonoSingleton<GameIdle_Currency>
+public sealed class IdleCurrency : MonoSingleton<IdleCurrency>
 {
-    public const string SaveKey_IdleMoney = "IdleMoney";
+    public const string IdleMoneySaveKey = "IdleMoney";
     /// <summary>Seconds between save ticks.</summary>
     public const float SaveDelay = 0.5f;
 
     /// <summary>Told (current balance, change) after every change.</summary>
-    public Action<double, double> onCurrencyChanged;
+    public Action<double, double> CurrencyChanged;
 
     bool isCurrencyChanged;
     float saveCoolDown;
@@ -24,12 +24,12 @@ public sealed class GameIdle_Currency : MonoSingleton<GameIdle_Currency>
 
     public bool IsInited { get; private set; }
 
-    public GameIdle_Currency Init()
+    public IdleCurrency Init()
     {
         if (IsInited) return this;
-        currentMoney = Math.Max(SettingsStoreUtils.GetDouble(SaveKey_IdleMoney, 0), 0);
-        onCurrencyChanged += GameUI.Instance.idleUI.goldViewPanel.SetMoney;
-        onCurrencyChanged(currentMoney, 0);
+        currentMoney = Math.Max(SettingsStoreUtils.GetDouble(IdleMoneySaveKey, 0), 0);
+        CurrencyChanged += GameUI.Instance.IdleUI.GoldViewPanel.SetMoney;
+        CurrencyChanged(currentMoney, 0);
         IsInited = true;
         saveCoolDown = SaveDelay;
         return this;
@@ -43,7 +43,7 @@ public sealed class GameIdle_Currency : MonoSingleton<GameIdle_Currency>
             double delta = value - currentMoney;
             currentMoney = value;
             temp2 = delta;
-            onCurrencyChanged?.Invoke(value, delta);
+            CurrencyChanged?.Invoke(value, delta);
             SaveMoney(temp2 > 0 ? SaveType.Immediately : temp2 == 0 ? SaveType.Delay : SaveType.NotSave);
         }
     }
@@ -63,7 +63,7 @@ public sealed class GameIdle_Currency : MonoSingleton<GameIdle_Currency>
         switch (saveType)
         {
             case SaveType.Immediately:
-                SettingsStoreUtils.SetDouble(SaveKey_IdleMoney, currentMoney);
+                SettingsStoreUtils.SetDouble(IdleMoneySaveKey, currentMoney);
                 isCurrencyChanged = false;
                 break;
             case SaveType.Delay:

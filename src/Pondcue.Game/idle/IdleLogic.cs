@@ -3,7 +3,7 @@ using Pondcue.Engine;
 namespace Pondcue.Game;
 
 /// <summary>Starts the idle economy and turns a pocketed ball into money and experience.</summary>
-public sealed class GameIdle_Logic : MonoSingleton<GameIdle_Logic>
+public sealed class IdleLogic : MonoSingleton<IdleLogic>
 {
     /// <summary>Ball number by material name; the names do not follow the numbers ("ball_2" is the eight).</summary>
     static readonly Dictionary<string, int> ballIndexByMaterial = new()
@@ -18,9 +18,9 @@ public sealed class GameIdle_Logic : MonoSingleton<GameIdle_Logic>
     /// <summary>Currency, then level, then upgrades: each attaches its listeners to the idle screen.</summary>
     public void Init()
     {
-        GameIdle_Currency.Instance.Init();
-        GameIdle_Level.Instance.Init();
-        GameIdle_Upgrade.Instance.Init();
+        IdleCurrency.Instance.Init();
+        IdleLevel.Instance.Init();
+        IdleUpgrade.Instance.Init();
         IsInited = true;
     }
 
@@ -29,14 +29,14 @@ public sealed class GameIdle_Logic : MonoSingleton<GameIdle_Logic>
     public void OnCalculateBallIncome(Node go)
     {
         if (!IsInited) return;
-        string materialName = go.GetComponent<Renderer>()?.sharedMaterial?.Name;
+        string materialName = go.GetComponent<Renderer>()?.SharedMaterial?.Name;
         int ballIndex = materialName != null ? ballIndexByMaterial.GetValueOrDefault(materialName) : 0;
-        var upgrade = GameIdle_Upgrade.Instance;
+        var upgrade = IdleUpgrade.Instance;
         double income = upgrade.GetBallIncome(upgrade.GetBallUpgradeStr(ballIndex));
 
-        var currency = GameIdle_Currency.Instance;
+        var currency = IdleCurrency.Instance;
         if (currency.CanTransaction(income)) currency.CurrentMoney = income + currency.CurrentMoney;
-        var level = GameIdle_Level.Instance;
+        var level = IdleLevel.Instance;
         level.CurrentExp = level.CurrentExp + ballIndex * 0.5f;
     }
 }

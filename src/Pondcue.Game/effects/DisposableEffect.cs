@@ -6,20 +6,20 @@ namespace Pondcue.Game;
 /// Base of the short-lived effects: a copy waits inactive until shown, then goes back to its pool (or,
 /// made outside one, removes its own node) when its time or its particles run out.
 /// </summary>
-public class DisposableObjBase : Component
+public class DisposableEffect : Component
 {
-    public float timeLimit = 1f;
-    public ParticleSystem particle;
-    protected float time;
+    public float TimeLimit = 1f;
+    public ParticleSystem Particle;
+    protected float Time;
     bool released;
     /// <summary>The table the effect was lent for (<see cref="GameField.TableNumber"/>).</summary>
-    public int table;
+    public int Table;
 
     /// <summary>The pool the copy came from and goes back to; null for a copy made outside one.</summary>
     public EffectPool Pool { get; internal set; }
 
     /// <summary>The effect's table has been cleared since: it may still be seen, but acts on nothing.</summary>
-    protected bool IsLeftOver => table != GameField.Instance.TableNumber;
+    protected bool IsLeftOver => Table != GameField.Instance.TableNumber;
 
     protected override void OnEnable() => Node.SetActive(true);
 
@@ -28,13 +28,13 @@ public class DisposableObjBase : Component
     /// <summary>The per-frame rule; each effect replaces it with its own.</summary>
     protected virtual void Tick()
     {
-        time += Time.DeltaTime;
-        if (time > timeLimit)
+        Time += Engine.Time.DeltaTime;
+        if (Time > TimeLimit)
         {
             Release();
             OnTimeOut();
         }
-        if (particle != null && !particle.IsPlaying)
+        if (Particle != null && !Particle.IsPlaying)
         {
             Release();
             OnTimeOut();
@@ -43,7 +43,7 @@ public class DisposableObjBase : Component
 
     public virtual void Show()
     {
-        time = 0;
+        Time = 0;
         Node.SetActive(true);
         OnShow();
     }

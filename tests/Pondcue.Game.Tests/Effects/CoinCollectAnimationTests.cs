@@ -4,7 +4,7 @@ using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Effects;
 
-public class Anim_CoinCollectTests
+public class CoinCollectAnimationTests
 {
     const int MinIcon = 3;
     const int MaxIcon = 10;
@@ -24,17 +24,17 @@ public class Anim_CoinCollectTests
             Effect = Rect(Rect(counter, "CoinEffect", Vector2.Zero), "texiao_jinbi_1", Vector2.Zero).AddComponent<ParticleSystem>();
             var template = Rect(counter, "CoinIcon", Vector2.Zero).AddComponent<Image>();
 
-            Anim = new Anim_CoinCollect
+            Anim = new CoinCollectAnimation
             {
-                minIcon = minIcon, maxIcon = MaxIcon, maxCurrency = MaxCurrency,
-                range = 80, timeToBoom = timeToBoom, timeToStop = timeToStop,
-                coinIcon = template, target = icon, coinEffect = Effect, coinScaleAnim = Icon,
+                MinIcon = minIcon, MaxIcon = MaxIcon, MaxCurrency = MaxCurrency,
+                Range = 80, TimeToBoom = timeToBoom, TimeToStop = timeToStop,
+                CoinIcon = template, Target = icon, CoinEffect = Effect, CoinScaleAnim = Icon,
             };
             counter.AddComponent(Anim);
         }
 
         public GameHost Host { get; }
-        public Anim_CoinCollect Anim { get; }
+        public CoinCollectAnimation Anim { get; }
         public ScaleAnimation Icon { get; }
         public ParticleSystem Effect { get; }
         public Vector2 Middle => new(Host.Scene.ScreenWidth / 2f, Host.Scene.ScreenHeight / 2f);
@@ -44,9 +44,9 @@ public class Anim_CoinCollectTests
         {
             var node = parent.Scene.CreateNode(name, parent);
             var rt = node.AddComponent<RectTransform>();
-            rt.anchorMin = rt.anchorMax = anchor ?? new Vector2(0.5f, 0.5f);
-            rt.anchoredPosition = position;
-            rt.sizeDelta = new Vector2(60, 60);
+            rt.AnchorMin = rt.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = position;
+            rt.SizeDelta = new Vector2(60, 60);
             return node;
         }
 
@@ -62,7 +62,7 @@ public class Anim_CoinCollectTests
     {
         using var coins = new CoinCounter();
         coins.Anim.BoombToCollectCurrency(count, coins.Middle);
-        Assert.True(coins.Anim.isPlaying);
+        Assert.True(coins.Anim.IsPlaying);
         Assert.Equal(icons, coins.Icons.ChildCount);
     }
 
@@ -75,7 +75,7 @@ public class Anim_CoinCollectTests
         coins.Anim.BoombToCollectCurrency(3 * MaxCurrency, Vector2.Zero);
 
         Assert.Equal(MinIcon, coins.Icons.ChildCount);
-        Assert.Equal(coins.Middle, coins.Anim.startPos);
+        Assert.Equal(coins.Middle, coins.Anim.StartPos);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class Anim_CoinCollectTests
         using var coins = new CoinCounter();
         coins.Anim.BoombToCollectCurrency(MaxCurrency, coins.Middle);
         var icons = coins.Icons.Children.ToList();
-        var target = coins.Anim.target.GetComponent<RectTransform>().WorldCenter;
+        var target = coins.Anim.Target.GetComponent<RectTransform>().WorldCenter;
         bool sparkled = false;
 
         bool allArrived = coins.Host.StepUntil(() =>
@@ -96,7 +96,7 @@ public class Anim_CoinCollectTests
         Assert.True(allArrived);
         Assert.True(sparkled);
         coins.Host.Step(2);
-        Assert.False(coins.Anim.isPlaying);
+        Assert.False(coins.Anim.IsPlaying);
         Assert.Null(coins.Icons);
     }
 
@@ -106,7 +106,7 @@ public class Anim_CoinCollectTests
         using var coins = new CoinCounter();
         var speaker = (RecordingAudioOutput)coins.Host.Platform.Get<IAudioOutput>();
         coins.Anim.BoombToCollectCurrency(MaxCurrency, coins.Middle);
-        Assert.True(coins.Host.StepUntil(() => !coins.Anim.isPlaying, 600));
+        Assert.True(coins.Host.StepUntil(() => !coins.Anim.IsPlaying, 600));
         Assert.InRange(speaker.Played.Count(p => p.Name == "coin"), 1, MaxIcon);
     }
 
@@ -129,7 +129,7 @@ public class Anim_CoinCollectTests
         coins.Anim.BoombToCollectCurrency(0, coins.Middle);
         Assert.Equal(0, coins.Icons.ChildCount);
 
-        Assert.True(coins.Host.StepUntil(() => !coins.Anim.isPlaying, 40)); // 0.5 s and a frame or two
+        Assert.True(coins.Host.StepUntil(() => !coins.Anim.IsPlaying, 40)); // 0.5 s and a frame or two
         coins.Host.Step();
         Assert.Null(coins.Icons);
     }
@@ -139,11 +139,11 @@ public class Anim_CoinCollectTests
     {
         using var coins = new CoinCounter(minIcon: 0, timeToBoom: 0, timeToStop: 0);
         coins.Anim.BoombToCollectCurrency(0, coins.Middle);
-        Assert.False(coins.Anim.isPlaying);
+        Assert.False(coins.Anim.IsPlaying);
 
         coins.Host.Step();
         coins.Anim.BoombToCollectCurrency(MaxCurrency, coins.Middle);
-        Assert.True(coins.Anim.isPlaying);
+        Assert.True(coins.Anim.IsPlaying);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public class Anim_CoinCollectTests
         coins.Anim.BoombToCollectCurrency(MaxCurrency, coins.Middle);
         coins.Host.Step(10);
         coins.Anim.StopAni();
-        Assert.False(coins.Anim.isPlaying);
+        Assert.False(coins.Anim.IsPlaying);
         Assert.Null(coins.Icons);
     }
 
@@ -162,23 +162,23 @@ public class Anim_CoinCollectTests
     {
         using var host = TestGame.Create(dev: true);
         host.Step();
-        var anim = Anim_CoinCollect.Instance;
+        var anim = CoinCollectAnimation.Instance;
         Assert.Equal("Canvas/SafeArea/NotIdleUI/Coin/Frame", anim.Node.PathName);
-        var punch = anim.target.GetComponent<ScaleAnimation>();
+        var punch = anim.Target.GetComponent<ScaleAnimation>();
 
-        anim.BoombToCollectCurrency(anim.maxCurrency, new Vector2(270, 480));
+        anim.BoombToCollectCurrency(anim.MaxCurrency, new Vector2(270, 480));
         bool punched = false;
-        Assert.True(host.StepUntil(() => (punched |= punch.IsPlaying) && !anim.isPlaying, 600));
+        Assert.True(host.StepUntil(() => (punched |= punch.IsPlaying) && !anim.IsPlaying, 600));
     }
 
     [Fact]
     public void On_the_level_screen_the_arriving_coins_sparkle_at_the_counter()
     {
         using var game = new UI.UiGame();
-        var anim = game.Host.Scene.FindObjectOfType<Anim_CoinCollect>();
+        var anim = game.Host.Scene.FindObjectOfType<CoinCollectAnimation>();
         var middle = new Vector2(game.Host.Scene.ScreenWidth / 2f, game.Host.Scene.ScreenHeight / 2f);
 
         anim.BoombToCollectCurrency(10, middle);
-        Assert.True(game.Host.StepUntil(() => anim.coinEffect.ParticleCount > 0, 600), "no sparkle when the coins arrived");
+        Assert.True(game.Host.StepUntil(() => anim.CoinEffect.ParticleCount > 0, 600), "no sparkle when the coins arrived");
     }
 }

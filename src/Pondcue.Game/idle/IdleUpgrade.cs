@@ -7,7 +7,7 @@ namespace Pondcue.Game;
 /// The upgrade levels of the fifteen numbered balls: what a pocketed ball earns, what its next level
 /// costs, and the idle screen's button of each ball.
 /// </summary>
-public sealed class GameIdle_Upgrade : MonoSingleton<GameIdle_Upgrade>
+public sealed class IdleUpgrade : MonoSingleton<IdleUpgrade>
 {
     public const int BallCount = 15;
     const string UpgradeNamePrefix = "upgrade_Ball_";
@@ -22,13 +22,13 @@ public sealed class GameIdle_Upgrade : MonoSingleton<GameIdle_Upgrade>
 
     public bool IsInited { get; private set; }
 
-    public GameIdle_Upgrade Init()
+    public IdleUpgrade Init()
     {
         if (IsInited) return this;
         for (int n = 1; n <= BallCount; n++)
             upgrade_Ball.Add(GetBallUpgradeStr(n), Store.GetInt(BallLevelKey(n), 1));
 
-        var upgradePanel = GameUI.Instance.idleUI.upgradePanel;
+        var upgradePanel = GameUI.Instance.IdleUI.UpgradePanel;
         for (int i = 0; i < BallCount; i++)
         {
             var button = i == 0 ? upgradePanel.OriginalUpgradeButton : upgradePanel.GenUpgradeButton();
@@ -44,7 +44,7 @@ public sealed class GameIdle_Upgrade : MonoSingleton<GameIdle_Upgrade>
     {
         if (!IsInited || !upgrade_Ball.ContainsKey(upgradeName)) return;
         double cost = GetUpgradeCost(upgradeName);
-        var currency = GameIdle_Currency.Instance;
+        var currency = IdleCurrency.Instance;
         if (!currency.IsInited || currency.CurrentMoney < cost) return;
         currency.CurrentMoney -= cost;
         upgrade_Ball[upgradeName] += 1;

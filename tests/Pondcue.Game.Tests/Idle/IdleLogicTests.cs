@@ -2,12 +2,12 @@ using Pondcue.Engine;
 
 namespace Pondcue.Game.Tests.Idle;
 
-public class GameIdle_LogicTests
+public class IdleLogicTests
 {
     static Node Pocketed(Scene scene, string materialName)
     {
         var ball = scene.CreateNode("ball");
-        ball.AddComponent<Renderer>().sharedMaterial = new Material(materialName, Color.White);
+        ball.AddComponent<Renderer>().SharedMaterial = new Material(materialName, Color.White);
         return ball;
     }
 
@@ -23,9 +23,9 @@ public class GameIdle_LogicTests
     {
         using var game = new IdleGame();
         var told = new List<double>();
-        game.Currency.onCurrencyChanged += (_, delta) => told.Add(delta);
+        game.Currency.CurrencyChanged += (_, delta) => told.Add(delta);
 
-        GameIdle_Logic.Instance.OnCalculateBallIncome(Pocketed(game.Host.Scene, material));
+        IdleLogic.Instance.OnCalculateBallIncome(Pocketed(game.Host.Scene, material));
 
         Assert.Equal((money, exp), (game.Currency.CurrentMoney, game.Level.CurrentExp));
         Assert.Equal([money], told);
@@ -36,7 +36,7 @@ public class GameIdle_LogicTests
     public void Before_init_a_pocketed_ball_earns_nothing()
     {
         using var game = new IdleGame(startEconomy: false);
-        GameIdle_Logic.Instance.OnCalculateBallIncome(Pocketed(game.Host.Scene, "ball_2"));
+        IdleLogic.Instance.OnCalculateBallIncome(Pocketed(game.Host.Scene, "ball_2"));
         Assert.False(game.Store.HasKey("IdleMoney"));
         Assert.Equal(0, game.Level.CurrentExp);
     }

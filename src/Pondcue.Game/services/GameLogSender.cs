@@ -10,7 +10,7 @@ namespace Pondcue.Game;
 /// Every known event is composed; it is sent only when an endpoint is set, by one sending task that
 /// takes the queued requests strictly one after another.
 /// </summary>
-public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
+public sealed class GameLogSender : MonoSingleton<GameLogSender>
 {
     const string EndpointPath = "/apns/app_analyse_pondcuedefault.php";
     const string TableName = "Pondcue";
@@ -27,7 +27,7 @@ public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
     string endpoint;
 
     // A fresh scene (a new test host) starts with an empty queue.
-    static GameLog_WebRequest() => SingletonRegistry.OnReset(() => contentQueue = new Queue<StringBuilder>());
+    static GameLogSender() => SingletonRegistry.OnReset(() => contentQueue = new Queue<StringBuilder>());
 
     protected override void Awake() => endpoint = ReadEndpoint();
 
@@ -64,7 +64,7 @@ public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
         switch (eventType)
         {
             case "regist": return GetContent(eventType, device, token: Text(args, 0));
-            case "login": return GetContent(eventType, device, PlayerRecord.Instance.createUserTime);
+            case "login": return GetContent(eventType, device, PlayerRecord.Instance.CreateUserTime);
             case "levelstart": return GetContent(eventType, LevelNumber);
             case "levelfail":
                 return GetContent(eventType, LevelNumber, Text(args, 0), Flag(args, 1) ? "isTrackingBomb" : "isFixedBomb");
@@ -99,8 +99,8 @@ public sealed class GameLog_WebRequest : MonoSingleton<GameLog_WebRequest>
         {
             var device = Scene.Platform.Device;
             Field("table", TableName);
-            Field("token", token ?? PlayerRecord.Instance.userToken);
-            Field("time", StandardTime.GetStandardNowTime(StandardTime.ZoneId_PacificStandardTime).ToString(TimeFormat, CultureInfo.InvariantCulture));
+            Field("token", token ?? PlayerRecord.Instance.UserToken);
+            Field("time", StandardTime.GetStandardNowTime(StandardTime.PacificZoneId).ToString(TimeFormat, CultureInfo.InvariantCulture));
             Field("channel", GetDivceType());
             Field("lang", device.SystemLanguage);
             Field("device", device.Model);

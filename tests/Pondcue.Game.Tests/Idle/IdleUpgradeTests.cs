@@ -3,7 +3,7 @@ using Pondcue.Engine;
 
 namespace Pondcue.Game.Tests.Idle;
 
-public class GameIdle_UpgradeTests
+public class IdleUpgradeTests
 {
     static string Name(int ball) => "upgrade_Ball_" + ball;
 
@@ -78,9 +78,9 @@ public class GameIdle_UpgradeTests
     public void A_card_whose_record_has_not_arrived_ignores_presses()
     {
         using var game = new IdleGame(store => store.SetString("IdleMoney", "5000"));
-        var unbound = GameUI.Instance.idleUI.upgradePanel.GenUpgradeButton();
+        var unbound = GameUI.Instance.IdleUI.UpgradePanel.GenUpgradeButton();
 
-        unbound.Node.Find("Button").GetComponent<Button>().onClick.Invoke();
+        unbound.Node.Find("Button").GetComponent<Button>().OnClick.Invoke();
         Assert.Equal(5000, game.Currency.CurrentMoney);
         Assert.Equal(16, game.Cards.Count);
     }
