@@ -1,5 +1,9 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 
 namespace Pondcue.Bench;

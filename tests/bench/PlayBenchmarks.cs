@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Pondcue.Game.Flow;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Bench;
 

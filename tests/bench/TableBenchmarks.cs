@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Pondcue.Game.Content;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
 
 namespace Pondcue.Bench;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// A bomb's blast: shakes the camera, and its volume clears what lies within 1.15 of its centre,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>Pulses a highlighted interface node between its resting scale and <see cref="MaxSize"/>.</summary>
 public sealed class BreathEffect : Component

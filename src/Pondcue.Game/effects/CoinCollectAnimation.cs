@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// The coin-collect animation of the interface: coin icons burst out from a start point, scatter,

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// Base of the short-lived effects: a copy waits inactive until shown, then goes back to its pool (or,

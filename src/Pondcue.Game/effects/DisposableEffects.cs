@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// Lends the short-lived effects from their pools on request, holds them while the field is not ready,
@@ -9,6 +11,11 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class DisposableEffects : MonoSingleton<DisposableEffects>
 {
+    /// <summary>A broken stick's pieces have lain long enough: the level is lost.</summary>
+    public event Action StickLost;
+
+    public void OnStickLost() => StickLost?.Invoke();
+
     public Node BombExplodeTemplate;
     public Node StickBreakTemplate;
     public Node HitBreakTemplate;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// The switched-off copies of one effect template. A copy that has played out comes back here, so a

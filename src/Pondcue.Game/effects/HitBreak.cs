@@ -1,4 +1,4 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>A block breaking: lives as long as its particles play.</summary>
 public sealed class HitBreak : DisposableEffect

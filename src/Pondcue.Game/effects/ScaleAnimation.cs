@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>A short scale punch of its node, out to <see cref="PunchScale"/> and back; each play starts it over.</summary>
 public sealed class ScaleAnimation : Component

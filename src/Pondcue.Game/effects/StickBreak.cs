@@ -1,4 +1,5 @@
-namespace Pondcue.Game;
+
+namespace Pondcue.Game.Effects;
 
 /// <summary>The stick breaking on the ground: a little over a second after it shows, the level fails (once).</summary>
 public sealed class StickBreak : DisposableEffect
@@ -24,7 +25,7 @@ public sealed class StickBreak : DisposableEffect
     public override void OnTimeOut()
     {
         if (isShowContinuePanel || IsLeftOver) return;
-        GameLevel.Instance.OnFail(false, false);
+        DisposableEffects.Instance.OnStickLost();
         isShowContinuePanel = true;
     }
 }

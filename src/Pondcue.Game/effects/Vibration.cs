@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>The three touch-feedback patterns; <see cref="RunFlags.IsVibrate"/> is the switch that the settings panel turns.</summary>
 public static class Vibration

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Field;
 
 /// <summary>The field file loader: builds a table layout from the text of a field file.</summary>
 public sealed partial class GameField
@@ -10,29 +14,6 @@ public sealed partial class GameField
 
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
     string loadingFieldName;
-
-    /// <summary>The snooker colours in material-list order, from index 15 (declared first: the index below is built from it).</summary>
-    public static readonly string[] SnookerMaterialNames =
-        ["snooker_black", "snooker_blue", "snooker_brown", "snooker_green", "snooker_pink", "snooker_red", "snooker_white", "snooker_yellwo"];
-
-    /// <summary>Material list index by material name; ball N has index N - 1.</summary>
-    static readonly Dictionary<string, int> MaterialIndex = BuildMaterialIndex();
-
-    public const int OtherMaterialIndex = 24;
-
-    static Dictionary<string, int> BuildMaterialIndex()
-    {
-        var map = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int n = 1; n <= 15; n++)
-        {
-            map["ball" + n] = n - 1;
-            map["ball_" + n] = n - 1;
-        }
-        for (int i = 0; i < SnookerMaterialNames.Length; i++) map[SnookerMaterialNames[i]] = 15 + i;
-        map["zhadan"] = 23;
-        map["table"] = 25;
-        return map;
-    }
 
     /// <summary>Reads the field file; when it arrives the old table is cleared and the new one built.</summary>
     public void SetObjectsOnStart(string fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
@@ -106,15 +87,6 @@ public sealed partial class GameField
         return go;
     }
 
-    /// <summary>The plain colour's own name: the layouts ask for it on purpose.</summary>
-    public const string PlainMaterialName = "other";
-
-    /// <summary>Whether a material name is meant: a name of the table, the plain colour's own name, a
-    /// random pick, or on a ball any name holding "Random"; any other name falls back to the plain colour.</summary>
-    public static bool IsKnownMaterial(string material, string mesh) =>
-        MaterialIndex.ContainsKey(material) || material is PlainMaterialName or "RandomA" or "RandomB" ||
-        (TableObjectKinds.IsBall(mesh) && material.Contains("Random"));
-
     /// <summary>A pooled object of that kind with its physics set-up.</summary>
     Node GetByMeshName(string meshName)
     {
@@ -130,7 +102,7 @@ public sealed partial class GameField
         if (collider == null) return;
         var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
         go.Tag = NodeTags.ObjectOnTable;
-        go.Layer = PhysicsLayers.NameToLayer(TableScene.BallOnTableLayerName);
+        go.Layer = PhysicsLayers.NameToLayer(TableLayers.BallOnTableName);
         body.IsKinematic = true;
         body.UseGravity = true;
         body.Mass = 1;
@@ -151,7 +123,7 @@ public sealed partial class GameField
         {
             "RandomA" => RandomUtil.Range(1, 8) - 1,
             "RandomB" => RandomUtil.Range(9, 15) - 1,
-            _ => MaterialIndex.GetValueOrDefault(matName, OtherMaterialIndex),
+            _ => MaterialNames.IndexOf(matName),
         };
         go.GetComponent<Renderer>().SharedMaterial = GameRes.Instance.MatList[index];
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Field;
 
 /// <summary>
 /// The playing field: loads a field file into a fresh level root from the pool, keeps the records
@@ -30,15 +33,24 @@ public sealed partial class GameField : MonoSingleton<GameField>
         NormalObjRecord = new HashSet<Node>();
     }
 
+    /// <summary>A ball of the layout has left the table.</summary>
+    public event Action BallRecycled;
+    /// <summary>Something that is not part of the layout fell through (the power-up item, a stray node).</summary>
+    public event Action<Node> StrayRecycled;
+    /// <summary>The last ball is gone; true when the level was skipped rather than cleared.</summary>
+    public event Action<bool> AllBallsGone;
+    /// <summary>The table is being cleared for another layout.</summary>
+    public event Action Clearing;
+
     /// <summary>An object leaves the table: a ball counts towards clearing it, others go back to the pool.</summary>
     public void RecycleObject(Node go, bool isExplode)
     {
         bool wasBall = BallObjRecord.Remove(go);
-        if (wasBall) Vibration.VibrateRecycle();
+        if (wasBall) BallRecycled?.Invoke();
         bool wasNormal = NormalObjRecord.Remove(go);
         if (!wasBall && !wasNormal)
         {
-            PowerUps.Instance.TriggerEffect(go);
+            StrayRecycled?.Invoke(go);
             return;
         }
         CheckLevelFinish(false);
@@ -47,7 +59,7 @@ public sealed partial class GameField : MonoSingleton<GameField>
 
     public void CheckLevelFinish(bool isSkipLevel = false)
     {
-        if (BallObjRecord.Count == 0) GameLevel.Instance.OnWin(isSkipLevel);
+        if (BallObjRecord.Count == 0) AllBallsGone?.Invoke(isSkipLevel);
     }
 
     public int GetRemainCount() => BallObjRecord.Count;
@@ -59,7 +71,7 @@ public sealed partial class GameField : MonoSingleton<GameField>
         var pool = GameRes.Instance;
         foreach (var go in BallObjRecord.Concat(NormalObjRecord).ToArray())
             if (!go.IsDestroyed) pool.Push(go);
-        DisposableEffects.Instance.Clear();
+        Clearing?.Invoke();
         BallObjRecord.Clear();
         NormalObjRecord.Clear();
         if (TilesRoot != null)
@@ -80,22 +92,6 @@ public sealed partial class GameField : MonoSingleton<GameField>
             BallObjRecord.Remove(child);
             NormalObjRecord.Remove(child);
             pool.Push(child);
-        }
-    }
-
-    /// <summary>The player's press on the table: the first accepted one of a play brings the stick in.</summary>
-    public void CheckFirstMove()
-    {
-        if (IsFirstMove) return;
-        var guide = GameUI.Instance.GuideUI;
-        if (guide.CheckAndSetGuideFinished())
-        {
-            IsFirstMove = true;
-            StickBody.Instance.SetToStartPos();
-        }
-        else
-        {
-            guide.CheckAndSetGuide();
         }
     }
 

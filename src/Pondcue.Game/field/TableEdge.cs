@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Field;
 
 /// <summary>
 /// Objects that got off the table anyway (through or over a cushion, whatever the cause) come back
@@ -20,8 +21,8 @@ public sealed partial class GameField
     public event Action<Node, Vector3> PutBackOnTable;
 
     public static bool IsOffTable(Vector3 p) =>
-        p.X < TableScene.InnerLeft - EscapeMargin || p.X > TableScene.InnerRight + EscapeMargin ||
-        p.Z < TableScene.InnerBottom - EscapeMargin || p.Z > TableScene.InnerTop + EscapeMargin;
+        p.X < TableGeometry.InnerLeft - EscapeMargin || p.X > TableGeometry.InnerRight + EscapeMargin ||
+        p.Z < TableGeometry.InnerBottom - EscapeMargin || p.Z > TableGeometry.InnerTop + EscapeMargin;
 
     /// <summary>
     /// Puts a recorded, moving object that is off the table back on it; true when it had to. An object
@@ -60,19 +61,20 @@ public sealed partial class GameField
     }
 
     static Vector3 Inside(Vector3 p, Vector3 extents) => new(
-        Math.Clamp(p.X, TableScene.InnerLeft + extents.X, TableScene.InnerRight - extents.X),
+        Math.Clamp(p.X, TableGeometry.InnerLeft + extents.X, TableGeometry.InnerRight - extents.X),
         extents.Y,
-        Math.Clamp(p.Z, TableScene.InnerBottom + extents.Z, TableScene.InnerTop - extents.Z));
+        Math.Clamp(p.Z, TableGeometry.InnerBottom + extents.Z, TableGeometry.InnerTop - extents.Z));
+
+    /// <summary>Whether an object of that size at the spot would lie in the hole's opening; the hole answers it.</summary>
+    public Func<Vector3, float, bool> IsOverHole = (_, _) => false;
 
     /// <summary>No other object covers the spot, and it lies clear of the pockets and the hole's opening.</summary>
     bool IsFree(Node go, Vector3 spot, Vector3 extents)
     {
         float size = MathF.Max(extents.X, extents.Z);
-        foreach (var (x, z) in TableScene.PocketSpots)
-            if (new Vector2(spot.X - x, spot.Z - z).Length() < TableScene.PocketRadius + size) return false;
-        var hole = HoleMove.Instance;
-        var h = hole.HoleTrans.Position;
-        if (new Vector2(spot.X - h.X, spot.Z - h.Z).Length() < hole.HoleAttractSide * hole.CurrentScale + size) return false;
+        foreach (var (x, z) in TableGeometry.PocketSpots)
+            if (new Vector2(spot.X - x, spot.Z - z).Length() < TableGeometry.PocketRadius + size) return false;
+        if (IsOverHole(spot, size)) return false;
         var box = Bounds.FromCenterSize(spot, 2 * extents);
         foreach (var other in BallObjRecord.Concat(NormalObjRecord))
             if (other != go && other.ActiveInHierarchy && other.GetComponent<Collider>() is { } c && c.Bounds.Intersects(box)) return false;

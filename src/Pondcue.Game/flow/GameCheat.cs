@@ -1,6 +1,10 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Flow;
 
 /// <summary>The developer keyboard: digit keys that change the level, drop balls, switch the stick and enlarge the hole.</summary>
 public sealed class GameCheat : MonoSingleton<GameCheat>

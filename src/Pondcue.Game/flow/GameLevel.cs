@@ -1,6 +1,13 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Flow;
 
 /// <summary>
 /// Runs the levels: lays the current one out, starts it when its field is built, ends it as won or
@@ -9,7 +16,11 @@ namespace Pondcue.Game;
 public sealed class GameLevel : MonoSingleton<GameLevel>
 {
     /// <summary>Zero-based current level; the number shown is FieldIndex + 1.</summary>
-    public int FieldIndex { get; set; }
+    public int FieldIndex
+    {
+        get => RunFlags.Instance.LevelIndex;
+        set => RunFlags.Instance.LevelIndex = value;
+    }
 
     /// <summary>The levels read from the level tables at start-up.</summary>
     public LevelCatalogue Catalogue { get; } = new();

@@ -1,7 +1,16 @@
 using System.Collections;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Idle;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Flow;
 
 /// <summary>Drives start-up and runs the game's one frame task at a time (the loading sequence).</summary>
 public sealed class GameLogic : MonoSingleton<GameLogic>

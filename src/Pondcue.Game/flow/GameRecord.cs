@@ -1,7 +1,11 @@
 using System.Globalization;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Flow;
 
 /// <summary>Loads the player record from the settings store once, creates it on the first run, and saves it.</summary>
 public sealed class GameRecord : MonoSingleton<GameRecord>

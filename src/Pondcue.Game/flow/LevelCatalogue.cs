@@ -1,4 +1,6 @@
-namespace Pondcue.Game;
+using Pondcue.Game.Content;
+
+namespace Pondcue.Game.Flow;
 
 /// <summary>The level catalogue: the ordered level list and the random groups. The game's levels
 /// manager owns one (<see cref="GameLevel.Catalogue"/>), so a fresh scene starts with none read.</summary>

@@ -1,4 +1,4 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Flow;
 
 /// <summary>One row of the level table.</summary>
 public sealed class LevelInfo

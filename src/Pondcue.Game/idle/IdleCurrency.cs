@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Idle;
 
 /// <summary>
 /// The idle money balance. Gains are written to the store at once, a no-change assignment on the

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Idle;
 
 /// <summary>
 /// The idle level and the experience towards the next one. The experience is capped at the

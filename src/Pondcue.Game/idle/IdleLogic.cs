@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Idle;
 
 /// <summary>Starts the idle economy and turns a pocketed ball into money and experience.</summary>
 public sealed class IdleLogic : MonoSingleton<IdleLogic>

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Idle;
 
 /// <summary>
 /// The upgrade levels of the fifteen numbered balls: what a pocketed ball earns, what its next level

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Idle;
 
 /// <summary>Short display texts for idle amounts: "999", "1.5K", "23.07M", "4aa".</summary>
 public static class NumberUtil

@@ -2,7 +2,7 @@
 using System.Numerics;
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Kinds;
 
 /// <summary>The collider a kind's template carries, sized from its mesh.</summary>
 public enum KindCollider
@@ -32,7 +32,7 @@ public sealed record TableObjectKind
     public required KindCollider Collider { get; init; }
     public required PhysicsMaterial Surface { get; init; }
     /// <summary>Adds the kind's own component to a template.</summary>
-    public required Func<Node, OnTableObject> AddComponent { get; init; }
+    public required Func<Node, Component> AddComponent { get; init; }
 
     /// <summary>A ball: counted among the balls to clear, carries a wake volume, lies the loader's own way.</summary>
     public bool IsBall { get; init; }

@@ -1,8 +1,9 @@
 #nullable enable
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Kinds;
 
 /// <summary>
 /// The one list of table-object kinds, in the pool's fill order. The loader, the pool, the templates,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>The looks of the game's particle effects.</summary>
 public enum EffectLook { Fire, Smoke, Chips, Splinters, Blast, Sparkle, Fireworks, CoinSparkle }

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>Builds the one scene of the game: camera, managers, table, hole, stick, effects and interface.</summary>
 public static class GameScene
@@ -25,11 +34,12 @@ public static class GameScene
         flags.Lang = lang;
         managers.AddComponent<GameSound>();
         var res = managers.AddComponent<GameRes>();
+        res.CopyMade += OnTableObject.PrepareCopy;
         res.MatList = SceneMaterials.BuildMaterialList();
         SceneMaterials.AssignThemeMaterials(res);
         res.RecycleBin = scene.CreateNode("RecycleBin");
         var cushions = TableScene.Build(scene, res);
-        res.Templates = ObjectTemplates.Build(res.MatList[GameField.OtherMaterialIndex]);
+        res.Templates = ObjectTemplates.Build(res.MatList[MaterialNames.OtherMaterialIndex]);
         res.PowerUpItem = ObjectTemplates.BuildPowerUpItem(scene, res.GoldMat);
 
         var field = managers.AddComponent<GameField>();
@@ -44,7 +54,24 @@ public static class GameScene
         managers.AddComponent<StickSwitchKey>();
         managers.AddComponent<HoleGlide>();
 
+        PlayerRecord.Instance.CoinsChanged += coins =>
+        {
+            if (GameUI.Exists) GameUI.Instance.SetCoinDisplayCount(coins);
+        };
+        field.IsOverHole = (spot, size) => HoleMove.Instance.IsOver(spot, size);
+        field.BallRecycled += Vibration.VibrateRecycle;
+        field.StrayRecycled += go => PowerUps.Instance.TriggerEffect(go);
+        field.AllBallsGone += skipped => GameLevel.Instance.OnWin(skipped);
+        field.Clearing += () => DisposableEffects.Instance.Clear();
+
         InterfaceScene.Build(scene);
+        var requests = GameUI.Instance.Requests;
+        requests.LoadGame = isNewGame => GameLogic.Instance.LoadGame(isNewGame);
+        requests.ContinueLevel = () => GameLevel.Instance.OnContinueGame();
+        requests.RestartLevel = () => GameLevel.Instance.OnResetGame();
+        requests.NextLevel = () => GameLevel.Instance.SwitchToNextLevel();
+        requests.SkipLevel = () => GameLevel.Instance.SkipLevel();
+        DisposableEffects.Instance.StickLost += () => GameLevel.Instance.OnFail(false, false);
         // The game's entry point: its Start runs the start-up sequence on the first frame.
         scene.CreateNode("GameLogic").AddComponent<GameLogic>();
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// Builds the hole: a parent at the world origin, the hole node at its start place with the pull

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
-using static Pondcue.Game.UiBuild;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Ui;
+using static Pondcue.Game.Scenes.UiBuild;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// Puts the interface effects on the level screen: the coin-collect animation on the coin counter,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// The table-object templates, built from their kinds. Mesh sizes are at scale 1; the field files give
@@ -55,7 +57,7 @@ public static class ObjectTemplates
     {
         var wake = new Node("BallArea");
         wake.SetParent(ball, false);
-        wake.Layer = PhysicsLayers.NameToLayer(TableScene.WakeLayerName);
+        wake.Layer = PhysicsLayers.NameToLayer(TableLayers.WakeName);
         var trigger = wake.AddComponent<SphereCollider>();
         trigger.Radius = WakeRadius;
         trigger.IsTrigger = true;

@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// The materials of the scene: the list the field files choose from by name (balls 1 to 15 carry
@@ -17,7 +20,7 @@ public static class SceneMaterials
         // The balls wear the colours the hole's effect shows for them.
         for (int n = 1; n <= 15; n++)
             list.Add(new Material("ball_" + n, Html(BlackHole.ColourOf("ball_" + n)), new Texture("ball_" + n)));
-        foreach (var name in GameField.SnookerMaterialNames) list.Add(new Material(name, Html(BlackHole.ColourOf(name))));
+        foreach (var name in MaterialNames.SnookerMaterialNames) list.Add(new Material(name, Html(BlackHole.ColourOf(name))));
         list.Add(new Material("zhadan", Html("#B8452E")));                        // 23
         list.Add(new Material("other", Html("#E9E4D0")));                         // 24
         list.Add(new Material("table", Html("#1E7A4C")));                         // 25

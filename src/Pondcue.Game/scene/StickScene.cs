@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// Builds the stick: a 5.3-long box lying along X from -1.9 to 3.4 at its start place, its trigger
@@ -55,9 +57,9 @@ public static class StickScene
     {
         var node = scene.CreateNode("StickMoveRange");
         node.Layer = TableScene.BoundsOnlyLayer;
-        node.Position = new Vector3((TableScene.InnerLeft + TableScene.InnerRight) / 2, 0.5f, (TableScene.InnerBottom + TableScene.InnerTop) / 2);
+        node.Position = new Vector3((TableGeometry.InnerLeft + TableGeometry.InnerRight) / 2, 0.5f, (TableGeometry.InnerBottom + TableGeometry.InnerTop) / 2);
         var range = node.AddComponent<BoxCollider>();
-        range.Size = new Vector3(TableScene.InnerRight - TableScene.InnerLeft, 3f, TableScene.InnerTop - TableScene.InnerBottom);
+        range.Size = new Vector3(TableGeometry.InnerRight - TableGeometry.InnerLeft, 3f, TableGeometry.InnerTop - TableGeometry.InnerBottom);
         range.IsTrigger = true;
         return range;
     }

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Table;
+using static Pondcue.Game.Kinds.TableGeometry;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// Builds the table: its surface collider, cushions, markings, side pockets, the recycle volume and
@@ -10,9 +14,6 @@ namespace Pondcue.Game;
 /// </summary>
 public static class TableScene
 {
-    public const string BallOnTableLayerName = "BallOnTable";
-    public const string WakeLayerName = "WakeArea";
-
     // Physics layers besides the game's own (8 back on the table, 9 falling through, 12 the
     // surface, 13 being drawn in).
     public const int BallOnTableLayer = 10;
@@ -24,8 +25,6 @@ public static class TableScene
     /// <summary>Volumes read only for their bounds (the stick's move range): they touch nothing.</summary>
     public const int BoundsOnlyLayer = 31;
 
-    /// <summary>Inner faces of the cushions; the hole's centre may reach the table limits just inside them.</summary>
-    public const float InnerLeft = -5.6f, InnerRight = 5.38f, InnerBottom = -11.08f, InnerTop = 10.48f;
     const float CushionThickness = 0.6f, CushionHeight = 0.6f;
     /// <summary>
     /// A cushion's collider reaches this far back from its face, through the rim and beyond, and as far
@@ -38,7 +37,6 @@ public static class TableScene
     public const float GroundY = -9f;
 
     static float CentreX => (InnerLeft + InnerRight) / 2;
-    static float CentreZ => (InnerBottom + InnerTop) / 2;
     static float Width => InnerRight - InnerLeft;
     static float Length => InnerTop - InnerBottom;
 
@@ -61,14 +59,14 @@ public static class TableScene
     {
         PhysicsLayers.Register("OnExit", TableLayers.OnExit);
         PhysicsLayers.Register("OnEnter", TableLayers.OnEnter);
-        PhysicsLayers.Register(BallOnTableLayerName, BallOnTableLayer);
+        PhysicsLayers.Register(TableLayers.BallOnTableName, BallOnTableLayer);
         PhysicsLayers.Register("Stick", StickLayer);
         PhysicsLayers.Register("TableSurface", TableLayers.TableSurface);
         PhysicsLayers.Register("Approaching", TableLayers.Approaching);
         PhysicsLayers.Register("StickGround", StickGroundLayer);
         PhysicsLayers.Register("Openings", OpeningsLayer);
         PhysicsLayers.Register("Recycle", RecycleLayer);
-        PhysicsLayers.Register(WakeLayerName, WakeLayer);
+        PhysicsLayers.Register(TableLayers.WakeName, WakeLayer);
         PhysicsLayers.Register("BoundsOnly", BoundsOnlyLayer);
 
         for (int a = 0; a < 32; a++)
@@ -163,15 +161,6 @@ public static class TableScene
         Visual(scene, table, "CircleMin", MeshShape.Cylinder, centre + new Vector3(0, 0.004f, 0), new Vector3(1.6f, 0.004f, 1.6f), res.ThemeMatCircleMin);
         Visual(scene, table, "HeadLine", MeshShape.Plane, new Vector3(CentreX, 0.006f, -5.6f), new Vector3(Width, 0.004f, 0.08f), res.ThemeMatTableLine);
     }
-
-    public const float PocketRadius = 0.55f;
-
-    /// <summary>The pockets' centres on the table: the four corners and the middle of the long sides.</summary>
-    public static readonly (float X, float Z)[] PocketSpots =
-    [
-        (InnerLeft, InnerBottom), (InnerRight, InnerBottom), (InnerLeft, InnerTop), (InnerRight, InnerTop),
-        (InnerLeft, CentreZ), (InnerRight, CentreZ),
-    ];
 
     /// <summary>Six pockets: objects pushed into the corners or the middle of the long sides fall through.</summary>
     static void BuildPockets(Scene scene, Node table, GameRes res)

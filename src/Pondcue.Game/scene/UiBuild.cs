@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>Small builders for interface nodes: rectangles, pictures, labels and the "Frame" + "Region" buttons.</summary>
 public static class UiBuild

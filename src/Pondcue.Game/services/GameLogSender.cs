@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>
 /// Turns game events into analytics requests: one GET per event, the event in the query string.
@@ -79,7 +81,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
 
     static string Text(object[] args, int i) => args.Length > i ? Convert.ToString(args[i], CultureInfo.InvariantCulture) ?? "" : "";
     static bool Flag(object[] args, int i) => args.Length > i && args[i] is true;
-    static string LevelNumber => (GameLevel.Instance.FieldIndex + 1).ToString(CultureInfo.InvariantCulture);
+    static string LevelNumber => (RunFlags.Instance.LevelIndex + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The full request address of one event: the endpoint, then the fourteen fields, each value

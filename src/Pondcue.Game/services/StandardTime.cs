@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>The present time in a named zone, as the record and the analytics stamp it.</summary>
 public static class StandardTime

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>Hears the rewarded videos: shows the buttons when one is ready, retries a failed load, and pays out the reward.</summary>
 public sealed class VideoAdListener : IRewardedVideoListener

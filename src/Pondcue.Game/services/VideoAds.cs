@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Text.Json;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>
 /// Wraps the rewarded-video service: starts it, asks for consent where it reports European traffic,

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>
 /// Fits the camera's field of view (and the interface scaling) to the screen's proportions. In a

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>Glides the main camera to a target: after the stick when it walks off, and home when a level starts.</summary>
 public sealed class GameCam : MonoSingleton<GameCam>

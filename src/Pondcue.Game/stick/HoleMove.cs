@@ -1,7 +1,12 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Table;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>
 /// Steers the hole with one finger (the primary mouse button): the hole follows the pointer with the
@@ -42,7 +47,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     void Press()
     {
         if (!Input.GetMouseButtonDown(0) || EventSystem.Current is { PressTakenThisFrame: true }) return;
-        GameField.Instance.CheckFirstMove();
+        CheckFirstMove();
         lastFingerScreenPos = Input.MousePosition;
         var hole = Camera.Main.WorldToScreenPoint(HoleTrans.Position);
         lastHoleScreenPos = new Vector2(hole.X, hole.Y);
@@ -144,4 +149,28 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     }
 
     public void SetToStartPos() => HoleTrans.LocalPosition = HoleOriginalLocalPos;
+
+    /// <summary>Whether an object of that size at the spot would lie in the hole's opening.</summary>
+    public bool IsOver(Vector3 spot, float size)
+    {
+        var h = HoleTrans.Position;
+        return new Vector2(spot.X - h.X, spot.Z - h.Z).Length() < HoleAttractSide * CurrentScale + size;
+    }
+
+    /// <summary>The player's press on the table: the first accepted one of a play brings the stick in.</summary>
+    public void CheckFirstMove()
+    {
+        var field = GameField.Instance;
+        if (field.IsFirstMove) return;
+        var guide = GameUI.Instance.GuideUI;
+        if (guide.CheckAndSetGuideFinished())
+        {
+            field.IsFirstMove = true;
+            StickBody.Instance.SetToStartPos();
+        }
+        else
+        {
+            guide.CheckAndSetGuide();
+        }
+    }
 }

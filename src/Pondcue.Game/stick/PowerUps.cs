@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>
 /// The bigger-and-undead power-up: the one item that sets it off when the hole swallows it, parked

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>Shakes the picture briefly by jittering the camera's viewport corner.</summary>
 public sealed class ShakeCamera : Component

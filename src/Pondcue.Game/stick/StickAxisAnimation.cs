@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>The two indicators over the stick's ends: the pivot's is lowered and wears the first material.</summary>
 public sealed class StickAxisAnimation : MonoSingleton<StickAxisAnimation>

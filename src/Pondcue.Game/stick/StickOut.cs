@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>Walking off the table: the stick swings out, spins about its middle, tumbles, falls and breaks.</summary>
 public sealed partial class StickBody

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>What the turning stick does to what it sweeps into, and the direction of its push on a ball.</summary>
 public sealed partial class StickBody

@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>
 /// A ball: takes the stick's push once per strike, frees itself from the stick once their boxes

@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>A wake volume that moves with a body: a moving body wakes the balls and breakables it nears.</summary>
 public sealed class BallArea : Component

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>
 /// The hole's pull: a volume carried by the hole that draws table objects towards its centre and,

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>
 /// A bomb: explodes in the physics step after the stick strikes it, another bomb touches it or a

@@ -1,4 +1,7 @@
-namespace Pondcue.Game;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+
+namespace Pondcue.Game.Table;
 
 /// <summary>A block that breaks, with a break effect, in the physics step after the stick strikes it.</summary>
 public sealed class BreakableObj : OnTableObject

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>A block that reverses the stick's turning once per strike.</summary>
 public sealed class Obstacle : OnTableObject

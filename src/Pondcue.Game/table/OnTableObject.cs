@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>Records through which opening a table object is currently falling.</summary>
 public interface MarkFailFrom
@@ -29,6 +32,16 @@ public class OnTableObject : Component, MarkFailFrom
     {
         Body = Node.GetComponent<Rigidbody>();
         Kind = TableObjectKinds.Of(Node);
+    }
+
+    /// <summary>Sets up a copy the pool has just made: a table object's body tracks fast moves and knows its component.</summary>
+    public static void PrepareCopy(Node copy)
+    {
+        var tableObject = copy.GetComponent<OnTableObject>();
+        if (tableObject == null) return;
+        var body = copy.GetComponent<Rigidbody>() ?? copy.AddComponent<Rigidbody>();
+        body.ContinuousCollision = true;
+        tableObject.OnCreated();
     }
 
     /// <summary>Caught in the core of a blast: blown off the table.</summary>

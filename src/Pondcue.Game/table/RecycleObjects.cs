@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>The volume beneath the table where everything that falls through ends up.</summary>
 public sealed class RecycleObjects : Component

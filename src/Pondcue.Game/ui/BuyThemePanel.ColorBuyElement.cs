@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 public sealed partial class BuyThemePanel
 {

@@ -1,6 +1,10 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// Offered after a failed level: time stands still while a count-down from 10 runs in physics
@@ -108,12 +112,12 @@ public sealed class ContinuePanel : Component
     void ToContinuePlay()
     {
         Node.SetActive(false);
-        GameLevel.Instance.OnContinueGame();
+        GameUI.Instance.Requests.ContinueLevel();
     }
 
     void ToResetGame()
     {
-        GameLevel.Instance.OnResetGame();
+        GameUI.Instance.Requests.RestartLevel();
         Node.SetActive(false);
     }
 }

@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The consent panel: links to the terms and the privacy policy, and the acceptance of personalised adverts.</summary>
 public sealed class GDPRPanel : Component

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The interface texts in English and Chinese: chosen by <see cref="RunFlags.Lang"/> at start-up

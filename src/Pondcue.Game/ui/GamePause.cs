@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The pause panel: resume, the sound and vibration switches, fullscreen and quit. Game time stands still while

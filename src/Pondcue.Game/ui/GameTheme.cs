@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The five colour themes of the table and the nine shared materials they recolour.</summary>
 public sealed class GameTheme : MonoSingleton<GameTheme>

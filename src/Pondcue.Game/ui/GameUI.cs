@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The root of the screen interface, on the canvas: wires the interface groups its builder made,
@@ -9,6 +12,9 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class GameUI : MonoSingleton<GameUI>
 {
+    /// <summary>The flow's answers to the buttons, filled in when the scene is built.</summary>
+    public PlayRequests Requests { get; } = new();
+
     static readonly Vector3 PressedScale = new(0.9f, 0.9f, 0.9f);
 
     /// <summary>The interface groups and panels as the builder made them.</summary>
@@ -60,8 +66,8 @@ public sealed class GameUI : MonoSingleton<GameUI>
         var status = view.EntranceStatus;
         string loading = status.Value;
         status.Value = "choose a record to start";
-        SetButton(oldGame, () => { status.Value = loading; GameLogic.Instance.LoadGame(false); });
-        SetButton(newGame, () => { status.Value = loading; GameLogic.Instance.LoadGame(true); });
+        SetButton(oldGame, () => { status.Value = loading; Requests.LoadGame(false); });
+        SetButton(newGame, () => { status.Value = loading; Requests.LoadGame(true); });
     }
 
     /// <summary>The entrance's status line says why no level can be played.</summary>

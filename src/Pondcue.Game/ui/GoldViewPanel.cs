@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Idle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The idle money display: the balance in its short form.</summary>
 public sealed class GoldViewPanel : Component

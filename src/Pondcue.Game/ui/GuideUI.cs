@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The tutorial hints over the table and the record of which level tutorials are done: the first
@@ -48,7 +49,7 @@ public sealed class GuideUI : Component
     {
         HideAll();
         var state = PlayerRecord.Instance;
-        switch (GameLevel.Instance.FieldIndex)
+        switch (RunFlags.Instance.LevelIndex)
         {
             case 1: return MarkFinished(ref state.IsGuideFinishedLevel2);
             case 4: return MarkFinished(ref state.IsGuideFinishedLevel5);

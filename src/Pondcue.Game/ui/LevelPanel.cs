@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Idle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The idle level, its experience bar and the level-up button.</summary>
 public sealed class LevelPanel : Component

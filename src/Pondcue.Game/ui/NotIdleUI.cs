@@ -1,6 +1,10 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The level screen: caption, coin balance, the next-level, skip, theme-shop and stick buttons,
@@ -57,7 +61,7 @@ public sealed class NotIdleUI : Component
         LevelInfoTxt = view.Caption;
 
         NextLevelSwitch = view.NextLevel.Node;
-        GameUI.SetButton(view.NextLevel, () => GameLevel.Instance.SwitchToNextLevel(), isScale: false);
+        GameUI.SetButton(view.NextLevel, () => GameUI.Instance.Requests.NextLevel(), isScale: false);
         NextLevelSwitch.SetActive(false);
 
         BuyResultPanel = view.BuyResult.Node;
@@ -67,8 +71,8 @@ public sealed class NotIdleUI : Component
         SkipLevel = view.Skip.Node;
         // Developers skip at once; players watch a video first.
         GameUI.SetButton2(view.Skip, view.SkipIcon, view.SkipPressedIcon, RunFlags.Instance.IsDevMode
-            ? () => GameLevel.Instance.SkipLevel()
-            : () => VideoAds.Instance.ShowVideo(ADType.NextLv, () => GameLevel.Instance.SkipLevel()));
+            ? () => GameUI.Instance.Requests.SkipLevel()
+            : () => VideoAds.Instance.ShowVideo(ADType.NextLv, () => GameUI.Instance.Requests.SkipLevel()));
         SkipLevel.SetActive(true);
 
         // Kept though no event reaches it by design: the theme shop's opening (its button stays hidden).

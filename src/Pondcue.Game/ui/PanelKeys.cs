@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// Keys and gamepad buttons for the panels: Enter presses the open panel's main button, B (gamepad)

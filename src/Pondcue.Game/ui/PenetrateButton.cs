@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>A button with four more listener slots, called before the button's own handling.</summary>
 public sealed class PenetrateButton : Button

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The one-time rating prompt after level 10: one to five stars, then a thank-you. Five stars open

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Idle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 public sealed partial class UpgradePanel
 {

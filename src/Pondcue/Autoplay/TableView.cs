@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Autoplay;
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
 using Pondcue.Hosting;
 
 namespace Pondcue.Commands;

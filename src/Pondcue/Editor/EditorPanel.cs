@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Scenes;
 using Pondcue.Window.Ui;
 using Raylib_cs;
 using Colour = Pondcue.Engine.Color;

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 
 namespace Pondcue.Editor;

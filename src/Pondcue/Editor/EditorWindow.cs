@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Scenes;
 using Pondcue.Hosting;
 using Pondcue.Window;
 using Raylib_cs;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Editor;
 
@@ -105,7 +106,7 @@ public sealed class LevelEdit
 
     public string? Colour(string material)
     {
-        if (!GameField.IsKnownMaterial(material, MeshNames.Cube)) return Refused($"unknown material \"{material}\"");
+        if (!MaterialNames.IsKnown(material, MeshNames.Cube)) return Refused($"unknown material \"{material}\"");
         return Change(it => it.IsBall ? it : it with { Material = material });
     }
 

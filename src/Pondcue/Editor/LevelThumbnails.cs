@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pondcue.Game;
-using Pondcue.Window;
+using Pondcue.Game.Scenes;
 using Pondcue.Window.Ui;
+using Pondcue.Window;
 using Raylib_cs;
 
 namespace Pondcue.Editor;

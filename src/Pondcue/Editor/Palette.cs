@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Scenes;
 
 namespace Pondcue.Editor;
 
@@ -38,7 +40,7 @@ public static class Palette
             : named?.Mesh ?? Meshes.FirstOrDefault(m => string.Equals(m, kind, StringComparison.OrdinalIgnoreCase));
         if (mesh == null) return null;
         var like = Entries.FirstOrDefault(e => e.Mesh == mesh);
-        return like == null || !GameField.IsKnownMaterial(material, mesh) ? null : like with { Material = material };
+        return like == null || !MaterialNames.IsKnown(material, mesh) ? null : like with { Material = material };
     }
 
     /// <summary>Balls 1-8 and the snooker colours are solid balls, 9-15 striped ones.</summary>

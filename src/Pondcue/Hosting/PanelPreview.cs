@@ -1,5 +1,7 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Hosting;
 

@@ -3,7 +3,9 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Hosting;
 

@@ -1,5 +1,8 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Hosting;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
 namespace Pondcue.PhysicsCheck;
 

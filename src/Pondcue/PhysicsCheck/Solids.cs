@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.PhysicsCheck;
 

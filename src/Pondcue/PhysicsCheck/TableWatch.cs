@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Table;
 
 namespace Pondcue.PhysicsCheck;
 
@@ -60,8 +62,8 @@ public sealed class TableWatch : IDisposable
 
     /// <summary>How far past the nearest cushion's face the point lies; negative inside the table.</summary>
     static float PastFaces(Vector3 p) => MathF.Max(
-        MathF.Max(TableScene.InnerLeft - p.X, p.X - TableScene.InnerRight),
-        MathF.Max(TableScene.InnerBottom - p.Z, p.Z - TableScene.InnerTop));
+        MathF.Max(TableGeometry.InnerLeft - p.X, p.X - TableGeometry.InnerRight),
+        MathF.Max(TableGeometry.InnerBottom - p.Z, p.Z - TableGeometry.InnerTop));
 
     bool IsInBlock(Vector3 p, float within)
     {

@@ -1,4 +1,5 @@
 using Pondcue.Autoplay;
+using Pondcue.Game.Field;
 using static Pondcue.Game.Tests.Play.PlayGame;
 
 namespace Pondcue.Game.Tests.Autoplay;

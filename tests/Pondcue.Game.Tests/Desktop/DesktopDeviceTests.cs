@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
 using Pondcue.Window;
 
 namespace Pondcue.Game.Tests.Desktop;

@@ -1,5 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 using Pondcue.Game.Tests.UI;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Desktop;
 

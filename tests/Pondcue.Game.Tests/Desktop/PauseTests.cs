@@ -1,6 +1,10 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 using Pondcue.Game.Tests.Play;
 using Pondcue.Game.Tests.UI;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Stick;
 using Pondcue.Game.Tests.UI;
 
 namespace Pondcue.Game.Tests.Desktop;

@@ -1,5 +1,8 @@
 using Pondcue.Editor;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Tests.Editor;
 

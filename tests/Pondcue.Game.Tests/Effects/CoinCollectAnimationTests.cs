@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Effects;

@@ -1,4 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
 using Pondcue.Game.Tests.Play;
 
 namespace Pondcue.Game.Tests.Field;

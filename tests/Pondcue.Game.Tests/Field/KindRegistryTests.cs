@@ -1,4 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Tests.Field;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
 
 namespace Pondcue.Game.Tests.Field;
 
@@ -63,7 +66,7 @@ public class LoaderTests : IDisposable
                 .ToHashSet();
 
             Assert.Contains("snooker_yellwo", ballMaterials);
-            var other = GameRes.Instance.MatList[GameField.OtherMaterialIndex];
+            var other = GameRes.Instance.MatList[MaterialNames.OtherMaterialIndex];
             Assert.All(ballMaterials, m => Assert.NotSame(other, Load($"b|0*0*0|0*0*0|1*1*1|ballA|{m}").GetComponent<Renderer>().SharedMaterial));
         }
         finally

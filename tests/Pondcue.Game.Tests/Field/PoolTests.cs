@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
 
 namespace Pondcue.Game.Tests.Field;
 

@@ -1,3 +1,6 @@
+using Pondcue.Game.Core;
+using Pondcue.Game.Flow;
+
 namespace Pondcue.Game.Tests.Flow;
 
 public class CatalogueTests

@@ -1,5 +1,9 @@
 using System.Collections;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Flow;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CsCheck;
+using Pondcue.Game.Flow;
 
 namespace Pondcue.Game.Tests.Hardening;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using CsCheck;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
 using Pondcue.Game.Tests.Autoplay;
 using Pondcue.Hosting;
 

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Pondcue.Game.Content;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Hardening;

@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Tests.Hardening;
 

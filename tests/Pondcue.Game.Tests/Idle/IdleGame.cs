@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Idle;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Idle;

@@ -1,3 +1,5 @@
+using Pondcue.Game.Idle;
+
 namespace Pondcue.Game.Tests.Idle;
 
 public class NumberUtilTests

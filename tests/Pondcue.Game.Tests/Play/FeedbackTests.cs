@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Stick;
 
 namespace Pondcue.Game.Tests.Play;
 

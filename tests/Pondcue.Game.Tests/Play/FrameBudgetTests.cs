@@ -1,3 +1,7 @@
+using Pondcue.Game.Content;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Play;

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -51,7 +56,7 @@ public class HazardTests
         game.FirstPress();
         game.Host.StepUntil(() => stick.IsStickRot, 300);
         var f = stick.GetStickForceDir();
-        var top = new Vector3(stick.AxisPoint.X - 2, 0.34f, TableScene.InnerTop - 0.5f);
+        var top = new Vector3(stick.AxisPoint.X - 2, 0.34f, TableGeometry.InnerTop - 0.5f);
         var bent = stick.ClampForceDirByWalls(top, f, NearestSide(stick, top));
         Assert.Equal(f.X > 0 ? Vector3.UnitX : -Vector3.UnitX, bent);
         var rightOfPivot = top with { X = stick.AxisPoint.X + 2 };

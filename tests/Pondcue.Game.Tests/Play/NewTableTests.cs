@@ -1,5 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Tests.Play;
 

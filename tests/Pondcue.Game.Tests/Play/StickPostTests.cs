@@ -1,3 +1,4 @@
+using Pondcue.Game.Field;
 using Pondcue.PhysicsCheck;
 
 namespace Pondcue.Game.Tests.Play;

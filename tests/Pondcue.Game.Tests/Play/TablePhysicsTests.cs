@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -25,7 +28,7 @@ public class TablePhysicsTests
     }
 
     static bool OnTable(Vector3 p) =>
-        p.X > TableScene.InnerLeft && p.X < TableScene.InnerRight && p.Z > TableScene.InnerBottom && p.Z < TableScene.InnerTop && p.Y < 1.5f;
+        p.X > TableGeometry.InnerLeft && p.X < TableGeometry.InnerRight && p.Z > TableGeometry.InnerBottom && p.Z < TableGeometry.InnerTop && p.Y < 1.5f;
 
     [Theory]
     [InlineData(10f)]
@@ -35,7 +38,7 @@ public class TablePhysicsTests
     {
         var (game, ball, body) = TableWithOneBall();
         using var _ = game;
-        Shoot(body, new Vector3(TableScene.InnerRight - 1.2f, BallY, 3), new Vector3(speed, 0, 0));
+        Shoot(body, new Vector3(TableGeometry.InnerRight - 1.2f, BallY, 3), new Vector3(speed, 0, 0));
         float fastestBack = 0;
         for (int i = 0; i < 30; i++)
         {
@@ -55,7 +58,7 @@ public class TablePhysicsTests
         var (game, _, body) = TableWithOneBall();
         using var __ = game;
         float a = degreesFromNormal * MathF.PI / 180;
-        Shoot(body, new Vector3(TableScene.InnerRight - 0.6f, BallY, 0), 15 * new Vector3(MathF.Cos(a), 0, MathF.Sin(a)));
+        Shoot(body, new Vector3(TableGeometry.InnerRight - 0.6f, BallY, 0), 15 * new Vector3(MathF.Cos(a), 0, MathF.Sin(a)));
         game.Host.StepUntil(() => body.Velocity.X < 0, 30);
         game.Host.Step(2);
         var v = body.Velocity;
@@ -107,9 +110,9 @@ public class TablePhysicsTests
         using var _ = game;
         Vector3[] starts =
         [
-            new(0, BallY, 0), new(TableScene.InnerRight - 0.35f, BallY, 2), new(TableScene.InnerLeft + 0.35f, BallY, 2),
-            new(0, BallY, TableScene.InnerTop - 0.35f), new(1, BallY, TableScene.InnerBottom + 0.35f),
-            new(TableScene.InnerRight - 1, BallY, TableScene.InnerTop - 1),
+            new(0, BallY, 0), new(TableGeometry.InnerRight - 0.35f, BallY, 2), new(TableGeometry.InnerLeft + 0.35f, BallY, 2),
+            new(0, BallY, TableGeometry.InnerTop - 0.35f), new(1, BallY, TableGeometry.InnerBottom + 0.35f),
+            new(TableGeometry.InnerRight - 1, BallY, TableGeometry.InnerTop - 1),
         ];
         var escapes = new List<string>();
         foreach (var start in starts)
@@ -131,11 +134,11 @@ public class TablePhysicsTests
     {
         var (game, ball, body) = TableWithOneBall();
         using var _ = game;
-        Shoot(body, new Vector3(TableScene.InnerRight - 1f, 1.1f, 3), new Vector3(60, 1.5f, 5));
+        Shoot(body, new Vector3(TableGeometry.InnerRight - 1f, 1.1f, 3), new Vector3(60, 1.5f, 5));
         for (int i = 0; i < 60; i++)
         {
             game.Host.Step();
-            Assert.True(ball.Position.X < TableScene.InnerRight, $"frame {i}: {ball.Position}");
+            Assert.True(ball.Position.X < TableGeometry.InnerRight, $"frame {i}: {ball.Position}");
         }
     }
 }

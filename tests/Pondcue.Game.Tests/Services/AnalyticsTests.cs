@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Game.Tests.Services;
 

@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Game.Tests.Services;
 

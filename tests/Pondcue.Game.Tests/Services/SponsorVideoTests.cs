@@ -1,5 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Services;

@@ -1,4 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Game.Tests.Services;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Table;
 using Pondcue.Game.Tests.Play;
 
 namespace Pondcue.Game.Tests.Sound;

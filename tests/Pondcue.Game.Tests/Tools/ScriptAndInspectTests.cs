@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Pondcue.Commands;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Tools;

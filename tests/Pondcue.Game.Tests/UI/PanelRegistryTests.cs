@@ -1,5 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Scenes;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.UI;
 

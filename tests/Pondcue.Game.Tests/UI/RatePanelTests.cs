@@ -1,3 +1,5 @@
+using Pondcue.Game.Stick;
+
 namespace Pondcue.Game.Tests.UI;
 
 public class RatePanelTests

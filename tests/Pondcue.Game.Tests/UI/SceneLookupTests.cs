@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.UI;
 

@@ -1,3 +1,6 @@
+using Pondcue.Game.Field;
+using Pondcue.Game.Ui;
+
 namespace Pondcue.Game.Tests.UI;
 
 public class SettingsPanelTests

@@ -1,4 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.UI;
 

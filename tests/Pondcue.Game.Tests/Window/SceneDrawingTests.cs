@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 using Pondcue.Game.Tests.Play;
 using Pondcue.Hosting;
 using Pondcue.Window.Scene3D;

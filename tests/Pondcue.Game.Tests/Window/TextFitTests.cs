@@ -1,4 +1,5 @@
 using Pondcue.Game.Tests.UI;
+using Pondcue.Game.Ui;
 using Pondcue.Window.Ui;
 
 namespace Pondcue.Game.Tests.Window;

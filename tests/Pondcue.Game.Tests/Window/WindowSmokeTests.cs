@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 using Xunit.Abstractions;
 

@@ -1,4 +1,4 @@
-using Pondcue.Game;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.LevelGen.Table;
 

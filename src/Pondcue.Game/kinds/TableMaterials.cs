@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Kinds;
 
 /// <summary>
 /// The physical materials of the table and what lies on it, chosen for the feel of a billiard table.

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Pool;
 
 /// <summary>
 /// The pool of table objects: per mesh name a stack of switched-off copies, filled at loading,
@@ -19,6 +21,9 @@ public sealed class GameRes : MonoSingleton<GameRes>
     public Material ThemeMatInHole, ThemeMatTableFace, ThemeMatTableFrame, ThemeMatTableLine,
         ThemeMatCircleMin, ThemeMatCircleMid, ThemeMatCircleMax, ThemeMatCuboid, ThemeMatCylinder;
     public Material GoldMat;
+
+    /// <summary>A copy has just been made, before it is first lent: the table's objects set themselves up.</summary>
+    public event Action<Node> CopyMade;
 
     public void InitObjectPool()
     {
@@ -52,17 +57,11 @@ public sealed class GameRes : MonoSingleton<GameRes>
         go.SetParent(RecycleBin);
     }
 
-    /// <summary>Makes a new copy of the template for <paramref name="type"/>, its body known to its component.</summary>
+    /// <summary>Makes a new copy of the template for <paramref name="type"/> and tells <see cref="CopyMade"/>.</summary>
     Node GetByMeshName(string type)
     {
         var copy = Scene.Instantiate(Templates[type], RecycleBin);
-        var tableObject = copy.GetComponent<OnTableObject>();
-        if (tableObject != null)
-        {
-            var body = copy.GetComponent<Rigidbody>() ?? copy.AddComponent<Rigidbody>();
-            body.ContinuousCollision = true;
-            tableObject.OnCreated();
-        }
+        CopyMade?.Invoke(copy);
         return copy;
     }
 

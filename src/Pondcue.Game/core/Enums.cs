@@ -1,4 +1,5 @@
-namespace Pondcue.Game;
+
+namespace Pondcue.Game.Core;
 
 /// <summary>Through which opening a table object is currently falling.</summary>
 public enum FailFrom { Null = 0, SideHole = 1, BlackHole = 2 }

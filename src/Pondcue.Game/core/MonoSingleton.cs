@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Core;
 
 /// <summary>
 /// Base of every manager component: the one T of the scene, found on first use, or created on a

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Core;
 
 /// <summary>
 /// Random draws that differ from play to play: each draw reseeds the shared generator from a

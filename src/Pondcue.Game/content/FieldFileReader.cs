@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Content;
 
 /// <summary>One table object as a field file lists it.</summary>
 public sealed record FieldItem(int Number, string Name, Vector3 Position, Vector3 Angles, Vector3 Scale, string Mesh, string Material)
@@ -90,7 +91,7 @@ public static class FieldFileReader
                 $"position x {Show(position.X)}, z {Show(position.Z)} is off the table (x {Show(MinX)} to {Show(MaxX)}, z {Show(MinZ)} to {Show(MaxZ)})"));
         if (material.Contains('\n') || material.Contains('\r') || fields[0].Contains('\n') || fields[0].Contains('\r'))
             problems.Add(ContentProblem.At(place, $"a line break that is not \"\\r\\n\" stays in the item"));
-        else if (!kind.IsSkippedByLoader && !GameField.IsKnownMaterial(material, mesh))
+        else if (!kind.IsSkippedByLoader && !MaterialNames.IsKnown(material, mesh))
             problems.Add(ContentProblem.At(place, $"material \"{material}\" is not known: drawn in the plain colour"));
         return new FieldItem(number, fields[0], position, angles, scale, mesh, material);
     }

@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Content;
 
 /// <summary>
 /// Reads files of one content folder by path. Content travels between people, so nothing is read

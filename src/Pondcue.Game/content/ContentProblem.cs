@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Content;
 
 /// <summary>
 /// One thing wrong in a content file, with its place ("Level.csv" and a line, "Levels/L2.txt item 3").

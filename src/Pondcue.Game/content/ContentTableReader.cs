@@ -1,5 +1,5 @@
 using System.Globalization;
-namespace Pondcue.Game;
+namespace Pondcue.Game.Content;
 
 /// <summary>One data row of the level table.</summary>
 public sealed record LevelRow(int Line, int Order, string FieldName, int UnitCount, int TrackingBombCount, IReadOnlyList<int> AllowedPositions);

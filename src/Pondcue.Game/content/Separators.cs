@@ -1,4 +1,4 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Content;
 
 /// <summary>The separators of the data texts (field files, level tables, saved lists), outermost first.</summary>
 public static class Separators

@@ -1,7 +1,9 @@
 using System.Collections;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Field;
 
 /// <summary>Knows where the content folder is and reads one text file at a time from it.</summary>
 public sealed class FileHelper : MonoSingleton<FileHelper>

@@ -1,4 +1,6 @@
-namespace Pondcue.Game;
+using Pondcue.Game.Core;
+
+namespace Pondcue.Game.Field;
 
 /// <summary>The player's running record: the copy of the saved record that the game reads and changes.</summary>
 public sealed class PlayerRecord : Singleton<PlayerRecord>
@@ -19,6 +21,9 @@ public sealed class PlayerRecord : Singleton<PlayerRecord>
 
     long _OwnedCoin;
 
+    /// <summary>Every change of the coin balance, for the coin counters.</summary>
+    public event Action<long> CoinsChanged;
+
     /// <summary>The coin balance; never negative. Every change reaches the coin counters.</summary>
     public long OwnedCoin
     {
@@ -26,7 +31,7 @@ public sealed class PlayerRecord : Singleton<PlayerRecord>
         set
         {
             _OwnedCoin = value < 0 ? 0 : value;
-            if (GameUI.Exists) GameUI.Instance.SetCoinDisplayCount(_OwnedCoin);
+            CoinsChanged?.Invoke(_OwnedCoin);
         }
     }
 }
