@@ -4,17 +4,31 @@ using Jitter2.LinearMath;
 
 namespace Pondcue.Engine;
 
-/// <summary>Swept tests of a turning collider, for movers that turn by a frame's angle in one go.</summary>
+/// <summary>Exact separations of colliders, and swept tests of a turning collider for movers that turn by a frame's angle in one go.</summary>
 public sealed partial class PhysicsWorld
 {
     const int MaxTurnSteps = 64;
+
+    /// <summary>The gap between two colliders at their nodes' poses; the depth of their overlap as a negative number.</summary>
+    public float Separation(Collider a, Collider b) => Separation(a, a.Node.Position, a.Node.Rotation, b);
+
+    /// <summary>The same, with <paramref name="a"/>'s node at the pose given; NaN while either has no shape in the world.</summary>
+    public float Separation(Collider a, Vector3 position, Quaternion rotation, Collider b)
+    {
+        SyncNewColliders();
+        if (a.Shape == null || b.Shape == null) return float.NaN;
+        JQuaternion rotationA = rotation, rotationB = b.Node.Rotation;
+        JVector positionA = position, positionB = b.Node.Position;
+        if (NarrowPhase.Distance(a.Shape, b.Shape, rotationA, rotationB, positionA, positionB, out _, out _, out _, out float gap)) return gap;
+        return NarrowPhase.MprEpa(a.Shape, b.Shape, rotationA, rotationB, positionA, positionB, out _, out _, out _, out float depth) ? -depth : 0f;
+    }
 
     /// <summary>
     /// How far <paramref name="mover"/> can turn, from its node's pose, about the line through
     /// <paramref name="pivot"/> along <paramref name="axis"/> towards <paramref name="degrees"/>
     /// (signed, as <see cref="Node.RotateAround"/>) before it comes within <paramref name="tolerance"/>
-    /// of <paramref name="target"/>. Null when it stays clear through the whole turn, overlaps the
-    /// target already, or starts within the tolerance and turns away from it.
+    /// of <paramref name="target"/>: 0 when it is that close already, or inside the target, and the
+    /// turn would take it closer or deeper. Null when the turn keeps it clear or takes it away.
     /// </summary>
     public float? TurnUntilTouch(Collider mover, Vector3 pivot, Vector3 axis, float degrees, Collider target, float tolerance)
     {
@@ -22,11 +36,11 @@ public sealed partial class PhysicsWorld
         if (mover.Shape == null || target.Shape == null || degrees == 0f) return null;
         float reach = Reach(mover.Bounds, pivot);
         float total = MathF.Min(MathF.Abs(degrees), 360f), sign = MathF.Sign(degrees);
-        if (!Gap(mover, pivot, axis, 0f, target, out float gap)) return null;
+        float gap = Turned(mover, pivot, axis, 0f, target);
         if (gap <= tolerance)
         {
             float probe = MathF.Min(total, tolerance / reach * MathUtil.Rad2Deg);
-            return Gap(mover, pivot, axis, sign * probe, target, out float ahead) && ahead >= gap ? null : 0f;
+            return Turned(mover, pivot, axis, sign * probe, target) < gap ? 0f : null;
         }
         // Conservative advancement: no point of the mover moves further than reach times the angle.
         float done = 0f;
@@ -34,23 +48,18 @@ public sealed partial class PhysicsWorld
         {
             done += (gap - tolerance / 2) / reach * MathUtil.Rad2Deg;
             if (done >= total) return null;
-            if (!Gap(mover, pivot, axis, sign * done, target, out gap)) return sign * done;
+            gap = Turned(mover, pivot, axis, sign * done, target);
             if (gap <= tolerance) return sign * done;
         }
         return sign * done;
     }
 
-    /// <summary>The gap between the mover turned by <paramref name="degrees"/> and the target; false when they overlap.</summary>
-    static bool Gap(Collider mover, Vector3 pivot, Vector3 axis, float degrees, Collider target, out float gap)
+    /// <summary>The separation of the mover turned by <paramref name="degrees"/> from the target.</summary>
+    float Turned(Collider mover, Vector3 pivot, Vector3 axis, float degrees, Collider target)
     {
         var turn = MathUtil.AngleAxis(degrees, axis);
         var node = mover.Node;
-        JQuaternion moverRotation = turn * node.Rotation;
-        JVector moverPosition = pivot + Vector3.Transform(node.Position - pivot, turn);
-        JQuaternion targetRotation = target.Node.Rotation;
-        JVector targetPosition = target.Node.Position;
-        return NarrowPhase.Distance(mover.Shape, target.Shape, moverRotation, targetRotation, moverPosition, targetPosition,
-            out _, out _, out _, out gap);
+        return Separation(mover, pivot + Vector3.Transform(node.Position - pivot, turn), turn * node.Rotation, target);
     }
 
     /// <summary>The furthest any corner of the box lies from the pivot: no point of what it holds lies further.</summary>

@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld
         Jitter = new World
         {
             SolveMode = SolveMode.Deterministic,
+            // Twice Jitter's passes: a fast body a contact turns in the step is swept again on its new
+            // course (with 4, a few balls a thousand levels still reached into a post for a step).
+            CcdIterations = 8,
             BroadPhaseFilter = new ContactFilter(layers),
             // Gravity is applied by the bodies themselves (see PhysicsBody.ApplyForces).
             Gravity = Vector3.Zero,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Field;
@@ -26,12 +27,15 @@ public sealed partial class GameField
 
     /// <summary>
     /// Puts a recorded, moving object that is off the table back on it; true when it had to. An object
-    /// a field file lays off the table rests there until something moves it.
+    /// a field file lays off the table rests there until something moves it; one falling through an
+    /// opening is left to fall.
     /// </summary>
     public bool KeepOnTable(Node go)
     {
         var p = go.Position;
         if (!IsOffTable(p) || go.GetComponent<Rigidbody>() is not { IsKinematic: false } body) return false;
+        // Falling through the hole or a pocket, which reach under the cushions: it is on its way out.
+        if (go.GetComponent<MarkFailFrom>() is { From: not FailFrom.Null }) return false;
         if (!BallObjRecord.Contains(go) && !NormalObjRecord.Contains(go)) return false;
         var extents = go.GetComponent<Collider>()?.Bounds.Extents ?? new Vector3(0.35f);
         var spot = FreeSpotNear(go, p, extents);

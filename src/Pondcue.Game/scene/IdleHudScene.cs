@@ -3,7 +3,7 @@ using Pondcue.Engine;
 using Pondcue.Game.Idle;
 using Pondcue.Game.Ui;
 using static Pondcue.Game.Scenes.UiBuild;
-using S = Pondcue.Game.Scenes.InterfaceStyle;
+using S = Pondcue.Game.Ui.InterfaceStyle;
 
 namespace Pondcue.Game.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Ui;
 using static Pondcue.Game.Scenes.UiBuild;
-using S = Pondcue.Game.Scenes.InterfaceStyle;
+using S = Pondcue.Game.Ui.InterfaceStyle;
 
 namespace Pondcue.Game.Scenes;
 

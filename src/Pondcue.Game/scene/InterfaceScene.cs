@@ -4,7 +4,7 @@ using Pondcue.Game.Services;
 using Pondcue.Game.Stick;
 using Pondcue.Game.Ui;
 using static Pondcue.Game.Scenes.UiBuild;
-using S = Pondcue.Game.Scenes.InterfaceStyle;
+using S = Pondcue.Game.Ui.InterfaceStyle;
 
 namespace Pondcue.Game.Scenes;
 

@@ -5,12 +5,6 @@ using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Table;
 
-/// <summary>Records through which opening a table object is currently falling.</summary>
-public interface MarkFailFrom
-{
-    FailFrom From { get; set; }
-}
-
 /// <summary>
 /// Base of every object on the table: knows its body, caps its upward speed every physics step and
 /// damps the vertical speed of the table objects it hits.

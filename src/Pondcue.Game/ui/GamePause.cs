@@ -6,7 +6,7 @@ using Pondcue.Game.Field;
 namespace Pondcue.Game.Ui;
 
 /// <summary>
-/// The pause panel: resume, the sound and vibration switches, fullscreen and quit. Game time stands still while
+/// The pause panel: resume, the sound switch and volume, the vibration switch, fullscreen and quit. Game time stands still while
 /// it is open and runs on as it ran before (still frozen under the continue panel).
 /// </summary>
 public sealed class GamePause : MonoSingleton<GamePause>
@@ -18,6 +18,7 @@ public sealed class GamePause : MonoSingleton<GamePause>
         public required ButtonView Resume;
         public required ButtonView Sound;
         public required Text SoundText;
+        public required VolumeControl.View Volume;
         public required ButtonView Vibration;
         public required Text VibrationText;
         public required ButtonView Fullscreen;
@@ -38,6 +39,7 @@ public sealed class GamePause : MonoSingleton<GamePause>
         panel = view.Node;
         GameUI.SetButton(view.Resume, Close);
         GameUI.SetButton(view.Sound, ToggleSound);
+        view.Volume.Node.AddComponent<VolumeControl>().Init(view.Volume);
         GameUI.SetButton(view.Vibration, ToggleVibration);
         GameUI.SetButton(view.Fullscreen, () => Window?.ToggleFullscreen());
         GameUI.SetButton(view.Quit, () => Scene.QuitRequested = true);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pondcue.Game.Kinds;
-using Pondcue.Game.Scenes;
 using Pondcue.Window.Ui;
 using Raylib_cs;
+using Pondcue.Game.Ui;
 using Colour = Pondcue.Engine.Color;
 
 namespace Pondcue.Editor;

@@ -2,7 +2,6 @@ using Pondcue.Engine;
 using Pondcue.Game.Core;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
-using Pondcue.Game.Table;
 
 namespace Pondcue.Hosting;
 

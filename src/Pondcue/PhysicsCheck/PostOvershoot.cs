@@ -6,7 +6,7 @@ using Pondcue.Game.Table;
 
 namespace Pondcue.PhysicsCheck;
 
-/// <summary>How deep the stick's box lies inside a post (a standing cylinder or a sphere) on the table.</summary>
+/// <summary>How deep the turning stick's box went into a post on the table, measured on the exact shapes.</summary>
 public sealed class PostOvershoot
 {
     Vector3 lastPosition;
@@ -26,31 +26,18 @@ public sealed class PostOvershoot
             return 0f;
         }
         var box = stick.BodyCollider;
+        var physics = box.Scene.Physics;
         float deepest = 0f;
         if (seen)
             foreach (var node in GameField.Instance.NormalObjRecord)
             {
-                if (!node.ActiveInHierarchy || node.GetComponent<Obstacle>() == null) continue;
-                float depth = Depth(box, node);
-                if (depth > deepest && depth > Depth(box, lastPosition, lastRotation, node) + 1e-4f) deepest = depth;
+                if (!node.ActiveInHierarchy || node.GetComponent<Obstacle>() == null || node.GetComponent<Collider>() is not { } post) continue;
+                float depth = -physics.Separation(box, post);
+                if (depth > deepest && depth > -physics.Separation(box, lastPosition, lastRotation, post) + 1e-4f) deepest = depth;
             }
         lastPosition = box.Node.Position;
         lastRotation = box.Node.Rotation;
         seen = true;
         return deepest;
     }
-
-    public static float Depth(BoxCollider box, Node post) => Depth(box, box.Node.Position, box.Node.Rotation, post);
-
-    static float Depth(BoxCollider box, Vector3 position, Quaternion rotation, Node post) =>
-        MathF.Max(0f, -Gap(box, position, rotation, post));
-
-    /// <summary>
-    /// From the box to the post's surface: its centre's distance from the box (across the table for a
-    /// standing cylinder, in space for a sphere) less its radius; below 0 when the box is inside it.
-    /// </summary>
-    public static float Gap(BoxCollider box, Node post) => Gap(box, box.Node.Position, box.Node.Rotation, post);
-
-    static float Gap(BoxCollider box, Vector3 position, Quaternion rotation, Node post) =>
-        Solids.ToBox(post.Position, box, position, rotation, across: Solids.IsStanding(post)) - Solids.PostRadius(post);
 }

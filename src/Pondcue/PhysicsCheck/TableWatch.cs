@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;
 using Pondcue.Game.Table;
@@ -13,7 +14,7 @@ namespace Pondcue.PhysicsCheck;
 /// </summary>
 public sealed class TableWatch : IDisposable
 {
-    /// <summary>A ball this far into a cushion or a block (half its radius) is passing through it: contacts keep it out.</summary>
+    /// <summary>A ball with its centre this far into a cushion (half its radius) is passing through it: contacts keep it out.</summary>
     const float PassingDepth = 0.5f;
 
     readonly GameField field = GameField.Instance;
@@ -54,9 +55,12 @@ public sealed class TableWatch : IDisposable
             lastSeen[ball] = p;
             float radius = ball.GetComponent<Collider>()?.Bounds.Extents.X ?? 0.34f;
             if (GameField.IsOffTable(p)) leftTable.Add(ball);
-            if (PastFaces(p) > -radius * (1 - PassingDepth)) throughCushion.Add(ball);
-            // What falls into the hole passes through what lies on the table, by design.
-            if (ball.Layer != TableLayers.OnEnter && IsInBlock(p, radius * (1 - PassingDepth))) throughBlock.Add(ball);
+            // A ball falling through the hole near the edge meets the cushion's wall under the cloth: it is leaving by the hole.
+            bool falling = ball.GetComponent<MarkFailFrom>() is { From: not FailFrom.Null } && p.Y < 0;
+            if (!falling && PastFaces(p) > -radius * (1 - PassingDepth)) throughCushion.Add(ball);
+            // What the hole draws down passes through what lies on the table, by design. A ball is
+            // through a block once its centre is inside it.
+            if (ball.Layer != TableLayers.OnEnter && p.Y > radius / 2 && IsInBlock(ball, radius)) throughBlock.Add(ball);
         }
     }
 
@@ -65,17 +69,17 @@ public sealed class TableWatch : IDisposable
         MathF.Max(TableGeometry.InnerLeft - p.X, p.X - TableGeometry.InnerRight),
         MathF.Max(TableGeometry.InnerBottom - p.Z, p.Z - TableGeometry.InnerTop));
 
-    bool IsInBlock(Vector3 p, float within)
+    /// <summary>True when the ball lies deeper than <paramref name="depth"/> in a block or a post on the table.</summary>
+    bool IsInBlock(Node ball, float depth)
     {
+        var p = ball.Position;
+        var sphere = ball.GetComponent<Collider>();
         foreach (var block in field.NormalObjRecord)
         {
-            if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter) continue;
+            if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter || block.GetComponent<Bomb>() != null) continue;
             var c = block.Position;
-            if (MathF.Abs(c.X - p.X) > 2f || MathF.Abs(c.Z - p.Z) > 2f) continue;
-            float distance = block.GetComponent<Obstacle>() != null ? Solids.ToPost(p, block)
-                : block.GetComponent<BoxCollider>() is { } box ? Solids.ToBox(p, box)
-                : float.MaxValue;
-            if (distance < within) return true;
+            if (MathF.Abs(c.X - p.X) > 2f || MathF.Abs(c.Z - p.Z) > 2f || block.GetComponent<Collider>() is not { } solid) continue;
+            if (-sphere.Scene.Physics.Separation(sphere, solid) > depth) return true;
         }
         return false;
     }

@@ -44,7 +44,7 @@ public class EditorWindowTests(ITestOutputHelper output)
         var block = image.At((int)centre.X, image.Height - (int)centre.Y);
         Assert.True(block.R > 150 && block.G < 90 && block.B < 90, $"no red block at {centre}: {block}");
         var panel = image.At(540 + EditorPanel.Width / 2, image.Height - 20);
-        Assert.Equal((Game.Scenes.InterfaceStyle.Panel.R, Game.Scenes.InterfaceStyle.Panel.G, Game.Scenes.InterfaceStyle.Panel.B), panel);
+        Assert.Equal((Game.Ui.InterfaceStyle.Panel.R, Game.Ui.InterfaceStyle.Panel.G, Game.Ui.InterfaceStyle.Panel.B), panel);
     }
 
     [Fact]

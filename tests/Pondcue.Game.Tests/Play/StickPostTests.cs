@@ -1,5 +1,4 @@
 using Pondcue.Game.Field;
-using Pondcue.PhysicsCheck;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -27,8 +26,9 @@ public class StickPostTests
         for (int i = 0; i < 3 * framesPerSecond; i++)
         {
             game.Host.Step();
-            deepest = MathF.Max(deepest, PostOvershoot.Depth(stick.BodyCollider, post));
-            nearest = MathF.Min(nearest, PostOvershoot.Gap(stick.BodyCollider, post));
+            float gap = game.Scene.Physics.Separation(stick.BodyCollider, post.GetComponent<Engine.Collider>());
+            deepest = MathF.Max(deepest, -gap);
+            nearest = MathF.Min(nearest, gap);
             if (stick.IsClockwise != clockwise) { reversals++; clockwise = stick.IsClockwise; }
         }
         Assert.True(reversals >= 1, "the post turns the stick back");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;
 using Pondcue.Game.Table;
@@ -164,6 +165,18 @@ public class EscapeTests
         Assert.InRange(ball.Position.Y, 0.2f, 0.5f);
         Assert.Single(log.Lines, l => l.Message.Contains("b1 left the table"));
         Assert.DoesNotContain("won", game.States);
+    }
+
+    [Fact]
+    public void A_ball_falling_through_an_opening_under_a_cushion_is_left_to_fall()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4.7f, 3, 2));
+        var ball = GameField.Instance.BallObjRecord.First(b => b.Name == "b1");
+        ball.GetComponent<Rigidbody>().IsKinematic = false;
+        ball.GetComponent<Ball>().From = FailFrom.BlackHole;
+        ball.Position = new Vector3(5.6f, -2f, 3);
+        Assert.False(GameField.Instance.KeepOnTable(ball));
+        Assert.Equal(new Vector3(5.6f, -2f, 3), ball.Position);
     }
 
     [Fact]

@@ -38,8 +38,8 @@ public class SoundOfPlayTests
 
     public static TheoryData<string, string[], Action<PlayGame>> Events => new()
     {
-        { "ball-click", [PlayGame.Ball(-2, 0, 1), PlayGame.Ball(2, 0, 2)], g => { Launch(Find("b1"), new Vector3(4, 0, 0)); Launch(Find("b2"), new Vector3(-4, 0, 0)); g.Host.Step(40); } },
-        { "cushion", [PlayGame.Ball(3, 0)], g => { Launch(Find("b1"), new Vector3(5, 0, 0)); g.Host.Step(30); } },
+        { "ball-click", [PlayGame.Ball(-2, 0, 1), PlayGame.Ball(2, 0, 2)], g => { Launch(Find("b1"), new Vector3(7, 0, 0)); Launch(Find("b2"), new Vector3(-7, 0, 0)); g.Host.Step(40); } },
+        { "cushion", [PlayGame.Ball(3, 0)], g => { Launch(Find("b1"), new Vector3(6, 0, 0)); g.Host.Step(45); } },
         { "stick-strike", [PlayGame.Ball(3, 0)], g =>
             {
                 var ball = Find("b1").GetComponent<Ball>();
@@ -128,11 +128,13 @@ public class SoundOfPlayTests
         Assert.True(rule.Loudness(2) < rule.Loudness(5));
         Assert.Equal(1, rule.Loudness(rule.LoudSpeed * 2));
 
-        using var game = new PlayGame(PlayGame.Ball(2.5f, -4, 1), PlayGame.Ball(2.5f, 4, 2));
-        Launch(Find("b1"), new Vector3(6, 0, 0));
-        Launch(Find("b2"), new Vector3(3.5f, 0, 0));
+        // One ball meets the cushion fast, then the other, nearer and slower (the cloth slows both), softly.
+        using var game = new PlayGame(PlayGame.Ball(2.5f, -4, 1), PlayGame.Ball(4.2f, 4, 2));
         Speaker(game).Clear();
-        game.Host.Step(120);
+        Launch(Find("b1"), new Vector3(8, 0, 0));
+        game.Host.Step(60);
+        Launch(Find("b2"), new Vector3(5, 0, 0));
+        game.Host.Step(60);
         var thuds = Speaker(game).Played.Where(p => p.Name == "cushion").ToArray();
         Assert.Equal(2, thuds.Length);
         Assert.True(thuds[0].Volume > thuds[1].Volume, $"{thuds[0].Volume} then {thuds[1].Volume}");

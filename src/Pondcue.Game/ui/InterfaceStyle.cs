@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game.Scenes;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The one look of the interface: its colours and sizes, in canvas units of the 1080x1920 reference screen.</summary>
 public static class InterfaceStyle
