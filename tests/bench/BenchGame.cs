@@ -35,7 +35,7 @@ sealed class BenchGame : IDisposable
     public void StartActivePlay()
     {
         LevelStart.Play(Host, HeaviestLevel);
-        GameField.Instance.GenDropBalls(20, 3);
+        GameField.Instance.DropBalls(20, 3);
         Host.PointerDown(Host.TableToScreen(0, -8.44f));
         Host.Step();
         Host.PointerUp();

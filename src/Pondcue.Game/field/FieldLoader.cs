@@ -82,8 +82,8 @@ public sealed partial class GameField
         go.LocalScale = item.Scale * ObjectOriginalScaleRate;
         if (kind.RandomBalls is var (first, last) && material.Contains("Random")) material = "ball_" + RandomUtil.Range(first, last);
         SetByMatName(material, ref go);
-        if (item.IsBall) BallObjRecord.Add(go);
-        else NormalObjRecord.Add(go);
+        if (item.IsBall) Balls.Add(go);
+        else OtherObjects.Add(go);
         return go;
     }
 

@@ -17,8 +17,8 @@ public sealed partial class GameField : MonoSingleton<GameField>
     public Vector2 DropLimitsZ = new(-10.68f, 10.08f);
     public Node FieldRoot;
     public Node TilesRoot;
-    public HashSet<Node> BallObjRecord;
-    public HashSet<Node> NormalObjRecord;
+    public HashSet<Node> Balls;
+    public HashSet<Node> OtherObjects;
     public bool IsFirstMove;
 
     /// <summary>True while a level is being played.</summary>
@@ -29,8 +29,8 @@ public sealed partial class GameField : MonoSingleton<GameField>
 
     public void Init()
     {
-        BallObjRecord = new HashSet<Node>();
-        NormalObjRecord = new HashSet<Node>();
+        Balls = new HashSet<Node>();
+        OtherObjects = new HashSet<Node>();
     }
 
     /// <summary>A ball of the layout has left the table.</summary>
@@ -45,9 +45,9 @@ public sealed partial class GameField : MonoSingleton<GameField>
     /// <summary>An object leaves the table: a ball counts towards clearing it, others go back to the pool.</summary>
     public void RecycleObject(Node go, bool isExplode)
     {
-        bool wasBall = BallObjRecord.Remove(go);
+        bool wasBall = Balls.Remove(go);
         if (wasBall) BallRecycled?.Invoke();
-        bool wasNormal = NormalObjRecord.Remove(go);
+        bool wasNormal = OtherObjects.Remove(go);
         if (!wasBall && !wasNormal)
         {
             StrayRecycled?.Invoke(go);
@@ -59,21 +59,21 @@ public sealed partial class GameField : MonoSingleton<GameField>
 
     public void CheckLevelFinish(bool isSkipLevel = false)
     {
-        if (BallObjRecord.Count == 0) AllBallsGone?.Invoke(isSkipLevel);
+        if (Balls.Count == 0) AllBallsGone?.Invoke(isSkipLevel);
     }
 
-    public int GetRemainCount() => BallObjRecord.Count;
+    public int GetRemainCount() => Balls.Count;
 
     public void ClearField()
     {
         TableNumber++;
         CheckRecycleBin(false);
         var pool = GameRes.Instance;
-        foreach (var go in BallObjRecord.Concat(NormalObjRecord).ToArray())
+        foreach (var go in Balls.Concat(OtherObjects).ToArray())
             if (!go.IsDestroyed) pool.Push(go);
         Clearing?.Invoke();
-        BallObjRecord.Clear();
-        NormalObjRecord.Clear();
+        Balls.Clear();
+        OtherObjects.Clear();
         if (TilesRoot != null)
         {
             Scene.Destroy(TilesRoot);
@@ -89,15 +89,15 @@ public sealed partial class GameField : MonoSingleton<GameField>
         for (int i = TilesRoot.ChildCount - 1; i >= 0; i--)
         {
             var child = TilesRoot.GetChild(i);
-            BallObjRecord.Remove(child);
-            NormalObjRecord.Remove(child);
+            Balls.Remove(child);
+            OtherObjects.Remove(child);
             pool.Push(child);
         }
     }
 
-    public void GenDropBalls(int count) => GenDropBalls(count, RandomUtil.Range(1, 15));
+    public void DropBalls(int count) => DropBalls(count, RandomUtil.Range(1, 15));
 
-    public void GenDropBalls(int count, int ballIndex)
+    public void DropBalls(int count, int ballIndex)
     {
         if (!IsFieldReady) return;
         for (int i = 0; i < count; i++)
@@ -119,7 +119,7 @@ public sealed partial class GameField : MonoSingleton<GameField>
         go.Name = meshName;
         go.SetParent(TilesRoot);
         go.LocalScale = BallOriginalSize * ObjectOriginalScaleRate;
-        BallObjRecord.Add(go);
+        Balls.Add(go);
         return go;
     }
 

@@ -36,7 +36,7 @@ public sealed partial class GameField
         if (!IsOffTable(p) || go.GetComponent<Rigidbody>() is not { IsKinematic: false } body) return false;
         // Falling through the hole or a pocket, which reach under the cushions: it is on its way out.
         if (go.GetComponent<MarkFailFrom>() is { From: not FailFrom.Null }) return false;
-        if (!BallObjRecord.Contains(go) && !NormalObjRecord.Contains(go)) return false;
+        if (!Balls.Contains(go) && !OtherObjects.Contains(go)) return false;
         var extents = go.GetComponent<Collider>()?.Bounds.Extents ?? new Vector3(0.35f);
         var spot = FreeSpotNear(go, p, extents);
         Log.Warning($"{go.Name} left the table at {p}; put back at {spot}");
@@ -80,7 +80,7 @@ public sealed partial class GameField
             if (new Vector2(spot.X - x, spot.Z - z).Length() < TableGeometry.PocketRadius + size) return false;
         if (IsOverHole(spot, size)) return false;
         var box = Bounds.FromCenterSize(spot, 2 * extents);
-        foreach (var other in BallObjRecord.Concat(NormalObjRecord))
+        foreach (var other in Balls.Concat(OtherObjects))
             if (other != go && other.ActiveInHierarchy && other.GetComponent<Collider>() is { } c && c.Bounds.Intersects(box)) return false;
         return true;
     }

@@ -17,7 +17,7 @@ public sealed class GameCheat : MonoSingleton<GameCheat>
         if (Input.GetKeyUp(Key.Digit2)) Relayout(level, level.FieldIndex + 1);
         if (Input.GetKeyUp(Key.Digit3)) Relayout(level, level.FieldIndex + 10);
         if (Input.GetKeyUp(Key.Digit4)) Relayout(level, level.FieldIndex + 100);
-        if (Input.GetKeyDown(Key.Digit7)) GameField.Instance.GenDropBalls(40);
+        if (Input.GetKeyDown(Key.Digit7)) GameField.Instance.DropBalls(40);
         if (Input.GetKeyDown(Key.Digit9)) StickBody.Instance.SwitchAxis();
         if (Input.GetKeyUp(Key.Digit0) && HoleMove.Exists) HoleMove.Instance.SetToBiggerAndUndead();
     }

@@ -18,7 +18,7 @@ public static class TableObjectKinds
         new()
         {
             Mesh = MeshNames.Cube, Stock = 700, Shape = MeshShape.Box, MeshSize = Vector3.One, Collider = KindCollider.Box,
-            Surface = TableMaterials.Block, AddComponent = n => n.AddComponent<BreakableObj>(),
+            Surface = TableMaterials.Block, AddComponent = n => n.AddComponent<BreakableBlock>(),
             WakesWhenNeared = true, ItemPrefix = "Cube", EditorWord = "block", PaletteScale = new Vector3(0.38f),
         },
         new()

@@ -37,7 +37,7 @@ public static class HoleScene
         pull.Undead2 = Marker(scene, hole, "Undead2", 1.75f);
 
         var move = managers.AddComponent<HoleMove>();
-        move.HoleTrans = hole;
+        move.Hole = hole;
         move.IsHoleMove = true;
         move.SetToStartPos();
     }

@@ -21,7 +21,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     public float HoleAttractSide = 1.25f;
     public float HoleMaxScaleRate = 1.2f;
     public float HoleMoveSpeed = 18f;
-    public Node HoleTrans;
+    public Node Hole;
     public bool IsHoleMove;
     bool isClicked;
     Vector2 lastFingerScreenPos;
@@ -49,7 +49,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         if (!Input.GetMouseButtonDown(0) || EventSystem.Current is { PressTakenThisFrame: true }) return;
         CheckFirstMove();
         lastFingerScreenPos = Input.MousePosition;
-        var hole = Camera.Main.WorldToScreenPoint(HoleTrans.Position);
+        var hole = Camera.Main.WorldToScreenPoint(Hole.Position);
         lastHoleScreenPos = new Vector2(hole.X, hole.Y);
         offset = lastHoleScreenPos - lastFingerScreenPos;
         isClicked = true;
@@ -61,10 +61,10 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         var screen = Input.MousePosition + offset;
         var ray = Camera.Main.ScreenPointToRay(screen);
         if (!Scene.Physics.Raycast(ray, float.PositiveInfinity, MaskTerrain, out var hit)) return;
-        var target = hit.Point with { Y = HoleTrans.Position.Y };
+        var target = hit.Point with { Y = Hole.Position.Y };
         if (!IsHoleMove) return;
         target = Clamp(target);
-        HoleTrans.Position = Vector3.Lerp(HoleTrans.Position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
+        Hole.Position = Vector3.Lerp(Hole.Position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
     }
 
     /// <summary>
@@ -77,9 +77,9 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     public void Glide(Vector2 direction)
     {
         if (!IsHoleMove) return;
-        var position = HoleTrans.Position;
+        var position = Hole.Position;
         var target = Clamp(position + new Vector3(direction.X, 0, direction.Y) * GlideLead);
-        HoleTrans.Position = Vector3.Lerp(position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
+        Hole.Position = Vector3.Lerp(position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
     }
 
     void Release()
@@ -124,14 +124,14 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
                 PowerUps.Instance.DeliverItemIfDue();
             }
         }
-        HoleTrans.LocalScale = new Vector3(CurrentScale, CurrentScale, CurrentScale);
-        HoleTrans.Position = Clamp(HoleTrans.Position);
+        Hole.LocalScale = new Vector3(CurrentScale, CurrentScale, CurrentScale);
+        Hole.Position = Clamp(Hole.Position);
     }
 
     static void SetUndead(bool undead)
     {
         var pull = BlackHole.Instance;
-        pull.IsUnDead = undead;
+        pull.IsUndead = undead;
         pull.Undead1?.SetActive(undead);
         pull.Undead2?.SetActive(undead);
     }
@@ -145,15 +145,15 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         BiggerAndUndeadTime = 0;
         SetUndead(false);
         CurrentScale = targetScale = 1;
-        HoleTrans.LocalScale = Vector3.One;
+        Hole.LocalScale = Vector3.One;
     }
 
-    public void SetToStartPos() => HoleTrans.LocalPosition = HoleOriginalLocalPos;
+    public void SetToStartPos() => Hole.LocalPosition = HoleOriginalLocalPos;
 
     /// <summary>Whether an object of that size at the spot would lie in the hole's opening.</summary>
     public bool IsOver(Vector3 spot, float size)
     {
-        var h = HoleTrans.Position;
+        var h = Hole.Position;
         return new Vector2(spot.X - h.X, spot.Z - h.Z).Length() < HoleAttractSide * CurrentScale + size;
     }
 

@@ -63,11 +63,11 @@ public sealed partial class StickBody
     void RefreshPosts()
     {
         var field = GameField.Instance;
-        if (postsTable == field.TableNumber && postsRecordCount == field.NormalObjRecord.Count) return;
+        if (postsTable == field.TableNumber && postsRecordCount == field.OtherObjects.Count) return;
         postsTable = field.TableNumber;
-        postsRecordCount = field.NormalObjRecord.Count;
+        postsRecordCount = field.OtherObjects.Count;
         posts.Clear();
-        foreach (var node in field.NormalObjRecord)
+        foreach (var node in field.OtherObjects)
             if (node.GetComponent<Obstacle>() is { } post) posts.Add(post);
     }
 }

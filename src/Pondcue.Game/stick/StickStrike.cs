@@ -18,7 +18,7 @@ public sealed partial class StickBody
             case null:
                 if (other.Name == RecycleGroundName) OnHitGround();
                 return;
-            case BreakableObj breakable:
+            case BreakableBlock breakable:
                 breakable.IsHitByStickBody = true;
                 return;
             case Obstacle obstacle when obstacle.HitStickBody == null:

@@ -21,7 +21,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
     public ParticleSystem OtherEffect;
     public Node Undead1;
     public Node Undead2;
-    public bool IsUnDead;
+    public bool IsUndead;
 
     static readonly Dictionary<string, string> ColourByMaterial = new()
     {
@@ -49,7 +49,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         var p = other.Position;
         float distance = new Vector2(c.X - p.X, c.Z - p.Z).Length();
         bool isBomb = other.GetComponent<OnTableObject>()?.Kind?.IsBomb == true;
-        if (IsUnDead) AttractUndead(other, distance, isBomb);
+        if (IsUndead) AttractUndead(other, distance, isBomb);
         else Attract(other, distance, isBomb);
     }
 

@@ -15,7 +15,7 @@ public sealed class Bomb : OnTableObject
     const float BlastHeight = 1.84f;
     float trackingBombSpeed = 1f;
 
-    public bool IsTrack { get; set; }
+    public bool IsTracking { get; set; }
     public bool IsExploding { get; set; }
 
     string MeshName => Node.GetComponent<Renderer>()?.Mesh?.Name;
@@ -30,7 +30,7 @@ public sealed class Bomb : OnTableObject
             IsExploding = false;
             Explode();
         }
-        if (IsTrack && BlackHole.Exists)
+        if (IsTracking && BlackHole.Exists)
         {
             var d = MathUtil.SafeNormalize(BlackHole.Instance.Node.Position - Node.Position);
             var v = Body.Velocity;

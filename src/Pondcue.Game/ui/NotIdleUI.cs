@@ -21,7 +21,7 @@ public sealed class NotIdleUI : Component
         /// <summary>The coin counter's visible part and its coin icon, where gained coins fly to.</summary>
         public required Node CoinFrame;
         public required Node CoinIcon;
-        public required SettingBtnPanel.View Settings;
+        public required SettingsMenu.View Settings;
         public required ButtonView NextLevel;
         public required Text NextLevelText;
         public required ButtonView Stick;
@@ -40,7 +40,7 @@ public sealed class NotIdleUI : Component
 
     public Text OwnedCoinText;
     public Text LevelInfoTxt;
-    public SettingBtnPanel SettingBtnPanel;
+    public SettingsMenu SettingBtnPanel;
     public Node BuyResultPanel;
     public ContinuePanel ContinuePanel;
     public RatePanel RatePanel;
@@ -52,7 +52,7 @@ public sealed class NotIdleUI : Component
 
     public NotIdleUI Init(View view)
     {
-        SettingBtnPanel = view.Settings.Node.AddComponent<SettingBtnPanel>().Init(view.Settings);
+        SettingBtnPanel = view.Settings.Node.AddComponent<SettingsMenu>().Init(view.Settings);
         ContinuePanel = view.Continue.Node.AddComponent<ContinuePanel>().Init(view.Continue);
         ContinuePanel.Node.SetActive(false);
         RatePanel = view.Rate.Node.AddComponent<RatePanel>().Init(view.Rate);

@@ -82,8 +82,8 @@ public sealed class EditorStage : IDisposable
             if (item == shown!.Items[i]) continue;
             if (nodes[i] is { } old)
             {
-                field.BallObjRecord.Remove(old);
-                field.NormalObjRecord.Remove(old);
+                field.Balls.Remove(old);
+                field.OtherObjects.Remove(old);
                 GameRes.Instance.Push(old);
             }
             nodes[i] = field.ParseLevelSubObject(FieldFileWriter.Item(item), field.TilesRoot);

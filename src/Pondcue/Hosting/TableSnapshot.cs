@@ -12,7 +12,7 @@ public static class TableSnapshot
     {
         var field = GameField.Instance;
         var objects = new List<SnapshotObject>();
-        foreach (var go in field.BallObjRecord.Concat(field.NormalObjRecord).Concat(LaidOut(field)).Distinct())
+        foreach (var go in field.Balls.Concat(field.OtherObjects).Concat(LaidOut(field)).Distinct())
         {
             var p = go.Position;
             var v = go.GetComponent<Rigidbody>()?.Velocity ?? default;
@@ -30,7 +30,7 @@ public static class TableSnapshot
 
     /// <summary>The record an object is counted in: "ball", "normal" or "none".</summary>
     public static string RecordOf(GameField field, Node go) =>
-        field.BallObjRecord.Contains(go) ? "ball" : field.NormalObjRecord.Contains(go) ? "normal" : "none";
+        field.Balls.Contains(go) ? "ball" : field.OtherObjects.Contains(go) ? "normal" : "none";
 
     /// <summary>What lies under the level root, recorded or not.</summary>
     static IEnumerable<Node> LaidOut(GameField field)

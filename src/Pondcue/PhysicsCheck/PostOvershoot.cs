@@ -29,7 +29,7 @@ public sealed class PostOvershoot
         var physics = box.Scene.Physics;
         float deepest = 0f;
         if (seen)
-            foreach (var node in GameField.Instance.NormalObjRecord)
+            foreach (var node in GameField.Instance.OtherObjects)
             {
                 if (!node.ActiveInHierarchy || node.GetComponent<Obstacle>() == null || node.GetComponent<Collider>() is not { } post) continue;
                 float depth = -physics.Separation(box, post);

@@ -33,7 +33,7 @@ public sealed class TableWatch : IDisposable
 
     void OnPutBack(Node go, Vector3 where)
     {
-        if (field.BallObjRecord.Contains(go)) leftTable.Add(go);
+        if (field.Balls.Contains(go)) leftTable.Add(go);
     }
 
     /// <summary>Looks at the table after a frame.</summary>
@@ -41,14 +41,14 @@ public sealed class TableWatch : IDisposable
     {
         DeepestIntoPost = MathF.Max(DeepestIntoPost, posts.DeepestThisFrame());
         foreach (var (ball, p) in lastSeen)
-            if (!field.BallObjRecord.Contains(ball)) gone.Add(ball);
+            if (!field.Balls.Contains(ball)) gone.Add(ball);
         foreach (var ball in gone)
         {
             if (GameField.IsOffTable(lastSeen[ball])) EscapesSwallowed++;
             lastSeen.Remove(ball);
         }
         gone.Clear();
-        foreach (var ball in field.BallObjRecord)
+        foreach (var ball in field.Balls)
         {
             if (!ball.ActiveInHierarchy) continue;
             var p = ball.Position;
@@ -74,7 +74,7 @@ public sealed class TableWatch : IDisposable
     {
         var p = ball.Position;
         var sphere = ball.GetComponent<Collider>();
-        foreach (var block in field.NormalObjRecord)
+        foreach (var block in field.OtherObjects)
         {
             if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter || block.GetComponent<Bomb>() != null) continue;
             var c = block.Position;

@@ -37,7 +37,7 @@ public sealed record TestTable(float[] Rebounds, float[] AngleErrors, float Stri
             WriteContent(content);
             using var host = GameHost.Create(new GameOptions { ContentDir = content, DataDir = data });
             host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
-            var balls = GameField.Instance.BallObjRecord.OrderBy(b => b.Name, StringComparer.Ordinal).Select(b => b.GetComponent<Rigidbody>()).ToArray();
+            var balls = GameField.Instance.Balls.OrderBy(b => b.Name, StringComparer.Ordinal).Select(b => b.GetComponent<Rigidbody>()).ToArray();
             var (ball, other) = (balls[0], balls[1]);
             return new TestTable(
                 HeadOnSpeeds.Select(v => Rebound(host, ball, v)).ToArray(),

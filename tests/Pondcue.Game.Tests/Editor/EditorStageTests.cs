@@ -39,7 +39,7 @@ public class EditorStageTests
     static List<string> Table()
     {
         var field = GameField.Instance;
-        return field.BallObjRecord.Concat(field.NormalObjRecord)
+        return field.Balls.Concat(field.OtherObjects)
             .Select(n => $"{n.Name} {n.Position} {n.EulerAngles} {n.LocalScale} {n.GetComponent<Renderer>().SharedMaterial.Name} {n.Parent == field.TilesRoot}")
             .Order().ToList();
     }

@@ -13,14 +13,14 @@ public class FieldRuntimeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2, 1), PlayGame.Ball(3, 4, 2), PlayGame.Item("Cube", 0, 0.2f, 5, 0.4f));
         var field = GameField.Instance;
-        var balls = field.BallObjRecord.ToList();
+        var balls = field.Balls.ToList();
         field.RecycleObject(balls[0], false);
         Assert.DoesNotContain("won", game.States);
         field.RecycleObject(balls[1], false);
         Assert.Single(game.States, s => s == "won");
-        field.RecycleObject(field.NormalObjRecord.Single(), false);
+        field.RecycleObject(field.OtherObjects.Single(), false);
         Assert.Single(game.States, s => s == "won");
-        Assert.Empty(field.NormalObjRecord);
+        Assert.Empty(field.OtherObjects);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class FieldRuntimeTests
         Assert.All(laidOut, o => Assert.Same(pool.RecycleBin, o.Parent));
         Assert.Equal(cubesBefore + 1, pool.ObjectPool["Cube"].Count);
         Assert.Null(GameField.Instance.TilesRoot);
-        Assert.Empty(GameField.Instance.BallObjRecord);
+        Assert.Empty(GameField.Instance.Balls);
     }
 
     [Fact]
@@ -59,11 +59,11 @@ public class FieldRuntimeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
         var field = GameField.Instance;
-        field.GenDropBalls(5, 12);
+        field.DropBalls(5, 12);
         Assert.Equal(6, field.GetRemainCount());
-        Assert.All(field.BallObjRecord.Where(b => b.Name == "ballB"), b => Assert.Equal("ball_12", b.GetComponent<Renderer>().SharedMaterial.Name));
+        Assert.All(field.Balls.Where(b => b.Name == "ballB"), b => Assert.Equal("ball_12", b.GetComponent<Renderer>().SharedMaterial.Name));
         field.IsFieldReady = false;
-        field.GenDropBalls(5);
+        field.DropBalls(5);
         Assert.Equal(6, field.GetRemainCount());
     }
 }

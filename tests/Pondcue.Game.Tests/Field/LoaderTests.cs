@@ -35,7 +35,7 @@ public class LoaderTests : IDisposable
         var q = MathUtil.Euler(expected[0], expected[1], expected[2]);
         Assert.True(MathF.Abs(Quaternion.Dot(q, go.LocalRotation)) > 0.9999f);
         Assert.Equal(new Vector3(1, 0.34f, 2), go.LocalPosition);
-        Assert.Contains(go, GameField.Instance.BallObjRecord);
+        Assert.Contains(go, GameField.Instance.Balls);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class LoaderTests : IDisposable
         Assert.Null(Load("k|0*0*0|0*0*0|1*1*1|zhadan|zhadan"));
         Assert.Equal(before, GameField.Instance.TilesRoot.ChildCount);
         var bomb = Load("t|0*0*0|0*0*0|1*1*1|trackingBomb|zhadan");
-        Assert.Contains(bomb, GameField.Instance.NormalObjRecord);
+        Assert.Contains(bomb, GameField.Instance.OtherObjects);
     }
 
     [Fact]
@@ -119,9 +119,9 @@ public class LoaderTests : IDisposable
     public void A_broken_item_is_skipped_with_one_line_naming_the_problem(string item, string problem)
     {
         var log = TestGame.CaptureLog();
-        int balls = GameField.Instance.BallObjRecord.Count;
+        int balls = GameField.Instance.Balls.Count;
         Assert.Null(Load(item));
-        Assert.Equal(balls, GameField.Instance.BallObjRecord.Count);
+        Assert.Equal(balls, GameField.Instance.Balls.Count);
         Assert.Single(log.Lines);
         Assert.Contains(problem, log.Lines[0].Message);
     }

@@ -56,7 +56,7 @@ public sealed class FieldFileParserProperties : IDisposable
                 Assert.Equal((item.Name, item.Position, item.Scale), (go.Name, go.LocalPosition, go.LocalScale));
                 var angles = item.Mesh switch { "ballA" => new Vector3(-90, 180, 0), "ballB" => new Vector3(180, 180, 0), _ => item.Angles };
                 Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.Euler(angles), go.LocalRotation)) > 0.99999f, $"{go.Name} is turned by {angles}");
-                Assert.Contains(go, isBall ? field.BallObjRecord : field.NormalObjRecord);
+                Assert.Contains(go, isBall ? field.Balls : field.OtherObjects);
                 Assert.Contains(GameRes.Instance.MatList.IndexOf(go.GetComponent<Renderer>().SharedMaterial), MaterialIndices(item));
             }
         }, iter: 200, threads: 1);

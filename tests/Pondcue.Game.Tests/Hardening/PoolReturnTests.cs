@@ -29,6 +29,6 @@ public class PoolReturnTests
         GameLevel.Instance.SetField();
         game.Host.StepUntil(() => game.States.Count(s => s == "playing") == 2, 30);
         Assert.All(pool.ObjectPool, kind => Assert.Equal(kind.Value.Distinct().Count(), kind.Value.Count));
-        Assert.DoesNotContain(GameField.Instance.BallObjRecord, ball => !ball.ActiveSelf);
+        Assert.DoesNotContain(GameField.Instance.Balls, ball => !ball.ActiveSelf);
     }
 }

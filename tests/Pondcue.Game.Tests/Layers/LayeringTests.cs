@@ -24,7 +24,7 @@ public class LayeringTests
         // The registry of kinds is the one place that binds a kind to the component that gives it its
         // behaviour; the lower layers read the rest of an entry and never the component.
         ("Kinds.TableObjectKinds", "Table.Ball", "a kind's component"),
-        ("Kinds.TableObjectKinds", "Table.BreakableObj", "a kind's component"),
+        ("Kinds.TableObjectKinds", "Table.BreakableBlock", "a kind's component"),
         ("Kinds.TableObjectKinds", "Table.Obstacle", "a kind's component"),
         ("Kinds.TableObjectKinds", "Table.Bomb", "a kind's component"),
     ];

@@ -28,7 +28,7 @@ public class HazardTests
     public void A_stuck_ball_is_recycled_after_four_seconds_below_the_table_in_total()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4, 8, 2));
-        var ball = GameField.Instance.BallObjRecord.First(b => b.Name == "b1");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         var body = ball.GetComponent<Rigidbody>();
         void HoldAt(float y, float seconds)
         {
@@ -42,9 +42,9 @@ public class HazardTests
         var log = TestGame.CaptureLog();
         HoldAt(-2, 2.5f);
         HoldAt(0.34f, 0.5f);
-        Assert.Contains(ball, GameField.Instance.BallObjRecord);
+        Assert.Contains(ball, GameField.Instance.Balls);
         HoldAt(-2, 1.6f);
-        Assert.DoesNotContain(ball, GameField.Instance.BallObjRecord);
+        Assert.DoesNotContain(ball, GameField.Instance.Balls);
         Assert.True(log.Contains("b1 is seizing in"));
     }
 
@@ -98,11 +98,11 @@ public class StrikeTests
     public void A_struck_breakable_block_breaks_with_its_effect()
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item("Cube", -3f, 0.2f, -7f, 0.4f, "block"));
-        var block = GameField.Instance.NormalObjRecord.Single();
+        var block = GameField.Instance.OtherObjects.Single();
         game.FirstPress();
         Assert.True(game.Host.StepUntil(() => !block.ActiveSelf, 600));
         game.Host.Step();
-        Assert.DoesNotContain(block, GameField.Instance.NormalObjRecord);
+        Assert.DoesNotContain(block, GameField.Instance.OtherObjects);
         Assert.NotNull(game.Scene.FindObjectOfType<HitBreak>());
     }
 }

@@ -89,7 +89,7 @@ public class LevelPlayTests
         HoleMove.Instance.SetToBiggerAndUndead();
         game.Host.Step(60);
         Assert.Equal(1.2f, HoleMove.Instance.CurrentScale, 3);
-        Assert.True(BlackHole.Instance.IsUnDead);
+        Assert.True(BlackHole.Instance.IsUndead);
         Assert.Equal(4.73f, game.Hole.Position.X, 3);
         Assert.Equal(9.83f, game.Hole.Position.Z, 3);
         game.DragHoleTo(-20, -30, frames: 20, hold: 40);
@@ -98,7 +98,7 @@ public class LevelPlayTests
 
         game.Host.Step(200);
         Assert.Equal(1f, HoleMove.Instance.CurrentScale);
-        Assert.False(BlackHole.Instance.IsUnDead);
+        Assert.False(BlackHole.Instance.IsUndead);
     }
 }
 
@@ -113,10 +113,10 @@ public class ShippedLevelTests
         Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 30));
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
 
-        var hole = HoleMove.Instance.HoleTrans;
+        var hole = HoleMove.Instance.Hole;
         while (GameField.Instance.GetRemainCount() > 0 && GameField.Instance.IsFieldReady)
         {
-            var ball = GameField.Instance.BallObjRecord.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
+            var ball = GameField.Instance.Balls.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
             host.DragAlong(new Vector2(hole.Position.X, hole.Position.Z), new Vector2(ball.Position.X, ball.Position.Z), 40);
             host.Step(60);
             host.PointerUp();

@@ -37,7 +37,7 @@ public sealed class PlayGame : IDisposable
         $"{name}|{F(x)}*{F(y)}*{F(z)}|0*0*0|{F(scale)}*{F(scale)}*{F(scale)}|{mesh}|other";
     static string F(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public Node Hole => HoleMove.Instance.HoleTrans;
+    public Node Hole => HoleMove.Instance.Hole;
     public StickBody Stick => StickBody.Instance;
 
     /// <summary>Drags the hole from where it is to a table point, and holds it there for a while.</summary>

@@ -17,7 +17,7 @@ public class StickPostTests
         using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item(mesh, -1.9f, 0.3f, -6.2f, 0.6f, "post"));
         game.Host.FrameTime = 1f / framesPerSecond;
         var stick = game.Stick;
-        var post = GameField.Instance.NormalObjRecord.Single();
+        var post = GameField.Instance.OtherObjects.Single();
         game.FirstPress();
         game.Host.StepUntil(() => stick.IsStickRot, 2000);
         float deepest = 0, nearest = float.MaxValue;

@@ -16,7 +16,7 @@ public class TablePhysicsTests
     static (PlayGame Game, Node Ball, Rigidbody Body) TableWithOneBall()
     {
         var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(-4, -8, 2));
-        var ball = GameField.Instance.BallObjRecord.First(b => b.Name == "b1");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         return (game, ball, ball.GetComponent<Rigidbody>());
     }
 
@@ -71,8 +71,8 @@ public class TablePhysicsTests
     public void A_head_on_hit_on_a_resting_ball_leaves_the_striker_nearly_still()
     {
         using var game = new PlayGame(PlayGame.Ball(-2, 3, 1), PlayGame.Ball(1, 3, 2));
-        var striker = GameField.Instance.BallObjRecord.First(b => b.Name == "b1").GetComponent<Rigidbody>();
-        var struck = GameField.Instance.BallObjRecord.First(b => b.Name == "b2").GetComponent<Rigidbody>();
+        var striker = GameField.Instance.Balls.First(b => b.Name == "b1").GetComponent<Rigidbody>();
+        var struck = GameField.Instance.Balls.First(b => b.Name == "b2").GetComponent<Rigidbody>();
         struck.IsKinematic = false;
         Shoot(striker, striker.Node.Position, new Vector3(8, 0, 0));
         game.Host.StepUntil(() => struck.Velocity.X > 0.5f, 60);
@@ -154,12 +154,12 @@ public class EscapeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4.7f, 3, 2));
         var log = TestGame.CaptureLog();
-        var ball = GameField.Instance.BallObjRecord.First(b => b.Name == "b1");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         var body = ball.GetComponent<Rigidbody>();
         body.IsKinematic = false;
         ball.Position = new Vector3(x, y, z);
         game.Host.Step(5 * 60);
-        Assert.Contains(ball, GameField.Instance.BallObjRecord);
+        Assert.Contains(ball, GameField.Instance.Balls);
         Assert.True(ball.ActiveInHierarchy);
         Assert.False(GameField.IsOffTable(ball.Position), $"at {ball.Position}");
         Assert.InRange(ball.Position.Y, 0.2f, 0.5f);
@@ -171,7 +171,7 @@ public class EscapeTests
     public void A_ball_falling_through_an_opening_under_a_cushion_is_left_to_fall()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4.7f, 3, 2));
-        var ball = GameField.Instance.BallObjRecord.First(b => b.Name == "b1");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         ball.GetComponent<Rigidbody>().IsKinematic = false;
         ball.GetComponent<Ball>().From = FailFrom.BlackHole;
         ball.Position = new Vector3(5.6f, -2f, 3);
@@ -183,8 +183,8 @@ public class EscapeTests
     public void A_ball_put_back_at_the_cushion_takes_a_free_spot_beside_the_ball_lying_there()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(5.04f, 3, 2));
-        var ball = GameField.Instance.BallObjRecord.First(b => b.Name == "b1");
-        var lying = GameField.Instance.BallObjRecord.First(b => b.Name == "b2");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
+        var lying = GameField.Instance.Balls.First(b => b.Name == "b2");
         ball.GetComponent<Rigidbody>().IsKinematic = false;
         ball.Position = new Vector3(8, 0.34f, 3);
         game.Host.Step(2);

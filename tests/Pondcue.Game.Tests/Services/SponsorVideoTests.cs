@@ -48,12 +48,12 @@ public sealed class SponsorVideoTests : IDisposable
         host.Tap("SafeArea/NotIdleUI/Btn5");
         Assert.True(Video.IsCovering);
         long frame = host.Scene.Time.FrameCount;
-        var hole = HoleMove.Instance.HoleTrans.Position;
+        var hole = HoleMove.Instance.Hole.Position;
 
         host.DragAlong(new Vector2(hole.X, hole.Z), new Vector2(hole.X + 3, hole.Z + 3), 30);
         host.PointerUp();
         Assert.Equal(frame, host.Scene.Time.FrameCount);
-        Assert.Equal(hole, HoleMove.Instance.HoleTrans.Position);
+        Assert.Equal(hole, HoleMove.Instance.Hole.Position);
         Assert.DoesNotContain("won", states);
 
         Assert.True(host.StepUntil(() => !Video.IsCovering, 600));

@@ -49,7 +49,7 @@ public class SoundOfPlayTests
                 g.Host.Step(2);
             } },
         { "pivot", [PlayGame.Ball(3, 8)], g => { StickTurning(g); Speaker(g).Clear(); g.Host.Tap("SafeArea/NotIdleUI/Btn2"); g.Host.Step(); } },
-        { "block-break", [PlayGame.Ball(3, 8), PlayGame.Item("Cube", -2, 0.25f, 3, 0.5f, "c")], g => { Find("c").GetComponent<BreakableObj>().IsHitByStickBody = true; g.Host.Step(2); } },
+        { "block-break", [PlayGame.Ball(3, 8), PlayGame.Item("Cube", -2, 0.25f, 3, 0.5f, "c")], g => { Find("c").GetComponent<BreakableBlock>().IsHitByStickBody = true; g.Host.Step(2); } },
         { "block-in", [PlayGame.Ball(3, 8), PlayGame.Item("Cube", -2, 0.25f, 3, 0.5f, "c")], g => { DropThrough(Find("c")); g.Host.Step(2); } },
         { "ball-in", [PlayGame.Ball(3, 8, 1), PlayGame.Ball(-3, 8, 2)], g => { DropThrough(Find("b1")); g.Host.Step(2); } },
         { "bomb", [PlayGame.Ball(3, 8)], g => { DisposableEffects.Instance.AddBombExplode(new Vector3(-4, 1.84f, -8), true); g.Host.Step(2); } },
@@ -94,7 +94,7 @@ public class SoundOfPlayTests
         Speaker(game).Clear();
         for (int i = 0; i < 50; i++) DropThrough(Find("c" + i));
         game.Host.Step(2);
-        Assert.Empty(GameField.Instance.NormalObjRecord);
+        Assert.Empty(GameField.Instance.OtherObjects);
         int cap = SoundRecipes.All[(int)Sfx.BlockIn].Rule.MaxVoices;
         Assert.InRange(Heard(game).Count(n => n == "block-in"), 1, cap);
     }

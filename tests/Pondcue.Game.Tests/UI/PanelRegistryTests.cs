@@ -182,7 +182,7 @@ public class TablePressTests
     {
         using var game = new UiGame();
         if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, true);
-        var hole = game.Host.Scene.FindObjectOfType<HoleMove>().HoleTrans.Position;
+        var hole = game.Host.Scene.FindObjectOfType<HoleMove>().Hole.Position;
         foreach (var path in taps)
         {
             Assert.True(game.Host.Scene.Find("Canvas/" + path).ActiveInHierarchy, path + " is not shown");
@@ -190,7 +190,7 @@ public class TablePressTests
             game.Host.Step(30);
         }
         Assert.False(GameField.Instance.IsFirstMove);
-        Assert.Equal(hole, HoleMove.Instance.HoleTrans.Position);
+        Assert.Equal(hole, HoleMove.Instance.Hole.Position);
 
         if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, false);
         game.Host.PressAt(0, 0);

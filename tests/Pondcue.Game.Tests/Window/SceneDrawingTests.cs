@@ -83,7 +83,7 @@ public class SceneDrawingTests
     public void A_laid_out_ball_shows_a_number_disc_to_the_camera_above(string mesh, int number)
     {
         using var game = new PlayGame($"b|0*0.34*0|0*0*0|0.34*0.34*0.34|{mesh}|ball_{number}");
-        var ball = GameField.Instance.BallObjRecord.Single();
+        var ball = GameField.Instance.Balls.Single();
         var upward = BallTexturePainter.DiscCentres(number).Select(d => Vector3.Transform(d, ball.Rotation).Y).Max();
         Assert.True(upward > 0.999f, $"{mesh} ball_{number}: its discs face at best {upward} up");
     }

@@ -64,7 +64,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
             using var host = TestGame.Create(content);
             host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
             var camera = Camera.Main;
-            var balls = GameField.Instance.BallObjRecord.Select(ball =>
+            var balls = GameField.Instance.Balls.Select(ball =>
             {
                 var renderer = ball.GetComponent<Renderer>();
                 float radius = renderer.Bounds.Extents.Y;
@@ -75,7 +75,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
             var face = host.Scene.Find("Table/TableFace").GetComponent<Renderer>().SharedMaterial.Color;
             // Clear of the balls, the hole and the markings drawn on the cloth.
             var clothPoint = camera.WorldToScreenPoint(new Vector3(3.5f, 0, -2));
-            var holeCentre = camera.WorldToScreenPoint(HoleMove.Instance.HoleTrans.Position);
+            var holeCentre = camera.WorldToScreenPoint(HoleMove.Instance.Hole.Position);
             return new Expected(balls, face, new Vector2(clothPoint.X, clothPoint.Y), new Vector2(holeCentre.X, holeCentre.Y));
         }
     }

@@ -9,7 +9,7 @@ namespace Pondcue.Game.Ui;
 /// units high over 0.3 s of game time, revealing the vibration switch and the sound switch beside
 /// it; the next press folds it. The sound switch shows the mute picture while the sound is off.
 /// </summary>
-public sealed class SettingBtnPanel : Component
+public sealed class SettingsMenu : Component
 {
     /// <summary>The fold-out's parts as the builder made them: the gear button is the whole panel.</summary>
     public sealed class View
@@ -48,7 +48,7 @@ public sealed class SettingBtnPanel : Component
         set => img.SetSizeWithCurrentAnchors(1, value);
     }
 
-    public SettingBtnPanel Init(View view)
+    public SettingsMenu Init(View view)
     {
         GameUI.SetButton(view.Menu, OnMenuPress);
         img = view.Background;

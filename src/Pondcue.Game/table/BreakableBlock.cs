@@ -4,7 +4,7 @@ using Pondcue.Game.Field;
 namespace Pondcue.Game.Table;
 
 /// <summary>A block that breaks, with a break effect, in the physics step after the stick strikes it.</summary>
-public sealed class BreakableObj : OnTableObject
+public sealed class BreakableBlock : OnTableObject
 {
     public bool IsHitByStickBody { get; set; }
 
