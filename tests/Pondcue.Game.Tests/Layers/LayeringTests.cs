@@ -1,4 +1,5 @@
 #nullable enable
+using System.Text.RegularExpressions;
 using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Tests.Layers;
@@ -63,6 +64,37 @@ public class LayeringTests
 
         var stale = Allowed.Where(a => !upward.Any(r => (Short(r.From), Short(r.To)) == (a.From, a.To))).Select(a => $"{a.From} -> {a.To}").ToList();
         Assert.True(stale.Count == 0, "allowed but no longer used, take them off the list:\n" + string.Join("\n", stale));
+    }
+
+    /// <summary>
+    /// Constants are copied into the code that uses them, so the assembly does not show them: the
+    /// sources are read for them. Every file of a folder declares the folder's one namespace and
+    /// imports no namespace of a layer above.
+    /// </summary>
+    [Fact]
+    public void Every_folder_is_one_namespace_and_imports_none_above_it()
+    {
+        string game = Path.Combine(Content.RepoContent.Root, "src", Root);
+        var faults = new List<string>();
+        var namespaces = new Dictionary<string, HashSet<string>>();
+        foreach (var file in Directory.GetDirectories(game).Where(d => Path.GetFileName(d) is not ("bin" or "obj")).SelectMany(d => Directory.GetFiles(d, "*.cs")))
+        {
+            string folder = Path.GetFileName(Path.GetDirectoryName(file)!);
+            string text = File.ReadAllText(file);
+            string ns = Regex.Match(text, @"^namespace Pondcue\.Game\.(\w+);", RegexOptions.Multiline).Groups[1].Value;
+            (namespaces.TryGetValue(folder, out var set) ? set : namespaces[folder] = new()).Add(ns);
+            int layer = Array.FindIndex(Layers, l => l.Contains(ns));
+            string from = $"{ns}.{Path.GetFileNameWithoutExtension(file).Split('.')[0]}";
+            foreach (Match use in Regex.Matches(text, @"^using (?:static )?Pondcue\.Game\.(\w+)", RegexOptions.Multiline))
+            {
+                string used = use.Groups[1].Value;
+                int usedLayer = Array.FindIndex(Layers, l => l.Contains(used));
+                if (usedLayer >= 0 && usedLayer < layer && !Allowed.Any(a => a.From == from && a.To.StartsWith(used + ".")))
+                    faults.Add($"{folder}/{Path.GetFileName(file)} imports {Root}.{used}");
+            }
+        }
+        faults.AddRange(namespaces.Where(n => n.Value.Count != 1 || n.Value.Single() == "").Select(n => $"{n.Key}/ declares {string.Join(", ", n.Value)}"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     /// <summary>A type as the allow-list writes it: "Folder.Type".</summary>
