@@ -44,7 +44,7 @@ public sealed class VideoAds : Singleton<VideoAds>
             callbackListener = new VideoAdListener();
             Log.Debug($"video ads: placement {mPlacementId_rewardvideo_all}");
             sdk.SetRewardedVideoListener(callbackListener);
-            sdk.SetPlacementSettings(mPlacementId_rewardvideo_all, Addsetting());
+            sdk.SetPlacementSettings(mPlacementId_rewardvideo_all, AddSetting());
         }
         sdk.Load(mPlacementId_rewardvideo_all, new Dictionary<string, string>());
     }
@@ -85,7 +85,7 @@ public sealed class VideoAds : Singleton<VideoAds>
     public string GetIdByADType(ADType aDType) => aDType == ADType.NextLv ? stageIdNextLv : stageIdRelive;
 
     /// <summary>The placement's settings, keyed by setting number, each a compact JSON text.</summary>
-    public Dictionary<string, object> Addsetting()
+    public Dictionary<string, object> AddSetting()
     {
         const string empty = "{}";
         string player = JsonSerializer.Serialize(new SponsorPlayerSettings(1, true, false), ServicesJson.Default.SponsorPlayerSettings);

@@ -40,7 +40,7 @@ public sealed class NotIdleUI : Component
 
     public Text OwnedCoinText;
     public Text LevelInfoTxt;
-    public SettingsMenu SettingBtnPanel;
+    public SettingsMenu SettingsMenu;
     public Node BuyResultPanel;
     public ContinuePanel ContinuePanel;
     public RatePanel RatePanel;
@@ -52,7 +52,7 @@ public sealed class NotIdleUI : Component
 
     public NotIdleUI Init(View view)
     {
-        SettingBtnPanel = view.Settings.Node.AddComponent<SettingsMenu>().Init(view.Settings);
+        SettingsMenu = view.Settings.Node.AddComponent<SettingsMenu>().Init(view.Settings);
         ContinuePanel = view.Continue.Node.AddComponent<ContinuePanel>().Init(view.Continue);
         ContinuePanel.Node.SetActive(false);
         RatePanel = view.Rate.Node.AddComponent<RatePanel>().Init(view.Rate);

@@ -29,7 +29,7 @@ public sealed class PanelPreview
         {
             case "continue": GameLevel.Instance.OnFail(false, false); break;
             case "rate": ui.NotIdleUI.RatePanel.Show(true); break;
-            case "settings": Press(ui.NotIdleUI.SettingBtnPanel.Node.GetComponent<ButtonView>()); break;
+            case "settings": Press(ui.NotIdleUI.SettingsMenu.Node.GetComponent<ButtonView>()); break;
             case "shop": ui.NotIdleUI.BuyThemePanel.Show(true); break;
             case "consent": ui.GdprPanel.Show(true); break;
             case "win": GameLevel.Instance.OnWin(); break;
