@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
-using static Pondcue.Game.UiBuild;
-using S = Pondcue.Game.InterfaceStyle;
+using Pondcue.Game.Ui;
+using static Pondcue.Game.Scenes.UiBuild;
+using S = Pondcue.Game.Ui.InterfaceStyle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 public static partial class InterfaceScene
 {
@@ -97,7 +98,7 @@ public static partial class InterfaceScene
         }
         var close = Fill(help, "Close").Node;
         Picture(close, Color.Clear, catchesPointer: true);
-        OperationBinder.Get(close).onClick = _ => help.SetActive(false);
+        OperationBinder.Get(close).Clicked = _ => help.SetActive(false);
         return help;
     }
 }

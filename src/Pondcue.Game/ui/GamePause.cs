@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The pause panel: resume, the sound switch and volume, the vibration switch, fullscreen and quit. Game time stands still while
@@ -84,8 +87,8 @@ public sealed class GamePause : MonoSingleton<GamePause>
     protected override void Update()
     {
         if (!IsOpen) return;
-        soundTxt.text = GameSound.Instance.Settings.IsOn ? "SOUND: ON" : "SOUND: OFF";
-        vibrationTxt.text = RunFlags.Instance.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
-        fullscreenTxt.text = Window is { IsFullscreen: true } ? "WINDOWED" : "FULLSCREEN";
+        soundTxt.Value = GameSound.Instance.Settings.IsOn ? "SOUND: ON" : "SOUND: OFF";
+        vibrationTxt.Value = RunFlags.Instance.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
+        fullscreenTxt.Value = Window is { IsFullscreen: true } ? "WINDOWED" : "FULLSCREEN";
     }
 }

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The master volume in ten steps: - and + buttons, or Left and Right (the gamepad's stick pushed
@@ -53,10 +54,10 @@ public sealed class VolumeControl : Component
     void Show()
     {
         float volume = Settings.Volume;
-        text.text = $"VOLUME {MathF.Round(volume * 100)}%";
+        text.Value = $"VOLUME {MathF.Round(volume * 100)}%";
         var lit = Settings.IsOn ? InterfaceStyle.Gold : InterfaceStyle.SoftInk;
         for (int i = 0; i < steps.Length; i++)
-            steps[i].color = volume * steps.Length >= i + 0.99f ? lit : InterfaceStyle.PanelRaised;
+            steps[i].Color = volume * steps.Length >= i + 0.99f ? lit : InterfaceStyle.PanelRaised;
     }
 
     static int StickSide => MathF.Abs(Input.Gamepad.Stick.X) >= StickStep ? Math.Sign(Input.Gamepad.Stick.X) : 0;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
 using Pondcue.Game.Tests.UI;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Sound;
 
@@ -19,7 +21,7 @@ public class VolumeControlTests
     }
 
     static Color[] StepColours(UiGame game) =>
-        Enumerable.Range(0, 10).Select(i => game.Host.Scene.Find($"Canvas/{Row}/Step{i}").GetComponent<Image>().color).ToArray();
+        Enumerable.Range(0, 10).Select(i => game.Host.Scene.Find($"Canvas/{Row}/Step{i}").GetComponent<Image>().Color).ToArray();
 
     static void Lean(UiGame game, float x, float y = 0) => game.Host.Gamepad = new GamepadState(true, new Vector2(x, y), GamepadButtons.None);
 
