@@ -3,7 +3,7 @@ using System.Globalization;
 using Pondcue.Autoplay;
 using Pondcue.Commands;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
 using Pondcue.Hosting;
 using Pondcue.Window;
 

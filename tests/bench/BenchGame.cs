@@ -1,5 +1,9 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 
 namespace Pondcue.Bench;
@@ -19,7 +23,7 @@ sealed class BenchGame : IDisposable
             .MaxBy(f => f.Text.Count(c => c == Separators.Split1));
         HeaviestName = Path.GetFileNameWithoutExtension(heaviest.File);
         HeaviestText = heaviest.Text;
-        HeaviestLevel = GameLevel.Instance.Catalogue.orderLevelList.FindIndex(l => l.fieldFileName == HeaviestName);
+        HeaviestLevel = GameLevel.Instance.Catalogue.OrderedLevels.FindIndex(l => l.FieldFileName == HeaviestName);
     }
 
     public GameHost Host { get; }
@@ -31,7 +35,7 @@ sealed class BenchGame : IDisposable
     public void StartActivePlay()
     {
         LevelStart.Play(Host, HeaviestLevel);
-        GameField.Instance.GenDropBalls(20, 3);
+        GameField.Instance.DropBalls(20, 3);
         Host.PointerDown(Host.TableToScreen(0, -8.44f));
         Host.Step();
         Host.PointerUp();

@@ -3,7 +3,9 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using Pondcue.Editor;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Bench;
 
@@ -56,8 +58,8 @@ public class EditorBenchmarks
     {
         var field = GameField.Instance;
         field.ClearField();
-        field.tilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(Next()));
-        return field.tilesRoot;
+        field.TilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(Next()));
+        return field.TilesRoot;
     }
 
     [Benchmark]

@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Pondcue.Game.Flow;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Bench;
 
@@ -105,7 +108,7 @@ public class BreakBurstBenchmarks
     sealed class Config() : PerFrameConfig(100);
 
     BenchGame game = null!;
-    readonly List<BreakableObj> struck = new();
+    readonly List<BreakableBlock> struck = new();
 
     [GlobalSetup]
     public void Setup()
@@ -124,13 +127,13 @@ public class BreakBurstBenchmarks
     [IterationSetup]
     public void Strike()
     {
-        var blocks = GameField.Instance.normalObjRecord;
-        if (blocks.Count(b => b.GetComponent<BreakableObj>() != null) < Burst)
+        var blocks = GameField.Instance.OtherObjects;
+        if (blocks.Count(b => b.GetComponent<BreakableBlock>() != null) < Burst)
             LevelStart.Play(game.Host, game.HeaviestLevel);
         struck.Clear();
         foreach (var node in blocks)
         {
-            if (node.GetComponent<BreakableObj>() is not { } block) continue;
+            if (node.GetComponent<BreakableBlock>() is not { } block) continue;
             struck.Add(block);
             if (struck.Count == Burst) break;
         }
@@ -168,9 +171,9 @@ public class BlockFieldBenchmarks
         LevelStart.Play(game.Host, game.HeaviestLevel);
         var field = GameField.Instance;
         field.ClearField();
-        field.tilesRoot = field.ParseLevelInfoStr(BlockGrid(Blocks));
+        field.TilesRoot = field.ParseLevelInfoStr(BlockGrid(Blocks));
         field.IsFieldReady = true;
-        field.GenDropBalls(20, 3);
+        field.DropBalls(20, 3);
         game.Host.Step(60);
     }
 

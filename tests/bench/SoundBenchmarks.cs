@@ -3,7 +3,7 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Pondcue.Game;
+using Pondcue.Game.Effects;
 
 namespace Pondcue.Bench;
 

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Pondcue.Game.Content;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
 
 namespace Pondcue.Bench;
 
@@ -28,8 +30,8 @@ public class TableBenchmarks
     {
         var field = GameField.Instance;
         field.ClearField();
-        field.tilesRoot = field.ParseLevelInfoStr(game.HeaviestText);
-        return field.tilesRoot;
+        field.TilesRoot = field.ParseLevelInfoStr(game.HeaviestText);
+        return field.TilesRoot;
     }
 
     /// <summary>One frame of 0.02 s (one physics step) with the heaviest level laid out and at rest.</summary>

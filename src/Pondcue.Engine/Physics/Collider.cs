@@ -15,10 +15,10 @@ public abstract class Collider : Component
     /// <summary>Smallest extent a shape gets, so flat boxes and plane meshes keep a volume.</summary>
     internal const float MinExtent = 1e-3f;
 
-    public bool isTrigger;
-    public Vector3 center;
+    public bool IsTrigger;
+    public Vector3 Center;
     /// <summary>The surface's material; read when the collider's shape is built.</summary>
-    public PhysicsMaterial sharedMaterial;
+    public PhysicsMaterial SharedMaterial;
 
     bool builtTrigger;
     Vector3 builtCenter;
@@ -36,7 +36,7 @@ public abstract class Collider : Component
     internal bool Placed { get; set; }
 
     /// <summary>True when a field changed since the shape was built.</summary>
-    internal bool Changed => isTrigger != builtTrigger || center != builtCenter || ParametersChanged();
+    internal bool Changed => IsTrigger != builtTrigger || Center != builtCenter || ParametersChanged();
 
     ColliderShape lastShape;
     Vector3 lastScale;
@@ -58,10 +58,10 @@ public abstract class Collider : Component
 
     ColliderShape BuildShape(Vector3 scale)
     {
-        builtTrigger = isTrigger;
-        builtCenter = center;
+        builtTrigger = IsTrigger;
+        builtCenter = Center;
         var primitive = BuildPrimitive(scale);
-        return primitive == null ? null : new ColliderShape(this, primitive, center * scale, PrimitiveOrientation);
+        return primitive == null ? null : new ColliderShape(this, primitive, Center * scale, PrimitiveOrientation);
     }
 
     /// <summary>Builds the subclass's shape and records the fields it was built from.</summary>

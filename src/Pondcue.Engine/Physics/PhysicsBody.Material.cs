@@ -23,9 +23,9 @@ internal sealed partial class PhysicsBody
     void ApplyMaterial()
     {
         var material = FirstMaterial();
-        Jitter.Friction = material?.friction ?? 0.2f;
-        bounciness = material?.bounciness ?? 0f;
-        surfaceDeceleration = (material?.rollingResistance ?? 0f) * world.Gravity.Length();
+        Jitter.Friction = material?.Friction ?? 0.2f;
+        bounciness = material?.Bounciness ?? 0f;
+        surfaceDeceleration = (material?.RollingResistance ?? 0f) * world.Gravity.Length();
     }
 
     Vector3 VelocityBeforeStep => Kind == BodyKind.Dynamic ? velocityBeforeStep : Vector3.Zero;
@@ -95,7 +95,7 @@ internal sealed partial class PhysicsBody
     PhysicsMaterial FirstMaterial()
     {
         foreach (var c in colliders)
-            if (c.Enabled && !c.isTrigger && c.sharedMaterial != null) return c.sharedMaterial;
+            if (c.Enabled && !c.IsTrigger && c.SharedMaterial != null) return c.SharedMaterial;
         return null;
     }
 

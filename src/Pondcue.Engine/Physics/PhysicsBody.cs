@@ -48,7 +48,7 @@ internal sealed partial class PhysicsBody
 
     public bool InWorld => Jitter != null;
     public bool IsEmpty => Rigidbody == null && colliders.Count == 0;
-    public BodyKind Kind => Rigidbody == null ? BodyKind.Static : Rigidbody.isKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+    public BodyKind Kind => Rigidbody == null ? BodyKind.Static : Rigidbody.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
     public bool IsSimulated => InWorld && Kind == BodyKind.Dynamic;
     public Vector3 Velocity => InWorld ? Jitter.Velocity : Vector3.Zero;
     public Vector3 AngularVelocity => InWorld ? Jitter.AngularVelocity : Vector3.Zero;
@@ -173,13 +173,13 @@ internal sealed partial class PhysicsBody
     public void ApplySettings()
     {
         if (!InWorld || Rigidbody == null) return;
-        Jitter.Damping = (DampingPerStep(Rigidbody.drag), DampingPerStep(Rigidbody.angularDrag));
+        Jitter.Damping = (DampingPerStep(Rigidbody.Drag), DampingPerStep(Rigidbody.AngularDrag));
         UpdateMass();
     }
 
     void UpdateMass()
     {
-        if (IsSimulated) Jitter.SetMassInertia(Rigidbody.mass);
+        if (IsSimulated) Jitter.SetMassInertia(Rigidbody.Mass);
     }
 
     static float DampingPerStep(float perSecond)
@@ -195,7 +195,7 @@ internal sealed partial class PhysicsBody
         Jitter.Velocity = Vector3.Zero;
         Jitter.AngularVelocity = Vector3.Zero;
         sweeping = false;
-        if (Rigidbody.isKinematic)
+        if (Rigidbody.IsKinematic)
         {
             Jitter.MotionType = MotionType.Kinematic;
             return;
@@ -342,8 +342,8 @@ internal sealed partial class PhysicsBody
         var components = Node.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is ConstantForce cf && cf.IsActiveAndEnabled)
-                dv += cf.force / Rigidbody.mass * dt;
-        if (Rigidbody.useGravity) dv += world.Gravity * dt;
+                dv += cf.Force / Rigidbody.Mass * dt;
+        if (Rigidbody.UseGravity) dv += world.Gravity * dt;
         if (dv == Vector3.Zero) return;
         if (awake && !pushed) AddSteadyVelocity(dv);
         else
@@ -374,7 +374,7 @@ internal sealed partial class PhysicsBody
     void UpdateContinuousCollision()
     {
         // A body given a speed this frame may still be waking: its speed counts as awake.
-        bool wanted = Kind == BodyKind.Dynamic && Rigidbody.continuousCollision
+        bool wanted = Kind == BodyKind.Dynamic && Rigidbody.ContinuousCollision
             && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
         if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
     }

@@ -9,7 +9,7 @@ namespace Pondcue.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int sortingOrder;
+    public int SortingOrder;
 
     readonly List<ILayoutController> layoutControllers = new();
     int layoutVersion = -1;
@@ -69,7 +69,7 @@ public sealed class Canvas : Component
     {
         into.Clear();
         scene.Canvases.CollectLive(into);
-        into.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        into.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 
     [ThreadStatic] static List<Canvas> liveScratch;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// The switched-off copies of one effect template. A copy that has played out comes back here, so a
@@ -11,7 +11,7 @@ public sealed class EffectPool
 {
     readonly Scene scene;
     readonly Node template;
-    readonly Stack<DisposableObjBase> spare = new();
+    readonly Stack<DisposableEffect> spare = new();
 
     public EffectPool(Scene scene, Node template)
     {
@@ -22,7 +22,7 @@ public sealed class EffectPool
     public int SpareCount => spare.Count;
 
     /// <summary>A switched-off copy at <paramref name="worldPos"/>, waiting to be shown.</summary>
-    public DisposableObjBase Take(Vector3 worldPos)
+    public DisposableEffect Take(Vector3 worldPos)
     {
         var effect = spare.Count > 0 ? spare.Pop() : NewCopy();
         effect.Node.Position = worldPos;
@@ -30,14 +30,14 @@ public sealed class EffectPool
         return effect;
     }
 
-    DisposableObjBase NewCopy()
+    DisposableEffect NewCopy()
     {
-        var effect = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<DisposableObjBase>();
+        var effect = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<DisposableEffect>();
         effect.Pool = this;
         return effect;
     }
 
-    internal void Return(DisposableObjBase effect)
+    internal void Return(DisposableEffect effect)
     {
         effect.Node.SetActive(false);
         spare.Push(effect);

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// The game's sound: the player's settings, the mixer fed with every rendered recipe, and the place

@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>The game's sounds, by what makes them.</summary>
 public enum Sfx

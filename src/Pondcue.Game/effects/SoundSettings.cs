@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// The player's sound switch and master volume, kept in the settings store and written out on

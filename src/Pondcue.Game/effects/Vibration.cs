@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>The three touch-feedback patterns; <see cref="RunFlags.IsVibrate"/> is the switch that the settings panel turns.</summary>
 public static class Vibration
@@ -8,13 +9,13 @@ public static class Vibration
     static readonly int[] Amplitudes = [0, 255, 0, 255];
 
     /// <summary>The stick pushes a ball.</summary>
-    public static void Vibrate_Hit() => Play(20);
+    public static void VibrateHit() => Play(20);
 
     /// <summary>A ball leaves the table.</summary>
-    public static void Vibrate_Resycle() => Play(40);
+    public static void VibrateRecycle() => Play(40);
 
     /// <summary>The stick crashes onto the ground.</summary>
-    public static void Vibrate_Boooooooom() => Play(80);
+    public static void VibrateBlast() => Play(80);
 
     static void Play(long onMs)
     {

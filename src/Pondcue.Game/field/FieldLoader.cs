@@ -1,40 +1,19 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Field;
 
 /// <summary>The field file loader: builds a table layout from the text of a field file.</summary>
 public sealed partial class GameField
 {
-    public float objectOriginalScaleRate = 1f;
-    public Vector3 ballAOriginalEulerAngles = new(-90, 180, 0);
-    public Vector3 ballBOriginalEulerAngles = new(180, 180, 0);
+    public float ObjectOriginalScaleRate = 1f;
 
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
     string loadingFieldName;
-
-    /// <summary>The snooker colours in material-list order, from index 15 (declared first: the index below is built from it).</summary>
-    public static readonly string[] SnookerMaterialNames =
-        ["snooker_black", "snooker_blue", "snooker_brown", "snooker_green", "snooker_pink", "snooker_red", "snooker_white", "snooker_yellwo"];
-
-    /// <summary>Material list index by material name; ball N has index N - 1.</summary>
-    static readonly Dictionary<string, int> MaterialIndex = BuildMaterialIndex();
-
-    public const int OtherMaterialIndex = 24;
-
-    static Dictionary<string, int> BuildMaterialIndex()
-    {
-        var map = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int n = 1; n <= 15; n++)
-        {
-            map["ball" + n] = n - 1;
-            map["ball_" + n] = n - 1;
-        }
-        for (int i = 0; i < SnookerMaterialNames.Length; i++) map[SnookerMaterialNames[i]] = 15 + i;
-        map["zhadan"] = 23;
-        map["table"] = 25;
-        return map;
-    }
 
     /// <summary>Reads the field file; when it arrives the old table is cleared and the new one built.</summary>
     public void SetObjectsOnStart(string fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
@@ -51,7 +30,7 @@ public sealed partial class GameField
             }
             RunFlags.Instance.ContentFault = null;
             ClearField();
-            tilesRoot = Build(file);
+            TilesRoot = Build(file);
             onFinished?.Invoke();
         }, reason => RunFlags.Instance.ContentFault = reason);
     }
@@ -66,7 +45,7 @@ public sealed partial class GameField
     Node Build(FieldFile file)
     {
         var root = new Node(file.RootName ?? "");
-        root.SetParent(fieldRoot, false);
+        root.SetParent(FieldRoot, false);
         root.LocalPosition = Vector3.Zero;
         foreach (var item in file.Items) Place(item, root);
         return root;
@@ -92,38 +71,21 @@ public sealed partial class GameField
 
     Node Place(FieldItem item, Node root)
     {
-        string mesh = item.Mesh, material = item.Material;
-        if (mesh == MeshNames.FixedBomb) return null;
-        var go = GetByMeshName(mesh);
+        string material = item.Material;
+        var kind = TableObjectKinds.Find(item.Mesh);
+        if (kind.IsSkippedByLoader) return null;
+        var go = GetByMeshName(kind.Mesh);
         go.SetParent(root, false);
         go.Name = item.Name;
         go.LocalPosition = item.Position;
-        go.LocalEulerAngles = item.Angles;
-        go.LocalScale = item.Scale * objectOriginalScaleRate;
-        if (mesh == MeshNames.PBall)
-        {
-            go.LocalEulerAngles = ballAOriginalEulerAngles;
-            if (material.Contains("Random")) material = "ball_" + RandomUtil.Range(1, 8);
-        }
-        else if (mesh == MeshNames.SBall)
-        {
-            go.LocalEulerAngles = ballBOriginalEulerAngles;
-            if (material.Contains("Random")) material = "ball_" + RandomUtil.Range(9, 15);
-        }
+        go.LocalEulerAngles = kind.LaidAngles ?? item.Angles;
+        go.LocalScale = item.Scale * ObjectOriginalScaleRate;
+        if (kind.RandomBalls is var (first, last) && material.Contains("Random")) material = "ball_" + RandomUtil.Range(first, last);
         SetByMatName(material, ref go);
-        if (item.IsBall) ballObjRecord.Add(go);
-        else normalObjRecord.Add(go);
+        if (item.IsBall) Balls.Add(go);
+        else OtherObjects.Add(go);
         return go;
     }
-
-    /// <summary>The plain colour's own name: the layouts ask for it on purpose.</summary>
-    public const string PlainMaterialName = "other";
-
-    /// <summary>Whether a material name is meant: a name of the table, the plain colour's own name, a
-    /// random pick, or on a ball any name holding "Random"; any other name falls back to the plain colour.</summary>
-    public static bool IsKnownMaterial(string material, string mesh) =>
-        MaterialIndex.ContainsKey(material) || material is PlainMaterialName or "RandomA" or "RandomB" ||
-        (mesh is MeshNames.PBall or MeshNames.SBall && material.Contains("Random"));
 
     /// <summary>A pooled object of that kind with its physics set-up.</summary>
     Node GetByMeshName(string meshName)
@@ -140,19 +102,19 @@ public sealed partial class GameField
         if (collider == null) return;
         var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
         go.Tag = NodeTags.ObjectOnTable;
-        go.Layer = PhysicsLayers.NameToLayer(TableScene.BallOnTableLayerName);
-        body.isKinematic = true;
-        body.useGravity = true;
-        body.mass = 1;
-        body.angularDrag = 0;
-        body.drag = 0;
+        go.Layer = PhysicsLayers.NameToLayer(TableLayers.BallOnTableName);
+        body.IsKinematic = true;
+        body.UseGravity = true;
+        body.Mass = 1;
+        body.AngularDrag = 0;
+        body.Drag = 0;
         if (collider is CapsuleCollider)
         {
-            go.AddComponent<MeshCollider>().sharedMaterial = collider.sharedMaterial;
+            go.AddComponent<MeshCollider>().SharedMaterial = collider.SharedMaterial;
             Scene.Destroy(collider);
         }
         if (collider is BoxCollider && go.GetComponent<ConstantForce>() == null)
-            go.AddComponent<ConstantForce>().force = new Vector3(0, -10, 0);
+            go.AddComponent<ConstantForce>().Force = new Vector3(0, -10, 0);
     }
 
     public void SetByMatName(string matName, ref Node go)
@@ -161,8 +123,8 @@ public sealed partial class GameField
         {
             "RandomA" => RandomUtil.Range(1, 8) - 1,
             "RandomB" => RandomUtil.Range(9, 15) - 1,
-            _ => MaterialIndex.GetValueOrDefault(matName, OtherMaterialIndex),
+            _ => MaterialNames.IndexOf(matName),
         };
-        go.GetComponent<Renderer>().sharedMaterial = GameRes.Instance.matList[index];
+        go.GetComponent<Renderer>().SharedMaterial = GameRes.Instance.MatList[index];
     }
 }

@@ -1,6 +1,6 @@
-using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Field;
 
 /// <summary>
 /// What this run was started with and how far it got: one per scene, on the managers' node, so a
@@ -10,6 +10,8 @@ public sealed class RunFlags : MonoSingleton<RunFlags>
 {
     public bool IsDevMode { get; set; }
     public bool IsGameRunning { get; set; }
+    /// <summary>Zero-based level being played; the number shown is one more.</summary>
+    public int LevelIndex { get; set; }
     public LangType Lang { get; set; } = LangType.EN;
 
     /// <summary>The content folder on disk; the program sets it from --content.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Field;
 
 /// <summary>
 /// Objects that got off the table anyway (through or over a cushion, whatever the cause) come back
@@ -20,8 +22,8 @@ public sealed partial class GameField
     public event Action<Node, Vector3> PutBackOnTable;
 
     public static bool IsOffTable(Vector3 p) =>
-        p.X < TableScene.InnerLeft - EscapeMargin || p.X > TableScene.InnerRight + EscapeMargin ||
-        p.Z < TableScene.InnerBottom - EscapeMargin || p.Z > TableScene.InnerTop + EscapeMargin;
+        p.X < TableGeometry.InnerLeft - EscapeMargin || p.X > TableGeometry.InnerRight + EscapeMargin ||
+        p.Z < TableGeometry.InnerBottom - EscapeMargin || p.Z > TableGeometry.InnerTop + EscapeMargin;
 
     /// <summary>
     /// Puts a recorded, moving object that is off the table back on it; true when it had to. An object
@@ -31,10 +33,10 @@ public sealed partial class GameField
     public bool KeepOnTable(Node go)
     {
         var p = go.Position;
-        if (!IsOffTable(p) || go.GetComponent<Rigidbody>() is not { isKinematic: false } body) return false;
+        if (!IsOffTable(p) || go.GetComponent<Rigidbody>() is not { IsKinematic: false } body) return false;
         // Falling through the hole or a pocket, which reach under the cushions: it is on its way out.
         if (go.GetComponent<MarkFailFrom>() is { From: not FailFrom.Null }) return false;
-        if (!ballObjRecord.Contains(go) && !normalObjRecord.Contains(go)) return false;
+        if (!Balls.Contains(go) && !OtherObjects.Contains(go)) return false;
         var extents = go.GetComponent<Collider>()?.Bounds.Extents ?? new Vector3(0.35f);
         var spot = FreeSpotNear(go, p, extents);
         Log.Warning($"{go.Name} left the table at {p}; put back at {spot}");
@@ -63,21 +65,22 @@ public sealed partial class GameField
     }
 
     static Vector3 Inside(Vector3 p, Vector3 extents) => new(
-        Math.Clamp(p.X, TableScene.InnerLeft + extents.X, TableScene.InnerRight - extents.X),
+        Math.Clamp(p.X, TableGeometry.InnerLeft + extents.X, TableGeometry.InnerRight - extents.X),
         extents.Y,
-        Math.Clamp(p.Z, TableScene.InnerBottom + extents.Z, TableScene.InnerTop - extents.Z));
+        Math.Clamp(p.Z, TableGeometry.InnerBottom + extents.Z, TableGeometry.InnerTop - extents.Z));
+
+    /// <summary>Whether an object of that size at the spot would lie in the hole's opening; the hole answers it.</summary>
+    public Func<Vector3, float, bool> IsOverHole = (_, _) => false;
 
     /// <summary>No other object covers the spot, and it lies clear of the pockets and the hole's opening.</summary>
     bool IsFree(Node go, Vector3 spot, Vector3 extents)
     {
         float size = MathF.Max(extents.X, extents.Z);
-        foreach (var (x, z) in TableScene.PocketSpots)
-            if (new Vector2(spot.X - x, spot.Z - z).Length() < TableScene.PocketRadius + size) return false;
-        var hole = HoleMove.Instance;
-        var h = hole.holeTrans.Position;
-        if (new Vector2(spot.X - h.X, spot.Z - h.Z).Length() < hole.holeAttractSide * hole.currentScale + size) return false;
+        foreach (var (x, z) in TableGeometry.PocketSpots)
+            if (new Vector2(spot.X - x, spot.Z - z).Length() < TableGeometry.PocketRadius + size) return false;
+        if (IsOverHole(spot, size)) return false;
         var box = Bounds.FromCenterSize(spot, 2 * extents);
-        foreach (var other in ballObjRecord.Concat(normalObjRecord))
+        foreach (var other in Balls.Concat(OtherObjects))
             if (other != go && other.ActiveInHierarchy && other.GetComponent<Collider>() is { } c && c.Bounds.Intersects(box)) return false;
         return true;
     }

@@ -1,6 +1,13 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Flow;
 
 /// <summary>
 /// Runs the levels: lays the current one out, starts it when its field is built, ends it as won or
@@ -9,7 +16,11 @@ namespace Pondcue.Game;
 public sealed class GameLevel : MonoSingleton<GameLevel>
 {
     /// <summary>Zero-based current level; the number shown is FieldIndex + 1.</summary>
-    public int FieldIndex { get; set; }
+    public int FieldIndex
+    {
+        get => RunFlags.Instance.LevelIndex;
+        set => RunFlags.Instance.LevelIndex = value;
+    }
 
     /// <summary>The levels read from the level tables at start-up.</summary>
     public LevelCatalogue Catalogue { get; } = new();
@@ -28,9 +39,9 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         // A new table starts with the hole where a player expects it, at its normal size.
         HoleMove.Instance.ResetScale();
         HoleMove.Instance.SetToStartPos();
-        SpecailEffect.Instance.ResetItem_BiggerAndUndead();
+        PowerUps.Instance.ResetBiggerAndUndeadItem();
         FireworksDisplay.Instance.Stop();
-        GameUI.Instance.notIdleUI.nextLevelSwitch.SetActive(false);
+        GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(false);
         allowPos.Clear();
         Catalogue.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
         GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
@@ -42,39 +53,39 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     void StartToPlay()
     {
-        GameUI.Instance.notIdleUI.ShowLevelInfo(true, LevelNumberText);
-        GameUI.Instance.notIdleUI.switchTheme.SetActive(false);
-        GameCam.Instance.ResetToOrignal();
-        GameUI.Instance.guideUI.CheckAndSetGuide();
+        GameUI.Instance.NotIdleUI.ShowLevelInfo(true, LevelNumberText);
+        GameUI.Instance.NotIdleUI.SwitchTheme.SetActive(false);
+        GameCam.Instance.ResetToOriginal();
+        GameUI.Instance.GuideUI.CheckAndSetGuide();
         var state = PlayerRecord.Instance;
-        state.levelStartTime = Scene.Platform.Clock.Now;
-        state.carMoveCount = 0;
-        GameLog_WebRequest.Instance.Send("levelstart");
+        state.LevelStartTime = Scene.Platform.Clock.Now;
+        state.CarMoveCount = 0;
+        GameLogSender.Instance.Send("levelstart");
         GameTheme.Instance.SetColorByFieldIndex(FieldIndex);
-        SpecailEffect.Instance.SetThreshold_BiggerAndUndead(GameField.Instance.GetRemainCount(), false);
+        PowerUps.Instance.SetBiggerAndUndeadThreshold(GameField.Instance.GetRemainCount(), false);
         GameField.Instance.IsFieldReady = true;
-        GameField.Instance.isFirstMove = false;
+        GameField.Instance.IsFirstMove = false;
         StateChanged?.Invoke("playing");
     }
 
     string LevelNumberText => (FieldIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    double SecondsSinceStart => (Scene.Platform.Clock.Now - PlayerRecord.Instance.levelStartTime).TotalSeconds;
+    double SecondsSinceStart => (Scene.Platform.Clock.Now - PlayerRecord.Instance.LevelStartTime).TotalSeconds;
 
     public void OnWin(bool isSkipLevel = false)
     {
         var field = GameField.Instance;
         if (!field.IsFieldReady) return;
-        SpecailEffect.Instance.ResetItem_BiggerAndUndead();
+        PowerUps.Instance.ResetBiggerAndUndeadItem();
         field.IsFieldReady = false;
-        GameUI.Instance.notIdleUI.ShowLevelInfo(true, LevelNumberText, GameLang.Instance.LevelInfoStrSuffix);
-        GameUI.Instance.notIdleUI.nextLevelSwitch.SetActive(true);
+        GameUI.Instance.NotIdleUI.ShowLevelInfo(true, LevelNumberText, GameLang.Instance.LevelInfoStrSuffix);
+        GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(true);
         FireworksDisplay.Instance.Play();
         GameSound.Instance.Play(Sfx.Win);
         StickBody.Instance.SetHide();
-        GameUI.Instance.guideUI.CheckAndSetGuideFinished();
+        GameUI.Instance.GuideUI.CheckAndSetGuideFinished();
         CheckAndSetPopRatePanel();
-        GameLog_WebRequest.Instance.Send("levelsuccess", SecondsSinceStart, PlayerRecord.Instance.carMoveCount, isSkipLevel);
+        GameLogSender.Instance.Send("levelsuccess", SecondsSinceStart, PlayerRecord.Instance.CarMoveCount, isSkipLevel);
         GameRecord.Save();
         StateChanged?.Invoke("won");
     }
@@ -85,7 +96,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         if (!field.IsFieldReady) return;
         field.IsFieldReady = false;
         GameSound.Instance.Play(Sfx.Fail);
-        GameLog_WebRequest.Instance.Send("levelfail", SecondsSinceStart, isTrackingBomb);
+        GameLogSender.Instance.Send("levelfail", SecondsSinceStart, isTrackingBomb);
         if (isShowEffectInHole) BlackHole.Instance.ShowEffect(EffectType.Bomb);
         failedTable = field.TableNumber;
         Invoke(PopContinuePanel, 0.2f);
@@ -97,7 +108,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     /// <summary>Only for the table that failed: a new one laid out in the meantime is played, not continued.</summary>
     void PopContinuePanel()
     {
-        if (failedTable == GameField.Instance.TableNumber) GameUI.Instance.notIdleUI.continuePanel.Show(true, LevelNumberText);
+        if (failedTable == GameField.Instance.TableNumber) GameUI.Instance.NotIdleUI.ContinuePanel.Show(true, LevelNumberText);
     }
 
     public void OnContinueGame()
@@ -108,10 +119,10 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     public void ContinueToPlay()
     {
-        GameCam.Instance.ResetToOrignal();
-        GameUI.Instance.guideUI.CheckAndSetGuide();
+        GameCam.Instance.ResetToOriginal();
+        GameUI.Instance.GuideUI.CheckAndSetGuide();
         GameField.Instance.IsFieldReady = true;
-        GameField.Instance.isFirstMove = false;
+        GameField.Instance.IsFirstMove = false;
         StateChanged?.Invoke("playing");
     }
 
@@ -141,8 +152,8 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     {
         if (FieldIndex != 9) return;
         var state = PlayerRecord.Instance;
-        if (!state.isPoppedGradeLevel10) GameUI.Instance.notIdleUI.ratePanel.Show(true);
-        state.isPoppedGradeLevel10 = true;
+        if (!state.IsPoppedGradeLevel10) GameUI.Instance.NotIdleUI.RatePanel.Show(true);
+        state.IsPoppedGradeLevel10 = true;
     }
 
     /// <summary>
@@ -156,6 +167,6 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
             GameRecord.Save();
             if (GameField.Instance.IsFieldReady) GamePause.Instance.Open();
         }
-        else if (RunFlags.Instance.IsGameRunning) GameLog_WebRequest.Instance.Send("returngame");
+        else if (RunFlags.Instance.IsGameRunning) GameLogSender.Instance.Send("returngame");
     }
 }

@@ -1,4 +1,6 @@
-namespace Pondcue.Game;
+using Pondcue.Game.Content;
+
+namespace Pondcue.Game.Flow;
 
 /// <summary>The level catalogue: the ordered level list and the random groups. The game's levels
 /// manager owns one (<see cref="GameLevel.Catalogue"/>), so a fresh scene starts with none read.</summary>
@@ -7,14 +9,14 @@ public sealed class LevelCatalogue
     /// <summary>Levels up to this number come from the ordered list; later ones are random picks.</summary>
     public const int StartRandomLevelOrder = 217;
 
-    public List<LevelInfo> orderLevelList { get; } = new();
-    public Dictionary<int, List<LevelInfo>> levelRandomGourpDic { get; } = new();
+    public List<LevelInfo> OrderedLevels { get; } = new();
+    public Dictionary<int, List<LevelInfo>> RandomGroups { get; } = new();
 
     /// <summary>Builds the catalogue from the texts of the level table and the random table.</summary>
     public void InitLevelInfo(string levelContent, string randomContent = null)
     {
-        orderLevelList.Clear();
-        levelRandomGourpDic.Clear();
+        OrderedLevels.Clear();
+        RandomGroups.Clear();
         var byName = new Dictionary<string, LevelInfo>();
 
         if (string.IsNullOrEmpty(levelContent) || string.IsNullOrEmpty(randomContent))
@@ -30,18 +32,18 @@ public sealed class LevelCatalogue
         {
             var info = new LevelInfo
             {
-                order = row.Order, fieldFileName = row.FieldName, unitCount = row.UnitCount,
-                trackingBombCount = row.TrackingBombCount, trackingBombAllowPos = [.. row.AllowedPositions],
+                Order = row.Order, FieldFileName = row.FieldName, UnitCount = row.UnitCount,
+                TrackingBombCount = row.TrackingBombCount, TrackingBombAllowPos = [.. row.AllowedPositions],
             };
-            orderLevelList.Add(info);
-            if (!byName.TryAdd(info.fieldFileName, info))
-                Engine.Log.Info("Duplicate File : " + info.fieldFileName);
+            OrderedLevels.Add(info);
+            if (!byName.TryAdd(info.FieldFileName, info))
+                Engine.Log.Info("Duplicate File : " + info.FieldFileName);
         }
         foreach (var row in random.Rows)
         {
             if (!byName.TryGetValue(row.FieldName, out var info)) continue;
-            if (!levelRandomGourpDic.TryGetValue(row.Group, out var list))
-                levelRandomGourpDic[row.Group] = list = new List<LevelInfo>();
+            if (!RandomGroups.TryGetValue(row.Group, out var list))
+                RandomGroups[row.Group] = list = new List<LevelInfo>();
             list.Add(info);
         }
     }
@@ -62,7 +64,7 @@ public sealed class LevelCatalogue
         int index = GameLevel.Instance.FieldIndex;
         fieldName = null;
         unitCount = trackingBombCount = 0;
-        if (orderLevelList.Count == 0)
+        if (OrderedLevels.Count == 0)
         {
             Engine.Log.Error("level catalogue is empty: no layout for level " + (index + 1));
             return true;
@@ -78,28 +80,28 @@ public sealed class LevelCatalogue
             bombSource = OrderedRow(StartRandomLevelOrder - 1);
             layout = RandomPick(index + 1) ?? bombSource;
         }
-        fieldName = layout.fieldFileName;
-        unitCount = layout.unitCount;
-        trackingBombCount = bombSource.trackingBombCount;
-        foreach (var p in bombSource.trackingBombAllowPos) allowPos?.Add(p - 1);
+        fieldName = layout.FieldFileName;
+        unitCount = layout.UnitCount;
+        trackingBombCount = bombSource.TrackingBombCount;
+        foreach (var p in bombSource.TrackingBombAllowPos) allowPos?.Add(p - 1);
         return true;
     }
 
     LevelInfo OrderedRow(int index)
     {
-        if (index < orderLevelList.Count) return orderLevelList[index];
-        Engine.Log.Error($"{ContentTableReader.LevelTable} has {orderLevelList.Count} rows, level {index + 1} needs more; using the last row");
-        return orderLevelList[^1];
+        if (index < OrderedLevels.Count) return OrderedLevels[index];
+        Engine.Log.Error($"{ContentTableReader.LevelTable} has {OrderedLevels.Count} rows, level {index + 1} needs more; using the last row");
+        return OrderedLevels[^1];
     }
 
     /// <summary>The same level number always draws the same group and entry.</summary>
     LevelInfo RandomPick(int levelNumber)
     {
-        int groups = levelRandomGourpDic.Count;
+        int groups = RandomGroups.Count;
         if (groups == 0) return null;
         var rng = new Random(levelNumber);
         int g = rng.Next(groups);
-        if (!levelRandomGourpDic.TryGetValue(g, out var group) || group.Count == 0)
+        if (!RandomGroups.TryGetValue(g, out var group) || group.Count == 0)
         {
             Engine.Log.Error($"{ContentTableReader.RandomTable} has no group {g}; level {levelNumber} uses the last ordered layout");
             return null;

@@ -1,4 +1,4 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Kinds;
 
 /// <summary>The mesh names by which table objects are pooled and recognised; the field files and the content use them as they are.</summary>
 public static class MeshNames

@@ -1,4 +1,5 @@
-namespace Pondcue.Game;
+
+namespace Pondcue.Game.Kinds;
 
 /// <summary>The tags that mark what a node is to the triggers.</summary>
 public static class NodeTags

@@ -1,8 +1,13 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Kinds;
 
 /// <summary>The physics layers a table object moves between.</summary>
 public static class TableLayers
 {
+    /// <summary>The named layer of objects resting on the table.</summary>
+    public const string BallOnTableName = "BallOnTable";
+    /// <summary>The named layer of the balls' wake volumes.</summary>
+    public const string WakeName = "WakeArea";
+
     /// <summary>Falling into the hole or a side pocket: passes through the table top.</summary>
     public const int OnEnter = 9;
     /// <summary>Back on the table top.</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Pondcue.Engine;
-using static Pondcue.Game.UiBuild;
-using S = Pondcue.Game.InterfaceStyle;
+using Pondcue.Game.Idle;
+using Pondcue.Game.Ui;
+using static Pondcue.Game.Scenes.UiBuild;
+using S = Pondcue.Game.Ui.InterfaceStyle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// Builds the idle screen under "SafeArea/IdleUI" and hands its parts over as a typed view: the money
@@ -30,7 +32,7 @@ public static class IdleHudScene
         var idle = Fill(safeArea, "IdleUI").Node;
         // Catches the pointer, so that no drag on the idle screen reaches the table below.
         Picture(idle, Screen, catchesPointer: true);
-        idle.AddComponent<GmeIdle_Offline>();
+        idle.AddComponent<IdleOffline>();
         // On the safe area, which stays active while the idle screen is hidden.
         safeArea.AddComponent<IdleUIDevKey>();
 
@@ -60,8 +62,8 @@ public static class IdleHudScene
         var track = Rect(background, "ProgressBarBackground", new Vector2(560, 80), new Vector2(50, 50), Vector2.Zero).Node;
         Picture(track, BarTrack, radius: 40);
         var bar = Picture(Fill(track, "Mask", 6).Node, S.Green, radius: 34);
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
         var progress = Label(track, "Progress Text", "0 / 100", 44, S.Ink, new Vector2(560, 80));
 
         var levelUp = PlainButton(background, "Level Up Button", new Vector2(300, 150), new Vector2(-50, 0), S.Orange);
@@ -80,16 +82,16 @@ public static class IdleHudScene
         Picture(viewport.Node, S.Glass, radius: S.PanelRadius, catchesPointer: true);
 
         var content = Rect(viewport.Node, "Content", new Vector2(0, CardHeight), anchor: UiBuild.Top);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
         var grid = content.Node.AddComponent<GridLayoutGroup>();
-        grid.fixedColumnCount = 1;
-        grid.cellSize = new Vector2(Width - 2 * CardSpacing, CardHeight);
-        grid.spacing = new Vector2(0, CardSpacing);
-        grid.padding = new RectOffset(CardSpacing, CardSpacing, CardSpacing, CardSpacing);
+        grid.FixedColumnCount = 1;
+        grid.CellSize = new Vector2(Width - 2 * CardSpacing, CardHeight);
+        grid.Spacing = new Vector2(0, CardSpacing);
+        grid.Padding = new RectOffset(CardSpacing, CardSpacing, CardSpacing, CardSpacing);
         content.Node.AddComponent<ContentSizeFitter>();
-        scroll.content = content;
-        scroll.viewport = viewport;
+        scroll.Content = content;
+        scroll.Viewport = viewport;
 
         var template = BuildUpgradeCard(content.Node);
         return new UpgradePanel.View { Node = panel.Node, Template = template };

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
-using static Pondcue.Game.UiBuild;
-using S = Pondcue.Game.InterfaceStyle;
+using Pondcue.Game.Ui;
+using static Pondcue.Game.Scenes.UiBuild;
+using S = Pondcue.Game.Ui.InterfaceStyle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 public static partial class InterfaceScene
 {
@@ -46,30 +47,30 @@ public static partial class InterfaceScene
     }
 
     /// <summary>The fold-out: the gear on top of a background that grows downwards, the vibration switch under the gear and the sound switch beside it.</summary>
-    static SettingBtnPanel.View BuildSettings(Node hud)
+    static SettingsMenu.View BuildSettings(Node hud)
     {
-        var panel = Rect(hud, "SettingBtnPanel", new Vector2(SettingBtnPanel.ImgMin, SettingBtnPanel.ImgMin), new Vector2(S.Margin, -S.Margin), TopLeft).Node;
+        var panel = Rect(hud, "SettingBtnPanel", new Vector2(SettingsMenu.ImgMin, SettingsMenu.ImgMin), new Vector2(S.Margin, -S.Margin), TopLeft).Node;
         var frame = Fill(panel, "Frame").Node;
-        var img = Rect(frame, "Img", new Vector2(0, SettingBtnPanel.ImgMin), anchor: Top);
-        img.anchorMin = new Vector2(0, 1);
-        img.anchorMax = new Vector2(1, 1);
-        Picture(img.Node, S.Glass, radius: SettingBtnPanel.ImgMin / 2);
+        var img = Rect(frame, "Img", new Vector2(0, SettingsMenu.ImgMin), anchor: Top);
+        img.AnchorMin = new Vector2(0, 1);
+        img.AnchorMax = new Vector2(1, 1);
+        Picture(img.Node, S.Glass, radius: SettingsMenu.ImgMin / 2);
         Picture(Rect(frame, "Icon", new Vector2(92, 92), anchor: Top, position: new Vector2(0, -18)).Node, S.Ink, UiSprites.Gear);
 
-        var vibrate = Button(frame, "Btn1", new Vector2(104, 104), new Vector2(0, -SettingBtnPanel.ImgMin - 10), Color.Clear, Top, active: false);
+        var vibrate = Button(frame, "Btn1", new Vector2(104, 104), new Vector2(0, -SettingsMenu.ImgMin - 10), Color.Clear, Top, active: false);
         var vibrateOff = Picture(vibrate.Frame, S.SoftInk, UiSprites.VibrateOff);
         var vibrateOn = Picture(Fill(vibrate.Frame, "Icon").Node, S.Gold, UiSprites.VibrateOn);
 
         // Beside the background, on a glass disc of its own.
-        var sound = Button(frame, "Btn3", new Vector2(104, 104), new Vector2(SettingBtnPanel.ImgMin + 6, -SettingBtnPanel.ImgMin - 10), S.Glass, Top, radius: 52, active: false);
+        var sound = Button(frame, "Btn3", new Vector2(104, 104), new Vector2(SettingsMenu.ImgMin + 6, -SettingsMenu.ImgMin - 10), S.Glass, Top, radius: 52, active: false);
         var mute = Picture(Fill(sound.Frame, "Mute", 14).Node, S.SoftInk, UiSprites.Mute);
         var soundOn = Picture(Fill(sound.Frame, "Icon", 14).Node, S.Gold, UiSprites.SoundOn);
 
-        var restore = Button(frame, "Btn2", new Vector2(104, 104), new Vector2(0, -SettingBtnPanel.ImgMax), Color.Clear, Top, active: false);
+        var restore = Button(frame, "Btn2", new Vector2(104, 104), new Vector2(0, -SettingsMenu.ImgMax), Color.Clear, Top, active: false);
         Picture(restore.Frame, S.SoftInk, UiSprites.Circle);
-        var menu = Region(panel, frame, SettingBtnPanel.ImgMin / 2);
+        var menu = Region(panel, frame, SettingsMenu.ImgMin / 2);
         menu.Region.GetComponent<RectTransform>().Stretch();
-        return new SettingBtnPanel.View
+        return new SettingsMenu.View
         {
             Node = panel, Menu = menu, Background = img,
             Vibrate = vibrate, VibrateOn = vibrateOn, VibrateOff = vibrateOff,

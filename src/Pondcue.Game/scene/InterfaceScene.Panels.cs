@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
-using static Pondcue.Game.UiBuild;
-using S = Pondcue.Game.InterfaceStyle;
+using Pondcue.Game.Ui;
+using static Pondcue.Game.Scenes.UiBuild;
+using S = Pondcue.Game.Ui.InterfaceStyle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 public static partial class InterfaceScene
 {
@@ -18,7 +19,7 @@ public static partial class InterfaceScene
         var countDown = Rect(panel, "CountDown", new Vector2(360, 360), new Vector2(0, 130)).Node;
         Picture(Fill(countDown, "Img1").Node, new Color(14, 20, 32), UiSprites.Ring);
         var ring = Picture(Fill(countDown, "Img2").Node, S.Gold, UiSprites.Ring);
-        ring.fillMethod = FillMethod.Radial360;
+        ring.FillMethod = FillMethod.Radial360;
         var count = Label(countDown, "Txt", "10", 150, S.Ink, new Vector2(300, 200));
 
         var cont = Button(panel, "Btn1", new Vector2(660, 170), new Vector2(0, -210), S.Green, radius: 85);

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
-using static Pondcue.Game.UiBuild;
-using S = Pondcue.Game.InterfaceStyle;
+using Pondcue.Game.Ui;
+using static Pondcue.Game.Scenes.UiBuild;
+using S = Pondcue.Game.Ui.InterfaceStyle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 public static partial class InterfaceScene
 {
@@ -29,14 +30,14 @@ public static partial class InterfaceScene
         // Clear but hit, so that a drag between the cards still scrolls.
         Picture(viewport, Color.Clear, catchesPointer: true);
         var content = Rect(viewport, "Content", Vector2.Zero, anchor: Top);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
         var grid = content.Node.AddComponent<GridLayoutGroup>();
-        grid.padding = new RectOffset(0, 0, 10, 60);
+        grid.Padding = new RectOffset(0, 0, 10, 60);
         content.Node.AddComponent<ContentSizeFitter>();
         var view = scroll.Node.AddComponent<ScrollRect>();
-        view.content = content;
-        view.viewport = viewport.GetComponent<RectTransform>();
+        view.Content = content;
+        view.Viewport = viewport.GetComponent<RectTransform>();
         var card = BuildThemeCard(content.Node);
         return new BuyThemePanel.View { Node = shop, Grid = grid, CardTemplate = card, OwnedCoin = coins.Count, Close = close };
     }
@@ -49,7 +50,7 @@ public static partial class InterfaceScene
     static BuyThemePanel.ColorBuyElement.View BuildThemeCard(Node content)
     {
         var card = Rect(content, "ColorBuyElement", new Vector2(540, 550)).Node;
-        card.AddComponent<BuyThemePanel.ColorBuyElement>().price = ThemePrice;
+        card.AddComponent<BuyThemePanel.ColorBuyElement>().Price = ThemePrice;
         var frame = Fill(card, "Frame", 26).Node;
         Picture(frame, new Color(236, 240, 246), radius: S.PanelRadius);
         Shadowed(frame, 10);
@@ -80,8 +81,8 @@ public static partial class InterfaceScene
     static (Image Swatch, Image Face, Image[] Circles) BuildSwatch(Node frame)
     {
         var swatch = Rect(frame, "Color", new Vector2(-48, -150), new Vector2(0, 50));
-        swatch.anchorMin = Vector2.Zero;
-        swatch.anchorMax = Vector2.One;
+        swatch.AnchorMin = Vector2.Zero;
+        swatch.AnchorMax = Vector2.One;
         var swatchImage = Picture(swatch.Node, S.Felt, radius: 30);
         var face = Fill(swatch.Node, "Face", 22).Node;
         var faceImage = Picture(face, S.Felt, radius: 14);

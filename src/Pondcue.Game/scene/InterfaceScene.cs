@@ -1,9 +1,12 @@
 using System.Numerics;
 using Pondcue.Engine;
-using static Pondcue.Game.UiBuild;
-using S = Pondcue.Game.InterfaceStyle;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Ui;
+using static Pondcue.Game.Scenes.UiBuild;
+using S = Pondcue.Game.Ui.InterfaceStyle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// Builds the interface canvas, at the node paths input scripts and tests tap, and hands the parts it
@@ -18,7 +21,7 @@ public static partial class InterfaceScene
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
-        GameAdapter.Instance.scaler = canvas.AddComponent<CanvasScaler>();
+        GameAdapter.Instance.Scaler = canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<EventSystem>();
 
         // Drawing order: the hints lie on the table, under the level screen and its panels; then the
@@ -48,7 +51,7 @@ public static partial class InterfaceScene
             Guide = guide,
         };
         canvas.AddComponent<GamePause>().Init(pause);
-        canvas.AddComponent<PanelKeys>().help = help;
+        canvas.AddComponent<PanelKeys>().Help = help;
         return canvas;
     }
 
@@ -79,8 +82,8 @@ public static partial class InterfaceScene
     {
         var gdpr = Modal(notSafe, "GDPR");
         var panel = gdpr.AddComponent<GDPRPanel>();
-        panel.termsUrl = ServiceSettings.TermsUrl;
-        panel.privacyUrl = ServiceSettings.PrivacyUrl;
+        panel.TermsUrl = ServiceSettings.TermsUrl;
+        panel.PrivacyUrl = ServiceSettings.PrivacyUrl;
         var card = Card(gdpr, "Card", new Vector2(920, 1040));
         Label(card, "Title", "Your privacy", S.TitleSize, S.Ink, new Vector2(820, 120), new Vector2(0, 390));
         Label(card, "Body", "We show adverts to keep Pondcue free. With your consent they can match your interests; you can read how we use data in our terms and privacy policy.",
@@ -94,7 +97,7 @@ public static partial class InterfaceScene
         GameUI.SetButton(terms, panel.OnTermsClick);
         GameUI.SetButton(privacy, panel.OnPrivacyClick);
         GameUI.SetButton(accept, panel.OnAcceptClick);
-        panel.acceptButton = accept;
+        panel.AcceptButton = accept;
         return panel;
     }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>Small builders for interface nodes: rectangles, pictures, labels and the "Frame" + "Region" buttons.</summary>
 public static class UiBuild
@@ -13,9 +14,9 @@ public static class UiBuild
     {
         var node = parent.Scene.CreateNode(name, parent);
         var rt = node.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = rt.pivot = anchor ?? Middle;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = anchor ?? Middle;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
         if (!active) node.SetActive(false);
         return rt;
     }
@@ -31,10 +32,10 @@ public static class UiBuild
     public static Image Picture(Node node, Color color, string sprite = "", float radius = 0, bool catchesPointer = false)
     {
         var image = node.AddComponent<Image>();
-        image.color = color;
-        image.sprite = sprite;
-        image.cornerRadius = radius;
-        image.raycastTarget = catchesPointer;
+        image.Color = color;
+        image.Sprite = sprite;
+        image.CornerRadius = radius;
+        image.RaycastTarget = catchesPointer;
         return image;
     }
 
@@ -43,14 +44,14 @@ public static class UiBuild
     {
         var node = Rect(parent, name, rectSize, position, anchor).Node;
         var label = node.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
         return label;
     }
 
-    public static void Shadowed(Node node, float depth = 8) => node.AddComponent<Shadow>().effectDistance = new Vector2(0, -depth);
+    public static void Shadowed(Node node, float depth = 8) => node.AddComponent<Shadow>().EffectDistance = new Vector2(0, -depth);
 
     /// <summary>
     /// A button: "Frame" (the visible part, a rounded panel in <paramref name="color"/> unless clear)

@@ -1,4 +1,4 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>The names of the interface's pictures; the window draws each as a vector shape in the image's colour.</summary>
 public static class UiSprites

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>The video player's settings handed to the sponsor placement (setting 13).</summary>
 public sealed record SponsorPlayerSettings(int Orientation, bool IsSoundEnable, bool IsBackButtonImmediatelyEnable);

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>Hears the rewarded videos: shows the buttons when one is ready, retries a failed load, and pays out the reward.</summary>
 public sealed class VideoAdListener : IRewardedVideoListener
@@ -41,7 +43,7 @@ public sealed class VideoAdListener : IRewardedVideoListener
     public void OnRewardEarned(string placementId)
     {
         Log.Debug($"video ads: reward earned {placementId}");
-        VideoAds.Instance.loadVideo();
+        VideoAds.Instance.LoadVideo();
         rewardAction?.Invoke();
     }
 }

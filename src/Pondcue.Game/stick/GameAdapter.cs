@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>
 /// Fits the camera's field of view (and the interface scaling) to the screen's proportions. In a
@@ -12,34 +13,34 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
 {
     const float PortraitAspect = 0.5625f;
 
-    public Camera mainCam;
-    public CanvasScaler scaler;
+    public Camera MainCam;
+    public CanvasScaler Scaler;
     float sceneFieldOfView;
     (int Width, int Height)? fittedToWindow;
 
     /// <summary>A 9:16 portrait screen keeps the scene's field of view; narrower screens get a wider one.</summary>
     public void SetMainCameraAdapter()
     {
-        var cam = mainCam ?? Camera.Main;
+        var cam = MainCam ?? Camera.Main;
         if (cam == null) return;
-        sceneFieldOfView = cam.fieldOfView;
-        cam.fieldOfView *= PortraitAspect / ((float)Screen.Width / Screen.Height);
+        sceneFieldOfView = cam.FieldOfView;
+        cam.FieldOfView *= PortraitAspect / ((float)Screen.Width / Screen.Height);
         FitScaler();
     }
 
     // Wider than 9:16 matches height, so the interface never runs off the bottom.
     void FitScaler()
     {
-        if (scaler != null && mainCam != null) scaler.matchWidthOrHeight = mainCam.Aspect > PortraitAspect ? 1 : 0;
+        if (Scaler != null && MainCam != null) Scaler.MatchWidthOrHeight = MainCam.Aspect > PortraitAspect ? 1 : 0;
     }
 
     /// <summary>The desktop form: only a view narrower than 9:16 widens; a wider one keeps the table's full height in view.</summary>
     void FitToWindow()
     {
-        var cam = mainCam ?? Camera.Main;
+        var cam = MainCam ?? Camera.Main;
         if (cam == null || sceneFieldOfView <= 0) return;
         float aspect = (float)Screen.Width / Screen.Height;
-        cam.fieldOfView = sceneFieldOfView * MathF.Max(1f, PortraitAspect / aspect);
+        cam.FieldOfView = sceneFieldOfView * MathF.Max(1f, PortraitAspect / aspect);
         FitScaler();
         fittedToWindow = (Screen.Width, Screen.Height);
     }

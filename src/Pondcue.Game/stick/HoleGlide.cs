@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>
 /// On the desktop the arrow keys, WASD and a gamepad's left stick glide the hole: up is away from
@@ -20,7 +22,7 @@ public sealed class HoleGlide : Component
         }
         var direction = Direction();
         bool gliding = direction != Vector2.Zero;
-        if (gliding && !wasGliding) GameField.Instance.CheckFirstMove();
+        if (gliding && !wasGliding) HoleMove.Instance.CheckFirstMove();
         wasGliding = gliding;
         if (gliding) HoleMove.Instance.Glide(direction);
     }

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>
 /// The stick's turn stops at the posts it meets: each frame's turn is swept against the posts on the
@@ -21,18 +23,18 @@ public sealed partial class StickBody
         float turn = degrees;
         Obstacle met = null;
         RefreshPosts();
-        float reach = bodyCollider.size.X * Node.LossyScale.X + 2f;
+        float reach = BodyCollider.Size.X * Node.LossyScale.X + 2f;
         foreach (var post in posts)
         {
             if (!InReach(post, reach)) continue;
             var collider = post.Node.GetComponent<Collider>();
             if (collider == null) continue;
-            float? reached = Scene.Physics.TurnUntilTouch(bodyCollider, axisPoint, rotAxis, turn, collider, PostClearance);
+            float? reached = Scene.Physics.TurnUntilTouch(BodyCollider, axisPoint, RotAxis, turn, collider, PostClearance);
             if (reached is not { } r) continue;
             turn = r;
             met = post;
         }
-        Node.RotateAround(axisPoint, rotAxis, turn);
+        Node.RotateAround(axisPoint, RotAxis, turn);
         if (met != null) MeetPost(met);
     }
 
@@ -61,11 +63,11 @@ public sealed partial class StickBody
     void RefreshPosts()
     {
         var field = GameField.Instance;
-        if (postsTable == field.TableNumber && postsRecordCount == field.normalObjRecord.Count) return;
+        if (postsTable == field.TableNumber && postsRecordCount == field.OtherObjects.Count) return;
         postsTable = field.TableNumber;
-        postsRecordCount = field.normalObjRecord.Count;
+        postsRecordCount = field.OtherObjects.Count;
         posts.Clear();
-        foreach (var node in field.normalObjRecord)
+        foreach (var node in field.OtherObjects)
             if (node.GetComponent<Obstacle>() is { } post) posts.Add(post);
     }
 }

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>On the desktop the space bar (or a gamepad's A) switches the stick's pivot, like the level screen's stick button.</summary>
 public sealed class StickSwitchKey : Component

@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>
 /// A ball: takes the stick's push once per strike, frees itself from the stick once their boxes
@@ -36,11 +39,11 @@ public sealed class Ball : OnTableObject
         if (IsHitByStickBody && HitStickBody != null)
         {
             IsHitByStickBody = false;
-            Vibration.Vibrate_Hit();
+            Vibration.VibrateHit();
             GameSound.Instance.Play(Sfx.StickStrike);
-            mRigidbody.AddForce(HitForce, ForceMode.VelocityChange);
+            Body.AddForce(HitForce, ForceMode.VelocityChange);
         }
-        if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.bodyCollider.Bounds))
+        if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.BodyCollider.Bounds))
             ResetState();
         if (Node.ActiveInHierarchy && Node.Position.Y < StuckHeight)
         {

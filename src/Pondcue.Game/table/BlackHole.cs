@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>
 /// The hole's pull: a volume carried by the hole that draws table objects towards its centre and,
@@ -11,13 +15,13 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
 {
     const float InnerDiscFactor = 1.25f;
 
-    public Node center;
-    public ParticleSystem boomEffect;
-    public ParticleSystem cubeEffect;
-    public ParticleSystem otherEffect;
-    public Node undead1;
-    public Node undead2;
-    public bool IsUnDead;
+    public Node Center;
+    public ParticleSystem BoomEffect;
+    public ParticleSystem CubeEffect;
+    public ParticleSystem OtherEffect;
+    public Node Undead1;
+    public Node Undead2;
+    public bool IsUndead;
 
     static readonly Dictionary<string, string> ColourByMaterial = new()
     {
@@ -41,15 +45,15 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
     protected override void OnTriggerStay(Node other)
     {
         if (!IsOnTable(other)) return;
-        var c = center.Position;
+        var c = Center.Position;
         var p = other.Position;
         float distance = new Vector2(c.X - p.X, c.Z - p.Z).Length();
-        bool isBomb = other.GetComponent<Bomb>() != null;
-        if (IsUnDead) AttractUndead(other, distance, isBomb);
+        bool isBomb = other.GetComponent<OnTableObject>()?.Kind?.IsBomb == true;
+        if (IsUndead) AttractUndead(other, distance, isBomb);
         else Attract(other, distance, isBomb);
     }
 
-    float InnerRadius => HoleMove.Instance.currentScale * InnerDiscFactor;
+    float InnerRadius => HoleMove.Instance.CurrentScale * InnerDiscFactor;
 
     public void Attract(Node other, float distance, bool isBomb)
     {
@@ -58,8 +62,8 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         {
             other.Layer = TableLayers.Approaching;
             Wake(body);
-            body?.AddForce((center.Position - other.Position) * 10);
-            other.SetParent(GameField.Instance.tilesRoot);
+            body?.AddForce((Center.Position - other.Position) * 10);
+            other.SetParent(GameField.Instance.TilesRoot);
         }
         else
         {
@@ -78,7 +82,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         {
             other.Layer = TableLayers.Approaching;
             Wake(body);
-            body?.AddForce((center.Position - other.Position) * (isBomb ? 10 : 100));
+            body?.AddForce((Center.Position - other.Position) * (isBomb ? 10 : 100));
         }
         else
         {
@@ -96,16 +100,16 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         var body = other.GetComponent<Rigidbody>();
         if (body != null)
         {
-            body.isKinematic = false;
+            body.IsKinematic = false;
             body.Velocity *= 0.01f;
         }
         MarkFrom(other, FailFrom.Null);
-        other.SetParent(GameField.Instance.tilesRoot);
+        other.SetParent(GameField.Instance.TilesRoot);
     }
 
     static void Wake(Rigidbody body)
     {
-        if (body != null) body.isKinematic = false;
+        if (body != null) body.IsKinematic = false;
     }
 
     static void MarkFrom(Node other, FailFrom from)
@@ -118,20 +122,20 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         switch (effectType)
         {
             case EffectType.Bomb:
-                boomEffect?.Stop();
-                boomEffect?.Play();
+                BoomEffect?.Stop();
+                BoomEffect?.Play();
                 break;
             case EffectType.Cube:
-                cubeEffect?.Stop();
-                cubeEffect?.Play();
+                CubeEffect?.Stop();
+                CubeEffect?.Play();
                 break;
             case EffectType.Other:
-                otherEffect?.Stop();
-                if (string.IsNullOrEmpty(matName) || otherEffect == null) return;
+                OtherEffect?.Stop();
+                if (string.IsNullOrEmpty(matName) || OtherEffect == null) return;
                 string colour = ColourOf(matName);
-                var renderer = otherEffect.Node.GetComponent<Renderer>();
+                var renderer = OtherEffect.Node.GetComponent<Renderer>();
                 if (renderer != null && MathUtil.TryParseHtmlColor(colour, out var parsed)) renderer.Material.Color = parsed;
-                otherEffect.Play();
+                OtherEffect.Play();
                 break;
         }
     }

@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>The volume beneath the table where everything that falls through ends up.</summary>
 public sealed class RecycleObjects : Component
@@ -8,7 +11,7 @@ public sealed class RecycleObjects : Component
     protected override void OnTriggerEnter(Node other)
     {
         if (other.Tag != NodeTags.ObjectOnTable) return;
-        if (other.GetComponent<Ball>() != null) GameSound.Instance.PlayBallIn();
+        if (other.GetComponent<OnTableObject>()?.Kind?.IsBall == true) GameSound.Instance.PlayBallIn();
         else GameSound.Instance.Play(Sfx.BlockIn);
         GameField.Instance.RecycleObject(other, false);
     }

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>A side pocket: objects inside it fall through the table, with no pull.</summary>
 public sealed class SideHole : Component

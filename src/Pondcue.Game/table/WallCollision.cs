@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>On a cushion: an object pressed against it is always simulated, and a ball that meets it thuds.</summary>
 public sealed class WallCollision : Component
@@ -14,6 +16,6 @@ public sealed class WallCollision : Component
     {
         if (collision.Other.Tag != NodeTags.ObjectOnTable) return;
         var body = collision.Other.GetComponent<Rigidbody>();
-        if (body != null) body.isKinematic = false;
+        if (body != null) body.IsKinematic = false;
     }
 }

@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>Presses an interface button from a key: the same click the pointer would give its touch area.</summary>
 public static class ButtonPress

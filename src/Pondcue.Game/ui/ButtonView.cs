@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// A button's parts as its builder made them, kept on the button's node: "Frame" (the visible part),

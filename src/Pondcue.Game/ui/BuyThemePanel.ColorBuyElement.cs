@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 public sealed partial class BuyThemePanel
 {
@@ -39,9 +42,9 @@ public sealed partial class BuyThemePanel
         Node priceRow;
         Text ownedTxt;
         Text inUseTxt;
-        public bool isOwned;
+        public bool IsOwned;
         /// <summary>Set on the template; copies share it.</summary>
-        public int price;
+        public int Price;
 
         public int Index => int.Parse(Node.Name, System.Globalization.CultureInfo.InvariantCulture);
         public ThemeColor Theme => GameTheme.ThemeOfIndex(Index);
@@ -77,11 +80,11 @@ public sealed partial class BuyThemePanel
         void PaintSwatch()
         {
             var swatch = GameTheme.SwatchOf(Theme);
-            targetColorImg.color = swatch.Frame;
-            view.Face.color = swatch.Face;
-            view.CircleMax.color = swatch.CircleMax;
-            view.CircleMid.color = swatch.CircleMid;
-            view.CircleMin.color = swatch.CircleMin;
+            targetColorImg.Color = swatch.Frame;
+            view.Face.Color = swatch.Face;
+            view.CircleMax.Color = swatch.CircleMax;
+            view.CircleMid.Color = swatch.CircleMid;
+            view.CircleMin.Color = swatch.CircleMin;
         }
 
         /// <summary>Shows the selected mark and the card's state; a selected card applies its theme.</summary>
@@ -95,19 +98,19 @@ public sealed partial class BuyThemePanel
         public void ShowState(bool isUse)
         {
             useMark.SetActive(isUse);
-            priceRow.SetActive(!isOwned);
-            ownedTxt.text = GameLang.Instance.ThemeOwned;
-            inUseTxt.text = GameLang.Instance.ThemeInUse;
-            ownedTxt.Node.SetActive(isOwned && !isUse);
-            inUseTxt.Node.SetActive(isOwned && isUse);
+            priceRow.SetActive(!IsOwned);
+            ownedTxt.Value = GameLang.Instance.ThemeOwned;
+            inUseTxt.Value = GameLang.Instance.ThemeInUse;
+            ownedTxt.Node.SetActive(IsOwned && !isUse);
+            inUseTxt.Node.SetActive(IsOwned && isUse);
         }
 
         public void CheckBuyable()
         {
-            bool grey = !isOwned && PlayerRecord.Instance.OwnedCoin < price;
-            var material = grey ? GameRes.Instance.imageGrey : null;
-            targetColorImg.material = material;
-            coinImg.material = material;
+            bool grey = !IsOwned && PlayerRecord.Instance.OwnedCoin < Price;
+            var material = grey ? GameRes.Instance.ImageGrey : null;
+            targetColorImg.Material = material;
+            coinImg.Material = material;
             disable.SetActive(grey);
         }
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The theme shop: nine cards paid with coins; selecting a card buys it when needed and applies its
@@ -23,7 +25,7 @@ public sealed partial class BuyThemePanel : Component
 
     GridLayoutGroup grid;
     readonly Dictionary<string, ColorBuyElement> colorBuyDic = new();
-    public Text ownedCoin;
+    public Text OwnedCoin;
     string currentThemeName;
 
     public BuyThemePanel Init(View view)
@@ -31,8 +33,8 @@ public sealed partial class BuyThemePanel : Component
         grid = view.Grid;
         var colorBuyElement = view.CardTemplate;
         // Half the canvas's width per card: two to a row on the full-width grid.
-        grid.cellSize = new Vector2(CanvasWidth() * 0.5f, CardHeight);
-        ownedCoin = view.OwnedCoin;
+        grid.CellSize = new Vector2(CanvasWidth() * 0.5f, CardHeight);
+        OwnedCoin = view.OwnedCoin;
         GameUI.SetButton(view.Close, () => Node.SetActive(false));
 
         colorBuyDic["1"] = ColorBuyElement.Create("1", colorBuyElement, OnSelectTheme);
@@ -57,22 +59,22 @@ public sealed partial class BuyThemePanel : Component
         return Screen.Width;
     }
 
-    public void SetOwned(HashSet<string> owendList)
+    public void SetOwned(HashSet<string> ownedThemes)
     {
-        foreach (var (name, card) in colorBuyDic) card.isOwned = owendList.Contains(name);
+        foreach (var (name, card) in colorBuyDic) card.IsOwned = ownedThemes.Contains(name);
     }
 
     void OnSelectTheme(string themeName)
     {
         if (!colorBuyDic.TryGetValue(themeName, out var card)) return;
-        if (card.isOwned)
+        if (card.IsOwned)
         {
             currentThemeName = themeName;
         }
-        else if (PlayerRecord.Instance.OwnedCoin >= card.price)
+        else if (PlayerRecord.Instance.OwnedCoin >= card.Price)
         {
-            PlayerRecord.Instance.OwnedCoin -= card.price;
-            card.isOwned = true;
+            PlayerRecord.Instance.OwnedCoin -= card.Price;
+            card.IsOwned = true;
             currentThemeName = themeName;
         }
         foreach (var (name, each) in colorBuyDic)
@@ -97,7 +99,7 @@ public sealed partial class BuyThemePanel : Component
         var onTable = GameTheme.Instance.Current;
         if (!colorBuyDic.TryGetValue(currentThemeName, out var selected) || selected.Theme != onTable)
         {
-            var showing = colorBuyDic.Values.FirstOrDefault(card => card.Theme == onTable && card.isOwned);
+            var showing = colorBuyDic.Values.FirstOrDefault(card => card.Theme == onTable && card.IsOwned);
             if (showing != null) currentThemeName = showing.Node.Name;
         }
         foreach (var (name, card) in colorBuyDic)
@@ -109,14 +111,14 @@ public sealed partial class BuyThemePanel : Component
 
     protected override void OnEnable()
     {
-        if (HoleMove.Exists) HoleMove.Instance.isHoleMove = false;
+        if (HoleMove.Exists) HoleMove.Instance.IsHoleMove = false;
         Time.TimeScale = 0;
         MarkTheTablesTheme();
     }
 
     protected override void OnDisable()
     {
-        if (HoleMove.Exists) HoleMove.Instance.isHoleMove = true;
+        if (HoleMove.Exists) HoleMove.Instance.IsHoleMove = true;
         Time.TimeScale = 1;
     }
 }

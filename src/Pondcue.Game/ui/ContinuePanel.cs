@@ -1,6 +1,10 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// Offered after a failed level: time stands still while a count-down from 10 runs in physics
@@ -27,10 +31,10 @@ public sealed class ContinuePanel : Component
         public required Text GiveUpUnderline;
     }
 
-    public Text txt1;
-    public Text countDownTxt;
-    public Image countDownImg;
-    public float countDownTime = CountDownStart;
+    public Text Txt1;
+    public Text CountDownTxt;
+    public Image CountDownImg;
+    public float CountDownTime = CountDownStart;
     bool isCounting;
     bool isContinueAvailable;
     int tickedSecond;
@@ -40,9 +44,9 @@ public sealed class ContinuePanel : Component
     {
         isCounting = false;
         isContinueAvailable = false;
-        txt1 = view.Stage;
-        countDownTxt = view.CountDown;
-        countDownImg = view.CountDownRing;
+        Txt1 = view.Stage;
+        CountDownTxt = view.CountDown;
+        CountDownImg = view.CountDownRing;
         GameUI.SetButton(view.Continue, RunFlags.Instance.IsDevMode ? ToContinuePlay : OfferVideo);
         GameUI.SetButton(view.GiveUp, ToResetGame);
         continueBtnMask = view.ContinueCover;
@@ -52,45 +56,45 @@ public sealed class ContinuePanel : Component
     /// <summary>Opens or closes the panel; <paramref name="stage"/>, when given, follows the stage word in its caption.</summary>
     public void Show(bool isShow, params string[] stage)
     {
-        if (isShow && stage.Length > 0) txt1.text = GameUI.Caption(GameLang.Instance.ContinuePrefix, stage);
+        if (isShow && stage.Length > 0) Txt1.Value = GameUI.Caption(GameLang.Instance.ContinuePrefix, stage);
         Node.SetActive(isShow);
     }
 
     void OfferVideo()
     {
-        if (isContinueAvailable) VideoAds.Instance.showVideo(ADType.Relive, ToContinuePlay);
+        if (isContinueAvailable) VideoAds.Instance.ShowVideo(ADType.Relive, ToContinuePlay);
     }
 
     protected override void OnEnable()
     {
         if (RunFlags.Instance.IsDevMode) continueBtnMask.SetActive(false);
         isCounting = true;
-        countDownTime = CountDownStart;
+        CountDownTime = CountDownStart;
         tickedSecond = 0;
         Time.TimeScale = 0;
-        GameUI.Instance.notIdleUI.ShowLevelInfo(false);
+        GameUI.Instance.NotIdleUI.ShowLevelInfo(false);
     }
 
     protected override void OnDisable()
     {
         isCounting = false;
-        countDownTime = CountDownStart;
+        CountDownTime = CountDownStart;
         Time.TimeScale = 1;
-        GameUI.Instance.notIdleUI.ShowLevelInfo(true);
+        GameUI.Instance.NotIdleUI.ShowLevelInfo(true);
     }
 
     /// <summary>Counts in physics steps, which the frozen time scale does not shorten; the pause panel holds it.</summary>
     protected override void LateUpdate()
     {
         if (!isCounting || GamePause.Instance.IsOpen) return;
-        if (countDownTime > 0)
+        if (CountDownTime > 0)
         {
-            countDownTime -= Time.FixedDeltaTime;
-            int second = (int)MathF.Ceiling(countDownTime);
+            CountDownTime -= Time.FixedDeltaTime;
+            int second = (int)MathF.Ceiling(CountDownTime);
             if (second != tickedSecond) GameSound.Instance.Play(Sfx.CountDown);
             tickedSecond = second;
-            countDownTxt.text = second.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            countDownImg.fillAmount = countDownTime / CountDownStart;
+            CountDownTxt.Value = second.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CountDownImg.FillAmount = CountDownTime / CountDownStart;
         }
         else
         {
@@ -108,12 +112,12 @@ public sealed class ContinuePanel : Component
     void ToContinuePlay()
     {
         Node.SetActive(false);
-        GameLevel.Instance.OnContinueGame();
+        GameUI.Instance.Requests.ContinueLevel();
     }
 
     void ToResetGame()
     {
-        GameLevel.Instance.OnResetGame();
+        GameUI.Instance.Requests.RestartLevel();
         Node.SetActive(false);
     }
 }

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The interface texts in English and Chinese: chosen by <see cref="RunFlags.Lang"/> at start-up
@@ -94,7 +96,7 @@ public sealed class GameLang : Singleton<GameLang>
                 Log.Error($"texts: a text node for \"{text}\" is missing; the later texts keep their scene values");
                 return;
             }
-            label.text = text;
+            label.Value = text;
         }
     }
 }

@@ -1,9 +1,12 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
-/// The pause panel: resume, the sound and vibration switches, fullscreen and quit. Game time stands still while
+/// The pause panel: resume, the sound switch and volume, the vibration switch, fullscreen and quit. Game time stands still while
 /// it is open and runs on as it ran before (still frozen under the continue panel).
 /// </summary>
 public sealed class GamePause : MonoSingleton<GamePause>
@@ -15,6 +18,7 @@ public sealed class GamePause : MonoSingleton<GamePause>
         public required ButtonView Resume;
         public required ButtonView Sound;
         public required Text SoundText;
+        public required VolumeControl.View Volume;
         public required ButtonView Vibration;
         public required Text VibrationText;
         public required ButtonView Fullscreen;
@@ -35,6 +39,7 @@ public sealed class GamePause : MonoSingleton<GamePause>
         panel = view.Node;
         GameUI.SetButton(view.Resume, Close);
         GameUI.SetButton(view.Sound, ToggleSound);
+        view.Volume.Node.AddComponent<VolumeControl>().Init(view.Volume);
         GameUI.SetButton(view.Vibration, ToggleVibration);
         GameUI.SetButton(view.Fullscreen, () => Window?.ToggleFullscreen());
         GameUI.SetButton(view.Quit, () => Scene.QuitRequested = true);
@@ -82,8 +87,8 @@ public sealed class GamePause : MonoSingleton<GamePause>
     protected override void Update()
     {
         if (!IsOpen) return;
-        soundTxt.text = GameSound.Instance.Settings.IsOn ? "SOUND: ON" : "SOUND: OFF";
-        vibrationTxt.text = RunFlags.Instance.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
-        fullscreenTxt.text = Window is { IsFullscreen: true } ? "WINDOWED" : "FULLSCREEN";
+        soundTxt.Value = GameSound.Instance.Settings.IsOn ? "SOUND: ON" : "SOUND: OFF";
+        vibrationTxt.Value = RunFlags.Instance.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
+        fullscreenTxt.Value = Window is { IsFullscreen: true } ? "WINDOWED" : "FULLSCREEN";
     }
 }

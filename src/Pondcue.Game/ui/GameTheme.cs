@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The five colour themes of the table and the nine shared materials they recolour.</summary>
 public sealed class GameTheme : MonoSingleton<GameTheme>
@@ -40,10 +42,10 @@ public sealed class GameTheme : MonoSingleton<GameTheme>
         Current = themeColor;
         var res = GameRes.Instance;
         var colors = Palettes[themeColor];
-        var face = Parse(colors[0], res.themeMat_tableFace);
-        Paint(res.themeMat_inHole, face);
-        Paint(res.themeMat_tableFace, face);
-        Material[] slots = [res.themeMat_tableFrame, res.themeMat_tableLine, res.themeMat_circleMin, res.themeMat_circleMid, res.themeMat_circleMax, res.themeMat_cuboid, res.themeMat_cylinder];
+        var face = Parse(colors[0], res.ThemeMatTableFace);
+        Paint(res.ThemeMatInHole, face);
+        Paint(res.ThemeMatTableFace, face);
+        Material[] slots = [res.ThemeMatTableFrame, res.ThemeMatTableLine, res.ThemeMatCircleMin, res.ThemeMatCircleMid, res.ThemeMatCircleMax, res.ThemeMatCuboid, res.ThemeMatCylinder];
         for (int i = 0; i < slots.Length; i++) Paint(slots[i], Parse(colors[i + 1], slots[i]));
     }
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The root of the screen interface, on the canvas: wires the interface groups its builder made,
@@ -9,6 +12,9 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class GameUI : MonoSingleton<GameUI>
 {
+    /// <summary>The flow's answers to the buttons, filled in when the scene is built.</summary>
+    public PlayRequests Requests { get; } = new();
+
     static readonly Vector3 PressedScale = new(0.9f, 0.9f, 0.9f);
 
     /// <summary>The interface groups and panels as the builder made them.</summary>
@@ -25,10 +31,10 @@ public sealed class GameUI : MonoSingleton<GameUI>
     }
 
     View view;
-    public NotIdleUI notIdleUI;
-    public IdleUI idleUI;
-    public GuideUI guideUI;
-    public GDPRPanel gdprPanel;
+    public NotIdleUI NotIdleUI;
+    public IdleUI IdleUI;
+    public GuideUI GuideUI;
+    public GDPRPanel GdprPanel;
 
     /// <summary>What <see cref="Init"/> wires; the builder hands it over with the canvas.</summary>
     public View Parts
@@ -42,10 +48,10 @@ public sealed class GameUI : MonoSingleton<GameUI>
         var parts = Parts;
         SetEntranceButtons();
         ShowEntrance(true);
-        gdprPanel = parts.Consent;
-        notIdleUI = parts.LevelHud.Node.GetOrAddComponent<NotIdleUI>().Init(parts.LevelHud);
-        idleUI = parts.Idle.Node.GetOrAddComponent<IdleUI>().Init(parts.Idle);
-        guideUI = parts.Guide.Node.GetOrAddComponent<GuideUI>().Init(parts.Guide);
+        GdprPanel = parts.Consent;
+        NotIdleUI = parts.LevelHud.Node.GetOrAddComponent<NotIdleUI>().Init(parts.LevelHud);
+        IdleUI = parts.Idle.Node.GetOrAddComponent<IdleUI>().Init(parts.Idle);
+        GuideUI = parts.Guide.Node.GetOrAddComponent<GuideUI>().Init(parts.Guide);
     }
 
     /// <summary>The entrance's old-game and new-game buttons exist for developers only.</summary>
@@ -58,18 +64,18 @@ public sealed class GameUI : MonoSingleton<GameUI>
         if (!RunFlags.Instance.IsDevMode) return;
         // Nothing loads until a button is pressed: the line under the buttons says so until then.
         var status = view.EntranceStatus;
-        string loading = status.text;
-        status.text = "choose a record to start";
-        SetButton(oldGame, () => { status.text = loading; GameLogic.Instance.LoadGame(false); });
-        SetButton(newGame, () => { status.text = loading; GameLogic.Instance.LoadGame(true); });
+        string loading = status.Value;
+        status.Value = "choose a record to start";
+        SetButton(oldGame, () => { status.Value = loading; Requests.LoadGame(false); });
+        SetButton(newGame, () => { status.Value = loading; Requests.LoadGame(true); });
     }
 
     /// <summary>The entrance's status line says why no level can be played.</summary>
     public void ShowContentFault(string reason)
     {
         var line = view.EntranceStatus;
-        line.Node.GetComponent<RectTransform>().sizeDelta = new Vector2(1000, 90);
-        line.text = "cannot play: " + reason;
+        line.Node.GetComponent<RectTransform>().SizeDelta = new Vector2(1000, 90);
+        line.Value = "cannot play: " + reason;
         ShowEntrance(true);
     }
 
@@ -81,11 +87,11 @@ public sealed class GameUI : MonoSingleton<GameUI>
     /// <summary>The same decimal text in the level screen and in the theme shop.</summary>
     public void SetCoinDisplayCount(long coinCount)
     {
-        if (notIdleUI == null) return;
+        if (NotIdleUI == null) return;
         string text = coinCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        notIdleUI.owendCoinTxt.text = text;
-        notIdleUI.buyThemePanel.ownedCoin.text = text;
-        notIdleUI.buyThemePanel.RefreshBuyable();
+        NotIdleUI.OwnedCoinText.Value = text;
+        NotIdleUI.BuyThemePanel.OwnedCoin.Value = text;
+        NotIdleUI.BuyThemePanel.RefreshBuyable();
     }
 
     /// <summary>The point of this node's rectangle under a world position, through the main camera.</summary>
@@ -102,25 +108,25 @@ public sealed class GameUI : MonoSingleton<GameUI>
         if (isPenetrate)
         {
             var button = btn.Region.GetOrAddComponent<PenetrateButton>();
-            button.onClick.AddListener(() => onClickAction?.Invoke());
+            button.OnClick.AddListener(() => onClickAction?.Invoke());
             if (isScale)
             {
-                button.onDown = () => frame.LocalScale = PressedScale;
-                button.onUp = () => frame.LocalScale = Vector3.One;
+                button.Pressed = () => frame.LocalScale = PressedScale;
+                button.Released = () => frame.LocalScale = Vector3.One;
             }
-            button.onEnter = () => highLight.SetActive(true);
-            button.onExit = () => highLight.SetActive(false);
+            button.Entered = () => highLight.SetActive(true);
+            button.Exited = () => highLight.SetActive(false);
             return;
         }
         var binder = OperationBinder.Get(btn.Region);
-        binder.onClick = _ => onClickAction?.Invoke();
+        binder.Clicked = _ => onClickAction?.Invoke();
         if (isScale)
         {
-            binder.onDown = _ => frame.LocalScale = PressedScale;
-            binder.onUp = _ => frame.LocalScale = Vector3.One;
+            binder.Pressed = _ => frame.LocalScale = PressedScale;
+            binder.Released = _ => frame.LocalScale = Vector3.One;
         }
-        binder.onEnter = _ => highLight.SetActive(true);
-        binder.onExit = _ => highLight.SetActive(false);
+        binder.Entered = _ => highLight.SetActive(true);
+        binder.Exited = _ => highLight.SetActive(false);
     }
 
     /// <summary>A button whose frame shows <paramref name="pressedIcon"/> instead of <paramref name="icon"/> while pressed.</summary>
@@ -128,9 +134,9 @@ public sealed class GameUI : MonoSingleton<GameUI>
     {
         var binder = OperationBinder.Get(btn.Region);
         onClickAction = Heard(onClickAction);
-        binder.onClick = _ => onClickAction?.Invoke();
-        binder.onDown = _ => { icon.SetActive(false); pressedIcon.SetActive(true); };
-        binder.onUp = _ => { icon.SetActive(true); pressedIcon.SetActive(false); };
+        binder.Clicked = _ => onClickAction?.Invoke();
+        binder.Pressed = _ => { icon.SetActive(false); pressedIcon.SetActive(true); };
+        binder.Released = _ => { icon.SetActive(true); pressedIcon.SetActive(false); };
         icon.SetActive(true);
         pressedIcon.SetActive(false);
     }

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Idle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The idle money display: the balance in its short form.</summary>
 public sealed class GoldViewPanel : Component
@@ -23,5 +24,5 @@ public sealed class GoldViewPanel : Component
     }
 
     /// <summary>Listener of the idle currency; the change itself is not shown.</summary>
-    public void SetMoney(double currentCurrency, double delta) => moneyTxt.text = NumberUtil.GetAbbreviation(currentCurrency);
+    public void SetMoney(double currentCurrency, double delta) => moneyTxt.Value = NumberUtil.GetAbbreviation(currentCurrency);
 }

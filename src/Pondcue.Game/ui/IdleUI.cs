@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The idle screen: the money balance, the idle level with its experience bar, and the list of ball
@@ -17,17 +17,17 @@ public sealed class IdleUI : Component
         public required GoldViewPanel.View Gold;
     }
 
-    public UpgradePanel upgradePanel;
-    public LevelPanel levelPanel;
-    public GoldViewPanel goldViewPanel;
+    public UpgradePanel UpgradePanel;
+    public LevelPanel LevelPanel;
+    public GoldViewPanel GoldViewPanel;
 
     public bool IsInited { get; private set; }
 
     public IdleUI Init(View view)
     {
-        upgradePanel = view.Upgrades.Node.GetOrAddComponent<UpgradePanel>().Init(view.Upgrades);
-        levelPanel = view.Level.Node.GetOrAddComponent<LevelPanel>().Init(view.Level);
-        goldViewPanel = view.Gold.Node.GetOrAddComponent<GoldViewPanel>().Init(view.Gold);
+        UpgradePanel = view.Upgrades.Node.GetOrAddComponent<UpgradePanel>().Init(view.Upgrades);
+        LevelPanel = view.Level.Node.GetOrAddComponent<LevelPanel>().Init(view.Level);
+        GoldViewPanel = view.Gold.Node.GetOrAddComponent<GoldViewPanel>().Init(view.Gold);
         IsInited = true;
         Node.SetActive(false);
         return this;

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Idle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The idle screen's developer keys: I shows and hides it, to look at it and buy upgrades by hand;
@@ -17,17 +19,17 @@ public sealed class IdleUIDevKey : Component
 
     static void ToggleIdleScreen()
     {
-        var idleUI = GameUI.Instance.idleUI;
+        var idleUI = GameUI.Instance.IdleUI;
         if (idleUI is { IsInited: true }) idleUI.Node.SetActive(!idleUI.Node.ActiveSelf);
     }
 
     static void CreditIncome()
     {
-        var upgrades = GameIdle_Upgrade.Instance;
-        var currency = GameIdle_Currency.Instance;
+        var upgrades = IdleUpgrade.Instance;
+        var currency = IdleCurrency.Instance;
         if (!upgrades.IsInited || !currency.IsInited) return;
         double dearest = 0;
-        for (int ball = 1; ball <= GameIdle_Upgrade.BallCount; ball++)
+        for (int ball = 1; ball <= IdleUpgrade.BallCount; ball++)
             dearest = Math.Max(dearest, upgrades.GetUpgradeCost(upgrades.GetBallUpgradeStr(ball)));
         currency.Transaction(dearest);
     }

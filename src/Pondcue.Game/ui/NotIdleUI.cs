@@ -1,6 +1,10 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The level screen: caption, coin balance, the next-level, skip, theme-shop and stick buttons,
@@ -17,7 +21,7 @@ public sealed class NotIdleUI : Component
         /// <summary>The coin counter's visible part and its coin icon, where gained coins fly to.</summary>
         public required Node CoinFrame;
         public required Node CoinIcon;
-        public required SettingBtnPanel.View Settings;
+        public required SettingsMenu.View Settings;
         public required ButtonView NextLevel;
         public required Text NextLevelText;
         public required ButtonView Stick;
@@ -34,52 +38,52 @@ public sealed class NotIdleUI : Component
         public required BuyThemePanel.View Shop;
     }
 
-    public Text owendCoinTxt;
-    public Text levelInfoTxt;
-    public SettingBtnPanel settingBtnPanel;
-    public Node buyResultPanel;
-    public ContinuePanel continuePanel;
-    public RatePanel ratePanel;
-    public Node nextLevelSwitch;
-    public Node operationToStick;
-    public Node skipLevel;
-    public Node switchTheme;
-    public BuyThemePanel buyThemePanel;
+    public Text OwnedCoinText;
+    public Text LevelInfoTxt;
+    public SettingsMenu SettingsMenu;
+    public Node BuyResultPanel;
+    public ContinuePanel ContinuePanel;
+    public RatePanel RatePanel;
+    public Node NextLevelSwitch;
+    public Node OperationToStick;
+    public Node SkipLevel;
+    public Node SwitchTheme;
+    public BuyThemePanel BuyThemePanel;
 
     public NotIdleUI Init(View view)
     {
-        settingBtnPanel = view.Settings.Node.AddComponent<SettingBtnPanel>().Init(view.Settings);
-        continuePanel = view.Continue.Node.AddComponent<ContinuePanel>().Init(view.Continue);
-        continuePanel.Node.SetActive(false);
-        ratePanel = view.Rate.Node.AddComponent<RatePanel>().Init(view.Rate);
-        ratePanel.Node.SetActive(false);
-        owendCoinTxt = view.Coins;
-        levelInfoTxt = view.Caption;
+        SettingsMenu = view.Settings.Node.AddComponent<SettingsMenu>().Init(view.Settings);
+        ContinuePanel = view.Continue.Node.AddComponent<ContinuePanel>().Init(view.Continue);
+        ContinuePanel.Node.SetActive(false);
+        RatePanel = view.Rate.Node.AddComponent<RatePanel>().Init(view.Rate);
+        RatePanel.Node.SetActive(false);
+        OwnedCoinText = view.Coins;
+        LevelInfoTxt = view.Caption;
 
-        nextLevelSwitch = view.NextLevel.Node;
-        GameUI.SetButton(view.NextLevel, () => GameLevel.Instance.SwitchToNextLevel(), isScale: false);
-        nextLevelSwitch.SetActive(false);
+        NextLevelSwitch = view.NextLevel.Node;
+        GameUI.SetButton(view.NextLevel, () => GameUI.Instance.Requests.NextLevel(), isScale: false);
+        NextLevelSwitch.SetActive(false);
 
-        buyResultPanel = view.BuyResult.Node;
-        GameUI.SetButton(view.BuyResult, () => buyResultPanel.SetActive(false));
-        buyResultPanel.SetActive(false);
+        BuyResultPanel = view.BuyResult.Node;
+        GameUI.SetButton(view.BuyResult, () => BuyResultPanel.SetActive(false));
+        BuyResultPanel.SetActive(false);
 
-        skipLevel = view.Skip.Node;
+        SkipLevel = view.Skip.Node;
         // Developers skip at once; players watch a video first.
         GameUI.SetButton2(view.Skip, view.SkipIcon, view.SkipPressedIcon, RunFlags.Instance.IsDevMode
-            ? () => GameLevel.Instance.SkipLevel()
-            : () => VideoAds.Instance.showVideo(ADType.NextLv, () => GameLevel.Instance.SkipLevel()));
-        skipLevel.SetActive(true);
+            ? () => GameUI.Instance.Requests.SkipLevel()
+            : () => VideoAds.Instance.ShowVideo(ADType.NextLv, () => GameUI.Instance.Requests.SkipLevel()));
+        SkipLevel.SetActive(true);
 
         // Kept though no event reaches it by design: the theme shop's opening (its button stays hidden).
-        switchTheme = view.ThemeShop.Node;
-        GameUI.SetButton(view.ThemeShop, () => buyThemePanel.Show(true));
-        switchTheme.SetActive(false);
+        SwitchTheme = view.ThemeShop.Node;
+        GameUI.SetButton(view.ThemeShop, () => BuyThemePanel.Show(true));
+        SwitchTheme.SetActive(false);
 
-        buyThemePanel = view.Shop.Node.AddComponent<BuyThemePanel>().Init(view.Shop);
-        buyThemePanel.Node.SetActive(false);
+        BuyThemePanel = view.Shop.Node.AddComponent<BuyThemePanel>().Init(view.Shop);
+        BuyThemePanel.Node.SetActive(false);
 
-        operationToStick = view.Stick.Node;
+        OperationToStick = view.Stick.Node;
         GameUI.SetButton(view.Stick, () => StickBody.Instance.SwitchAxis(), isScale: false, isClickHeard: false);
         return this;
     }
@@ -87,7 +91,7 @@ public sealed class NotIdleUI : Component
     /// <summary>Shows or hides the level caption; <paramref name="parts"/>, when given, follow the level word in it.</summary>
     public void ShowLevelInfo(bool isShow, params string[] parts)
     {
-        if (isShow && parts.Length > 0) levelInfoTxt.text = GameUI.Caption(GameLang.Instance.LevelInfoStrPrefix, parts);
-        levelInfoTxt.Node.SetActive(isShow);
+        if (isShow && parts.Length > 0) LevelInfoTxt.Value = GameUI.Caption(GameLang.Instance.LevelInfoStrPrefix, parts);
+        LevelInfoTxt.Node.SetActive(isShow);
     }
 }

@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// Keys and gamepad buttons for the panels: Enter presses the open panel's main button, B (gamepad)
@@ -8,21 +8,21 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class PanelKeys : Component
 {
-    public Node help;
+    public Node Help;
 
     protected override void Update()
     {
         var pause = GamePause.Instance;
         if (Input.GetKeyDown(Key.F1))
         {
-            help.SetActive(!help.ActiveSelf);
+            Help.SetActive(!Help.ActiveSelf);
             return;
         }
         bool enter = Input.GetKeyDown(Key.Enter);
         bool back = Input.GetGamepadButtonDown(GamepadButtons.B);
         bool pauseKey = Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButtons.Start);
         if (!(enter || back || pauseKey)) return;
-        if (help.ActiveSelf) help.SetActive(false);
+        if (Help.ActiveSelf) Help.SetActive(false);
         else if (pauseKey) pause.Toggle();
         else if (pause.IsOpen) pause.Close();
         else if (enter) PressFirst(MainButtons());
@@ -40,7 +40,7 @@ public sealed class PanelKeys : Component
     {
         var ui = GameUI.Instance;
         var hud = ui.Parts.LevelHud;
-        yield return ui.gdprPanel.acceptButton;
+        yield return ui.GdprPanel.AcceptButton;
         yield return hud.Rate.Submit;
         yield return hud.BuyResult;
         yield return hud.Continue.Continue;

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The one-time rating prompt after level 10: one to five stars, then a thank-you. Five stars open
@@ -22,10 +24,10 @@ public sealed class RatePanel : Component
         public required ButtonView Close;
     }
 
-    public Node starRoot;
-    public Node info;
+    public Node StarRoot;
+    public Node Info;
     List<Node> startFrontList;
-    public Text btnTxt;
+    public Text BtnTxt;
     bool isSubmited;
     int gradeScore;
     bool playerMoveState;
@@ -44,19 +46,19 @@ public sealed class RatePanel : Component
 
     public RatePanel Init(View view)
     {
-        starRoot = view.Stars;
+        StarRoot = view.Stars;
         startFrontList = new List<Node>();
         for (int i = 0; i < view.FrontStars.Length; i++)
         {
             int score = i + 1;
-            OperationBinder.Get(view.BackStars[i]).onClick = _ => GradeScore = score;
-            OperationBinder.Get(view.FrontStars[i]).onClick = _ => GradeScore = score;
+            OperationBinder.Get(view.BackStars[i]).Clicked = _ => GradeScore = score;
+            OperationBinder.Get(view.FrontStars[i]).Clicked = _ => GradeScore = score;
             startFrontList.Add(view.FrontStars[i]);
         }
-        btnTxt = view.SubmitText;
+        BtnTxt = view.SubmitText;
         GameUI.SetButton(view.Submit, OnSubmite);
         GameUI.SetButton(view.Close, () => Node.SetActive(false));
-        info = view.Thanks.Node;
+        Info = view.Thanks.Node;
         return this;
     }
 
@@ -68,16 +70,16 @@ public sealed class RatePanel : Component
         gradeScore = 1;
         SetByScore();
         var hole = HoleMove.Instance;
-        playerMoveState = hole.isHoleMove;
-        hole.isHoleMove = false;
-        info.SetActive(false);
-        starRoot.SetActive(true);
-        btnTxt.text = GameLang.Instance.GradePanelBtnTxt1;
+        playerMoveState = hole.IsHoleMove;
+        hole.IsHoleMove = false;
+        Info.SetActive(false);
+        StarRoot.SetActive(true);
+        BtnTxt.Value = GameLang.Instance.GradePanelBtnTxt1;
     }
 
     protected override void OnDisable()
     {
-        if (HoleMove.Exists) HoleMove.Instance.isHoleMove = playerMoveState;
+        if (HoleMove.Exists) HoleMove.Instance.IsHoleMove = playerMoveState;
     }
 
     void SetByScore()
@@ -88,9 +90,9 @@ public sealed class RatePanel : Component
 
     void SetBySubmited()
     {
-        info.SetActive(IsSubmited);
-        starRoot.SetActive(!IsSubmited);
-        btnTxt.text = IsSubmited ? GameLang.Instance.GradePanelBtnTxt2 : GameLang.Instance.GradePanelBtnTxt1;
+        Info.SetActive(IsSubmited);
+        StarRoot.SetActive(!IsSubmited);
+        BtnTxt.Value = IsSubmited ? GameLang.Instance.GradePanelBtnTxt2 : GameLang.Instance.GradePanelBtnTxt1;
     }
 
     void OnSubmite()

@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Idle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 public sealed partial class UpgradePanel
 {
@@ -36,7 +38,7 @@ public sealed partial class UpgradePanel
             descTxt = view.Description;
             upgradeBtn = view.Buy;
             costTxt = view.Price;
-            upgradeBtn.onClick.AddListener(OnClick);
+            upgradeBtn.OnClick.AddListener(OnClick);
             IsInited = true;
             return this;
         }
@@ -44,8 +46,8 @@ public sealed partial class UpgradePanel
         /// <summary>A button whose record has not arrived yet does not know what to buy.</summary>
         void OnClick()
         {
-            if (string.IsNullOrEmpty(upgradeName) || !GameIdle_Upgrade.Exists || !GameIdle_Upgrade.Instance.IsInited) return;
-            GameIdle_Upgrade.Instance.Upgrade(upgradeName);
+            if (string.IsNullOrEmpty(upgradeName) || !IdleUpgrade.Exists || !IdleUpgrade.Instance.IsInited) return;
+            IdleUpgrade.Instance.Upgrade(upgradeName);
         }
 
         /// <summary>Fills the button from its record "name|title|description|level|price".</summary>
@@ -54,10 +56,10 @@ public sealed partial class UpgradePanel
             if (string.IsNullOrEmpty(info)) return;
             string[] fields = info.Split(Separators.Split2);
             upgradeName = fields[0];
-            titleTxt.text = fields[1];
-            descTxt.text = fields[2];
-            levelTxt.text = fields[3];
-            costTxt.text = fields[4];
+            titleTxt.Value = fields[1];
+            descTxt.Value = fields[2];
+            levelTxt.Value = fields[3];
+            costTxt.Value = fields[4];
         }
     }
 }

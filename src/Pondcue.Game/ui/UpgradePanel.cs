@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The scrolling list of ball upgrade buttons, grown from one template button.</summary>
 public sealed partial class UpgradePanel : Component

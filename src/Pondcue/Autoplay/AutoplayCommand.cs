@@ -49,7 +49,7 @@ public static class AutoplayCommand
             return 2;
         }
         chosen.AddRange(LevelChoice.RandomPicks(randomCount, seed));
-        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.LevelCatalogue.StartRandomLevelOrder));
+        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.Flow.LevelCatalogue.StartRandomLevelOrder));
 
         var clock = Stopwatch.StartNew();
         var outcomes = new List<LevelOutcome>();

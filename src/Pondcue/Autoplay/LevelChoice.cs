@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pondcue.Game;
+using Pondcue.Game.Flow;
 
 namespace Pondcue.Autoplay;
 

@@ -1,5 +1,5 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Flow;
 using Pondcue.Hosting;
 
 namespace Pondcue.Autoplay;

@@ -1,5 +1,6 @@
 using System.CommandLine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 using Pondcue.Hosting;
 
 namespace Pondcue.Autoplay;

@@ -1,5 +1,5 @@
-using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
 
 namespace Pondcue.Commands;
 

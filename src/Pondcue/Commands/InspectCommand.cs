@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
 using Pondcue.Hosting;
 
 namespace Pondcue.Commands;
@@ -17,7 +19,7 @@ public static class InspectCommand
         }
         using var host = GameHost.Create(options with { DevMode = true });
         host.Step(3); // start-up reads both tables
-        if (GameLevel.Instance.Catalogue.orderLevelList is not { Count: > 0 })
+        if (GameLevel.Instance.Catalogue.OrderedLevels is not { Count: > 0 })
         {
             Console.Error.WriteLine($"inspect: no level table could be read from {options.ContentDir}");
             return 1;
@@ -40,26 +42,26 @@ public static class InspectCommand
     static InspectedTable Describe(string fieldName)
     {
         var field = GameField.Instance;
-        var materials = GameRes.Instance.matList;
+        var materials = GameRes.Instance.MatList;
         var objects = new List<InspectedObject>();
-        for (int i = 0; i < field.tilesRoot.ChildCount; i++)
+        for (int i = 0; i < field.TilesRoot.ChildCount; i++)
         {
-            var go = field.tilesRoot.GetChild(i);
+            var go = field.TilesRoot.GetChild(i);
             var renderer = go.GetComponent<Renderer>();
             var p = go.Position;
             var r = go.EulerAngles;
             var s = go.LocalScale;
             objects.Add(new InspectedObject(
                 go.Name,
-                renderer?.mesh?.Name,
-                renderer?.sharedMaterial?.Name,
-                materials.IndexOf(renderer?.sharedMaterial),
+                renderer?.Mesh?.Name,
+                renderer?.SharedMaterial?.Name,
+                materials.IndexOf(renderer?.SharedMaterial),
                 TableSnapshot.RecordOf(field, go),
                 [Round(p.X), Round(p.Y), Round(p.Z)],
                 [Round(r.X), Round(r.Y), Round(r.Z)],
                 [Round(s.X), Round(s.Y), Round(s.Z)]));
         }
-        return new InspectedTable(fieldName, field.tilesRoot.Name, objects);
+        return new InspectedTable(fieldName, field.TilesRoot.Name, objects);
     }
 
     static float Round(float v) => MathF.Round(v, 4);

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Effects;
 
 namespace Pondcue.Commands;
 

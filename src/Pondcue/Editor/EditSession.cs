@@ -1,4 +1,4 @@
-using Pondcue.Game;
+using Pondcue.Game.Content;
 
 namespace Pondcue.Editor;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Kinds;
 using Pondcue.Window.Ui;
 using Raylib_cs;
+using Pondcue.Game.Ui;
 using Colour = Pondcue.Engine.Color;
 
 namespace Pondcue.Editor;

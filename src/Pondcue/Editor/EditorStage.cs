@@ -1,6 +1,12 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 
 namespace Pondcue.Editor;
@@ -57,12 +63,12 @@ public sealed class EditorStage : IDisposable
     {
         var field = GameField.Instance;
         field.ClearField();
-        field.tilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(layout));
+        field.TilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(layout));
         nodes = new Node[layout.Items.Count];
         for (int i = 0, child = 0; i < nodes.Length; i++)
-            if (layout.Items[i].Mesh != MeshNames.FixedBomb) nodes[i] = field.tilesRoot.GetChild(child++);
+            if (TableObjectKinds.Find(layout.Items[i].Mesh)?.IsSkippedByLoader != true) nodes[i] = field.TilesRoot.GetChild(child++);
         StickBody.Instance.SetHide();
-        GameCam.Instance.ResetToOrignal();
+        GameCam.Instance.ResetToOriginal();
         GameTheme.Instance.SetColorByFieldIndex(Math.Max(level, 1) - 1);
         shownLevel = level;
     }
@@ -76,16 +82,16 @@ public sealed class EditorStage : IDisposable
             if (item == shown!.Items[i]) continue;
             if (nodes[i] is { } old)
             {
-                field.ballObjRecord.Remove(old);
-                field.normalObjRecord.Remove(old);
+                field.Balls.Remove(old);
+                field.OtherObjects.Remove(old);
                 GameRes.Instance.Push(old);
             }
-            nodes[i] = field.ParseLevelSubObject(FieldFileWriter.Item(item), field.tilesRoot);
+            nodes[i] = field.ParseLevelSubObject(FieldFileWriter.Item(item), field.TilesRoot);
         }
     }
 
     /// <summary>How many levels the level table orders (later ones are drawn from the random groups).</summary>
-    public int OrderedLevels => GameLevel.Instance.Catalogue.orderLevelList?.Count ?? 0;
+    public int OrderedLevels => GameLevel.Instance.Catalogue.OrderedLevels?.Count ?? 0;
 
     /// <summary>Reads the level tables again, as the game's catalogue does (playing or proving in between reads another folder).</summary>
     public void ReadCatalogue()

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Pondcue.Game;
 using Pondcue.Hosting;
 using Pondcue.Window;
 using Raylib_cs;
+using Pondcue.Game.Ui;
 using AppPaths = Pondcue.Engine.AppPaths;
 
 namespace Pondcue.Editor;

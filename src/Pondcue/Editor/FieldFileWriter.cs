@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Pondcue.Game;
+using Pondcue.Game.Content;
 
 namespace Pondcue.Editor;
 

@@ -1,4 +1,5 @@
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Editor;
 
@@ -25,12 +26,5 @@ public sealed class ItemNames
         return prefix + n;
     }
 
-    static string Prefix(string mesh) => mesh switch
-    {
-        _ when Palette.IsBall(mesh) => "Ball",
-        MeshNames.Cylinder => "Post",
-        MeshNames.Sphere => "Dome",
-        MeshNames.TrackingBomb => "Bomb",
-        _ => "Cube",
-    };
+    static string Prefix(string mesh) => TableObjectKinds.Find(mesh)?.ItemPrefix ?? "Cube";
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Editor;
 
@@ -105,7 +106,7 @@ public sealed class LevelEdit
 
     public string? Colour(string material)
     {
-        if (!GameField.IsKnownMaterial(material, MeshNames.Cube)) return Refused($"unknown material \"{material}\"");
+        if (!MaterialNames.IsKnown(material, MeshNames.Cube)) return Refused($"unknown material \"{material}\"");
         return Change(it => it.IsBall ? it : it with { Material = material });
     }
 
@@ -218,10 +219,5 @@ public sealed class LevelEdit
         return d > 180 ? d - 360 : d <= -180 ? d + 360 : d;
     }
 
-    static Vector3 BallAngles(string mesh) => mesh switch
-    {
-        MeshNames.PBall => new Vector3(-90, 180, 0),
-        MeshNames.SBall => new Vector3(180, 180, 0),
-        _ => Vector3.Zero,
-    };
+    static Vector3 BallAngles(string mesh) => TableObjectKinds.Find(mesh)?.LaidAngles ?? Vector3.Zero;
 }

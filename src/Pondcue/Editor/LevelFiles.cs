@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Editor;
 

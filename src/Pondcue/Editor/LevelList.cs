@@ -1,6 +1,6 @@
 using System.Numerics;
-using Pondcue.Game;
 using Raylib_cs;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Editor;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pondcue.Autoplay;
-using Pondcue.Game;
+using Pondcue.Game.Content;
 
 namespace Pondcue.Editor;
 

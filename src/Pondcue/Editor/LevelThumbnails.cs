@@ -1,8 +1,8 @@
 using System.Numerics;
-using Pondcue.Game;
-using Pondcue.Window;
 using Pondcue.Window.Ui;
+using Pondcue.Window;
 using Raylib_cs;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Editor;
 

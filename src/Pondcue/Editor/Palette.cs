@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Scenes;
 
 namespace Pondcue.Editor;
 
@@ -8,16 +10,18 @@ namespace Pondcue.Editor;
 public sealed record PaletteEntry(string Label, string Mesh, string Material, Vector3 Scale);
 
 /// <summary>
-/// Every object kind the loader lays out, in one place: the meshes come from the pool's own list of
-/// kinds (fixed bombs are skipped by the loader, so they are not offered), the materials from the
-/// scene's material list, so a new kind or colour shows up here by itself.
+/// Every object kind the loader lays out, in one place: the kinds come from the registry of kinds
+/// (those the loader skips are not offered), the materials from the scene's material list, so a new
+/// kind or colour shows up here by itself.
 /// </summary>
 public static class Palette
 {
     /// <summary>Balls rest on the cloth at this height and size; the loader sets their rotation itself.</summary>
     public const float BallSize = 0.34f;
 
-    public static readonly string[] Meshes = GameRes.Kinds.Select(k => k.Mesh).Where(m => m != MeshNames.FixedBomb).ToArray();
+    static readonly TableObjectKind[] Kinds = TableObjectKinds.All.Where(k => !k.IsSkippedByLoader).ToArray();
+
+    public static readonly string[] Meshes = Kinds.Select(k => k.Mesh).ToArray();
 
     /// <summary>The materials by name with their colours, in the loader's list order.</summary>
     public static readonly (string Name, Color Colour)[] Materials =
@@ -25,29 +29,24 @@ public static class Palette
 
     public static readonly PaletteEntry[] Entries = BuildEntries();
 
-    public static bool IsBall(string mesh) => mesh is MeshNames.PBall or MeshNames.SBall;
+    public static bool IsBall(string mesh) => TableObjectKinds.IsBall(mesh);
 
     /// <summary>The palette entry for a command's KIND and MATERIAL: a mesh name or a short kind name.</summary>
     public static PaletteEntry? Find(string kind, string material)
     {
-        string? mesh = kind.ToLowerInvariant() switch
-        {
-            "ball" => BallMesh(material),
-            "block" => MeshNames.Cube,
-            "post" => MeshNames.Cylinder,
-            "sphere" => MeshNames.Sphere,
-            "bomb" => MeshNames.TrackingBomb,
-            _ => Meshes.FirstOrDefault(m => string.Equals(m, kind, StringComparison.OrdinalIgnoreCase)),
-        };
+        string word = kind.ToLowerInvariant();
+        var named = Kinds.FirstOrDefault(k => k.EditorWord == word);
+        string? mesh = named is { IsBall: true } ? BallMesh(material)
+            : named?.Mesh ?? Meshes.FirstOrDefault(m => string.Equals(m, kind, StringComparison.OrdinalIgnoreCase));
         if (mesh == null) return null;
         var like = Entries.FirstOrDefault(e => e.Mesh == mesh);
-        return like == null || !GameField.IsKnownMaterial(material, mesh) ? null : like with { Material = material };
+        return like == null || !MaterialNames.IsKnown(material, mesh) ? null : like with { Material = material };
     }
 
     /// <summary>Balls 1-8 and the snooker colours are solid balls, 9-15 striped ones.</summary>
     static string BallMesh(string material) =>
         material.StartsWith("ball_", StringComparison.Ordinal) && int.TryParse(material.AsSpan(5), out int n) && n >= 9 || material == "RandomB"
-            ? MeshNames.SBall : MeshNames.PBall;
+            ? Kinds.Last(k => k.IsBall).Mesh : Kinds.First(k => k.IsBall).Mesh;
 
     static PaletteEntry[] BuildEntries()
     {
@@ -56,24 +55,13 @@ public static class Palette
         foreach (var (name, _) in Materials.Where(m => m.Name.StartsWith("ball_", StringComparison.Ordinal) || m.Name.StartsWith("snooker_", StringComparison.Ordinal)))
             entries.Add(new PaletteEntry("Ball " + name, BallMesh(name), name, ball));
         foreach (var (name, _) in Materials)
-            entries.Add(new PaletteEntry("Block " + name, MeshNames.Cube, name, new Vector3(0.38f)));
-        foreach (var mesh in Meshes.Where(m => !IsBall(m) && m != MeshNames.Cube))
-            entries.Add(new PaletteEntry(mesh, mesh, mesh == MeshNames.TrackingBomb ? MeshNames.FixedBomb : "other", OtherSize(mesh)));
+            entries.Add(new PaletteEntry("Block " + name, MeshNames.Cube, name, TableObjectKinds.Find(MeshNames.Cube)!.PaletteScale));
+        foreach (var kind in Kinds.Where(k => !k.IsBall && k.Mesh != MeshNames.Cube))
+            entries.Add(new PaletteEntry(kind.Mesh, kind.Mesh, kind.PaletteMaterial, kind.PaletteScale));
         return entries.ToArray();
     }
 
-    static Vector3 OtherSize(string mesh) => mesh switch
-    {
-        MeshNames.Cylinder => new Vector3(0.5f, 0.25f, 0.5f),
-        MeshNames.Sphere => new Vector3(0.6f),
-        _ => new Vector3(0.7f),
-    };
-
     /// <summary>The height at which an object of that size rests on the cloth (a cylinder's mesh is two units tall).</summary>
-    public static float RestHeight(string mesh, Vector3 scale) => mesh switch
-    {
-        _ when IsBall(mesh) => BallSize,
-        MeshNames.Cylinder => scale.Y,
-        _ => scale.Y / 2,
-    };
+    public static float RestHeight(string mesh, Vector3 scale) =>
+        IsBall(mesh) ? BallSize : TableObjectKinds.Find(mesh)?.RestHeight(scale) ?? scale.Y / 2;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
 using SkiaSharp;
 
 namespace Pondcue.Editor;

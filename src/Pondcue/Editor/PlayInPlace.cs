@@ -1,5 +1,5 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
 using Pondcue.Hosting;
 using Pondcue.Window;
 using Raylib_cs;

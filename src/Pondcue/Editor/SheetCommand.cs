@@ -59,7 +59,7 @@ public static class SheetCommand
                 return 1;
             }
             int columns = Math.Min(Columns, count), rows = (count + columns - 1) / columns;
-            var sheet = Raylib.GenImageColor(columns * LevelThumbnails.Width, rows * LevelThumbnails.Height, EditorPanel.Ray(Game.InterfaceStyle.DarkInk));
+            var sheet = Raylib.GenImageColor(columns * LevelThumbnails.Width, rows * LevelThumbnails.Height, EditorPanel.Ray(Game.Ui.InterfaceStyle.DarkInk));
             for (int i = 0; i < count; i++)
             {
                 var thumb = thumbnails.Render(first + i, out string? field);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Content;
 using Raylib_cs;
 
 namespace Pondcue.Editor;

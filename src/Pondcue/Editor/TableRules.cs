@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Content;
 
 namespace Pondcue.Editor;
 

@@ -1,5 +1,7 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Scenes;
 
 namespace Pondcue.Hosting;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
 
 namespace Pondcue.Hosting;
 

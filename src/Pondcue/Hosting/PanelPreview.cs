@@ -1,5 +1,7 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Hosting;
 
@@ -26,18 +28,18 @@ public sealed class PanelPreview
         switch (panel)
         {
             case "continue": GameLevel.Instance.OnFail(false, false); break;
-            case "rate": ui.notIdleUI.ratePanel.Show(true); break;
-            case "settings": Press(ui.notIdleUI.settingBtnPanel.Node.GetComponent<ButtonView>()); break;
-            case "shop": ui.notIdleUI.buyThemePanel.Show(true); break;
-            case "consent": ui.gdprPanel.Show(true); break;
+            case "rate": ui.NotIdleUI.RatePanel.Show(true); break;
+            case "settings": Press(ui.NotIdleUI.SettingsMenu.Node.GetComponent<ButtonView>()); break;
+            case "shop": ui.NotIdleUI.BuyThemePanel.Show(true); break;
+            case "consent": ui.GdprPanel.Show(true); break;
             case "win": GameLevel.Instance.OnWin(); break;
-            case "purchase": ui.notIdleUI.buyResultPanel.SetActive(true); break;
+            case "purchase": ui.NotIdleUI.BuyResultPanel.SetActive(true); break;
         }
     }
 
     static void Press(ButtonView button)
     {
         var region = button.Region;
-        region.GetComponent<OperationBinder>()?.onClick?.Invoke(region);
+        region.GetComponent<OperationBinder>()?.Clicked?.Invoke(region);
     }
 }

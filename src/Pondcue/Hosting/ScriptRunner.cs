@@ -3,7 +3,9 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Hosting;
 
@@ -142,7 +144,7 @@ public sealed class ScriptRunner
     {
         if (hooked) return;
         hooked = true;
-        var analytics = GameLog_WebRequest.Instance;
+        var analytics = GameLogSender.Instance;
         analytics.Composed += (name, args) => Write(
             new EventLine(name, args.Select(Describe).ToArray(), analytics.LastRequestFields.ToDictionary(f => f.Key, f => f.Value)),
             ProgramJson.Default.EventLine);

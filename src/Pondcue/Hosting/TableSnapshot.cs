@@ -1,5 +1,7 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 
 namespace Pondcue.Hosting;
 
@@ -10,7 +12,7 @@ public static class TableSnapshot
     {
         var field = GameField.Instance;
         var objects = new List<SnapshotObject>();
-        foreach (var go in field.ballObjRecord.Concat(field.normalObjRecord).Concat(LaidOut(field)).Distinct())
+        foreach (var go in field.Balls.Concat(field.OtherObjects).Concat(LaidOut(field)).Distinct())
         {
             var p = go.Position;
             var v = go.GetComponent<Rigidbody>()?.Velocity ?? default;
@@ -20,7 +22,7 @@ public static class TableSnapshot
                 FailFrom.SideHole => "pocket",
                 _ => null,
             };
-            objects.Add(new SnapshotObject(go.Name, go.GetComponent<Renderer>()?.mesh?.Name, RecordOf(field, go),
+            objects.Add(new SnapshotObject(go.Name, go.GetComponent<Renderer>()?.Mesh?.Name, RecordOf(field, go),
                 [Round(p.X), Round(p.Y), Round(p.Z)], [Round(v.X), Round(v.Y), Round(v.Z)], falling));
         }
         return new SnapshotLine(GameLevel.Instance.FieldIndex + 1, objects);
@@ -28,13 +30,13 @@ public static class TableSnapshot
 
     /// <summary>The record an object is counted in: "ball", "normal" or "none".</summary>
     public static string RecordOf(GameField field, Node go) =>
-        field.ballObjRecord.Contains(go) ? "ball" : field.normalObjRecord.Contains(go) ? "normal" : "none";
+        field.Balls.Contains(go) ? "ball" : field.OtherObjects.Contains(go) ? "normal" : "none";
 
     /// <summary>What lies under the level root, recorded or not.</summary>
     static IEnumerable<Node> LaidOut(GameField field)
     {
-        if (field.tilesRoot == null) yield break;
-        for (int i = 0; i < field.tilesRoot.ChildCount; i++) yield return field.tilesRoot.GetChild(i);
+        if (field.TilesRoot == null) yield break;
+        for (int i = 0; i < field.TilesRoot.ChildCount; i++) yield return field.TilesRoot.GetChild(i);
     }
 
     static float Round(float v) => MathF.Round(v, 4);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pondcue.Autoplay;
-using Pondcue.Game;
+using Pondcue.Game.Flow;
 using Pondcue.Hosting;
 
 namespace Pondcue.PhysicsCheck;

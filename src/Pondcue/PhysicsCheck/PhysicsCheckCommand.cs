@@ -57,7 +57,7 @@ public static class PhysicsCheckCommand
             return 2;
         }
         chosen.AddRange(LevelChoice.RandomPicks(randomCount, 1));
-        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.LevelCatalogue.StartRandomLevelOrder));
+        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.Flow.LevelCatalogue.StartRandomLevelOrder));
 
         var clock = Stopwatch.StartNew();
         var plays = new List<LevelPhysics>();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
 namespace Pondcue.PhysicsCheck;
 
@@ -18,16 +20,16 @@ public sealed class PostOvershoot
     public float DeepestThisFrame()
     {
         var stick = StickBody.Instance;
-        if (stick?.bodyCollider == null || !stick.Node.ActiveInHierarchy || !stick.mRigidbody.isKinematic)
+        if (stick?.BodyCollider == null || !stick.Node.ActiveInHierarchy || !stick.Body.IsKinematic)
         {
             seen = false;
             return 0f;
         }
-        var box = stick.bodyCollider;
+        var box = stick.BodyCollider;
         var physics = box.Scene.Physics;
         float deepest = 0f;
         if (seen)
-            foreach (var node in GameField.Instance.normalObjRecord)
+            foreach (var node in GameField.Instance.OtherObjects)
             {
                 if (!node.ActiveInHierarchy || node.GetComponent<Obstacle>() == null || node.GetComponent<Collider>() is not { } post) continue;
                 float depth = -physics.Separation(box, post);

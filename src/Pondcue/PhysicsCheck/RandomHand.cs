@@ -61,7 +61,7 @@ public sealed class RandomHand(GameHost host, int seed)
 
     static Vector2 HoleMoveCentre()
     {
-        var p = Game.HoleMove.Instance.holeTrans.Position;
+        var p = Game.Stick.HoleMove.Instance.Hole.Position;
         return new Vector2(p.X, p.Z);
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Table;
 
 namespace Pondcue.PhysicsCheck;
 
@@ -30,7 +33,7 @@ public sealed class TableWatch : IDisposable
 
     void OnPutBack(Node go, Vector3 where)
     {
-        if (field.ballObjRecord.Contains(go)) leftTable.Add(go);
+        if (field.Balls.Contains(go)) leftTable.Add(go);
     }
 
     /// <summary>Looks at the table after a frame.</summary>
@@ -38,14 +41,14 @@ public sealed class TableWatch : IDisposable
     {
         DeepestIntoPost = MathF.Max(DeepestIntoPost, posts.DeepestThisFrame());
         foreach (var (ball, p) in lastSeen)
-            if (!field.ballObjRecord.Contains(ball)) gone.Add(ball);
+            if (!field.Balls.Contains(ball)) gone.Add(ball);
         foreach (var ball in gone)
         {
             if (GameField.IsOffTable(lastSeen[ball])) EscapesSwallowed++;
             lastSeen.Remove(ball);
         }
         gone.Clear();
-        foreach (var ball in field.ballObjRecord)
+        foreach (var ball in field.Balls)
         {
             if (!ball.ActiveInHierarchy) continue;
             var p = ball.Position;
@@ -63,15 +66,15 @@ public sealed class TableWatch : IDisposable
 
     /// <summary>How far past the nearest cushion's face the point lies; negative inside the table.</summary>
     static float PastFaces(Vector3 p) => MathF.Max(
-        MathF.Max(TableScene.InnerLeft - p.X, p.X - TableScene.InnerRight),
-        MathF.Max(TableScene.InnerBottom - p.Z, p.Z - TableScene.InnerTop));
+        MathF.Max(TableGeometry.InnerLeft - p.X, p.X - TableGeometry.InnerRight),
+        MathF.Max(TableGeometry.InnerBottom - p.Z, p.Z - TableGeometry.InnerTop));
 
     /// <summary>True when the ball lies deeper than <paramref name="depth"/> in a block or a post on the table.</summary>
     bool IsInBlock(Node ball, float depth)
     {
         var p = ball.Position;
         var sphere = ball.GetComponent<Collider>();
-        foreach (var block in field.normalObjRecord)
+        foreach (var block in field.OtherObjects)
         {
             if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter || block.GetComponent<Bomb>() != null) continue;
             var c = block.Position;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 using Pondcue.Hosting;
 
 namespace Pondcue.PhysicsCheck;
@@ -36,7 +37,7 @@ public sealed record TestTable(float[] Rebounds, float[] AngleErrors, float Stri
             WriteContent(content);
             using var host = GameHost.Create(new GameOptions { ContentDir = content, DataDir = data });
             host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
-            var balls = GameField.Instance.ballObjRecord.OrderBy(b => b.Name, StringComparer.Ordinal).Select(b => b.GetComponent<Rigidbody>()).ToArray();
+            var balls = GameField.Instance.Balls.OrderBy(b => b.Name, StringComparer.Ordinal).Select(b => b.GetComponent<Rigidbody>()).ToArray();
             var (ball, other) = (balls[0], balls[1]);
             return new TestTable(
                 HeadOnSpeeds.Select(v => Rebound(host, ball, v)).ToArray(),
@@ -64,7 +65,7 @@ public sealed record TestTable(float[] Rebounds, float[] AngleErrors, float Stri
     /// <summary>Wakes the ball where given, without spin, moving at the velocity given.</summary>
     static void Shoot(Rigidbody body, Vector3 from, Vector3 velocity)
     {
-        body.isKinematic = false;
+        body.IsKinematic = false;
         body.Node.Position = from;
         body.AngularVelocity = Vector3.Zero;
         body.Velocity = velocity;
@@ -72,7 +73,7 @@ public sealed record TestTable(float[] Rebounds, float[] AngleErrors, float Stri
 
     static float Rebound(GameHost host, Rigidbody ball, float speed)
     {
-        Shoot(ball, new Vector3(TableScene.InnerRight - 1.2f, BallY, 3), new Vector3(speed, 0, 0));
+        Shoot(ball, new Vector3(TableGeometry.InnerRight - 1.2f, BallY, 3), new Vector3(speed, 0, 0));
         float back = 0;
         for (int i = 0; i < 30; i++)
         {
@@ -85,7 +86,7 @@ public sealed record TestTable(float[] Rebounds, float[] AngleErrors, float Stri
     static float AngleError(GameHost host, Rigidbody ball, float degreesIn)
     {
         float a = degreesIn * MathUtil.Deg2Rad;
-        Shoot(ball, new Vector3(TableScene.InnerRight - 0.6f, BallY, 0), 15 * new Vector3(MathF.Cos(a), 0, MathF.Sin(a)));
+        Shoot(ball, new Vector3(TableGeometry.InnerRight - 0.6f, BallY, 0), 15 * new Vector3(MathF.Cos(a), 0, MathF.Sin(a)));
         host.StepUntil(() => ball.Velocity.X < 0, 30);
         host.Step(2);
         var v = ball.Velocity;

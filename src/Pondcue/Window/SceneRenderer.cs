@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Scenes;
 using Pondcue.Window.Scene3D;
 using Raylib_cs;
 
@@ -44,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene)
     {
         var camera = Camera.Main;
-        var background = camera?.backgroundColor ?? Pondcue.Engine.Color.Black;
+        var background = camera?.BackgroundColor ?? Pondcue.Engine.Color.Black;
         Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
         if (camera == null) return;
 
@@ -76,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 case Canvas:
                     return;
-                case Renderer { Enabled: true, IsDestroyed: false, mesh: not null, sharedMaterial: not null } renderer when !hole.IsReplaced(renderer):
+                case Renderer { Enabled: true, IsDestroyed: false, Mesh: not null, SharedMaterial: not null } renderer when !hole.IsReplaced(renderer):
                     Add(renderer);
                     break;
                 case ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } system:
@@ -90,8 +90,8 @@ public sealed class SceneRenderer : IDisposable
 
     void Add(Renderer renderer)
     {
-        var mesh = renderer.mesh;
-        var material = renderer.sharedMaterial;
+        var mesh = renderer.Mesh;
+        var material = renderer.SharedMaterial;
         bool tableTop = material.GetFloat(SceneMaterials.CutByHole) > 0.5f;
         var surface = SurfaceFinish.For(mesh.Shape, material.Unlit ? SurfaceMode.Unlit : SurfaceMode.Lit, tableTop);
         var colour = hole.ColourOf(material);

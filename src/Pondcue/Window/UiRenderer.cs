@@ -52,7 +52,7 @@ public sealed class UiRenderer : IDisposable
             var pivot = rt.LocalToScreen(Vector2.Zero);
             float pixelsPerUnit = Vector2.Distance(rt.LocalToScreen(Vector2.UnitX), pivot);
             var origin = node.Position;
-            if (system.additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            if (system.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
             var particles = system.Particles;
             for (int i = 0; i < particles.Count; i++)
             {
@@ -61,7 +61,7 @@ public sealed class UiRenderer : IDisposable
                 var at = rt.LocalToScreen(new Vector2(p.Position.X - origin.X, p.Position.Y - origin.Y));
                 Raylib.DrawCircleV(ToRaylib(at), MathF.Max(0.5f, p.Size * 0.5f * pixelsPerUnit), new Color(c.R, c.G, c.B, c.A));
             }
-            if (system.additive) Raylib.EndBlendMode();
+            if (system.Additive) Raylib.EndBlendMode();
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) DrawParticles(children[i]);
@@ -79,11 +79,11 @@ public sealed class UiRenderer : IDisposable
         var shadow = item.Graphic.GetComponent<Shadow>();
         if (shadow is { Enabled: true })
         {
-            var offset = shadow.effectDistance * item.Scale;
+            var offset = shadow.EffectDistance * item.Scale;
             var moved = item.ScreenRect with { X = item.ScreenRect.X + offset.X, Y = item.ScreenRect.Y + offset.Y };
-            DrawGraphic(item with { ScreenRect = moved }, shadow.effectColor, offset);
+            DrawGraphic(item with { ScreenRect = moved }, shadow.EffectColor, offset);
         }
-        DrawGraphic(item, item.Graphic.color, Vector2.Zero);
+        DrawGraphic(item, item.Graphic.Color, Vector2.Zero);
         if (clipped) EndClip();
     }
 
@@ -117,10 +117,10 @@ public sealed class UiRenderer : IDisposable
     static Color Tint(Graphic graphic, EngineColor tint, float alpha)
     {
         float r = tint.Rf, g = tint.Gf, b = tint.Bf;
-        if (graphic.material != null)
+        if (graphic.Material != null)
         {
             float grey = 0.3f * r + 0.59f * g + 0.11f * b;
-            var m = graphic.material.Color;
+            var m = graphic.Material.Color;
             (r, g, b) = (grey * m.Rf, grey * m.Gf, grey * m.Bf);
         }
         return new Color((byte)(r * 255), (byte)(g * 255), (byte)(b * 255), (byte)(tint.A * alpha));
@@ -128,14 +128,14 @@ public sealed class UiRenderer : IDisposable
 
     void DrawImage(Image image, Rectangle r, float scale, Color color)
     {
-        float fill = image.fillMethod == FillMethod.None ? 1f : image.fillAmount;
+        float fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0) return;
-        if (!string.IsNullOrEmpty(image.sprite))
+        if (!string.IsNullOrEmpty(image.Sprite))
         {
-            if (VectorSprites.Draw(image.sprite, r, color, image.fillMethod == FillMethod.Radial360 ? fill : 1f)) return;
-            if (unknownSprites.Add(image.sprite)) Log.Warning($"interface: no picture called \"{image.sprite}\"; drawn as a plain rectangle");
+            if (VectorSprites.Draw(image.Sprite, r, color, image.FillMethod == FillMethod.Radial360 ? fill : 1f)) return;
+            if (unknownSprites.Add(image.Sprite)) Log.Warning($"interface: no picture called \"{image.Sprite}\"; drawn as a plain rectangle");
         }
-        switch (image.fillMethod)
+        switch (image.FillMethod)
         {
             case FillMethod.Horizontal: r.Width *= fill; break;
             case FillMethod.Vertical: r.Y += r.Height * (1 - fill); r.Height *= fill; break;
@@ -144,20 +144,20 @@ public sealed class UiRenderer : IDisposable
                 Raylib.DrawCircleSector(c, MathF.Min(r.Width, r.Height) / 2, -90, -90 + 360 * fill, 48, color);
                 return;
         }
-        float radius = image.cornerRadius * scale;
+        float radius = image.CornerRadius * scale;
         if (radius <= 0.5f) Raylib.DrawRectangleRec(r, color);
         else Raylib.DrawRectangleRounded(r, Math.Min(1f, 2 * radius / MathF.Min(r.Width, r.Height)), CornerSegments, color);
     }
 
     unsafe void DrawText(Pondcue.Engine.Text text, Rectangle r, float scale, Color color)
     {
-        if (string.IsNullOrEmpty(text.text)) return;
-        var font = fonts.For(text.font, text.text, out float fontScale);
-        var layout = texts.For(text, font, text.fontSize * scale * fontScale, r.Width, r.Height);
+        if (string.IsNullOrEmpty(text.Value)) return;
+        var font = fonts.For(text.Font, text.Value, out float fontScale);
+        var layout = texts.For(text, font, text.FontSize * scale * fontScale, r.Width, r.Height);
         float size = layout.Size, spacing = layout.Spacing;
-        float lineHeight = size * text.lineSpacing;
+        float lineHeight = size * text.LineSpacing;
         float block = lineHeight * (layout.Lines.Length - 1) + size;
-        int column = (int)text.alignment % 3, row = (int)text.alignment / 3;
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - block) / 2, _ => r.Y + r.Height - block };
         foreach (var line in layout.Lines)
         {

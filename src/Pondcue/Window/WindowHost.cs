@@ -134,7 +134,7 @@ public sealed class WindowHost
         bool focused = Raylib.IsWindowFocused();
         if (focused == wasFocused) return focused;
         Scene.Current = scene;
-        if (Game.GameLevel.Exists) Game.GameLevel.Instance.OnApplicationFocus(focused);
+        if (Game.Flow.GameLevel.Exists) Game.Flow.GameLevel.Instance.OnApplicationFocus(focused);
         return focused;
     }
 
@@ -143,7 +143,7 @@ public sealed class WindowHost
         Scene.Current = scene;
         try
         {
-            Game.GameRecord.Save();
+            Game.Flow.GameRecord.Save();
             scene.Platform.Settings.Save();
         }
         catch (Exception e)

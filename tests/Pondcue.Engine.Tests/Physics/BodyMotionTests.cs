@@ -30,8 +30,8 @@ public class BodyMotionTests
         var s = new PhysicsScene();
         var bar = s.Scene.CreateNode("Bar");
         bar.Position = new Vector3(0, 1, 0);
-        bar.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 0.2f);
-        bar.AddComponent<Rigidbody>().isKinematic = true;
+        bar.AddComponent<BoxCollider>().Size = new Vector3(4, 0.2f, 0.2f);
+        bar.AddComponent<Rigidbody>().IsKinematic = true;
 
         s.Step(30);
         Assert.Equal(new Vector3(0, 1, 0), bar.Position);
@@ -60,7 +60,7 @@ public class BodyMotionTests
         s.Floor();
         var ball = s.Ball("Ball", new Vector3(1, 0.5f, 0));
         var paddle = s.Box("Paddle", new Vector3(-1, 0.5f, 0), new Vector3(0.2f, 1, 2));
-        paddle.AddComponent<Rigidbody>().isKinematic = true;
+        paddle.AddComponent<Rigidbody>().IsKinematic = true;
         s.Step(20);
 
         for (int i = 0; i < 50; i++)
@@ -82,12 +82,12 @@ public class BodyMotionTests
         s.Step(60);
         Assert.Equal(5f, ball.Position.Y);
 
-        rb.isKinematic = false;
+        rb.IsKinematic = false;
         s.Step();
         Assert.Equal(-PhysicsScene.G * Dt, rb.Velocity.Y, 4);
 
         s.Step(20);
-        rb.isKinematic = true;
+        rb.IsKinematic = true;
         Assert.Equal(Vector3.Zero, rb.Velocity);
         float y = ball.Position.Y;
         s.Step(20);
@@ -109,8 +109,8 @@ public class BodyMotionTests
     {
         var s = new PhysicsScene();
         var rb = s.Ball("Ball", Vector3.Zero).GetComponent<Rigidbody>();
-        rb.useGravity = false;
-        rb.mass = 2;
+        rb.UseGravity = false;
+        rb.Mass = 2;
 
         rb.AddForce(force, mode);
         AssertNear(atOnce, rb.Velocity);
@@ -124,10 +124,10 @@ public class BodyMotionTests
         var s = new PhysicsScene();
         var pushed = s.Ball("Pushed", Vector3.Zero);
         var rb = pushed.GetComponent<Rigidbody>();
-        rb.useGravity = false;
-        pushed.AddComponent<ConstantForce>().force = new Vector3(0, 0, 10);
+        rb.UseGravity = false;
+        pushed.AddComponent<ConstantForce>().Force = new Vector3(0, 0, 10);
         var still = s.Ball("Still", new Vector3(5, 0, 0), kinematic: true);
-        still.AddComponent<ConstantForce>().force = new Vector3(0, 0, 10);
+        still.AddComponent<ConstantForce>().Force = new Vector3(0, 0, 10);
         still.GetComponent<Rigidbody>().AddForce(Vector3.One, ForceMode.VelocityChange);
 
         s.Step(10);
@@ -162,8 +162,8 @@ public class BodyMotionTests
         s.Box("Wall", Vector3.Zero, new Vector3(0.05f, 4, 4));
         var ball = s.Ball("Ball", new Vector3(-1.5f, 0, 0), radius: 0.1f);
         var rb = ball.GetComponent<Rigidbody>();
-        rb.useGravity = false;
-        rb.continuousCollision = continuous;
+        rb.UseGravity = false;
+        rb.ContinuousCollision = continuous;
         s.Step(5); // at rest first, then shot
         rb.Velocity = new Vector3(60, 0, 0);
         s.Step(10);

@@ -23,9 +23,9 @@ public class ColliderTests
         node.LocalScale = scale;
         Collider collider = kind switch
         {
-            "box" => Add<BoxCollider>(node, c => { c.size = new Vector3(1, 2, 3); c.center = new Vector3(0, 1, 0); }),
-            "sphere" => Add<SphereCollider>(node, c => c.radius = 0.5f),
-            "capsule" => Add<CapsuleCollider>(node, c => { c.radius = 0.5f; c.height = 2; c.direction = 0; }),
+            "box" => Add<BoxCollider>(node, c => { c.Size = new Vector3(1, 2, 3); c.Center = new Vector3(0, 1, 0); }),
+            "sphere" => Add<SphereCollider>(node, c => c.Radius = 0.5f),
+            "capsule" => Add<CapsuleCollider>(node, c => { c.Radius = 0.5f; c.Height = 2; c.Direction = 0; }),
             _ => AddMeshCollider(node, new Mesh("crate", MeshShape.Box, new Vector3(2, 2, 2))),
         };
 
@@ -42,7 +42,7 @@ public class ColliderTests
     {
         var s = new PhysicsScene();
         var hole = s.Scene.CreateNode("Hole");
-        hole.AddComponent<SphereCollider>().isTrigger = true;
+        hole.AddComponent<SphereCollider>().IsTrigger = true;
         var log = hole.AddComponent<ContactLog>();
         s.Ball("Ball", new Vector3(1.6f, 0, 0), kinematic: true);
         var post = s.Box("Post", new Vector3(-5, 0, 0), Vector3.One);
@@ -62,13 +62,13 @@ public class ColliderTests
     {
         var s = new PhysicsScene();
         var crate = s.Scene.CreateNode("Crate");
-        crate.AddComponent<Renderer>().mesh = new Mesh("crate", MeshShape.Box, new Vector3(4, 1, 4));
+        crate.AddComponent<Renderer>().Mesh = new Mesh("crate", MeshShape.Box, new Vector3(4, 1, 4));
         var capsule = crate.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.2f;
+        capsule.Radius = 0.2f;
         s.Step();
         Assert.Null(s.HeightAt(1.5f, 0));
 
-        capsule.radius = 2f;
+        capsule.Radius = 2f;
         s.Step();
         Assert.NotNull(s.HeightAt(1.5f, 0));
 
@@ -120,12 +120,12 @@ public class ColliderTests
     {
         var s = new PhysicsScene();
         var copy = s.Box("Copy", Vector3.Zero, Vector3.One);
-        copy.AddComponent<Rigidbody>().isKinematic = true;
+        copy.AddComponent<Rigidbody>().IsKinematic = true;
         s.Step();
         copy.SetActive(false);
         s.Step();
         if (change == "scale") copy.LocalScale = new Vector3(1, 3, 1);
-        if (change == "size") copy.GetComponent<BoxCollider>().size = new Vector3(1, 2, 1);
+        if (change == "size") copy.GetComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
 
         copy.SetActive(true);
         copy.Position = new Vector3(4, 0, 0);
@@ -166,7 +166,7 @@ public class ColliderTests
 
     static MeshCollider AddMeshCollider(Node node, Mesh mesh)
     {
-        node.AddComponent<Renderer>().mesh = mesh;
+        node.AddComponent<Renderer>().Mesh = mesh;
         return node.AddComponent<MeshCollider>();
     }
 

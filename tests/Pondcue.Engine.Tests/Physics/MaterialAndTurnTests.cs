@@ -12,11 +12,11 @@ public class MaterialAndTurnTests
         var p = new PhysicsScene();
         p.Physics.Gravity = Vector3.Zero;
         var wallNode = p.Box("Wall", new Vector3(3, 0, 0), new Vector3(1, 4, 4));
-        wallNode.GetComponent<BoxCollider>().sharedMaterial = new PhysicsMaterial("wall") { bounciness = wall };
+        wallNode.GetComponent<BoxCollider>().SharedMaterial = new PhysicsMaterial("wall") { Bounciness = wall };
         var node = p.Ball("Ball", Vector3.Zero);
-        node.GetComponent<Collider>().sharedMaterial = new PhysicsMaterial("ball") { bounciness = ball };
+        node.GetComponent<Collider>().SharedMaterial = new PhysicsMaterial("ball") { Bounciness = ball };
         var body = node.GetComponent<Rigidbody>();
-        body.continuousCollision = true;
+        body.ContinuousCollision = true;
         p.Step();
         body.Velocity = new Vector3(40, 0, 0);
         p.Step(20);
@@ -29,7 +29,7 @@ public class MaterialAndTurnTests
     {
         var p = new PhysicsScene();
         var floor = p.Floor();
-        floor.GetComponent<BoxCollider>().sharedMaterial = new PhysicsMaterial("cloth") { rollingResistance = 0.5f };
+        floor.GetComponent<BoxCollider>().SharedMaterial = new PhysicsMaterial("cloth") { RollingResistance = 0.5f };
         var node = p.Ball("Ball", new Vector3(-4, 0.5f, 0));
         var body = node.GetComponent<Rigidbody>();
         p.Step(10);
@@ -45,7 +45,7 @@ public class MaterialAndTurnTests
     {
         var p = new PhysicsScene();
         var bar = p.Box("Bar", new Vector3(2, 0, 0), new Vector3(4, 0.3f, 0.3f), trigger: true);
-        bar.AddComponent<Rigidbody>().isKinematic = true;
+        bar.AddComponent<Rigidbody>().IsKinematic = true;
         var post = p.Ball("Post", new Vector3(0, 0, 3), kinematic: true, radius: 0.5f);
         p.Step();
         var box = bar.GetComponent<BoxCollider>();

@@ -1,4 +1,5 @@
 using Pondcue.Autoplay;
+using Pondcue.Game.Flow;
 using Pondcue.Game.Tests.Hardening;
 
 namespace Pondcue.Game.Tests.Autoplay;

@@ -1,5 +1,5 @@
 using Pondcue.Commands;
-using Pondcue.Game;
+using Pondcue.Game.Content;
 
 namespace Pondcue.Game.Tests.Content;
 

@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
 using Pondcue.Window;
 
 namespace Pondcue.Game.Tests.Desktop;
@@ -14,9 +15,9 @@ public class RumbleTests
 
     public static TheoryData<string, float, float, int> Patterns => new()
     {
-        { nameof(Vibration.Vibrate_Hit), 1f, 0.25f, 40 },
-        { nameof(Vibration.Vibrate_Resycle), 1f, 0.5f, 80 },
-        { nameof(Vibration.Vibrate_Boooooooom), 1f, 1f, 160 },
+        { nameof(Vibration.VibrateHit), 1f, 0.25f, 40 },
+        { nameof(Vibration.VibrateRecycle), 1f, 0.5f, 80 },
+        { nameof(Vibration.VibrateBlast), 1f, 1f, 160 },
     };
 
     [Theory]

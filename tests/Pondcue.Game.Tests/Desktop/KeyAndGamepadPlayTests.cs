@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 using Pondcue.Game.Tests.Play;
 
 namespace Pondcue.Game.Tests.Desktop;
@@ -25,7 +26,7 @@ public class KeyAndGamepadPlayTests
         var moved = HoleXZ(game) - start;
         Assert.InRange(Vector2.Dot(moved, new Vector2(dx, dz)), 1f, 3f);
         Assert.InRange(MathF.Abs(Vector2.Dot(moved, new Vector2(dz, dx))), 0f, 1e-3f);
-        Assert.True(GameField.Instance.isFirstMove);
+        Assert.True(GameField.Instance.IsFirstMove);
     }
 
     [Fact]

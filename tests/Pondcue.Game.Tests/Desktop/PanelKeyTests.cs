@@ -1,5 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 using Pondcue.Game.Tests.UI;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Desktop;
 
@@ -8,7 +11,7 @@ public class PanelKeyTests
     static void Fail(UiGame game)
     {
         GameLevel.Instance.OnFail(false, false);
-        Assert.True(game.Host.StepUntil(() => game.Hud.continuePanel.Node.ActiveSelf, 60), "the continue panel never opened");
+        Assert.True(game.Host.StepUntil(() => game.Hud.ContinuePanel.Node.ActiveSelf, 60), "the continue panel never opened");
     }
 
     [Fact]
@@ -40,12 +43,12 @@ public class PanelKeyTests
         Assert.Single(game.Video.Shows);
         game.Video.WatchToEnd();
         game.Host.Step();
-        Assert.False(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.False(game.Hud.ContinuePanel.Node.ActiveSelf);
         Assert.True(GameField.Instance.IsFieldReady);
 
         Fail(game);
         game.Host.TapGamepad(GamepadButtons.B);
-        Assert.False(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.False(game.Hud.ContinuePanel.Node.ActiveSelf);
         Assert.True(game.Host.StepUntil(() => states.Contains("laid out"), 60));
     }
 
@@ -53,9 +56,9 @@ public class PanelKeyTests
     public void Enter_and_B_answer_the_rating_panel_on_top_of_the_level_screen()
     {
         using var game = new UiGame();
-        game.Ui.notIdleUI.ratePanel.Show(true);
+        game.Ui.NotIdleUI.RatePanel.Show(true);
         game.Host.TapGamepad(GamepadButtons.B);
-        Assert.False(game.Hud.ratePanel.Node.ActiveSelf);
+        Assert.False(game.Hud.RatePanel.Node.ActiveSelf);
     }
 
     [Fact]

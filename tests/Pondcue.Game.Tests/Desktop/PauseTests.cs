@@ -1,6 +1,10 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 using Pondcue.Game.Tests.Play;
 using Pondcue.Game.Tests.UI;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Desktop;
 
@@ -46,12 +50,12 @@ public class PauseTests
     {
         using var game = new UiGame();
         GameLevel.Instance.OnFail(false, false);
-        Assert.True(game.Host.StepUntil(() => game.Hud.continuePanel.Node.ActiveSelf, 60));
+        Assert.True(game.Host.StepUntil(() => game.Hud.ContinuePanel.Node.ActiveSelf, 60));
         game.Host.Step(5);
-        float left = game.Hud.continuePanel.countDownTime;
+        float left = game.Hud.ContinuePanel.CountDownTime;
         GamePause.Instance.Open();
         game.Host.Step(100);
-        Assert.Equal(left, game.Hud.continuePanel.countDownTime);
+        Assert.Equal(left, game.Hud.ContinuePanel.CountDownTime);
         GamePause.Instance.Close();
         Assert.Equal(0, Time.TimeScale);
     }

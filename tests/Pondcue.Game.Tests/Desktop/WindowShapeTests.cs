@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Stick;
 using Pondcue.Game.Tests.UI;
 
 namespace Pondcue.Game.Tests.Desktop;
@@ -43,17 +44,17 @@ public class WindowShapeTests
         Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= width && max.Y <= height, $"table at {min}-{max} runs off a {width}x{height} window");
         var share = (max - min) / new Vector2(width, height);
         Assert.True(share.X > 0.75f || share.Y > 0.55f, $"the table fills only {share} of a {width}x{height} window");
-        Assert.Equal(match, GameAdapter.Instance.scaler.matchWidthOrHeight);
+        Assert.Equal(match, GameAdapter.Instance.Scaler.MatchWidthOrHeight);
     }
 
     [Fact]
     public void Without_a_window_the_fitting_runs_once_at_start_up()
     {
         using var game = new UiGame();
-        float fitted = Camera.Main.fieldOfView;
+        float fitted = Camera.Main.FieldOfView;
         game.Host.Scene.ScreenWidth = 1920;
         game.Host.Scene.ScreenHeight = 1080;
         game.Host.Step();
-        Assert.Equal(fitted, Camera.Main.fieldOfView);
+        Assert.Equal(fitted, Camera.Main.FieldOfView);
     }
 }

@@ -1,5 +1,8 @@
 using Pondcue.Editor;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Tests.Editor;
 
@@ -36,8 +39,8 @@ public class EditorStageTests
     static List<string> Table()
     {
         var field = GameField.Instance;
-        return field.ballObjRecord.Concat(field.normalObjRecord)
-            .Select(n => $"{n.Name} {n.Position} {n.EulerAngles} {n.LocalScale} {n.GetComponent<Renderer>().sharedMaterial.Name} {n.Parent == field.tilesRoot}")
+        return field.Balls.Concat(field.OtherObjects)
+            .Select(n => $"{n.Name} {n.Position} {n.EulerAngles} {n.LocalScale} {n.GetComponent<Renderer>().SharedMaterial.Name} {n.Parent == field.TilesRoot}")
             .Order().ToList();
     }
 }

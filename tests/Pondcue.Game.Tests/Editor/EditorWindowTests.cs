@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Pondcue.Editor;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
 using Pondcue.Game.Tests.Window;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -43,7 +44,7 @@ public class EditorWindowTests(ITestOutputHelper output)
         var block = image.At((int)centre.X, image.Height - (int)centre.Y);
         Assert.True(block.R > 150 && block.G < 90 && block.B < 90, $"no red block at {centre}: {block}");
         var panel = image.At(540 + EditorPanel.Width / 2, image.Height - 20);
-        Assert.Equal((Game.InterfaceStyle.Panel.R, Game.InterfaceStyle.Panel.G, Game.InterfaceStyle.Panel.B), panel);
+        Assert.Equal((Game.Ui.InterfaceStyle.Panel.R, Game.Ui.InterfaceStyle.Panel.G, Game.Ui.InterfaceStyle.Panel.B), panel);
     }
 
     [Fact]

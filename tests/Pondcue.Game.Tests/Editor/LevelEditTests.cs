@@ -1,6 +1,6 @@
 using CsCheck;
 using Pondcue.Editor;
-using Pondcue.Game;
+using Pondcue.Game.Content;
 
 namespace Pondcue.Game.Tests.Editor;
 

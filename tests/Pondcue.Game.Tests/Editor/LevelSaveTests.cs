@@ -1,4 +1,5 @@
 using Pondcue.Editor;
+using Pondcue.Game.Content;
 using Pondcue.Game.Tests.Hardening;
 
 namespace Pondcue.Game.Tests.Editor;

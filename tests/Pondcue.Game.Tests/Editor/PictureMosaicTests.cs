@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Editor;
+using Pondcue.Game.Content;
 using SkiaSharp;
 
 namespace Pondcue.Game.Tests.Editor;

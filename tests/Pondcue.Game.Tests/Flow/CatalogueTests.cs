@@ -1,3 +1,6 @@
+using Pondcue.Game.Core;
+using Pondcue.Game.Flow;
+
 namespace Pondcue.Game.Tests.Flow;
 
 public class CatalogueTests
@@ -16,12 +19,12 @@ public class CatalogueTests
         string level = Header + "1,0,x,A,3,0,1,,\r\n\r\n   \r\n2,0,x,B,4,0,0,2|4,\r\n3,0,x,A,5,0,0,,\r\n";
         catalogue.InitLevelInfo(level, Header + "r,0,0,A\r\nr,0,1,B\r\nr,0,1,Missing\r\n");
 
-        Assert.Equal(["A", "B", "A"], catalogue.orderLevelList.Select(l => l.fieldFileName));
-        Assert.Equal([2, 4], catalogue.orderLevelList[1].trackingBombAllowPos);
+        Assert.Equal(["A", "B", "A"], catalogue.OrderedLevels.Select(l => l.FieldFileName));
+        Assert.Equal([2, 4], catalogue.OrderedLevels[1].TrackingBombAllowPos);
         Assert.True(log.Contains("Duplicate File : A"));
-        Assert.Equal(2, catalogue.levelRandomGourpDic.Count);
-        Assert.Equal(3, catalogue.levelRandomGourpDic[0][0].unitCount); // the first row of that name
-        Assert.Single(catalogue.levelRandomGourpDic[1]);
+        Assert.Equal(2, catalogue.RandomGroups.Count);
+        Assert.Equal(3, catalogue.RandomGroups[0][0].UnitCount); // the first row of that name
+        Assert.Single(catalogue.RandomGroups[1]);
     }
 
     [Theory]
@@ -33,7 +36,7 @@ public class CatalogueTests
     {
         var log = TestGame.CaptureLog();
         catalogue.InitLevelInfo(Header + badRow + "2,0,x,B,4,0,0,,\n", Header + "r,0,0,B\n");
-        Assert.Equal(["B"], catalogue.orderLevelList.Select(l => l.fieldFileName));
+        Assert.Equal(["B"], catalogue.OrderedLevels.Select(l => l.FieldFileName));
         Assert.Contains(log.Lines, l => l.Message.Contains("Level.csv line 5") && l.Message.Contains(problem));
     }
 
@@ -46,8 +49,8 @@ public class CatalogueTests
         var log = TestGame.CaptureLog();
         catalogue.InitLevelInfo(level, random);
         Assert.True(log.Contains("Config is invaild!"));
-        Assert.Empty(catalogue.orderLevelList);
-        Assert.Empty(catalogue.levelRandomGourpDic);
+        Assert.Empty(catalogue.OrderedLevels);
+        Assert.Empty(catalogue.RandomGroups);
     }
 
     [Fact]
@@ -68,7 +71,7 @@ public class CatalogueTests
         GameLevel.Instance.Catalogue.SetLevelInfo(out string first, out _, out bombs, allow);
         var rng = new Random(218);
         int g = rng.Next(3);
-        var expected = GameLevel.Instance.Catalogue.levelRandomGourpDic[g][rng.Next(GameLevel.Instance.Catalogue.levelRandomGourpDic[g].Count)].fieldFileName;
+        var expected = GameLevel.Instance.Catalogue.RandomGroups[g][rng.Next(GameLevel.Instance.Catalogue.RandomGroups[g].Count)].FieldFileName;
         Assert.Equal(expected, first);
         Assert.Equal(217 % 3, bombs); // the last ordered level's bombs
 

@@ -1,4 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Flow;
@@ -21,7 +25,7 @@ public class PlayerRecordTests
             Host = TestGame.Create(ContentFixture.TwoLevels().Dir, dataDir: dataDir);
             seed?.Invoke(Store);
             Host.Step();
-            GameLog_WebRequest.Instance.Composed += (name, args) => Events.Add((name, args));
+            GameLogSender.Instance.Composed += (name, args) => Events.Add((name, args));
             Assert.True(Host.StepUntil(() => GameField.Instance.IsFieldReady, 120), "the level never started");
         }
 
@@ -75,7 +79,7 @@ public class PlayerRecordTests
             store.SetInt("fieldIndex", stored);
         });
         Assert.Equal(played, GameLevel.Instance.FieldIndex);
-        Assert.Equal("LEVEL " + ((long)played + 1), GameUI.Instance.notIdleUI.levelInfoTxt.text);
+        Assert.Equal("LEVEL " + ((long)played + 1), GameUI.Instance.NotIdleUI.LevelInfoTxt.Value);
         Assert.Single(log.Lines, l => l.Message.Contains("\"fieldIndex\""));
 
         GameLevel.Instance.SwitchToNextLevel();
@@ -100,15 +104,15 @@ public class PlayerRecordTests
         using (var first = new RecordGame(dir))
         {
             PlayerRecord.Instance.OwnedCoin = 42;
-            PlayerRecord.Instance.isGuideFinishedLevel2 = true;
+            PlayerRecord.Instance.IsGuideFinishedLevel2 = true;
             GameLevel.Instance.OnWin();
             first.Host.Tap("SafeArea/NotIdleUI/Btn3");
         }
         using var second = new RecordGame(dir);
         Assert.Equal(1, GameLevel.Instance.FieldIndex);
         Assert.Equal(42, PlayerRecord.Instance.OwnedCoin);
-        Assert.True(PlayerRecord.Instance.isGuideFinishedLevel2);
-        Assert.Equal("42", GameUI.Instance.notIdleUI.owendCoinTxt.text);
+        Assert.True(PlayerRecord.Instance.IsGuideFinishedLevel2);
+        Assert.Equal("42", GameUI.Instance.NotIdleUI.OwnedCoinText.Value);
         Assert.DoesNotContain(second.Events, e => e.Name == "regist");
     }
 
@@ -127,6 +131,6 @@ public class PlayerRecordTests
         Assert.Single(Directory.GetFiles(dir, PlatformFactory.SettingsFileName + ".corrupt-*"));
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
         Assert.Equal(key == "ownedCoin" ? 0 : 7, PlayerRecord.Instance.OwnedCoin);
-        Assert.Equal("player", PlayerRecord.Instance.userToken);
+        Assert.Equal("player", PlayerRecord.Instance.UserToken);
     }
 }

@@ -1,5 +1,9 @@
 using System.Collections;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Flow;
 
@@ -14,16 +18,16 @@ public class StartUpTests
             first.Step(3);
             RunFlags.Instance.IsVibrate = false;
             RunFlags.Instance.ContentFault = "broken";
-            PlayerRecord.Instance.carMoveCount = 5;
+            PlayerRecord.Instance.CarMoveCount = 5;
             Assert.Equal("关卡", GameLang.Instance.LevelInfoStrPrefix);
-            Assert.NotEmpty(GameLevel.Instance.Catalogue.orderLevelList);
+            Assert.NotEmpty(GameLevel.Instance.Catalogue.OrderedLevels);
         }
 
         using var second = TestGame.Create(ContentFixture.TwoLevels().Dir);
         var flags = RunFlags.Instance;
         Assert.Equal((false, false, true, LangType.EN, null), (flags.IsDevMode, flags.IsGameRunning, flags.IsVibrate, flags.Lang, flags.ContentFault));
-        Assert.Equal(0, PlayerRecord.Instance.carMoveCount);
-        Assert.Empty(GameLevel.Instance.Catalogue.orderLevelList);
+        Assert.Equal(0, PlayerRecord.Instance.CarMoveCount);
+        Assert.Empty(GameLevel.Instance.Catalogue.OrderedLevels);
         Assert.Equal("LEVEL", GameLang.Instance.LevelInfoStrPrefix);
     }
 
@@ -69,7 +73,7 @@ public class StartUpTests
         host.Step(10);
         Assert.True(log.Contains("start-up 13"));
         Assert.False(log.Contains("loading 1"));
-        Assert.Equal(2, GameLevel.Instance.Catalogue.orderLevelList.Count);
+        Assert.Equal(2, GameLevel.Instance.Catalogue.OrderedLevels.Count);
     }
 
     [Fact]
@@ -78,10 +82,10 @@ public class StartUpTests
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(10);
         var status = host.Scene.Find("Canvas/NotSafeArea/Entrance/Loading").GetComponent<Text>();
-        Assert.DoesNotContain("loading", status.text);
+        Assert.DoesNotContain("loading", status.Value);
 
         host.Tap("NotSafeArea/Entrance/NewGame");
-        Assert.Equal("loading...", status.text);
+        Assert.Equal("loading...", status.Value);
         Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
     }
 }
@@ -102,16 +106,16 @@ public class FrameTaskRunnerTests
         var log = new List<string>();
         var ends = new List<string>();
 
-        logic.ExcuteFrameTask(Frames(log, "a", 3), false, () => ends.Add("a"));
-        logic.ExcuteFrameTask(Frames(log, "b", 3), false, () => ends.Add("b"));
+        logic.RunFrameTask(Frames(log, "a", 3), false, () => ends.Add("a"));
+        logic.RunFrameTask(Frames(log, "b", 3), false, () => ends.Add("b"));
         host.Step(5);
         Assert.Equal(["a0", "a1", "a2"], log);
         Assert.Equal(["a"], ends);
 
         log.Clear();
-        logic.ExcuteFrameTask(Frames(log, "c", 3), false, () => ends.Add("c"));
+        logic.RunFrameTask(Frames(log, "c", 3), false, () => ends.Add("c"));
         host.Step();
-        logic.ExcuteFrameTask(Frames(log, "d", 2), true, () => ends.Add("d"));
+        logic.RunFrameTask(Frames(log, "d", 2), true, () => ends.Add("d"));
         host.Step(4);
         Assert.Equal(["c0", "c1", "d0", "d1"], log);
         Assert.Equal(["a", "d"], ends);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CsCheck;
+using Pondcue.Game.Flow;
 
 namespace Pondcue.Game.Tests.Hardening;
 
@@ -24,21 +25,21 @@ public class CatalogueParserProperties
         {
             catalogue.InitLevelInfo(t.LevelText, t.RandomText);
 
-            Assert.Equal(t.Rows.Length, catalogue.orderLevelList.Count);
+            Assert.Equal(t.Rows.Length, catalogue.OrderedLevels.Count);
             var firstByName = new Dictionary<string, LevelInfo>();
             for (int i = 0; i < t.Rows.Length; i++)
             {
-                var (row, info) = (t.Rows[i], catalogue.orderLevelList[i]);
-                Assert.Equal((row.Order, row.Name, row.Units, row.Bombs), (info.order, info.fieldFileName, info.unitCount, info.trackingBombCount));
-                Assert.Equal(row.AllowPos, info.trackingBombAllowPos);
+                var (row, info) = (t.Rows[i], catalogue.OrderedLevels[i]);
+                Assert.Equal((row.Order, row.Name, row.Units, row.Bombs), (info.Order, info.FieldFileName, info.UnitCount, info.TrackingBombCount));
+                Assert.Equal(row.AllowPos, info.TrackingBombAllowPos);
                 firstByName.TryAdd(row.Name, info);
             }
             var expected = new Dictionary<int, List<LevelInfo>>();
             foreach (var pick in t.Picks)
                 if (firstByName.TryGetValue(pick.NameAsRead, out var info))
                     (expected.TryGetValue(pick.Group, out var list) ? list : expected[pick.Group] = new()).Add(info);
-            Assert.Equal(expected.Keys.Order(), catalogue.levelRandomGourpDic.Keys.Order());
-            foreach (var (group, list) in expected) Assert.Equal(list, catalogue.levelRandomGourpDic[group]);
+            Assert.Equal(expected.Keys.Order(), catalogue.RandomGroups.Keys.Order());
+            foreach (var (group, list) in expected) Assert.Equal(list, catalogue.RandomGroups[group]);
         }, iter: 300, threads: 1);
     }
 
@@ -52,7 +53,7 @@ public class CatalogueParserProperties
         {
             catalogue.InitLevelInfo(ContentFixture.Header + $"1,0,x,{name},1,0,0,,\n", ContentFixture.Header + "r,0,0,x\n");
             bool plain = Regex.IsMatch(name, "^[A-Za-z0-9_.-]+$") && !name.Contains("..");
-            Assert.Equal(plain ? [name] : [], catalogue.orderLevelList.Select(l => l.fieldFileName));
+            Assert.Equal(plain ? [name] : [], catalogue.OrderedLevels.Select(l => l.FieldFileName));
         }, iter: 500, threads: 1);
     }
 

@@ -1,4 +1,5 @@
 using CsCheck;
+using Pondcue.Game.Content;
 
 namespace Pondcue.Game.Tests.Hardening;
 

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Pondcue.Game.Content;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Hardening;
@@ -32,8 +35,8 @@ public class HostileContentTests
         using (host)
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is not a plain file name"));
-            Assert.Equal(["L2"], GameLevel.Instance.Catalogue.orderLevelList.Select(l => l.fieldFileName));
-            Assert.Equal("L2", GameField.Instance.tilesRoot?.Name);
+            Assert.Equal(["L2"], GameLevel.Instance.Catalogue.OrderedLevels.Select(l => l.FieldFileName));
+            Assert.Equal("L2", GameField.Instance.TilesRoot?.Name);
             Assert.Empty(Autoplay.LoggedExceptions.In(log));
         }
     }
@@ -48,7 +51,7 @@ public class HostileContentTests
         using (host)
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.EndsWith("L1.txt: it is not a regular file"));
-            Assert.Null(GameField.Instance.tilesRoot);
+            Assert.Null(GameField.Instance.TilesRoot);
             Assert.Equal("Levels/L1.txt is not a regular file", RunFlags.Instance.ContentFault);
         }
 
@@ -59,7 +62,7 @@ public class HostileContentTests
         using (host)
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("leads outside the content folder"));
-            Assert.Null(GameField.Instance.tilesRoot);
+            Assert.Null(GameField.Instance.TilesRoot);
         }
     }
 
@@ -72,7 +75,7 @@ public class HostileContentTests
         using (host)
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("5001 objects, at most 5000 are read; file refused"));
-            Assert.Null(GameField.Instance.tilesRoot);
+            Assert.Null(GameField.Instance.TilesRoot);
             Assert.StartsWith("Levels/L1.txt: 5001 objects", RunFlags.Instance.ContentFault);
         }
     }
@@ -88,7 +91,7 @@ public class HostileContentTests
             Assert.Equal(reason, RunFlags.Instance.ContentFault);
             var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance");
             Assert.True(entrance.ActiveSelf);
-            Assert.Equal("cannot play: " + reason, entrance.Find("Loading").GetComponent<Text>().text);
+            Assert.Equal("cannot play: " + reason, entrance.Find("Loading").GetComponent<Text>().Value);
         }
     }
 

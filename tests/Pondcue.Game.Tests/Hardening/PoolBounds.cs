@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Tests.Hardening;
 
@@ -10,7 +12,7 @@ public static class PoolBounds
 {
     public static Dictionary<string, int> FromContent(string contentDir)
     {
-        var bounds = GameRes.Kinds.ToDictionary(k => k.Mesh, k => k.Stock);
+        var bounds = TableObjectKinds.All.ToDictionary(k => k.Mesh, k => k.Stock);
         foreach (var file in Directory.GetFiles(Path.Combine(contentDir, "Levels"), "*.txt"))
         {
             var counts = File.ReadAllText(file).Split(Separators.Split1).Skip(1)

@@ -1,4 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
 using Pondcue.Game.Tests.Autoplay;
 using Xunit.Abstractions;
 

@@ -1,3 +1,7 @@
+using Pondcue.Game.Content;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Play;
@@ -20,7 +24,7 @@ public class FrameBudgetTests
             Host = TestGame.Create(dev: true);
             Host.Step(3);
             GameRes.Instance.InitObjectPool();
-            fieldIndex = GameLevel.Instance.Catalogue.orderLevelList.IndexOf(GameLevel.Instance.Catalogue.orderLevelList.MaxBy(l => FieldItems(l.fieldFileName)));
+            fieldIndex = GameLevel.Instance.Catalogue.OrderedLevels.IndexOf(GameLevel.Instance.Catalogue.OrderedLevels.MaxBy(l => FieldItems(l.FieldFileName)));
             GameLevel.Instance.StateChanged += s => playing |= s == "playing";
         }
 

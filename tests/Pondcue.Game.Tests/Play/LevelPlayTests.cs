@@ -1,5 +1,11 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -82,8 +88,8 @@ public class LevelPlayTests
 
         HoleMove.Instance.SetToBiggerAndUndead();
         game.Host.Step(60);
-        Assert.Equal(1.2f, HoleMove.Instance.currentScale, 3);
-        Assert.True(BlackHole.Instance.IsUnDead);
+        Assert.Equal(1.2f, HoleMove.Instance.CurrentScale, 3);
+        Assert.True(BlackHole.Instance.IsUndead);
         Assert.Equal(4.73f, game.Hole.Position.X, 3);
         Assert.Equal(9.83f, game.Hole.Position.Z, 3);
         game.DragHoleTo(-20, -30, frames: 20, hold: 40);
@@ -91,8 +97,8 @@ public class LevelPlayTests
         Assert.Equal(-10.43f, game.Hole.Position.Z, 3);
 
         game.Host.Step(200);
-        Assert.Equal(1f, HoleMove.Instance.currentScale);
-        Assert.False(BlackHole.Instance.IsUnDead);
+        Assert.Equal(1f, HoleMove.Instance.CurrentScale);
+        Assert.False(BlackHole.Instance.IsUndead);
     }
 }
 
@@ -103,14 +109,14 @@ public class ShippedLevelTests
     {
         using var host = TestGame.Create();
         var events = new List<string>();
-        GameLog_WebRequest.Instance.Composed += (name, _) => events.Add(name);
+        GameLogSender.Instance.Composed += (name, _) => events.Add(name);
         Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 30));
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
 
-        var hole = HoleMove.Instance.holeTrans;
+        var hole = HoleMove.Instance.Hole;
         while (GameField.Instance.GetRemainCount() > 0 && GameField.Instance.IsFieldReady)
         {
-            var ball = GameField.Instance.ballObjRecord.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
+            var ball = GameField.Instance.Balls.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
             host.DragAlong(new Vector2(hole.Position.X, hole.Position.Z), new Vector2(ball.Position.X, ball.Position.Z), 40);
             host.Step(60);
             host.PointerUp();

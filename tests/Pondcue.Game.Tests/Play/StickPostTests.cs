@@ -1,3 +1,5 @@
+using Pondcue.Game.Field;
+
 namespace Pondcue.Game.Tests.Play;
 
 public class StickPostTests
@@ -15,7 +17,7 @@ public class StickPostTests
         using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item(mesh, -1.9f, 0.3f, -6.2f, 0.6f, "post"));
         game.Host.FrameTime = 1f / framesPerSecond;
         var stick = game.Stick;
-        var post = GameField.Instance.normalObjRecord.Single();
+        var post = GameField.Instance.OtherObjects.Single();
         game.FirstPress();
         game.Host.StepUntil(() => stick.IsStickRot, 2000);
         float deepest = 0, nearest = float.MaxValue;
@@ -24,7 +26,7 @@ public class StickPostTests
         for (int i = 0; i < 3 * framesPerSecond; i++)
         {
             game.Host.Step();
-            float gap = game.Scene.Physics.Separation(stick.bodyCollider, post.GetComponent<Engine.Collider>());
+            float gap = game.Scene.Physics.Separation(stick.BodyCollider, post.GetComponent<Engine.Collider>());
             deepest = MathF.Max(deepest, -gap);
             nearest = MathF.Min(nearest, gap);
             if (stick.IsClockwise != clockwise) { reversals++; clockwise = stick.IsClockwise; }

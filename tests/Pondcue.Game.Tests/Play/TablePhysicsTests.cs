@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -12,20 +16,20 @@ public class TablePhysicsTests
     static (PlayGame Game, Node Ball, Rigidbody Body) TableWithOneBall()
     {
         var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(-4, -8, 2));
-        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         return (game, ball, ball.GetComponent<Rigidbody>());
     }
 
     static void Shoot(Rigidbody body, Vector3 from, Vector3 velocity)
     {
-        body.isKinematic = false;
+        body.IsKinematic = false;
         body.Node.Position = from;
         body.AngularVelocity = Vector3.Zero;
         body.Velocity = velocity;
     }
 
     static bool OnTable(Vector3 p) =>
-        p.X > TableScene.InnerLeft && p.X < TableScene.InnerRight && p.Z > TableScene.InnerBottom && p.Z < TableScene.InnerTop && p.Y < 1.5f;
+        p.X > TableGeometry.InnerLeft && p.X < TableGeometry.InnerRight && p.Z > TableGeometry.InnerBottom && p.Z < TableGeometry.InnerTop && p.Y < 1.5f;
 
     [Theory]
     [InlineData(10f)]
@@ -35,7 +39,7 @@ public class TablePhysicsTests
     {
         var (game, ball, body) = TableWithOneBall();
         using var _ = game;
-        Shoot(body, new Vector3(TableScene.InnerRight - 1.2f, BallY, 3), new Vector3(speed, 0, 0));
+        Shoot(body, new Vector3(TableGeometry.InnerRight - 1.2f, BallY, 3), new Vector3(speed, 0, 0));
         float fastestBack = 0;
         for (int i = 0; i < 30; i++)
         {
@@ -55,7 +59,7 @@ public class TablePhysicsTests
         var (game, _, body) = TableWithOneBall();
         using var __ = game;
         float a = degreesFromNormal * MathF.PI / 180;
-        Shoot(body, new Vector3(TableScene.InnerRight - 0.6f, BallY, 0), 15 * new Vector3(MathF.Cos(a), 0, MathF.Sin(a)));
+        Shoot(body, new Vector3(TableGeometry.InnerRight - 0.6f, BallY, 0), 15 * new Vector3(MathF.Cos(a), 0, MathF.Sin(a)));
         game.Host.StepUntil(() => body.Velocity.X < 0, 30);
         game.Host.Step(2);
         var v = body.Velocity;
@@ -67,9 +71,9 @@ public class TablePhysicsTests
     public void A_head_on_hit_on_a_resting_ball_leaves_the_striker_nearly_still()
     {
         using var game = new PlayGame(PlayGame.Ball(-2, 3, 1), PlayGame.Ball(1, 3, 2));
-        var striker = GameField.Instance.ballObjRecord.First(b => b.Name == "b1").GetComponent<Rigidbody>();
-        var struck = GameField.Instance.ballObjRecord.First(b => b.Name == "b2").GetComponent<Rigidbody>();
-        struck.isKinematic = false;
+        var striker = GameField.Instance.Balls.First(b => b.Name == "b1").GetComponent<Rigidbody>();
+        var struck = GameField.Instance.Balls.First(b => b.Name == "b2").GetComponent<Rigidbody>();
+        struck.IsKinematic = false;
         Shoot(striker, striker.Node.Position, new Vector3(8, 0, 0));
         game.Host.StepUntil(() => struck.Velocity.X > 0.5f, 60);
         game.Host.Step(3);
@@ -107,9 +111,9 @@ public class TablePhysicsTests
         using var _ = game;
         Vector3[] starts =
         [
-            new(0, BallY, 0), new(TableScene.InnerRight - 0.35f, BallY, 2), new(TableScene.InnerLeft + 0.35f, BallY, 2),
-            new(0, BallY, TableScene.InnerTop - 0.35f), new(1, BallY, TableScene.InnerBottom + 0.35f),
-            new(TableScene.InnerRight - 1, BallY, TableScene.InnerTop - 1),
+            new(0, BallY, 0), new(TableGeometry.InnerRight - 0.35f, BallY, 2), new(TableGeometry.InnerLeft + 0.35f, BallY, 2),
+            new(0, BallY, TableGeometry.InnerTop - 0.35f), new(1, BallY, TableGeometry.InnerBottom + 0.35f),
+            new(TableGeometry.InnerRight - 1, BallY, TableGeometry.InnerTop - 1),
         ];
         var escapes = new List<string>();
         foreach (var start in starts)
@@ -131,11 +135,11 @@ public class TablePhysicsTests
     {
         var (game, ball, body) = TableWithOneBall();
         using var _ = game;
-        Shoot(body, new Vector3(TableScene.InnerRight - 1f, 1.1f, 3), new Vector3(60, 1.5f, 5));
+        Shoot(body, new Vector3(TableGeometry.InnerRight - 1f, 1.1f, 3), new Vector3(60, 1.5f, 5));
         for (int i = 0; i < 60; i++)
         {
             game.Host.Step();
-            Assert.True(ball.Position.X < TableScene.InnerRight, $"frame {i}: {ball.Position}");
+            Assert.True(ball.Position.X < TableGeometry.InnerRight, $"frame {i}: {ball.Position}");
         }
     }
 }
@@ -150,12 +154,12 @@ public class EscapeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4.7f, 3, 2));
         var log = TestGame.CaptureLog();
-        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         var body = ball.GetComponent<Rigidbody>();
-        body.isKinematic = false;
+        body.IsKinematic = false;
         ball.Position = new Vector3(x, y, z);
         game.Host.Step(5 * 60);
-        Assert.Contains(ball, GameField.Instance.ballObjRecord);
+        Assert.Contains(ball, GameField.Instance.Balls);
         Assert.True(ball.ActiveInHierarchy);
         Assert.False(GameField.IsOffTable(ball.Position), $"at {ball.Position}");
         Assert.InRange(ball.Position.Y, 0.2f, 0.5f);
@@ -167,8 +171,8 @@ public class EscapeTests
     public void A_ball_falling_through_an_opening_under_a_cushion_is_left_to_fall()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4.7f, 3, 2));
-        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
-        ball.GetComponent<Rigidbody>().isKinematic = false;
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
+        ball.GetComponent<Rigidbody>().IsKinematic = false;
         ball.GetComponent<Ball>().From = FailFrom.BlackHole;
         ball.Position = new Vector3(5.6f, -2f, 3);
         Assert.False(GameField.Instance.KeepOnTable(ball));
@@ -179,9 +183,9 @@ public class EscapeTests
     public void A_ball_put_back_at_the_cushion_takes_a_free_spot_beside_the_ball_lying_there()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(5.04f, 3, 2));
-        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
-        var lying = GameField.Instance.ballObjRecord.First(b => b.Name == "b2");
-        ball.GetComponent<Rigidbody>().isKinematic = false;
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
+        var lying = GameField.Instance.Balls.First(b => b.Name == "b2");
+        ball.GetComponent<Rigidbody>().IsKinematic = false;
         ball.Position = new Vector3(8, 0.34f, 3);
         game.Host.Step(2);
         Assert.True(Vector3.Distance(ball.Position, lying.Position) >= 0.68f, $"{ball.Position} on {lying.Position}");

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Table;
 using Pondcue.Game.Tests.Play;
 
 namespace Pondcue.Game.Tests.Sound;
@@ -10,19 +14,19 @@ public class SoundOfPlayTests
 
     static string[] Heard(PlayGame game) => Speaker(game).Played.Select(p => p.Name).ToArray();
 
-    static Node Find(string name) => GameField.Instance.tilesRoot.Children.First(c => c.Name == name);
+    static Node Find(string name) => GameField.Instance.TilesRoot.Children.First(c => c.Name == name);
 
     static void Launch(Node node, Vector3 velocity)
     {
         var body = node.GetComponent<Rigidbody>();
-        body.isKinematic = false;
+        body.IsKinematic = false;
         body.Velocity = velocity;
     }
 
     /// <summary>Below the table, in the volume where everything that falls through ends up.</summary>
     static void DropThrough(Node node)
     {
-        node.GetComponent<Rigidbody>().isKinematic = true;
+        node.GetComponent<Rigidbody>().IsKinematic = true;
         node.Position = new Vector3(node.Position.X, -6, node.Position.Z);
     }
 
@@ -45,10 +49,10 @@ public class SoundOfPlayTests
                 g.Host.Step(2);
             } },
         { "pivot", [PlayGame.Ball(3, 8)], g => { StickTurning(g); Speaker(g).Clear(); g.Host.Tap("SafeArea/NotIdleUI/Btn2"); g.Host.Step(); } },
-        { "block-break", [PlayGame.Ball(3, 8), PlayGame.Item("Cube", -2, 0.25f, 3, 0.5f, "c")], g => { Find("c").GetComponent<BreakableObj>().IsHitByStickBody = true; g.Host.Step(2); } },
+        { "block-break", [PlayGame.Ball(3, 8), PlayGame.Item("Cube", -2, 0.25f, 3, 0.5f, "c")], g => { Find("c").GetComponent<BreakableBlock>().IsHitByStickBody = true; g.Host.Step(2); } },
         { "block-in", [PlayGame.Ball(3, 8), PlayGame.Item("Cube", -2, 0.25f, 3, 0.5f, "c")], g => { DropThrough(Find("c")); g.Host.Step(2); } },
         { "ball-in", [PlayGame.Ball(3, 8, 1), PlayGame.Ball(-3, 8, 2)], g => { DropThrough(Find("b1")); g.Host.Step(2); } },
-        { "bomb", [PlayGame.Ball(3, 8)], g => { DisposableObjMgr.Instance.AddBombExplode(new Vector3(-4, 1.84f, -8), true); g.Host.Step(2); } },
+        { "bomb", [PlayGame.Ball(3, 8)], g => { DisposableEffects.Instance.AddBombExplode(new Vector3(-4, 1.84f, -8), true); g.Host.Step(2); } },
         { "stick-crash", [PlayGame.Ball(3, 8)], g =>
             {
                 StickTurning(g);
@@ -90,7 +94,7 @@ public class SoundOfPlayTests
         Speaker(game).Clear();
         for (int i = 0; i < 50; i++) DropThrough(Find("c" + i));
         game.Host.Step(2);
-        Assert.Empty(GameField.Instance.normalObjRecord);
+        Assert.Empty(GameField.Instance.OtherObjects);
         int cap = SoundRecipes.All[(int)Sfx.BlockIn].Rule.MaxVoices;
         Assert.InRange(Heard(game).Count(n => n == "block-in"), 1, cap);
     }

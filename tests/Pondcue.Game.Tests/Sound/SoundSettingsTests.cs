@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Sound;

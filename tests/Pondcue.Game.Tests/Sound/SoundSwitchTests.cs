@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 using Pondcue.Game.Tests.UI;
 using Pondcue.Hosting;
 

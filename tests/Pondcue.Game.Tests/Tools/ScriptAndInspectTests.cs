@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Pondcue.Commands;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Tools;
@@ -63,7 +66,7 @@ public class ScriptAndInspectTests
     {
         using var host = TestGame.Create(OneBallLevel().Dir);
         Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
-        GameUI.Instance.notIdleUI.buyThemePanel.Show(true);
+        GameUI.Instance.NotIdleUI.BuyThemePanel.Show(true);
         GameTheme.Instance.SetColorByFieldIndex(0);
         host.Step();
         var script = new ScriptRunner("tap \"SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content/1\"\nwait 2", new StringWriter());
@@ -72,7 +75,7 @@ public class ScriptAndInspectTests
             script.BeforeFrame(host.Scene, host);
             host.Step();
         }
-        Assert.Equal("#7D1AB0", GameRes.Instance.themeMat_tableFace.Color.ToString());
+        Assert.Equal("#7D1AB0", GameRes.Instance.ThemeMatTableFace.Color.ToString());
     }
 
     /// <summary>Plays a script on a fresh game of the one-ball level and returns what it printed.</summary>

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Scenes;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.UI;
 
@@ -9,18 +14,18 @@ public class PanelRegistryTests
     internal static readonly Dictionary<string, Action<GameUI, bool>> Shows = new()
     {
         ["Entrance"] = (ui, show) => ui.ShowEntrance(show),
-        ["gdpr"] = (ui, show) => ui.gdprPanel.Show(show),
-        ["LevelInfo"] = (ui, show) => ui.notIdleUI.ShowLevelInfo(show),
-        ["NextLevel"] = (ui, show) => ui.notIdleUI.nextLevelSwitch.SetActive(show),
-        ["SkipLevel"] = (ui, show) => ui.notIdleUI.skipLevel.SetActive(show),
-        ["SwitchTheme"] = (ui, show) => ui.notIdleUI.switchTheme.SetActive(show),
-        ["RatePanel"] = (ui, show) => ui.notIdleUI.ratePanel.Show(show),
-        ["BuyThemePanel"] = (ui, show) => ui.notIdleUI.buyThemePanel.Show(show),
-        ["ContinuePanel"] = (ui, show) => ui.notIdleUI.continuePanel.Show(show),
-        ["GuideInLevel1"] = (ui, show) => ui.guideUI.guideInLevel1.SetActive(show),
-        ["GuideInLevel2"] = (ui, show) => ui.guideUI.guideInLevel2.SetActive(show),
-        ["GuideInLevel5"] = (ui, show) => ui.guideUI.guideInLevel5.SetActive(show),
-        ["GuideInLevel6"] = (ui, show) => ui.guideUI.guideInLevel6.SetActive(show),
+        ["gdpr"] = (ui, show) => ui.GdprPanel.Show(show),
+        ["LevelInfo"] = (ui, show) => ui.NotIdleUI.ShowLevelInfo(show),
+        ["NextLevel"] = (ui, show) => ui.NotIdleUI.NextLevelSwitch.SetActive(show),
+        ["SkipLevel"] = (ui, show) => ui.NotIdleUI.SkipLevel.SetActive(show),
+        ["SwitchTheme"] = (ui, show) => ui.NotIdleUI.SwitchTheme.SetActive(show),
+        ["RatePanel"] = (ui, show) => ui.NotIdleUI.RatePanel.Show(show),
+        ["BuyThemePanel"] = (ui, show) => ui.NotIdleUI.BuyThemePanel.Show(show),
+        ["ContinuePanel"] = (ui, show) => ui.NotIdleUI.ContinuePanel.Show(show),
+        ["GuideInLevel1"] = (ui, show) => ui.GuideUI.GuideInLevel1.SetActive(show),
+        ["GuideInLevel2"] = (ui, show) => ui.GuideUI.GuideInLevel2.SetActive(show),
+        ["GuideInLevel5"] = (ui, show) => ui.GuideUI.GuideInLevel5.SetActive(show),
+        ["GuideInLevel6"] = (ui, show) => ui.GuideUI.GuideInLevel6.SetActive(show),
     };
 
     public static TheoryData<string, string> Elements => new()
@@ -59,22 +64,22 @@ public class PanelRegistryTests
     public void Captions_read_in_the_chosen_language(string lang, string caption, string won, string stage)
     {
         using var game = new UiGame(lang);
-        game.Ui.notIdleUI.ShowLevelInfo(true, ["12"]);
-        Assert.Equal(caption, game.Hud.levelInfoTxt.text);
-        game.Ui.notIdleUI.ShowLevelInfo(true, ["12", GameLang.Instance.LevelInfoStrSuffix]);
-        Assert.Equal(won, game.Hud.levelInfoTxt.text);
-        game.Ui.notIdleUI.continuePanel.Show(true, ["12"]);
-        Assert.Equal(stage, game.Hud.continuePanel.txt1.text);
+        game.Ui.NotIdleUI.ShowLevelInfo(true, ["12"]);
+        Assert.Equal(caption, game.Hud.LevelInfoTxt.Value);
+        game.Ui.NotIdleUI.ShowLevelInfo(true, ["12", GameLang.Instance.LevelInfoStrSuffix]);
+        Assert.Equal(won, game.Hud.LevelInfoTxt.Value);
+        game.Ui.NotIdleUI.ContinuePanel.Show(true, ["12"]);
+        Assert.Equal(stage, game.Hud.ContinuePanel.Txt1.Value);
     }
 
     [Fact]
     public void Hiding_the_caption_keeps_its_text()
     {
         using var game = new UiGame();
-        game.Ui.notIdleUI.ShowLevelInfo(true, ["5"]);
-        game.Ui.notIdleUI.ShowLevelInfo(false, ["9"]);
-        Assert.False(game.Hud.levelInfoTxt.Node.ActiveSelf);
-        Assert.Equal("LEVEL 5", game.Hud.levelInfoTxt.text);
+        game.Ui.NotIdleUI.ShowLevelInfo(true, ["5"]);
+        game.Ui.NotIdleUI.ShowLevelInfo(false, ["9"]);
+        Assert.False(game.Hud.LevelInfoTxt.Node.ActiveSelf);
+        Assert.Equal("LEVEL 5", game.Hud.LevelInfoTxt.Value);
     }
 
     [Theory]
@@ -95,8 +100,8 @@ public class PanelRegistryTests
     {
         using var game = new UiGame();
         PlayerRecord.Instance.OwnedCoin = 1234567;
-        Assert.Equal("1234567", game.Hud.owendCoinTxt.text);
-        Assert.Equal("1234567", game.Hud.buyThemePanel.ownedCoin.text);
+        Assert.Equal("1234567", game.Hud.OwnedCoinText.Value);
+        Assert.Equal("1234567", game.Hud.BuyThemePanel.OwnedCoin.Value);
     }
 
     [Theory]
@@ -154,13 +159,13 @@ public class PanelRegistryTests
     {
         using var game = new UiGame();
         GameLevel.Instance.OnWin();
-        Assert.Equal("LEVEL 1 COMPLETED!", game.Hud.levelInfoTxt.text);
-        Assert.True(game.Hud.nextLevelSwitch.ActiveSelf);
+        Assert.Equal("LEVEL 1 COMPLETED!", game.Hud.LevelInfoTxt.Value);
+        Assert.True(game.Hud.NextLevelSwitch.ActiveSelf);
         game.Tap("SafeArea/NotIdleUI/Btn3");
         Assert.True(game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
         Assert.Equal(1, GameLevel.Instance.FieldIndex);
-        Assert.Equal("LEVEL 2", game.Hud.levelInfoTxt.text);
-        Assert.False(game.Hud.nextLevelSwitch.ActiveSelf);
+        Assert.Equal("LEVEL 2", game.Hud.LevelInfoTxt.Value);
+        Assert.False(game.Hud.NextLevelSwitch.ActiveSelf);
     }
 }
 
@@ -177,21 +182,21 @@ public class TablePressTests
     {
         using var game = new UiGame();
         if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, true);
-        var hole = game.Host.Scene.FindObjectOfType<HoleMove>().holeTrans.Position;
+        var hole = game.Host.Scene.FindObjectOfType<HoleMove>().Hole.Position;
         foreach (var path in taps)
         {
             Assert.True(game.Host.Scene.Find("Canvas/" + path).ActiveInHierarchy, path + " is not shown");
             game.Tap(path);
             game.Host.Step(30);
         }
-        Assert.False(GameField.Instance.isFirstMove);
-        Assert.Equal(hole, HoleMove.Instance.holeTrans.Position);
+        Assert.False(GameField.Instance.IsFirstMove);
+        Assert.Equal(hole, HoleMove.Instance.Hole.Position);
 
         if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, false);
         game.Host.PressAt(0, 0);
         game.Host.Step();
         game.Host.PointerUp();
         game.Host.Step();
-        Assert.True(GameField.Instance.isFirstMove);
+        Assert.True(GameField.Instance.IsFirstMove);
     }
 }

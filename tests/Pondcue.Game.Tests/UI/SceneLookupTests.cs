@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.UI;
 
@@ -11,7 +13,7 @@ public class SceneLookupTests
         var log = TestGame.CaptureLog();
         using var game = new UiGame();
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("has no node"));
-        Assert.NotNull(game.Host.Scene.FindObjectOfType<Anim_CoinCollect>().coinEffect);
+        Assert.NotNull(game.Host.Scene.FindObjectOfType<CoinCollectAnimation>().CoinEffect);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.UI;
@@ -27,9 +29,9 @@ public sealed class UiGame : IDisposable
     public RecordingUrlOpener Urls { get; } = new();
     public FakeRewardedVideo Video { get; } = new();
     public GameUI Ui => GameUI.Instance;
-    public NotIdleUI Hud => GameUI.Instance.notIdleUI;
+    public NotIdleUI Hud => GameUI.Instance.NotIdleUI;
     public Node HudNode(string path) => Host.Scene.Find("Canvas/SafeArea/NotIdleUI/" + path);
-    public string TextAt(string path) => Host.Scene.Find("Canvas/" + path).GetComponent<Text>().text;
+    public string TextAt(string path) => Host.Scene.Find("Canvas/" + path).GetComponent<Text>().Value;
 
     /// <summary>Taps an interface node by its path below the canvas.</summary>
     public void Tap(string path) => Host.Tap(path);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Pondcue.Game.Content;
 using Xunit.Abstractions;
 
 namespace Pondcue.Game.Tests.Window;

@@ -1,4 +1,5 @@
 using Pondcue.Game.Tests.UI;
+using Pondcue.Game.Ui;
 using Pondcue.Window.Ui;
 
 namespace Pondcue.Game.Tests.Window;
@@ -17,16 +18,16 @@ public class TextFitTests
     public void The_won_caption_keeps_to_one_line_of_its_box_at_any_level_number(string lang, string level)
     {
         using var game = new UiGame(lang);
-        game.Ui.notIdleUI.ShowLevelInfo(true, [level, GameLang.Instance.LevelInfoStrSuffix]);
-        var caption = game.Hud.levelInfoTxt;
-        var box = caption.RectTransform.rect;
+        game.Ui.NotIdleUI.ShowLevelInfo(true, [level, GameLang.Instance.LevelInfoStrSuffix]);
+        var caption = game.Hud.LevelInfoTxt;
+        var box = caption.RectTransform.Rect;
 
-        var (size, lines) = TextLayout.Fit(caption.text, caption.fontSize, caption.lineSpacing, caption.wrap, box.Width, box.Height, Measure);
+        var (size, lines) = TextLayout.Fit(caption.Value, caption.FontSize, caption.LineSpacing, caption.Wrap, box.Width, box.Height, Measure);
 
         var line = Assert.Single(lines);
-        Assert.Equal(caption.text, line);
+        Assert.Equal(caption.Value, line);
         Assert.InRange(Measure(line, size), 0, box.Width);
-        Assert.True(Measure(line, size / 0.9f) > box.Width || size == caption.fontSize, "shrunk further than its box needs");
+        Assert.True(Measure(line, size / 0.9f) > box.Width || size == caption.FontSize, "shrunk further than its box needs");
     }
 
     [Theory]

@@ -42,7 +42,7 @@ public sealed class TableHole
         face = Refind(scene, face, FacePath);
         inside = Refind(scene, inside, InsidePath);
         hole = Refind(scene, hole, HolePath);
-        insideMaterial = inside?.GetComponent<Renderer>()?.sharedMaterial;
+        insideMaterial = inside?.GetComponent<Renderer>()?.SharedMaterial;
         var faceRenderer = face?.GetComponent<Renderer>();
         if (faceRenderer == null || !face!.IsLive)
         {
@@ -73,7 +73,7 @@ public sealed class TableHole
     {
         var cut = Cut;
         if (cut.Z <= 0) return;
-        var lining = insideMaterial?.Color ?? face!.GetComponent<Renderer>().sharedMaterial?.Color ?? Color.Black;
+        var lining = insideMaterial?.Color ?? face!.GetComponent<Renderer>().SharedMaterial?.Color ?? Color.Black;
         var model = Matrix4x4.CreateScale(cut.Z, 1, cut.Z) * Matrix4x4.CreateTranslation(cut.X, cut.W, cut.Y);
         batches.Add(wellShader, wellMeshId, lining, clear, SurfaceFinish.For(MeshShape.Cylinder, SurfaceMode.Lit), model);
     }

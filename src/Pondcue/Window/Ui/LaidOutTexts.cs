@@ -16,7 +16,7 @@ public sealed class LaidOutTexts
     /// <summary>The layout of <paramref name="text"/> at <paramref name="size"/> in a box of the given size, fitted anew only when something it depends on changed.</summary>
     public Layout For(Pondcue.Engine.Text text, Font font, float size, float boxWidth, float boxHeight)
     {
-        var key = new LayoutKey(text.text, font.Texture.Id, size, text.lineSpacing, text.wrap, boxWidth, boxHeight);
+        var key = new LayoutKey(text.Value, font.Texture.Id, size, text.LineSpacing, text.Wrap, boxWidth, boxHeight);
         if (layouts.TryGetValue(text, out var layout) && layout.Key == key) return layout;
         layout = Layout.Fit(key, font);
         layouts.AddOrUpdate(text, layout);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Scenes;
 using Raylib_cs;
 
 namespace Pondcue.Window.Ui;
