@@ -27,10 +27,12 @@ public sealed class InputState
         mouseWasHeld = mouseHeld;
         mouseHeld = primaryHeld;
         ScrollDelta = scroll;
+        // Copied by typed loops: UnionWith walks its argument through the interface, boxing an enumerator every frame.
         previous.Clear();
-        previous.UnionWith(held);
+        foreach (var key in held) previous.Add(key);
         held.Clear();
-        if (keysHeld != null) held.UnionWith(keysHeld);
+        if (keysHeld is List<Key> list) foreach (var key in list) held.Add(key);
+        else if (keysHeld != null) held.UnionWith(keysHeld);
         gamepadBefore = gamepad;
         gamepad = gamepadNext;
     }

@@ -65,7 +65,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with the live canvases, lowest sorting order first.</summary>
-    internal static void CollectLive(Scene scene, List<Canvas> into)
+    public static void CollectLive(Scene scene, List<Canvas> into)
     {
         into.Clear();
         scene.Canvases.CollectLive(into);

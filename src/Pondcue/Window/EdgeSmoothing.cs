@@ -12,8 +12,13 @@ namespace Pondcue.Window;
 /// raylib's multisampling hint gives there reports 4 samples and still shows hard edges. This pass
 /// costs about 1 ms of a 7-8 ms frame there at 540x960 (drawing into the texture and copying it out,
 /// more than the smoothing itself), 5-8 ms at 1080x1920; copying just the table's part out of the
-/// window's picture instead cost more, as reading the window back stalls the renderer. A shader
-/// that does not load leaves the scene drawn straight.
+/// window's picture instead cost more, as reading the window back stalls the renderer. Neither did
+/// these win, side by side there: drawing the scene straight into the window and copying only the
+/// table's part into a texture on the GPU, or passing only the table's part through the shader. The
+/// pause for the scene to be finished costs about 1 ms; the rest is in the filtered (bilinear) reads:
+/// a plain filtered copy costs about what the smoothing does, while the shader's edge test with plain
+/// reads alone costs under 1 ms, and the blocks put an edge in nearly every group of pixels the
+/// renderer shades together. A shader that does not load leaves the scene drawn straight.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {

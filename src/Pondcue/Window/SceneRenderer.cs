@@ -49,7 +49,9 @@ public sealed class SceneRenderer : IDisposable
         if (camera == null) return;
 
         hole.Update(scene);
-        foreach (var root in scene.Roots) Gather(root);
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
         hole.AddWell(batches, textures.Clear);
 
         var view = CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight);

@@ -19,6 +19,8 @@ public sealed class UiRenderer : IDisposable
     const int CornerSegments = 12;
 
     readonly FontLibrary fonts = new();
+    readonly LaidOutTexts texts = new();
+    readonly List<Canvas> canvases = new();
     readonly List<CanvasItem> items = new();
     readonly HashSet<string> unknownSprites = new();
     int screenHeight;
@@ -28,7 +30,8 @@ public sealed class UiRenderer : IDisposable
         screenHeight = scene.ScreenHeight;
         Canvas.ForceUpdateCanvases(scene);
         var full = new Rect(0, 0, scene.ScreenWidth, scene.ScreenHeight);
-        foreach (var canvas in Canvas.AllLive(scene))
+        Canvas.CollectLive(scene, canvases);
+        foreach (var canvas in canvases)
         {
             items.Clear();
             CanvasItems.Collect(canvas, items);
@@ -146,22 +149,21 @@ public sealed class UiRenderer : IDisposable
         else Raylib.DrawRectangleRounded(r, Math.Min(1f, 2 * radius / MathF.Min(r.Width, r.Height)), CornerSegments, color);
     }
 
-    void DrawText(Pondcue.Engine.Text text, Rectangle r, float scale, Color color)
+    unsafe void DrawText(Pondcue.Engine.Text text, Rectangle r, float scale, Color color)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
         var font = fonts.For(text.Font, text.Value, out float fontScale);
-        var (size, lines) = TextLayout.Fit(text.Value, text.FontSize * scale * fontScale, text.LineSpacing, text.Wrap, r.Width, r.Height,
-            (s, at) => Raylib.MeasureTextEx(font, s, at, at * 0.02f).X);
-        float spacing = size * 0.02f;
+        var layout = texts.For(text, font, text.FontSize * scale * fontScale, r.Width, r.Height);
+        float size = layout.Size, spacing = layout.Spacing;
         float lineHeight = size * text.LineSpacing;
-        float block = lineHeight * (lines.Count - 1) + size;
+        float block = lineHeight * (layout.Lines.Length - 1) + size;
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - block) / 2, _ => r.Y + r.Height - block };
-        foreach (var line in lines)
+        foreach (var line in layout.Lines)
         {
-            float width = Raylib.MeasureTextEx(font, line, size, spacing).X;
-            float x = column switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.X + r.Width - width };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            float x = column switch { 0 => r.X, 1 => r.X + (r.Width - line.Width) / 2, _ => r.X + r.Width - line.Width };
+            fixed (byte* utf8 = line.Utf8)
+                Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += lineHeight;
         }
     }

@@ -15,6 +15,8 @@ namespace Pondcue.Game.Tests.Window;
 public partial class FrameBudgetWindowTests(ITestOutputHelper output)
 {
     const int Frames = 600;
+    /// <summary>Texts laid out afresh every frame cost 2.5 KB a frame; the rest of a frame about a tenth of that.</summary>
+    const int AllocatedPerFrameLimit = 1024;
     static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(3);
 
     [Fact]
@@ -33,9 +35,12 @@ public partial class FrameBudgetWindowTests(ITestOutputHelper output)
         Assert.True(figures.Success, $"no frame summary in:\n{summary}");
         Assert.Equal(Frames, int.Parse(figures.Groups["frames"].Value));
         Assert.True(double.Parse(figures.Groups["median"].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        // Drawing a steady frame allocates nothing; what the game's own frames allocate stays far below this.
+        long allocated = long.Parse(figures.Groups["allocated"].Value);
+        Assert.True(allocated < Frames * AllocatedPerFrameLimit, $"{allocated} B allocated after the first second, over {AllocatedPerFrameLimit} B a frame");
     }
 
-    [GeneratedRegex(@"frames: (?<frames>\d+), median (?<median>[\d.]+) ms, 99th percentile [\d.]+ ms of work per frame; \d+ dropped \(\d+ after the first second\); \d+ B allocated after the first second")]
+    [GeneratedRegex(@"frames: (?<frames>\d+), median (?<median>[\d.]+) ms, 99th percentile [\d.]+ ms of work per frame; \d+ dropped \(\d+ after the first second\); (?<allocated>\d+) B allocated after the first second")]
     private static partial Regex Summary();
 
     /// <summary>A content folder whose first level is the shipped layout with the most items, and a script that calls the stick.</summary>

@@ -43,22 +43,22 @@ public static class VectorSprites
     static Vector2 At(Vector2 c, float radius, float degrees) =>
         c + radius * new Vector2(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
 
-    static Vector2[] StarPoints(Vector2 c, float radius)
+    static void StarPoints(Vector2 c, float radius, Span<Vector2> points)
     {
-        var points = new Vector2[10];
         for (int i = 0; i < 10; i++) points[i] = At(c, i % 2 == 0 ? radius : radius * 0.45f, -90 + i * 36);
-        return points;
     }
 
     static void FillStar(Vector2 c, float radius, Color color)
     {
-        var p = StarPoints(c, radius);
+        Span<Vector2> p = stackalloc Vector2[10];
+        StarPoints(c, radius, p);
         for (int i = 0; i < 10; i++) Triangle(c, p[i], p[(i + 1) % 10], color);
     }
 
     static void OutlineStar(Vector2 c, float radius, Color color)
     {
-        var p = StarPoints(c, radius * 0.94f);
+        Span<Vector2> p = stackalloc Vector2[10];
+        StarPoints(c, radius * 0.94f, p);
         float thick = radius * 0.1f;
         for (int i = 0; i < 10; i++)
         {
