@@ -37,7 +37,10 @@ void main()
 
     vec4 clip = mvp * vec4(hit, 1.0);
     gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
-    vec4 colour = albedo(vec2(u, v));
+    // Toward the poles a step of u covers less of the ball (by the sine of the angle from the pole):
+    // the footprint measured on the ball keeps the numbers near a pole as sharp as those on the equator.
+    float across = sin(v * PI);
+    vec4 colour = albedoGrad(vec2(u, v), vec2(dFdx(u) * across, dFdx(v)), vec2(dFdy(u) * across, dFdy(v)));
     if (!isUnlit())
     {
         vec3 diffuse, highlight;

@@ -13,10 +13,21 @@ const vec3 skyAmbient = vec3(0.56, 0.58, 0.64);
 const vec3 groundAmbient = vec3(0.26, 0.24, 0.24);
 
 // A decal's alpha says where it covers the material's colour.
+vec4 overDiffuse(vec4 decal)
+{
+    return vec4(mix(colDiffuse.rgb, decal.rgb, decal.a), colDiffuse.a);
+}
+
 vec4 albedo(vec2 uv)
 {
-    vec4 decal = texture(texture0, uv);
-    return vec4(mix(colDiffuse.rgb, decal.rgb, decal.a), colDiffuse.a);
+    return overDiffuse(texture(texture0, uv));
+}
+
+// The same with the texture's footprint given: where texels crowd together (a sphere's poles) the
+// implicit one picks a coarse, blurred level.
+vec4 albedoGrad(vec2 uv, vec2 dx, vec2 dy)
+{
+    return overDiffuse(textureGrad(texture0, uv, dx, dy));
 }
 
 bool isUnlit()

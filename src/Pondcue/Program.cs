@@ -1,7 +1,9 @@
 using System.CommandLine;
+using System.Globalization;
 using Pondcue.Autoplay;
 using Pondcue.Commands;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 using Pondcue.Hosting;
 using Pondcue.Window;
 
@@ -9,7 +11,14 @@ namespace Pondcue;
 
 public static class Program
 {
-    public static int Main(string[] args) => BuildCommandLine().Parse(args).Invoke();
+    /// <summary>A request the program cannot carry out (a bad option or argument) exits with 2, with one line saying why.</summary>
+    public static int Main(string[] args)
+    {
+        var parsed = BuildCommandLine().Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        foreach (var error in parsed.Errors) Console.Error.WriteLine($"pondcue: {error.Message}");
+        return 2;
+    }
 
     static readonly Option<bool> Headless = new("--headless") { Description = "Run the game without a window" };
     static readonly Option<int> Frames = new("--frames") { Description = "Stop after this many frames (headless: frames of 1/60 s)" };
@@ -18,17 +27,42 @@ public static class Program
     static readonly Option<string> Data = new("--data") { Description = "Data folder for the settings file (default: ~/.local/share/pondcue)", Recursive = true };
     static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or cn", DefaultValueFactory = _ => "en" };
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "Window: save a screenshot to this file when stopping" };
+    static readonly Option<bool> Stats = new("--stats") { Description = "Window: print the frame times (median, 99th percentile, dropped frames) when stopping" };
     static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too", Recursive = true };
     static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
     static readonly Option<string> Show = new("--show") { Description = "Developer: open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + ")" };
+    static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (the kept sound setting is left as it is)", Recursive = true };
+    static readonly Option<string> WindowSize = new("--window") { Description = "Window: open at this size for this run, as WxH (such as 1280x720)" };
+    static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Window: start fullscreen for this run" };
+    static readonly Option<bool> NoAntialias = new("--no-antialias") { Description = "Window: draw without smoothing the edges (for slow graphics)" };
     static readonly Option<int> Level = new("--level") { Description = "Level number", Required = true };
 
     static RootCommand BuildCommandLine()
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Verbose, Script, Show,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias,
         };
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
+        // A value that does not parse is reported by the parser itself; asking for it here would throw.
+        Frames.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, CultureInfo.InvariantCulture, out int n) && n < 0) r.AddError("--frames must be 0 or more");
+        });
+        Lang.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>()?.ToLowerInvariant() is not ("en" or "cn")) r.AddError("--lang takes en or cn");
+        });
+        foreach (var folder in new[] { Content, Data })
+            folder.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError($"{r.Option.Name} needs a folder"); });
+        Show.Validators.Add(r =>
+        {
+            if (!PanelPreview.IsKnown(r.GetValueOrDefault<string>())) r.AddError($"--show takes one of {string.Join(", ", PanelPreview.Names)}");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(Show) != null && r.GetValue(Headless)) r.AddError("--show opens a panel in the window and cannot go with --headless");
+        });
         root.SetAction(result =>
         {
             UseLog(result);
@@ -37,7 +71,13 @@ public static class Program
             var script = LoadScript(result.GetValue(Script));
             if (script == null && result.GetValue(Script) != null) return 2;
             if (result.GetValue(Headless)) return RunHeadless(options, frames, script);
-            var window = new WindowHost(options, frames, result.GetValue(Screenshot));
+            var launch = Launch(result);
+            if (launch == null) return 2;
+            var window = new WindowHost(options, frames, result.GetValue(Screenshot), launch)
+            {
+                MeasureFrames = result.GetValue(Verbose),
+                PrintStats = result.GetValue(Stats),
+            };
             if (script != null)
             {
                 var scripted = new WindowScriptInput();
@@ -49,11 +89,6 @@ public static class Program
             }
             if (result.GetValue(Show) is { } panel)
             {
-                if (!PanelPreview.IsKnown(panel))
-                {
-                    Console.Error.WriteLine($"pondcue: --show takes one of {string.Join(", ", PanelPreview.Names)}");
-                    return 2;
-                }
                 var preview = new PanelPreview(panel);
                 window.BeforeFrame += (scene, _) => preview.BeforeFrame(scene);
             }
@@ -69,6 +104,7 @@ public static class Program
         root.Add(inspect);
 
         var contentDir = new Argument<string>("DIR") { Description = "Content folder (default: the one beside the program)", Arity = ArgumentArity.ZeroOrOne };
+        contentDir.Validators.Add(r => { if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("check-content needs a folder, not an empty name"); });
         var check = new Command("check-content", "Check the level tables and every field file they name") { contentDir };
         check.SetAction(result =>
         {
@@ -76,15 +112,29 @@ public static class Program
             return ContentCheck.Run(Path.GetFullPath(dir), Console.Out);
         });
         root.Add(check);
+        root.Add(SoundsCommand.Create());
+        root.Add(IconCommand.Create());
         root.Add(AutoplayCommand.Create(Options));
+        root.Add(PhysicsCheck.PhysicsCheckCommand.Create(Options));
         root.Add(SaveLoopCommand.Create(Options));
+        root.Add(Editor.EditCommand.Create(Options));
+        root.Add(Editor.SheetCommand.Create(Options));
         return root;
     }
 
     static void UseLog(ParseResult result) =>
         Log.SetSinks(new StderrLogSink(result.GetValue(Verbose) ? LogLevel.Debug : LogLevel.Info));
 
-    static ScriptRunner LoadScript(string path)
+    static WindowLaunch? Launch(ParseResult result)
+    {
+        var launch = new WindowLaunch { Fullscreen = result.GetValue(Fullscreen), Antialias = !result.GetValue(NoAntialias) };
+        if (result.GetValue(WindowSize) is not { } text) return launch;
+        if (WindowState.ParseSize(text) is { } size) return launch with { Size = size };
+        Console.Error.WriteLine($"pondcue: --window takes WIDTHxHEIGHT, each from {WindowState.MinSide} (such as 1280x720), not {text}");
+        return null;
+    }
+
+    static ScriptRunner? LoadScript(string? path)
     {
         if (path == null) return null;
         try
@@ -100,26 +150,34 @@ public static class Program
 
     static GameOptions Options(ParseResult result)
     {
-        var options = new GameOptions { DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang), DataDir = result.GetValue(Data) };
-        string content = result.GetValue(Content);
+        var options = new GameOptions { DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang)!, DataDir = result.GetValue(Data), Mute = result.GetValue(Mute) };
+        string? content = result.GetValue(Content);
         return string.IsNullOrEmpty(content) ? options : options with { ContentDir = Path.GetFullPath(content) };
     }
 
     /// <summary>Runs N frames, or with a script until it has played out (and N frames more when given).</summary>
-    static int RunHeadless(GameOptions options, int frames, ScriptRunner script)
+    static int RunHeadless(GameOptions options, int frames, ScriptRunner? script)
     {
         using var host = GameHost.Create(options);
         if (script == null)
         {
             host.Step(frames > 0 ? frames : 600);
-            return 0;
+            return ExitCode();
         }
-        while (!script.IsFinished)
+        while (!script.IsFinished && RunFlags.Instance.ContentFault == null)
         {
             script.BeforeFrame(host.Scene, host);
             host.Step();
         }
         host.Step(Math.Max(frames, 1));
-        return 0;
+        return ExitCode();
+    }
+
+    /// <summary>A run in which no level could be laid out fails, with the reason.</summary>
+    static int ExitCode()
+    {
+        if (RunFlags.Instance.ContentFault == null) return 0;
+        Console.Error.WriteLine($"pondcue: no level can be laid out: {RunFlags.Instance.ContentFault}");
+        return 1;
     }
 }

@@ -1,5 +1,9 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 
 namespace Pondcue.Bench;
@@ -16,16 +20,35 @@ sealed class BenchGame : IDisposable
         Host.Step(3);
         var heaviest = Directory.GetFiles(Path.Combine(content, "Levels"), "*.txt")
             .Select(f => (File: f, Text: File.ReadAllText(f)))
-            .MaxBy(f => f.Text.Count(c => c == GameState.Split1));
+            .MaxBy(f => f.Text.Count(c => c == Separators.Split1));
         HeaviestName = Path.GetFileNameWithoutExtension(heaviest.File);
         HeaviestText = heaviest.Text;
-        HeaviestLevel = GameState.orderLevelList.FindIndex(l => l.fieldFileName == HeaviestName);
+        HeaviestLevel = GameLevel.Instance.Catalogue.OrderedLevels.FindIndex(l => l.FieldFileName == HeaviestName);
     }
 
     public GameHost Host { get; }
     public string HeaviestName { get; }
     public string HeaviestText { get; }
     public int HeaviestLevel { get; }
+
+    /// <summary>The heaviest level laid out with 20 extra balls dropped in, and the first press that brings the stick in.</summary>
+    public void StartActivePlay()
+    {
+        LevelStart.Play(Host, HeaviestLevel);
+        GameField.Instance.DropBalls(20, 3);
+        Host.PointerDown(Host.TableToScreen(0, -8.44f));
+        Host.Step();
+        Host.PointerUp();
+    }
+
+    /// <summary>The heaviest level in play with 20 extra balls, the stick brought in by a first press and turning.</summary>
+    public void PlayHeaviest()
+    {
+        GameRes.Instance.InitObjectPool();
+        StartActivePlay();
+        Host.StepUntil(() => StickBody.Instance.IsStickRot, 600);
+        Host.Step(60);
+    }
 
     public void Dispose() => Host.Dispose();
 }

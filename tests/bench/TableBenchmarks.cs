@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Pondcue.Game.Content;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
 
 namespace Pondcue.Bench;
 
@@ -8,7 +10,7 @@ namespace Pondcue.Bench;
 [MemoryDiagnoser]
 public class TableBenchmarks
 {
-    BenchGame game;
+    BenchGame game = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -16,7 +18,7 @@ public class TableBenchmarks
         game = new BenchGame();
         GameRes.Instance.InitObjectPool();
         LayOutHeaviest(); // warms the pool to the layout's size
-        Console.WriteLine($"// heaviest layout: {game.HeaviestName}, {game.HeaviestText.Count(c => c == GameState.Split1)} items");
+        Console.WriteLine($"// heaviest layout: {game.HeaviestName}, {game.HeaviestText.Count(c => c == Separators.Split1)} items");
     }
 
     [GlobalCleanup]
@@ -28,8 +30,8 @@ public class TableBenchmarks
     {
         var field = GameField.Instance;
         field.ClearField();
-        field.tilesRoot = field.ParseLevelInfoStr(game.HeaviestText);
-        return field.tilesRoot;
+        field.TilesRoot = field.ParseLevelInfoStr(game.HeaviestText);
+        return field.TilesRoot;
     }
 
     /// <summary>One frame of 0.02 s (one physics step) with the heaviest level laid out and at rest.</summary>
@@ -45,7 +47,7 @@ public class TableBenchmarks
 [MemoryDiagnoser]
 public class PoolBenchmarks
 {
-    BenchGame game;
+    BenchGame game = null!;
 
     [IterationSetup]
     public void Setup() => game = new BenchGame();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pondcue.Engine;
@@ -63,7 +64,7 @@ public sealed class CloneMap
             case Node or Component: return map.TryGetValue(value, out var copy) ? copy : value;
             case Array array when IsSceneRefType(array.GetType().GetElementType()):
             {
-                var result = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                var result = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                 for (int i = 0; i < array.Length; i++) result.SetValue(RemapValue(array.GetValue(i)), i);
                 return result;
             }
@@ -71,7 +72,7 @@ public sealed class CloneMap
                                  && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
                                  && IsSceneRefType(value.GetType().GetGenericArguments()[0]):
             {
-                var result = (IList)Activator.CreateInstance(value.GetType());
+                var result = NewListLike(list);
                 foreach (var item in list) result.Add(RemapValue(item));
                 return result;
             }
@@ -79,9 +80,15 @@ public sealed class CloneMap
         }
     }
 
+    // The list's own type is in use (a template holds one), so its constructor is kept when trimmed.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the constructed list type is already instantiated")]
+    static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType());
+
     static bool IsSceneRefType(Type t) => typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
-    static FieldInfo[] TemplateFields(Type type)
+    // Every type on the way up derives from Component, whose annotation keeps their fields too.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "base types of a component are components")]
+    static FieldInfo[] TemplateFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         lock (fieldCache)
         {

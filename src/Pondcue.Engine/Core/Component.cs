@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Pondcue.Engine;
@@ -11,8 +12,18 @@ public readonly record struct Collision(Node Other, Vector3 Point, Vector3 Relat
 /// first live, OnEnable / OnDisable as it goes live or not, Start before the first Update, then
 /// FixedUpdate per physics step, Update and LateUpdate per frame, and OnDestroy at the end.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>
+    /// What the scene reads of a component type by reflection (its constructor for clones, its fields
+    /// for template data, its hooks): kept on every component type when the program is trimmed.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     bool enabled = true;
 
     public Node Node { get; internal set; }

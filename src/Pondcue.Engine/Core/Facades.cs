@@ -16,7 +16,7 @@ public static class Time
     public static float RealtimeSinceStartup => (float)Scene.Current.Platform.Clock.RealtimeSeconds;
 }
 
-/// <summary>Pointer and keyboard of the current frame.</summary>
+/// <summary>Pointer, keyboard and gamepad of the current frame.</summary>
 public static class Input
 {
     static InputState I => Scene.Current.Input;
@@ -29,6 +29,8 @@ public static class Input
     public static bool GetKeyDown(Key key) => I.GetKeyDown(key);
     public static bool GetKey(Key key) => I.GetKey(key);
     public static bool GetKeyUp(Key key) => I.GetKeyUp(key);
+    public static GamepadState Gamepad => I.Gamepad;
+    public static bool GetGamepadButtonDown(GamepadButtons button) => I.GetGamepadButtonDown(button);
 }
 
 /// <summary>Size of the scene's viewport in pixels.</summary>

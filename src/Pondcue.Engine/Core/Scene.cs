@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pondcue.Engine;
@@ -317,21 +319,48 @@ public sealed class Scene
     {
         // Only the nodes that are live now: inactive children stay asleep.
         if (!node.IsLive) return;
-        foreach (var c in node.Components.ToArray()) WakeAndEnable(c);
-        foreach (var child in node.Children.ToArray())
-            if (child.ActiveSelf) Activate(child);
+        var components = Snapshot(node.Components, out int count);
+        for (int i = 0; i < count; i++) WakeAndEnable(components[i]);
+        GiveBack(components, count);
+        var children = Snapshot(node.Children, out count);
+        for (int i = 0; i < count; i++)
+            if (children[i].ActiveSelf) Activate(children[i]);
+        GiveBack(children, count);
     }
 
     void Deactivate(Node node)
     {
-        foreach (var c in node.Components.ToArray())
+        var components = Snapshot(node.Components, out int count);
+        for (int i = 0; i < count; i++)
         {
+            var c = components[i];
             if (!c.EnableCalled) continue;
             c.EnableCalled = false;
             Safe(c, static x => x.OnDisable());
         }
-        foreach (var child in node.Children.ToArray())
-            if (child.ActiveSelf) Deactivate(child);
+        GiveBack(components, count);
+        var children = Snapshot(node.Children, out count);
+        for (int i = 0; i < count; i++)
+            if (children[i].ActiveSelf) Deactivate(children[i]);
+        GiveBack(children, count);
+    }
+
+    /// <summary>
+    /// A copy of the list, since the callbacks may add or remove entries; the copy is rented, so that
+    /// switching pooled copies on and off allocates nothing.
+    /// </summary>
+    static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    static void GiveBack<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     void WakeAndEnable(Component c)
@@ -400,7 +429,7 @@ public sealed class Scene
         removedSinceCompaction = 0;
     }
 
-    internal static bool Overrides(Type type, string method)
+    internal static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method)
     {
         lock (overrideCache)
         {

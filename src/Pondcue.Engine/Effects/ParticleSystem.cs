@@ -20,31 +20,31 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    public float duration = 1f;
-    public bool looping;
-    public bool playOnAwake;
-    public int burstCount = 20;
-    public float ratePerSecond;
-    public float lifetime = 1f;
-    public float lifetimeJitter = 0.3f;
-    public float speedMin = 1f, speedMax = 3f;
-    public float sizeStart = 0.25f, sizeEnd = 0.05f;
-    public Color colorStart = Color.White, colorEnd = new(255, 255, 255, 0);
-    /// <summary>When set, each particle starts in one of these colours (and fades to transparent) instead of <see cref="colorStart"/>.</summary>
-    public Color[] palette;
-    public Vector3 gravity = new(0, -4, 0);
-    /// <summary>Emission direction; particles spread within <see cref="spreadDegrees"/> of it (180 = all round).</summary>
-    public Vector3 direction = Vector3.UnitY;
-    public float spreadDegrees = 180f;
+    public float Duration = 1f;
+    public bool Looping;
+    public bool PlayOnAwake;
+    public int BurstCount = 20;
+    public float RatePerSecond;
+    public float Lifetime = 1f;
+    public float LifetimeJitter = 0.3f;
+    public float SpeedMin = 1f, SpeedMax = 3f;
+    public float SizeStart = 0.25f, SizeEnd = 0.05f;
+    public Color ColorStart = Color.White, ColorEnd = new(255, 255, 255, 0);
+    /// <summary>When set, each particle starts in one of these colours (and fades to transparent) instead of <see cref="ColorStart"/>.</summary>
+    public Color[] Palette;
+    public Vector3 Gravity = new(0, -4, 0);
+    /// <summary>Emission direction; particles spread within <see cref="SpreadDegrees"/> of it (180 = all round).</summary>
+    public Vector3 Direction = Vector3.UnitY;
+    public float SpreadDegrees = 180f;
     /// <summary>Radius of the sphere particles start in.</summary>
-    public float startRadius = 0.1f;
+    public float StartRadius = 0.1f;
     /// <summary>Drag per second that slows particles down (smoke drifts, sparks fly).</summary>
-    public float damping;
+    public float Damping;
     /// <summary>Drawn with additive blending (fire, sparks) rather than alpha (smoke).</summary>
-    public bool additive = true;
+    public bool Additive = true;
 
     readonly List<Particle> particles = new();
-    Random random = new(1);
+    ParticleRandom random = new(1);
     bool emitting;
     float playTime;
     float rateCarry;
@@ -56,7 +56,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        if (playOnAwake) Play();
+        if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable()
@@ -67,11 +67,11 @@ public sealed class ParticleSystem : Component
 
     public void Play()
     {
-        random = new Random(HashCode.Combine(Node?.Name, Scene?.Time.FrameCount, particles.Count));
+        random = new ParticleRandom(HashCode.Combine(Node?.Name, Scene?.Time.FrameCount, particles.Count));
         emitting = true;
         playTime = 0;
         rateCarry = 0;
-        Emit(burstCount);
+        Emit(BurstCount);
     }
 
     public void Stop() => emitting = false;
@@ -82,18 +82,18 @@ public sealed class ParticleSystem : Component
     {
         if (Node == null) return;
         var origin = Node.Position;
-        var axis = direction.LengthSquared() > 0 ? Vector3.Normalize(Vector3.Transform(direction, Node.Rotation)) : Vector3.UnitY;
+        var axis = Direction.LengthSquared() > 0 ? Vector3.Normalize(Vector3.Transform(Direction, Node.Rotation)) : Vector3.UnitY;
         for (int i = 0; i < count; i++)
         {
             var dir = RandomDirection(axis);
-            float speed = speedMin + (speedMax - speedMin) * (float)random.NextDouble();
+            float speed = SpeedMin + (SpeedMax - SpeedMin) * random.NextFloat();
             particles.Add(new Particle
             {
-                Position = origin + RandomDirection(Vector3.UnitY, 180) * startRadius * (float)random.NextDouble(),
+                Position = origin + RandomDirection(Vector3.UnitY, 180) * StartRadius * random.NextFloat(),
                 Velocity = dir * speed,
-                Lifetime = MathF.Max(0.05f, lifetime * (1 + lifetimeJitter * ((float)random.NextDouble() * 2 - 1))),
-                Size = sizeStart,
-                Seed = (float)random.NextDouble(),
+                Lifetime = MathF.Max(0.05f, Lifetime * (1 + LifetimeJitter * (random.NextFloat() * 2 - 1))),
+                Size = SizeStart,
+                Seed = random.NextFloat(),
             });
         }
     }
@@ -104,29 +104,29 @@ public sealed class ParticleSystem : Component
         if (emitting)
         {
             playTime += dt;
-            if (ratePerSecond > 0)
+            if (RatePerSecond > 0)
             {
-                rateCarry += ratePerSecond * dt;
+                rateCarry += RatePerSecond * dt;
                 int n = (int)rateCarry;
                 rateCarry -= n;
                 Emit(n);
             }
-            if (playTime >= duration)
+            if (playTime >= Duration)
             {
-                if (looping) { playTime = 0; Emit(burstCount); }
+                if (Looping) { playTime = 0; Emit(BurstCount); }
                 else emitting = false;
             }
         }
-        float keep = MathF.Max(0, 1 - damping * dt);
+        float keep = MathF.Max(0, 1 - Damping * dt);
         for (int i = particles.Count - 1; i >= 0; i--)
         {
             var p = particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime) { particles.RemoveAt(i); continue; }
-            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Velocity = (p.Velocity + Gravity * dt) * keep;
             p.Position += p.Velocity * dt;
             float t = p.Age / p.Lifetime;
-            p.Size = sizeStart + (sizeEnd - sizeStart) * t;
+            p.Size = SizeStart + (SizeEnd - SizeStart) * t;
             particles[i] = p;
         }
     }
@@ -135,8 +135,8 @@ public sealed class ParticleSystem : Component
     public Color ColorOf(in Particle p)
     {
         float t = Math.Clamp(p.Age / p.Lifetime, 0, 1);
-        var from = palette is { Length: > 0 } ? palette[(int)(p.Seed * palette.Length) % palette.Length] : colorStart;
-        var to = palette is { Length: > 0 } ? from.WithAlpha(0) : colorEnd;
+        var from = Palette is { Length: > 0 } ? Palette[(int)(p.Seed * Palette.Length) % Palette.Length] : ColorStart;
+        var to = Palette is { Length: > 0 } ? from.WithAlpha(0) : ColorEnd;
         return Color.FromFloats(
             from.Rf + (to.Rf - from.Rf) * t,
             from.Gf + (to.Gf - from.Gf) * t,
@@ -146,9 +146,9 @@ public sealed class ParticleSystem : Component
 
     Vector3 RandomDirection(Vector3 axis, float? spread = null)
     {
-        float cosMax = MathF.Cos((spread ?? spreadDegrees) * MathUtil.Deg2Rad);
-        float z = cosMax + (1 - cosMax) * (float)random.NextDouble();
-        float phi = (float)random.NextDouble() * MathF.Tau;
+        float cosMax = MathF.Cos((spread ?? SpreadDegrees) * MathUtil.Deg2Rad);
+        float z = cosMax + (1 - cosMax) * random.NextFloat();
+        float phi = random.NextFloat() * MathF.Tau;
         float r = MathF.Sqrt(MathF.Max(0, 1 - z * z));
         var local = new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
         // Turn the local +Z cone onto the axis.
@@ -158,5 +158,26 @@ public sealed class ParticleSystem : Component
         if (d < -0.9999f) return -local;
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(from, axis)), MathF.Acos(d));
         return Vector3.Transform(local, q);
+    }
+}
+
+/// <summary>
+/// A small generator that is seeded anew at every play without allocating (System.Random allocates
+/// its state each time), so pooled effects shown by the dozen cost no garbage.
+/// </summary>
+internal struct ParticleRandom
+{
+    uint state;
+
+    public ParticleRandom(int seed) => state = (uint)seed;
+
+    /// <summary>A number in [0, 1).</summary>
+    public float NextFloat()
+    {
+        uint z = state += 0x9E3779B9u;
+        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+        z ^= z >> 16;
+        return (z >> 8) * (1f / 16777216f);
     }
 }

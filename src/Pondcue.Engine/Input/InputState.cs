@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pondcue.Engine;
 
 /// <summary>
-/// This frame's pointer and keyboard. Hosts feed the raw state with <see cref="Feed"/> once per frame;
+/// This frame's pointer, keyboard and gamepad. Hosts feed the raw state with <see cref="Feed"/> once per frame;
 /// the edges (went down, went up) come from comparing with the previous frame. Screen positions are
 /// pixels of the scene's viewport with the origin at the bottom left.
 /// </summary>
@@ -12,6 +12,7 @@ public sealed class InputState
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> previous = new();
     bool mouseHeld, mouseWasHeld;
+    GamepadState gamepad, gamepadBefore, gamepadNext;
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -26,11 +27,21 @@ public sealed class InputState
         mouseWasHeld = mouseHeld;
         mouseHeld = primaryHeld;
         ScrollDelta = scroll;
+        // Copied by typed loops: UnionWith walks its argument through the interface, boxing an enumerator every frame.
         previous.Clear();
-        previous.UnionWith(held);
+        foreach (var key in held) previous.Add(key);
         held.Clear();
-        if (keysHeld != null) held.UnionWith(keysHeld);
+        if (keysHeld is List<Key> list) foreach (var key in list) held.Add(key);
+        else if (keysHeld != null) held.UnionWith(keysHeld);
+        gamepadBefore = gamepad;
+        gamepad = gamepadNext;
     }
+
+    /// <summary>The gamepad as the host reads it; it takes effect with the next <see cref="Feed"/>.</summary>
+    public void FeedGamepad(GamepadState state) => gamepadNext = state;
+
+    public GamepadState Gamepad => gamepad;
+    public bool GetGamepadButtonDown(GamepadButtons button) => (gamepad.Held & button) != 0 && (gamepadBefore.Held & button) == 0;
 
     public bool GetMouseButtonDown(int button) => button == 0 && mouseHeld && !mouseWasHeld;
     public bool GetMouseButton(int button) => button == 0 && mouseHeld;

@@ -3,20 +3,20 @@ using Jitter2.Collision.Shapes;
 
 namespace Pondcue.Engine;
 
-/// <summary>A box of <see cref="size"/> (full lengths) around <see cref="Collider.center"/>.</summary>
+/// <summary>A box of <see cref="Size"/> (full lengths) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size = Vector3.One;
+    public Vector3 Size = Vector3.One;
     Vector3 builtSize;
 
-    public override Bounds Bounds => Bounds.Transform(center, size, Node.LocalToWorld);
+    public override Bounds Bounds => Bounds.Transform(Center, Size, Node.LocalToWorld);
 
     internal override RigidBodyShape BuildPrimitive(Vector3 scale)
     {
-        builtSize = size;
-        var s = Vector3.Abs(size) * scale;
+        builtSize = Size;
+        var s = Vector3.Abs(Size) * scale;
         return new BoxShape(AtLeastMin(s.X), AtLeastMin(s.Y), AtLeastMin(s.Z));
     }
 
-    internal override bool ParametersChanged() => size != builtSize;
+    internal override bool ParametersChanged() => Size != builtSize;
 }

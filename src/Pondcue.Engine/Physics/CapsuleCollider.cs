@@ -5,26 +5,26 @@ using Jitter2.LinearMath;
 namespace Pondcue.Engine;
 
 /// <summary>
-/// A capsule along one local axis (<see cref="direction"/>: 0 = X, 1 = Y, 2 = Z) with the total
-/// <see cref="height"/> including both caps. The radius scales with the larger of the two other axes.
+/// A capsule along one local axis (<see cref="Direction"/>: 0 = X, 1 = Y, 2 = Z) with the total
+/// <see cref="Height"/> including both caps. The radius scales with the larger of the two other axes.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    public float Radius = 0.5f;
+    public float Height = 2f;
+    public int Direction = 1;
 
     float builtRadius, builtHeight;
     int builtDirection;
 
-    Vector3 Axis => direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+    Vector3 Axis => Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
 
     public override Bounds Bounds
     {
         get
         {
             var (r, half) = Dimensions(Scale);
-            var c = Node.TransformPoint(center);
+            var c = Node.TransformPoint(Center);
             var tip = Vector3.Abs(Vector3.Transform(Axis, Node.Rotation)) * half + new Vector3(r);
             return new Bounds(c - tip, c + tip);
         }
@@ -36,24 +36,24 @@ public sealed class CapsuleCollider : Collider
         var axis = Axis;
         float along = Vector3.Dot(scale, axis);
         var across = scale * (Vector3.One - axis);
-        float r = AtLeastMin(MathF.Abs(radius) * MaxComponent(across));
-        return (r, MathF.Max(0f, MathF.Abs(height) * along * 0.5f - r));
+        float r = AtLeastMin(MathF.Abs(Radius) * MaxComponent(across));
+        return (r, MathF.Max(0f, MathF.Abs(Height) * along * 0.5f - r));
     }
 
     internal override RigidBodyShape BuildPrimitive(Vector3 scale)
     {
-        builtRadius = radius;
-        builtHeight = height;
-        builtDirection = direction;
+        builtRadius = Radius;
+        builtHeight = Height;
+        builtDirection = Direction;
         var (r, half) = Dimensions(scale);
         return new CapsuleShape(r, half * 2f);
     }
 
     internal override bool ParametersChanged() =>
-        radius != builtRadius || height != builtHeight || direction != builtDirection;
+        Radius != builtRadius || Height != builtHeight || Direction != builtDirection;
 
     // Jitter's capsule runs along Y; turn it onto X or Z.
-    internal override JMatrix PrimitiveOrientation => direction switch
+    internal override JMatrix PrimitiveOrientation => Direction switch
     {
         0 => JMatrix.CreateRotationZ(MathF.PI / 2),
         2 => JMatrix.CreateRotationX(MathF.PI / 2),

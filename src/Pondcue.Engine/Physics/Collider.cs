@@ -15,8 +15,10 @@ public abstract class Collider : Component
     /// <summary>Smallest extent a shape gets, so flat boxes and plane meshes keep a volume.</summary>
     internal const float MinExtent = 1e-3f;
 
-    public bool isTrigger;
-    public Vector3 center;
+    public bool IsTrigger;
+    public Vector3 Center;
+    /// <summary>The surface's material; read when the collider's shape is built.</summary>
+    public PhysicsMaterial SharedMaterial;
 
     bool builtTrigger;
     Vector3 builtCenter;
@@ -34,15 +36,32 @@ public abstract class Collider : Component
     internal bool Placed { get; set; }
 
     /// <summary>True when a field changed since the shape was built.</summary>
-    internal bool Changed => isTrigger != builtTrigger || center != builtCenter || ParametersChanged();
+    internal bool Changed => IsTrigger != builtTrigger || Center != builtCenter || ParametersChanged();
 
-    /// <summary>A shape for the current fields at <paramref name="scale"/>; null when there is nothing to collide with.</summary>
-    internal ColliderShape BuildShape(Vector3 scale)
+    ColliderShape lastShape;
+    Vector3 lastScale;
+
+    /// <summary>
+    /// A shape for the current fields at <paramref name="scale"/>; null when there is nothing to collide
+    /// with. The last shape is kept and given again while nothing changed: a pooled copy goes in and out
+    /// of the world at every level, and building a shape (a hull's mass above all) is dear.
+    /// </summary>
+    internal ColliderShape ShapeFor(Vector3 scale)
     {
-        builtTrigger = isTrigger;
-        builtCenter = center;
+        if (lastShape == null || Changed || scale != lastScale)
+        {
+            lastShape = BuildShape(scale);
+            lastScale = scale;
+        }
+        return lastShape;
+    }
+
+    ColliderShape BuildShape(Vector3 scale)
+    {
+        builtTrigger = IsTrigger;
+        builtCenter = Center;
         var primitive = BuildPrimitive(scale);
-        return primitive == null ? null : new ColliderShape(this, primitive, center * scale, PrimitiveOrientation);
+        return primitive == null ? null : new ColliderShape(this, primitive, Center * scale, PrimitiveOrientation);
     }
 
     /// <summary>Builds the subclass's shape and records the fields it was built from.</summary>

@@ -13,7 +13,7 @@ internal sealed class ColliderShape : TransformedShape
         : base(primitive, offset, orientation)
     {
         Collider = collider;
-        IsTrigger = collider.isTrigger;
+        IsTrigger = collider.IsTrigger;
     }
 
     public Collider Collider { get; }

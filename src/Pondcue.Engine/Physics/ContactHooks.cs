@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Pondcue.Engine;
 
@@ -18,12 +19,18 @@ internal static class ContactHookTypes
 {
     static readonly ConcurrentDictionary<Type, ContactHooks> byType = new();
 
-    public static ContactHooks Of(Component component) => byType.GetOrAdd(component.GetType(), static type =>
+    public static ContactHooks Of(Component component)
+    {
+        var type = component.GetType();
+        return byType.TryGetValue(type, out var hooks) ? hooks : byType[type] = Find(type);
+    }
+
+    static ContactHooks Find([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
         Hook(type, nameof(Component.OnTriggerEnter), ContactHooks.TriggerEnter) |
         Hook(type, nameof(Component.OnTriggerStay), ContactHooks.TriggerStay) |
         Hook(type, nameof(Component.OnTriggerExit), ContactHooks.TriggerExit) |
         Hook(type, nameof(Component.OnCollisionEnter), ContactHooks.CollisionEnter) |
-        Hook(type, nameof(Component.OnCollisionStay), ContactHooks.CollisionStay));
+        Hook(type, nameof(Component.OnCollisionStay), ContactHooks.CollisionStay);
 
     public static ContactHooks For(TriggerPhase phase) => phase switch
     {
@@ -34,5 +41,5 @@ internal static class ContactHookTypes
 
     public static ContactHooks ForCollision(bool enter) => enter ? ContactHooks.CollisionEnter : ContactHooks.CollisionStay;
 
-    static ContactHooks Hook(Type type, string method, ContactHooks hook) => Scene.Overrides(type, method) ? hook : ContactHooks.None;
+    static ContactHooks Hook([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method, ContactHooks hook) => Scene.Overrides(type, method) ? hook : ContactHooks.None;
 }

@@ -12,7 +12,7 @@ public sealed class MeshCollider : Collider
 {
     Mesh builtMesh;
 
-    Mesh CurrentMesh => Node.GetComponent<Renderer>()?.mesh;
+    Mesh CurrentMesh => Node.GetComponent<Renderer>()?.Mesh;
 
     public override Bounds Bounds
     {
@@ -26,7 +26,7 @@ public sealed class MeshCollider : Collider
             var hull = mesh.HullPoints;
             for (int i = 0; i < hull.Count; i++)
             {
-                var w = Vector3.Transform(hull[i] + center, m);
+                var w = Vector3.Transform(hull[i] + Center, m);
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);
             }

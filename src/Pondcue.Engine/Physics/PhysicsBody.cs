@@ -11,7 +11,7 @@ internal enum BodyKind { Static, Kinematic, Dynamic }
 /// make while the node is live. Before each step the body catches up with its node; after the step
 /// a dynamic body hands its pose back.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed partial class PhysicsBody
 {
     /// <summary>
     /// A kinematic node that jumps further than this in one step is placed there instead of swept,
@@ -26,6 +26,9 @@ internal sealed class PhysicsBody
     bool sweeping;
     bool awakeBeforeStep;
     bool wakeRequested;
+    bool shapesPending;
+    /// <summary>Every shape is a sphere about the body's origin: turning the body moves none of its surface.</summary>
+    bool turnsInPlace;
 
     public PhysicsBody(PhysicsWorld world, Node node, int id)
     {
@@ -47,7 +50,7 @@ internal sealed class PhysicsBody
 
     public bool InWorld => Jitter != null;
     public bool IsEmpty => Rigidbody == null && colliders.Count == 0;
-    public BodyKind Kind => Rigidbody == null ? BodyKind.Static : Rigidbody.isKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+    public BodyKind Kind => Rigidbody == null ? BodyKind.Static : Rigidbody.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
     public bool IsSimulated => InWorld && Kind == BodyKind.Dynamic;
     public Vector3 Velocity => InWorld ? Jitter.Velocity : Vector3.Zero;
     public Vector3 AngularVelocity => InWorld ? Jitter.AngularVelocity : Vector3.Zero;
@@ -98,15 +101,17 @@ internal sealed class PhysicsBody
     public void Leave()
     {
         world.RemoveLive(this);
-        world.Jitter.Remove(Jitter);
-        Jitter = null;
         foreach (var c in colliders)
         {
+            if (c.Shape != null) Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             c.Shape = null;
             c.Placed = false;
         }
+        world.ReturnBody(Jitter);
+        Jitter = null;
         sweeping = false;
         wakeRequested = false;
+        shapesPending = false;
         if (Rigidbody != null) Rigidbody.PendingAcceleration = Vector3.Zero;
     }
 
@@ -118,24 +123,44 @@ internal sealed class PhysicsBody
 
     void Enter()
     {
-        Jitter = world.Jitter.CreateRigidBody();
+        Jitter = world.RentBody();
         Jitter.Tag = this;
-        Jitter.BeginCollide += world.Collisions.OnBeginCollide;
-        if (Kind != BodyKind.Dynamic) Jitter.MotionType = Kind == BodyKind.Static ? MotionType.Static : MotionType.Kinematic;
-        builtScale = Vector3.Abs(Node.LossyScale);
+        Jitter.MotionType = Kind switch
+        {
+            BodyKind.Static => MotionType.Static,
+            BodyKind.Kinematic => MotionType.Kinematic,
+            _ => MotionType.Dynamic,
+        };
+        // A kinematic body waits asleep where it is put, out of the broad phase's per-step work,
+        // until it is moved; a dynamic one starts awake.
+        if (Kind != BodyKind.Static) Jitter.SetActivationState(Kind == BodyKind.Dynamic);
+        shapesPending = true;
         world.QueueColliderSync(this);
-        SetPose(Node.Position, Node.Rotation);
         ApplySettings();
-        seenVersion = Node.TransformVersion;
         wakeRequested = true;
         world.AddLive(this);
     }
 
+    /// <summary>
+    /// A body that just entered gets its shapes in the world before its first step or ray cast, at
+    /// the pose and scale its node has by then: a pooled copy is usually switched on first and placed
+    /// after, and each shape added at a stale pose would be taken out of the broad phase and put
+    /// back, with all the pair bookkeeping that costs.
+    /// </summary>
+    void PlaceOnEntry()
+    {
+        shapesPending = false;
+        builtScale = Vector3.Abs(Node.LossyScale);
+        SetPose(Node.Position, Node.Rotation);
+        seenVersion = Node.TransformVersion;
+    }
+
     void Place(Collider collider)
     {
-        collider.Shape = collider.BuildShape(builtScale);
+        collider.Shape = collider.ShapeFor(builtScale);
         collider.Placed = true;
         if (collider.Shape != null) Jitter.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        ApplyMaterial();
     }
 
     void Unplace(Collider collider)
@@ -150,14 +175,13 @@ internal sealed class PhysicsBody
     public void ApplySettings()
     {
         if (!InWorld || Rigidbody == null) return;
-        Jitter.EnableCcd = Rigidbody.continuousCollision;
-        Jitter.Damping = (DampingPerStep(Rigidbody.drag), DampingPerStep(Rigidbody.angularDrag));
+        Jitter.Damping = (DampingPerStep(Rigidbody.Drag), DampingPerStep(Rigidbody.AngularDrag));
         UpdateMass();
     }
 
     void UpdateMass()
     {
-        if (IsSimulated) Jitter.SetMassInertia(Rigidbody.mass);
+        if (IsSimulated) Jitter.SetMassInertia(Rigidbody.Mass);
     }
 
     static float DampingPerStep(float perSecond)
@@ -173,7 +197,7 @@ internal sealed class PhysicsBody
         Jitter.Velocity = Vector3.Zero;
         Jitter.AngularVelocity = Vector3.Zero;
         sweeping = false;
-        if (Rigidbody.isKinematic)
+        if (Rigidbody.IsKinematic)
         {
             Jitter.MotionType = MotionType.Kinematic;
             return;
@@ -234,8 +258,11 @@ internal sealed class PhysicsBody
             case BodyKind.Dynamic:
                 if (moved && MoveTo(Node.Position, Node.Rotation)) Wake();
                 ApplyForces(dt);
+                ApplyRollingResistance(dt);
                 break;
         }
+        UpdateContinuousCollision();
+        HideSpinFromSweeps();
         seenVersion = Node.TransformVersion;
         awakeBeforeStep = Jitter.IsActive;
     }
@@ -270,6 +297,11 @@ internal sealed class PhysicsBody
     /// </summary>
     public void SyncColliders(bool moved = false)
     {
+        if (shapesPending)
+        {
+            PlaceOnEntry();
+            moved = false;
+        }
         bool rescaled = false;
         if (moved)
         {
@@ -292,7 +324,9 @@ internal sealed class PhysicsBody
             Place(c);
             changed = true;
         }
-        if (changed) UpdateMass();
+        if (!changed) return;
+        UpdateMass();
+        turnsInPlace = colliders.TrueForAll(c => !c.Placed || c is SphereCollider { Center: var centre } && centre == Vector3.Zero);
     }
 
     /// <summary>
@@ -313,8 +347,8 @@ internal sealed class PhysicsBody
         var components = Node.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is ConstantForce cf && cf.IsActiveAndEnabled)
-                dv += cf.force / Rigidbody.mass * dt;
-        if (Rigidbody.useGravity) dv += world.Gravity * dt;
+                dv += cf.Force / Rigidbody.Mass * dt;
+        if (Rigidbody.UseGravity) dv += world.Gravity * dt;
         if (dv == Vector3.Zero) return;
         if (awake && !pushed) AddSteadyVelocity(dv);
         else
@@ -334,6 +368,36 @@ internal sealed class PhysicsBody
     {
         ref var data = ref Jitter.Data;
         data.DeltaVelocity += dv / world.Jitter.SubstepCount;
+    }
+
+    /// <summary>
+    /// Continuous collision costs swept tests of every pair the body is in, each step, even at rest.
+    /// A body that asks for it gets it only while it is dynamic and awake: what sleeps, or is moved by
+    /// the game (kinematic, like every object waiting where its level put it), gets none. Gating it on
+    /// speed as well would save more but changes how slow balls roll off each other.
+    /// </summary>
+    void UpdateContinuousCollision()
+    {
+        // A body given a speed this frame may still be waking: its speed counts as awake.
+        bool wanted = Kind == BodyKind.Dynamic && Rigidbody.ContinuousCollision
+            && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
+        if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
+    }
+
+    /// <summary>
+    /// Jitter's swept test of a turning body bounds its reach by the corner of its bounding box, which
+    /// for a sphere lies well outside it; with that slack the test of a fast ball that spins, however
+    /// little, against a block can run out of iterations, and Jitter takes that as a miss, so the ball
+    /// went into the block. A sphere's spin moves none of its surface: the swept tests see the ball
+    /// without it, and it comes back with the velocity changes Jitter adds before it solves (one
+    /// substep here).
+    /// </summary>
+    void HideSpinFromSweeps()
+    {
+        if (!turnsInPlace || !Jitter.EnableCcd || !Jitter.IsActive) return;
+        ref var data = ref Jitter.Data;
+        data.DeltaAngularVelocity += data.AngularVelocity;
+        data.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>Sweeps the kinematic body to its node's pose over the coming step.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 
 namespace Pondcue.Engine;
 
@@ -10,12 +11,13 @@ namespace Pondcue.Engine;
 /// ones take forces), Jitter steps deterministically, dynamic bodies write their poses back, then
 /// collision and trigger callbacks run.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     readonly LayerMatrix layers = new();
     readonly Dictionary<Node, PhysicsBody> bodies = new();
     readonly List<PhysicsBody> live = new();
     readonly List<PhysicsBody> collidersToSync = new();
+    readonly Stack<RigidBody> spareBodies = new();
     readonly TriggerReporter triggers;
     readonly ContactMessenger messenger = new();
     readonly DynamicTree.RayCastFilterPre rayAccepts;
@@ -28,6 +30,9 @@ public sealed class PhysicsWorld
         Jitter = new World
         {
             SolveMode = SolveMode.Deterministic,
+            // Twice Jitter's passes: a fast body a contact turns in the step is swept again on its new
+            // course (with 4, a few balls a thousand levels still reached into a post for a step).
+            CcdIterations = 8,
             BroadPhaseFilter = new ContactFilter(layers),
             // Gravity is applied by the bodies themselves (see PhysicsBody.ApplyForces).
             Gravity = Vector3.Zero,
@@ -97,6 +102,7 @@ public sealed class PhysicsWorld
         SyncNewColliders();
         for (int i = 0; i < live.Count; i++) live[i].BeforeStep(dt);
         Jitter.Step(dt, false);
+        for (int i = 0; i < live.Count; i++) live[i].Bounce();
         for (int i = 0; i < live.Count; i++) live[i].AfterStep();
         Collisions.Report(live, messenger);
         triggers.Report(Jitter.DynamicTree, live, messenger);
@@ -117,6 +123,34 @@ public sealed class PhysicsWorld
             if (body.InWorld) body.SyncColliders();
         }
         collidersToSync.Clear();
+    }
+
+    /// <summary>
+    /// A Jitter body for a node entering the world. Bodies of nodes that left wait in the world,
+    /// static, asleep and without shapes, so that switching pooled copies on and off allocates nothing
+    /// and costs no removal from Jitter's islands and lists.
+    /// </summary>
+    internal RigidBody RentBody()
+    {
+        if (spareBodies.Count > 0) return spareBodies.Pop();
+        var body = Jitter.CreateRigidBody();
+        body.BeginCollide += Collisions.OnBeginCollide;
+        return body;
+    }
+
+    /// <summary>Takes back a body whose shapes are gone: at rest, static, with nothing left of its node.</summary>
+    internal void ReturnBody(RigidBody body)
+    {
+        ref var data = ref body.Data;
+        data.Velocity = Vector3.Zero;
+        data.AngularVelocity = Vector3.Zero;
+        data.DeltaVelocity = Vector3.Zero;
+        data.DeltaAngularVelocity = Vector3.Zero;
+        body.EnableCcd = false;
+        body.ClearContactCache();
+        body.MotionType = MotionType.Static;
+        body.Tag = null;
+        spareBodies.Push(body);
     }
 
     internal void AddLive(PhysicsBody body)

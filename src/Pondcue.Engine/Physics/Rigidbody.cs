@@ -22,7 +22,7 @@ public sealed class Rigidbody : Component
     /// <summary>Forces and accelerations waiting for the next step, as an acceleration.</summary>
     internal Vector3 PendingAcceleration { get; set; }
 
-    public bool isKinematic
+    public bool IsKinematic
     {
         get => kinematic;
         set
@@ -33,34 +33,34 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public bool useGravity
+    public bool UseGravity
     {
         get => gravity;
         set { gravity = value; Body?.ApplySettings(); }
     }
 
-    public float mass
+    public float Mass
     {
         get => bodyMass;
         set { bodyMass = MathF.Max(value, 1e-6f); Body?.ApplySettings(); }
     }
 
     /// <summary>Linear damping per second (0 = none).</summary>
-    public float drag
+    public float Drag
     {
         get => linearDrag;
         set { linearDrag = MathF.Max(value, 0f); Body?.ApplySettings(); }
     }
 
     /// <summary>Angular damping per second.</summary>
-    public float angularDrag
+    public float AngularDrag
     {
         get => angularDragValue;
         set { angularDragValue = MathF.Max(value, 0f); Body?.ApplySettings(); }
     }
 
     /// <summary>Swept contacts, for fast bodies that must not pass through thin walls.</summary>
-    public bool continuousCollision
+    public bool ContinuousCollision
     {
         get => ccd;
         set { ccd = value; Body?.ApplySettings(); }

@@ -6,16 +6,16 @@ namespace Pondcue.Engine;
 /// <summary>A sphere; its radius scales with the largest axis of the node's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float radius = 0.5f;
+    public float Radius = 0.5f;
     float builtRadius;
 
-    float WorldRadius => MathF.Abs(radius) * MaxComponent(Scale);
+    float WorldRadius => MathF.Abs(Radius) * MaxComponent(Scale);
 
     public override Bounds Bounds
     {
         get
         {
-            var c = Node.TransformPoint(center);
+            var c = Node.TransformPoint(Center);
             var r = new Vector3(WorldRadius);
             return new Bounds(c - r, c + r);
         }
@@ -23,9 +23,9 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape BuildPrimitive(Vector3 scale)
     {
-        builtRadius = radius;
-        return new SphereShape(AtLeastMin(MathF.Abs(radius) * MaxComponent(scale)));
+        builtRadius = Radius;
+        return new SphereShape(AtLeastMin(MathF.Abs(Radius) * MaxComponent(scale)));
     }
 
-    internal override bool ParametersChanged() => radius != builtRadius;
+    internal override bool ParametersChanged() => Radius != builtRadius;
 }

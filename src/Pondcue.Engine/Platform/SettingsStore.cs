@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -27,7 +28,8 @@ public interface ISettingsStore
 }
 
 /// <summary>
-/// The settings store as a JSON file: {"ints":{..},"floats":{..},"strings":{..}}. Writes are atomic.
+/// The settings store as a JSON file: {"version":"1.0.0","ints":{..},"floats":{..},"strings":{..}},
+/// "version" naming the build that wrote it (files from before it was recorded have none). Writes are atomic.
 /// A file that cannot be parsed is moved aside (one log line) and the store starts empty; a value of
 /// the wrong kind is reported once and read as the caller's default.
 /// </summary>
@@ -38,14 +40,21 @@ public sealed class JsonSettingsStore : ISettingsStore
     readonly Dictionary<string, string> strings = new();
     readonly HashSet<string> reportedMismatch = new();
 
-    public JsonSettingsStore(string filePath)
+    readonly string writerVersion;
+
+    /// <param name="writerVersion">The program's version, recorded in the file on every save (none when null).</param>
+    public JsonSettingsStore(string filePath, string writerVersion = null)
     {
         FilePath = filePath;
+        this.writerVersion = writerVersion;
         AtomicFile.RemoveLeftovers(filePath);
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>The version of the build that last wrote the file, or null for a file that does not say.</summary>
+    public string WrittenByVersion { get; private set; }
 
     /// <summary>Where a corrupt file was moved, or null.</summary>
     public string SetAsidePath { get; private set; }
@@ -75,12 +84,11 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     public void Save()
     {
-        var root = new JsonObject
-        {
-            ["ints"] = ToJson(ints, i => JsonValue.Create(i)),
-            ["floats"] = ToJson(floats, FloatToJson),
-            ["strings"] = ToJson(strings, v => JsonValue.Create(v)),
-        };
+        var root = new JsonObject();
+        if (writerVersion != null) root["version"] = writerVersion;
+        root["ints"] = ToJson(ints, i => JsonValue.Create(i));
+        root["floats"] = ToJson(floats, FloatToJson);
+        root["strings"] = ToJson(strings, v => JsonValue.Create(v));
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
@@ -101,13 +109,6 @@ public sealed class JsonSettingsStore : ISettingsStore
     /// <summary>JSON has no NaN or infinities; those floats are written as their names, "NaN", "Infinity", "-Infinity".</summary>
     static JsonNode FloatToJson(float f) =>
         float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
-
-    static bool TryReadFloat(JsonNode node, out float value)
-    {
-        if (TryRead(node, out value)) return true;
-        return TryRead(node, out string name) && name is ("NaN" or "Infinity" or "-Infinity") &&
-            float.TryParse(name, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
-    }
 
     void Remove(string key)
     {
@@ -131,82 +132,135 @@ public sealed class JsonSettingsStore : ISettingsStore
         Log.Warning($"settings: \"{key}\" in {FilePath} {problem}" + (kept != null ? $"; the file as it was is kept as {kept}" : ""));
     }
 
+    /// <summary>Far above any real settings file (a few kilobytes); a larger file is not read.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     void Load()
     {
-        if (!File.Exists(FilePath)) return;
-        string problem;
+        if (!RegularFile.TryReadBytes(FilePath, MaxFileBytes, out var bytes, out string error))
+        {
+            if (error == "is missing") return;
+            if (error.StartsWith("cannot be read", StringComparison.Ordinal))
+                Log.Error($"settings: {FilePath} {error}; starting from the defaults");
+            else
+                MoveAside(error);
+            return;
+        }
+        var problems = new List<string>();
+        string text;
         try
         {
-            problem = Parse(File.ReadAllText(FilePath));
+            text = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            problems.Add("it holds bytes that are not UTF-8 (read as U+FFFD)");
+            text = RegularFile.Decode(bytes);
+        }
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        Parse(text, problems);
+        if (problems.Count > 0) SetAside(string.Join("; ", problems));
+    }
+
+    /// <summary>Fills the store from file text and adds what was wrong to <paramref name="problems"/>.
+    /// A key or section written twice keeps its last value, as JSON readers commonly do.</summary>
+    void Parse(string text, List<string> problems)
+    {
+        JsonDocument document;
+        try { document = JsonDocument.Parse(text); }
+        catch (JsonException e) { problems.Add($"it is not valid JSON ({e.Message})"); return; }
+        using var _ = document;
+        if (document.RootElement.ValueKind != JsonValueKind.Object) { problems.Add("it is not a JSON object"); return; }
+
+        try
+        {
+            ReadSections(document.RootElement, problems);
+        }
+        catch (InvalidOperationException)
+        {
+            problems.Add("a name holds half of a surrogate pair; the values after it are not read");
+        }
+    }
+
+    void ReadSections(JsonElement root, List<string> problems)
+    {
+        var sections = new HashSet<string>(StringComparer.Ordinal);
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var section in root.EnumerateObject())
+        {
+            if (section.Name == "version" && section.Value.ValueKind == JsonValueKind.String)
+            {
+                WrittenByVersion = section.Value.GetString();
+                continue;
+            }
+            if (!sections.Add(section.Name)) problems.Add($"the section \"{section.Name}\" is written twice; the last values are kept");
+            if (section.Value.ValueKind != JsonValueKind.Object) { problems.Add($"\"{section.Name}\" is not an object"); continue; }
+            foreach (var pair in section.Value.EnumerateObject())
+            {
+                string name = $"{section.Name}.{pair.Name}";
+                if (!keys.Add(name)) problems.Add($"\"{name}\" is written twice; the last value is kept");
+                if (!Store(section.Name, pair.Name, pair.Value)) problems.Add($"\"{name}\" has an unreadable value");
+            }
+        }
+    }
+
+    bool Store(string section, string key, JsonElement value)
+    {
+        switch (section)
+        {
+            case "ints" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
+                ints[key] = i;
+                return true;
+            case "floats" when TryReadFloat(value, out float f):
+                floats[key] = f;
+                return true;
+            case "strings" when value.ValueKind == JsonValueKind.String && TryGetString(value, out string text):
+                strings[key] = text;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A JSON string can hold half of a surrogate pair, which no .NET string reads.</summary>
+    static bool TryGetString(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
+        }
+    }
+
+    /// <summary>A number, or one of the names a float is written as when JSON has no number for it.</summary>
+    static bool TryReadFloat(JsonElement value, out float f)
+    {
+        f = 0;
+        if (value.ValueKind == JsonValueKind.Number) return value.TryGetSingle(out f) && float.IsFinite(f);
+        return value.ValueKind == JsonValueKind.String && TryGetString(value, out string name) && name is "NaN" or "Infinity" or "-Infinity" &&
+            float.TryParse(name, NumberStyles.Float, CultureInfo.InvariantCulture, out f);
+    }
+
+    /// <summary>A settings path that is no regular file, or one too large to read, is renamed aside unread.</summary>
+    void MoveAside(string problem)
+    {
+        string aside = AsidePath();
+        try
+        {
+            File.Move(FilePath, aside);
+            SetAsidePath = aside;
+            Log.Error($"settings: {FilePath} {problem}; moved aside unread as {aside}, starting from the defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"settings: cannot read {FilePath}: {e.Message}; starting from the defaults");
-            return;
-        }
-        if (problem != null) SetAside(problem);
-    }
-
-    /// <summary>Fills the store from file text; answers what was wrong, or null.</summary>
-    string Parse(string text)
-    {
-        JsonNode root;
-        try { root = JsonNode.Parse(text); }
-        catch (JsonException e) { return $"it is not valid JSON ({e.Message})"; }
-        if (root is not JsonObject obj) return "it is not a JSON object";
-
-        if (!TryMembers(obj, out var sections)) return "a section is named twice";
-        var problems = new List<string>();
-        foreach (var (section, node) in sections)
-        {
-            if (node is not JsonObject values) { problems.Add($"\"{section}\" is not an object"); continue; }
-            if (!TryMembers(values, out var pairs)) { problems.Add($"\"{section}\" names a key twice"); continue; }
-            foreach (var (key, value) in pairs)
-            {
-                bool ok = section switch
-                {
-                    "ints" => TryRead(value, out int i) && Store(ints, key, i),
-                    "floats" => TryReadFloat(value, out float f) && Store(floats, key, f),
-                    "strings" => TryRead(value, out string s) && Store(strings, key, s),
-                    _ => false,
-                };
-                if (!ok) problems.Add($"\"{section}.{key}\" has an unreadable value");
-            }
-        }
-        return problems.Count == 0 ? null : string.Join("; ", problems);
-    }
-
-    static bool Store<T>(Dictionary<string, T> dict, string key, T value) { dict[key] = value; return true; }
-
-    /// <summary>An object's members; a name written twice makes the whole object unreadable.</summary>
-    static bool TryMembers(JsonObject obj, out List<KeyValuePair<string, JsonNode>> members)
-    {
-        try
-        {
-            members = obj.ToList();
-            return true;
-        }
-        catch (ArgumentException)
-        {
-            members = null;
-            return false;
-        }
-    }
-
-    static bool TryRead<T>(JsonNode node, out T value)
-    {
-        value = default;
-        if (node is not JsonValue v) return false;
-        try
-        {
-            if (typeof(T) == typeof(string) && v.GetValueKind() != JsonValueKind.String) return false;
-            if (typeof(T) != typeof(string) && v.GetValueKind() != JsonValueKind.Number) return false;
-            value = v.GetValue<T>();
-            return true;
-        }
-        catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException)
-        {
-            return false;
+            Log.Error($"settings: {FilePath} {problem}; it could not be moved aside ({e.Message}), starting from the defaults");
         }
     }
 
@@ -218,14 +272,20 @@ public sealed class JsonSettingsStore : ISettingsStore
             : $"settings: {FilePath} is damaged: {problem}; could not keep a copy, the readable values are used");
     }
 
+    /// <summary>A free name beside the file: a copy made earlier is never overwritten, each damaged file keeps its own.</summary>
+    string AsidePath()
+    {
+        string stamp = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        string aside = stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stamp}-{n}";
+        return aside;
+    }
+
     /// <summary>Copies the file beside itself; answers the copy's path, or null when there is no file or it cannot be copied.</summary>
     string KeepCopy()
     {
         if (!File.Exists(FilePath)) return null;
-        // A copy made earlier is never overwritten: each damaged file keeps its own.
-        string stamp = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        string aside = stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
+        string aside = AsidePath();
         try
         {
             File.Copy(FilePath, aside, overwrite: false);

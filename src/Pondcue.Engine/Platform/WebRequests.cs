@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net.Sockets;
 
 namespace Pondcue.Engine;
 
@@ -35,13 +36,29 @@ public interface IWebRequests
 }
 
 /// <summary>
-/// file:// URLs are read from disk, http(s):// URLs through HttpClient in the background; either way
-/// the result reaches its request at the next frame's pump, never in the frame that asked.
+/// file:// URLs are read from disk (regular files only, up to <see cref="MaxFileBytes"/>), http(s)://
+/// URLs through HttpClient in the background; either way the result reaches its request at the next
+/// frame's pump, never in the frame that asked. Each web request is sent at most once (the client's
+/// own retries after a dropped connection are refused), and at most <see cref="MaxResponseBytes"/>
+/// of an answer are read before the connection is dropped. The game reads its content folder by
+/// path, not through here: a URL decodes "%2e" and stops at "#".
 /// </summary>
 public sealed class DesktopWebRequests : IWebRequests, IDisposable
 {
+    /// <summary>The game reads nothing from its answers but the status; a small cap keeps a hostile server from filling memory.</summary>
+    public const int MaxResponseBytes = 64 << 10;
+
+    public const int MaxFileBytes = 4 << 20;
+
+    static readonly HttpRequestOptionsKey<bool> Connected = new("pondcue.connected");
+
     readonly ConcurrentQueue<(WebRequest Request, string Text, string Error, int Status)> finished = new();
-    readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(20) };
+    readonly HttpClient http = new(new SocketsHttpHandler
+    {
+        // No connection is reused, so a retry would always need a new one, which ConnectOnce refuses.
+        PooledConnectionLifetime = TimeSpan.Zero,
+        ConnectCallback = ConnectOnce,
+    }) { Timeout = TimeSpan.FromSeconds(20) };
 
     public WebRequest Get(string url)
     {
@@ -49,7 +66,9 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
             finished.Enqueue((request, null, $"Malformed URL: {url}", 0));
         else if (uri.IsFile)
-            ReadFile(request, uri);
+            finished.Enqueue(RegularFile.TryReadText(uri.LocalPath, MaxFileBytes, out string text, out string error)
+                ? (request, text, null, 200)
+                : (request, null, $"Cannot read {uri.LocalPath}: it {error}", 404));
         else if (uri.Scheme is "http" or "https")
             _ = FetchAsync(request, uri);
         else
@@ -57,15 +76,23 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         return request;
     }
 
-    void ReadFile(WebRequest request, Uri uri)
+    /// <summary>HttpClient sends a request again, up to three times, when the server drops the
+    /// connection without answering; for events that must arrive at most once only the first connection is made.</summary>
+    static async ValueTask<Stream> ConnectOnce(SocketsHttpConnectionContext context, CancellationToken cancel)
     {
+        var options = context.InitialRequestMessage.Options;
+        if (options.TryGetValue(Connected, out _)) throw new HttpRequestException("the connection was dropped without an answer; not sent again");
+        options.Set(Connected, true);
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         try
         {
-            finished.Enqueue((request, File.ReadAllText(uri.LocalPath), null, 200));
+            await socket.ConnectAsync(context.DnsEndPoint, cancel).ConfigureAwait(false);
+            return new NetworkStream(socket, ownsSocket: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
-            finished.Enqueue((request, null, $"Cannot read {uri.LocalPath}: {e.Message}", 404));
+            socket.Dispose();
+            throw;
         }
     }
 
@@ -73,8 +100,8 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
     {
         try
         {
-            using var response = await http.GetAsync(uri).ConfigureAwait(false);
-            string body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            string body = await ReadAtMost(response.Content, MaxResponseBytes).ConfigureAwait(false);
             string error = response.IsSuccessStatusCode ? null : $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
             finished.Enqueue((request, body, error, (int)response.StatusCode));
         }
@@ -82,6 +109,16 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         {
             finished.Enqueue((request, null, e.Message, 0));
         }
+    }
+
+    /// <summary>The first <paramref name="max"/> bytes of the body as UTF-8; the rest is never read (disposing the response drops the connection).</summary>
+    static async Task<string> ReadAtMost(HttpContent content, int max)
+    {
+        await using var stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        var buffer = new byte[max];
+        int total = 0, read;
+        while (total < max && (read = await stream.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false)) > 0) total += read;
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, total);
     }
 
     public void Pump()

@@ -49,38 +49,38 @@ public record struct ViewRect(float X, float Y, float Width, float Height);
 /// </summary>
 public sealed class Camera : Component
 {
-    public float fieldOfView = 60f;
-    public float nearClip = 0.3f;
-    public float farClip = 1000f;
-    public ViewRect rect = new(0, 0, 1, 1);
-    public Color backgroundColor = new(30, 36, 48);
+    public float FieldOfView = 60f;
+    public float NearClip = 0.3f;
+    public float FarClip = 1000f;
+    public ViewRect Rect = new(0, 0, 1, 1);
+    public Color BackgroundColor = new(30, 36, 48);
 
     /// <summary>The camera tagged as the main one (the first enabled camera).</summary>
     public static Camera Main => Scene.Current?.Cameras.FirstLive();
 
-    public float PixelWidth => Scene.ScreenWidth * rect.Width;
-    public float PixelHeight => Scene.ScreenHeight * rect.Height;
+    public float PixelWidth => Scene.ScreenWidth * Rect.Width;
+    public float PixelHeight => Scene.ScreenHeight * Rect.Height;
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / PixelHeight;
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var local = Vector3.Transform(world - Node.Position, Quaternion.Inverse(Node.Rotation));
-        float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
         float ndcX = local.X / (local.Z * tanHalf * Aspect);
         float ndcY = local.Y / (local.Z * tanHalf);
         return new Vector3(
-            (ndcX * 0.5f + 0.5f) * PixelWidth + rect.X * Scene.ScreenWidth,
-            (ndcY * 0.5f + 0.5f) * PixelHeight + rect.Y * Scene.ScreenHeight,
+            (ndcX * 0.5f + 0.5f) * PixelWidth + Rect.X * Scene.ScreenWidth,
+            (ndcY * 0.5f + 0.5f) * PixelHeight + Rect.Y * Scene.ScreenHeight,
             local.Z);
     }
 
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
-        float ndcX = ((screen.X - rect.X * Scene.ScreenWidth) / PixelWidth - 0.5f) * 2f;
-        float ndcY = ((screen.Y - rect.Y * Scene.ScreenHeight) / PixelHeight - 0.5f) * 2f;
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float ndcX = ((screen.X - Rect.X * Scene.ScreenWidth) / PixelWidth - 0.5f) * 2f;
+        float ndcY = ((screen.Y - Rect.Y * Scene.ScreenHeight) / PixelHeight - 0.5f) * 2f;
         var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
         var dir = Vector3.Normalize(Vector3.Transform(local, Node.Rotation));
-        return new Ray(Node.Position + dir * nearClip, dir);
+        return new Ray(Node.Position + dir * NearClip, dir);
     }
 }

@@ -3,8 +3,8 @@ namespace Pondcue.Engine;
 /// <summary>Draws a mesh with a material. Its bounds are the mesh's box moved into the world.</summary>
 public sealed class Renderer : Component
 {
-    public Mesh mesh;
-    public Material sharedMaterial;
+    public Mesh Mesh;
+    public Material SharedMaterial;
     Material ownMaterial;
 
     /// <summary>This renderer's own copy of its material, made on first use.</summary>
@@ -12,16 +12,16 @@ public sealed class Renderer : Component
     {
         get
         {
-            if (ownMaterial == null || ownMaterial != sharedMaterial)
+            if (ownMaterial == null || ownMaterial != SharedMaterial)
             {
-                ownMaterial = sharedMaterial?.Clone();
-                sharedMaterial = ownMaterial;
+                ownMaterial = SharedMaterial?.Clone();
+                SharedMaterial = ownMaterial;
             }
             return ownMaterial;
         }
     }
 
-    public Bounds Bounds => mesh == null
+    public Bounds Bounds => Mesh == null
         ? new Bounds(Node.Position, Node.Position)
-        : Bounds.Transform(mesh.Center, mesh.Size, Node.LocalToWorld);
+        : Bounds.Transform(Mesh.Center, Mesh.Size, Node.LocalToWorld);
 }

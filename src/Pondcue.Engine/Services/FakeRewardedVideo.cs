@@ -65,8 +65,8 @@ public sealed class FakeRewardedVideo : IRewardedVideoSdk
 
     // ---- what the test makes happen ----
 
-    public void SucceedStart() => initListener.initSuccess();
-    public void FailStart(string message) => initListener.initFail(message);
+    public void SucceedStart() => initListener.InitSuccess();
+    public void FailStart(string message) => initListener.InitFail(message);
 
     public void CompleteLoad()
     {

@@ -3,6 +3,6 @@ namespace Pondcue.Engine;
 /// <summary>Hears how the advertising service's start went.</summary>
 public interface IAdInitListener
 {
-    void initSuccess();
-    void initFail(string message);
+    void InitSuccess();
+    void InitFail(string message);
 }

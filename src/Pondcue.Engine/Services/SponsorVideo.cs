@@ -74,13 +74,13 @@ public sealed class SponsorVideo : IRewardedVideoSdk, IScreenCover
             scene = Scene.Current;
             if (scene == null)
             {
-                initListener.initFail("no running scene to report to");
+                initListener.InitFail("no running scene to report to");
                 return;
             }
             scene.InputPhase += Pump;
         }
         Debug("started");
-        notifications.Enqueue(initListener.initSuccess);
+        notifications.Enqueue(initListener.InitSuccess);
     }
 
     /// <summary>Guessed from the system's region; a host that must be the same on every machine sets it.</summary>

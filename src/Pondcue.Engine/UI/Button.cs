@@ -6,15 +6,15 @@ namespace Pondcue.Engine;
 /// </summary>
 public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    public bool interactable = true;
+    public bool Interactable = true;
 
     /// <summary>Run-time listeners; a copy of the node starts with none.</summary>
-    public UiEvent onClick { get; } = new();
+    public UiEvent OnClick { get; } = new();
 
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; private set; }
 
-    public bool IsInteractable => interactable && CanvasGroup.IsInteractable(Node);
+    public bool IsInteractable => Interactable && CanvasGroup.IsInteractable(Node);
 
     public virtual void OnPointerDown(PointerEventData eventData) => IsPressed = IsInteractable;
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
@@ -23,6 +23,6 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable) onClick.Invoke();
+        if (IsInteractable) OnClick.Invoke();
     }
 }

@@ -9,7 +9,7 @@ namespace Pondcue.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int sortingOrder;
+    public int SortingOrder;
 
     readonly List<ILayoutController> layoutControllers = new();
     int layoutVersion = -1;
@@ -65,11 +65,11 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with the live canvases, lowest sorting order first.</summary>
-    internal static void CollectLive(Scene scene, List<Canvas> into)
+    public static void CollectLive(Scene scene, List<Canvas> into)
     {
         into.Clear();
         scene.Canvases.CollectLive(into);
-        into.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        into.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 
     [ThreadStatic] static List<Canvas> liveScratch;

@@ -7,10 +7,10 @@ namespace Pondcue.Engine;
 public sealed class CanvasGroup : Component
 {
     float opacity = 1f;
-    public bool interactable = true;
-    public bool blocksRaycasts = true;
+    public bool Interactable = true;
+    public bool BlocksRaycasts = true;
 
-    public float alpha
+    public float Alpha
     {
         get => opacity;
         set => opacity = Math.Clamp(value, 0f, 1f);
@@ -23,7 +23,7 @@ public sealed class CanvasGroup : Component
         {
             var components = n.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is CanvasGroup { Enabled: true, interactable: false }) return false;
+                if (components[i] is CanvasGroup { Enabled: true, Interactable: false }) return false;
         }
         return true;
     }

@@ -47,8 +47,8 @@ public static class CanvasItems
         }
         if (group is { Enabled: true })
         {
-            alpha *= group.alpha;
-            blocks &= group.blocksRaycasts;
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
         }
         RectTransform.Placement place = default;
         if (rt != null)

@@ -8,16 +8,16 @@ namespace Pondcue.Engine;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
-    public Vector2 referenceResolution = new(1080, 1920);
-    public float matchWidthOrHeight;
+    public Vector2 ReferenceResolution = new(1080, 1920);
+    public float MatchWidthOrHeight;
 
     /// <summary>Screen pixels per canvas unit on a screen of the given size.</summary>
     public float ScaleFactorFor(float screenWidth, float screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return 1f;
-        float logWidth = MathF.Log2(screenWidth / referenceResolution.X);
-        float logHeight = MathF.Log2(screenHeight / referenceResolution.Y);
-        float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+        float logWidth = MathF.Log2(screenWidth / ReferenceResolution.X);
+        float logHeight = MathF.Log2(screenHeight / ReferenceResolution.Y);
+        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 }

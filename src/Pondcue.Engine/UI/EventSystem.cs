@@ -12,7 +12,7 @@ namespace Pondcue.Engine;
 public sealed class EventSystem : Component
 {
     /// <summary>Screen pixels a held pointer must move before a drag begins.</summary>
-    public float dragThreshold = 10f;
+    public float DragThreshold = 10f;
 
     readonly PointerEventData pointer = new();
     readonly List<CanvasItem> items = new();
@@ -26,8 +26,14 @@ public sealed class EventSystem : Component
 
     public Node CurrentSelected { get; private set; }
 
+    /// <summary>
+    /// True in the frame of a press that landed on the interface (a button, a panel, a backdrop: any
+    /// raycast target): the scene behind it should not see that press.
+    /// </summary>
+    public bool PressTakenThisFrame { get; private set; }
+
     /// <summary>True while the pointer is over a raycast target of a canvas.</summary>
-    public bool IsPointerOverGameObject() => pointer.pointerCurrentRaycast != null;
+    public bool IsPointerOverGameObject() => pointer.PointerCurrentRaycast != null;
 
     protected internal override void OnEnable()
     {
@@ -50,7 +56,7 @@ public sealed class EventSystem : Component
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (item.BlocksRaycasts && item.Graphic.raycastTarget && item.Clip.Contains(screen) && item.Graphic.Raycast(screen))
+            if (item.BlocksRaycasts && item.Graphic.RaycastTarget && item.Clip.Contains(screen) && item.Graphic.Raycast(screen))
                 return item.Graphic.Node;
         }
         return null;
@@ -60,18 +66,19 @@ public sealed class EventSystem : Component
     {
         var input = Scene.Input;
         Canvas.ForceUpdateCanvases(Scene);
-        pointer.delta = input.MousePosition - pointer.position;
-        pointer.position = input.MousePosition;
-        pointer.pointerCurrentRaycast = RaycastTop(pointer.position);
+        pointer.Delta = input.MousePosition - pointer.Position;
+        pointer.Position = input.MousePosition;
+        pointer.PointerCurrentRaycast = RaycastTop(pointer.Position);
+        PressTakenThisFrame = false;
 
-        UpdateHover(pointer.pointerCurrentRaycast);
+        UpdateHover(pointer.PointerCurrentRaycast);
         if (input.GetMouseButtonDown(0)) Press();
         if (input.GetMouseButton(0)) Drag();
         if (input.GetMouseButtonUp(0)) Release();
-        if (input.ScrollDelta != 0 && pointer.pointerCurrentRaycast != null)
+        if (input.ScrollDelta != 0 && pointer.PointerCurrentRaycast != null)
         {
-            pointer.scrollDelta = new Vector2(0, input.ScrollDelta);
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(pointer.pointerCurrentRaycast, EventTriggerType.Scroll, pointer, static (h, e) => h.OnScroll(e));
+            pointer.ScrollDelta = new Vector2(0, input.ScrollDelta);
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(pointer.PointerCurrentRaycast, EventTriggerType.Scroll, pointer, static (h, e) => h.OnScroll(e));
         }
         if (CurrentSelected is { IsLive: true })
             ExecuteEvents.Execute<IUpdateSelectedHandler>(CurrentSelected, EventTriggerType.UpdateSelected, pointer, static (h, e) => h.OnUpdateSelected(e));
@@ -94,13 +101,14 @@ public sealed class EventSystem : Component
 
     void Press()
     {
-        var over = pointer.pointerCurrentRaycast;
-        pointer.pressPosition = pointer.position;
-        pointer.eligibleForClick = true;
-        pointer.dragging = false;
-        pointer.pointerPress = PressTarget(over);
-        ExecuteEvents.Execute<IPointerDownHandler>(pointer.pointerPress, EventTriggerType.PointerDown, pointer, static (h, e) => h.OnPointerDown(e));
-        pointer.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over, EventTriggerType.Drag);
+        var over = pointer.PointerCurrentRaycast;
+        pointer.PressPosition = pointer.Position;
+        pointer.EligibleForClick = true;
+        pointer.Dragging = false;
+        pointer.PointerPress = PressTarget(over);
+        PressTakenThisFrame = over != null;
+        ExecuteEvents.Execute<IPointerDownHandler>(pointer.PointerPress, EventTriggerType.PointerDown, pointer, static (h, e) => h.OnPointerDown(e));
+        pointer.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over, EventTriggerType.Drag);
         Select(ExecuteEvents.GetEventHandler<ISelectHandler>(over, EventTriggerType.Select));
     }
 
@@ -116,42 +124,42 @@ public sealed class EventSystem : Component
 
     void Drag()
     {
-        if (pointer.pointerDrag == null) return;
-        if (!pointer.dragging)
+        if (pointer.PointerDrag == null) return;
+        if (!pointer.Dragging)
         {
-            if (Vector2.Distance(pointer.position, pointer.pressPosition) < dragThreshold) return;
-            pointer.dragging = true;
-            ExecuteEvents.Execute<IBeginDragHandler>(pointer.pointerDrag, EventTriggerType.BeginDrag, pointer, static (h, e) => h.OnBeginDrag(e));
+            if (Vector2.Distance(pointer.Position, pointer.PressPosition) < DragThreshold) return;
+            pointer.Dragging = true;
+            ExecuteEvents.Execute<IBeginDragHandler>(pointer.PointerDrag, EventTriggerType.BeginDrag, pointer, static (h, e) => h.OnBeginDrag(e));
             // A press that turns into a drag of something else ends without a click.
-            if (pointer.pointerPress != pointer.pointerDrag)
+            if (pointer.PointerPress != pointer.PointerDrag)
             {
-                ExecuteEvents.Execute<IPointerUpHandler>(pointer.pointerPress, EventTriggerType.PointerUp, pointer, static (h, e) => h.OnPointerUp(e));
-                pointer.pointerPress = null;
-                pointer.eligibleForClick = false;
+                ExecuteEvents.Execute<IPointerUpHandler>(pointer.PointerPress, EventTriggerType.PointerUp, pointer, static (h, e) => h.OnPointerUp(e));
+                pointer.PointerPress = null;
+                pointer.EligibleForClick = false;
             }
         }
-        ExecuteEvents.Execute<IDragHandler>(pointer.pointerDrag, EventTriggerType.Drag, pointer, static (h, e) => h.OnDrag(e));
+        ExecuteEvents.Execute<IDragHandler>(pointer.PointerDrag, EventTriggerType.Drag, pointer, static (h, e) => h.OnDrag(e));
     }
 
     void Release()
     {
-        var over = pointer.pointerCurrentRaycast;
-        if (pointer.pointerPress != null)
+        var over = pointer.PointerCurrentRaycast;
+        if (pointer.PointerPress != null)
         {
-            ExecuteEvents.Execute<IPointerUpHandler>(pointer.pointerPress, EventTriggerType.PointerUp, pointer, static (h, e) => h.OnPointerUp(e));
+            ExecuteEvents.Execute<IPointerUpHandler>(pointer.PointerPress, EventTriggerType.PointerUp, pointer, static (h, e) => h.OnPointerUp(e));
             var clickTarget = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over, EventTriggerType.PointerClick);
-            if (pointer.eligibleForClick && clickTarget == pointer.pointerPress)
+            if (pointer.EligibleForClick && clickTarget == pointer.PointerPress)
                 ExecuteEvents.Execute<IPointerClickHandler>(clickTarget, EventTriggerType.PointerClick, pointer, static (h, e) => h.OnPointerClick(e));
         }
-        if (pointer.dragging)
+        if (pointer.Dragging)
         {
             ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, EventTriggerType.Drop, pointer, static (h, e) => h.OnDrop(e));
-            ExecuteEvents.Execute<IEndDragHandler>(pointer.pointerDrag, EventTriggerType.EndDrag, pointer, static (h, e) => h.OnEndDrag(e));
+            ExecuteEvents.Execute<IEndDragHandler>(pointer.PointerDrag, EventTriggerType.EndDrag, pointer, static (h, e) => h.OnEndDrag(e));
         }
-        pointer.pointerPress = null;
-        pointer.pointerDrag = null;
-        pointer.dragging = false;
-        pointer.eligibleForClick = false;
+        pointer.PointerPress = null;
+        pointer.PointerDrag = null;
+        pointer.Dragging = false;
+        pointer.EligibleForClick = false;
     }
 
     void Select(Node node)

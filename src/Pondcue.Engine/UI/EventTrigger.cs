@@ -15,31 +15,31 @@ public class EventTrigger : Component, IEventFilter,
     /// <summary>One kind of notification and what to call for it.</summary>
     public sealed class Entry
     {
-        public EventTriggerType eventID;
-        public Action<PointerEventData> callback;
+        public EventTriggerType EventID;
+        public Action<PointerEventData> Callback;
     }
 
     /// <summary>Run-time listeners; a copy of the node starts with none.</summary>
-    public List<Entry> triggers { get; } = new();
+    public List<Entry> Triggers { get; } = new();
 
     public virtual bool Handles(EventTriggerType type)
     {
-        foreach (var entry in triggers)
-            if (entry.eventID == type) return true;
+        foreach (var entry in Triggers)
+            if (entry.EventID == type) return true;
         return false;
     }
 
     void Run(EventTriggerType type, PointerEventData eventData)
     {
         // A listener may change the list: walk a copy.
-        int count = triggers.Count;
+        int count = Triggers.Count;
         if (count == 0) return;
         var copy = ArrayPool<Entry>.Shared.Rent(count);
-        triggers.CopyTo(copy);
+        Triggers.CopyTo(copy);
         try
         {
             for (int i = 0; i < count; i++)
-                if (copy[i].eventID == type) copy[i].callback?.Invoke(eventData);
+                if (copy[i].EventID == type) copy[i].Callback?.Invoke(eventData);
         }
         finally
         {

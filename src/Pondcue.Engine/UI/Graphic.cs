@@ -6,10 +6,10 @@ namespace Pondcue.Engine;
 /// </summary>
 public abstract class Graphic : Component
 {
-    public Color color = Color.White;
-    public bool raycastTarget = true;
+    public Color Color = Color.White;
+    public bool RaycastTarget = true;
     /// <summary>When set, the graphic is drawn in greys tinted by the material's colour (the look of a disabled card).</summary>
-    public Material material;
+    public Material Material;
 
     public RectTransform RectTransform => GetComponent<RectTransform>();
 

@@ -8,11 +8,11 @@ namespace Pondcue.Engine;
 /// </summary>
 public sealed class GridLayoutGroup : Component, ILayoutController
 {
-    public Vector2 cellSize = new(100, 100);
-    public Vector2 spacing;
-    public RectOffset padding;
+    public Vector2 CellSize = new(100, 100);
+    public Vector2 Spacing;
+    public RectOffset Padding;
     /// <summary>0: as many columns as fit; otherwise exactly this many.</summary>
-    public int fixedColumnCount;
+    public int FixedColumnCount;
 
     readonly List<RectTransform> cells = new();
 
@@ -23,7 +23,7 @@ public sealed class GridLayoutGroup : Component, ILayoutController
         {
             CollectCells();
             int rows = (cells.Count + Columns() - 1) / Columns();
-            return padding.Vertical + rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y;
+            return Padding.Vertical + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
         }
     }
 
@@ -34,25 +34,25 @@ public sealed class GridLayoutGroup : Component, ILayoutController
         if (rt == null) return;
         int columns = Columns();
         int usedColumns = Math.Min(columns, cells.Count);
-        float usedWidth = usedColumns * cellSize.X + Math.Max(0, usedColumns - 1) * spacing.X;
-        float left = padding.Left + (rt.rect.Width - padding.Horizontal - usedWidth) * 0.5f;
+        float usedWidth = usedColumns * CellSize.X + Math.Max(0, usedColumns - 1) * Spacing.X;
+        float left = Padding.Left + (rt.Rect.Width - Padding.Horizontal - usedWidth) * 0.5f;
         for (int i = 0; i < cells.Count; i++)
         {
             var cell = cells[i];
             int column = i % columns, row = i / columns;
-            cell.anchorMin = cell.anchorMax = new Vector2(0, 1);
-            cell.sizeDelta = cellSize;
-            float x = left + column * (cellSize.X + spacing.X);
-            float y = padding.Top + row * (cellSize.Y + spacing.Y);
-            cell.anchoredPosition = new Vector2(x + cell.pivot.X * cellSize.X, -(y + (1 - cell.pivot.Y) * cellSize.Y));
+            cell.AnchorMin = cell.AnchorMax = new Vector2(0, 1);
+            cell.SizeDelta = CellSize;
+            float x = left + column * (CellSize.X + Spacing.X);
+            float y = Padding.Top + row * (CellSize.Y + Spacing.Y);
+            cell.AnchoredPosition = new Vector2(x + cell.Pivot.X * CellSize.X, -(y + (1 - cell.Pivot.Y) * CellSize.Y));
         }
     }
 
     int Columns()
     {
-        if (fixedColumnCount > 0) return fixedColumnCount;
-        float width = GetComponent<RectTransform>()?.rect.Width ?? 0;
-        return Math.Max(1, (int)((width - padding.Horizontal + spacing.X) / (cellSize.X + spacing.X)));
+        if (FixedColumnCount > 0) return FixedColumnCount;
+        float width = GetComponent<RectTransform>()?.Rect.Width ?? 0;
+        return Math.Max(1, (int)((width - Padding.Horizontal + Spacing.X) / (CellSize.X + Spacing.X)));
     }
 
     void CollectCells()

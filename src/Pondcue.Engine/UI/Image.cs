@@ -7,15 +7,15 @@ namespace Pondcue.Engine;
 public sealed class Image : Graphic
 {
     /// <summary>Name of the sprite; empty draws a plain rectangle.</summary>
-    public string sprite = "";
+    public string Sprite = "";
     /// <summary>Corner radius of a plain rectangle, in canvas units.</summary>
-    public float cornerRadius;
-    public FillMethod fillMethod = FillMethod.None;
-    public bool fillClockwise = true;
+    public float CornerRadius;
+    public FillMethod FillMethod = FillMethod.None;
+    public bool FillClockwise = true;
     float fill = 1f;
 
     /// <summary>The shown fraction, 0 to 1.</summary>
-    public float fillAmount
+    public float FillAmount
     {
         get => fill;
         set => fill = Math.Clamp(value, 0f, 1f);

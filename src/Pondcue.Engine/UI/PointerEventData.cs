@@ -6,18 +6,18 @@ namespace Pondcue.Engine;
 public sealed class PointerEventData
 {
     /// <summary>Screen pixels, origin at the bottom left.</summary>
-    public Vector2 position;
+    public Vector2 Position;
     /// <summary>Movement since the last frame, in screen pixels.</summary>
-    public Vector2 delta;
-    public Vector2 pressPosition;
+    public Vector2 Delta;
+    public Vector2 PressPosition;
     /// <summary>Wheel movement; positive is away from the user.</summary>
-    public Vector2 scrollDelta;
+    public Vector2 ScrollDelta;
     /// <summary>The topmost node with a raycast target under the pointer, or null.</summary>
-    public Node pointerCurrentRaycast;
+    public Node PointerCurrentRaycast;
     /// <summary>The node that took the press: it gets the release and, released over it, the click.</summary>
-    public Node pointerPress;
+    public Node PointerPress;
     /// <summary>The node that takes the drag notifications of this press.</summary>
-    public Node pointerDrag;
-    public bool dragging;
-    public bool eligibleForClick;
+    public Node PointerDrag;
+    public bool Dragging;
+    public bool EligibleForClick;
 }

@@ -11,11 +11,11 @@ namespace Pondcue.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 sizeDelta = new(100, 100);
-    public Vector2 anchoredPosition;
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 SizeDelta = new(100, 100);
+    public Vector2 AnchoredPosition;
 
     /// <summary>Maps local canvas units to screen pixels: screen = Offset + Scale * local.</summary>
     internal readonly record struct Placement(Rect Local, Vector2 Offset, Vector2 Scale)
@@ -26,7 +26,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The node's rectangle in its own units, around its pivot.</summary>
-    public Rect rect => Place().Local;
+    public Rect Rect => Place().Local;
 
     /// <summary>The rectangle in screen pixels, scales included.</summary>
     public Rect WorldRect => Place().ScreenRect;
@@ -57,22 +57,22 @@ public sealed class RectTransform : Component
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
         float parentSize = ParentSize()[axis];
-        float span = (anchorMax[axis] - anchorMin[axis]) * parentSize;
-        if (axis == 0) sizeDelta.X = size - span; else sizeDelta.Y = size - span;
+        float span = (AnchorMax[axis] - AnchorMin[axis]) * parentSize;
+        if (axis == 0) SizeDelta.X = size - span; else SizeDelta.Y = size - span;
     }
 
     /// <summary>Fills the parent's rectangle, less the given margins.</summary>
     public RectTransform Stretch(float left = 0, float right = 0, float top = 0, float bottom = 0)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        pivot = new Vector2(0.5f, 0.5f);
-        sizeDelta = new Vector2(-(left + right), -(top + bottom));
-        anchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        AnchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
         return this;
     }
 
-    Vector2 ParentSize() => ParentRect?.rect.Size ?? RootSize();
+    Vector2 ParentSize() => ParentRect?.Rect.Size ?? RootSize();
 
     Vector2 RootSize() => new(Scene?.ScreenWidth ?? 0, Scene?.ScreenHeight ?? 0);
 
@@ -89,13 +89,13 @@ public sealed class RectTransform : Component
     /// <summary>The placement inside the parent's placement <paramref name="p"/>, for a node that holds no canvas.</summary>
     internal Placement PlaceIn(in Placement p)
     {
-        var anchorLow = p.Local.Min + anchorMin * p.Local.Size;
-        var anchorHigh = p.Local.Min + anchorMax * p.Local.Size;
-        var size = anchorHigh - anchorLow + sizeDelta;
-        var pivotPosition = Vector2.Lerp(anchorLow, anchorHigh, pivot) + anchoredPosition;
+        var anchorLow = p.Local.Min + AnchorMin * p.Local.Size;
+        var anchorHigh = p.Local.Min + AnchorMax * p.Local.Size;
+        var size = anchorHigh - anchorLow + SizeDelta;
+        var pivotPosition = Vector2.Lerp(anchorLow, anchorHigh, Pivot) + AnchoredPosition;
         var scale = new Vector2(Node.LocalScale.X, Node.LocalScale.Y);
         return new Placement(
-            new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y),
+            new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y),
             p.ToScreen(pivotPosition),
             p.Scale * scale);
     }

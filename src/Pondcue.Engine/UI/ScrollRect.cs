@@ -9,15 +9,15 @@ namespace Pondcue.Engine;
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public RectTransform content;
-    public RectTransform viewport;
-    public bool horizontal;
-    public bool vertical = true;
+    public RectTransform Content;
+    public RectTransform Viewport;
+    public bool Horizontal;
+    public bool Vertical = true;
     /// <summary>Canvas units per wheel notch.</summary>
-    public float scrollSensitivity = 90f;
-    public bool inertia = true;
+    public float ScrollSensitivity = 90f;
+    public bool Inertia = true;
     /// <summary>Fraction of the glide speed kept after one second.</summary>
-    public float decelerationRate = 0.135f;
+    public float DecelerationRate = 0.135f;
 
     Vector2 velocity;
     Vector2 dragStartPointer;
@@ -25,25 +25,25 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     Vector2 lastContentPosition;
     bool dragging;
 
-    RectTransform View => viewport ?? GetComponent<RectTransform>();
+    RectTransform View => Viewport ?? GetComponent<RectTransform>();
 
     public Vector2 Velocity => velocity;
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content == null) return;
+        if (Content == null) return;
         dragging = true;
         velocity = Vector2.Zero;
         // From the press, not from where the threshold was passed: the content keeps under the finger.
-        dragStartPointer = View.ScreenToLocal(eventData.pressPosition);
-        dragStartContent = content.anchoredPosition;
+        dragStartPointer = View.ScreenToLocal(eventData.PressPosition);
+        dragStartContent = Content.AnchoredPosition;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging) return;
-        var delta = View.ScreenToLocal(eventData.position) - dragStartPointer;
-        content.anchoredPosition = dragStartContent + Along(delta);
+        var delta = View.ScreenToLocal(eventData.Position) - dragStartPointer;
+        Content.AnchoredPosition = dragStartContent + Along(delta);
         Clamp();
     }
 
@@ -51,48 +51,48 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnScroll(PointerEventData eventData)
     {
-        if (content == null) return;
+        if (Content == null) return;
         // The wheel turned away from the user shows what lies above.
-        var wheel = eventData.scrollDelta * scrollSensitivity;
-        content.anchoredPosition += Along(vertical ? new Vector2(0, -wheel.Y) : new Vector2(wheel.Y, 0));
+        var wheel = eventData.ScrollDelta * ScrollSensitivity;
+        Content.AnchoredPosition += Along(Vertical ? new Vector2(0, -wheel.Y) : new Vector2(wheel.Y, 0));
         velocity = Vector2.Zero;
         Clamp();
     }
 
     protected internal override void LateUpdate()
     {
-        if (content == null) return;
+        if (Content == null) return;
         float dt = Time.UnscaledDeltaTime;
         if (dt <= 0) return;
         if (dragging)
         {
-            var frameVelocity = (content.anchoredPosition - lastContentPosition) / dt;
+            var frameVelocity = (Content.AnchoredPosition - lastContentPosition) / dt;
             velocity = Vector2.Lerp(velocity, frameVelocity, Math.Min(1f, dt * 10f));
         }
-        else if (inertia && velocity != Vector2.Zero)
+        else if (Inertia && velocity != Vector2.Zero)
         {
-            content.anchoredPosition += velocity * dt;
-            velocity *= MathF.Pow(decelerationRate, dt);
+            Content.AnchoredPosition += velocity * dt;
+            velocity *= MathF.Pow(DecelerationRate, dt);
             if (velocity.Length() < 1f) velocity = Vector2.Zero;
             if (Clamp()) velocity = Vector2.Zero;
         }
-        lastContentPosition = content.anchoredPosition;
+        lastContentPosition = Content.AnchoredPosition;
     }
 
-    Vector2 Along(Vector2 delta) => new(horizontal ? delta.X : 0, vertical ? delta.Y : 0);
+    Vector2 Along(Vector2 delta) => new(Horizontal ? delta.X : 0, Vertical ? delta.Y : 0);
 
     /// <summary>Moves the content back inside the viewport's edges; answers whether it had to.</summary>
     bool Clamp()
     {
-        var view = View.rect;
-        var world = content.WorldRect;
+        var view = View.Rect;
+        var world = Content.WorldRect;
         var low = View.ScreenToLocal(world.Min);
         var high = View.ScreenToLocal(world.Max);
         var shift = new Vector2(
-            horizontal ? Correction(low.X, high.X, view.XMin, view.XMax, alignHigh: false) : 0,
-            vertical ? Correction(low.Y, high.Y, view.YMin, view.YMax, alignHigh: true) : 0);
+            Horizontal ? Correction(low.X, high.X, view.XMin, view.XMax, alignHigh: false) : 0,
+            Vertical ? Correction(low.Y, high.Y, view.YMin, view.YMax, alignHigh: true) : 0);
         if (shift == Vector2.Zero) return false;
-        content.anchoredPosition += shift;
+        Content.AnchoredPosition += shift;
         return true;
     }
 

@@ -5,7 +5,7 @@ namespace Pondcue.Engine;
 /// <summary>Draws the graphic of its node once more behind it, offset and in the shadow's colour.</summary>
 public sealed class Shadow : Component
 {
-    public Color effectColor = new(0, 0, 0, 110);
+    public Color EffectColor = new(0, 0, 0, 110);
     /// <summary>Offset in canvas units (Y up: negative is below).</summary>
-    public Vector2 effectDistance = new(0, -6);
+    public Vector2 EffectDistance = new(0, -6);
 }

@@ -10,14 +10,14 @@ public sealed class Text : Graphic
     public const string LatinFont = "Latin";
     public const string CjkFont = "CJK";
 
-    public string text = "";
+    public string Value = "";
     /// <summary>Glyph height in canvas units.</summary>
-    public float fontSize = 48;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
-    public string font = LatinFont;
-    public bool wrap = true;
+    public float FontSize = 48;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    public string Font = LatinFont;
+    public bool Wrap = true;
     /// <summary>Line height as a multiple of the font size.</summary>
-    public float lineSpacing = 1.15f;
+    public float LineSpacing = 1.15f;
 
-    public Text() => raycastTarget = false;
+    public Text() => RaycastTarget = false;
 }

@@ -1,39 +1,41 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// A bomb's blast: shakes the camera, and its volume clears what lies within 1.15 of its centre,
 /// sets off bombs there and wakes what lies further out.
 /// </summary>
-public sealed class BombExplode : DisposableObjBase
+public sealed class BombExplode : DisposableEffect
 {
     const float CoreRadius = 1.15f;
 
-    public bool isShowFireEffect;
-    public ParticleSystem particleSmoke;
+    public bool IsShowFireEffect;
+    public ParticleSystem ParticleSmoke;
 
     public override void OnShow()
     {
-        particle?.Node.SetActive(isShowFireEffect);
-        GameCam.Instance.shakeCamera?.Shake(true);
+        Particle?.Node.SetActive(IsShowFireEffect);
+        GameCam.Instance.ShakeCamera?.Shake(true);
+        GameSound.Instance.Play(Sfx.Bomb);
     }
 
     protected override void Tick()
     {
-        if (particleSmoke != null && !particleSmoke.IsPlaying) Scene.Destroy(Node);
+        if (ParticleSmoke != null && !ParticleSmoke.IsPlaying) Release();
     }
 
     protected override void OnTriggerEnter(Node other)
     {
         var tableObject = other.GetComponent<OnTableObject>();
-        if (tableObject == null) return;
+        if (tableObject == null || IsLeftOver) return;
         var a = Node.Position;
         var b = other.Position;
         float d = new Vector2(a.X - b.X, a.Z - b.Z).Length();
         if (d > CoreRadius) tableObject.Wake();
-        else if (tableObject is Bomb bomb) bomb.IsExplodding = true;
-        else GameField.Instance.RecycleObject(other, true);
+        else tableObject.OnBlastCore();
     }
 }

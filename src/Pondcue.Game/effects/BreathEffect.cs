@@ -1,14 +1,14 @@
 using System.Numerics;
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
-/// <summary>Pulses a highlighted interface node between its resting scale and <see cref="maxSize"/>.</summary>
+/// <summary>Pulses a highlighted interface node between its resting scale and <see cref="MaxSize"/>.</summary>
 public sealed class BreathEffect : Component
 {
     const float HalfBreathSeconds = 0.6f;
 
-    public Vector3 maxSize = new(1.2f, 1.2f, 1.2f);
+    public Vector3 MaxSize = new(1.2f, 1.2f, 1.2f);
     ValueTween tween;
 
     protected override void OnEnable()
@@ -16,7 +16,7 @@ public sealed class BreathEffect : Component
         if (tween == null)
         {
             var restingScale = Node.LocalScale;
-            tween = new ValueTween(HalfBreathSeconds, ValueTween.Endless, t => Node.LocalScale = Vector3.Lerp(restingScale, maxSize, t));
+            tween = new ValueTween(HalfBreathSeconds, ValueTween.Endless, t => Node.LocalScale = Vector3.Lerp(restingScale, MaxSize, t));
         }
         tween.Restart();
     }

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>The victory fireworks: a fresh burst every two seconds while on.</summary>
 public sealed class FireworksDisplay : MonoSingleton<FireworksDisplay>

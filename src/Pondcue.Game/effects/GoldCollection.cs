@@ -1,7 +1,9 @@
-namespace Pondcue.Game;
+using Pondcue.Game.Core;
+
+namespace Pondcue.Game.Effects;
 
 /// <summary>The collected gold of the coin animation's counter; nothing counts into it yet.</summary>
 public sealed class GoldCollection : MonoSingleton<GoldCollection>
 {
-    public int goldNum;
+    public int GoldNum;
 }

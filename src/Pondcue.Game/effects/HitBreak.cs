@@ -1,13 +1,13 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>A block breaking: lives as long as its particles play.</summary>
-public sealed class HitBreak : DisposableObjBase
+public sealed class HitBreak : DisposableEffect
 {
     protected override void Tick()
     {
-        if (particle != null && !particle.IsPlaying)
+        if (Particle != null && !Particle.IsPlaying)
         {
-            Scene.Destroy(Node);
+            Release();
             OnTimeOut();
         }
     }

@@ -1,18 +1,18 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
-/// <summary>A short scale punch of its node, out to <see cref="punchScale"/> and back; each play starts it over.</summary>
+/// <summary>A short scale punch of its node, out to <see cref="PunchScale"/> and back; each play starts it over.</summary>
 public sealed class ScaleAnimation : Component
 {
-    public float punchScale = 1.25f;
-    public float halfSeconds = 0.08f;
+    public float PunchScale = 1.25f;
+    public float HalfSeconds = 0.08f;
     ValueTween tween;
 
     protected override void Awake()
     {
         var restingScale = Node.LocalScale;
-        tween = new ValueTween(halfSeconds, 2, t => Node.LocalScale = restingScale * (1 + (punchScale - 1) * t));
+        tween = new ValueTween(HalfSeconds, 2, t => Node.LocalScale = restingScale * (1 + (PunchScale - 1) * t));
     }
 
     public void Play() => tween.Restart();

@@ -1,7 +1,8 @@
-namespace Pondcue.Game;
+
+namespace Pondcue.Game.Effects;
 
 /// <summary>The stick breaking on the ground: a little over a second after it shows, the level fails (once).</summary>
-public sealed class StickBreak : DisposableObjBase
+public sealed class StickBreak : DisposableEffect
 {
     const float FailAfter = 1f;
     const float LingerFor = 16f;
@@ -15,16 +16,16 @@ public sealed class StickBreak : DisposableObjBase
 
     protected override void Tick()
     {
-        time += Engine.Time.DeltaTime;
-        if (time <= FailAfter) return;
+        Time += Engine.Time.DeltaTime;
+        if (Time <= FailAfter) return;
         OnTimeOut();
-        if (time > LingerFor) Scene.Destroy(Node);
+        if (Time > LingerFor) Release();
     }
 
     public override void OnTimeOut()
     {
-        if (isShowContinuePanel) return;
-        GameLevel.Instance.OnFail(false, false);
+        if (isShowContinuePanel || IsLeftOver) return;
+        DisposableEffects.Instance.OnStickLost();
         isShowContinuePanel = true;
     }
 }

@@ -1,4 +1,4 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
 /// <summary>
 /// A value from 0 to 1 over a set time, then back again, for a given number of legs or without end.

@@ -1,27 +1,26 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Effects;
 
-/// <summary>The three touch-feedback patterns and the switch that the settings panel turns.</summary>
+/// <summary>The three touch-feedback patterns; <see cref="RunFlags.IsVibrate"/> is the switch that the settings panel turns.</summary>
 public static class Vibration
 {
-    /// <summary>On at every start of the game; not saved.</summary>
-    public static bool IsVibrate = true;
-
     static readonly int[] Amplitudes = [0, 255, 0, 255];
 
     /// <summary>The stick pushes a ball.</summary>
-    public static void Vibrate_Hit() => Play(20);
+    public static void VibrateHit() => Play(20);
 
     /// <summary>A ball leaves the table.</summary>
-    public static void Vibrate_Resycle() => Play(40);
+    public static void VibrateRecycle() => Play(40);
 
     /// <summary>The stick crashes onto the ground.</summary>
-    public static void Vibrate_Boooooooom() => Play(80);
+    public static void VibrateBlast() => Play(80);
 
     static void Play(long onMs)
     {
-        if (!IsVibrate) return;
-        Scene.Current?.Platform.Get<IVibrator>()?.Vibrate([0, onMs, 0, onMs], Amplitudes, -1);
+        var scene = Scene.Current;
+        if (scene == null || !RunFlags.Instance.IsVibrate) return;
+        scene.Platform.Get<IVibrator>()?.Vibrate([0, onMs, 0, onMs], Amplitudes, -1);
     }
 }

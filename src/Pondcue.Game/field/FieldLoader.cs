@@ -1,146 +1,91 @@
-using System.Globalization;
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Field;
 
 /// <summary>The field file loader: builds a table layout from the text of a field file.</summary>
 public sealed partial class GameField
 {
-    public float objectOriginalScaleRate = 1f;
-    public Vector3 ballAOriginalEulerAngles = new(-90, 180, 0);
-    public Vector3 ballBOriginalEulerAngles = new(180, 180, 0);
+    public float ObjectOriginalScaleRate = 1f;
 
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
     string loadingFieldName;
 
-    /// <summary>The snooker colours in material-list order, from index 15 (declared first: the index below is built from it).</summary>
-    public static readonly string[] SnookerMaterialNames =
-        ["snooker_black", "snooker_blue", "snooker_brown", "snooker_green", "snooker_pink", "snooker_red", "snooker_white", "snooker_yellwo"];
-
-    /// <summary>Material list index by material name; ball N has index N - 1.</summary>
-    static readonly Dictionary<string, int> MaterialIndex = BuildMaterialIndex();
-
-    public const int OtherMaterialIndex = 24;
-    static readonly HashSet<string> MeshNames =
-    [
-        GameState.Mesh_PBall, GameState.Mesh_SBall, GameState.Mesh_Cube, GameState.Mesh_Cylinder,
-        GameState.Mesh_Sphere, GameState.Mesh_FixedBomb, GameState.Mesh_TrackingBomb,
-    ];
-
-    static Dictionary<string, int> BuildMaterialIndex()
-    {
-        var map = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int n = 1; n <= 15; n++)
-        {
-            map["ball" + n] = n - 1;
-            map["ball_" + n] = n - 1;
-        }
-        for (int i = 0; i < SnookerMaterialNames.Length; i++) map[SnookerMaterialNames[i]] = 15 + i;
-        map["zhadan"] = 23;
-        map["table"] = 25;
-        return map;
-    }
-
     /// <summary>Reads the field file; when it arrives the old table is cleared and the new one built.</summary>
     public void SetObjectsOnStart(string fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
     {
-        FileHelper.Instance.GetFileContent(FileHelper.LevelsPath, fieldName, ".txt", text =>
+        FileHelper.Instance.GetFileContent(FileHelper.Instance.LevelsPath, fieldName, ".txt", text =>
         {
-            ClearField();
             loadingFieldName = fieldName;
-            tilesRoot = ParseLevelInfoStr(text);
+            var file = FieldFileReader.Read(text, FieldPlace);
+            LogProblems(file.Problems);
+            if (file.IsRefused)
+            {
+                RunFlags.Instance.ContentFault = file.Problems[0].ToString(); // like a file that cannot be read: the old table stays
+                return;
+            }
+            RunFlags.Instance.ContentFault = null;
+            ClearField();
+            TilesRoot = Build(file);
             onFinished?.Invoke();
-        });
+        }, reason => RunFlags.Instance.ContentFault = reason);
     }
 
     public Node ParseLevelInfoStr(string levelInfoStr)
     {
-        var items = levelInfoStr.Split(GameState.Split1);
-        var root = new Node(items[0]);
-        root.SetParent(fieldRoot, false);
+        var file = FieldFileReader.Read(levelInfoStr, FieldPlace);
+        LogProblems(file.Problems);
+        return Build(file);
+    }
+
+    Node Build(FieldFile file)
+    {
+        var root = new Node(file.RootName ?? "");
+        root.SetParent(FieldRoot, false);
         root.LocalPosition = Vector3.Zero;
-        for (int i = 1; i < items.Length; i++) ParseLevelSubObject(items[i], root, i);
+        foreach (var item in file.Items) Place(item, root);
         return root;
     }
 
-    public Node ParseLevelSubObject(string subObjectStr, Node root) => ParseLevelSubObject(subObjectStr, root, -1);
-
-    Node ParseLevelSubObject(string subObjectStr, Node root, int itemNumber)
+    public Node ParseLevelSubObject(string subObjectStr, Node root)
     {
-        var fields = subObjectStr.Replace("\r\n", "").Split(GameState.Split2);
-        if (fields.Length < 6)
-        {
-            Log.Warning($"{ItemName(itemNumber)}: {fields.Length} fields, 6 are needed; item skipped: \"{subObjectStr.Trim()}\"");
-            return null;
-        }
-        string name = fields[0], mesh = fields[4], material = fields[5];
-        if (mesh == GameState.Mesh_FixedBomb) return null;
-        if (!MeshNames.Contains(mesh))
-        {
-            Log.Warning($"{ItemName(itemNumber)}: unknown mesh \"{mesh}\"; item skipped");
-            return null;
-        }
-        if (!TryParseVector(fields[1], out var position) || !TryParseVector(fields[2], out var angles) || !TryParseVector(fields[3], out var scale))
-        {
-            Log.Warning($"{ItemName(itemNumber)}: a vector is not three numbers between -10000 and 10000 joined by \"*\"; item skipped");
-            return null;
-        }
-        if (!IsSolid(scale))
-        {
-            Log.Warning($"{ItemName(itemNumber)}: scale \"{fields[3]}\" flattens the object to nothing; item skipped");
-            return null;
-        }
+        var problems = new List<ContentProblem>();
+        var item = FieldFileReader.ReadItem(subObjectStr, 0, FieldPlace, problems);
+        LogProblems(problems);
+        return item == null ? null : Place(item, root);
+    }
 
-        var go = GetByMeshName(mesh);
+    string FieldPlace => $"Levels/{loadingFieldName}.txt";
+
+    static void LogProblems(IReadOnlyList<ContentProblem> problems)
+    {
+        if (problems.Count == 0) return;
+        var summary = new ProblemSummary(Log.Warning);
+        summary.AddRange(problems);
+        summary.Finish();
+    }
+
+    Node Place(FieldItem item, Node root)
+    {
+        string material = item.Material;
+        var kind = TableObjectKinds.Find(item.Mesh);
+        if (kind.IsSkippedByLoader) return null;
+        var go = GetByMeshName(kind.Mesh);
         go.SetParent(root, false);
-        go.Name = name;
-        go.LocalPosition = position;
-        go.LocalEulerAngles = angles;
-        go.LocalScale = scale * objectOriginalScaleRate;
-        if (mesh == GameState.Mesh_PBall)
-        {
-            go.LocalEulerAngles = ballAOriginalEulerAngles;
-            if (material.Contains("Random")) material = "ball_" + RandomUtil.Range(1, 8);
-        }
-        else if (mesh == GameState.Mesh_SBall)
-        {
-            go.LocalEulerAngles = ballBOriginalEulerAngles;
-            if (material.Contains("Random")) material = "ball_" + RandomUtil.Range(9, 15);
-        }
+        go.Name = item.Name;
+        go.LocalPosition = item.Position;
+        go.LocalEulerAngles = kind.LaidAngles ?? item.Angles;
+        go.LocalScale = item.Scale * ObjectOriginalScaleRate;
+        if (kind.RandomBalls is var (first, last) && material.Contains("Random")) material = "ball_" + RandomUtil.Range(first, last);
         SetByMatName(material, ref go);
-        if (mesh is GameState.Mesh_PBall or GameState.Mesh_SBall) ballObjRecord.Add(go);
-        else normalObjRecord.Add(go);
+        if (item.IsBall) Balls.Add(go);
+        else OtherObjects.Add(go);
         return go;
     }
-
-    string ItemName(int itemNumber) =>
-        itemNumber < 0 ? $"field {loadingFieldName}" : $"field {loadingFieldName}.txt item {itemNumber}";
-
-    public static Vector3 ParseVector3Str(string text) => TryParseVector(text, out var v) ? v : Vector3.Zero;
-
-    static bool TryParseVector(string text, out Vector3 v)
-    {
-        v = default;
-        var parts = text.Split(GameState.Split3);
-        if (parts.Length < 3) return false;
-        if (!Float(parts[0], out float x) || !Float(parts[1], out float y) || !Float(parts[2], out float z)) return false;
-        v = new Vector3(x, y, z);
-        return true;
-    }
-
-    /// <summary>Far beyond the table (about 11 by 22) and any sensible size or angle, yet small enough
-    /// for the physics to place; NaN and the infinities are refused too.</summary>
-    const float MaxVectorPart = 10_000f;
-
-    static bool Float(string s, out float f) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out f) && MathF.Abs(f) <= MaxVectorPart;
-
-    /// <summary>The physics cannot weigh a body of no thickness: every part of a scale must be at least this big either way.</summary>
-    const float MinScalePart = 0.01f;
-
-    static bool IsSolid(Vector3 scale) =>
-        MathF.Abs(scale.X) >= MinScalePart && MathF.Abs(scale.Y) >= MinScalePart && MathF.Abs(scale.Z) >= MinScalePart;
 
     /// <summary>A pooled object of that kind with its physics set-up.</summary>
     Node GetByMeshName(string meshName)
@@ -156,20 +101,20 @@ public sealed partial class GameField
         var collider = go.GetComponent<Collider>();
         if (collider == null) return;
         var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
-        go.Tag = GameState.Tag_ObjectOnTable;
-        go.Layer = PhysicsLayers.NameToLayer(TableScene.BallOnTableLayerName);
-        body.isKinematic = true;
-        body.useGravity = true;
-        body.mass = 1;
-        body.angularDrag = 0;
-        body.drag = 0;
+        go.Tag = NodeTags.ObjectOnTable;
+        go.Layer = PhysicsLayers.NameToLayer(TableLayers.BallOnTableName);
+        body.IsKinematic = true;
+        body.UseGravity = true;
+        body.Mass = 1;
+        body.AngularDrag = 0;
+        body.Drag = 0;
         if (collider is CapsuleCollider)
         {
-            go.AddComponent<MeshCollider>();
+            go.AddComponent<MeshCollider>().SharedMaterial = collider.SharedMaterial;
             Scene.Destroy(collider);
         }
         if (collider is BoxCollider && go.GetComponent<ConstantForce>() == null)
-            go.AddComponent<ConstantForce>().force = new Vector3(0, -10, 0);
+            go.AddComponent<ConstantForce>().Force = new Vector3(0, -10, 0);
     }
 
     public void SetByMatName(string matName, ref Node go)
@@ -178,8 +123,8 @@ public sealed partial class GameField
         {
             "RandomA" => RandomUtil.Range(1, 8) - 1,
             "RandomB" => RandomUtil.Range(9, 15) - 1,
-            _ => MaterialIndex.GetValueOrDefault(matName, OtherMaterialIndex),
+            _ => MaterialNames.IndexOf(matName),
         };
-        go.GetComponent<Renderer>().sharedMaterial = GameRes.Instance.matList[index];
+        go.GetComponent<Renderer>().SharedMaterial = GameRes.Instance.MatList[index];
     }
 }

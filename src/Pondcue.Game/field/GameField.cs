@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Field;
 
 /// <summary>
 /// The playing field: loads a field file into a fresh level root from the pool, keeps the records
@@ -9,33 +12,45 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed partial class GameField : MonoSingleton<GameField>
 {
-    public Vector3 ballOriginalSize = new(0.34f, 0.34f, 0.34f);
-    public Vector2 dropPosLimited_H = new(-5.2f, 4.98f);
-    public Vector2 dropPosLimited_V = new(-10.68f, 10.08f);
-    public Node fieldRoot;
-    public Node tilesRoot;
-    public HashSet<Node> ballObjRecord;
-    public HashSet<Node> normalObjRecord;
-    public bool isFirstMove;
+    public Vector3 BallOriginalSize = new(0.34f, 0.34f, 0.34f);
+    public Vector2 DropLimitsX = new(-5.2f, 4.98f);
+    public Vector2 DropLimitsZ = new(-10.68f, 10.08f);
+    public Node FieldRoot;
+    public Node TilesRoot;
+    public HashSet<Node> Balls;
+    public HashSet<Node> OtherObjects;
+    public bool IsFirstMove;
 
     /// <summary>True while a level is being played.</summary>
     public bool IsFieldReady { get; set; }
 
+    /// <summary>Counts the tables laid out: what was made for an earlier one must not act on this one.</summary>
+    public int TableNumber { get; private set; }
+
     public void Init()
     {
-        ballObjRecord = new HashSet<Node>();
-        normalObjRecord = new HashSet<Node>();
+        Balls = new HashSet<Node>();
+        OtherObjects = new HashSet<Node>();
     }
+
+    /// <summary>A ball of the layout has left the table.</summary>
+    public event Action BallRecycled;
+    /// <summary>Something that is not part of the layout fell through (the power-up item, a stray node).</summary>
+    public event Action<Node> StrayRecycled;
+    /// <summary>The last ball is gone; true when the level was skipped rather than cleared.</summary>
+    public event Action<bool> AllBallsGone;
+    /// <summary>The table is being cleared for another layout.</summary>
+    public event Action Clearing;
 
     /// <summary>An object leaves the table: a ball counts towards clearing it, others go back to the pool.</summary>
     public void RecycleObject(Node go, bool isExplode)
     {
-        bool wasBall = ballObjRecord.Remove(go);
-        if (wasBall) Vibration.Vibrate_Resycle();
-        bool wasNormal = normalObjRecord.Remove(go);
+        bool wasBall = Balls.Remove(go);
+        if (wasBall) BallRecycled?.Invoke();
+        bool wasNormal = OtherObjects.Remove(go);
         if (!wasBall && !wasNormal)
         {
-            SpecailEffect.Instance.TriggerEffect(go);
+            StrayRecycled?.Invoke(go);
             return;
         }
         CheckLevelFinish(false);
@@ -44,87 +59,72 @@ public sealed partial class GameField : MonoSingleton<GameField>
 
     public void CheckLevelFinish(bool isSkipLevel = false)
     {
-        if (ballObjRecord.Count == 0) GameLevel.Instance.OnWin(isSkipLevel);
+        if (Balls.Count == 0) AllBallsGone?.Invoke(isSkipLevel);
     }
 
-    public int GetRemainCount() => ballObjRecord.Count;
+    public int GetRemainCount() => Balls.Count;
 
     public void ClearField()
     {
+        TableNumber++;
         CheckRecycleBin(false);
         var pool = GameRes.Instance;
-        foreach (var go in ballObjRecord.Concat(normalObjRecord).ToArray())
+        foreach (var go in Balls.Concat(OtherObjects).ToArray())
             if (!go.IsDestroyed) pool.Push(go);
-        DisposableObjMgr.Instance.Clear();
-        ballObjRecord.Clear();
-        normalObjRecord.Clear();
-        if (tilesRoot != null)
+        Clearing?.Invoke();
+        Balls.Clear();
+        OtherObjects.Clear();
+        if (TilesRoot != null)
         {
-            Scene.Destroy(tilesRoot);
-            tilesRoot = null;
+            Scene.Destroy(TilesRoot);
+            TilesRoot = null;
         }
     }
 
     /// <summary>Returns the level root's children to the pool.</summary>
     void CheckRecycleBin(bool isForce)
     {
-        if (tilesRoot == null) return;
+        if (TilesRoot == null) return;
         var pool = GameRes.Instance;
-        for (int i = tilesRoot.ChildCount - 1; i >= 0; i--)
+        for (int i = TilesRoot.ChildCount - 1; i >= 0; i--)
         {
-            var child = tilesRoot.GetChild(i);
-            ballObjRecord.Remove(child);
-            normalObjRecord.Remove(child);
+            var child = TilesRoot.GetChild(i);
+            Balls.Remove(child);
+            OtherObjects.Remove(child);
             pool.Push(child);
         }
     }
 
-    /// <summary>The player's press on the table: the first accepted one of a play brings the stick in.</summary>
-    public void CheckFirstMove()
-    {
-        if (isFirstMove) return;
-        var guide = GameUI.Instance.guideUI;
-        if (guide.CheckAndSetGuideFinished())
-        {
-            isFirstMove = true;
-            StickBody.Instance.SetToStartPos();
-        }
-        else
-        {
-            guide.CheckAndSetGuide();
-        }
-    }
+    public void DropBalls(int count) => DropBalls(count, RandomUtil.Range(1, 15));
 
-    public void GenDropBalls(int count) => GenDropBalls(count, RandomUtil.Range(1, 15));
-
-    public void GenDropBalls(int count, int ballIndex)
+    public void DropBalls(int count, int ballIndex)
     {
         if (!IsFieldReady) return;
         for (int i = 0; i < count; i++)
         {
-            var go = GenAddtionalBall(ballIndex);
+            var go = AddExtraBall(ballIndex);
             go.Position = GetRandomDropPos();
-            go.GetComponent<Rigidbody>().isKinematic = false;
+            go.GetComponent<Rigidbody>().IsKinematic = false;
         }
     }
 
-    public Node GenAddtionalBall(int ballIndex) =>
-        GenAddtionalBall(ballIndex < 9 ? GameState.Mesh_PBall : GameState.Mesh_SBall, "ball_" + ballIndex);
+    public Node AddExtraBall(int ballIndex) =>
+        AddExtraBall(ballIndex < 9 ? MeshNames.PBall : MeshNames.SBall, "ball_" + ballIndex);
 
-    public Node GenAddtionalBall(string meshName, string matName)
+    public Node AddExtraBall(string meshName, string matName)
     {
         var go = GameRes.Instance.Pop(meshName);
         SetByCollider(ref go);
         SetByMatName(matName, ref go);
         go.Name = meshName;
-        go.SetParent(tilesRoot);
-        go.LocalScale = ballOriginalSize * objectOriginalScaleRate;
-        ballObjRecord.Add(go);
+        go.SetParent(TilesRoot);
+        go.LocalScale = BallOriginalSize * ObjectOriginalScaleRate;
+        Balls.Add(go);
         return go;
     }
 
     public Vector3 GetRandomDropPos() => new(
-        RandomUtil.Range(dropPosLimited_H.X, dropPosLimited_H.Y),
+        RandomUtil.Range(DropLimitsX.X, DropLimitsX.Y),
         10,
-        RandomUtil.Range(dropPosLimited_V.X, dropPosLimited_V.Y));
+        RandomUtil.Range(DropLimitsZ.X, DropLimitsZ.Y));
 }

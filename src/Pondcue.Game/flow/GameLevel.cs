@@ -1,6 +1,13 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Flow;
 
 /// <summary>
 /// Runs the levels: lays the current one out, starts it when its field is built, ends it as won or
@@ -9,7 +16,17 @@ namespace Pondcue.Game;
 public sealed class GameLevel : MonoSingleton<GameLevel>
 {
     /// <summary>Zero-based current level; the number shown is FieldIndex + 1.</summary>
-    public int FieldIndex { get; set; }
+    public int FieldIndex
+    {
+        get => RunFlags.Instance.LevelIndex;
+        set => RunFlags.Instance.LevelIndex = value;
+    }
+
+    /// <summary>The levels read from the level tables at start-up.</summary>
+    public LevelCatalogue Catalogue { get; } = new();
+
+    /// <summary>The last level: its number still fits the caption's integer.</summary>
+    public const int MaxFieldIndex = int.MaxValue - 1;
 
     /// <summary>Raised on every change of the level's state ("laid out", "playing", "won", "failed"), for the script runner and tools.</summary>
     public event Action<string> StateChanged;
@@ -19,11 +36,14 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     public void SetField()
     {
         StickBody.Instance.SetHide();
-        SpecailEffect.Instance.ResetItem_BiggerAndUndead();
+        // A new table starts with the hole where a player expects it, at its normal size.
+        HoleMove.Instance.ResetScale();
+        HoleMove.Instance.SetToStartPos();
+        PowerUps.Instance.ResetBiggerAndUndeadItem();
         FireworksDisplay.Instance.Stop();
-        GameUI.Instance.Show("NextLevel", false);
+        GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(false);
         allowPos.Clear();
-        GameState.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
+        Catalogue.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
         GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
         {
             StateChanged?.Invoke("laid out");
@@ -33,38 +53,39 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     void StartToPlay()
     {
-        GameUI.Instance.Show("LevelInfo", true, [LevelNumberText]);
-        GameUI.Instance.Show("SwitchTheme", false);
-        GameCam.Instance.ResetToOrignal();
-        GameUI.Instance.guideUI.CheckAndSetGuide();
-        var state = GameState.Instance;
-        state.levelStartTime = Scene.Platform.Clock.Now;
-        state.carMoveCount = 0;
-        GameLog_WebRequest.Instance.Send("levelstart");
+        GameUI.Instance.NotIdleUI.ShowLevelInfo(true, LevelNumberText);
+        GameUI.Instance.NotIdleUI.SwitchTheme.SetActive(false);
+        GameCam.Instance.ResetToOriginal();
+        GameUI.Instance.GuideUI.CheckAndSetGuide();
+        var state = PlayerRecord.Instance;
+        state.LevelStartTime = Scene.Platform.Clock.Now;
+        state.CarMoveCount = 0;
+        GameLogSender.Instance.Send("levelstart");
         GameTheme.Instance.SetColorByFieldIndex(FieldIndex);
-        SpecailEffect.Instance.SetThreshold_BiggerAndUndead(GameField.Instance.GetRemainCount(), false);
+        PowerUps.Instance.SetBiggerAndUndeadThreshold(GameField.Instance.GetRemainCount(), false);
         GameField.Instance.IsFieldReady = true;
-        GameField.Instance.isFirstMove = false;
+        GameField.Instance.IsFirstMove = false;
         StateChanged?.Invoke("playing");
     }
 
     string LevelNumberText => (FieldIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    double SecondsSinceStart => (Scene.Platform.Clock.Now - GameState.Instance.levelStartTime).TotalSeconds;
+    double SecondsSinceStart => (Scene.Platform.Clock.Now - PlayerRecord.Instance.LevelStartTime).TotalSeconds;
 
     public void OnWin(bool isSkipLevel = false)
     {
         var field = GameField.Instance;
         if (!field.IsFieldReady) return;
-        SpecailEffect.Instance.ResetItem_BiggerAndUndead();
+        PowerUps.Instance.ResetBiggerAndUndeadItem();
         field.IsFieldReady = false;
-        GameUI.Instance.Show("LevelInfo", true, [LevelNumberText, GameLang.LevelInfoStrSuffix]);
-        GameUI.Instance.Show("NextLevel", true);
+        GameUI.Instance.NotIdleUI.ShowLevelInfo(true, LevelNumberText, GameLang.Instance.LevelInfoStrSuffix);
+        GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(true);
         FireworksDisplay.Instance.Play();
+        GameSound.Instance.Play(Sfx.Win);
         StickBody.Instance.SetHide();
-        GameUI.Instance.guideUI.CheckAndSetGuideFinished();
+        GameUI.Instance.GuideUI.CheckAndSetGuideFinished();
         CheckAndSetPopRatePanel();
-        GameLog_WebRequest.Instance.Send("levelsuccess", SecondsSinceStart, GameState.Instance.carMoveCount, isSkipLevel);
+        GameLogSender.Instance.Send("levelsuccess", SecondsSinceStart, PlayerRecord.Instance.CarMoveCount, isSkipLevel);
         GameRecord.Save();
         StateChanged?.Invoke("won");
     }
@@ -74,13 +95,21 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         var field = GameField.Instance;
         if (!field.IsFieldReady) return;
         field.IsFieldReady = false;
-        GameLog_WebRequest.Instance.Send("levelfail", SecondsSinceStart, isTrackingBomb);
+        GameSound.Instance.Play(Sfx.Fail);
+        GameLogSender.Instance.Send("levelfail", SecondsSinceStart, isTrackingBomb);
         if (isShowEffectInHole) BlackHole.Instance.ShowEffect(EffectType.Bomb);
+        failedTable = field.TableNumber;
         Invoke(PopContinuePanel, 0.2f);
         StateChanged?.Invoke("failed");
     }
 
-    void PopContinuePanel() => GameUI.Instance.Show("ContinuePanel", true, [LevelNumberText]);
+    int failedTable;
+
+    /// <summary>Only for the table that failed: a new one laid out in the meantime is played, not continued.</summary>
+    void PopContinuePanel()
+    {
+        if (failedTable == GameField.Instance.TableNumber) GameUI.Instance.NotIdleUI.ContinuePanel.Show(true, LevelNumberText);
+    }
 
     public void OnContinueGame()
     {
@@ -90,10 +119,10 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     public void ContinueToPlay()
     {
-        GameCam.Instance.ResetToOrignal();
-        GameUI.Instance.guideUI.CheckAndSetGuide();
+        GameCam.Instance.ResetToOriginal();
+        GameUI.Instance.GuideUI.CheckAndSetGuide();
         GameField.Instance.IsFieldReady = true;
-        GameField.Instance.isFirstMove = false;
+        GameField.Instance.IsFirstMove = false;
         StateChanged?.Invoke("playing");
     }
 
@@ -113,7 +142,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     public void SwitchToNextLevel()
     {
-        FieldIndex += 1;
+        if (FieldIndex < MaxFieldIndex) FieldIndex += 1;
         GameRecord.Save();
         SetField();
     }
@@ -122,15 +151,22 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     public void CheckAndSetPopRatePanel()
     {
         if (FieldIndex != 9) return;
-        var state = GameState.Instance;
-        if (!state.isPoppedGradeLevel10) GameUI.Instance.Show("RatePanel", true);
-        state.isPoppedGradeLevel10 = true;
+        var state = PlayerRecord.Instance;
+        if (!state.IsPoppedGradeLevel10) GameUI.Instance.NotIdleUI.RatePanel.Show(true);
+        state.IsPoppedGradeLevel10 = true;
     }
 
-    /// <summary>The app losing focus saves; regaining it while running reports "returngame".</summary>
+    /// <summary>
+    /// The app losing focus saves, and pauses a level in play so that the pause panel greets the
+    /// player on return; regaining focus while running reports "returngame".
+    /// </summary>
     public void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) GameRecord.Save();
-        else if (GameState.IsGameRunning) GameLog_WebRequest.Instance.Send("returngame");
+        if (!hasFocus)
+        {
+            GameRecord.Save();
+            if (GameField.Instance.IsFieldReady) GamePause.Instance.Open();
+        }
+        else if (RunFlags.Instance.IsGameRunning) GameLogSender.Instance.Send("returngame");
     }
 }

@@ -1,44 +1,50 @@
 using System.Globalization;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Flow;
 
 /// <summary>Loads the player record from the settings store once, creates it on the first run, and saves it.</summary>
 public sealed class GameRecord : MonoSingleton<GameRecord>
 {
-    public static string SAVE_PATH;
-    public static bool IsLoadedSave;
+    /// <summary>Set once the record is read this run: saving before that would overwrite the stored record with defaults.</summary>
+    static bool isLoadedSave;
+
+    static GameRecord() => SingletonRegistry.OnReset(() => isLoadedSave = false);
 
     static ISettingsStore Store => Scene.Current.Platform.Settings;
 
     public static void CheckAndLoad()
     {
-        SAVE_PATH = Scene.Current.Platform.Paths.DataDir + "/gamesave.dat";
+        string legacySave = Scene.Current.Platform.Paths.DataDir + "/gamesave.dat";
         var data = new SaveData();
         if (Store.HasKey("userToken"))
         {
             data.GetFromSettingsStore();
             data.SetToGame();
         }
-        else if (File.Exists(SAVE_PATH))
+        else if (File.Exists(legacySave))
         {
             // The binary object format of earlier versions cannot be read here: the file counts as
             // unreadable, so a fresh record replaces it and the file goes.
-            Log.Info($"legacy save {SAVE_PATH} cannot be read; starting a fresh record");
+            Log.Info($"legacy save {legacySave} cannot be read; starting a fresh record");
             data.GetFromSettingsStore();
             data.SetToSettingsStore();
             data.SetToGame();
-            TryDelete(SAVE_PATH);
+            TryDelete(legacySave);
         }
         else
         {
             data.GetFromSettingsStore();
             data.SetToSettingsStore();
             data.SetToGame();
-            GameLog_WebRequest.Instance.Send("regist", data.userToken);
+            GameLogSender.Instance.Send("regist", data.UserToken);
         }
         Store.Save();
-        IsLoadedSave = true;
+        isLoadedSave = true;
     }
 
     static void TryDelete(string path)
@@ -50,14 +56,24 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
     /// <summary>Writes the record unless it would take the stored level back.</summary>
     public static void Save()
     {
-        if (!IsLoadedSave) return;
+        if (!isLoadedSave) return;
         var data = new SaveData();
         data.GameToSave();
-        if (data.fieldIndex >= Store.GetInt("fieldIndex", 0))
+        if (data.FieldIndex >= StoredFieldIndex())
         {
             data.SetToSettingsStore();
             Store.Save();
         }
+    }
+
+    /// <summary>The stored level, brought to the nearest one the game can lay out and number.</summary>
+    static int StoredFieldIndex()
+    {
+        int stored = Store.GetInt("fieldIndex", 0);
+        int sound = Math.Clamp(stored, 0, GameLevel.MaxFieldIndex);
+        if (sound != stored)
+            Store.ReportUnreadable("fieldIndex", $"holds {stored}, which is no level; playing level {(long)sound + 1}");
+        return sound;
     }
 
     /// <summary>Deletes every key of the settings store (all of the game's keys).</summary>
@@ -70,98 +86,98 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
     /// <summary>The record as it travels between the game and the settings store.</summary>
     public sealed class SaveData
     {
-        public string userToken;
-        public string createUserTime;
-        public float savedVersion;
-        public int fieldIndex;
-        public bool isGuideFinishedLevel1;
-        public bool isGuideFinishedLevel2;
-        public bool isGuideFinishedLevel5;
-        public bool isGuideFinishedLevel6;
-        public bool isPoppedGradeLevel10;
-        public float noInterstitialAdTimeLeft;
-        public string ownedCoin;
-        public string ownedTheme;
-        public string selectedTheme;
+        public string UserToken;
+        public string CreateUserTime;
+        public float SavedVersion;
+        public int FieldIndex;
+        public bool IsGuideFinishedLevel1;
+        public bool IsGuideFinishedLevel2;
+        public bool IsGuideFinishedLevel5;
+        public bool IsGuideFinishedLevel6;
+        public bool IsPoppedGradeLevel10;
+        public float NoInterstitialAdTimeLeft;
+        public string OwnedCoin;
+        public string OwnedTheme;
+        public string SelectedTheme;
 
         public void GetFromSettingsStore()
         {
             var s = Store;
-            userToken = s.GetString("userToken", "");
-            if (string.IsNullOrWhiteSpace(userToken)) userToken = Scene.Current.Platform.Device.UniqueIdentifier;
-            createUserTime = s.HasKey("createUserTime")
+            UserToken = s.GetString("userToken", "");
+            if (string.IsNullOrWhiteSpace(UserToken)) UserToken = Scene.Current.Platform.Device.UniqueIdentifier;
+            CreateUserTime = s.HasKey("createUserTime")
                 ? s.GetString("createUserTime", "")
-                : GameState.GetStandardNowTime(GameState.ZoneId_PacificStandardTime).ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture);
-            savedVersion = s.GetFloat("savedVersion", 0);
-            fieldIndex = s.GetInt("fieldIndex", 0);
-            isGuideFinishedLevel1 = s.GetInt("isGuideFinishedLevel1", 0) == 1;
-            isGuideFinishedLevel2 = s.GetInt("isGuideFinishedLevel2", 0) == 1;
-            isGuideFinishedLevel5 = s.GetInt("isGuideFinishedLevel5", 0) == 1;
-            isGuideFinishedLevel6 = s.GetInt("isGuideFinishedLevel6", 0) == 1;
-            isPoppedGradeLevel10 = s.GetInt("isPoppedGradeLevel10", 0) == 1;
-            noInterstitialAdTimeLeft = s.GetFloat("noInterstitialAdTimeLeft", 60);
-            ownedCoin = s.GetString("ownedCoin", "0");
-            ownedTheme = s.GetString("ownedTheme", "");
-            selectedTheme = s.GetString("selectedTheme", "1");
+                : StandardTime.GetStandardNowTime(StandardTime.PacificZoneId).ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture);
+            SavedVersion = s.GetFloat("savedVersion", 0);
+            FieldIndex = StoredFieldIndex();
+            IsGuideFinishedLevel1 = s.GetInt("isGuideFinishedLevel1", 0) == 1;
+            IsGuideFinishedLevel2 = s.GetInt("isGuideFinishedLevel2", 0) == 1;
+            IsGuideFinishedLevel5 = s.GetInt("isGuideFinishedLevel5", 0) == 1;
+            IsGuideFinishedLevel6 = s.GetInt("isGuideFinishedLevel6", 0) == 1;
+            IsPoppedGradeLevel10 = s.GetInt("isPoppedGradeLevel10", 0) == 1;
+            NoInterstitialAdTimeLeft = s.GetFloat("noInterstitialAdTimeLeft", 60);
+            OwnedCoin = s.GetString("ownedCoin", "0");
+            OwnedTheme = s.GetString("ownedTheme", "");
+            SelectedTheme = s.GetString("selectedTheme", "1");
         }
 
         public void SetToSettingsStore()
         {
             var s = Store;
-            s.SetString("userToken", userToken);
-            s.SetString("createUserTime", createUserTime);
-            s.SetFloat("savedVersion", savedVersion);
-            s.SetInt("fieldIndex", fieldIndex);
-            s.SetInt("isGuideFinishedLevel1", isGuideFinishedLevel1 ? 1 : 0);
-            s.SetInt("isGuideFinishedLevel2", isGuideFinishedLevel2 ? 1 : 0);
-            s.SetInt("isGuideFinishedLevel5", isGuideFinishedLevel5 ? 1 : 0);
-            s.SetInt("isGuideFinishedLevel6", isGuideFinishedLevel6 ? 1 : 0);
-            s.SetInt("isPoppedGradeLevel10", isPoppedGradeLevel10 ? 1 : 0);
-            s.SetFloat("noInterstitialAdTimeLeft", noInterstitialAdTimeLeft);
-            s.SetString("ownedCoin", ownedCoin);
-            s.SetString("ownedTheme", ownedTheme);
-            s.SetString("selectedTheme", selectedTheme);
+            s.SetString("userToken", UserToken);
+            s.SetString("createUserTime", CreateUserTime);
+            s.SetFloat("savedVersion", SavedVersion);
+            s.SetInt("fieldIndex", FieldIndex);
+            s.SetInt("isGuideFinishedLevel1", IsGuideFinishedLevel1 ? 1 : 0);
+            s.SetInt("isGuideFinishedLevel2", IsGuideFinishedLevel2 ? 1 : 0);
+            s.SetInt("isGuideFinishedLevel5", IsGuideFinishedLevel5 ? 1 : 0);
+            s.SetInt("isGuideFinishedLevel6", IsGuideFinishedLevel6 ? 1 : 0);
+            s.SetInt("isPoppedGradeLevel10", IsPoppedGradeLevel10 ? 1 : 0);
+            s.SetFloat("noInterstitialAdTimeLeft", NoInterstitialAdTimeLeft);
+            s.SetString("ownedCoin", OwnedCoin);
+            s.SetString("ownedTheme", OwnedTheme);
+            s.SetString("selectedTheme", SelectedTheme);
         }
 
         public void GameToSave()
         {
-            var g = GameState.Instance;
-            fieldIndex = GameLevel.Instance.FieldIndex;
-            userToken = g.userToken;
-            createUserTime = g.createUserTime;
-            isGuideFinishedLevel1 = g.isGuideFinishedLevel1;
-            isGuideFinishedLevel2 = g.isGuideFinishedLevel2;
-            isGuideFinishedLevel5 = g.isGuideFinishedLevel5;
-            isGuideFinishedLevel6 = g.isGuideFinishedLevel6;
-            isPoppedGradeLevel10 = g.isPoppedGradeLevel10;
-            selectedTheme = g.selectedTheme;
-            ownedCoin = g.OwnedCoin.ToString(CultureInfo.InvariantCulture);
-            ownedTheme = g.ownedTheme is { Count: > 0 } ? string.Join(GameState.Split2, g.ownedTheme) : "";
-            savedVersion = 0;
-            noInterstitialAdTimeLeft = 0;
+            var g = PlayerRecord.Instance;
+            FieldIndex = GameLevel.Instance.FieldIndex;
+            UserToken = g.UserToken;
+            CreateUserTime = g.CreateUserTime;
+            IsGuideFinishedLevel1 = g.IsGuideFinishedLevel1;
+            IsGuideFinishedLevel2 = g.IsGuideFinishedLevel2;
+            IsGuideFinishedLevel5 = g.IsGuideFinishedLevel5;
+            IsGuideFinishedLevel6 = g.IsGuideFinishedLevel6;
+            IsPoppedGradeLevel10 = g.IsPoppedGradeLevel10;
+            SelectedTheme = g.SelectedTheme;
+            OwnedCoin = g.OwnedCoin.ToString(CultureInfo.InvariantCulture);
+            OwnedTheme = g.OwnedTheme is { Count: > 0 } ? string.Join(Separators.Split2, g.OwnedTheme) : "";
+            SavedVersion = 0;
+            NoInterstitialAdTimeLeft = 0;
         }
 
         public void SetToGame()
         {
-            var g = GameState.Instance;
-            GameLevel.Instance.FieldIndex = fieldIndex;
-            g.userToken = userToken;
-            g.createUserTime = createUserTime;
-            g.isGuideFinishedLevel1 = isGuideFinishedLevel1;
-            g.isGuideFinishedLevel2 = isGuideFinishedLevel2;
-            g.isGuideFinishedLevel5 = isGuideFinishedLevel5;
-            g.isGuideFinishedLevel6 = isGuideFinishedLevel6;
-            g.isPoppedGradeLevel10 = isPoppedGradeLevel10;
-            g.selectedTheme = selectedTheme;
-            if (!long.TryParse(ownedCoin, NumberStyles.Integer, CultureInfo.InvariantCulture, out long coins))
+            var g = PlayerRecord.Instance;
+            GameLevel.Instance.FieldIndex = FieldIndex;
+            g.UserToken = UserToken;
+            g.CreateUserTime = CreateUserTime;
+            g.IsGuideFinishedLevel1 = IsGuideFinishedLevel1;
+            g.IsGuideFinishedLevel2 = IsGuideFinishedLevel2;
+            g.IsGuideFinishedLevel5 = IsGuideFinishedLevel5;
+            g.IsGuideFinishedLevel6 = IsGuideFinishedLevel6;
+            g.IsPoppedGradeLevel10 = IsPoppedGradeLevel10;
+            g.SelectedTheme = SelectedTheme;
+            if (!long.TryParse(OwnedCoin, NumberStyles.Integer, CultureInfo.InvariantCulture, out long coins))
             {
-                Store.ReportUnreadable("ownedCoin", $"holds \"{ownedCoin}\", which is not a whole number; starting from 0 coins");
+                Store.ReportUnreadable("ownedCoin", $"holds \"{OwnedCoin}\", which is not a whole number; starting from 0 coins");
                 coins = 0;
             }
             g.OwnedCoin = coins;
-            g.ownedTheme ??= new HashSet<string>();
-            g.ownedTheme.Clear();
-            foreach (var name in (ownedTheme ?? "").Split(GameState.Split2)) g.ownedTheme.Add(name);
+            g.OwnedTheme ??= new HashSet<string>();
+            g.OwnedTheme.Clear();
+            foreach (var name in (OwnedTheme ?? "").Split(Separators.Split2)) g.OwnedTheme.Add(name);
         }
     }
 }

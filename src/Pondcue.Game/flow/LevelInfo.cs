@@ -1,11 +1,11 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Flow;
 
 /// <summary>One row of the level table.</summary>
 public sealed class LevelInfo
 {
-    public int order;
-    public string fieldFileName;
-    public int unitCount;
-    public int trackingBombCount;
-    public List<int> trackingBombAllowPos = new();
+    public int Order;
+    public string FieldFileName;
+    public int UnitCount;
+    public int TrackingBombCount;
+    public List<int> TrackingBombAllowPos = new();
 }

@@ -1,12 +1,12 @@
 using System.Globalization;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Idle;
 
 /// <summary>Short display texts for idle amounts: "999", "1.5K", "23.07M", "4aa".</summary>
 public static class NumberUtil
 {
     /// <summary>Entry k is the unit of 1000^k: "", K, M, B, T, then "aa" to "pz".</summary>
-    public static readonly IReadOnlyList<string> digitalUnit = BuildUnits();
+    public static readonly IReadOnlyList<string> DigitalUnit = BuildUnits();
 
     const int DecimalsShown = 2;
 
@@ -27,7 +27,7 @@ public static class NumberUtil
 
         int k = 1;
         while (num / Math.Pow(1000, k + 1) >= 1) k++;
-        return GetStrOfDigital(num / Math.Pow(1000, k), DecimalsShown) + digitalUnit[k];
+        return GetStrOfDigital(num / Math.Pow(1000, k), DecimalsShown) + DigitalUnit[k];
     }
 
     /// <summary>The default text of a number, in general format with 15 significant digits.</summary>

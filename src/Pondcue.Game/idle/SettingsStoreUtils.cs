@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Idle;
 
 /// <summary>Keeps doubles in the settings store, which holds no doubles, as their text.</summary>
 public static class SettingsStoreUtils

@@ -1,45 +1,77 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>Builds the one scene of the game: camera, managers, table, hole, stick, effects and interface.</summary>
 public static class GameScene
 {
     /// <summary>The camera's home; it looks down at the table's centre from behind its near end.</summary>
-    public static readonly Vector3 CameraHome = GameCam.orignalPos;
+    public static readonly Vector3 CameraHome = GameCam.OriginalPosition;
     /// <summary>Wide enough for the whole table with its rim in a 9:16 view, between the top bar and the stick button.</summary>
     const float CameraFieldOfView = 40f;
     /// <summary>The camera aims a little short of the table's centre, so the table sits above the screen's middle.</summary>
     static readonly Vector3 CameraAim = new(0, 0, -3.2f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, bool devMode = false, LangType lang = LangType.EN)
     {
         SingletonRegistry.ResetAll();
         Scene.Current = scene;
         BuildCamera(scene);
 
         var managers = scene.CreateNode("Managers");
+        var flags = managers.AddComponent<RunFlags>();
+        flags.IsDevMode = devMode;
+        flags.Lang = lang;
+        managers.AddComponent<GameSound>();
         var res = managers.AddComponent<GameRes>();
-        res.matList = SceneMaterials.BuildMaterialList();
+        res.CopyMade += OnTableObject.PrepareCopy;
+        res.MatList = SceneMaterials.BuildMaterialList();
         SceneMaterials.AssignThemeMaterials(res);
-        res.recycleBin = scene.CreateNode("RecycleBin");
+        res.RecycleBin = scene.CreateNode("RecycleBin");
         var cushions = TableScene.Build(scene, res);
-        res.perfabList = ObjectTemplates.Build(res.matList[GameField.OtherMaterialIndex]);
-        res.perfabList.Add(ObjectTemplates.BuildPowerUpItem(scene, res.GoldMat));
+        res.Templates = ObjectTemplates.Build(res.MatList[MaterialNames.OtherMaterialIndex]);
+        res.PowerUpItem = ObjectTemplates.BuildPowerUpItem(scene, res.GoldMat);
 
         var field = managers.AddComponent<GameField>();
-        field.fieldRoot = scene.CreateNode("Field");
+        field.FieldRoot = scene.CreateNode("Field");
 
         HoleScene.Build(scene, managers);
         StickScene.Build(scene, [SceneMaterials.Html("pivot", "#FFD23F"), SceneMaterials.Html("freeEnd", "#F5F1E6")], cushions);
-        EffectTemplates.Build(scene, managers.AddComponent<DisposableObjMgr>());
-        managers.AddComponent<SpecailEffect>();
+        EffectTemplates.Build(scene, managers.AddComponent<DisposableEffects>());
+        managers.AddComponent<PowerUps>();
         managers.AddComponent<GameLevel>();
         managers.AddComponent<GameCheat>();
         managers.AddComponent<StickSwitchKey>();
+        managers.AddComponent<HoleGlide>();
+
+        PlayerRecord.Instance.CoinsChanged += coins =>
+        {
+            if (GameUI.Exists) GameUI.Instance.SetCoinDisplayCount(coins);
+        };
+        field.IsOverHole = (spot, size) => HoleMove.Instance.IsOver(spot, size);
+        field.BallRecycled += Vibration.VibrateRecycle;
+        field.StrayRecycled += go => PowerUps.Instance.TriggerEffect(go);
+        field.AllBallsGone += skipped => GameLevel.Instance.OnWin(skipped);
+        field.Clearing += () => DisposableEffects.Instance.Clear();
 
         InterfaceScene.Build(scene);
+        var requests = GameUI.Instance.Requests;
+        requests.LoadGame = isNewGame => GameLogic.Instance.LoadGame(isNewGame);
+        requests.ContinueLevel = () => GameLevel.Instance.OnContinueGame();
+        requests.RestartLevel = () => GameLevel.Instance.OnResetGame();
+        requests.NextLevel = () => GameLevel.Instance.SwitchToNextLevel();
+        requests.SkipLevel = () => GameLevel.Instance.SkipLevel();
+        DisposableEffects.Instance.StickLost += () => GameLevel.Instance.OnFail(false, false);
         // The game's entry point: its Start runs the start-up sequence on the first frame.
         scene.CreateNode("GameLogic").AddComponent<GameLogic>();
     }
@@ -52,10 +84,10 @@ public static class GameScene
         float pitch = MathF.Atan2(CameraHome.Y - CameraAim.Y, CameraAim.Z - CameraHome.Z) * MathUtil.Rad2Deg;
         node.LocalEulerAngles = new Vector3(pitch, 0, 0);
         var camera = node.AddComponent<Camera>();
-        camera.fieldOfView = CameraFieldOfView;
-        camera.backgroundColor = new Color(24, 30, 42);
+        camera.FieldOfView = CameraFieldOfView;
+        camera.BackgroundColor = new Color(24, 30, 42);
         var shake = node.AddComponent<ShakeCamera>();
-        node.AddComponent<GameCam>().shakeCamera = shake;
-        node.AddComponent<GameAdapter>().mainCam = camera;
+        node.AddComponent<GameCam>().ShakeCamera = shake;
+        node.AddComponent<GameAdapter>().MainCam = camera;
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// Builds the hole: a parent at the world origin, the hole node at its start place with the pull
@@ -16,26 +19,26 @@ public static class HoleScene
     {
         var root = scene.CreateNode("HoleRoot");
         var hole = scene.CreateNode("Hole", root);
-        hole.Tag = GameState.Tag_Hole;
-        hole.Layer = TableScene.Layer_Openings;
+        hole.Tag = NodeTags.Hole;
+        hole.Layer = TableScene.OpeningsLayer;
 
         var volume = hole.AddComponent<CapsuleCollider>();
-        volume.isTrigger = true;
-        volume.radius = PullRadius;
-        volume.height = 7f;
-        volume.center = new Vector3(0, -2.5f, 0);
+        volume.IsTrigger = true;
+        volume.Radius = PullRadius;
+        volume.Height = 7f;
+        volume.Center = new Vector3(0, -2.5f, 0);
 
         var pull = hole.AddComponent<BlackHole>();
-        pull.center = scene.CreateNode("Center", hole);
-        pull.boomEffect = Effect(scene, hole, "BoomEffect", EffectLook.Blast);
-        pull.cubeEffect = Effect(scene, hole, "CubeEffect", EffectLook.Chips);
-        pull.otherEffect = Effect(scene, hole, "OtherEffect", EffectLook.Sparkle);
-        pull.undead1 = Marker(scene, hole, "Undead1", 1.55f);
-        pull.undead2 = Marker(scene, hole, "Undead2", 1.75f);
+        pull.Center = scene.CreateNode("Center", hole);
+        pull.BoomEffect = Effect(scene, hole, "BoomEffect", EffectLook.Blast);
+        pull.CubeEffect = Effect(scene, hole, "CubeEffect", EffectLook.Chips);
+        pull.OtherEffect = Effect(scene, hole, "OtherEffect", EffectLook.Sparkle);
+        pull.Undead1 = Marker(scene, hole, "Undead1", 1.55f);
+        pull.Undead2 = Marker(scene, hole, "Undead2", 1.75f);
 
         var move = managers.AddComponent<HoleMove>();
-        move.holeTrans = hole;
-        move.isHoleMove = true;
+        move.Hole = hole;
+        move.IsHoleMove = true;
         move.SetToStartPos();
     }
 
@@ -43,7 +46,7 @@ public static class HoleScene
     {
         var node = scene.CreateNode(name, hole);
         var particles = EffectTemplates.Particles(node, look);
-        node.AddComponent<Renderer>().sharedMaterial = new Material(name, particles.colorStart) { Unlit = true };
+        node.AddComponent<Renderer>().SharedMaterial = new Material(name, particles.ColorStart) { Unlit = true };
         return particles;
     }
 
@@ -53,10 +56,10 @@ public static class HoleScene
         var node = scene.CreateNode(name, hole);
         node.LocalPosition = new Vector3(0, 0.02f, 0);
         var renderer = node.AddComponent<Renderer>();
-        renderer.mesh = new Mesh("UndeadRing", MeshShape.Cylinder, new Vector3(2 * radius, 0.01f, 2 * radius));
+        renderer.Mesh = new Mesh("UndeadRing", MeshShape.Cylinder, new Vector3(2 * radius, 0.01f, 2 * radius));
         var glow = new Material(name, new Color(255, 214, 64, 150)) { Unlit = true };
         glow.SetFloat(SceneMaterials.CutByHole, 1); // a ring around the opening, not a lid over it
-        renderer.sharedMaterial = glow;
+        renderer.SharedMaterial = glow;
         node.SetActive(false);
         return node;
     }

@@ -1,40 +1,47 @@
 using System.Numerics;
 using Pondcue.Engine;
-using static Pondcue.Game.UiBuild;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Ui;
+using static Pondcue.Game.Scenes.UiBuild;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// Puts the interface effects on the level screen: the coin-collect animation on the coin counter,
-/// whose coin icon punches as each coin arrives, and the breathing pulse of the next-level button.
+/// whose coin icon punches and sparkles as each coin arrives, and the breathing pulse of the next-level button.
 /// </summary>
 public static class HudEffectsScene
 {
-    public static void Build(Node levelHud)
+    public static void Build(NotIdleUI.View levelHud)
     {
-        BuildCoinCollect(levelHud.Find("Coin/Frame"));
-        levelHud.Find("Btn3").AddComponent<BreathEffect>();
+        BuildCoinCollect(levelHud.CoinFrame, levelHud.CoinIcon);
+        levelHud.NextLevel.Node.AddComponent<BreathEffect>();
     }
 
-    static void BuildCoinCollect(Node counterFrame)
+    static void BuildCoinCollect(Node counterFrame, Node icon)
     {
-        var icon = counterFrame.Find("Icon");
-        icon.AddComponent<ScaleAnimation>();
+        var punch = icon.AddComponent<ScaleAnimation>();
+        // The sparkle where the coins arrive: on the counter's icon, drawn over the interface.
+        var iconRect = icon.GetComponent<RectTransform>();
+        var sparkle = Rect(counterFrame, "CoinEffect", Vector2.Zero, iconRect.AnchoredPosition + iconRect.SizeDelta * (new Vector2(0.5f) - iconRect.Pivot), iconRect.AnchorMin).Node;
+        var sparkles = EffectTemplates.Particles(Rect(sparkle, "texiao_jinbi_1", Vector2.Zero).Node, EffectLook.CoinSparkle);
         var coin = Rect(counterFrame, "CoinIcon", new Vector2(64, 64)).Node;
         Picture(coin, InterfaceStyle.Gold, UiSprites.Coin);
 
         counterFrame.AddComponent<GoldCollection>();
-        counterFrame.AddComponent(new Anim_CoinCollect
+        counterFrame.AddComponent(new CoinCollectAnimation
         {
             // Any gain under a hundred brings a handful of coins, a hundred or more a stream of them.
-            minIcon = 5,
-            maxIcon = 12,
-            maxCurrency = 100,
-            range = 70,
-            timeToBoom = 0.4f,
-            timeToStop = 0.3f,
-            coinIcon = coin.GetComponent<Image>(),
-            target = icon,
+            MinIcon = 5,
+            MaxIcon = 12,
+            MaxCurrency = 100,
+            Range = 70,
+            TimeToBoom = 0.4f,
+            TimeToStop = 0.3f,
+            CoinIcon = coin.GetComponent<Image>(),
+            Target = icon,
+            CoinEffect = sparkles,
+            CoinScaleAnim = punch,
         });
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
-/// The seven table-object templates, by pool index. Mesh sizes are at scale 1; the field files give
+/// The table-object templates, built from their kinds. Mesh sizes are at scale 1; the field files give
 /// each object its own scale (balls 0.34, so a ball is 0.68 across).
 /// </summary>
 public static class ObjectTemplates
@@ -12,67 +14,66 @@ public static class ObjectTemplates
     /// <summary>Balls' wake volume reaches this far beyond the ball, so that a rolling ball wakes the ones it nears.</summary>
     const float WakeRadius = 1.6f;
 
-    public static List<Node> Build(Material defaultMaterial)
-    {
-        return
-        [
-            Ball(GameState.Mesh_PBall, defaultMaterial),
-            Ball(GameState.Mesh_SBall, defaultMaterial),
-            Block<BreakableObj>(new Mesh(GameState.Mesh_Cube, MeshShape.Box, Vector3.One), n => n.AddComponent<BoxCollider>().size = Vector3.One, defaultMaterial),
-            Block<Obstacle>(new Mesh(GameState.Mesh_Cylinder, MeshShape.Cylinder, new Vector3(1, 2, 1)), n =>
-            {
-                var c = n.AddComponent<CapsuleCollider>();
-                c.radius = 0.5f;
-                c.height = 2f;
-            }, defaultMaterial),
-            Block<Obstacle>(new Mesh(GameState.Mesh_Sphere, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, defaultMaterial),
-            Block<Bomb>(new Mesh(GameState.Mesh_FixedBomb, MeshShape.Keg, new Vector3(1, 1.2f, 1)), n =>
-            {
-                var c = n.AddComponent<CapsuleCollider>();
-                c.radius = 0.5f;
-                c.height = 1.2f;
-            }, defaultMaterial),
-            Block<Bomb>(new Mesh(GameState.Mesh_TrackingBomb, MeshShape.Sphere, Vector3.One), n => n.AddComponent<SphereCollider>().radius = 0.5f, defaultMaterial),
-            null, // index 7 is unused
-        ];
-    }
+    /// <summary>One template per kind, by mesh name, each as its registry entry describes it.</summary>
+    public static Dictionary<string, Node> Build(Material defaultMaterial) =>
+        TableObjectKinds.All.ToDictionary(kind => kind.Mesh, kind => Build(kind, defaultMaterial));
 
-    static Node Ball(string meshName, Material material)
+    static Node Build(TableObjectKind kind, Material material)
     {
-        var node = Block<Ball>(new Mesh(meshName, MeshShape.Sphere, new Vector3(2, 2, 2)), n => n.AddComponent<SphereCollider>().radius = 1f, material);
-        var wake = new Node("BallArea");
-        wake.SetParent(node, false);
-        wake.Layer = PhysicsLayers.NameToLayer(TableScene.WakeLayerName);
-        var trigger = wake.AddComponent<SphereCollider>();
-        trigger.radius = WakeRadius;
-        trigger.isTrigger = true;
-        wake.AddComponent<BallArea>().parentRigidBody = node.GetComponent<Rigidbody>();
-        return node;
-    }
-
-    static Node Block<T>(Mesh mesh, Action<Node> addCollider, Material material) where T : OnTableObject, new()
-    {
-        var node = new Node(mesh.Name) { Tag = GameState.Tag_ObjectOnTable };
+        var node = new Node(kind.Mesh) { Tag = NodeTags.ObjectOnTable };
         var renderer = node.AddComponent<Renderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        addCollider(node);
+        renderer.Mesh = new Mesh(kind.Mesh, kind.Shape, kind.MeshSize);
+        renderer.SharedMaterial = material;
+        AddCollider(node, kind).SharedMaterial = kind.Surface;
         var body = node.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        node.AddComponent<T>();
+        body.IsKinematic = true;
+        kind.AddComponent(node);
+        if (kind.IsBall) AddWakeVolume(node);
         return node;
+    }
+
+    static Collider AddCollider(Node node, TableObjectKind kind)
+    {
+        switch (kind.Collider)
+        {
+            case KindCollider.Box:
+                var box = node.AddComponent<BoxCollider>();
+                box.Size = kind.MeshSize;
+                return box;
+            case KindCollider.Capsule:
+                var capsule = node.AddComponent<CapsuleCollider>();
+                capsule.Radius = kind.UnitRadius;
+                capsule.Height = kind.MeshSize.Y;
+                return capsule;
+            default:
+                var sphere = node.AddComponent<SphereCollider>();
+                sphere.Radius = kind.UnitRadius;
+                return sphere;
+        }
+    }
+
+    /// <summary>A ball's wake volume: a rolling ball wakes the objects it nears.</summary>
+    static void AddWakeVolume(Node ball)
+    {
+        var wake = new Node("BallArea");
+        wake.SetParent(ball, false);
+        wake.Layer = PhysicsLayers.NameToLayer(TableLayers.WakeName);
+        var trigger = wake.AddComponent<SphereCollider>();
+        trigger.Radius = WakeRadius;
+        trigger.IsTrigger = true;
+        wake.AddComponent<BallArea>().ParentRigidBody = ball.GetComponent<Rigidbody>();
     }
 
     /// <summary>The power-up item: one object in the scene, parked high above the table.</summary>
     public static Node BuildPowerUpItem(Scene scene, Material gold)
     {
         var node = scene.CreateNode("PowerUp_BiggerAndUndead");
-        node.Tag = GameState.Tag_ObjectOnTable;
+        node.Tag = NodeTags.ObjectOnTable;
         var renderer = node.AddComponent<Renderer>();
-        renderer.mesh = new Mesh("PowerUp", MeshShape.Sphere, new Vector3(0.8f, 0.8f, 0.8f));
-        renderer.sharedMaterial = gold;
-        node.AddComponent<SphereCollider>().radius = 0.4f;
-        node.AddComponent<Rigidbody>().isKinematic = true;
+        renderer.Mesh = new Mesh("PowerUp", MeshShape.Sphere, new Vector3(0.8f, 0.8f, 0.8f));
+        renderer.SharedMaterial = gold;
+        node.AddComponent<SphereCollider>().Radius = 0.4f;
+        node.AddComponent<Rigidbody>().IsKinematic = true;
         node.Position = new Vector3(0, 30, 0);
         node.SetActive(false);
         return node;

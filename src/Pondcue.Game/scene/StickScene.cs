@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>
 /// Builds the stick: a 5.3-long box lying along X from -1.9 to 3.4 at its start place, its trigger
@@ -16,36 +18,36 @@ public static class StickScene
     public static void Build(Scene scene, Material[] indicatorMaterials, TableScene.Cushions cushions)
     {
         var stick = scene.CreateNode("Stick");
-        stick.Layer = TableScene.Layer_Stick;
-        stick.Position = StickBody.startPos;
+        stick.Layer = TableScene.StickLayer;
+        stick.Position = StickBody.StartPos;
         var box = stick.AddComponent<BoxCollider>();
-        box.size = StickSize;
-        box.center = BoxCentre;
-        box.isTrigger = true;
+        box.Size = StickSize;
+        box.Center = BoxCentre;
+        box.IsTrigger = true;
         var body = stick.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = true;
+        body.IsKinematic = true;
+        body.UseGravity = true;
 
         var look = scene.CreateNode("Body", stick);
         look.LocalPosition = BoxCentre;
         var renderer = look.AddComponent<Renderer>();
-        renderer.mesh = new Mesh("Stick", MeshShape.Capsule, new Vector3(StickSize.X, 0.26f, 0.26f));
-        renderer.sharedMaterial = SceneMaterials.Html("stick", "#D9A35B");
+        renderer.Mesh = new Mesh("Stick", MeshShape.Capsule, new Vector3(StickSize.X, 0.26f, 0.26f));
+        renderer.SharedMaterial = SceneMaterials.Html("stick", "#D9A35B");
 
         var area = scene.CreateNode("StickArea", stick);
-        area.Layer = TableScene.Layer_Stick;
+        area.Layer = TableScene.StickLayer;
         area.LocalPosition = BoxCentre;
         var wake = area.AddComponent<BoxCollider>();
-        wake.size = StickSize + new Vector3(0.8f, 0.4f, 1.6f);
-        wake.isTrigger = true;
+        wake.Size = StickSize + new Vector3(0.8f, 0.4f, 1.6f);
+        wake.IsTrigger = true;
         area.AddComponent<StickArea>();
 
         var stickBody = stick.AddComponent<StickBody>();
-        stickBody.stickMoveRange = MoveRange(scene);
-        stickBody.wall_Top = cushions.Top;
-        stickBody.wall_Bottom = cushions.Bottom;
-        stickBody.wall_Left = cushions.Left;
-        stickBody.wall_Right = cushions.Right;
+        stickBody.StickMoveRange = MoveRange(scene);
+        stickBody.WallTop = cushions.Top;
+        stickBody.WallBottom = cushions.Bottom;
+        stickBody.WallLeft = cushions.Left;
+        stickBody.WallRight = cushions.Right;
 
         BuildIndicators(scene, stick, indicatorMaterials);
     }
@@ -54,11 +56,11 @@ public static class StickScene
     static Collider MoveRange(Scene scene)
     {
         var node = scene.CreateNode("StickMoveRange");
-        node.Layer = TableScene.Layer_BoundsOnly;
-        node.Position = new Vector3((TableScene.InnerLeft + TableScene.InnerRight) / 2, 0.5f, (TableScene.InnerBottom + TableScene.InnerTop) / 2);
+        node.Layer = TableScene.BoundsOnlyLayer;
+        node.Position = new Vector3((TableGeometry.InnerLeft + TableGeometry.InnerRight) / 2, 0.5f, (TableGeometry.InnerBottom + TableGeometry.InnerTop) / 2);
         var range = node.AddComponent<BoxCollider>();
-        range.size = new Vector3(TableScene.InnerRight - TableScene.InnerLeft, 3f, TableScene.InnerTop - TableScene.InnerBottom);
-        range.isTrigger = true;
+        range.Size = new Vector3(TableGeometry.InnerRight - TableGeometry.InnerLeft, 3f, TableGeometry.InnerTop - TableGeometry.InnerBottom);
+        range.IsTrigger = true;
         return range;
     }
 
@@ -69,16 +71,16 @@ public static class StickScene
     static void BuildIndicators(Scene scene, Node stick, Material[] materials)
     {
         var parent = scene.CreateNode("AxisIndicators", stick);
-        parent.LocalPosition = -StickBody.startPos;
-        var anim = stick.AddComponent<StickAixsAnim>();
-        anim.mats = materials;
+        parent.LocalPosition = -StickBody.StartPos;
+        var anim = stick.AddComponent<StickAxisAnimation>();
+        anim.Mats = materials;
         for (int i = 0; i < 2; i++)
         {
             var node = scene.CreateNode(i == 0 ? "LeftIndicator" : "RightIndicator", parent);
             var renderer = node.AddComponent<Renderer>();
-            renderer.mesh = new Mesh("Indicator", MeshShape.Sphere, new Vector3(0.34f, 0.34f, 0.34f));
-            renderer.sharedMaterial = materials[1];
-            anim.axisTrans[i] = node;
+            renderer.Mesh = new Mesh("Indicator", MeshShape.Sphere, new Vector3(0.34f, 0.34f, 0.34f));
+            renderer.SharedMaterial = materials[1];
+            anim.AxisTrans[i] = node;
         }
         anim.OnSwitch(true);
     }

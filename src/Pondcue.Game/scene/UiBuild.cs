@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>Small builders for interface nodes: rectangles, pictures, labels and the "Frame" + "Region" buttons.</summary>
 public static class UiBuild
@@ -13,9 +14,9 @@ public static class UiBuild
     {
         var node = parent.Scene.CreateNode(name, parent);
         var rt = node.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = rt.pivot = anchor ?? Middle;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = anchor ?? Middle;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
         if (!active) node.SetActive(false);
         return rt;
     }
@@ -31,10 +32,10 @@ public static class UiBuild
     public static Image Picture(Node node, Color color, string sprite = "", float radius = 0, bool catchesPointer = false)
     {
         var image = node.AddComponent<Image>();
-        image.color = color;
-        image.sprite = sprite;
-        image.cornerRadius = radius;
-        image.raycastTarget = catchesPointer;
+        image.Color = color;
+        image.Sprite = sprite;
+        image.CornerRadius = radius;
+        image.RaycastTarget = catchesPointer;
         return image;
     }
 
@@ -43,20 +44,20 @@ public static class UiBuild
     {
         var node = Rect(parent, name, rectSize, position, anchor).Node;
         var label = node.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
         return label;
     }
 
-    public static void Shadowed(Node node, float depth = 8) => node.AddComponent<Shadow>().effectDistance = new Vector2(0, -depth);
+    public static void Shadowed(Node node, float depth = 8) => node.AddComponent<Shadow>().EffectDistance = new Vector2(0, -depth);
 
     /// <summary>
     /// A button: "Frame" (the visible part, a rounded panel in <paramref name="color"/> unless clear)
     /// and, above it, "Region" (the touch area), both filling the button's rectangle.
     /// </summary>
-    public static Node Button(Node parent, string name, Vector2 size, Vector2 position, Color color, Vector2? anchor = null,
+    public static ButtonView Button(Node parent, string name, Vector2 size, Vector2 position, Color color, Vector2? anchor = null,
         float radius = InterfaceStyle.ButtonRadius, string sprite = "", bool active = true)
     {
         var btn = Rect(parent, name, size, position, anchor, active).Node;
@@ -66,16 +67,30 @@ public static class UiBuild
             Picture(frame, color, sprite, radius);
             Shadowed(frame);
         }
-        Region(btn);
-        return btn;
+        return Region(btn, frame, radius);
     }
 
-    /// <summary>The invisible touch area of a button; put it last, so that it lies above the frame's parts.</summary>
-    public static Node Region(Node btn)
+    /// <summary>Hover light over a button's frame: a pale veil of the frame's shape that the button shows while the pointer is over it.</summary>
+    static readonly Color HighLightVeil = new(255, 255, 255, 46);
+
+    /// <summary>Makes <paramref name="place"/> a button's hover light, hidden until the pointer is over the button.</summary>
+    public static Node HighLight(RectTransform place, float radius)
     {
+        Picture(place.Node, HighLightVeil, radius: radius);
+        place.Node.SetActive(false);
+        return place.Node;
+    }
+
+    /// <summary>
+    /// The invisible touch area of button <paramref name="btn"/>, and over its <paramref name="frame"/>'s parts the
+    /// hidden hover light (of corner <paramref name="highLightRadius"/>); put it last, so that both lie above the frame's parts.
+    /// </summary>
+    public static ButtonView Region(Node btn, Node frame, float highLightRadius = 0)
+    {
+        var highLight = HighLight(Fill(frame, "HighLight"), highLightRadius);
         var region = Fill(btn, "Region").Node;
         Picture(region, Color.Clear, catchesPointer: true);
-        return region;
+        return (ButtonView)btn.AddComponent(new ButtonView { Frame = frame, Region = region, HighLight = highLight });
     }
 
     /// <summary>A full-screen panel behind a dimmed backdrop that keeps the pointer off what lies below.</summary>

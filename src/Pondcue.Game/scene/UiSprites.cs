@@ -1,4 +1,4 @@
-namespace Pondcue.Game;
+namespace Pondcue.Game.Scenes;
 
 /// <summary>The names of the interface's pictures; the window draws each as a vector shape in the image's colour.</summary>
 public static class UiSprites
@@ -16,6 +16,8 @@ public static class UiSprites
     public const string Palette = "palette";
     public const string VibrateOn = "vibrate-on";
     public const string VibrateOff = "vibrate-off";
+    public const string SoundOn = "sound-on";
+    public const string Mute = "mute";
     public const string Hand = "hand";
     public const string Table = "table";
 }

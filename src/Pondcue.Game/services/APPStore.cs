@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>Leaves the game for the app's store page or the maker's page on the social network.</summary>
 public static class APPStore

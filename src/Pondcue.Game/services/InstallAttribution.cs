@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>Starts the install-attribution service at start-up.</summary>
 public static class InstallAttribution

@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>
 /// The platform services' settings, read from the build's config beside the program (each one

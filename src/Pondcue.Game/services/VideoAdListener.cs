@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>Hears the rewarded videos: shows the buttons when one is ready, retries a failed load, and pays out the reward.</summary>
 public sealed class VideoAdListener : IRewardedVideoListener
@@ -22,7 +24,12 @@ public sealed class VideoAdListener : IRewardedVideoListener
         GameUI.Instance.StartTask(VideoAds.Instance.DelayLoadVideo());
     }
 
-    public void OnPlaybackStarted(string placementId) => Log.Debug($"video ads: playback started {placementId}");
+    /// <summary>The game is muted while the clip plays, as in an advert break.</summary>
+    public void OnPlaybackStarted(string placementId)
+    {
+        Log.Debug($"video ads: playback started {placementId}");
+        GameSound.Instance.OnCoverStarted();
+    }
 
     public void OnPlaybackEnded(string placementId) => Log.Debug($"video ads: playback ended {placementId}");
 
@@ -36,7 +43,7 @@ public sealed class VideoAdListener : IRewardedVideoListener
     public void OnRewardEarned(string placementId)
     {
         Log.Debug($"video ads: reward earned {placementId}");
-        VideoAds.Instance.loadVideo();
+        VideoAds.Instance.LoadVideo();
         rewardAction?.Invoke();
     }
 }

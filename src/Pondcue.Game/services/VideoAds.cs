@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Text.Json;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Services;
 
 /// <summary>
 /// Wraps the rewarded-video service: starts it, asks for consent where it reports European traffic,
@@ -34,7 +36,7 @@ public sealed class VideoAds : Singleton<VideoAds>
     }
 
     /// <summary>Hides the video buttons and asks for a video.</summary>
-    public void loadVideo()
+    public void LoadVideo()
     {
         UpdateUI(false);
         if (callbackListener == null)
@@ -42,7 +44,7 @@ public sealed class VideoAds : Singleton<VideoAds>
             callbackListener = new VideoAdListener();
             Log.Debug($"video ads: placement {mPlacementId_rewardvideo_all}");
             sdk.SetRewardedVideoListener(callbackListener);
-            sdk.SetPlacementSettings(mPlacementId_rewardvideo_all, addsetting());
+            sdk.SetPlacementSettings(mPlacementId_rewardvideo_all, AddSetting());
         }
         sdk.Load(mPlacementId_rewardvideo_all, new Dictionary<string, string>());
     }
@@ -50,9 +52,9 @@ public sealed class VideoAds : Singleton<VideoAds>
     /// <summary>Shows (true) or hides (false) the continue panel's video button and the skip button.</summary>
     public void UpdateUI(bool flag)
     {
-        var hud = GameUI.Instance.notIdleUI;
-        hud.continuePanel.SetContinueBtn(flag);
-        hud.skipLevel.SetActive(flag);
+        var hud = GameUI.Instance.NotIdleUI;
+        hud.ContinuePanel.SetContinueBtn(flag);
+        hud.SkipLevel.SetActive(flag);
     }
 
     /// <summary>A new load a minute after a failed one.</summary>
@@ -60,11 +62,11 @@ public sealed class VideoAds : Singleton<VideoAds>
     {
         // Real time: a failure while the continue panel freezes the game still retries.
         yield return new WaitForSecondsRealtime(RetryLoadSeconds);
-        loadVideo();
+        LoadVideo();
     }
 
     /// <summary>Shows a video; <paramref name="rewardAction"/> runs once the player has earned the reward.</summary>
-    public void showVideo(ADType aDType, Action rewardAction)
+    public void ShowVideo(ADType aDType, Action rewardAction)
     {
         Log.Debug($"video ads: show for {aDType}");
         if (sdk == null) return;
@@ -73,7 +75,7 @@ public sealed class VideoAds : Singleton<VideoAds>
         if (callbackListener != null) callbackListener.RewardAction = rewardAction;
     }
 
-    public bool isReady()
+    public bool IsReady()
     {
         bool ready = sdk != null && sdk.IsReady(mPlacementId_rewardvideo_all);
         Log.Debug($"video ads: ready {ready}");
@@ -83,10 +85,10 @@ public sealed class VideoAds : Singleton<VideoAds>
     public string GetIdByADType(ADType aDType) => aDType == ADType.NextLv ? stageIdNextLv : stageIdRelive;
 
     /// <summary>The placement's settings, keyed by setting number, each a compact JSON text.</summary>
-    public Dictionary<string, object> addsetting()
+    public Dictionary<string, object> AddSetting()
     {
         const string empty = "{}";
-        string player = JsonSerializer.Serialize(new { orientation = 1, isSoundEnable = true, isBackButtonImmediatelyEnable = false });
+        string player = JsonSerializer.Serialize(new SponsorPlayerSettings(1, true, false), ServicesJson.Default.SponsorPlayerSettings);
         return new Dictionary<string, object>
         {
             ["2"] = empty,
@@ -101,7 +103,7 @@ public sealed class VideoAds : Singleton<VideoAds>
     /// <summary>Hears the service's start: asks for consent where needed, then loads in every case.</summary>
     public sealed class InitListener : IAdInitListener
     {
-        public void initSuccess()
+        public void InitSuccess()
         {
             Log.Debug("video ads: started");
             var sdk = Instance.sdk;
@@ -109,11 +111,11 @@ public sealed class VideoAds : Singleton<VideoAds>
             {
                 int level = sdk.ConsentLevel;
                 Log.Debug($"video ads: consent level {level}");
-                if (level == AdConsent.Unknown) GameUI.Instance.Show("gdpr", true, null);
+                if (level == AdConsent.Unknown) GameUI.Instance.GdprPanel.Show(true);
             }
-            Instance.loadVideo();
+            Instance.LoadVideo();
         }
 
-        public void initFail(string message) => Log.Debug($"video ads: start failed: {message}");
+        public void InitFail(string message) => Log.Debug($"video ads: start failed: {message}");
     }
 }

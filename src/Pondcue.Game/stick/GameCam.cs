@@ -1,17 +1,18 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>Glides the main camera to a target: after the stick when it walks off, and home when a level starts.</summary>
 public sealed class GameCam : MonoSingleton<GameCam>
 {
-    public static readonly Vector3 orignalPos = new(0, 39.87f, -28.15f);
-    Vector3 targetPos = orignalPos;
+    public static readonly Vector3 OriginalPosition = new(0, 39.87f, -28.15f);
+    Vector3 targetPos = OriginalPosition;
     float smoothTime = 0.5f;
     Vector3 currentVelocity;
     bool isMove;
-    public ShakeCamera shakeCamera;
+    public ShakeCamera ShakeCamera;
 
     public Vector3 TargetPos => targetPos;
     public bool IsMoving => isMove;
@@ -32,16 +33,16 @@ public sealed class GameCam : MonoSingleton<GameCam>
     /// <summary>Jumps home, then follows the stick's middle in X and Z at the same height.</summary>
     public void TrackOutStick(Vector3 worldPos)
     {
-        shakeCamera?.Shake(false);
-        Node.Position = orignalPos;
-        targetPos = new Vector3(orignalPos.X + worldPos.X, orignalPos.Y, Math.Clamp(orignalPos.Z + worldPos.Z, -33, 33));
+        ShakeCamera?.Shake(false);
+        Node.Position = OriginalPosition;
+        targetPos = new Vector3(OriginalPosition.X + worldPos.X, OriginalPosition.Y, Math.Clamp(OriginalPosition.Z + worldPos.Z, -33, 33));
         isMove = true;
     }
 
-    public void ResetToOrignal()
+    public void ResetToOriginal()
     {
-        shakeCamera?.Shake(false);
-        targetPos = orignalPos;
+        ShakeCamera?.Shake(false);
+        targetPos = OriginalPosition;
         isMove = true;
     }
 }

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Table;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>
 /// Steers the hole with one finger (the primary mouse button): the hole follows the pointer with the
@@ -10,25 +15,25 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class HoleMove : MonoSingleton<HoleMove>
 {
-    public Vector2 holePosLimited_H = new(-5.2f, 4.98f);
-    public Vector2 holePosLimited_V = new(-10.68f, 10.08f);
-    public Vector3 holeOriginalLocalPos = new(0, 0.071f, -8.44f);
-    public float holeAttractSide = 1.25f;
-    public float holeMaxScaleRate = 1.2f;
-    public float holeMoveSpeed = 18f;
-    public Node holeTrans;
-    public bool isHoleMove;
+    public Vector2 HoleLimitsX = new(-5.2f, 4.98f);
+    public Vector2 HoleLimitsZ = new(-10.68f, 10.08f);
+    public Vector3 HoleOriginalLocalPos = new(0, 0.071f, -8.44f);
+    public float HoleAttractSide = 1.25f;
+    public float HoleMaxScaleRate = 1.2f;
+    public float HoleMoveSpeed = 18f;
+    public Node Hole;
+    public bool IsHoleMove;
     bool isClicked;
     Vector2 lastFingerScreenPos;
     Vector2 lastHoleScreenPos;
     Vector2 offset;
-    public int maskTerrain = 1 << GameState.Layer_TableSurface;
-    public bool isBiggerAndUndead;
-    public float currentScale = 1f;
+    public int MaskTerrain = 1 << TableLayers.TableSurface;
+    public bool IsBiggerAndUndead;
+    public float CurrentScale = 1f;
     float smoothTime = 0.1f;
     float smoothDampVelocity;
     float targetScale = 1f;
-    public float biggerAndUndeadTime;
+    public float BiggerAndUndeadTime;
 
     protected override void Update()
     {
@@ -38,12 +43,13 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         Release();
     }
 
+    /// <summary>A press on a button or panel belongs to it, not to the table behind it.</summary>
     void Press()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
-        GameField.Instance.CheckFirstMove();
+        if (!Input.GetMouseButtonDown(0) || EventSystem.Current is { PressTakenThisFrame: true }) return;
+        CheckFirstMove();
         lastFingerScreenPos = Input.MousePosition;
-        var hole = Camera.Main.WorldToScreenPoint(holeTrans.Position);
+        var hole = Camera.Main.WorldToScreenPoint(Hole.Position);
         lastHoleScreenPos = new Vector2(hole.X, hole.Y);
         offset = lastHoleScreenPos - lastFingerScreenPos;
         isClicked = true;
@@ -54,11 +60,26 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         if (!isClicked || !Input.GetMouseButton(0)) return;
         var screen = Input.MousePosition + offset;
         var ray = Camera.Main.ScreenPointToRay(screen);
-        if (!Scene.Physics.Raycast(ray, float.PositiveInfinity, maskTerrain, out var hit)) return;
-        var target = hit.Point with { Y = holeTrans.Position.Y };
-        if (!isHoleMove) return;
+        if (!Scene.Physics.Raycast(ray, float.PositiveInfinity, MaskTerrain, out var hit)) return;
+        var target = hit.Point with { Y = Hole.Position.Y };
+        if (!IsHoleMove) return;
         target = Clamp(target);
-        holeTrans.Position = Vector3.Lerp(holeTrans.Position, target, MathUtil.Clamp01(Time.DeltaTime * holeMoveSpeed));
+        Hole.Position = Vector3.Lerp(Hole.Position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
+    }
+
+    /// <summary>
+    /// How far ahead of the hole a glide aims. The hole chases that point as it chases a dragging
+    /// finger, so a full glide runs at holeMoveSpeed x GlideLead units a second (about 14, a brisk swipe).
+    /// </summary>
+    public const float GlideLead = 0.8f;
+
+    /// <summary>Glides the hole one frame along <paramref name="direction"/> (table X, Z; length up to 1), within the same limits as a drag.</summary>
+    public void Glide(Vector2 direction)
+    {
+        if (!IsHoleMove) return;
+        var position = Hole.Position;
+        var target = Clamp(position + new Vector3(direction.X, 0, direction.Y) * GlideLead);
+        Hole.Position = Vector3.Lerp(position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
     }
 
     void Release()
@@ -69,63 +90,87 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     /// <summary>Keeps the hole's centre inside the limits, pulled in by the margin its extra size needs.</summary>
     Vector3 Clamp(Vector3 p)
     {
-        float m = (currentScale - 1) * holeAttractSide;
+        float m = (CurrentScale - 1) * HoleAttractSide;
         return new Vector3(
-            Math.Clamp(p.X, holePosLimited_H.X + m, holePosLimited_H.Y - m),
+            Math.Clamp(p.X, HoleLimitsX.X + m, HoleLimitsX.Y - m),
             p.Y,
-            Math.Clamp(p.Z, holePosLimited_V.X + m, holePosLimited_V.Y - m));
+            Math.Clamp(p.Z, HoleLimitsZ.X + m, HoleLimitsZ.Y - m));
     }
 
     protected override void FixedUpdate()
     {
         float target;
-        if (biggerAndUndeadTime > 0)
+        if (BiggerAndUndeadTime > 0)
         {
-            isBiggerAndUndead = true;
-            biggerAndUndeadTime -= Time.FixedDeltaTime;
-            target = holeMaxScaleRate;
+            IsBiggerAndUndead = true;
+            BiggerAndUndeadTime -= Time.FixedDeltaTime;
+            target = HoleMaxScaleRate;
         }
         else
         {
-            isBiggerAndUndead = false;
+            IsBiggerAndUndead = false;
             target = 1;
         }
         targetScale = target;
-        if (target == currentScale) return;
-        if (target == holeMaxScaleRate) SetUndead(true);
-        currentScale = MathUtil.SmoothDamp(currentScale, targetScale, ref smoothDampVelocity, smoothTime, Time.FixedDeltaTime);
-        if (MathUtil.Approximately(targetScale, currentScale))
+        if (target == CurrentScale) return;
+        if (target == HoleMaxScaleRate) SetUndead(true);
+        CurrentScale = MathUtil.SmoothDamp(CurrentScale, targetScale, ref smoothDampVelocity, smoothTime, Time.FixedDeltaTime);
+        if (MathUtil.Approximately(targetScale, CurrentScale))
         {
-            currentScale = targetScale;
-            if (currentScale == 1)
+            CurrentScale = targetScale;
+            if (CurrentScale == 1)
             {
                 SetUndead(false);
-                SpecailEffect.Instance.CheckAndDliver();
+                PowerUps.Instance.DeliverItemIfDue();
             }
         }
-        holeTrans.LocalScale = new Vector3(currentScale, currentScale, currentScale);
-        holeTrans.Position = Clamp(holeTrans.Position);
+        Hole.LocalScale = new Vector3(CurrentScale, CurrentScale, CurrentScale);
+        Hole.Position = Clamp(Hole.Position);
     }
 
     static void SetUndead(bool undead)
     {
         var pull = BlackHole.Instance;
-        pull.IsUnDead = undead;
-        pull.undead1?.SetActive(undead);
-        pull.undead2?.SetActive(undead);
+        pull.IsUndead = undead;
+        pull.Undead1?.SetActive(undead);
+        pull.Undead2?.SetActive(undead);
     }
 
     /// <summary>Starts (or restarts) the three seconds of the enlarged state.</summary>
-    public void SetToBiggerAndUndead() => biggerAndUndeadTime = 3;
+    public void SetToBiggerAndUndead() => BiggerAndUndeadTime = 3;
 
     public void ResetScale()
     {
-        isBiggerAndUndead = false;
-        biggerAndUndeadTime = 0;
+        IsBiggerAndUndead = false;
+        BiggerAndUndeadTime = 0;
         SetUndead(false);
-        currentScale = targetScale = 1;
-        holeTrans.LocalScale = Vector3.One;
+        CurrentScale = targetScale = 1;
+        Hole.LocalScale = Vector3.One;
     }
 
-    public void SetToStartPos() => holeTrans.LocalPosition = holeOriginalLocalPos;
+    public void SetToStartPos() => Hole.LocalPosition = HoleOriginalLocalPos;
+
+    /// <summary>Whether an object of that size at the spot would lie in the hole's opening.</summary>
+    public bool IsOver(Vector3 spot, float size)
+    {
+        var h = Hole.Position;
+        return new Vector2(spot.X - h.X, spot.Z - h.Z).Length() < HoleAttractSide * CurrentScale + size;
+    }
+
+    /// <summary>The player's press on the table: the first accepted one of a play brings the stick in.</summary>
+    public void CheckFirstMove()
+    {
+        var field = GameField.Instance;
+        if (field.IsFirstMove) return;
+        var guide = GameUI.Instance.GuideUI;
+        if (guide.CheckAndSetGuideFinished())
+        {
+            field.IsFirstMove = true;
+            StickBody.Instance.SetToStartPos();
+        }
+        else
+        {
+            guide.CheckAndSetGuide();
+        }
+    }
 }

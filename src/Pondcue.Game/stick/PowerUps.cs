@@ -1,36 +1,37 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>
 /// The bigger-and-undead power-up: the one item that sets it off when the hole swallows it, parked
 /// high above the table, and the energy counter whose per-level threshold governs its hand-out.
 /// </summary>
-public sealed class SpecailEffect : MonoSingleton<SpecailEffect>
+public sealed class PowerUps : MonoSingleton<PowerUps>
 {
-    const int ItemTemplateIndex = 8;
-
-    public Vector2 posLimited_H = new(-5.2f, 4.98f);
-    public Vector2 posLimited_V = new(-10.68f, 10.08f);
+    public Vector2 LimitsX = new(-5.2f, 4.98f);
+    public Vector2 LimitsZ = new(-10.68f, 10.08f);
     public Vector3 DeliverItemOriginalPos = new(0, 30, 0);
-    public int limitedTimesPerLevel_BiggerAndUndead = 1;
+    public int BiggerAndUndeadTimesPerLevel = 1;
     bool isItemDeliverable = true;
-    public int threshold_BiggerAndUndead = 10;
-    public int remainTimesPerLevel_BiggerAndUndead;
+    public int BiggerAndUndeadThreshold = 10;
+    public int BiggerAndUndeadTimesLeft;
 
     public int Energy { get; private set; }
     public bool IsItemDeliverable => isItemDeliverable;
 
-    Node Item => GameRes.Instance.perfabList.Count > ItemTemplateIndex ? GameRes.Instance.perfabList[ItemTemplateIndex] : null;
+    static Node Item => GameRes.Instance.PowerUpItem;
 
-    public void SetThreshold_BiggerAndUndead(int normalObjCount, bool isHappenInThisLevel = false)
+    public void SetBiggerAndUndeadThreshold(int normalObjCount, bool isHappenInThisLevel = false)
     {
-        threshold_BiggerAndUndead = normalObjCount / 3;
-        remainTimesPerLevel_BiggerAndUndead = 0;
+        BiggerAndUndeadThreshold = normalObjCount / 3;
+        BiggerAndUndeadTimesLeft = 0;
     }
 
-    public void ResetItem_BiggerAndUndead()
+    public void ResetBiggerAndUndeadItem()
     {
         if (Item != null) DoResetItem(Item);
     }
@@ -38,12 +39,12 @@ public sealed class SpecailEffect : MonoSingleton<SpecailEffect>
     void DoResetItem(Node item)
     {
         item.SetActive(false);
-        item.Layer = GameState.Layer_OnExit;
+        item.Layer = TableLayers.OnExit;
         var body = item.GetComponent<Rigidbody>();
         if (body != null)
         {
-            body.isKinematic = true;
-            body.useGravity = true;
+            body.IsKinematic = true;
+            body.UseGravity = true;
         }
         item.Position = DeliverItemOriginalPos;
         isItemDeliverable = true;
@@ -53,40 +54,31 @@ public sealed class SpecailEffect : MonoSingleton<SpecailEffect>
     public void TriggerEffect(Node go)
     {
         if (go != Item) return;
-        HoleMove.Instance.biggerAndUndeadTime = 3;
-        ResetItem_BiggerAndUndead();
+        HoleMove.Instance.BiggerAndUndeadTime = 3;
+        ResetBiggerAndUndeadItem();
     }
 
-    public void CheckAndDliver()
+    public void DeliverItemIfDue()
     {
-        if (threshold_BiggerAndUndead < Energy && isItemDeliverable && !HoleMove.Instance.isBiggerAndUndead)
+        if (BiggerAndUndeadThreshold < Energy && isItemDeliverable && !HoleMove.Instance.IsBiggerAndUndead)
         {
             isItemDeliverable = false;
-            remainTimesPerLevel_BiggerAndUndead = Math.Max(0, remainTimesPerLevel_BiggerAndUndead - 1);
+            BiggerAndUndeadTimesLeft = Math.Max(0, BiggerAndUndeadTimesLeft - 1);
             Energy = 0;
         }
     }
 
-    // The hand-out side: nothing in the game calls these, so the energy stays 0 and the item parked.
-
-    public void RechargeEnergy()
-    {
-        if (remainTimesPerLevel_BiggerAndUndead <= 0) return;
-        Energy += 1;
-        CheckAndDliver();
-    }
+    // Kept though no event reaches it by design: the item's hand-out onto the table (nothing charges the energy, so the item stays parked).
 
     public void DeliverItemToField(Node itemTrans)
     {
         itemTrans.Position = GetDeliverTargetPos();
         var body = itemTrans.GetComponent<Rigidbody>();
-        body.isKinematic = false;
-        body.useGravity = true;
+        body.IsKinematic = false;
+        body.UseGravity = true;
         body.Velocity = new Vector3(0, -30, 0);
         itemTrans.SetActive(true);
     }
 
-    public Vector3 GetDeliverTargetPos() => new(RandomUtil.Range(posLimited_H.X, posLimited_H.Y), 30, RandomUtil.Range(posLimited_V.X, posLimited_V.Y));
-
-    public Vector3 GetRandomPos() => new(RandomUtil.Range(posLimited_H.X, posLimited_H.Y), 10, RandomUtil.Range(posLimited_V.X, posLimited_V.Y));
+    public Vector3 GetDeliverTargetPos() => new(RandomUtil.Range(LimitsX.X, LimitsX.Y), 30, RandomUtil.Range(LimitsZ.X, LimitsZ.Y));
 }

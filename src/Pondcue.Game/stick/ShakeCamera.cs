@@ -1,15 +1,16 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>Shakes the picture briefly by jittering the camera's viewport corner.</summary>
 public sealed class ShakeCamera : Component
 {
     Camera mainCamera;
-    public bool isShakeCamera;
-    public float shakeLevel = 3f;
-    public float setShakeTime = 0.2f;
-    public float shakeFps = 45f;
+    public bool IsShakeCamera;
+    public float ShakeLevel = 3f;
+    public float SetShakeTime = 0.2f;
+    public float ShakeFps = 45f;
     float fps;
     float shakeTime;
     float frameTime;
@@ -21,22 +22,22 @@ public sealed class ShakeCamera : Component
 
     void ResetShake()
     {
-        fps = shakeFps;
-        shakeTime = setShakeTime;
+        fps = ShakeFps;
+        shakeTime = SetShakeTime;
         frameTime = 0.03f;
         shakeDelta = 0.005f;
     }
 
-    public void Shake(bool isShake = true) => isShakeCamera = isShake;
+    public void Shake(bool isShake = true) => IsShakeCamera = isShake;
 
     protected override void Update()
     {
-        if (!isShakeCamera || shakeTime <= 0) return;
+        if (!IsShakeCamera || shakeTime <= 0) return;
         shakeTime -= Time.DeltaTime;
         if (shakeTime <= 0)
         {
-            mainCamera.rect = new ViewRect(0, 0, 1, 1);
-            isShakeCamera = false;
+            mainCamera.Rect = new ViewRect(0, 0, 1, 1);
+            IsShakeCamera = false;
             ResetShake();
             return;
         }
@@ -45,7 +46,7 @@ public sealed class ShakeCamera : Component
         {
             frameTime = 0;
             float r1 = RandomUtil.Value, r2 = RandomUtil.Value;
-            mainCamera.rect = new ViewRect(shakeDelta * (shakeLevel * r1 - 1), shakeDelta * (shakeLevel * r2 - 1), 1, 1);
+            mainCamera.Rect = new ViewRect(shakeDelta * (ShakeLevel * r1 - 1), shakeDelta * (ShakeLevel * r2 - 1), 1, 1);
         }
     }
 }

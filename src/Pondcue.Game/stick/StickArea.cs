@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>A volume around the stick that wakes balls and breakables before the stick reaches them.</summary>
 public sealed class StickArea : Component
@@ -8,6 +9,6 @@ public sealed class StickArea : Component
     protected override void OnTriggerEnter(Node other)
     {
         var tableObject = other.GetComponent<OnTableObject>();
-        if (tableObject is BreakableObj or Ball) tableObject.Wake();
+        if (tableObject?.Kind?.WakesWhenNeared == true) tableObject.Wake();
     }
 }

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>
 /// The stick: it turns without pause about one of its two ends, and a switch moves the pivot to the
@@ -10,19 +14,18 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed partial class StickBody : MonoSingleton<StickBody>
 {
-    public static readonly Vector3 hidePos = new(0.07f, -2, -9.81f);
-    public static readonly Vector3 startPos = new(0.07f, 0.38f, -9.81f);
-    public static float bodyForcePower = 60;
-    public static float rotSpeedTarget = 240;
-    public static int axisDir = 1;
-    public static readonly Vector3 rotAxis = Vector3.UnitY;
+    public static readonly Vector3 HidePos = new(0.07f, -2, -9.81f);
+    public static readonly Vector3 StartPos = new(0.07f, 0.38f, -9.81f);
+    public const float BodyForcePower = 60;
+    public const float RotSpeedTarget = 240;
+    public static readonly Vector3 RotAxis = Vector3.UnitY;
 
-    public Collider stickMoveRange;
-    public Node wall_Top, wall_Bottom, wall_Left, wall_Right;
+    public Collider StickMoveRange;
+    public Node WallTop, WallBottom, WallLeft, WallRight;
     Dictionary<Vector3, Vector3> wallSideDic;
     Dictionary<(Vector3 Start, Vector3 End), Node> sideWallDic;
-    public BoxCollider bodyCollider;
-    public Rigidbody mRigidbody;
+    public BoxCollider BodyCollider;
+    public Rigidbody Body;
     Vector3 axisPoint;
     Vector3 nextAxisPoint;
     float rotDir = 1;
@@ -44,12 +47,12 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     public float TimeSpan { get; private set; }
     public bool IsStickRot { get; private set; }
     public bool IsInited { get; private set; }
-    bool isSpwanning;
+    bool isSpawning;
 
     public Vector3 AxisPoint => axisPoint;
     public float RotDir => rotDir;
     public float RotSpeed => rotSpeed;
-    public bool IsSpawning => isSpwanning;
+    public bool IsSpawning => isSpawning;
     public IReadOnlyCollection<Ball> HittedBalls => hittedBall;
     public IReadOnlyCollection<Obstacle> HittedObstacles => hittedObstacle;
 
@@ -78,8 +81,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     {
         if (IsInited) return this;
         SetWallSideDic();
-        bodyCollider = Node.GetComponent<BoxCollider>();
-        mRigidbody = Node.GetComponent<Rigidbody>();
+        BodyCollider = Node.GetComponent<BoxCollider>();
+        Body = Node.GetComponent<Rigidbody>();
         hittedObstacle = new HashSet<Obstacle>();
         hittedBall = new HashSet<Ball>();
         SetMark();
@@ -97,7 +100,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     {
         wallSideDic = new Dictionary<Vector3, Vector3>();
         sideWallDic = new Dictionary<(Vector3, Vector3), Node>();
-        foreach (var wall in new[] { wall_Top, wall_Left, wall_Bottom, wall_Right })
+        foreach (var wall in new[] { WallTop, WallLeft, WallBottom, WallRight })
         {
             if (wall == null) continue;
             var corners = GetBoxColliderVertexPositions(wall.GetComponent<BoxCollider>());
@@ -114,7 +117,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
 
     void SetMark()
     {
-        var c = GetBoxColliderVertexPositions(bodyCollider);
+        var c = GetBoxColliderVertexPositions(BodyCollider);
         LeftAxisMark = Mark("LeftAxisMark", c[2], c[5]);
         RightAxisMark = Mark("RightAxisMark", c[3], c[4]);
         LeftUpMark = Mark("LeftUpMark", c[5], c[6]);
@@ -135,8 +138,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     /// <summary>The 8 corners of a box collider in world space, in a fixed order.</summary>
     public static Vector3[] GetBoxColliderVertexPositions(BoxCollider box)
     {
-        var s = box.size / 2;
-        var c = box.center;
+        var s = box.Size / 2;
+        var c = box.Center;
         var m = box.Node.LocalToWorld;
         Vector3[] local =
         [
@@ -155,26 +158,32 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
         IsStickRot = false;
         IsOut = false;
         IsDrop = false;
-        if (mRigidbody != null)
+        if (Body != null)
         {
-            mRigidbody.isKinematic = true;
-            mRigidbody.Velocity = Vector3.Zero;
+            Body.IsKinematic = true;
+            Body.Velocity = Vector3.Zero;
         }
         Node.SetActive(false);
-        Node.Position = hidePos;
+        Node.Position = HidePos;
         Node.EulerAngles = Vector3.Zero;
     }
 
     public void SetToStartPos()
     {
         Node.SetActive(true);
-        isSpwanning = true;
+        isSpawning = true;
     }
 
     protected override void Update()
     {
         if (!IsInited || !GameField.Instance.IsFieldReady) return;
-        if (isSpwanning)
+        if (Time.TimeScale == 0)
+        {
+            // Frozen game time holds the stick: its wall-clock turn resumes from when time runs again.
+            LastTime = Clock.Now;
+            return;
+        }
+        if (isSpawning)
         {
             Glide();
             return;
@@ -188,40 +197,41 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
             OnOut();
             return;
         }
-        if (rotSpeed < rotSpeedTarget)
+        if (rotSpeed < RotSpeedTarget)
         {
             float r = rotSpeed;
-            rotSpeed = MathUtil.Lerp(r, rotSpeedTarget, r + Time.DeltaTime);
+            rotSpeed = MathUtil.Lerp(r, RotSpeedTarget, r + Time.DeltaTime);
         }
-        Node.RotateAround(axisPoint, rotAxis, rotSpeed * TimeSpan * rotDir);
+        TurnTowardsPosts(rotSpeed * TimeSpan * rotDir);
     }
 
     void Glide()
     {
         var position = Node.Position;
-        if (position != startPos)
+        if (position != StartPos)
         {
-            position = MathUtil.SmoothDamp(position, startPos, ref currentVelocity, smoothTime, Time.DeltaTime);
-            if (Vector3.Distance(position, startPos) < 0.1f) position = startPos;
+            position = MathUtil.SmoothDamp(position, StartPos, ref currentVelocity, smoothTime, Time.DeltaTime);
+            if (Vector3.Distance(position, StartPos) < 0.1f) position = StartPos;
             Node.Position = position;
         }
-        if (MathUtil.NearlyEqual(Node.Position, startPos)) BeginTurning();
+        if (MathUtil.NearlyEqual(Node.Position, StartPos)) BeginTurning();
     }
 
     void BeginTurning()
     {
         IsLeftAxis = true;
         isClockwise = true;
-        isSpwanning = false;
+        isSpawning = false;
         rotDir = 1;
         IsStickRot = true;
-        StickAixsAnim.Instance.OnSwitch(IsLeftAxis);
+        StickAxisAnimation.Instance.OnSwitch(IsLeftAxis);
     }
 
     /// <summary>Moves the pivot to the other end, unless a struck obstacle holds it; an end outside the move range sends the stick out.</summary>
     public void SwitchAxis()
     {
         if (!IsInited || !IsStickRot || IsOut) return;
+        GameSound.Instance.Play(Sfx.Pivot);
         var candidate = (IsLeftAxis ? RightAxisMark : LeftAxisMark).Position;
         if (CheckAreaOnSwitchAxis(candidate)) SetOut();
         if (!CheckObstacleOnSwitchAxis(candidate))
@@ -230,7 +240,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
             SetObstacleOnSwitchAxis();
             SetBallOnSwithAxis();
         }
-        StickAixsAnim.Instance.OnSwitch(IsLeftAxis);
+        StickAxisAnimation.Instance.OnSwitch(IsLeftAxis);
     }
 
     bool CheckObstacleOnSwitchAxis(Vector3 candidate)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>Walking off the table: the stick swings out, spins about its middle, tumbles, falls and breaks.</summary>
 public sealed partial class StickBody
@@ -13,7 +14,7 @@ public sealed partial class StickBody
     public Vector3 OutDir => outDir;
 
     /// <summary>True when the point lies outside the move range's bounds (a full 3-D test).</summary>
-    public bool CheckAreaOnSwitchAxis(Vector3 axisPos) => !stickMoveRange.Bounds.Contains(axisPos);
+    public bool CheckAreaOnSwitchAxis(Vector3 axisPos) => !StickMoveRange.Bounds.Contains(axisPos);
 
     public void SetOut()
     {
@@ -28,24 +29,25 @@ public sealed partial class StickBody
     {
         if (CheckAreaOnSwitchAxis(LeftAxisMark.Position) && CheckAreaOnSwitchAxis(RightAxisMark.Position))
         {
-            if (mRigidbody.isKinematic) mRigidbody.isKinematic = false;
+            if (Body.IsKinematic) Body.IsKinematic = false;
             Node.RotateLocal(Vector3.UnitZ, 2 * rotDir);
         }
         float angle = rotSpeed * TimeSpan * rotDir;
         if (IsDrop)
         {
-            Node.RotateAround(Node.Position, rotAxis, angle);
+            Node.RotateAround(Node.Position, RotAxis, angle);
             return;
         }
         var d = (IsLeftAxis ? LeftAxisMark : RightAxisMark).Position - (IsLeftAxis ? RightAxisMark : LeftAxisMark).Position;
         IsDrop = 1 - Vector3.Dot(MathUtil.SafeNormalize(d), MathUtil.SafeNormalize(outDir)) < 0.01f;
-        Node.RotateAround(axisPoint, rotAxis, angle);
+        TurnTowardsPosts(angle);
     }
 
     void OnHitGround()
     {
-        Vibration.Vibrate_Boooooooom();
-        DisposableObjMgr.Instance.AddStickBreak(Node.Position);
+        Vibration.VibrateBlast();
+        GameSound.Instance.Play(Sfx.StickCrash);
+        DisposableEffects.Instance.AddStickBreak(Node.Position);
         SetHide();
     }
 }

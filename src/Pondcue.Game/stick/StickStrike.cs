@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Table;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
 /// <summary>What the turning stick does to what it sweeps into, and the direction of its push on a ball.</summary>
 public sealed partial class StickBody
@@ -17,7 +18,7 @@ public sealed partial class StickBody
             case null:
                 if (other.Name == RecycleGroundName) OnHitGround();
                 return;
-            case BreakableObj breakable:
+            case BreakableBlock breakable:
                 breakable.IsHitByStickBody = true;
                 return;
             case Obstacle obstacle when obstacle.HitStickBody == null:
@@ -26,14 +27,14 @@ public sealed partial class StickBody
                 obstacle.IsHitByStickBody = true;
                 return;
             case Ball ball when ball.HitStickBody == null:
-                if (ball.mRigidbody != null) ball.mRigidbody.isKinematic = false;
+                if (ball.Body != null) ball.Body.IsKinematic = false;
                 ball.HitStickBody = this;
                 ball.IsHitByStickBody = true;
-                ball.HitForce = GetForceToBallDir(ball) * bodyForcePower;
+                ball.HitForce = GetForceToBallDir(ball) * BodyForcePower;
                 hittedBall.Add(ball);
                 return;
             case Bomb bomb:
-                bomb.IsExplodding = true;
+                bomb.IsExploding = true;
                 return;
         }
     }
@@ -43,7 +44,7 @@ public sealed partial class StickBody
         var f = GetStickForceDir();
         var b = ball.Node.Position;
         float d = GetNearestDis(b, out var side);
-        return d < CushionBendDistance ? GetClampedForceDir_ByWallSide(b, f, side) : f;
+        return d < CushionBendDistance ? ClampForceDirByWalls(b, f, side) : f;
     }
 
     /// <summary>The way the stick's far end is moving: perpendicular to the stick and its up-down edge.</summary>
@@ -88,28 +89,14 @@ public sealed partial class StickBody
     }
 
     /// <summary>Bends the push to run along the cushion when the ball lies on the cushion's far side of the pivot.</summary>
-    public Vector3 GetClampedForceDir_ByWallSide(Vector3 ballPos, Vector3 stickForceDir, (Vector3 Start, Vector3 End) nearestWallSide)
+    public Vector3 ClampForceDirByWalls(Vector3 ballPos, Vector3 stickForceDir, (Vector3 Start, Vector3 End) nearestWallSide)
     {
         var wall = sideWallDic[nearestWallSide];
         var alongX = stickForceDir.X > 0 ? Vector3.UnitX : -Vector3.UnitX;
         var alongZ = stickForceDir.Z > 0 ? Vector3.UnitZ : -Vector3.UnitZ;
-        if (wall == wall_Top) return ballPos.X < axisPoint.X ? alongX : stickForceDir;
-        if (wall == wall_Left) return ballPos.Z < axisPoint.Z ? alongZ : stickForceDir;
-        if (wall == wall_Bottom) return ballPos.X > axisPoint.X ? alongX : stickForceDir;
+        if (wall == WallTop) return ballPos.X < axisPoint.X ? alongX : stickForceDir;
+        if (wall == WallLeft) return ballPos.Z < axisPoint.Z ? alongZ : stickForceDir;
+        if (wall == WallBottom) return ballPos.X > axisPoint.X ? alongX : stickForceDir;
         return ballPos.Z > axisPoint.Z ? alongZ : stickForceDir;
-    }
-
-    /// <summary>A debugging aid: cubes at the 8 corners of a node's box.</summary>
-    public void TestCubeMark(Node node)
-    {
-        var corners = GetBoxColliderVertexPositions(node.GetComponent<BoxCollider>());
-        for (int i = 0; i < corners.Length; i++)
-        {
-            var cube = Scene.CreateNode("TestCube " + i);
-            cube.Position = corners[i];
-            cube.LocalScale = new Vector3(2, 2, 2);
-            var r = cube.AddComponent<Renderer>();
-            r.mesh = new Mesh("Cube", MeshShape.Box, Vector3.One);
-        }
     }
 }

@@ -1,12 +1,15 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Ui;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Stick;
 
-/// <summary>On the desktop the space bar switches the stick's pivot, like the level screen's stick button.</summary>
+/// <summary>On the desktop the space bar (or a gamepad's A) switches the stick's pivot, like the level screen's stick button.</summary>
 public sealed class StickSwitchKey : Component
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space) && GameField.Instance.IsFieldReady) StickBody.Instance.SwitchAxis();
+        bool pressed = Input.GetKeyDown(Key.Space) || Input.GetGamepadButtonDown(GamepadButtons.A);
+        if (pressed && GameField.Instance.IsFieldReady && !GamePause.Instance.IsOpen) StickBody.Instance.SwitchAxis();
     }
 }

@@ -1,6 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>
 /// A ball: takes the stick's push once per strike, frees itself from the stick once their boxes
@@ -24,17 +27,23 @@ public sealed class Ball : OnTableObject
         HitForce = System.Numerics.Vector3.Zero;
     }
 
-    protected override void OnDisable() => autoRecycleTime = StuckSeconds;
+    /// <summary>Taken off the table: nothing pending goes with it to the next table it is laid on.</summary>
+    protected override void OnDisable()
+    {
+        autoRecycleTime = StuckSeconds;
+        ResetState();
+    }
 
     protected override void OnFixedStep()
     {
         if (IsHitByStickBody && HitStickBody != null)
         {
             IsHitByStickBody = false;
-            Vibration.Vibrate_Hit();
-            mRigidbody.AddForce(HitForce, ForceMode.VelocityChange);
+            Vibration.VibrateHit();
+            GameSound.Instance.Play(Sfx.StickStrike);
+            Body.AddForce(HitForce, ForceMode.VelocityChange);
         }
-        if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.bodyCollider.Bounds))
+        if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.BodyCollider.Bounds))
             ResetState();
         if (Node.ActiveInHierarchy && Node.Position.Y < StuckHeight)
         {
@@ -46,6 +55,13 @@ public sealed class Ball : OnTableObject
             }
         }
         base.OnFixedStep();
+    }
+
+    /// <summary>Both balls of a pair hear their contact; the mixer's gap between repeats lets one click through.</summary>
+    protected override void OnBodyCollision(Collision collision)
+    {
+        base.OnBodyCollision(collision);
+        if (collision.Other.GetComponent<Ball>() != null) GameSound.Instance.PlayImpact(Sfx.BallClick, collision.RelativeVelocity.Length());
     }
 
     Bounds RenderBounds => Node.GetComponent<Renderer>().Bounds;

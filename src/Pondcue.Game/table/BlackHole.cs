@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>
 /// The hole's pull: a volume carried by the hole that draws table objects towards its centre and,
@@ -11,13 +15,13 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
 {
     const float InnerDiscFactor = 1.25f;
 
-    public Node center;
-    public ParticleSystem boomEffect;
-    public ParticleSystem cubeEffect;
-    public ParticleSystem otherEffect;
-    public Node undead1;
-    public Node undead2;
-    public bool IsUnDead;
+    public Node Center;
+    public ParticleSystem BoomEffect;
+    public ParticleSystem CubeEffect;
+    public ParticleSystem OtherEffect;
+    public Node Undead1;
+    public Node Undead2;
+    public bool IsUndead;
 
     static readonly Dictionary<string, string> ColourByMaterial = new()
     {
@@ -36,34 +40,34 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
 
     /// <summary>The volume also hears about copies the pool has taken back (swallowed or blown up
     /// earlier in the step): they are off the table and must stay where the pool keeps them.</summary>
-    static bool IsOnTable(Node other) => other.Tag == GameState.Tag_ObjectOnTable && other.ActiveInHierarchy;
+    static bool IsOnTable(Node other) => other.Tag == NodeTags.ObjectOnTable && other.ActiveInHierarchy;
 
     protected override void OnTriggerStay(Node other)
     {
         if (!IsOnTable(other)) return;
-        var c = center.Position;
+        var c = Center.Position;
         var p = other.Position;
         float distance = new Vector2(c.X - p.X, c.Z - p.Z).Length();
-        bool isBomb = other.GetComponent<Bomb>() != null;
-        if (IsUnDead) AttractUndead(other, distance, isBomb);
+        bool isBomb = other.GetComponent<OnTableObject>()?.Kind?.IsBomb == true;
+        if (IsUndead) AttractUndead(other, distance, isBomb);
         else Attract(other, distance, isBomb);
     }
 
-    float InnerRadius => HoleMove.Instance.currentScale * InnerDiscFactor;
+    float InnerRadius => HoleMove.Instance.CurrentScale * InnerDiscFactor;
 
     public void Attract(Node other, float distance, bool isBomb)
     {
         var body = other.GetComponent<Rigidbody>();
         if (distance > InnerRadius)
         {
-            other.Layer = GameState.Layer_Approaching;
+            other.Layer = TableLayers.Approaching;
             Wake(body);
-            body?.AddForce((center.Position - other.Position) * 10);
-            other.SetParent(GameField.Instance.tilesRoot);
+            body?.AddForce((Center.Position - other.Position) * 10);
+            other.SetParent(GameField.Instance.TilesRoot);
         }
         else
         {
-            other.Layer = GameState.Layer_OnEnter;
+            other.Layer = TableLayers.OnEnter;
             Wake(body);
             body?.AddForce(new Vector3(0, -1, 0) * (isBomb ? 4 : 400));
             if (other.Position.Y < -1) other.SetParent(Node);
@@ -76,13 +80,13 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         var body = other.GetComponent<Rigidbody>();
         if (distance > InnerRadius)
         {
-            other.Layer = GameState.Layer_Approaching;
+            other.Layer = TableLayers.Approaching;
             Wake(body);
-            body?.AddForce((center.Position - other.Position) * (isBomb ? 10 : 100));
+            body?.AddForce((Center.Position - other.Position) * (isBomb ? 10 : 100));
         }
         else
         {
-            other.Layer = GameState.Layer_OnEnter;
+            other.Layer = TableLayers.OnEnter;
             Wake(body);
             body?.AddForce(new Vector3(0, -1, 0) * (isBomb ? 4 : 100));
         }
@@ -92,20 +96,20 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
     protected override void OnTriggerExit(Node other)
     {
         if (!IsOnTable(other)) return;
-        other.Layer = GameState.Layer_OnExit;
+        other.Layer = TableLayers.OnExit;
         var body = other.GetComponent<Rigidbody>();
         if (body != null)
         {
-            body.isKinematic = false;
+            body.IsKinematic = false;
             body.Velocity *= 0.01f;
         }
         MarkFrom(other, FailFrom.Null);
-        other.SetParent(GameField.Instance.tilesRoot);
+        other.SetParent(GameField.Instance.TilesRoot);
     }
 
     static void Wake(Rigidbody body)
     {
-        if (body != null) body.isKinematic = false;
+        if (body != null) body.IsKinematic = false;
     }
 
     static void MarkFrom(Node other, FailFrom from)
@@ -118,20 +122,20 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         switch (effectType)
         {
             case EffectType.Bomb:
-                boomEffect?.Stop();
-                boomEffect?.Play();
+                BoomEffect?.Stop();
+                BoomEffect?.Play();
                 break;
             case EffectType.Cube:
-                cubeEffect?.Stop();
-                cubeEffect?.Play();
+                CubeEffect?.Stop();
+                CubeEffect?.Play();
                 break;
             case EffectType.Other:
-                otherEffect?.Stop();
-                if (string.IsNullOrEmpty(matName) || otherEffect == null) return;
+                OtherEffect?.Stop();
+                if (string.IsNullOrEmpty(matName) || OtherEffect == null) return;
                 string colour = ColourOf(matName);
-                var renderer = otherEffect.Node.GetComponent<Renderer>();
+                var renderer = OtherEffect.Node.GetComponent<Renderer>();
                 if (renderer != null && MathUtil.TryParseHtmlColor(colour, out var parsed)) renderer.Material.Color = parsed;
-                otherEffect.Play();
+                OtherEffect.Play();
                 break;
         }
     }

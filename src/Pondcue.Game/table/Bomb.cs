@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>
 /// A bomb: explodes in the physics step after the stick strikes it, another bomb touches it or a
@@ -12,51 +15,48 @@ public sealed class Bomb : OnTableObject
     const float BlastHeight = 1.84f;
     float trackingBombSpeed = 1f;
 
-    public bool IsTrack { get; set; }
-    public bool IsExplodding { get; set; }
+    public bool IsTracking { get; set; }
+    public bool IsExploding { get; set; }
 
-    string MeshName => Node.GetComponent<Renderer>()?.mesh?.Name;
+    string MeshName => Node.GetComponent<Renderer>()?.Mesh?.Name;
 
-    public static void SetIsTrackingAndExplodding(Node node, bool isTrack)
-    {
-        var bomb = node.GetComponent<Bomb>();
-        if (bomb == null) return;
-        if (bomb.MeshName == GameState.Mesh_TrackingBomb) bomb.IsTrack = isTrack;
-        else if (bomb.MeshName == GameState.Mesh_FixedBomb) bomb.IsTrack = false;
-        bomb.IsExplodding = false;
-    }
+    /// <summary>Taken off the table: a pending blast does not reach the next table.</summary>
+    protected override void OnDisable() => IsExploding = false;
 
     protected override void OnFixedStep()
     {
-        if (IsExplodding)
+        if (IsExploding)
         {
-            IsExplodding = false;
-            Exploade();
+            IsExploding = false;
+            Explode();
         }
-        if (IsTrack && BlackHole.Exists)
+        if (IsTracking && BlackHole.Exists)
         {
             var d = MathUtil.SafeNormalize(BlackHole.Instance.Node.Position - Node.Position);
-            var v = mRigidbody.Velocity;
-            mRigidbody.Velocity = new Vector3(d.X * trackingBombSpeed, v.Y, d.Z * trackingBombSpeed);
+            var v = Body.Velocity;
+            Body.Velocity = new Vector3(d.X * trackingBombSpeed, v.Y, d.Z * trackingBombSpeed);
         }
         base.OnFixedStep();
     }
 
-    void Exploade()
+    void Explode()
     {
         if (!GameField.Instance.IsFieldReady) return;
         var p = Node.Position;
-        DisposableObjMgr.Instance.AddBombExplode(new Vector3(p.X, BlastHeight, p.Z), MeshName == GameState.Mesh_FixedBomb);
+        DisposableEffects.Instance.AddBombExplode(new Vector3(p.X, BlastHeight, p.Z), MeshName == MeshNames.FixedBomb);
         GameField.Instance.RecycleObject(Node, true);
     }
+
+    /// <summary>A blast's core sets a bomb off in its next step rather than clearing it.</summary>
+    public override void OnBlastCore() => IsExploding = true;
 
     protected override void OnBodyCollision(Collision collision)
     {
         var other = collision.Other.GetComponent<OnTableObject>();
         if (other == null) return;
-        if (other is Bomb)
+        if (other.Kind?.IsBomb == true)
         {
-            if (!IsExplodding) IsExplodding = true;
+            if (!IsExploding) IsExploding = true;
             return;
         }
         base.OnBodyCollision(collision);

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>A block that reverses the stick's turning once per strike.</summary>
 public sealed class Obstacle : OnTableObject
@@ -14,6 +15,9 @@ public sealed class Obstacle : OnTableObject
         IsHitByStickBody = false;
     }
 
+    /// <summary>Taken off the table: a pending reversal does not reach the next table.</summary>
+    protected override void OnDisable() => ResetState();
+
     protected override void OnFixedStep()
     {
         if (IsHitByStickBody && HitStickBody != null)
@@ -21,7 +25,7 @@ public sealed class Obstacle : OnTableObject
             IsHitByStickBody = false;
             HitStickBody.IsClockwise = !HitStickBody.IsClockwise;
         }
-        if (HitStickBody != null && !Node.GetComponent<Renderer>().Bounds.Intersects(HitStickBody.bodyCollider.Bounds))
+        if (HitStickBody != null && !Node.GetComponent<Renderer>().Bounds.Intersects(HitStickBody.BodyCollider.Bounds))
             ResetState();
         base.OnFixedStep();
     }

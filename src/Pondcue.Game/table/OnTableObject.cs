@@ -1,12 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
-
-/// <summary>Records through which opening a table object is currently falling.</summary>
-public interface MarkFailFrom
-{
-    FailFrom From { get; set; }
-}
+namespace Pondcue.Game.Table;
 
 /// <summary>
 /// Base of every object on the table: knows its body, caps its upward speed every physics step and
@@ -14,20 +11,44 @@ public interface MarkFailFrom
 /// </summary>
 public class OnTableObject : Component, MarkFailFrom
 {
-    public Rigidbody mRigidbody;
-    public System.Numerics.Vector3 tempVelocity;
+    public Rigidbody Body;
+    public System.Numerics.Vector3 TempVelocity;
 
     public virtual FailFrom From { get; set; }
 
+    /// <summary>What kind of table object this is, by the mesh it renders.</summary>
+    public TableObjectKind Kind { get; private set; }
+
     protected override void Awake() => OnCreated();
 
-    /// <summary>The creation step: take the body of the object's own node. The pool calls it right after making a copy.</summary>
-    public void OnCreated() => mRigidbody = Node.GetComponent<Rigidbody>();
+    /// <summary>The creation step: take the body and the kind of the object's own node. The pool calls it right after making a copy.</summary>
+    public void OnCreated()
+    {
+        Body = Node.GetComponent<Rigidbody>();
+        Kind = TableObjectKinds.Of(Node);
+    }
+
+    /// <summary>Sets up a copy the pool has just made: a table object's body tracks fast moves and knows its component.</summary>
+    public static void PrepareCopy(Node copy)
+    {
+        var tableObject = copy.GetComponent<OnTableObject>();
+        if (tableObject == null) return;
+        var body = copy.GetComponent<Rigidbody>() ?? copy.AddComponent<Rigidbody>();
+        body.ContinuousCollision = true;
+        tableObject.OnCreated();
+    }
+
+    /// <summary>Caught in the core of a blast: blown off the table.</summary>
+    public virtual void OnBlastCore() => GameField.Instance.RecycleObject(Node, true);
 
     protected override void FixedUpdate() => OnFixedStep();
 
     /// <summary>The physics-step handler; subclasses run their rules and end with this base step.</summary>
-    protected virtual void OnFixedStep() => CapVerticalSpeed();
+    protected virtual void OnFixedStep()
+    {
+        GameField.Instance.KeepOnTable(Node);
+        CapVerticalSpeed();
+    }
 
     protected override void OnCollisionEnter(Collision collision) => OnBodyCollision(collision);
 
@@ -36,7 +57,7 @@ public class OnTableObject : Component, MarkFailFrom
 
     protected static void DampOther(Node other)
     {
-        var body = other.GetComponent<OnTableObject>()?.mRigidbody;
+        var body = other.GetComponent<OnTableObject>()?.Body;
         if (body == null) return;
         var v = body.Velocity;
         body.Velocity = v with { Y = Math.Clamp(v.Y, -0.5f, 0.5f) };
@@ -45,18 +66,18 @@ public class OnTableObject : Component, MarkFailFrom
     /// <summary>Objects never fly up faster than 2 units per second.</summary>
     protected void CapVerticalSpeed()
     {
-        if (mRigidbody == null) return;
-        var v = mRigidbody.Velocity;
+        if (Body == null) return;
+        var v = Body.Velocity;
         if (v.Y > 2)
         {
-            tempVelocity = v with { Y = 2 };
-            mRigidbody.Velocity = tempVelocity;
+            TempVelocity = v with { Y = 2 };
+            Body.Velocity = TempVelocity;
         }
     }
 
     /// <summary>Lets the simulation move the object from now on.</summary>
     public void Wake()
     {
-        if (mRigidbody != null) mRigidbody.isKinematic = false;
+        if (Body != null) Body.IsKinematic = false;
     }
 }

@@ -1,12 +1,18 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Table;
 
 /// <summary>The volume beneath the table where everything that falls through ends up.</summary>
 public sealed class RecycleObjects : Component
 {
     protected override void OnTriggerEnter(Node other)
     {
-        if (other.Tag == GameState.Tag_ObjectOnTable) GameField.Instance.RecycleObject(other, false);
+        if (other.Tag != NodeTags.ObjectOnTable) return;
+        if (other.GetComponent<OnTableObject>()?.Kind?.IsBall == true) GameSound.Instance.PlayBallIn();
+        else GameSound.Instance.Play(Sfx.BlockIn);
+        GameField.Instance.RecycleObject(other, false);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The theme shop: nine cards paid with coins; selecting a card buys it when needed and applies its
@@ -11,20 +13,29 @@ public sealed partial class BuyThemePanel : Component
 {
     const float CardHeight = 550;
 
+    /// <summary>The shop's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required GridLayoutGroup Grid;
+        public required ColorBuyElement.View CardTemplate;
+        public required Text OwnedCoin;
+        public required ButtonView Close;
+    }
+
     GridLayoutGroup grid;
-    Node colorBuyElement;
     readonly Dictionary<string, ColorBuyElement> colorBuyDic = new();
-    public Text ownedCoin;
+    public Text OwnedCoin;
     string currentThemeName;
 
-    public BuyThemePanel Init()
+    public BuyThemePanel Init(View view)
     {
-        grid = Node.Find("Frame/Scroll View/Viewport/Content").GetComponent<GridLayoutGroup>();
-        colorBuyElement = grid.Node.Find("ColorBuyElement");
+        grid = view.Grid;
+        var colorBuyElement = view.CardTemplate;
         // Half the canvas's width per card: two to a row on the full-width grid.
-        grid.cellSize = new Vector2(CanvasWidth() * 0.5f, CardHeight);
-        ownedCoin = Node.Find("Frame/Coin/Frame/Txt").GetComponent<Text>();
-        GameUI.SetButton(Node.Find("Frame/Btn1"), () => Node.SetActive(false));
+        grid.CellSize = new Vector2(CanvasWidth() * 0.5f, CardHeight);
+        OwnedCoin = view.OwnedCoin;
+        GameUI.SetButton(view.Close, () => Node.SetActive(false));
 
         colorBuyDic["1"] = ColorBuyElement.Create("1", colorBuyElement, OnSelectTheme);
         for (int i = 2; i <= 9; i++)
@@ -39,6 +50,8 @@ public sealed partial class BuyThemePanel : Component
         return this;
     }
 
+    public void Show(bool isShow) => Node.SetActive(isShow);
+
     float CanvasWidth()
     {
         for (var n = Node; n != null; n = n.Parent)
@@ -46,22 +59,22 @@ public sealed partial class BuyThemePanel : Component
         return Screen.Width;
     }
 
-    public void SetOwned(HashSet<string> owendList)
+    public void SetOwned(HashSet<string> ownedThemes)
     {
-        foreach (var (name, card) in colorBuyDic) card.isOwned = owendList.Contains(name);
+        foreach (var (name, card) in colorBuyDic) card.IsOwned = ownedThemes.Contains(name);
     }
 
     void OnSelectTheme(string themeName)
     {
         if (!colorBuyDic.TryGetValue(themeName, out var card)) return;
-        if (card.isOwned)
+        if (card.IsOwned)
         {
             currentThemeName = themeName;
         }
-        else if (GameState.Instance.OwnedCoin >= card.price)
+        else if (PlayerRecord.Instance.OwnedCoin >= card.Price)
         {
-            GameState.Instance.OwnedCoin -= card.price;
-            card.isOwned = true;
+            PlayerRecord.Instance.OwnedCoin -= card.Price;
+            card.IsOwned = true;
             currentThemeName = themeName;
         }
         foreach (var (name, each) in colorBuyDic)
@@ -77,15 +90,35 @@ public sealed partial class BuyThemePanel : Component
         foreach (var card in colorBuyDic.Values) card.CheckBuyable();
     }
 
+    /// <summary>
+    /// A level start puts its own theme on the table: the mark moves to the card showing it (the
+    /// selected one if it does, else the first), so the shop opens on what the table shows.
+    /// </summary>
+    void MarkTheTablesTheme()
+    {
+        var onTable = GameTheme.Instance.Current;
+        if (!colorBuyDic.TryGetValue(currentThemeName, out var selected) || selected.Theme != onTable)
+        {
+            var showing = colorBuyDic.Values.FirstOrDefault(card => card.Theme == onTable && card.IsOwned);
+            if (showing != null) currentThemeName = showing.Node.Name;
+        }
+        foreach (var (name, card) in colorBuyDic)
+        {
+            card.CheckBuyable();
+            card.ShowState(string.Equals(name, currentThemeName, StringComparison.Ordinal));
+        }
+    }
+
     protected override void OnEnable()
     {
-        if (HoleMove.Exists) HoleMove.Instance.isHoleMove = false;
+        if (HoleMove.Exists) HoleMove.Instance.IsHoleMove = false;
         Time.TimeScale = 0;
+        MarkTheTablesTheme();
     }
 
     protected override void OnDisable()
     {
-        if (HoleMove.Exists) HoleMove.Instance.isHoleMove = true;
+        if (HoleMove.Exists) HoleMove.Instance.IsHoleMove = true;
         Time.TimeScale = 1;
     }
 }

@@ -1,6 +1,10 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// Offered after a failed level: time stands still while a count-down from 10 runs in physics
@@ -10,58 +14,87 @@ public sealed class ContinuePanel : Component
 {
     const float CountDownStart = 10f;
 
-    public Text txt1;
-    public Text countDownTxt;
-    public Image countDownImg;
-    public float countDownTime = CountDownStart;
+    /// <summary>The panel's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required Text Stage;
+        public required Text Question;
+        public required Text CountDown;
+        public required Image CountDownRing;
+        public required ButtonView Continue;
+        public required Text ContinueText;
+        /// <summary>Covers the continue button while no video is ready.</summary>
+        public required Node ContinueCover;
+        public required ButtonView GiveUp;
+        public required Text GiveUpText;
+        public required Text GiveUpUnderline;
+    }
+
+    public Text Txt1;
+    public Text CountDownTxt;
+    public Image CountDownImg;
+    public float CountDownTime = CountDownStart;
     bool isCounting;
     bool isContinueAvailable;
+    int tickedSecond;
     Node continueBtnMask;
 
-    public ContinuePanel Init()
+    public ContinuePanel Init(View view)
     {
         isCounting = false;
         isContinueAvailable = false;
-        txt1 = Node.Find("Txt1").GetComponent<Text>();
-        countDownTxt = Node.Find("CountDown/Txt").GetComponent<Text>();
-        countDownImg = Node.Find("CountDown/Img2").GetComponent<Image>();
-        GameUI.SetButton(Node.Find("Btn1"), GameState.IsDevMode ? ToContinuePlay : OfferVideo);
-        GameUI.SetButton(Node.Find("Btn2"), ToResetGame);
-        continueBtnMask = Node.Find("Btn1/Disable");
+        Txt1 = view.Stage;
+        CountDownTxt = view.CountDown;
+        CountDownImg = view.CountDownRing;
+        GameUI.SetButton(view.Continue, RunFlags.Instance.IsDevMode ? ToContinuePlay : OfferVideo);
+        GameUI.SetButton(view.GiveUp, ToResetGame);
+        continueBtnMask = view.ContinueCover;
         return this;
+    }
+
+    /// <summary>Opens or closes the panel; <paramref name="stage"/>, when given, follows the stage word in its caption.</summary>
+    public void Show(bool isShow, params string[] stage)
+    {
+        if (isShow && stage.Length > 0) Txt1.Value = GameUI.Caption(GameLang.Instance.ContinuePrefix, stage);
+        Node.SetActive(isShow);
     }
 
     void OfferVideo()
     {
-        if (isContinueAvailable) VideoAds.Instance.showVideo(ADType.Relive, ToContinuePlay);
+        if (isContinueAvailable) VideoAds.Instance.ShowVideo(ADType.Relive, ToContinuePlay);
     }
 
     protected override void OnEnable()
     {
-        if (GameState.IsDevMode) continueBtnMask.SetActive(false);
+        if (RunFlags.Instance.IsDevMode) continueBtnMask.SetActive(false);
         isCounting = true;
-        countDownTime = CountDownStart;
+        CountDownTime = CountDownStart;
+        tickedSecond = 0;
         Time.TimeScale = 0;
-        GameUI.Instance.Show("LevelInfo", false);
+        GameUI.Instance.NotIdleUI.ShowLevelInfo(false);
     }
 
     protected override void OnDisable()
     {
         isCounting = false;
-        countDownTime = CountDownStart;
+        CountDownTime = CountDownStart;
         Time.TimeScale = 1;
-        GameUI.Instance.Show("LevelInfo", true);
+        GameUI.Instance.NotIdleUI.ShowLevelInfo(true);
     }
 
-    /// <summary>Counts in physics steps, which the frozen time scale does not shorten.</summary>
+    /// <summary>Counts in physics steps, which the frozen time scale does not shorten; the pause panel holds it.</summary>
     protected override void LateUpdate()
     {
-        if (!isCounting) return;
-        if (countDownTime > 0)
+        if (!isCounting || GamePause.Instance.IsOpen) return;
+        if (CountDownTime > 0)
         {
-            countDownTime -= Time.FixedDeltaTime;
-            countDownTxt.text = ((int)MathF.Ceiling(countDownTime)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            countDownImg.fillAmount = countDownTime / CountDownStart;
+            CountDownTime -= Time.FixedDeltaTime;
+            int second = (int)MathF.Ceiling(CountDownTime);
+            if (second != tickedSecond) GameSound.Instance.Play(Sfx.CountDown);
+            tickedSecond = second;
+            CountDownTxt.Value = second.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CountDownImg.FillAmount = CountDownTime / CountDownStart;
         }
         else
         {
@@ -79,12 +112,12 @@ public sealed class ContinuePanel : Component
     void ToContinuePlay()
     {
         Node.SetActive(false);
-        GameLevel.Instance.OnContinueGame();
+        GameUI.Instance.Requests.ContinueLevel();
     }
 
     void ToResetGame()
     {
-        GameLevel.Instance.OnResetGame();
+        GameUI.Instance.Requests.RestartLevel();
         Node.SetActive(false);
     }
 }

@@ -1,24 +1,28 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The consent panel: links to the terms and the privacy policy, and the acceptance of personalised adverts.</summary>
 public sealed class GDPRPanel : Component
 {
-    public string termsUrl = "";
-    public string privacyUrl = "";
+    public string TermsUrl = "";
+    public string PrivacyUrl = "";
+    /// <summary>The panel's main button, which Enter presses.</summary>
+    public ButtonView AcceptButton;
 
-    public void OnTermsClick() => Open(termsUrl);
+    public void OnTermsClick() => Open(TermsUrl);
 
-    public void OnPrivacyClick() => Open(privacyUrl);
+    public void OnPrivacyClick() => Open(PrivacyUrl);
 
     /// <summary>The advertising service keeps the consent; the panel stores nothing.</summary>
     public void OnAcceptClick()
     {
         var sdk = Scene.Platform.Get<IRewardedVideoSdk>();
         if (sdk != null) sdk.ConsentLevel = AdConsent.Personalized;
-        GameUI.Instance.Show("gdpr", false);
+        Show(false);
     }
+
+    public void Show(bool isShow) => Node.SetActive(isShow);
 
     void Open(string url)
     {

@@ -1,47 +1,49 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
-/// The interface texts in English and Chinese: chosen by <see cref="GameState.Lang"/> at start-up
+/// The interface texts in English and Chinese: chosen by <see cref="RunFlags.Lang"/> at start-up
 /// and written into their nodes once. Captions composed later read the properties.
 /// </summary>
 public sealed class GameLang : Singleton<GameLang>
 {
-    public static string LevelInfoStrPrefix { get; set; }
-    public static string LevelInfoStrSuffix { get; set; }
-    public static string GuideInfLevel1Tip { get; set; }
-    public static string GuideInfLevel2Tip { get; set; }
-    public static string GuideInfLevel5Tip { get; set; }
-    public static string GuideInfLevel6Tip { get; set; }
-    public static string PurchaseTip { get; set; }
-    public static string Confirm { get; set; }
-    public static string TapToNextLevel { get; set; }
-    public static string SkipLevelText1 { get; set; }
-    public static string SkipLevelText2 { get; set; }
-    public static string SkipLevelText3 { get; set; }
-    public static int SkipLevelTextLineCount { get; set; }
-    public static string ContinuePrefix { get; set; }
-    public static string ContinueSuffix { get; set; }
-    public static string ContinueStr { get; set; }
-    public static string NotContinue1 { get; set; }
-    public static string NotContinue2 { get; set; }
-    public static string GradePanelTile { get; set; }
-    public static string GradePanelInfo { get; set; }
-    public static string GradePanelBtnTxt1 { get; set; }
-    public static string GradePanelBtnTxt2 { get; set; }
+    public string LevelInfoStrPrefix { get; private set; }
+    public string LevelInfoStrSuffix { get; private set; }
+    public string GuideInfLevel1Tip { get; private set; }
+    public string GuideInfLevel2Tip { get; private set; }
+    public string GuideInfLevel5Tip { get; private set; }
+    public string GuideInfLevel6Tip { get; private set; }
+    public string PurchaseTip { get; private set; }
+    public string Confirm { get; private set; }
+    public string TapToNextLevel { get; private set; }
+    public string SkipLevelText1 { get; private set; }
+    public string SkipLevelText2 { get; private set; }
+    public string SkipLevelText3 { get; private set; }
+    public int SkipLevelTextLineCount { get; private set; }
+    public string ContinuePrefix { get; private set; }
+    public string ContinueSuffix { get; private set; }
+    public string ContinueStr { get; private set; }
+    public string NotContinue1 { get; private set; }
+    public string NotContinue2 { get; private set; }
+    public string GradePanelTile { get; private set; }
+    public string GradePanelInfo { get; private set; }
+    public string GradePanelBtnTxt1 { get; private set; }
+    public string GradePanelBtnTxt2 { get; private set; }
+    public string ThemeOwned { get; private set; }
+    public string ThemeInUse { get; private set; }
 
-    static GameLang() => Select(LangType.EN);
+    public GameLang() => Select(LangType.EN);
 
     public void Init()
     {
-        var skip = GameUI.Instance.notIdleUI.skipLevel;
-        var skipTexts = new[] { skip.Find("Frame/Txt/Txt1"), skip.Find("Frame/Txt/Txt2"), skip.Find("Frame/Txt/Txt3") };
-        Select(GameState.Lang);
-        WriteAll(skipTexts);
+        Select(RunFlags.Instance.Lang);
+        WriteAll(GameUI.Instance.Parts);
     }
 
-    static void Select(LangType lang)
+    void Select(LangType lang)
     {
         bool cn = lang == LangType.CN;
         LevelInfoStrPrefix = cn ? "关卡" : "LEVEL";
@@ -66,34 +68,35 @@ public sealed class GameLang : Singleton<GameLang>
         GradePanelInfo = cn ? "多谢您的反馈！" : "Thank you for the feedback.";
         GradePanelBtnTxt1 = cn ? "评分" : "RATE";
         GradePanelBtnTxt2 = cn ? "好的" : "OKAY";
+        ThemeOwned = cn ? "已拥有" : "OWNED";
+        ThemeInUse = cn ? "使用中" : "IN USE";
     }
 
-    /// <summary>In the fixed order; the first node without a text stops the writing with an error.</summary>
-    static void WriteAll(Node[] skipTexts)
+    /// <summary>In the fixed order; the first missing text stops the writing with an error.</summary>
+    void WriteAll(GameUI.View ui)
     {
-        var ui = GameUI.Instance;
-        var hud = ui.notIdleUI;
-        var guide = ui.guideUI;
-        var targets = new (Node Node, string Text)[]
+        var hud = ui.LevelHud;
+        var guide = ui.Guide;
+        var skip = hud.SkipLines;
+        var targets = new (Text Label, string Text)[]
         {
-            (skipTexts[0], SkipLevelText1), (skipTexts[1], SkipLevelText2), (skipTexts[2], SkipLevelText3),
-            (guide.guideInLevel1.Find("Txt"), GuideInfLevel1Tip), (guide.guideInLevel2.Find("Txt"), GuideInfLevel2Tip),
-            (guide.guideInLevel5.Find("Txt"), GuideInfLevel5Tip), (guide.guideInLevel6.Find("Txt"), GuideInfLevel6Tip),
-            (hud.nextLevelSwitch.Find("Frame/Txt"), TapToNextLevel),
-            (hud.buyResultPanel.Find("Frame/Txt"), PurchaseTip), (hud.buyResultPanel.Find("Region/Txt"), Confirm),
-            (hud.continuePanel.Node.Find("Txt2"), ContinueSuffix), (hud.continuePanel.Node.Find("Btn1/Frame/Txt"), ContinueStr),
-            (hud.continuePanel.Node.Find("Btn2/Frame/Txt1"), NotContinue1), (hud.continuePanel.Node.Find("Btn2/Frame/Txt2"), NotContinue2),
-            (hud.ratePanel.Node.Find("Frame/Txt1"), GradePanelTile), (hud.ratePanel.Node.Find("Frame/Txt2"), GradePanelInfo),
+            (skip.ElementAtOrDefault(0), SkipLevelText1), (skip.ElementAtOrDefault(1), SkipLevelText2), (skip.ElementAtOrDefault(2), SkipLevelText3),
+            (guide.GuideInLevel1Text, GuideInfLevel1Tip), (guide.GuideInLevel2Text, GuideInfLevel2Tip),
+            (guide.GuideInLevel5Text, GuideInfLevel5Tip), (guide.GuideInLevel6Text, GuideInfLevel6Tip),
+            (hud.NextLevelText, TapToNextLevel),
+            (hud.BuyResultText, PurchaseTip), (hud.BuyResultConfirm, Confirm),
+            (hud.Continue.Question, ContinueSuffix), (hud.Continue.ContinueText, ContinueStr),
+            (hud.Continue.GiveUpText, NotContinue1), (hud.Continue.GiveUpUnderline, NotContinue2),
+            (hud.Rate.Title, GradePanelTile), (hud.Rate.Thanks, GradePanelInfo),
         };
-        foreach (var (node, text) in targets)
+        foreach (var (label, text) in targets)
         {
-            var label = node?.GetComponent<Text>();
             if (label == null)
             {
                 Log.Error($"texts: a text node for \"{text}\" is missing; the later texts keep their scene values");
                 return;
             }
-            label.text = text;
+            label.Value = text;
         }
     }
 }

@@ -1,20 +1,28 @@
 using Pondcue.Engine;
+using Pondcue.Game.Idle;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The idle money display: the balance in its short form.</summary>
 public sealed class GoldViewPanel : Component
 {
+    /// <summary>The display's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required Text Money;
+    }
+
     Text moneyTxt;
 
     public double CurrencyCount { get; set; }
 
-    public GoldViewPanel Init()
+    public GoldViewPanel Init(View view)
     {
-        moneyTxt = Node.Find("GoldText").GetComponent<Text>();
+        moneyTxt = view.Money;
         return this;
     }
 
     /// <summary>Listener of the idle currency; the change itself is not shown.</summary>
-    public void SetMoney(double currentCurrency, double delta) => moneyTxt.text = NumberUtil.GetAbbreviation(currentCurrency);
+    public void SetMoney(double currentCurrency, double delta) => moneyTxt.Value = NumberUtil.GetAbbreviation(currentCurrency);
 }

@@ -1,6 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The tutorial hints over the table and the record of which level tutorials are done: the first
@@ -8,37 +9,51 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class GuideUI : Component
 {
-    public Node guideInLevel1;
-    public Node guideInLevel2;
-    public Node guideInLevel5;
-    public Node guideInLevel6;
+    /// <summary>The hints as the builder made them: the tap hint of every level and the notes of levels 2, 5 and 6.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required Node GuideInLevel1;
+        public required Text GuideInLevel1Text;
+        public required Node GuideInLevel2;
+        public required Text GuideInLevel2Text;
+        public required Node GuideInLevel5;
+        public required Text GuideInLevel5Text;
+        public required Node GuideInLevel6;
+        public required Text GuideInLevel6Text;
+    }
+
+    public Node GuideInLevel1;
+    public Node GuideInLevel2;
+    public Node GuideInLevel5;
+    public Node GuideInLevel6;
 
     public bool IsInited { get; private set; }
 
-    public GuideUI Init()
+    public GuideUI Init(View view)
     {
-        guideInLevel1 = Node.Find("GuideInLevel1");
-        guideInLevel2 = Node.Find("GuideInLevel2");
-        guideInLevel5 = Node.Find("GuideInLevel5");
-        guideInLevel6 = Node.Find("GuideInLevel6");
+        GuideInLevel1 = view.GuideInLevel1;
+        GuideInLevel2 = view.GuideInLevel2;
+        GuideInLevel5 = view.GuideInLevel5;
+        GuideInLevel6 = view.GuideInLevel6;
         HideAll();
         IsInited = true;
         return this;
     }
 
     /// <summary>Shown at every level start and continue.</summary>
-    public void CheckAndSetGuide() => guideInLevel1.SetActive(true);
+    public void CheckAndSetGuide() => GuideInLevel1.SetActive(true);
 
     /// <summary>Hides the hints; false exactly once per tutorial level (2, 5 and 6), marking it done.</summary>
     public bool CheckAndSetGuideFinished()
     {
         HideAll();
-        var state = GameState.Instance;
-        switch (GameLevel.Instance.FieldIndex)
+        var state = PlayerRecord.Instance;
+        switch (RunFlags.Instance.LevelIndex)
         {
-            case 1: return MarkFinished(ref state.isGuideFinishedLevel2);
-            case 4: return MarkFinished(ref state.isGuideFinishedLevel5);
-            case 5: return MarkFinished(ref state.isGuideFinishedLevel6);
+            case 1: return MarkFinished(ref state.IsGuideFinishedLevel2);
+            case 4: return MarkFinished(ref state.IsGuideFinishedLevel5);
+            case 5: return MarkFinished(ref state.IsGuideFinishedLevel6);
             default: return true;
         }
     }
@@ -52,9 +67,9 @@ public sealed class GuideUI : Component
 
     void HideAll()
     {
-        guideInLevel1.SetActive(false);
-        guideInLevel2.SetActive(false);
-        guideInLevel5.SetActive(false);
-        guideInLevel6.SetActive(false);
+        GuideInLevel1.SetActive(false);
+        GuideInLevel2.SetActive(false);
+        GuideInLevel5.SetActive(false);
+        GuideInLevel6.SetActive(false);
     }
 }

@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The idle screen: the money balance, the idle level with its experience bar, and the list of ball
@@ -8,17 +8,26 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class IdleUI : Component
 {
-    public UpgradePanel upgradePanel;
-    public LevelPanel levelPanel;
-    public GoldViewPanel goldViewPanel;
+    /// <summary>The idle screen's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required UpgradePanel.View Upgrades;
+        public required LevelPanel.View Level;
+        public required GoldViewPanel.View Gold;
+    }
+
+    public UpgradePanel UpgradePanel;
+    public LevelPanel LevelPanel;
+    public GoldViewPanel GoldViewPanel;
 
     public bool IsInited { get; private set; }
 
-    public IdleUI Init()
+    public IdleUI Init(View view)
     {
-        upgradePanel = Node.Find("UpgradePanel").GetOrAddComponent<UpgradePanel>().Init();
-        levelPanel = Node.Find("Top/LevelPanel").GetOrAddComponent<LevelPanel>().Init();
-        goldViewPanel = Node.Find("Top/GoldViewPanel").GetOrAddComponent<GoldViewPanel>().Init();
+        UpgradePanel = view.Upgrades.Node.GetOrAddComponent<UpgradePanel>().Init(view.Upgrades);
+        LevelPanel = view.Level.Node.GetOrAddComponent<LevelPanel>().Init(view.Level);
+        GoldViewPanel = view.Gold.Node.GetOrAddComponent<GoldViewPanel>().Init(view.Gold);
         IsInited = true;
         Node.SetActive(false);
         return this;

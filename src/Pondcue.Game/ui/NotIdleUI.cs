@@ -1,6 +1,10 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The level screen: caption, coin balance, the next-level, skip, theme-shop and stick buttons,
@@ -8,52 +12,86 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class NotIdleUI : Component
 {
-    public Text owendCoinTxt;
-    public Text levelInfoTxt;
-    public SettingBtnPanel settingBtnPanel;
-    public Node buyResultPanel;
-    public ContinuePanel continuePanel;
-    public RatePanel ratePanel;
-    public Node nextLevelSwitch;
-    public Node operationToStick;
-    public Node skipLevel;
-    public Node switchTheme;
-    public BuyThemePanel buyThemePanel;
-
-    public NotIdleUI Init()
+    /// <summary>The level screen's parts as the builder made them.</summary>
+    public sealed class View
     {
-        settingBtnPanel = Node.Find("SettingBtnPanel").AddComponent<SettingBtnPanel>();
-        continuePanel = Node.Find("ContinuePanel").AddComponent<ContinuePanel>().Init();
-        continuePanel.Node.SetActive(false);
-        ratePanel = Node.Find("RatePanel").AddComponent<RatePanel>().Init();
-        ratePanel.Node.SetActive(false);
-        owendCoinTxt = Node.Find("Coin/Frame/Txt").GetComponent<Text>();
-        levelInfoTxt = Node.Find("Txt").GetComponent<Text>();
+        public required Node Node;
+        public required Text Caption;
+        public required Text Coins;
+        /// <summary>The coin counter's visible part and its coin icon, where gained coins fly to.</summary>
+        public required Node CoinFrame;
+        public required Node CoinIcon;
+        public required SettingsMenu.View Settings;
+        public required ButtonView NextLevel;
+        public required Text NextLevelText;
+        public required ButtonView Stick;
+        public required ButtonView Skip;
+        public required Node SkipIcon;
+        public required Node SkipPressedIcon;
+        public required Text[] SkipLines;
+        public required ButtonView ThemeShop;
+        public required ButtonView BuyResult;
+        public required Text BuyResultText;
+        public required Text BuyResultConfirm;
+        public required ContinuePanel.View Continue;
+        public required RatePanel.View Rate;
+        public required BuyThemePanel.View Shop;
+    }
 
-        nextLevelSwitch = Node.Find("Btn3");
-        GameUI.SetButton(nextLevelSwitch, () => GameLevel.Instance.SwitchToNextLevel(), isScale: false);
-        nextLevelSwitch.SetActive(false);
+    public Text OwnedCoinText;
+    public Text LevelInfoTxt;
+    public SettingsMenu SettingsMenu;
+    public Node BuyResultPanel;
+    public ContinuePanel ContinuePanel;
+    public RatePanel RatePanel;
+    public Node NextLevelSwitch;
+    public Node OperationToStick;
+    public Node SkipLevel;
+    public Node SwitchTheme;
+    public BuyThemePanel BuyThemePanel;
 
-        buyResultPanel = Node.Find("BuyResultPanel");
-        GameUI.SetButton(buyResultPanel, () => buyResultPanel.SetActive(false));
-        buyResultPanel.SetActive(false);
+    public NotIdleUI Init(View view)
+    {
+        SettingsMenu = view.Settings.Node.AddComponent<SettingsMenu>().Init(view.Settings);
+        ContinuePanel = view.Continue.Node.AddComponent<ContinuePanel>().Init(view.Continue);
+        ContinuePanel.Node.SetActive(false);
+        RatePanel = view.Rate.Node.AddComponent<RatePanel>().Init(view.Rate);
+        RatePanel.Node.SetActive(false);
+        OwnedCoinText = view.Coins;
+        LevelInfoTxt = view.Caption;
 
-        skipLevel = Node.Find("Btn5");
+        NextLevelSwitch = view.NextLevel.Node;
+        GameUI.SetButton(view.NextLevel, () => GameUI.Instance.Requests.NextLevel(), isScale: false);
+        NextLevelSwitch.SetActive(false);
+
+        BuyResultPanel = view.BuyResult.Node;
+        GameUI.SetButton(view.BuyResult, () => BuyResultPanel.SetActive(false));
+        BuyResultPanel.SetActive(false);
+
+        SkipLevel = view.Skip.Node;
         // Developers skip at once; players watch a video first.
-        GameUI.SetButton2(skipLevel, GameState.IsDevMode
-            ? () => GameLevel.Instance.SkipLevel()
-            : () => VideoAds.Instance.showVideo(ADType.NextLv, () => GameLevel.Instance.SkipLevel()));
-        skipLevel.SetActive(true);
+        GameUI.SetButton2(view.Skip, view.SkipIcon, view.SkipPressedIcon, RunFlags.Instance.IsDevMode
+            ? () => GameUI.Instance.Requests.SkipLevel()
+            : () => VideoAds.Instance.ShowVideo(ADType.NextLv, () => GameUI.Instance.Requests.SkipLevel()));
+        SkipLevel.SetActive(true);
 
-        switchTheme = Node.Find("Btn4");
-        GameUI.SetButton(switchTheme, () => GameUI.Instance.Show("BuyThemePanel", true));
-        switchTheme.SetActive(false);
+        // Kept though no event reaches it by design: the theme shop's opening (its button stays hidden).
+        SwitchTheme = view.ThemeShop.Node;
+        GameUI.SetButton(view.ThemeShop, () => BuyThemePanel.Show(true));
+        SwitchTheme.SetActive(false);
 
-        buyThemePanel = Node.Find("BuyThemePanel").AddComponent<BuyThemePanel>().Init();
-        buyThemePanel.Node.SetActive(false);
+        BuyThemePanel = view.Shop.Node.AddComponent<BuyThemePanel>().Init(view.Shop);
+        BuyThemePanel.Node.SetActive(false);
 
-        operationToStick = Node.Find("Btn2");
-        GameUI.SetButton(operationToStick, () => StickBody.Instance.SwitchAxis(), isScale: false);
+        OperationToStick = view.Stick.Node;
+        GameUI.SetButton(view.Stick, () => StickBody.Instance.SwitchAxis(), isScale: false, isClickHeard: false);
         return this;
+    }
+
+    /// <summary>Shows or hides the level caption; <paramref name="parts"/>, when given, follow the level word in it.</summary>
+    public void ShowLevelInfo(bool isShow, params string[] parts)
+    {
+        if (isShow && parts.Length > 0) LevelInfoTxt.Value = GameUI.Caption(GameLang.Instance.LevelInfoStrPrefix, parts);
+        LevelInfoTxt.Node.SetActive(isShow);
     }
 }

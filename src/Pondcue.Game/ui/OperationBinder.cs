@@ -1,6 +1,6 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// Per-node pointer listener slots on top of an event trigger: each slot holds one listener, which
@@ -8,17 +8,17 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class OperationBinder : EventTrigger
 {
-    public Action<Node> onClick;
-    public Action<Node> onEnter;
-    public Action<Node> onDown;
-    public Action<Node> onExit;
-    public Action<Node> onUp;
-    public Action<Node> onSelect;
-    public Action<Node> onUpdateSelect;
-    public Action<Node> onBeginDrag;
-    public Action<Node> onDrag;
-    public Action<Node> onDrop;
-    public Action<Node> onEndDrag;
+    public Action<Node> Clicked;
+    public Action<Node> Entered;
+    public Action<Node> Pressed;
+    public Action<Node> Exited;
+    public Action<Node> Released;
+    public Action<Node> Selected;
+    public Action<Node> SelectionUpdated;
+    public Action<Node> DragBegun;
+    public Action<Node> Dragged;
+    public Action<Node> Dropped;
+    public Action<Node> DragEnded;
 
     /// <summary>The node's binder, added when it has none.</summary>
     public static OperationBinder Get(Node go) => go.GetOrAddComponent<OperationBinder>();
@@ -27,29 +27,29 @@ public sealed class OperationBinder : EventTrigger
 
     Action<Node> Slot(EventTriggerType type) => type switch
     {
-        EventTriggerType.PointerClick => onClick,
-        EventTriggerType.PointerEnter => onEnter,
-        EventTriggerType.PointerDown => onDown,
-        EventTriggerType.PointerExit => onExit,
-        EventTriggerType.PointerUp => onUp,
-        EventTriggerType.Select => onSelect,
-        EventTriggerType.UpdateSelected => onUpdateSelect,
-        EventTriggerType.BeginDrag => onBeginDrag,
-        EventTriggerType.Drag => onDrag,
-        EventTriggerType.Drop => onDrop,
-        EventTriggerType.EndDrag => onEndDrag,
+        EventTriggerType.PointerClick => Clicked,
+        EventTriggerType.PointerEnter => Entered,
+        EventTriggerType.PointerDown => Pressed,
+        EventTriggerType.PointerExit => Exited,
+        EventTriggerType.PointerUp => Released,
+        EventTriggerType.Select => Selected,
+        EventTriggerType.UpdateSelected => SelectionUpdated,
+        EventTriggerType.BeginDrag => DragBegun,
+        EventTriggerType.Drag => Dragged,
+        EventTriggerType.Drop => Dropped,
+        EventTriggerType.EndDrag => DragEnded,
         _ => null,
     };
 
-    public override void OnPointerClick(PointerEventData eventData) { onClick?.Invoke(Node); base.OnPointerClick(eventData); }
-    public override void OnPointerDown(PointerEventData eventData) { onDown?.Invoke(Node); base.OnPointerDown(eventData); }
-    public override void OnPointerUp(PointerEventData eventData) { onUp?.Invoke(Node); base.OnPointerUp(eventData); }
-    public override void OnPointerEnter(PointerEventData eventData) { onEnter?.Invoke(Node); base.OnPointerEnter(eventData); }
-    public override void OnPointerExit(PointerEventData eventData) { onExit?.Invoke(Node); base.OnPointerExit(eventData); }
-    public override void OnSelect(PointerEventData eventData) { onSelect?.Invoke(Node); base.OnSelect(eventData); }
-    public override void OnUpdateSelected(PointerEventData eventData) { onUpdateSelect?.Invoke(Node); base.OnUpdateSelected(eventData); }
-    public override void OnBeginDrag(PointerEventData eventData) { onBeginDrag?.Invoke(Node); base.OnBeginDrag(eventData); }
-    public override void OnDrag(PointerEventData eventData) { onDrag?.Invoke(Node); base.OnDrag(eventData); }
-    public override void OnEndDrag(PointerEventData eventData) { onEndDrag?.Invoke(Node); base.OnEndDrag(eventData); }
-    public override void OnDrop(PointerEventData eventData) { onDrop?.Invoke(eventData.pointerDrag); base.OnDrop(eventData); }
+    public override void OnPointerClick(PointerEventData eventData) { Clicked?.Invoke(Node); base.OnPointerClick(eventData); }
+    public override void OnPointerDown(PointerEventData eventData) { Pressed?.Invoke(Node); base.OnPointerDown(eventData); }
+    public override void OnPointerUp(PointerEventData eventData) { Released?.Invoke(Node); base.OnPointerUp(eventData); }
+    public override void OnPointerEnter(PointerEventData eventData) { Entered?.Invoke(Node); base.OnPointerEnter(eventData); }
+    public override void OnPointerExit(PointerEventData eventData) { Exited?.Invoke(Node); base.OnPointerExit(eventData); }
+    public override void OnSelect(PointerEventData eventData) { Selected?.Invoke(Node); base.OnSelect(eventData); }
+    public override void OnUpdateSelected(PointerEventData eventData) { SelectionUpdated?.Invoke(Node); base.OnUpdateSelected(eventData); }
+    public override void OnBeginDrag(PointerEventData eventData) { DragBegun?.Invoke(Node); base.OnBeginDrag(eventData); }
+    public override void OnDrag(PointerEventData eventData) { Dragged?.Invoke(Node); base.OnDrag(eventData); }
+    public override void OnEndDrag(PointerEventData eventData) { DragEnded?.Invoke(Node); base.OnEndDrag(eventData); }
+    public override void OnDrop(PointerEventData eventData) { Dropped?.Invoke(eventData.PointerDrag); base.OnDrop(eventData); }
 }

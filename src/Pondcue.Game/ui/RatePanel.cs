@@ -1,6 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>
 /// The one-time rating prompt after level 10: one to five stars, then a thank-you. Five stars open
@@ -8,10 +10,24 @@ namespace Pondcue.Game;
 /// </summary>
 public sealed class RatePanel : Component
 {
-    public Node starRoot;
-    public Node info;
+    /// <summary>The panel's parts as the builder made them; the stars count from one.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required Text Title;
+        public required Text Thanks;
+        public required Node Stars;
+        public required Node[] BackStars;
+        public required Node[] FrontStars;
+        public required ButtonView Submit;
+        public required Text SubmitText;
+        public required ButtonView Close;
+    }
+
+    public Node StarRoot;
+    public Node Info;
     List<Node> startFrontList;
-    public Text btnTxt;
+    public Text BtnTxt;
     bool isSubmited;
     int gradeScore;
     bool playerMoveState;
@@ -28,25 +44,25 @@ public sealed class RatePanel : Component
         set { gradeScore = Math.Clamp(value, 1, 5); SetByScore(); }
     }
 
-    public RatePanel Init()
+    public RatePanel Init(View view)
     {
-        starRoot = Node.Find("Starts");
+        StarRoot = view.Stars;
         startFrontList = new List<Node>();
-        for (int i = 1; i <= 5; i++)
+        for (int i = 0; i < view.FrontStars.Length; i++)
         {
-            int score = i;
-            var back = Node.Find($"Starts/Back/Star{i}");
-            var front = Node.Find($"Starts/Front/Star{i}");
-            OperationBinder.Get(back).onClick = _ => GradeScore = score;
-            OperationBinder.Get(front).onClick = _ => GradeScore = score;
-            startFrontList.Add(front);
+            int score = i + 1;
+            OperationBinder.Get(view.BackStars[i]).Clicked = _ => GradeScore = score;
+            OperationBinder.Get(view.FrontStars[i]).Clicked = _ => GradeScore = score;
+            startFrontList.Add(view.FrontStars[i]);
         }
-        btnTxt = Node.Find("Btn1/Frame/Txt").GetComponent<Text>();
-        GameUI.SetButton(Node.Find("Btn1"), OnSubmite);
-        GameUI.SetButton(Node.Find("Btn2"), () => Node.SetActive(false));
-        info = Node.Find("Frame/Txt2");
+        BtnTxt = view.SubmitText;
+        GameUI.SetButton(view.Submit, OnSubmite);
+        GameUI.SetButton(view.Close, () => Node.SetActive(false));
+        Info = view.Thanks.Node;
         return this;
     }
+
+    public void Show(bool isShow) => Node.SetActive(isShow);
 
     protected override void OnEnable()
     {
@@ -54,16 +70,16 @@ public sealed class RatePanel : Component
         gradeScore = 1;
         SetByScore();
         var hole = HoleMove.Instance;
-        playerMoveState = hole.isHoleMove;
-        hole.isHoleMove = false;
-        info.SetActive(false);
-        starRoot.SetActive(true);
-        btnTxt.text = GameLang.GradePanelBtnTxt1;
+        playerMoveState = hole.IsHoleMove;
+        hole.IsHoleMove = false;
+        Info.SetActive(false);
+        StarRoot.SetActive(true);
+        BtnTxt.Value = GameLang.Instance.GradePanelBtnTxt1;
     }
 
     protected override void OnDisable()
     {
-        if (HoleMove.Exists) HoleMove.Instance.isHoleMove = playerMoveState;
+        if (HoleMove.Exists) HoleMove.Instance.IsHoleMove = playerMoveState;
     }
 
     void SetByScore()
@@ -74,9 +90,9 @@ public sealed class RatePanel : Component
 
     void SetBySubmited()
     {
-        info.SetActive(IsSubmited);
-        starRoot.SetActive(!IsSubmited);
-        btnTxt.text = IsSubmited ? GameLang.GradePanelBtnTxt2 : GameLang.GradePanelBtnTxt1;
+        Info.SetActive(IsSubmited);
+        StarRoot.SetActive(!IsSubmited);
+        BtnTxt.Value = IsSubmited ? GameLang.Instance.GradePanelBtnTxt2 : GameLang.Instance.GradePanelBtnTxt1;
     }
 
     void OnSubmite()

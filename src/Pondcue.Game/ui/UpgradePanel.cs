@@ -1,15 +1,22 @@
 using Pondcue.Engine;
 
-namespace Pondcue.Game;
+namespace Pondcue.Game.Ui;
 
 /// <summary>The scrolling list of ball upgrade buttons, grown from one template button.</summary>
 public sealed partial class UpgradePanel : Component
 {
+    /// <summary>The list's parts as the builder made them.</summary>
+    public sealed class View
+    {
+        public required Node Node;
+        public required UpgradeButton.View Template;
+    }
+
     public UpgradeButton OriginalUpgradeButton;
 
-    public UpgradePanel Init()
+    public UpgradePanel Init(View view)
     {
-        OriginalUpgradeButton = Node.Find("Viewport/Content/Upgrade Button").GetOrAddComponent<UpgradeButton>().Init();
+        OriginalUpgradeButton = view.Template.Node.GetOrAddComponent<UpgradeButton>().Init(view.Template);
         return this;
     }
 
@@ -18,6 +25,8 @@ public sealed partial class UpgradePanel : Component
     {
         var template = OriginalUpgradeButton.Node;
         var copy = Scene.Instantiate(template, template.Parent);
-        return copy.GetOrAddComponent<UpgradeButton>().Init();
+        var view = copy.GetComponent<UpgradeButton.View>()
+            ?? throw new InvalidOperationException("idle screen: the upgrade button template has lost its view");
+        return copy.GetOrAddComponent<UpgradeButton>().Init(view);
     }
 }

@@ -31,7 +31,7 @@ public static class AutoplayCommand
         return command;
     }
 
-    public static int Run(string contentDir, string levels, int randomCount, int seed, TextWriter output)
+    public static int Run(string contentDir, string? levels, int randomCount, int seed, TextWriter output)
     {
         var chosen = new List<int>();
         if (levels != null)
@@ -49,7 +49,7 @@ public static class AutoplayCommand
             return 2;
         }
         chosen.AddRange(LevelChoice.RandomPicks(randomCount, seed));
-        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.GameState.StartRandomLevelOrder));
+        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.Flow.LevelCatalogue.StartRandomLevelOrder));
 
         var clock = Stopwatch.StartNew();
         var outcomes = new List<LevelOutcome>();
@@ -66,7 +66,7 @@ public static class AutoplayCommand
 
     static string Summary(List<LevelOutcome> outcomes, TimeSpan wall)
     {
-        var slowest = outcomes.MaxBy(o => o.Frames);
+        var slowest = outcomes.MaxBy(o => o.Frames)!;
         var notWon = outcomes.Where(o => !o.Won).Select(o => o.Level.ToString(CultureInfo.InvariantCulture)).ToList();
         string failures = notWon.Count > 0 ? $" (not won: {string.Join(", ", notWon)})" : "";
         return string.Create(CultureInfo.InvariantCulture,

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Field;
 using Pondcue.Hosting;
 
 namespace Pondcue.Autoplay;

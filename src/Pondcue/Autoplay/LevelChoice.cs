@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pondcue.Game;
+using Pondcue.Game.Flow;
 
 namespace Pondcue.Autoplay;
 
@@ -27,10 +27,10 @@ public static class LevelChoice
     {
         var rng = new Random(seed);
         var picked = new HashSet<int>();
-        int range = HighestRandomPick - GameState.StartRandomLevelOrder;
+        int range = HighestRandomPick - LevelCatalogue.StartRandomLevelOrder;
         while (picked.Count < Math.Min(count, range))
         {
-            int level = GameState.StartRandomLevelOrder + 1 + rng.Next(range);
+            int level = LevelCatalogue.StartRandomLevelOrder + 1 + rng.Next(range);
             if (picked.Add(level)) yield return level;
         }
     }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pondcue.Autoplay;
 
 /// <summary>How one level went: won, or why not, after how much game time.</summary>
-public sealed record LevelOutcome(int Level, string FieldFile, bool Won, string Reason, int Frames, float FrameTime)
+public sealed record LevelOutcome(int Level, string? FieldFile, bool Won, string? Reason, int Frames, float FrameTime)
 {
     public float Seconds => Frames * FrameTime;
 

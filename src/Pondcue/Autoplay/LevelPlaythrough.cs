@@ -1,5 +1,5 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Flow;
 using Pondcue.Hosting;
 
 namespace Pondcue.Autoplay;
@@ -14,14 +14,18 @@ public static class LevelPlaythrough
     /// <summary>Frames allowed for start-up and the field file's arrival.</summary>
     const int LayOutFrames = 600;
 
-    public static LevelOutcome Play(string contentDir, int level, float maxSeconds)
+    public static LevelOutcome Play(string contentDir, int level, float maxSeconds) =>
+        InFreshGame(contentDir, level, host => Play(host, level, maxSeconds));
+
+    /// <summary>Runs <paramref name="play"/> on a fresh game, in a scratch data folder, whose saved record names the level.</summary>
+    public static T InFreshGame<T>(string contentDir, int level, Func<GameHost, T> play)
     {
         string dataDir = Directory.CreateTempSubdirectory("pondcue-autoplay-").FullName;
         try
         {
             StartAt(dataDir, level);
             using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir });
-            return Play(host, level, maxSeconds);
+            return play(host);
         }
         finally
         {
@@ -32,18 +36,18 @@ public static class LevelPlaythrough
     /// <summary>A saved record whose current level is <paramref name="level"/>.</summary>
     static void StartAt(string dataDir, int level)
     {
-        var store = new JsonSettingsStore(Path.Combine(dataDir, PlatformFactory.SettingsFileName));
+        var store = new JsonSettingsStore(Path.Combine(dataDir, PlatformFactory.SettingsFileName), BuildInfo.Version);
         store.SetInt("fieldIndex", level - 1);
         store.Save();
     }
 
     static LevelOutcome Play(GameHost host, int level, float maxSeconds)
     {
-        string state = null;
+        string? state = null;
         GameLevel.Instance.StateChanged += s => state = s;
         if (!host.StepUntil(() => state == "playing", LayOutFrames))
             return new LevelOutcome(level, null, false, "not laid out", 0, host.FrameTime);
-        GameState.SetLevelInfo(out string fieldFile, out _, out _, null);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldFile, out _, out _, null);
 
         var bot = new HoleSteering(host);
         int maxFrames = (int)MathF.Ceiling(maxSeconds / host.FrameTime);
@@ -54,7 +58,7 @@ public static class LevelPlaythrough
             host.Step();
             frames++;
         }
-        string reason = state switch
+        string? reason = state switch
         {
             "won" => null,
             "failed" => "failed",

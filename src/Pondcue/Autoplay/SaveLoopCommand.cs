@@ -1,5 +1,6 @@
 using System.CommandLine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 using Pondcue.Hosting;
 
 namespace Pondcue.Autoplay;
@@ -21,7 +22,7 @@ public static class SaveLoopCommand
     static int Run(GameOptions options, TextWriter output)
     {
         using var host = GameHost.Create(options);
-        string state = null;
+        string? state = null;
         GameLevel.Instance.StateChanged += s => state = s;
         if (!host.StepUntil(() => state == "playing", 600))
         {
@@ -32,7 +33,7 @@ public static class SaveLoopCommand
         while (true)
         {
             level.FieldIndex++;
-            GameState.Instance.OwnedCoin = level.FieldIndex;
+            PlayerRecord.Instance.OwnedCoin = level.FieldIndex;
             GameRecord.Save();
             output.WriteLine($"saved {level.FieldIndex}");
             output.Flush();

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Autoplay;
 
@@ -22,13 +24,13 @@ public sealed class TableView
     public void Look()
     {
         var field = GameField.Instance;
-        var hole = HoleMove.Instance.holeTrans.Position;
+        var hole = HoleMove.Instance.Hole.Position;
         Hole = new Vector2(hole.X, hole.Z);
         balls.Clear();
         bombs.Clear();
-        foreach (var ball in field.ballObjRecord)
+        foreach (var ball in field.Balls)
             if (ball.ActiveInHierarchy && ball.Position.Y > FallenY) balls.Add(OnTable(ball.Position));
-        foreach (var other in field.normalObjRecord)
+        foreach (var other in field.OtherObjects)
             if (other.ActiveInHierarchy && other.Position.Y > FallenY && other.GetComponent<Bomb>() != null)
                 bombs.Add(OnTable(other.Position));
     }

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
 using Pondcue.Hosting;
 
 namespace Pondcue.Commands;
@@ -17,12 +19,12 @@ public static class InspectCommand
         }
         using var host = GameHost.Create(options with { DevMode = true });
         host.Step(3); // start-up reads both tables
-        if (GameState.orderLevelList is not { Count: > 0 })
+        if (GameLevel.Instance.Catalogue.OrderedLevels is not { Count: > 0 })
         {
             Console.Error.WriteLine($"inspect: no level table could be read from {options.ContentDir}");
             return 1;
         }
-        string laidOut = null;
+        string? laidOut = null;
         GameRes.Instance.InitObjectPool();
         GameLevel.Instance.StateChanged += state => laidOut ??= state;
         GameLevel.Instance.FieldIndex = levelNumber - 1;
@@ -32,37 +34,42 @@ public static class InspectCommand
             Console.Error.WriteLine($"inspect: level {levelNumber}'s field file could not be read");
             return 1;
         }
-        GameState.SetLevelInfo(out string fieldName, out _, out _, null);
-        output.WriteLine(JsonSerializer.Serialize(Describe(fieldName), new JsonSerializerOptions { WriteIndented = true }));
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldName, out _, out _, null);
+        output.WriteLine(JsonSerializer.Serialize(Describe(fieldName), ProgramJson.Indented.InspectedTable));
         return 0;
     }
 
-    static object Describe(string fieldName)
+    static InspectedTable Describe(string fieldName)
     {
         var field = GameField.Instance;
-        var materials = GameRes.Instance.matList;
-        var objects = new List<object>();
-        for (int i = 0; i < field.tilesRoot.ChildCount; i++)
+        var materials = GameRes.Instance.MatList;
+        var objects = new List<InspectedObject>();
+        for (int i = 0; i < field.TilesRoot.ChildCount; i++)
         {
-            var go = field.tilesRoot.GetChild(i);
+            var go = field.TilesRoot.GetChild(i);
             var renderer = go.GetComponent<Renderer>();
             var p = go.Position;
             var r = go.EulerAngles;
             var s = go.LocalScale;
-            objects.Add(new
-            {
-                name = go.Name,
-                mesh = renderer?.mesh?.Name,
-                material = renderer?.sharedMaterial?.Name,
-                materialIndex = materials.IndexOf(renderer?.sharedMaterial),
-                record = field.ballObjRecord.Contains(go) ? "ball" : field.normalObjRecord.Contains(go) ? "normal" : "none",
-                position = new[] { Round(p.X), Round(p.Y), Round(p.Z) },
-                rotation = new[] { Round(r.X), Round(r.Y), Round(r.Z) },
-                scale = new[] { Round(s.X), Round(s.Y), Round(s.Z) },
-            });
+            objects.Add(new InspectedObject(
+                go.Name,
+                renderer?.Mesh?.Name,
+                renderer?.SharedMaterial?.Name,
+                materials.IndexOf(renderer?.SharedMaterial),
+                TableSnapshot.RecordOf(field, go),
+                [Round(p.X), Round(p.Y), Round(p.Z)],
+                [Round(r.X), Round(r.Y), Round(r.Z)],
+                [Round(s.X), Round(s.Y), Round(s.Z)]));
         }
-        return new { fieldFile = fieldName, root = field.tilesRoot.Name, objects };
+        return new InspectedTable(fieldName, field.TilesRoot.Name, objects);
     }
 
     static float Round(float v) => MathF.Round(v, 4);
 }
+
+/// <summary>A laid-out table as inspect prints it.</summary>
+public sealed record InspectedTable(string FieldFile, string Root, List<InspectedObject> Objects);
+
+/// <summary>One object on the table: its kind, look, the record it is counted in, and its pose.</summary>
+public sealed record InspectedObject(string Name, string? Mesh, string? Material, int MaterialIndex, string Record,
+    float[] Position, float[] Rotation, float[] Scale);

@@ -1,5 +1,7 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Scenes;
 
 namespace Pondcue.Hosting;
 
@@ -8,12 +10,11 @@ public static class GameBoot
 {
     public static Scene Build(GameOptions options, Platform platform)
     {
-        GameState.ResetRunFlags();
-        GameState.IsDevMode = options.DevMode;
-        GameState.Lang = string.Equals(options.Lang, "cn", StringComparison.OrdinalIgnoreCase) ? LangType.CN : LangType.EN;
-        FileHelper.ContentDirectory = options.ContentDir;
         var scene = new Scene(platform);
-        GameScene.Build(scene);
+        var lang = string.Equals(options.Lang, "cn", StringComparison.OrdinalIgnoreCase) ? LangType.CN : LangType.EN;
+        GameScene.Build(scene, options.DevMode, lang);
+        RunFlags.Instance.ContentDirectory = options.ContentDir;
+        if (options.Mute) GameSound.Instance.Settings.MuteThisRun();
         return scene;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
 
 namespace Pondcue.Hosting;
 
@@ -31,12 +30,14 @@ public sealed partial class GameHost : IDisposable
     /// Builds the game's scene on a simulated clock; nothing runs until the first <see cref="Step"/>.
     /// <paramref name="configure"/> may replace platform services with test doubles before the scene is built.
     /// </summary>
-    public static GameHost Create(GameOptions options, IDeviceInfo device = null, Action<Platform> configure = null)
+    public static GameHost Create(GameOptions options, IDeviceInfo? device = null, Action<Platform>? configure = null)
     {
         var clock = new SimulatedClock();
         // Headless runs are the same on every machine and never leave the process: traffic is not
-        // guessed from the system's region, and addresses are recorded, not opened.
-        var platform = PlatformFactory.Create(options, clock, device).With<IUrlOpener>(new RecordingUrlOpener());
+        // guessed from the system's region, addresses are recorded, not opened, and so are sounds.
+        var platform = PlatformFactory.Create(options, clock, device)
+            .With<IUrlOpener>(new RecordingUrlOpener())
+            .With<IAudioOutput>(new RecordingAudioOutput());
         if (platform.Get<IRewardedVideoSdk>() is SponsorVideo sponsorVideo) sponsorVideo.IsEuropeanTraffic = false;
         configure?.Invoke(platform);
         var scene = GameBoot.Build(options, platform);
@@ -52,6 +53,7 @@ public sealed partial class GameHost : IDisposable
             frameKeys.Clear();
             frameKeys.AddRange(keysHeld);
             frameKeys.AddRange(keysTapped);
+            Scene.Input.FeedGamepad(Gamepad);
             ScreenCover.RunFrame(Scene, FrameTime, pointer, pointerHeld, 0, frameKeys);
             keysTapped.Clear();
         }
@@ -79,6 +81,19 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Holds a key down for exactly the next frame.</summary>
     public void TapKey(Key key) => keysTapped.Add(key);
     public void HoldKey(Key key, bool held) { if (held) keysHeld.Add(key); else keysHeld.Remove(key); }
+
+    // ---- gamepad ----
+
+    /// <summary>The gamepad the next frames see; none by default.</summary>
+    public GamepadState Gamepad { get; set; }
+
+    /// <summary>Holds a gamepad button for one frame, on a connected pad with the stick at rest.</summary>
+    public void TapGamepad(GamepadButtons button)
+    {
+        Gamepad = new GamepadState(true, Vector2.Zero, button);
+        Step();
+        Gamepad = Gamepad with { Held = GamepadButtons.None };
+    }
 
     public void Dispose() => (Platform.Web as IDisposable)?.Dispose();
 }

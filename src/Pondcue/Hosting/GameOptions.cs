@@ -6,7 +6,9 @@ public sealed record GameOptions
     /// <summary>The content folder; default: content/ beside the program.</summary>
     public string ContentDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
     /// <summary>The data folder for settings and the device id; default: the user's data folder.</summary>
-    public string DataDir { get; init; }
+    public string? DataDir { get; init; }
     public bool DevMode { get; init; }
     public string Lang { get; init; } = "en";
+    /// <summary>Start with the sound off, leaving the kept sound setting as it is.</summary>
+    public bool Mute { get; init; }
 }

@@ -1,5 +1,7 @@
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Hosting;
 
@@ -20,24 +22,24 @@ public sealed class PanelPreview
 
     public void BeforeFrame(Scene scene)
     {
-        if (opened || !GameState.IsGameRunning || !GameField.Instance.IsFieldReady) return;
+        if (opened || !RunFlags.Instance.IsGameRunning || !GameField.Instance.IsFieldReady) return;
         opened = true;
         var ui = GameUI.Instance;
         switch (panel)
         {
             case "continue": GameLevel.Instance.OnFail(false, false); break;
-            case "rate": ui.Show("RatePanel", true); break;
-            case "settings": Press(ui.notIdleUI.settingBtnPanel.Node); break;
-            case "shop": ui.Show("BuyThemePanel", true); break;
-            case "consent": ui.Show("gdpr", true); break;
+            case "rate": ui.NotIdleUI.RatePanel.Show(true); break;
+            case "settings": Press(ui.NotIdleUI.SettingsMenu.Node.GetComponent<ButtonView>()); break;
+            case "shop": ui.NotIdleUI.BuyThemePanel.Show(true); break;
+            case "consent": ui.GdprPanel.Show(true); break;
             case "win": GameLevel.Instance.OnWin(); break;
-            case "purchase": ui.notIdleUI.buyResultPanel.SetActive(true); break;
+            case "purchase": ui.NotIdleUI.BuyResultPanel.SetActive(true); break;
         }
     }
 
-    static void Press(Node button)
+    static void Press(ButtonView button)
     {
-        var region = button.Find("Region");
-        region.GetComponent<OperationBinder>()?.onClick?.Invoke(region);
+        var region = button.Region;
+        region.GetComponent<OperationBinder>()?.Clicked?.Invoke(region);
     }
 }

@@ -7,7 +7,7 @@ public static class PlatformFactory
 {
     public const string SettingsFileName = "settings.json";
 
-    public static Platform Create(GameOptions options, IClock clock, IDeviceInfo device = null)
+    public static Platform Create(GameOptions options, IClock clock, IDeviceInfo? device = null)
     {
         var paths = AppPaths.Default();
         if (!string.IsNullOrEmpty(options.DataDir)) paths = paths with { DataDir = options.DataDir };
@@ -15,7 +15,7 @@ public static class PlatformFactory
         {
             Clock = clock,
             Paths = paths,
-            Settings = new JsonSettingsStore(Path.Combine(paths.DataDir, SettingsFileName)),
+            Settings = new JsonSettingsStore(Path.Combine(paths.DataDir, SettingsFileName), BuildInfo.Version),
             Web = new DesktopWebRequests(),
             Device = device ?? new DesktopDeviceInfo(paths.DataDir),
         });

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Hosting;
 
@@ -19,9 +22,11 @@ public interface IScriptInput
 
 /// <summary>
 /// Plays a script of input lines, one frame at a time: "press X Z", "drag X Z", "release" (X and Z
-/// are table coordinates), "key NAME", "tap PATH", "wait N" (frames). Blank lines and "#" comments
-/// are skipped. It prints a JSON line for every analytics event the game composes and every change
-/// of the level's state.
+/// are table coordinates), "key NAME", "tap PATH", "wait N" (frames); a word in double quotes may
+/// hold spaces. Blank lines and "#" comments are skipped. It prints a JSON line for every analytics
+/// event the game composes (with the request's fields), every change of the level's state and every
+/// sound played.
+/// "snapshot" prints every object on the table at that frame as one JSON line.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -39,8 +44,34 @@ public sealed class ScriptRunner
         {
             string line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            commands.Add((i + 1, line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+            commands.Add((i + 1, Words(line)));
         }
+    }
+
+    /// <summary>
+    /// A line's words: split at spaces, except inside double quotes, which hold one word with its
+    /// spaces ("tap \"Frame/Scroll View/Viewport\""). A quote left open runs to the line's end.
+    /// </summary>
+    public static string[] Words(string line)
+    {
+        var words = new List<string>();
+        var word = new System.Text.StringBuilder();
+        bool quoted = false, inWord = false;
+        foreach (char c in line)
+        {
+            if (c == '"') { quoted = !quoted; inWord = true; continue; }
+            if (c == ' ' && !quoted)
+            {
+                if (inWord) words.Add(word.ToString());
+                word.Clear();
+                inWord = false;
+                continue;
+            }
+            word.Append(c);
+            inWord = true;
+        }
+        if (inWord) words.Add(word.ToString());
+        return words.ToArray();
     }
 
     public bool IsFinished => next >= commands.Count && waitFrames == 0;
@@ -77,6 +108,9 @@ public sealed class ScriptRunner
             case "tap" when words.Length == 2:
                 input.TapNode(words[1]);
                 return true;
+            case "snapshot" when words.Length == 1:
+                Write(TableSnapshot.Describe(), ProgramJson.Default.SnapshotLine);
+                return false;
             case "wait" when words.Length == 2 && int.TryParse(words[1], out int n) && n >= 0:
                 waitFrames = Math.Max(0, n - 1);
                 return true;
@@ -110,8 +144,12 @@ public sealed class ScriptRunner
     {
         if (hooked) return;
         hooked = true;
-        GameLog_WebRequest.Instance.Composed += (name, args) => Write(new { @event = name, args = args.Select(Describe).ToArray() });
-        GameLevel.Instance.StateChanged += state => Write(new { state, level = GameLevel.Instance.FieldIndex + 1 });
+        var analytics = GameLogSender.Instance;
+        analytics.Composed += (name, args) => Write(
+            new EventLine(name, args.Select(Describe).ToArray(), analytics.LastRequestFields.ToDictionary(f => f.Key, f => f.Value)),
+            ProgramJson.Default.EventLine);
+        GameLevel.Instance.StateChanged += state => Write(new StateLine(state, GameLevel.Instance.FieldIndex + 1), ProgramJson.Default.StateLine);
+        GameSound.Instance.Played += (sound, volume, pitch) => Write(new SoundLine(sound, Math.Round(volume, 3), Math.Round(pitch, 3)), ProgramJson.Default.SoundLine);
     }
 
     static object Describe(object arg) => arg switch
@@ -121,5 +159,5 @@ public sealed class ScriptRunner
         _ => arg,
     };
 
-    void Write(object line) => output.WriteLine(JsonSerializer.Serialize(line));
+    void Write<T>(T line, JsonTypeInfo<T> shape) => output.WriteLine(JsonSerializer.Serialize(line, shape));
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game;
+using Pondcue.Game.Scenes;
 using Pondcue.Window.Scene3D;
 using Raylib_cs;
 
@@ -25,7 +25,6 @@ public sealed class SceneRenderer : IDisposable
     readonly ParticleDrawer particles;
     readonly TableHole hole;
     readonly BlobShadows shadows;
-    readonly FrameCostMeter cost = new();
     readonly int billboardId;
 
     public SceneRenderer()
@@ -45,13 +44,14 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene)
     {
         var camera = Camera.Main;
-        var background = camera?.backgroundColor ?? Pondcue.Engine.Color.Black;
+        var background = camera?.BackgroundColor ?? Pondcue.Engine.Color.Black;
         Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
         if (camera == null) return;
 
-        cost.Start();
         hole.Update(scene);
-        foreach (var root in scene.Roots) Gather(root);
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
         hole.AddWell(batches, textures.Clear);
 
         var view = CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight);
@@ -63,10 +63,9 @@ public sealed class SceneRenderer : IDisposable
         particles.DrawAndClear(frame);
         End3D(scene);
         batches.Clear();
-        cost.Stop();
     }
 
-    /// <summary>Walks the live part of the tree for renderers and particle systems.</summary>
+    /// <summary>Walks the live part of the tree for renderers and particle systems; the interface draws its own.</summary>
     void Gather(Node node)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
@@ -75,7 +74,9 @@ public sealed class SceneRenderer : IDisposable
         {
             switch (components[i])
             {
-                case Renderer { Enabled: true, IsDestroyed: false, mesh: not null, sharedMaterial: not null } renderer when !hole.IsReplaced(renderer):
+                case Canvas:
+                    return;
+                case Renderer { Enabled: true, IsDestroyed: false, Mesh: not null, SharedMaterial: not null } renderer when !hole.IsReplaced(renderer):
                     Add(renderer);
                     break;
                 case ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } system:
@@ -89,8 +90,8 @@ public sealed class SceneRenderer : IDisposable
 
     void Add(Renderer renderer)
     {
-        var mesh = renderer.mesh;
-        var material = renderer.sharedMaterial;
+        var mesh = renderer.Mesh;
+        var material = renderer.SharedMaterial;
         bool tableTop = material.GetFloat(SceneMaterials.CutByHole) > 0.5f;
         var surface = SurfaceFinish.For(mesh.Shape, material.Unlit ? SurfaceMode.Unlit : SurfaceMode.Lit, tableTop);
         var colour = hole.ColourOf(material);

@@ -1,29 +1,45 @@
-using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Hosting;
+using Pondcue.Window.Scene3D;
 using Raylib_cs;
 
 namespace Pondcue.Window;
 
+/// <summary>How the command line asks for the window: a size or fullscreen for this run only, and anti-aliasing.</summary>
+public sealed record WindowLaunch
+{
+    public (int Width, int Height)? Size { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Antialias { get; init; } = true;
+
+    /// <summary>A run that sets the window from the command line leaves the remembered state alone.</summary>
+    public bool OverridesRemembered => Size != null || Fullscreen;
+
+    public WindowState Apply(WindowState remembered)
+    {
+        var state = Size is var (w, h) ? remembered with { Width = w, Height = h } : remembered;
+        return Fullscreen ? state with { Fullscreen = true } : state;
+    }
+}
+
 /// <summary>
-/// Runs the scene in a native window: the scene is drawn into a 9:16 area letter-boxed inside the
-/// window, the mouse's primary button is the finger, and the keyboard feeds the developer keys.
+/// Runs the scene in a native window, drawn over the whole window in its real pixels: the camera
+/// and the interface refit to whatever shape it has. The mouse's primary button is the finger;
+/// the keyboard and the first gamepad feed the keys, the glide and the panels.
 /// </summary>
 public sealed class WindowHost
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-    const float Aspect = 9f / 16f;
-
     readonly GameOptions options;
     readonly int maxFrames;
-    readonly string screenshotPath;
+    readonly string? screenshotPath;
+    readonly WindowLaunch launch;
 
-    public WindowHost(GameOptions options, int maxFrames = 0, string screenshotPath = null)
+    public WindowHost(GameOptions options, int maxFrames = 0, string? screenshotPath = null, WindowLaunch? launch = null)
     {
         this.options = options;
         this.maxFrames = maxFrames;
         this.screenshotPath = screenshotPath;
+        this.launch = launch ?? new WindowLaunch();
     }
 
     /// <summary>True when a display server can be reached (opening a window without one crashes).</summary>
@@ -31,8 +47,15 @@ public sealed class WindowHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>
+    /// Time every frame's work with the drawing finished on the GPU: the debug log gets the figures of
+    /// every few hundred frames, and with <see cref="PrintStats"/> a summary line ends the run.
+    /// </summary>
+    public bool MeasureFrames { get; set; }
+    public bool PrintStats { get; set; }
+
     /// <summary>Per-frame hook for scripted input; called before each frame with the scene.</summary>
-    public Action<Scene, WindowInput> BeforeFrame { get; set; }
+    public Action<Scene, WindowInput>? BeforeFrame { get; set; }
 
     public int Run()
     {
@@ -43,66 +66,66 @@ public sealed class WindowHost
         }
 
         var clock = new SystemClock();
-        var platform = PlatformFactory.Create(options, clock);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var audio = RaylibAudioOutput.Open();
+        var platform = PlatformFactory.Create(options, clock).With<IAudioOutput>(audio);
+        var window = DesktopWindow.Open(launch.Apply(WindowState.Load(platform.Settings)));
+        Raylib.SetTargetFPS(60);
+        using var rumble = new EvdevRumbleMotor();
+        platform.With<IGameWindow>(window).With<IVibrator>(new GamepadVibrator(rumble));
         var scene = GameBoot.Build(options, platform);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Pondcue");
-        Raylib.SetTargetFPS(60);
-        var renderer = new SceneRenderer();
-        var ui = new UiRenderer();
-        var sponsorVideo = new SponsorVideoRenderer();
+        var drawing = new FrameDrawing(launch.Antialias);
         var input = new WindowInput();
-        RenderTexture2D target = default;
         int frames = 0;
-        bool focused = true;
+        bool focused = true, shot = false;
+        var meter = MeasureFrames || PrintStats ? new FrameCostMeter() : null;
         try
         {
             while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
             {
-                var view = Viewport();
-                if (target.Texture.Width != (int)view.Width || target.Texture.Height != (int)view.Height)
-                {
-                    if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-                    target = Raylib.LoadRenderTexture((int)view.Width, (int)view.Height);
-                }
-                scene.ScreenWidth = (int)view.Width;
-                scene.ScreenHeight = (int)view.Height;
+                meter?.Start();
+                bool enterTaken = window.HandleKeys();
+                scene.ScreenWidth = window.PixelWidth;
+                scene.ScreenHeight = window.PixelHeight;
 
                 focused = TellFocus(scene, focused);
-                input.Read(view);
+                input.Read(window, enterTaken);
                 BeforeFrame?.Invoke(scene, input);
+                scene.Input.FeedGamepad(input.Gamepad);
                 ScreenCover.RunFrame(scene, frames == 0 ? 1f / 60f : Raylib.GetFrameTime(), input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
 
-                Raylib.BeginTextureMode(target);
-                renderer.Draw(scene);
-                ui.Draw(scene);
-                sponsorVideo.Draw(scene);
-                Raylib.EndTextureMode();
-
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                // Render textures are stored upside down: flip while drawing.
-                var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-                Raylib.DrawTexturePro(target.Texture, src, view, Vector2.Zero, 0, Raylib_cs.Color.White);
-                Raylib.EndDrawing();
-
+                drawing.Draw(scene);
+                if (meter != null) FinishMeasuring(meter);
                 frames++;
-                if (maxFrames > 0 && frames >= maxFrames) break;
+                bool last = maxFrames > 0 && frames >= maxFrames;
+                // Read back before the buffers swap.
+                if (last && screenshotPath != null) shot = SaveScreenshot(screenshotPath);
+                Raylib.EndDrawing();
+                if (last) break;
             }
-            if (screenshotPath != null) SaveScreenshot(screenshotPath);
+            // Closed by the player: the last picture shown.
+            if (screenshotPath != null && !shot) SaveScreenshot(screenshotPath);
+            if (PrintStats) Console.WriteLine(meter!.Summary());
         }
         finally
         {
+            if (!launch.OverridesRemembered) window.State.Save(platform.Settings);
             SaveOnQuit(scene);
-            renderer.Dispose();
-            ui.Dispose();
-            sponsorVideo.Dispose();
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            drawing.Dispose();
             Raylib.CloseWindow();
         }
+
         return 0;
+    }
+
+    /// <summary>Draws what is batched and waits for the GPU, so the frame's clock stops when the picture is done.</summary>
+    static void FinishMeasuring(FrameCostMeter meter)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GpuFinish.Wait();
+        meter.Stop();
     }
 
     /// <summary>The window losing focus saves the record, and regaining it is reported, as on a phone.</summary>
@@ -111,7 +134,7 @@ public sealed class WindowHost
         bool focused = Raylib.IsWindowFocused();
         if (focused == wasFocused) return focused;
         Scene.Current = scene;
-        if (Game.GameLevel.Exists) Game.GameLevel.Instance.OnApplicationFocus(focused);
+        if (Game.Flow.GameLevel.Exists) Game.Flow.GameLevel.Instance.OnApplicationFocus(focused);
         return focused;
     }
 
@@ -120,7 +143,7 @@ public sealed class WindowHost
         Scene.Current = scene;
         try
         {
-            Game.GameRecord.Save();
+            Game.Flow.GameRecord.Save();
             scene.Platform.Settings.Save();
         }
         catch (Exception e)
@@ -129,22 +152,15 @@ public sealed class WindowHost
         }
     }
 
-    static void SaveScreenshot(string path)
+    public static bool SaveScreenshot(string path)
     {
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         Console.Error.WriteLine($"[info] screenshot saved to {full}");
-    }
-
-    /// <summary>The largest 9:16 area centred in the window.</summary>
-    static Rectangle Viewport()
-    {
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        float vw = w, vh = w / Aspect;
-        if (vh > h) { vh = h; vw = h * Aspect; }
-        return new Rectangle(MathF.Floor((w - vw) / 2), MathF.Floor((h - vh) / 2), MathF.Floor(vw), MathF.Floor(vh));
+        return true;
     }
 }

@@ -25,6 +25,24 @@ public class SettingsStoreTests
         Assert.False(again.HasKey("fieldIndex"));
     }
 
+    [Theory]
+    [InlineData("{\"ints\":{\"fieldIndex\":12}}", null)]                         // written before versions were recorded
+    [InlineData("{\"version\":\"0.9.0\",\"ints\":{\"fieldIndex\":12}}", "0.9.0")]  // an earlier version's
+    public void A_file_records_the_version_that_wrote_it_and_an_earlier_ones_file_reads_whole(string earlier, string earlierVersion)
+    {
+        string file = NewFile();
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, earlier);
+
+        var store = new JsonSettingsStore(file, "1.2.0");
+        Assert.Equal((12, earlierVersion, null), (store.GetInt("fieldIndex"), store.WrittenByVersion, store.SetAsidePath));
+        store.Save();
+
+        var again = new JsonSettingsStore(file, "1.2.0");
+        Assert.Equal((12, "1.2.0", null), (again.GetInt("fieldIndex"), again.WrittenByVersion, again.SetAsidePath));
+        Assert.StartsWith("{\n  \"version\": \"1.2.0\"", File.ReadAllText(file).Replace("\r", ""));
+    }
+
     [Fact]
     public void A_key_set_again_as_another_kind_keeps_only_the_new_value_and_deleting_all_empties_the_file()
     {
@@ -117,6 +135,73 @@ public class SettingsStoreTests
         {
             Log.SetSinks(new StderrLogSink());
         }
+    }
+}
+
+/// <summary>Settings files damaged or planted by hand: every readable value is kept, the file as it
+/// was is kept aside, and nothing but a regular file of a sane size is ever read.</summary>
+public class DamagedSettingsFileTests : IDisposable
+{
+    readonly MemoryLogSink log = new();
+    readonly string file = Path.Combine(Path.GetTempPath(), "pondcue-tests", Guid.NewGuid().ToString("N"), "settings.json");
+
+    public DamagedSettingsFileTests()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        Log.SetSinks(log);
+    }
+
+    public void Dispose() => Log.SetSinks(new StderrLogSink());
+
+    [Fact]
+    public void A_repeated_key_keeps_its_last_value_and_every_other_value_and_the_file_is_kept_aside()
+    {
+        const string text = """{"ints":{"fieldIndex":41,"IdleLevel":7,"fieldIndex":2},"strings":{"ownedCoin":"12"},"ints":{"ballLevel1":3}}""";
+        File.WriteAllText(file, text);
+
+        var store = new JsonSettingsStore(file);
+
+        Assert.Equal((2, 7, 3, "12"), (store.GetInt("fieldIndex"), store.GetInt("IdleLevel"), store.GetInt("ballLevel1"), store.GetString("ownedCoin")));
+        Assert.Equal(text, File.ReadAllText(store.SetAsidePath));
+        Assert.Single(log.Lines, l => l.Message.Contains("\"ints.fieldIndex\" is written twice; the last value is kept"));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_are_read_as_replacements_and_the_file_as_it_was_is_kept()
+    {
+        byte[] bytes = [.. "{\"strings\":{\"name\":\"a"u8, 0xFF, 0xC3, .. "\"},\"ints\":{\"fieldIndex\":5}}"u8];
+        File.WriteAllBytes(file, bytes);
+
+        var store = new JsonSettingsStore(file);
+        store.Save();
+
+        Assert.Equal(5, store.GetInt("fieldIndex"));
+        Assert.Equal(bytes, File.ReadAllBytes(store.SetAsidePath));
+        Assert.Single(log.Lines, l => l.Message.Contains("not UTF-8"));
+    }
+
+    public static TheoryData<string, Action<string>> NotReadable => new()
+    {
+        { "a link to /dev/zero", f => File.CreateSymbolicLink(f, "/dev/zero") },
+        { "a FIFO", f => { using var p = System.Diagnostics.Process.Start("mkfifo", f); p.WaitForExit(); } },
+        { "a file over the limit", f => File.WriteAllText(f, "{\"strings\":{\"s\":\"" + new string('x', JsonSettingsStore.MaxFileBytes) + "\"}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotReadable))]
+    public void What_is_no_regular_file_of_a_sane_size_is_moved_aside_unread_with_one_line(string what, Action<string> plant)
+    {
+        plant(file);
+
+        var store = new JsonSettingsStore(file);
+        store.SetInt("fieldIndex", 3);
+        store.Save();
+
+        Assert.False(store.HasKey("IdleLevel"), what);
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Single(log.Lines);
+        Assert.Contains("moved aside unread", log.Lines[0].Message);
+        Assert.Equal(3, new JsonSettingsStore(file).GetInt("fieldIndex"));
     }
 }
 

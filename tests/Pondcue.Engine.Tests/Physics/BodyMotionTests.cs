@@ -30,8 +30,8 @@ public class BodyMotionTests
         var s = new PhysicsScene();
         var bar = s.Scene.CreateNode("Bar");
         bar.Position = new Vector3(0, 1, 0);
-        bar.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 0.2f);
-        bar.AddComponent<Rigidbody>().isKinematic = true;
+        bar.AddComponent<BoxCollider>().Size = new Vector3(4, 0.2f, 0.2f);
+        bar.AddComponent<Rigidbody>().IsKinematic = true;
 
         s.Step(30);
         Assert.Equal(new Vector3(0, 1, 0), bar.Position);
@@ -60,7 +60,7 @@ public class BodyMotionTests
         s.Floor();
         var ball = s.Ball("Ball", new Vector3(1, 0.5f, 0));
         var paddle = s.Box("Paddle", new Vector3(-1, 0.5f, 0), new Vector3(0.2f, 1, 2));
-        paddle.AddComponent<Rigidbody>().isKinematic = true;
+        paddle.AddComponent<Rigidbody>().IsKinematic = true;
         s.Step(20);
 
         for (int i = 0; i < 50; i++)
@@ -82,12 +82,12 @@ public class BodyMotionTests
         s.Step(60);
         Assert.Equal(5f, ball.Position.Y);
 
-        rb.isKinematic = false;
+        rb.IsKinematic = false;
         s.Step();
         Assert.Equal(-PhysicsScene.G * Dt, rb.Velocity.Y, 4);
 
         s.Step(20);
-        rb.isKinematic = true;
+        rb.IsKinematic = true;
         Assert.Equal(Vector3.Zero, rb.Velocity);
         float y = ball.Position.Y;
         s.Step(20);
@@ -109,8 +109,8 @@ public class BodyMotionTests
     {
         var s = new PhysicsScene();
         var rb = s.Ball("Ball", Vector3.Zero).GetComponent<Rigidbody>();
-        rb.useGravity = false;
-        rb.mass = 2;
+        rb.UseGravity = false;
+        rb.Mass = 2;
 
         rb.AddForce(force, mode);
         AssertNear(atOnce, rb.Velocity);
@@ -124,10 +124,10 @@ public class BodyMotionTests
         var s = new PhysicsScene();
         var pushed = s.Ball("Pushed", Vector3.Zero);
         var rb = pushed.GetComponent<Rigidbody>();
-        rb.useGravity = false;
-        pushed.AddComponent<ConstantForce>().force = new Vector3(0, 0, 10);
+        rb.UseGravity = false;
+        pushed.AddComponent<ConstantForce>().Force = new Vector3(0, 0, 10);
         var still = s.Ball("Still", new Vector3(5, 0, 0), kinematic: true);
-        still.AddComponent<ConstantForce>().force = new Vector3(0, 0, 10);
+        still.AddComponent<ConstantForce>().Force = new Vector3(0, 0, 10);
         still.GetComponent<Rigidbody>().AddForce(Vector3.One, ForceMode.VelocityChange);
 
         s.Step(10);
@@ -150,6 +150,50 @@ public class BodyMotionTests
             balls[0].GetComponent<Rigidbody>().AddForce(new Vector3(3, 0, 1), ForceMode.VelocityChange);
             s.Step(120);
             return balls.Select(b => b.Position).ToArray();
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_fast_ball_with_continuous_collision_stops_at_a_thin_wall(bool continuous, bool passesThrough)
+    {
+        var s = new PhysicsScene();
+        s.Box("Wall", Vector3.Zero, new Vector3(0.05f, 4, 4));
+        var ball = s.Ball("Ball", new Vector3(-1.5f, 0, 0), radius: 0.1f);
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.ContinuousCollision = continuous;
+        s.Step(5); // at rest first, then shot
+        rb.Velocity = new Vector3(60, 0, 0);
+        s.Step(10);
+        Assert.Equal(passesThrough, ball.Position.X > 0);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(8.4f)]
+    public void A_fast_spinning_ball_stops_at_a_long_block_it_meets(float spin)
+    {
+        // Met on a table: a ball off a cushion at 34 u/s, spinning, into a long block waiting kinematic.
+        var s = new PhysicsScene();
+        var block = s.Box("Block", new Vector3(3.39f, 0.2f, -7.43f), new Vector3(2, 0.4f, 0.3f));
+        block.AddComponent<Rigidbody>().IsKinematic = true;
+        var at = new Vector3(3.1507556f, 0.3360694f, -6.7522073f);
+        var ball = s.Ball("Ball", at, radius: 0.34f);
+        ball.Rotation = new Quaternion(-0.52840525f, -0.024307698f, -0.8383704f, -0.13165168f);
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.ContinuousCollision = true;
+        s.Step();
+        rb.Velocity = new Vector3(-13.062533f, -0.32549417f, -31.886078f);
+        rb.AngularVelocity = Vector3.Normalize(new Vector3(-1.4835078f, -8.363614f, -2.6077757f)) * spin;
+        for (int i = 0; i < 3; i++)
+        {
+            s.Step();
+            float gap = s.Physics.Separation(ball.GetComponent<Collider>(), block.GetComponent<Collider>());
+            Assert.True(gap > -0.05f, $"step {i + 1}: ball {gap:0.000} into the block at {ball.Position}");
         }
     }
 

@@ -23,9 +23,9 @@ public class ColliderTests
         node.LocalScale = scale;
         Collider collider = kind switch
         {
-            "box" => Add<BoxCollider>(node, c => { c.size = new Vector3(1, 2, 3); c.center = new Vector3(0, 1, 0); }),
-            "sphere" => Add<SphereCollider>(node, c => c.radius = 0.5f),
-            "capsule" => Add<CapsuleCollider>(node, c => { c.radius = 0.5f; c.height = 2; c.direction = 0; }),
+            "box" => Add<BoxCollider>(node, c => { c.Size = new Vector3(1, 2, 3); c.Center = new Vector3(0, 1, 0); }),
+            "sphere" => Add<SphereCollider>(node, c => c.Radius = 0.5f),
+            "capsule" => Add<CapsuleCollider>(node, c => { c.Radius = 0.5f; c.Height = 2; c.Direction = 0; }),
             _ => AddMeshCollider(node, new Mesh("crate", MeshShape.Box, new Vector3(2, 2, 2))),
         };
 
@@ -42,7 +42,7 @@ public class ColliderTests
     {
         var s = new PhysicsScene();
         var hole = s.Scene.CreateNode("Hole");
-        hole.AddComponent<SphereCollider>().isTrigger = true;
+        hole.AddComponent<SphereCollider>().IsTrigger = true;
         var log = hole.AddComponent<ContactLog>();
         s.Ball("Ball", new Vector3(1.6f, 0, 0), kinematic: true);
         var post = s.Box("Post", new Vector3(-5, 0, 0), Vector3.One);
@@ -62,13 +62,13 @@ public class ColliderTests
     {
         var s = new PhysicsScene();
         var crate = s.Scene.CreateNode("Crate");
-        crate.AddComponent<Renderer>().mesh = new Mesh("crate", MeshShape.Box, new Vector3(4, 1, 4));
+        crate.AddComponent<Renderer>().Mesh = new Mesh("crate", MeshShape.Box, new Vector3(4, 1, 4));
         var capsule = crate.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.2f;
+        capsule.Radius = 0.2f;
         s.Step();
         Assert.Null(s.HeightAt(1.5f, 0));
 
-        capsule.radius = 2f;
+        capsule.Radius = 2f;
         s.Step();
         Assert.NotNull(s.HeightAt(1.5f, 0));
 
@@ -105,6 +105,37 @@ public class ColliderTests
         Assert.Null(s.HeightAt(0, 2));
     }
 
+    public static TheoryData<string, float> WhileOutCases => new()
+    {
+        // what changes while the copy is out of the world, the height of its top afterwards
+        { "nothing", 0.5f },
+        { "scale", 1.5f },
+        { "size", 1f },
+    };
+
+    /// <summary>A pooled copy goes back in, switched on first and placed after, as the pool lends it.</summary>
+    [Theory]
+    [MemberData(nameof(WhileOutCases))]
+    public void A_copy_back_from_the_pool_collides_as_it_is_now(string change, float top)
+    {
+        var s = new PhysicsScene();
+        var copy = s.Box("Copy", Vector3.Zero, Vector3.One);
+        copy.AddComponent<Rigidbody>().IsKinematic = true;
+        s.Step();
+        copy.SetActive(false);
+        s.Step();
+        if (change == "scale") copy.LocalScale = new Vector3(1, 3, 1);
+        if (change == "size") copy.GetComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
+
+        copy.SetActive(true);
+        copy.Position = new Vector3(4, 0, 0);
+        Assert.Null(s.HeightAt(0, 0));
+        Assert.Equal(top, s.HeightAt(4, 0).Value, 3);
+        s.Step();
+        Assert.Null(s.HeightAt(0, 0));
+        Assert.Equal(top, s.HeightAt(4, 0).Value, 3);
+    }
+
     [Fact]
     public void Reactivated_body_starts_at_rest_from_its_node()
     {
@@ -135,7 +166,7 @@ public class ColliderTests
 
     static MeshCollider AddMeshCollider(Node node, Mesh mesh)
     {
-        node.AddComponent<Renderer>().mesh = mesh;
+        node.AddComponent<Renderer>().Mesh = mesh;
         return node.AddComponent<MeshCollider>();
     }
 

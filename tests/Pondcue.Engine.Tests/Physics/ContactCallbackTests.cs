@@ -13,7 +13,7 @@ public class ContactCallbackTests
         var ball = s.Ball("Ball", new Vector3(-2, 0, 0), radius: 0.25f);
         var ballLog = ball.AddComponent<ContactLog>();
         var rb = ball.GetComponent<Rigidbody>();
-        rb.useGravity = false;
+        rb.UseGravity = false;
         rb.AddForce(new Vector3(5, 0, 0), ForceMode.VelocityChange);
 
         s.Step(50);
@@ -28,7 +28,7 @@ public class ContactCallbackTests
     {
         var s = new PhysicsScene();
         var volume = s.Scene.CreateNode("Pull");
-        volume.AddComponent<SphereCollider>().isTrigger = true;
+        volume.AddComponent<SphereCollider>().IsTrigger = true;
         var log = volume.AddComponent<ContactLog>();
         var ball = s.Ball("Ball", new Vector3(3, 0, 0), kinematic: true);
         s.Step(3);
@@ -54,7 +54,7 @@ public class ContactCallbackTests
         cube.AddComponent<Rigidbody>();
         var hole = s.Scene.CreateNode("Hole");
         hole.Position = new Vector3(3, 0.25f, 0);
-        hole.AddComponent<SphereCollider>().isTrigger = true;
+        hole.AddComponent<SphereCollider>().IsTrigger = true;
         var log = hole.AddComponent<ContactLog>();
         s.Step(150);
         Assert.Empty(log.Events);

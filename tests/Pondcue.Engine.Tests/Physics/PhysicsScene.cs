@@ -36,7 +36,7 @@ internal sealed class PhysicsScene
         var node = Scene.CreateNode("Floor");
         node.Position = new Vector3(0, -0.5f, 0);
         node.Layer = layer;
-        node.AddComponent<BoxCollider>().size = new Vector3(10, 1, 10);
+        node.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
         return node;
     }
 
@@ -45,8 +45,8 @@ internal sealed class PhysicsScene
         var node = Scene.CreateNode(name);
         node.Position = position;
         node.Layer = layer;
-        node.AddComponent<SphereCollider>().radius = radius;
-        node.AddComponent<Rigidbody>().isKinematic = kinematic;
+        node.AddComponent<SphereCollider>().Radius = radius;
+        node.AddComponent<Rigidbody>().IsKinematic = kinematic;
         return node;
     }
 
@@ -56,8 +56,8 @@ internal sealed class PhysicsScene
         node.Position = position;
         node.Layer = layer;
         var box = node.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = trigger;
+        box.Size = size;
+        box.IsTrigger = trigger;
         return node;
     }
 

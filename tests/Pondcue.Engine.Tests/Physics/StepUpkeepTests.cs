@@ -10,13 +10,13 @@ public class StepUpkeepTests
         var s = new PhysicsScene();
         s.Floor();
         var hole = s.Scene.CreateNode("Hole");
-        hole.AddComponent<SphereCollider>().isTrigger = true;
+        hole.AddComponent<SphereCollider>().IsTrigger = true;
         hole.LocalScale = new Vector3(4);
         var counter = hole.AddComponent<StayCounter>();
         for (int i = 0; i < 60; i++)
         {
             var cube = s.Box("Cube", new Vector3(-4 + i % 10 * 0.8f, 0.25f, -3 + i / 10 * 0.8f), new Vector3(0.5f));
-            cube.AddComponent<Rigidbody>().isKinematic = true;
+            cube.AddComponent<Rigidbody>().IsKinematic = true;
         }
         for (int i = 0; i < 5; i++) s.Ball("Ball", new Vector3(-2 + i, 0.5f, 4));
         var pool = s.Scene.CreateNode("Pool");
@@ -41,9 +41,9 @@ public class StepUpkeepTests
         s.Floor();
         var cube = s.Box("Cube", new Vector3(0, 0.3f, 0), new Vector3(0.5f));
         var rb = cube.AddComponent<Rigidbody>();
-        cube.AddComponent<ConstantForce>().force = new Vector3(0, -10, 0);
+        cube.AddComponent<ConstantForce>().Force = new Vector3(0, -10, 0);
         var paddle = s.Box("Paddle", new Vector3(-1.5f, 0.25f, 0), new Vector3(0.2f, 0.5f, 2));
-        paddle.AddComponent<Rigidbody>().isKinematic = true;
+        paddle.AddComponent<Rigidbody>().IsKinematic = true;
         s.Step(150);
 
         // Asleep: not a tremble left, step after step.

@@ -44,7 +44,7 @@ public class EventSystemTests
     public void A_canvas_group_that_blocks_no_raycasts_lets_the_pointer_reach_what_lies_below()
     {
         var (ui, back, front, _) = TwoOverlapping();
-        front.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        front.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         ui.Tap(front);
         Assert.Contains("Back:click", All(back));
         Assert.Empty(All(front));
@@ -54,7 +54,7 @@ public class EventSystemTests
     public void Inactive_nodes_and_graphics_that_are_no_raycast_targets_are_not_hit()
     {
         var (ui, back, front, _) = TwoOverlapping();
-        front.GetComponent<Image>().raycastTarget = false;
+        front.GetComponent<Image>().RaycastTarget = false;
         Assert.Equal(back, ui.Canvas.GetComponent<EventSystem>().RaycastTop(new Vector2(270, 480)));
         back.SetActive(false);
         Assert.Null(ui.Canvas.GetComponent<EventSystem>().RaycastTop(new Vector2(270, 480)));
@@ -113,13 +113,13 @@ public class EventSystemTests
         var node = ui.Add("Button", new Vector2(200, 100));
         var button = node.AddComponent<Button>();
         int clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
 
         ui.Tap(node);
-        button.interactable = false;
+        button.Interactable = false;
         ui.Tap(node);
-        button.interactable = true;
-        ui.Canvas.AddComponent<CanvasGroup>().interactable = false;
+        button.Interactable = true;
+        ui.Canvas.AddComponent<CanvasGroup>().Interactable = false;
         ui.Tap(node);
 
         Assert.Equal(1, clicks);
@@ -134,7 +134,7 @@ public class EventSystemTests
         var child = ui.Add("Child", new Vector2(200, 200), parent: parent);
         var trigger = child.AddComponent<EventTrigger>();
         var got = new List<EventTriggerType>();
-        trigger.triggers.Add(new EventTrigger.Entry { eventID = EventTriggerType.PointerClick, callback = _ => got.Add(EventTriggerType.PointerClick) });
+        trigger.Triggers.Add(new EventTrigger.Entry { EventID = EventTriggerType.PointerClick, Callback = _ => got.Add(EventTriggerType.PointerClick) });
 
         ui.Down(new Vector2(270, 480));
         ui.Move(new Vector2(270, 540));

@@ -10,19 +10,19 @@ public class FrameUpkeepTests
         var ui = new UiFixture();
         // A faded panel with a masked scroll view of cards, laid out by a grid its fitter sizes.
         var panel = ui.Add("Panel", new Vector2(1000, 1600));
-        panel.AddComponent<CanvasGroup>().alpha = 0.8f;
+        panel.AddComponent<CanvasGroup>().Alpha = 0.8f;
         var view = ui.Add("View", new Vector2(900, 1200), parent: panel);
         view.AddComponent<RectMask2D>();
         var content = ui.Add("Content", new Vector2(900, 0), parent: view, target: false);
         var grid = content.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(200, 200);
-        grid.spacing = new Vector2(10, 10);
+        grid.CellSize = new Vector2(200, 200);
+        grid.Spacing = new Vector2(10, 10);
         content.AddComponent<ContentSizeFitter>();
-        view.AddComponent<ScrollRect>().content = content.GetComponent<RectTransform>();
+        view.AddComponent<ScrollRect>().Content = content.GetComponent<RectTransform>();
         for (int i = 0; i < 40; i++)
         {
             var card = ui.Add("Card" + i, Vector2.Zero, parent: content);
-            ui.Add("Label", new Vector2(180, 60), parent: card, target: false).AddComponent<Text>().text = "card";
+            ui.Add("Label", new Vector2(180, 60), parent: card, target: false).AddComponent<Text>().Value = "card";
             card.AddComponent<Button>();
         }
         // A hidden panel, and a selected trigger that hears of its selection every frame.
@@ -32,8 +32,8 @@ public class FrameUpkeepTests
         var selectable = ui.Add("Selectable", new Vector2(100, 100), new Vector2(-400, -850));
         int updates = 0;
         var trigger = selectable.AddComponent<EventTrigger>();
-        trigger.triggers.Add(new EventTrigger.Entry { eventID = EventTriggerType.Select });
-        trigger.triggers.Add(new EventTrigger.Entry { eventID = EventTriggerType.UpdateSelected, callback = _ => updates++ });
+        trigger.Triggers.Add(new EventTrigger.Entry { EventID = EventTriggerType.Select });
+        trigger.Triggers.Add(new EventTrigger.Entry { EventID = EventTriggerType.UpdateSelected, Callback = _ => updates++ });
         ui.Tap(selectable);
         ui.Move(new Vector2(270, 480));
         ui.Frame(60);

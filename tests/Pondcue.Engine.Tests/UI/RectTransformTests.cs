@@ -14,7 +14,7 @@ public class RectTransformTests
     public void The_scaler_measures_the_reference_resolution_on_the_matched_axis(int w, int h, float match, float expected)
     {
         var ui = new UiFixture(w, h);
-        ui.Scaler.matchWidthOrHeight = match;
+        ui.Scaler.MatchWidthOrHeight = match;
         Assert.Equal(expected, ui.Canvas.GetComponent<Canvas>().ScaleFactor, 4);
     }
 
@@ -24,11 +24,11 @@ public class RectTransformTests
         var ui = new UiFixture();
         // A 300x100 bar hanging from the top right corner, 40 units in.
         var bar = ui.Add("Bar", new Vector2(300, 100)).GetComponent<RectTransform>();
-        bar.anchorMin = bar.anchorMax = bar.pivot = new Vector2(1, 1);
-        bar.anchoredPosition = new Vector2(-40, -40);
+        bar.AnchorMin = bar.AnchorMax = bar.Pivot = new Vector2(1, 1);
+        bar.AnchoredPosition = new Vector2(-40, -40);
 
         Assert.Equal(new Rect(540 - 20 - 150, 960 - 20 - 50, 150, 50), bar.WorldRect);
-        Assert.Equal(new Rect(-300, -100, 300, 100), bar.rect);
+        Assert.Equal(new Rect(-300, -100, 300, 100), bar.Rect);
     }
 
     [Fact]
@@ -60,17 +60,17 @@ public class RectTransformTests
         var ui = new UiFixture();
         var content = GridContent(ui);
         var rt = content.GetComponent<RectTransform>();
-        rt.anchorMin = new Vector2(0, 1);
-        rt.anchorMax = new Vector2(1, 1);
-        rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = Vector2.Zero;
-        content.GetComponent<GridLayoutGroup>().spacing = new Vector2(0, 20);
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = Vector2.Zero;
+        content.GetComponent<GridLayoutGroup>().Spacing = new Vector2(0, 20);
         var cells = Enumerable.Range(0, 5).Select(i => ui.Add("C" + i, Vector2.Zero, parent: content).GetComponent<RectTransform>()).ToList();
         ui.Add("Hidden", Vector2.Zero, parent: content).SetActive(false);
 
         ui.Canvas.GetComponent<Canvas>().UpdateLayout();
 
-        Assert.Equal(400 * 3 + 20 * 2, rt.rect.Height);
+        Assert.Equal(400 * 3 + 20 * 2, rt.Rect.Height);
         Assert.Equal(new Rect(20, 960 - 200, 250, 200), cells[0].WorldRect);
         Assert.Equal(new Rect(270, 960 - 200, 250, 200), cells[1].WorldRect);
         Assert.Equal(new Rect(20, 960 - 210 - 200, 250, 200), cells[2].WorldRect);
@@ -85,23 +85,23 @@ public class RectTransformTests
         hidden.SetActive(false);
         var canvas = ui.Canvas.GetComponent<Canvas>();
         canvas.UpdateLayout();
-        Assert.Equal(0, content.GetComponent<RectTransform>().rect.Height);
+        Assert.Equal(0, content.GetComponent<RectTransform>().Rect.Height);
 
         hidden.SetActive(true);
         var inner = ui.Add("Inner", new Vector2(400, 400), parent: hidden, target: false);
         ui.Add("Cell", Vector2.Zero, parent: inner);
-        inner.AddComponent<GridLayoutGroup>().cellSize = new Vector2(100, 50);
+        inner.AddComponent<GridLayoutGroup>().CellSize = new Vector2(100, 50);
         canvas.UpdateLayout();
 
-        Assert.Equal(400, content.GetComponent<RectTransform>().rect.Height);
-        Assert.Equal(new Vector2(100, 50), inner.GetChild(0).GetComponent<RectTransform>().sizeDelta);
+        Assert.Equal(400, content.GetComponent<RectTransform>().Rect.Height);
+        Assert.Equal(new Vector2(100, 50), inner.GetChild(0).GetComponent<RectTransform>().SizeDelta);
     }
 
     /// <summary>Content 1000 wide whose grid of 500 x 400 cells sets its height.</summary>
     static Node GridContent(UiFixture ui)
     {
         var content = ui.Add("Content", new Vector2(1000, 0), target: false);
-        content.AddComponent<GridLayoutGroup>().cellSize = new Vector2(500, 400);
+        content.AddComponent<GridLayoutGroup>().CellSize = new Vector2(500, 400);
         content.AddComponent<ContentSizeFitter>();
         return content;
     }

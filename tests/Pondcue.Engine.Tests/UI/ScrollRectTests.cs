@@ -11,15 +11,15 @@ public class ScrollRectTests
         var view = ui.Add("View", new Vector2(600, 600));
         view.AddComponent<RectMask2D>();
         var content = ui.Add("Content", new Vector2(0, 1500), parent: view, target: false).GetComponent<RectTransform>();
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = new Vector2(0, 1500);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 1500);
         var button = ui.Add("Button", new Vector2(300, 200), parent: content.Node);
         var binder = button.AddComponent<EventTrigger>();
-        binder.triggers.Add(new EventTrigger.Entry { eventID = EventTriggerType.PointerClick });
+        binder.Triggers.Add(new EventTrigger.Entry { EventID = EventTriggerType.PointerClick });
         var scroll = view.AddComponent<ScrollRect>();
-        scroll.content = content;
+        scroll.Content = content;
         return (ui, scroll, content, button);
     }
 
@@ -29,11 +29,11 @@ public class ScrollRectTests
         var (ui, _, content, _) = View();
         ui.Down(new Vector2(270, 480));
         ui.Move(new Vector2(270, 480 + 100)); // 200 canvas units
-        Assert.Equal(200, content.anchoredPosition.Y, 3);
+        Assert.Equal(200, content.AnchoredPosition.Y, 3);
         ui.Move(new Vector2(270, 480 + 2000));
-        Assert.Equal(900, content.anchoredPosition.Y, 3);
+        Assert.Equal(900, content.AnchoredPosition.Y, 3);
         ui.Move(new Vector2(270, 480 - 2000));
-        Assert.Equal(0, content.anchoredPosition.Y, 3);
+        Assert.Equal(0, content.AnchoredPosition.Y, 3);
         ui.Up();
     }
 
@@ -42,9 +42,9 @@ public class ScrollRectTests
     {
         var (ui, scroll, content, _) = View();
         ui.Wheel(new Vector2(270, 480), -2);
-        Assert.Equal(2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 3);
+        Assert.Equal(2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 3);
         ui.Wheel(new Vector2(270, 480), 10);
-        Assert.Equal(0, content.anchoredPosition.Y, 3);
+        Assert.Equal(0, content.AnchoredPosition.Y, 3);
     }
 
     [Fact]
@@ -54,11 +54,11 @@ public class ScrollRectTests
         ui.Down(new Vector2(270, 400));
         for (int i = 1; i <= 5; i++) ui.Move(new Vector2(270, 400 + i * 20));
         ui.Up();
-        float released = content.anchoredPosition.Y;
+        float released = content.AnchoredPosition.Y;
         ui.Frame(10);
-        Assert.True(content.anchoredPosition.Y > released);
+        Assert.True(content.AnchoredPosition.Y > released);
         ui.Frame(600);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
-        Assert.InRange(content.anchoredPosition.Y, 0, 900);
+        Assert.InRange(content.AnchoredPosition.Y, 0, 900);
     }
 }

@@ -30,8 +30,8 @@ public sealed class UiFixture
     {
         var node = Scene.CreateNode(name, parent ?? Canvas);
         var rt = node.AddComponent<RectTransform>();
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
         if (target) node.AddComponent<Image>();
         return node;
     }
@@ -72,7 +72,7 @@ public sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler
     public void OnBeginDrag(PointerEventData e) => Note("begindrag");
     public void OnDrag(PointerEventData e) => Note("drag");
     public void OnEndDrag(PointerEventData e) => Note("enddrag");
-    public void OnDrop(PointerEventData e) => Note($"drop({e.pointerDrag?.Name})");
+    public void OnDrop(PointerEventData e) => Note($"drop({e.PointerDrag?.Name})");
     public void OnSelect(PointerEventData e) => Note("select");
     public void OnScroll(PointerEventData e) => Note("scroll");
 }

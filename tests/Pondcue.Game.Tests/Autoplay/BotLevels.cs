@@ -1,3 +1,4 @@
+
 namespace Pondcue.Game.Tests.Autoplay;
 
 /// <summary>Content folders of one small level for the bot, laid out from field file items.</summary>

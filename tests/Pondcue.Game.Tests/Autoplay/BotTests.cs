@@ -1,4 +1,5 @@
 using Pondcue.Autoplay;
+using Pondcue.Game.Field;
 using static Pondcue.Game.Tests.Play.PlayGame;
 
 namespace Pondcue.Game.Tests.Autoplay;
@@ -29,7 +30,7 @@ public class BotTests
         using var host = TestGame.Create(content);
         host.StepUntil(() => GameField.Instance.IsFieldReady, 60);
         var bot = new HoleSteering(host);
-        var bomb = GameField.Instance.normalObjRecord.Single();
+        var bomb = GameField.Instance.OtherObjects.Single();
         var start = bomb.Position;
         host.StepUntil(() =>
         {
@@ -37,7 +38,7 @@ public class BotTests
             return GameField.Instance.GetRemainCount() == 0;
         }, 1200);
         Assert.Equal(0, GameField.Instance.GetRemainCount());
-        Assert.Contains(bomb, GameField.Instance.normalObjRecord);
+        Assert.Contains(bomb, GameField.Instance.OtherObjects);
         Assert.Equal(start, bomb.Position);
     }
 
@@ -47,11 +48,11 @@ public class BotTests
         using var host = TestGame.Create(BotLevels.Content(Ball(8, -8, 1), Ball(-4, 8, 2)));
         host.StepUntil(() => GameField.Instance.IsFieldReady, 60);
         var bot = new HoleSteering(host);
-        var reachable = GameField.Instance.ballObjRecord.Single(b => b.Name == "b2");
+        var reachable = GameField.Instance.Balls.Single(b => b.Name == "b2");
         Assert.True(host.StepUntil(() =>
         {
             bot.BeforeFrame();
-            return !GameField.Instance.ballObjRecord.Contains(reachable);
+            return !GameField.Instance.Balls.Contains(reachable);
         }, 60 * 20), "the ball on the table was never fetched");
     }
 

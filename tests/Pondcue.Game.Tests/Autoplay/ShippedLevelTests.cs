@@ -1,4 +1,5 @@
 using Pondcue.Autoplay;
+using Pondcue.Game.Flow;
 using Pondcue.Game.Tests.Hardening;
 
 namespace Pondcue.Game.Tests.Autoplay;
@@ -9,7 +10,7 @@ public class ShippedLevelTests
     public static TheoryData<int> Sample()
     {
         var levels = Enumerable.Range(0, 22).Select(i => 1 + 10 * i)
-            .Append(GameState.StartRandomLevelOrder)
+            .Append(LevelCatalogue.StartRandomLevelOrder)
             .Concat(LevelChoice.RandomPicks(10, seed: 1));
         return new TheoryData<int>(levels);
     }

@@ -1,4 +1,5 @@
 using Pondcue.Commands;
+using Pondcue.Game.Content;
 
 namespace Pondcue.Game.Tests.Content;
 
@@ -45,7 +46,71 @@ public class ContentCheckTests
         { "off the table in x", c => Field(c, GoodItem, "\r\nb2|5.1*0.34*0|0*0*0|1*1*1|ballA|ball_2"), "Levels/L2.txt item 2: position x 5.1, z 0 is off the table" },
         { "off the table in z", c => Field(c, "\r\nb1|0*0.34*-10.7|0*0*0|1*1*1|ballA|ball_2"), "Levels/L2.txt item 1: position x 0, z -10.7 is off the table" },
         { "lone line feed", c => Write(c, "Levels/L2.txt", "L2@" + GoodItem + "\n"), "Levels/L2.txt item 1: a line break that is not" },
+        { "zero scale", c => Field(c, GoodItem, "\r\nc|0*0.34*1|0*0*0|0*0*0|Cube|other"), "Levels/L2.txt item 2: scale \"0*0*0\" flattens the object to nothing" },
+        { "NaN scale", c => Field(c, GoodItem, "\r\nc|0*0.34*1|0*0*0|1*NaN*1|Cube|other"), "Levels/L2.txt item 2: scale \"1*NaN*1\": \"NaN\" is not between" },
+        { "NaN position", c => Field(c, GoodItem, "\r\nc|NaN*0.34*1|0*0*0|1*1*1|Cube|other"), "Levels/L2.txt item 2: position \"NaN*0.34*1\": \"NaN\" is not between" },
+        { "empty field file", c => Write(c, "Levels/L2.txt", ""), "Levels/L2.txt: no objects" },
+        { "root name only", c => Write(c, "Levels/L2.txt", "L2\r\n"), "Levels/L2.txt: no objects" },
+        { "no ball", c => Field(c, "\r\nc|0*0.34*1|0*0*0|1*1*1|Cube|other"), "Levels/L2.txt: no ball" },
+        { "unknown material", c => Field(c, GoodItem, "\r\nb2|0*0.34*1|0*0*0|1*1*1|ballA|ball_one"), "Levels/L2.txt item 2: material \"ball_one\" is not known" },
+        { "too many objects", c => Field(c, Enumerable.Repeat(GoodItem, FieldFileReader.MaxObjects + 1).ToArray()), "Levels/L2.txt: 5001 objects, at most 5000" },
+        { "field name climbs out", c => RowAt(c, 3, "3,1,x,../../../../etc/passwd#,1,1,0,,"), "Level.csv:7: field name \"../../../../etc/passwd#\" is not a plain file name" },
+        { "field name encoded", c => RowAt(c, 3, "3,1,x,%2e%2e%2fL1,1,1,0,,"), "Level.csv:7: field name \"%2e%2e%2fL1\" is not a plain file name" },
+        { "NUL in field name", c => RowAt(c, 3, "3,1,x,L\01,1,1,0,,"), "Level.csv:7: field name \"L\\u00001\" is not a plain file name" },
+        { "link out of the folder", c => LinkOut(c, "Levels/L2.txt"), "Level.csv:6: field file Levels/L2.txt leads outside the content folder" },
+        { "FIFO as field file", c => Fifo(c, "Levels/L2.txt"), "Level.csv:6: field file Levels/L2.txt is not a regular file" },
+        { "FIFO as random table", c => Fifo(c, "RandomLevel.csv"), "RandomLevel.csv: file is not a regular file" },
     };
+
+    /// <summary>Replaces a file or folder by a link to a copy of it outside the content folder.</summary>
+    static void LinkOut(ContentFixture content, string relative)
+    {
+        string inside = Path.Combine(content.Dir, relative), outside = Path.Combine(TestGame.NewDataDir(), Path.GetFileName(relative));
+        if (Directory.Exists(inside)) Directory.Move(inside, outside);
+        else File.Move(inside, outside);
+        File.CreateSymbolicLink(inside, outside);
+    }
+
+    static void Fifo(ContentFixture content, string relative)
+    {
+        string path = Path.Combine(content.Dir, relative);
+        File.Delete(path);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+    }
+
+    [Fact]
+    public void A_linked_folder_that_leads_out_refuses_every_file_in_it()
+    {
+        var content = CleanContent();
+        LinkOut(content, "Levels");
+        var output = new StringWriter();
+
+        Assert.Equal(1, ContentCheck.Run(content.Dir, output));
+
+        Assert.Equal(["Level.csv:5: field file Levels/L1.txt leads outside the content folder; refused",
+            "Level.csv:6: field file Levels/L2.txt leads outside the content folder; refused", "content check failed: 2 problems"],
+            output.ToString().TrimEnd().Split(Environment.NewLine));
+    }
+
+    [Fact]
+    public void Many_problems_of_one_kind_are_summarised_after_the_first_few()
+    {
+        var content = CleanContent();
+        Write(content, "RandomLevel.csv", RandomRows("1,a,0,L1", "2,b,1,L2", "3,c,2147483647,L1"));
+        Field(content, Enumerable.Repeat("\r\nb|0*0.34*0|0*0*0|1*1*1|ballA|ball_one", 40).ToArray());
+        var output = new StringWriter();
+
+        Assert.Equal(1, ContentCheck.Run(content.Dir, output));
+
+        var lines = output.ToString().TrimEnd().Split(Environment.NewLine);
+        Assert.Equal(5, lines.Count(l => l.StartsWith("RandomLevel.csv: group ")));
+        Assert.Equal(5, lines.Count(l => l.StartsWith("Levels/L2.txt item ") && l.Contains("\"ball_one\" is not known")));
+        Assert.Contains(lines, l => l.StartsWith("... and 2147483640 more like \"group 2 is empty"));
+        Assert.Contains(lines, l => l.StartsWith("... and 35 more like \"material \"ball_one\""));
+        Assert.Equal(13, lines.Length);
+        Assert.Equal("content check failed: 2147483685 problems", lines[^1]);
+    }
 
     [Fact]
     public void Clean_content_passes_with_a_summary()

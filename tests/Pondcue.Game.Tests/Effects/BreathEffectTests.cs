@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Effects;
@@ -32,7 +34,7 @@ public class BreathEffectTests
         using var host = TestGame.Create(dev: true);
         var node = host.Scene.CreateNode("Highlight");
         node.LocalScale = new Vector3(2);
-        node.AddComponent<BreathEffect>().maxSize = new Vector3(3);
+        node.AddComponent<BreathEffect>().MaxSize = new Vector3(3);
         host.Step(HalfBreathFrames / 2 + 5);
 
         node.SetActive(false);
@@ -48,10 +50,10 @@ public class BreathEffectTests
         host.Step();
         var button = host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn3");
 
-        GameUI.Instance.Show("NextLevel", true);
+        GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(true);
         Assert.Equal(1.1f, ScaleAfter(host, button, HalfBreathFrames / 2), 3);
-        GameUI.Instance.Show("NextLevel", false);
-        GameUI.Instance.Show("NextLevel", true);
+        GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(false);
+        GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(true);
         Assert.Equal(Vector3.One, button.LocalScale);
     }
 }

@@ -1,4 +1,9 @@
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
+using Pondcue.Game.Stick;
 using Pondcue.Game.Tests.Play;
 
 namespace Pondcue.Game.Tests.Field;
@@ -10,14 +15,14 @@ public class FieldRuntimeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2, 1), PlayGame.Ball(3, 4, 2), PlayGame.Item("Cube", 0, 0.2f, 5, 0.4f));
         var field = GameField.Instance;
-        var balls = field.ballObjRecord.ToList();
+        var balls = field.Balls.ToList();
         field.RecycleObject(balls[0], false);
         Assert.DoesNotContain("won", game.States);
         field.RecycleObject(balls[1], false);
         Assert.Single(game.States, s => s == "won");
-        field.RecycleObject(field.normalObjRecord.Single(), false);
+        field.RecycleObject(field.OtherObjects.Single(), false);
         Assert.Single(game.States, s => s == "won");
-        Assert.Empty(field.normalObjRecord);
+        Assert.Empty(field.OtherObjects);
     }
 
     [Fact]
@@ -27,11 +32,11 @@ public class FieldRuntimeTests
         var stray = game.Scene.CreateNode("stray");
         GameField.Instance.RecycleObject(stray, false);
         Assert.True(stray.ActiveSelf);
-        Assert.Equal(0f, HoleMove.Instance.biggerAndUndeadTime);
+        Assert.Equal(0f, HoleMove.Instance.BiggerAndUndeadTime);
 
-        var item = GameRes.Instance.perfabList[8];
+        var item = GameRes.Instance.PowerUpItem;
         GameField.Instance.RecycleObject(item, false);
-        Assert.Equal(3f, HoleMove.Instance.biggerAndUndeadTime);
+        Assert.Equal(3f, HoleMove.Instance.BiggerAndUndeadTime);
         Assert.False(item.ActiveSelf);
     }
 
@@ -40,15 +45,15 @@ public class FieldRuntimeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2, 1), PlayGame.Ball(3, 4, 2), PlayGame.Item("Cube", 0, 0.2f, 5, 0.4f), PlayGame.Item("Cylinder", 2, 0.25f, 5, 0.5f));
         var pool = GameRes.Instance;
-        var laidOut = GameField.Instance.tilesRoot.Children.ToList();
+        var laidOut = GameField.Instance.TilesRoot.Children.ToList();
         int cubesBefore = pool.ObjectPool["Cube"].Count;
         GameField.Instance.ClearField();
         game.Host.Step();
         Assert.All(laidOut, o => Assert.False(o.ActiveSelf));
-        Assert.All(laidOut, o => Assert.Same(pool.recycleBin, o.Parent));
+        Assert.All(laidOut, o => Assert.Same(pool.RecycleBin, o.Parent));
         Assert.Equal(cubesBefore + 1, pool.ObjectPool["Cube"].Count);
-        Assert.Null(GameField.Instance.tilesRoot);
-        Assert.Empty(GameField.Instance.ballObjRecord);
+        Assert.Null(GameField.Instance.TilesRoot);
+        Assert.Empty(GameField.Instance.Balls);
     }
 
     [Fact]
@@ -61,19 +66,20 @@ public class FieldRuntimeTests
         using var host = TestGame.Create(content.Dir);
         var field = GameField.Instance;
         Assert.True(host.StepUntil(() => field.IsFieldReady, 120));
-        var first = field.tilesRoot;
+        var first = field.TilesRoot;
         Assert.Equal(3, field.GetRemainCount());
 
         field.IsFieldReady = false;
-        DisposableObjMgr.Instance.AddHitBreak(new System.Numerics.Vector3(0, 0.2f, 0)); // held while the field is not ready
+        DisposableEffects.Instance.AddHitBreak(new System.Numerics.Vector3(0, 0.2f, 0)); // held while the field is not ready
         GameLevel.Instance.SwitchToNextLevel();
         Assert.True(host.StepUntil(() => field.IsFieldReady, 120));
         Assert.True(first.IsDestroyed);
-        Assert.Equal(["d"], field.ballObjRecord.Select(b => b.Name));
-        Assert.Equal(["k"], field.normalObjRecord.Select(o => o.Name));
-        Assert.Equal(["d", "k"], field.tilesRoot.Children.Where(c => c.ActiveSelf).Select(c => c.Name).Order());
+        Assert.Equal(["d"], field.Balls.Select(b => b.Name));
+        Assert.Equal(["k"], field.OtherObjects.Select(o => o.Name));
+        Assert.Equal(["d", "k"], field.TilesRoot.Children.Where(c => c.ActiveSelf).Select(c => c.Name).Order());
         host.Step(2);
-        Assert.Empty(host.Scene.FindObjectsOfType<HitBreak>());
+        Assert.Equal(0, DisposableEffects.Instance.WaitingBreaks);
+        Assert.DoesNotContain(host.Scene.FindObjectsOfType<HitBreak>(), h => h.Node.ActiveSelf);
     }
 
     [Fact]
@@ -81,11 +87,11 @@ public class FieldRuntimeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
         var field = GameField.Instance;
-        field.GenDropBalls(5, 12);
+        field.DropBalls(5, 12);
         Assert.Equal(6, field.GetRemainCount());
-        Assert.All(field.ballObjRecord.Where(b => b.Name == "ballB"), b => Assert.Equal("ball_12", b.GetComponent<Renderer>().sharedMaterial.Name));
+        Assert.All(field.Balls.Where(b => b.Name == "ballB"), b => Assert.Equal("ball_12", b.GetComponent<Renderer>().SharedMaterial.Name));
         field.IsFieldReady = false;
-        field.GenDropBalls(5);
+        field.DropBalls(5);
         Assert.Equal(6, field.GetRemainCount());
     }
 }

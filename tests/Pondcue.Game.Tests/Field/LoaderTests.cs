@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
 
 namespace Pondcue.Game.Tests.Field;
 
@@ -13,14 +16,14 @@ public class LoaderTests : IDisposable
         host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
         GameRes.Instance.InitObjectPool();
-        GameField.Instance.tilesRoot = GameField.Instance.ParseLevelInfoStr("Root");
+        GameField.Instance.TilesRoot = GameField.Instance.ParseLevelInfoStr("Root");
     }
 
     public void Dispose() => host.Dispose();
 
-    static Node Load(string item) => GameField.Instance.ParseLevelSubObject(item, GameField.Instance.tilesRoot);
+    static Node Load(string item) => GameField.Instance.ParseLevelSubObject(item, GameField.Instance.TilesRoot);
 
-    static string MaterialOf(Node go) => go.GetComponent<Renderer>().sharedMaterial.Name;
+    static string MaterialOf(Node go) => go.GetComponent<Renderer>().SharedMaterial.Name;
 
     [Theory]
     [InlineData("ballA", "-90,180,0")]
@@ -32,7 +35,7 @@ public class LoaderTests : IDisposable
         var q = MathUtil.Euler(expected[0], expected[1], expected[2]);
         Assert.True(MathF.Abs(Quaternion.Dot(q, go.LocalRotation)) > 0.9999f);
         Assert.Equal(new Vector3(1, 0.34f, 2), go.LocalPosition);
-        Assert.Contains(go, GameField.Instance.ballObjRecord);
+        Assert.Contains(go, GameField.Instance.Balls);
     }
 
     [Fact]
@@ -44,8 +47,32 @@ public class LoaderTests : IDisposable
         Assert.All(stripes, n => Assert.Contains(n, Enumerable.Range(9, 7).Select(i => "ball_" + i)));
         var cube = Load("c|0*0*0|0*0*0|1*1*1|Cube|RandomA");
         Assert.Contains(MaterialOf(cube), Enumerable.Range(1, 8).Select(i => "ball_" + i));
-        Assert.Same(GameRes.Instance.matList[24], Load("c|0*0*0|0*0*0|1*1*1|Cube|Snooker_red").GetComponent<Renderer>().sharedMaterial);
-        Assert.Same(GameRes.Instance.matList[20], Load("c|0*0*0|0*0*0|1*1*1|Cube|snooker_red").GetComponent<Renderer>().sharedMaterial);
+        Assert.Same(GameRes.Instance.MatList[24], Load("c|0*0*0|0*0*0|1*1*1|Cube|Snooker_red").GetComponent<Renderer>().SharedMaterial);
+        Assert.Same(GameRes.Instance.MatList[20], Load("c|0*0*0|0*0*0|1*1*1|Cube|snooker_red").GetComponent<Renderer>().SharedMaterial);
+    }
+
+    [Fact]
+    public void Every_ball_colour_the_generator_writes_is_one_the_loader_knows()
+    {
+        string dir = Path.Combine(TestGame.NewDataDir(), "content");
+        try
+        {
+            Pondcue.LevelGen.ContentGenerator.Write(dir);
+            var ballMaterials = Directory.GetFiles(Path.Combine(dir, "Levels"), "*.txt")
+                .SelectMany(f => File.ReadAllText(f).Split('@').Skip(1))
+                .Select(item => item.Trim().Split('|'))
+                .Where(fields => fields[4] is "ballA" or "ballB")
+                .Select(fields => fields[5])
+                .ToHashSet();
+
+            Assert.Contains("snooker_yellwo", ballMaterials);
+            var other = GameRes.Instance.MatList[MaterialNames.OtherMaterialIndex];
+            Assert.All(ballMaterials, m => Assert.NotSame(other, Load($"b|0*0*0|0*0*0|1*1*1|ballA|{m}").GetComponent<Renderer>().SharedMaterial));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Theory]
@@ -75,18 +102,18 @@ public class LoaderTests : IDisposable
     public void A_ball_wears_the_colour_of_its_material(string material, int rgb)
     {
         var ball = Load($"b|0*0.34*0|0*0*0|0.34*0.34*0.34|ballA|{material}");
-        var colour = ball.GetComponent<Renderer>().sharedMaterial.Color;
+        var colour = ball.GetComponent<Renderer>().SharedMaterial.Color;
         Assert.Equal(((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb), (colour.R, colour.G, colour.B));
     }
 
     [Fact]
     public void A_fixed_bomb_leaves_nothing_and_a_tracking_bomb_is_a_normal_object()
     {
-        int before = GameField.Instance.tilesRoot.ChildCount;
+        int before = GameField.Instance.TilesRoot.ChildCount;
         Assert.Null(Load("k|0*0*0|0*0*0|1*1*1|zhadan|zhadan"));
-        Assert.Equal(before, GameField.Instance.tilesRoot.ChildCount);
+        Assert.Equal(before, GameField.Instance.TilesRoot.ChildCount);
         var bomb = Load("t|0*0*0|0*0*0|1*1*1|trackingBomb|zhadan");
-        Assert.Contains(bomb, GameField.Instance.normalObjRecord);
+        Assert.Contains(bomb, GameField.Instance.OtherObjects);
     }
 
     [Fact]
@@ -103,11 +130,11 @@ public class LoaderTests : IDisposable
     {
         var cube = Load("c|0*0.2*0|0*45*0|0.4*0.4*0.4|Cube|other");
         var body = cube.GetComponent<Rigidbody>();
-        Assert.True(body.isKinematic);
-        Assert.True(body.useGravity);
+        Assert.True(body.IsKinematic);
+        Assert.True(body.UseGravity);
         Assert.Equal("Player", cube.Tag);
         Assert.Equal(PhysicsLayers.NameToLayer("BallOnTable"), cube.Layer);
-        Assert.Equal(new Vector3(0, -10, 0), cube.GetComponent<ConstantForce>().force);
+        Assert.Equal(new Vector3(0, -10, 0), cube.GetComponent<ConstantForce>().Force);
 
         var post = Load("p|0*0.25*3|0*0*0|0.5*0.25*0.5|Cylinder|other");
         host.Step();
@@ -124,9 +151,9 @@ public class LoaderTests : IDisposable
     public void A_broken_item_is_skipped_with_one_line_naming_the_problem(string item, string problem)
     {
         var log = TestGame.CaptureLog();
-        int balls = GameField.Instance.ballObjRecord.Count;
+        int balls = GameField.Instance.Balls.Count;
         Assert.Null(Load(item));
-        Assert.Equal(balls, GameField.Instance.ballObjRecord.Count);
+        Assert.Equal(balls, GameField.Instance.Balls.Count);
         Assert.Single(log.Lines);
         Assert.Contains(problem, log.Lines[0].Message);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Pool;
 
 namespace Pondcue.Game.Tests.Field;
 
@@ -12,7 +14,7 @@ public class PoolTests
         host.Step(3);
         var pool = GameRes.Instance;
         pool.InitObjectPool();
-        Assert.Equal([5, 5, 700, 100, 50, 4, 6], GameRes.Kinds.Select(k => pool.ObjectPool[k.Mesh].Count));
+        Assert.Equal([5, 5, 700, 100, 50, 4, 6], TableObjectKinds.All.Select(k => pool.ObjectPool[k.Mesh].Count));
 
         var taken = Enumerable.Range(0, 6).Select(_ => pool.Pop("ballA")).ToList();
         Assert.Empty(pool.ObjectPool["ballA"]);
@@ -20,19 +22,19 @@ public class PoolTests
 
         var moving = taken[0];
         var body = moving.GetComponent<Rigidbody>();
-        body.isKinematic = false;
-        body.useGravity = true;
+        body.IsKinematic = false;
+        body.UseGravity = true;
         body.Velocity = new Vector3(3, 1, 0);
         foreach (var t in taken) pool.Push(t);
         Assert.Equal(6, pool.ObjectPool["ballA"].Count);
         Assert.False(moving.ActiveSelf);
-        Assert.Same(pool.recycleBin, moving.Parent);
+        Assert.Same(pool.RecycleBin, moving.Parent);
 
         var again = pool.ObjectPool["ballA"].Peek();
         var b = again.GetComponent<Rigidbody>();
         Assert.Equal(Vector3.Zero, b.Velocity);
-        Assert.False(b.isKinematic);
-        Assert.False(b.useGravity);
+        Assert.False(b.IsKinematic);
+        Assert.False(b.UseGravity);
     }
 
     [Fact]

@@ -1,9 +1,13 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Flow;
 
 namespace Pondcue.Game.Tests.Flow;
 
 public class CatalogueTests
 {
+    readonly LevelCatalogue catalogue = new();
+
     const string Header = "skip me,1,2,3,4,5,6,7\nanything\n\n   \n";
 
     static string Rows(int count, int start = 1) =>
@@ -14,14 +18,14 @@ public class CatalogueTests
     {
         var log = TestGame.CaptureLog();
         string level = Header + "1,0,x,A,3,0,1,,\r\n\r\n   \r\n2,0,x,B,4,0,0,2|4,\r\n3,0,x,A,5,0,0,,\r\n";
-        GameState.InitLevelInfo(level, Header + "r,0,0,A\r\nr,0,1,B\r\nr,0,1,Missing\r\n");
+        catalogue.InitLevelInfo(level, Header + "r,0,0,A\r\nr,0,1,B\r\nr,0,1,Missing\r\n");
 
-        Assert.Equal(["A", "B", "A"], GameState.orderLevelList.Select(l => l.fieldFileName));
-        Assert.Equal([2, 4], GameState.orderLevelList[1].trackingBombAllowPos);
+        Assert.Equal(["A", "B", "A"], catalogue.OrderedLevels.Select(l => l.FieldFileName));
+        Assert.Equal([2, 4], catalogue.OrderedLevels[1].TrackingBombAllowPos);
         Assert.Equal(["Duplicate File : A"], log.Lines.Select(l => l.Message)); // blank lines and unknown names are no problem
-        Assert.Equal(2, GameState.levelRandomGourpDic.Count);
-        Assert.Equal(3, GameState.levelRandomGourpDic[0][0].unitCount); // the first row of that name
-        Assert.Single(GameState.levelRandomGourpDic[1]);
+        Assert.Equal(2, catalogue.RandomGroups.Count);
+        Assert.Equal(3, catalogue.RandomGroups[0][0].UnitCount); // the first row of that name
+        Assert.Single(catalogue.RandomGroups[1]);
     }
 
     [Theory]
@@ -32,8 +36,8 @@ public class CatalogueTests
     public void A_bad_row_is_skipped_with_a_line_naming_file_line_and_problem(string badRow, string problem)
     {
         var log = TestGame.CaptureLog();
-        GameState.InitLevelInfo(Header + badRow + "2,0,x,B,4,0,0,,\n", Header + "r,0,0,B\n");
-        Assert.Equal(["B"], GameState.orderLevelList.Select(l => l.fieldFileName));
+        catalogue.InitLevelInfo(Header + badRow + "2,0,x,B,4,0,0,,\n", Header + "r,0,0,B\n");
+        Assert.Equal(["B"], catalogue.OrderedLevels.Select(l => l.FieldFileName));
         Assert.Contains(log.Lines, l => l.Message.Contains("Level.csv line 5") && l.Message.Contains(problem));
     }
 
@@ -44,10 +48,10 @@ public class CatalogueTests
     public void An_empty_table_logs_config_is_invalid_and_leaves_the_catalogue_empty(string level, string random)
     {
         var log = TestGame.CaptureLog();
-        GameState.InitLevelInfo(level, random);
+        catalogue.InitLevelInfo(level, random);
         Assert.True(log.Contains("Config is invaild!"));
-        Assert.Empty(GameState.orderLevelList);
-        Assert.Empty(GameState.levelRandomGourpDic);
+        Assert.Empty(catalogue.OrderedLevels);
+        Assert.Empty(catalogue.RandomGroups);
     }
 
     // Past 217 the picks were worked out apart from the game, from the published algorithm of .NET's
@@ -64,15 +68,15 @@ public class CatalogueTests
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
-        GameState.InitLevelInfo(Header + Rows(220), Header + "r,0,0,F1\nr,0,0,F2\nr,0,1,F3\nr,0,1,F4\nr,0,2,F5\n");
+        GameLevel.Instance.Catalogue.InitLevelInfo(Header + Rows(220), Header + "r,0,0,F1\nr,0,0,F2\nr,0,1,F3\nr,0,1,F4\nr,0,2,F5\n");
         GameLevel.Instance.FieldIndex = levelNumber - 1;
 
-        GameState.SetLevelInfo(out string name, out int units, out int bombs, new List<int>());
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string name, out int units, out int bombs, new List<int>());
         Assert.Equal(field, name);
         if (orderedUnits > 0) Assert.Equal(orderedUnits, units);
         Assert.Equal(217 % 3, bombs); // the last ordered level's bombs
 
-        var picks = Enumerable.Range(0, 3).Select(_ => { GameState.SetLevelInfo(out string n, out _, out _, null); return n; });
+        var picks = Enumerable.Range(0, 3).Select(_ => { GameLevel.Instance.Catalogue.SetLevelInfo(out string n, out _, out _, null); return n; });
         Assert.All(picks, p => Assert.Equal(field, p));
     }
 
@@ -84,9 +88,9 @@ public class CatalogueTests
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
         var log = TestGame.CaptureLog();
-        GameState.InitLevelInfo(orderedRows > 0 ? Header + Rows(orderedRows) : "", Header + randomRows);
+        GameLevel.Instance.Catalogue.InitLevelInfo(orderedRows > 0 ? Header + Rows(orderedRows) : "", Header + randomRows);
         GameLevel.Instance.FieldIndex = levelNumber - 1;
-        GameState.SetLevelInfo(out string name, out _, out _, new List<int>());
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string name, out _, out _, new List<int>());
         Assert.Equal(field, name);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(error, log.Lines.Single(l => l.Level == LogLevel.Error).Message);
@@ -97,10 +101,10 @@ public class CatalogueTests
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
-        GameState.InitLevelInfo(Header + Rows(6), Header + "r,0,0,F1\n");
+        GameLevel.Instance.Catalogue.InitLevelInfo(Header + Rows(6), Header + "r,0,0,F1\n");
         GameLevel.Instance.FieldIndex = 4;
         var allow = new List<int>();
-        GameState.SetLevelInfo(out _, out _, out _, allow);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out _, out _, out _, allow);
         Assert.Equal([2, 4], allow);
     }
 }

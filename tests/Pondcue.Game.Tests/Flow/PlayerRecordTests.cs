@@ -1,4 +1,8 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Flow;
@@ -21,7 +25,7 @@ public class PlayerRecordTests
             Host = TestGame.Create(ContentFixture.TwoLevels().Dir, dataDir: dataDir);
             seed?.Invoke(Store);
             Host.Step();
-            GameLog_WebRequest.Instance.Composed += (name, args) => Events.Add((name, args));
+            GameLogSender.Instance.Composed += (name, args) => Events.Add((name, args));
             Assert.True(Host.StepUntil(() => GameField.Instance.IsFieldReady, 120), "the level never started");
         }
 
@@ -74,19 +78,40 @@ public class PlayerRecordTests
         Assert.Equal(0f, game.Store.GetFloat("noInterstitialAdTimeLeft"));
 
         GameLevel.Instance.FieldIndex = 0;
-        GameState.Instance.OwnedCoin = 99;
+        PlayerRecord.Instance.OwnedCoin = 99;
         GameRecord.Save();
         Assert.Equal(1, game.Store.GetInt("fieldIndex"));
         Assert.Equal("0", game.Store.GetString("ownedCoin"));
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, GameLevel.MaxFieldIndex)]
+    public void A_stored_level_out_of_range_plays_the_nearest_level_with_one_line(int stored, int played)
+    {
+        var log = TestGame.CaptureLog();
+        using var game = new RecordGame(TestGame.NewDataDir(), store =>
+        {
+            store.SetString("userToken", "player");
+            store.SetInt("fieldIndex", stored);
+        });
+        Assert.Equal(played, GameLevel.Instance.FieldIndex);
+        Assert.Equal("LEVEL " + ((long)played + 1), GameUI.Instance.NotIdleUI.LevelInfoTxt.Value);
+        Assert.Single(log.Lines, l => l.Message.Contains("\"fieldIndex\""));
+
+        GameLevel.Instance.SwitchToNextLevel();
+        Assert.InRange(GameLevel.Instance.FieldIndex, played, GameLevel.MaxFieldIndex);
+        Assert.Equal(GameLevel.Instance.FieldIndex, game.Store.GetInt("fieldIndex"));
     }
 
     [Fact]
     public void A_negative_balance_is_stored_as_zero()
     {
         using var game = new RecordGame(TestGame.NewDataDir());
-        GameState.Instance.OwnedCoin = -5;
+        PlayerRecord.Instance.OwnedCoin = -5;
         GameRecord.Save();
-        Assert.Equal(0, GameState.Instance.OwnedCoin);
+        Assert.Equal(0, PlayerRecord.Instance.OwnedCoin);
         Assert.Equal("0", game.Store.GetString("ownedCoin"));
     }
 
@@ -96,16 +121,16 @@ public class PlayerRecordTests
         string dir = TestGame.NewDataDir();
         using (var first = new RecordGame(dir))
         {
-            GameState.Instance.OwnedCoin = 42;
-            GameState.Instance.isGuideFinishedLevel2 = true;
+            PlayerRecord.Instance.OwnedCoin = 42;
+            PlayerRecord.Instance.IsGuideFinishedLevel2 = true;
             GameLevel.Instance.OnWin();
             first.Host.Tap("SafeArea/NotIdleUI/Btn3");
         }
         using var second = new RecordGame(dir);
         Assert.Equal(1, GameLevel.Instance.FieldIndex);
-        Assert.Equal(42, GameState.Instance.OwnedCoin);
-        Assert.True(GameState.Instance.isGuideFinishedLevel2);
-        Assert.Equal("42", GameUI.Instance.notIdleUI.owendCoinTxt.text);
+        Assert.Equal(42, PlayerRecord.Instance.OwnedCoin);
+        Assert.True(PlayerRecord.Instance.IsGuideFinishedLevel2);
+        Assert.Equal("42", GameUI.Instance.NotIdleUI.OwnedCoinText.Value);
         Assert.DoesNotContain(second.Events, e => e.Name == "regist");
     }
 
@@ -117,10 +142,10 @@ public class PlayerRecordTests
         string dir = TestGame.NewDataDir();
         using (var first = new RecordGame(dir, store => store.SetString("createUserTime", "2025-05-05 01:02:03 004")))
         {
-            var g = GameState.Instance;
-            g.isGuideFinishedLevel1 = g.isGuideFinishedLevel2 = g.isGuideFinishedLevel5 = g.isGuideFinishedLevel6 = g.isPoppedGradeLevel10 = flags;
-            g.ownedTheme = themes.Length > 0 ? [.. themes.Split('|')] : [];
-            g.selectedTheme = "3";
+            var g = PlayerRecord.Instance;
+            g.IsGuideFinishedLevel1 = g.IsGuideFinishedLevel2 = g.IsGuideFinishedLevel5 = g.IsGuideFinishedLevel6 = g.IsPoppedGradeLevel10 = flags;
+            g.OwnedTheme = themes.Length > 0 ? [.. themes.Split('|')] : [];
+            g.SelectedTheme = "3";
             g.OwnedCoin = 1234;
             GameLevel.Instance.FieldIndex = 1;
             GameRecord.Save();
@@ -137,13 +162,13 @@ public class PlayerRecordTests
             new[] { "createUserTime", "ownedCoin", "ownedTheme", "selectedTheme" }.Select(key => file.GetString(key, null)));
 
         using var second = new RecordGame(dir);
-        var loaded = GameState.Instance;
-        Assert.Equal("2025-05-05 01:02:03 004", loaded.createUserTime);
+        var loaded = PlayerRecord.Instance;
+        Assert.Equal("2025-05-05 01:02:03 004", loaded.CreateUserTime);
         Assert.Equal(
             [flags, flags, flags, flags, flags],
-            [loaded.isGuideFinishedLevel1, loaded.isGuideFinishedLevel2, loaded.isGuideFinishedLevel5, loaded.isGuideFinishedLevel6, loaded.isPoppedGradeLevel10]);
-        Assert.Equal(themes, string.Join("|", loaded.ownedTheme.Order()));
-        Assert.Equal("3", loaded.selectedTheme);
+            [loaded.IsGuideFinishedLevel1, loaded.IsGuideFinishedLevel2, loaded.IsGuideFinishedLevel5, loaded.IsGuideFinishedLevel6, loaded.IsPoppedGradeLevel10]);
+        Assert.Equal(themes, string.Join("|", loaded.OwnedTheme.Order()));
+        Assert.Equal("3", loaded.SelectedTheme);
         Assert.Equal(1234, loaded.OwnedCoin);
     }
 
@@ -161,7 +186,7 @@ public class PlayerRecordTests
         Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains($"\"{key}\""));
         Assert.Single(Directory.GetFiles(dir, PlatformFactory.SettingsFileName + ".corrupt-*"));
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
-        Assert.Equal(key == "ownedCoin" ? 0 : 7, GameState.Instance.OwnedCoin);
-        Assert.Equal("player", GameState.Instance.userToken);
+        Assert.Equal(key == "ownedCoin" ? 0 : 7, PlayerRecord.Instance.OwnedCoin);
+        Assert.Equal("player", PlayerRecord.Instance.UserToken);
     }
 }

@@ -1,10 +1,38 @@
 using System.Collections;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Idle;
+using Pondcue.Game.Services;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Flow;
 
 public class StartUpTests
 {
+    [Fact]
+    public void A_new_scene_starts_from_the_defaults_whatever_the_run_before_it_changed()
+    {
+        TestGame.CaptureLog();
+        using (var first = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true, lang: "cn"))
+        {
+            first.Step(3);
+            RunFlags.Instance.IsVibrate = false;
+            RunFlags.Instance.ContentFault = "broken";
+            PlayerRecord.Instance.CarMoveCount = 5;
+            Assert.Equal("关卡", GameLang.Instance.LevelInfoStrPrefix);
+            Assert.NotEmpty(GameLevel.Instance.Catalogue.OrderedLevels);
+        }
+
+        using var second = TestGame.Create(ContentFixture.TwoLevels().Dir);
+        var flags = RunFlags.Instance;
+        Assert.Equal((false, false, true, LangType.EN, null), (flags.IsDevMode, flags.IsGameRunning, flags.IsVibrate, flags.Lang, flags.ContentFault));
+        Assert.Equal(0, PlayerRecord.Instance.CarMoveCount);
+        Assert.Empty(GameLevel.Instance.Catalogue.OrderedLevels);
+        Assert.Equal("LEVEL", GameLang.Instance.LevelInfoStrPrefix);
+    }
+
     [Fact]
     public void Start_up_runs_its_steps_in_order_then_loads_the_game_and_hides_the_entrance_a_frame_later()
     {
@@ -14,7 +42,7 @@ public class StartUpTests
 
         host.Step();
         var events = new List<string>();
-        GameLog_WebRequest.Instance.Composed += (name, _) => events.Add(name);
+        GameLogSender.Instance.Composed += (name, _) => events.Add(name);
         var steps = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("start-up ")).ToList();
         Assert.Equal(Enumerable.Range(1, 11).Select(i => $"start-up {i}:"), steps.Select(s => s[..s.IndexOf(':')] + ":"));
         Assert.True(entrance.ActiveSelf);
@@ -22,14 +50,14 @@ public class StartUpTests
         host.StepUntil(() => log.Contains("loading 6"), 10);
         Assert.True(log.Contains("start-up 13: catalogue"));
         Assert.True(entrance.ActiveSelf);
-        Assert.False(GameState.IsGameRunning);
+        Assert.False(RunFlags.Instance.IsGameRunning);
         host.Step();
-        Assert.True(GameState.IsGameRunning);
+        Assert.True(RunFlags.Instance.IsGameRunning);
         Assert.False(entrance.ActiveSelf);
         string[] loading = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("loading ")).ToArray();
         Assert.Equal(["loading 1", "loading 3", "loading 4", "loading 5", "loading 6"], loading.Select(l => l[..9]));
         // The idle economy is ready before play, or pocketed balls would earn nothing.
-        Assert.True(GameIdle_Logic.Instance.IsInited);
+        Assert.True(IdleLogic.Instance.IsInited);
         Assert.Equal(["regist", "login", "levelstart"], events);
     }
 
@@ -52,7 +80,20 @@ public class StartUpTests
         host.Step(10);
         Assert.True(log.Contains("start-up 13"));
         Assert.False(log.Contains("loading 1"));
-        Assert.Equal(2, GameState.orderLevelList.Count);
+        Assert.Equal(2, GameLevel.Instance.Catalogue.OrderedLevels.Count);
+    }
+
+    [Fact]
+    public void The_developer_entrance_says_loading_only_once_a_button_is_pressed()
+    {
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        host.Step(10);
+        var status = host.Scene.Find("Canvas/NotSafeArea/Entrance/Loading").GetComponent<Text>();
+        Assert.DoesNotContain("loading", status.Value);
+
+        host.Tap("NotSafeArea/Entrance/NewGame");
+        Assert.Equal("loading...", status.Value);
+        Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
     }
 }
 
@@ -72,16 +113,16 @@ public class FrameTaskRunnerTests
         var log = new List<string>();
         var ends = new List<string>();
 
-        logic.ExcuteFrameTask(Frames(log, "a", 3), false, () => ends.Add("a"));
-        logic.ExcuteFrameTask(Frames(log, "b", 3), false, () => ends.Add("b"));
+        logic.RunFrameTask(Frames(log, "a", 3), false, () => ends.Add("a"));
+        logic.RunFrameTask(Frames(log, "b", 3), false, () => ends.Add("b"));
         host.Step(5);
         Assert.Equal(["a0", "a1", "a2"], log);
         Assert.Equal(["a"], ends);
 
         log.Clear();
-        logic.ExcuteFrameTask(Frames(log, "c", 3), false, () => ends.Add("c"));
+        logic.RunFrameTask(Frames(log, "c", 3), false, () => ends.Add("c"));
         host.Step();
-        logic.ExcuteFrameTask(Frames(log, "d", 2), true, () => ends.Add("d"));
+        logic.RunFrameTask(Frames(log, "d", 2), true, () => ends.Add("d"));
         host.Step(4);
         Assert.Equal(["c0", "c1", "d0", "d1"], log);
         Assert.Equal(["a", "d"], ends);

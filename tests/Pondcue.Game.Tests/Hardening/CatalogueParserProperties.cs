@@ -1,17 +1,21 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using CsCheck;
+using Pondcue.Game.Flow;
 
 namespace Pondcue.Game.Tests.Hardening;
 
 /// <summary>The level tables' reader: any text is read without an exception, and well-formed tables come back as written.</summary>
 public class CatalogueParserProperties
 {
+    readonly LevelCatalogue catalogue = new();
+
     public CatalogueParserProperties() => TestGame.CaptureLog();
 
     [Fact]
     public void Any_text_is_read_without_an_exception()
     {
-        Gen.Select(TableText.Arbitrary, TableText.Arbitrary).Sample((level, random) => GameState.InitLevelInfo(level, random), iter: 500, threads: 1);
+        Gen.Select(TableText.Arbitrary, TableText.Arbitrary).Sample((level, random) => catalogue.InitLevelInfo(level, random), iter: 500, threads: 1);
     }
 
     [Fact]
@@ -19,24 +23,38 @@ public class CatalogueParserProperties
     {
         Tables.Sample(t =>
         {
-            GameState.InitLevelInfo(t.LevelText, t.RandomText);
+            catalogue.InitLevelInfo(t.LevelText, t.RandomText);
 
-            Assert.Equal(t.Rows.Length, GameState.orderLevelList.Count);
+            Assert.Equal(t.Rows.Length, catalogue.OrderedLevels.Count);
             var firstByName = new Dictionary<string, LevelInfo>();
             for (int i = 0; i < t.Rows.Length; i++)
             {
-                var (row, info) = (t.Rows[i], GameState.orderLevelList[i]);
-                Assert.Equal((row.Order, row.Name, row.Units, row.Bombs), (info.order, info.fieldFileName, info.unitCount, info.trackingBombCount));
-                Assert.Equal(row.AllowPos, info.trackingBombAllowPos);
+                var (row, info) = (t.Rows[i], catalogue.OrderedLevels[i]);
+                Assert.Equal((row.Order, row.Name, row.Units, row.Bombs), (info.Order, info.FieldFileName, info.UnitCount, info.TrackingBombCount));
+                Assert.Equal(row.AllowPos, info.TrackingBombAllowPos);
                 firstByName.TryAdd(row.Name, info);
             }
             var expected = new Dictionary<int, List<LevelInfo>>();
             foreach (var pick in t.Picks)
                 if (firstByName.TryGetValue(pick.NameAsRead, out var info))
                     (expected.TryGetValue(pick.Group, out var list) ? list : expected[pick.Group] = new()).Add(info);
-            Assert.Equal(expected.Keys.Order(), GameState.levelRandomGourpDic.Keys.Order());
-            foreach (var (group, list) in expected) Assert.Equal(list, GameState.levelRandomGourpDic[group]);
+            Assert.Equal(expected.Keys.Order(), catalogue.RandomGroups.Keys.Order());
+            foreach (var (group, list) in expected) Assert.Equal(list, catalogue.RandomGroups[group]);
         }, iter: 300, threads: 1);
+    }
+
+    [Fact]
+    public void Only_plain_file_names_reach_the_catalogue()
+    {
+        var names = Gen.Frequency(
+            (1, TableText.Cell),
+            (2, Gen.OneOf(["a", "Z", "0", "_", "-", ".", "..", "/", "\\", "%2e", "#", "?", "\0", "\t", " ", "é", ":"]).Array[1, 6].Select(string.Concat)));
+        names.Sample(name =>
+        {
+            catalogue.InitLevelInfo(ContentFixture.Header + $"1,0,x,{name},1,0,0,,\n", ContentFixture.Header + "r,0,0,x\n");
+            bool plain = Regex.IsMatch(name, "^[A-Za-z0-9_.-]+$") && !name.Contains("..");
+            Assert.Equal(plain ? [name] : [], catalogue.OrderedLevels.Select(l => l.FieldFileName));
+        }, iter: 500, threads: 1);
     }
 
     sealed record Row(int Order, string Name, int Units, int Bombs, int[] AllowPos, string Line);
@@ -50,7 +68,7 @@ public class CatalogueParserProperties
     /// <summary>Rows whose names repeat now and then, and picks naming rows or not, in tables with
     /// header lines, blank lines, unread cells, padded numbers and either line end.</summary>
     static readonly Gen<TablePair> Tables =
-        from names in TableText.Cell.Array[1, 6]
+        from names in TableText.PlainName.Array[1, 6]
         from rows in Gen.Select(Gen.Int, Gen.Int[0, names.Length - 1], Gen.Int, Gen.Int, Gen.Int.Array[0, 4], TableText.Cell.Array[3], TableText.Cell.Array[0, 2], TableText.Padding.Array[7],
             (order, name, units, bombs, allow, unread, extra, pad) => new Row(order, names[name], units, bombs, allow, string.Join(",",
             [
@@ -81,6 +99,8 @@ public class CatalogueParserProperties
         /// <summary>A cell the reader skips: anything but the cell and line separators.</summary>
         public static readonly Gen<string> Cell = Gen.Char.Where(c => c is not (',' or '\n' or '\r')).Array[0, 6].Select(c => new string(c));
 
+        /// <summary>A field name the level table takes: a plain file name.</summary>
+        public static readonly Gen<string> PlainName = Gen.Char["abzAZ09_-."].Array[1, 6].Select(c => new string(c)).Where(n => !n.Contains(".."));
 
         public static readonly Gen<Pad> Padding = Gen.Select(Gen.OneOf("", " ", "  "), Gen.OneOf("", " "), Gen.Bool, (b, a, p) => new Pad(b, a, p));
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using CsCheck;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Pool;
 using Pondcue.Game.Tests.Autoplay;
 using Pondcue.Hosting;
 
@@ -45,17 +47,17 @@ public sealed class FieldFileParserProperties : IDisposable
             var field = GameField.Instance;
             var placed = file.Items.Where(i => i.Mesh != "zhadan").ToList();
             Assert.Equal(file.RootName, root.Name);
-            Assert.Same(field.fieldRoot, root.Parent);
+            Assert.Same(field.FieldRoot, root.Parent);
             Assert.Equal(placed.Count, root.ChildCount);
             for (int i = 0; i < placed.Count; i++)
             {
                 var (item, go) = (placed[i], root.GetChild(i));
                 bool isBall = item.Mesh is "ballA" or "ballB";
                 Assert.Equal((item.Name, item.Position, item.Scale), (go.Name, go.LocalPosition, go.LocalScale));
-                var angles = item.Mesh switch { "ballA" => field.ballAOriginalEulerAngles, "ballB" => field.ballBOriginalEulerAngles, _ => item.Angles };
+                var angles = item.Mesh switch { "ballA" => new Vector3(-90, 180, 0), "ballB" => new Vector3(180, 180, 0), _ => item.Angles };
                 Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.Euler(angles), go.LocalRotation)) > 0.99999f, $"{go.Name} is turned by {angles}");
-                Assert.Contains(go, isBall ? field.ballObjRecord : field.normalObjRecord);
-                Assert.Contains(GameRes.Instance.matList.IndexOf(go.GetComponent<Renderer>().sharedMaterial), MaterialIndices(item));
+                Assert.Contains(go, isBall ? field.Balls : field.OtherObjects);
+                Assert.Contains(GameRes.Instance.MatList.IndexOf(go.GetComponent<Renderer>().SharedMaterial), MaterialIndices(item));
             }
         }, iter: 200, threads: 1);
     }
@@ -65,7 +67,7 @@ public sealed class FieldFileParserProperties : IDisposable
     {
         var field = GameField.Instance;
         field.ClearField();
-        return field.tilesRoot = field.ParseLevelInfoStr(text);
+        return field.TilesRoot = field.ParseLevelInfoStr(text);
     }
 
     /// <summary>The material list entries an item may get: ball N is entry N - 1, a random ball one of a range.</summary>

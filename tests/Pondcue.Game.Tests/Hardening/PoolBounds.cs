@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Tests.Hardening;
 
@@ -10,11 +12,11 @@ public static class PoolBounds
 {
     public static Dictionary<string, int> FromContent(string contentDir)
     {
-        var bounds = GameRes.Kinds.ToDictionary(k => k.Mesh, k => k.Stock);
+        var bounds = TableObjectKinds.All.ToDictionary(k => k.Mesh, k => k.Stock);
         foreach (var file in Directory.GetFiles(Path.Combine(contentDir, "Levels"), "*.txt"))
         {
-            var counts = File.ReadAllText(file).Split(GameState.Split1).Skip(1)
-                .Select(item => item.Split(GameState.Split2))
+            var counts = File.ReadAllText(file).Split(Separators.Split1).Skip(1)
+                .Select(item => item.Split(Separators.Split2))
                 .Where(fields => fields.Length > 4)
                 .GroupBy(fields => fields[4]);
             foreach (var kind in counts)

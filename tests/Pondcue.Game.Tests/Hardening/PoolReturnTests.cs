@@ -1,4 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
 using Pondcue.Game.Tests.Play;
 using static Pondcue.Game.Tests.Play.PlayGame;
 
@@ -21,11 +24,11 @@ public class PoolReturnTests
         game.DragHoleTo(hole.X, hole.Z, hold: 120);
         var pool = GameRes.Instance;
         Assert.True(GameField.Instance.GetRemainCount() == 1, what);
-        Assert.All(pool.ObjectPool.Values.SelectMany(s => s), copy => Assert.Same(pool.recycleBin, copy.Parent));
+        Assert.All(pool.ObjectPool.Values.SelectMany(s => s), copy => Assert.Same(pool.RecycleBin, copy.Parent));
 
         GameLevel.Instance.SetField();
         game.Host.StepUntil(() => game.States.Count(s => s == "playing") == 2, 30);
         Assert.All(pool.ObjectPool, kind => Assert.Equal(kind.Value.Distinct().Count(), kind.Value.Count));
-        Assert.DoesNotContain(GameField.Instance.ballObjRecord, ball => !ball.ActiveSelf);
+        Assert.DoesNotContain(GameField.Instance.Balls, ball => !ball.ActiveSelf);
     }
 }

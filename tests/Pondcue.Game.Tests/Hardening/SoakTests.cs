@@ -1,20 +1,31 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Pool;
 using Pondcue.Game.Tests.Autoplay;
 using Xunit.Abstractions;
 
 namespace Pondcue.Game.Tests.Hardening;
 
+/// <summary>
+/// Random play over heavy ordered levels into the random ones. The unit suite plays the short form;
+/// CI also plays the long form on its own (PONDCUE_SOAK=long, see .ci/run).
+/// </summary>
 public class SoakTests(ITestOutputHelper output)
 {
-    const int Frames = 100_000, WarmUpFrames = 20_000, SampleEvery = 10_000;
-    /// <summary>The developer walk starts a little before the last ordered level, so it plays random ones too.</summary>
-    const int StartLevelIndex = 190;
+    /// <summary>The developer walk starts before the last ordered level, so it plays random ones too.</summary>
+    sealed record Length(int Frames, int WarmUpFrames, int SampleEvery, int StartLevelIndex);
+
+    static readonly Length Short = new(24_000, 8_000, 2_000, 207), Long = new(100_000, 20_000, 10_000, 190);
+
+    static Length Chosen => Environment.GetEnvironmentVariable("PONDCUE_SOAK") == "long" ? Long : Short;
 
     [Fact]
-    public void A_hundred_thousand_frames_of_random_play_log_no_exception_keep_the_pool_bounded_and_memory_flat()
+    public void Long_random_play_logs_no_exception_keeps_the_pool_bounded_and_memory_flat()
     {
+        var (frames, warmUpFrames, sampleEvery, startLevelIndex) = Chosen;
         var log = TestGame.CaptureLog();
-        using var host = TestGame.Create(dev: true, dataDir: DataDirStartingAt(StartLevelIndex));
+        using var host = TestGame.Create(dev: true, dataDir: DataDirStartingAt(startLevelIndex));
         var states = new List<string>();
         GameLevel.Instance.StateChanged += states.Add;
         host.Step(5);
@@ -25,22 +36,22 @@ public class SoakTests(ITestOutputHelper output)
         var player = new RandomPlayer(host, seed: 20261223);
         var memory = new List<long>();
         var levels = new HashSet<int>();
-        for (int frame = 1; frame <= Frames; frame++)
+        for (int frame = 1; frame <= frames; frame++)
         {
             player.BeforeFrame();
             host.Step();
             levels.Add(GameLevel.Instance.FieldIndex);
-            if (frame % SampleEvery != 0) continue;
+            if (frame % sampleEvery != 0) continue;
             PoolBounds.AssertWithin(bounds, GameRes.Instance.ObjectPool);
-            if (frame >= WarmUpFrames) memory.Add(ManagedBytes());
+            if (frame >= warmUpFrames) memory.Add(ManagedBytes());
         }
 
         output.WriteLine($"{player.LevelChanges} level changes over levels {levels.Min() + 1} to {levels.Max() + 1}; " +
             $"{states.Count(s => s == "won")} won, {states.Count(s => s == "failed")} failed");
         output.WriteLine("pool copies / largest need: " + string.Join(", ", GameRes.Instance.ObjectPool.Select(p => $"{p.Key} {p.Value.Count}/{bounds[p.Key]}")));
-        output.WriteLine($"managed bytes after full collections, every {SampleEvery} frames from frame {WarmUpFrames}: {string.Join(", ", memory)}");
+        output.WriteLine($"managed bytes after full collections, every {sampleEvery} frames from frame {warmUpFrames}: {string.Join(", ", memory)}");
         Assert.Empty(LoggedExceptions.In(log));
-        Assert.Contains(levels, i => i + 1 > GameState.StartRandomLevelOrder);
+        Assert.Contains(levels, i => i + 1 > LevelCatalogue.StartRandomLevelOrder);
         double early = memory.Take(3).Average(), late = memory.TakeLast(3).Average();
         Assert.True(late < early * 1.05, $"managed memory grew from {early:0} to {late:0} bytes");
     }

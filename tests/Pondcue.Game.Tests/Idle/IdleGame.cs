@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Idle;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Idle;
@@ -15,7 +16,7 @@ public sealed class IdleGame : IDisposable
         Host = TestGame.Create(dev: true, dataDir: DataDir);
         seed?.Invoke(Store);
         Host.Step();
-        if (startEconomy) GameIdle_Logic.Instance.Init();
+        if (startEconomy) IdleLogic.Instance.Init();
     }
 
     public GameHost Host { get; }
@@ -23,11 +24,11 @@ public sealed class IdleGame : IDisposable
     public ISettingsStore Store => Host.Platform.Settings;
     public Node Hud => Host.Scene.Find("Canvas/SafeArea/IdleUI");
 
-    public GameIdle_Currency Currency => GameIdle_Currency.Instance;
-    public GameIdle_Level Level => GameIdle_Level.Instance;
-    public GameIdle_Upgrade Upgrades => GameIdle_Upgrade.Instance;
+    public IdleCurrency Currency => IdleCurrency.Instance;
+    public IdleLevel Level => IdleLevel.Instance;
+    public IdleUpgrade Upgrades => IdleUpgrade.Instance;
 
-    public string TextAt(string path) => Hud.Find(path).GetComponent<Text>().text;
+    public string TextAt(string path) => Hud.Find(path).GetComponent<Text>().Value;
 
     public string Money => TextAt("Top/GoldViewPanel/GoldText");
 
@@ -36,10 +37,10 @@ public sealed class IdleGame : IDisposable
 
     /// <summary>A card's title, description, level and price.</summary>
     public static (string Title, string Description, string Level, string Price) CardTexts(Node card) => (
-        card.Find("Title").GetComponent<Text>().text,
-        card.Find("Discription").GetComponent<Text>().text,
-        card.Find("Level View").GetComponent<Text>().text,
-        card.Find("Button/Levelling View/Price").GetComponent<Text>().text);
+        card.Find("Title").GetComponent<Text>().Value,
+        card.Find("Discription").GetComponent<Text>().Value,
+        card.Find("Level View").GetComponent<Text>().Value,
+        card.Find("Button/Levelling View/Price").GetComponent<Text>().Value);
 
     /// <summary>Shows or hides the idle screen with the developer key: a frame with it down, one with it up.</summary>
     public void PressIdleKey()

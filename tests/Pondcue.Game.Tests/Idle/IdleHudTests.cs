@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Idle;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Idle;
 
@@ -7,7 +9,7 @@ public class IdleHudTests
     const string Bar = "Top/LevelPanel/Background/ProgressBarBackground/Mask";
     const string Progress = "Top/LevelPanel/Background/ProgressBarBackground/Progress Text";
 
-    static float Fill(IdleGame game) => game.Hud.Find(Bar).GetComponent<Image>().fillAmount;
+    static float Fill(IdleGame game) => game.Hud.Find(Bar).GetComponent<Image>().FillAmount;
 
     [Fact]
     public void The_idle_screen_is_built_hidden_and_filled_while_hidden()
@@ -29,6 +31,24 @@ public class IdleHudTests
     }
 
     [Fact]
+    public void In_developer_mode_the_8_key_credits_enough_money_for_the_dearest_upgrade()
+    {
+        using var game = new IdleGame();
+        string dearest = game.Upgrades.GetBallUpgradeStr(IdleUpgrade.BallCount);
+        double price = game.Upgrades.GetUpgradeCost(dearest);
+        Assert.Equal(0, game.Currency.CurrentMoney);
+
+        game.Host.TapKey(Key.Digit8);
+        game.Host.Step(2);
+        Assert.Equal(price, game.Currency.CurrentMoney);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Store.GetString("IdleMoney"));
+
+        game.Upgrades.Upgrade(dearest);
+        Assert.Equal(0, game.Currency.CurrentMoney);
+        Assert.True(game.Upgrades.GetUpgradeCost(dearest) > price);
+    }
+
+    [Fact]
     public void Outside_developer_mode_the_I_key_does_nothing()
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir);
@@ -43,7 +63,7 @@ public class IdleHudTests
     {
         using var game = new IdleGame();
         game.PressIdleKey();
-        GameUI.Instance.idleUI.levelPanel.SetExp(250, 200);
+        GameUI.Instance.IdleUI.LevelPanel.SetExp(250, 200);
         game.Host.Step(200);
         Assert.Equal("250 / 200", game.TextAt(Progress));
         Assert.Equal(1f, Fill(game));

@@ -1,3 +1,5 @@
+using Pondcue.Game.Idle;
+
 namespace Pondcue.Game.Tests.Idle;
 
 public class NumberUtilTests
@@ -41,7 +43,7 @@ public class NumberUtilTests
     [Fact]
     public void The_suffix_table_has_421_units_from_the_empty_one_to_pz()
     {
-        var units = NumberUtil.digitalUnit;
+        var units = NumberUtil.DigitalUnit;
         Assert.Equal(421, units.Count);
         Assert.Equal(["", "K", "M", "B", "T", "aa", "ab"], units.Take(7));
         Assert.Equal(("az", "ba", "ca", "dt", "pz"), (units[30], units[31], units[57], units[102], units[420]));

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Stick;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -9,7 +13,7 @@ public class EffectQueueTests
     public void Breaks_show_ten_a_frame_in_order_and_explosions_all_at_once()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
-        var effects = DisposableObjMgr.Instance;
+        var effects = DisposableEffects.Instance;
         for (int i = 0; i < 25; i++) effects.AddHitBreak(new Vector3(0, 1, i * 0.1f));
         effects.AddBombExplode(new Vector3(4, 1.84f, 9), false);
         effects.AddBombExplode(new Vector3(-4, 1.84f, 9), true);
@@ -25,7 +29,7 @@ public class EffectQueueTests
     public void Requests_wait_while_the_field_is_not_ready_and_clearing_drops_breaks_but_keeps_explosions()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
-        var effects = DisposableObjMgr.Instance;
+        var effects = DisposableEffects.Instance;
         GameField.Instance.IsFieldReady = false;
         effects.AddHitBreak(Vector3.Zero);
         effects.AddStickBreak(Vector3.Zero);
@@ -40,7 +44,7 @@ public class EffectQueueTests
     public void A_stick_break_reports_the_failure_once_a_little_after_a_second()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
-        DisposableObjMgr.Instance.AddStickBreak(new Vector3(0, -9, 0));
+        DisposableEffects.Instance.AddStickBreak(new Vector3(0, -9, 0));
         game.Host.Step(61);
         Assert.DoesNotContain("failed", game.States);
         game.Host.Step(2);
@@ -54,14 +58,79 @@ public class EffectQueueTests
     public void A_fixed_bombs_blast_shows_fire_and_a_tracking_bombs_only_smoke_and_both_shake_the_camera()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
-        var effects = DisposableObjMgr.Instance;
+        var effects = DisposableEffects.Instance;
         effects.AddBombExplode(new Vector3(4, 1.84f, 9), true);
         effects.AddBombExplode(new Vector3(-4, 1.84f, 9), false);
         game.Host.Step();
         var blasts = game.Scene.FindObjectsOfType<BombExplode>();
         Assert.Equal(2, blasts.Count);
-        Assert.Equal([true, false], blasts.OrderByDescending(b => b.Node.Position.X).Select(b => b.particle.Node.ActiveSelf));
-        Assert.True(GameCam.Instance.shakeCamera.isShakeCamera);
+        Assert.Equal([true, false], blasts.OrderByDescending(b => b.Node.Position.X).Select(b => b.Particle.Node.ActiveSelf));
+        Assert.True(GameCam.Instance.ShakeCamera.IsShakeCamera);
+    }
+}
+
+public class EffectPoolTests
+{
+    public static TheoryData<string> Effects => new() { "break", "blast" };
+
+    static void Request(string effect)
+    {
+        var effects = DisposableEffects.Instance;
+        if (effect == "break") effects.AddHitBreak(new Vector3(0, 1, 0));
+        else effects.AddBombExplode(new Vector3(4, 1.84f, 9), true);
+    }
+
+    static List<DisposableEffect> Copies(Scene scene) =>
+        scene.Roots.SelectMany(r => r.GetComponentsInChildren<DisposableEffect>(includeInactive: true)).ToList();
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void A_played_out_effect_goes_back_to_its_pool_and_is_lent_again(string effect)
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        Request(effect);
+        game.Host.Step(240);
+        var first = Copies(game.Scene);
+        Assert.Single(first);
+        Assert.False(first[0].Node.ActiveSelf);
+        Assert.False(first[0].Node.IsDestroyed);
+
+        Request(effect);
+        game.Host.Step();
+        Assert.Equal(first, Copies(game.Scene));
+        Assert.True(first[0].Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_copy_dropped_before_it_shows_goes_back_to_its_pool_too()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        var effects = DisposableEffects.Instance;
+        effects.AddHitBreak(Vector3.Zero);
+        game.Host.Step(240); // shown and played out once
+        GameField.Instance.IsFieldReady = false;
+        effects.AddHitBreak(Vector3.Zero);
+        effects.Clear();
+        GameField.Instance.IsFieldReady = true;
+        effects.AddHitBreak(Vector3.Zero);
+        game.Host.Step();
+        Assert.Single(Copies(game.Scene));
+    }
+
+    [Fact]
+    public void Once_the_pools_are_warm_a_burst_of_breaks_and_a_blast_allocate_nothing()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        void Burst()
+        {
+            for (int i = 0; i < 50; i++) DisposableEffects.Instance.AddHitBreak(new Vector3(0, 1, i * 0.1f));
+            DisposableEffects.Instance.AddBombExplode(new Vector3(4, 1.84f, 9), true);
+            game.Host.Step(240);
+        }
+        Burst();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
 
@@ -76,10 +145,10 @@ public class CameraTests
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Scene.ScreenWidth = width;
         host.Scene.ScreenHeight = height;
-        float before = Camera.Main.fieldOfView;
+        float before = Camera.Main.FieldOfView;
         host.Step();
-        Assert.Equal(before * factor, Camera.Main.fieldOfView, 2);
-        Assert.Equal(match, GameAdapter.Instance.scaler.matchWidthOrHeight);
+        Assert.Equal(before * factor, Camera.Main.FieldOfView, 2);
+        Assert.Equal(match, GameAdapter.Instance.Scaler.MatchWidthOrHeight);
     }
 
     [Theory]
@@ -93,24 +162,24 @@ public class CameraTests
         Assert.Equal(new Vector3(2, 39.87f, cameraZ), GameCam.Instance.TargetPos);
         game.Host.Step(240);
         Assert.True(Vector3.Distance(GameCam.Instance.TargetPos, Camera.Main.Node.Position) < 1e-3f);
-        GameCam.Instance.ResetToOrignal();
+        GameCam.Instance.ResetToOriginal();
         game.Host.Step(240);
-        Assert.Equal(GameCam.orignalPos, Camera.Main.Node.Position);
+        Assert.Equal(GameCam.OriginalPosition, Camera.Main.Node.Position);
     }
 
     [Fact]
     public void A_shake_jitters_the_viewport_for_its_time_and_then_restores_it()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
-        var shake = GameCam.Instance.shakeCamera;
+        var shake = GameCam.Instance.ShakeCamera;
         shake.Shake(true);
         game.Host.Step(3);
-        var rect = Camera.Main.rect;
+        var rect = Camera.Main.Rect;
         Assert.InRange(rect.X, -0.005f, 0.01f);
         Assert.InRange(rect.Y, -0.005f, 0.01f);
         game.Host.Step(12);
-        Assert.False(shake.isShakeCamera);
-        Assert.Equal(new ViewRect(0, 0, 1, 1), Camera.Main.rect);
+        Assert.False(shake.IsShakeCamera);
+        Assert.Equal(new ViewRect(0, 0, 1, 1), Camera.Main.Rect);
     }
 }
 
@@ -125,7 +194,7 @@ public class DeveloperKeyTests
         game.Host.Step(2);
         Assert.Equal(0, level.FieldIndex); // not in developer mode
 
-        GameState.IsDevMode = true;
+        RunFlags.Instance.IsDevMode = true;
         game.Host.HoldKey(Key.Digit2, true);
         game.Host.Step();
         game.Host.HoldKey(Key.Digit2, false);
@@ -141,7 +210,7 @@ public class DeveloperKeyTests
         game.Host.Step();
         game.Host.HoldKey(Key.Digit0, false);
         game.Host.Step();
-        Assert.True(HoleMove.Instance.biggerAndUndeadTime > 2.9f);
+        Assert.True(HoleMove.Instance.BiggerAndUndeadTime > 2.9f);
 
         level.FieldIndex = 0;
         game.Host.HoldKey(Key.Digit1, true);
@@ -151,22 +220,45 @@ public class DeveloperKeyTests
         Assert.Equal(0, level.FieldIndex); // key 1 at level 1 lays level 1 out again
     }
 
+    [Theory]
+    [InlineData(Key.Digit1)]
+    [InlineData(Key.Digit2)]
+    [InlineData(Key.Digit3)]
+    [InlineData(Key.Digit4)]
+    [InlineData(Key.Digit7)]
+    [InlineData(Key.Digit9)]
+    [InlineData(Key.Digit0)]
+    public void A_digit_key_on_the_developer_entrance_does_nothing_and_throws_nothing(Key key)
+    {
+        var log = TestGame.CaptureLog();
+        using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        host.Step(5);
+        host.HoldKey(key, true);
+        host.Step();
+        host.HoldKey(key, false);
+        host.Step(5);
+
+        Assert.Empty(Autoplay.LoggedExceptions.In(log));
+        Assert.Equal(0, GameLevel.Instance.FieldIndex);
+        Assert.True(host.Scene.Find("Canvas/NotSafeArea/Entrance").ActiveSelf);
+    }
+
     [Fact]
     public void Vibration_follows_its_switch()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
-        Vibration.IsVibrate = false;
+        RunFlags.Instance.IsVibrate = false;
         try
         {
-            Vibration.Vibrate_Hit();
+            Vibration.VibrateHit();
             Assert.Empty(game.Vibrator.Played);
         }
         finally
         {
-            Vibration.IsVibrate = true;
+            RunFlags.Instance.IsVibrate = true;
         }
-        Vibration.Vibrate_Hit();
-        Vibration.Vibrate_Boooooooom();
+        Vibration.VibrateHit();
+        Vibration.VibrateBlast();
         Assert.Equal([20L, 80L], game.Vibrator.Played.Select(p => p.Timings[1]));
         Assert.All(game.Vibrator.Played, p => Assert.Equal([0, 255, 0, 255], p.Amplitudes));
         Assert.All(game.Vibrator.Played, p => Assert.Equal(-1, p.Repeat));

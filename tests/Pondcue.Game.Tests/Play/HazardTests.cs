@@ -1,5 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -9,15 +14,15 @@ public class HazardTests
     public void Two_touching_bombs_both_explode_and_neither_ends_the_level()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8), PlayGame.Item("trackingBomb", 2, 0.35f, 3, 0.7f, "bomb1"), PlayGame.Item("trackingBomb", 2.62f, 0.35f, 3, 0.7f, "bomb2"));
-        var bombs = GameField.Instance.tilesRoot.Children.Where(c => c.GetComponent<Bomb>() != null).ToList();
+        var bombs = GameField.Instance.TilesRoot.Children.Where(c => c.GetComponent<Bomb>() != null).ToList();
         Assert.Equal(2, bombs.Count);
-        foreach (var b in bombs) b.GetComponent<Rigidbody>().isKinematic = false; // wake them: they touch
+        foreach (var b in bombs) b.GetComponent<Rigidbody>().IsKinematic = false; // wake them: they touch
         game.Host.Step(30);
         Assert.All(bombs, b => Assert.False(b.ActiveSelf));
         // One blast each, of smoke only: these are not the fixed kind.
         var blasts = game.Scene.FindObjectsOfType<BombExplode>();
         Assert.Equal(2, blasts.Count);
-        Assert.All(blasts, b => Assert.False(b.particle.Node.ActiveSelf));
+        Assert.All(blasts, b => Assert.False(b.Particle.Node.ActiveSelf));
         Assert.True(GameField.Instance.IsFieldReady);
         Assert.DoesNotContain("won", game.States);
         Assert.DoesNotContain("failed", game.States);
@@ -27,8 +32,8 @@ public class HazardTests
     public void A_bomb_lies_where_it_is_placed_while_nothing_moves_it()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8), PlayGame.Item("trackingBomb", 2, 0.35f, 3, 0.7f, "bomb"));
-        var bomb = GameField.Instance.normalObjRecord.Single();
-        bomb.GetComponent<Rigidbody>().isKinematic = false;
+        var bomb = GameField.Instance.OtherObjects.Single();
+        bomb.GetComponent<Rigidbody>().IsKinematic = false;
         var placed = bomb.Position;
         game.Host.Step(180);
         Assert.True(new Vector2(bomb.Position.X - placed.X, bomb.Position.Z - placed.Z).Length() < 0.01f, $"the bomb moved from {placed} to {bomb.Position}");
@@ -39,30 +44,30 @@ public class HazardTests
     {
         // 1.8 from the hole's centre: inside the pull, outside the disc that swallows.
         using var game = new PlayGame(PlayGame.Ball(0, -8.44f + 1.8f), PlayGame.Ball(4, 8, 2));
-        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         var hole = game.Hole.Position;
         float Distance() => new Vector2(ball.Position.X - hole.X, ball.Position.Z - hole.Z).Length();
         game.Host.Step(10);
         Assert.True(Distance() < 1.75f, $"the ball was not drawn in: {Distance()} from the hole");
-        Assert.True(game.Host.StepUntil(() => !GameField.Instance.ballObjRecord.Contains(ball), 300), "the ball was never swallowed");
+        Assert.True(game.Host.StepUntil(() => !GameField.Instance.Balls.Contains(ball), 300), "the ball was never swallowed");
         Assert.Equal(hole, game.Hole.Position);
     }
 
     [Fact]
     public void A_ball_over_a_side_pocket_falls_through_and_leaves_the_table()
     {
-        using var game = new PlayGame(PlayGame.Ball(TableScene.InnerRight - 0.3f, -0.3f, 1), PlayGame.Ball(-4, 8, 2));
-        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
-        ball.GetComponent<Rigidbody>().isKinematic = false;
-        Assert.True(game.Host.StepUntil(() => !GameField.Instance.ballObjRecord.Contains(ball), 300), $"the ball stayed at {ball.Position}");
+        using var game = new PlayGame(PlayGame.Ball(TableGeometry.InnerRight - 0.3f, -0.3f, 1), PlayGame.Ball(-4, 8, 2));
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
+        ball.GetComponent<Rigidbody>().IsKinematic = false;
+        Assert.True(game.Host.StepUntil(() => !GameField.Instance.Balls.Contains(ball), 300), $"the ball stayed at {ball.Position}");
     }
 
     [Fact]
     public void A_ball_thrown_upwards_rises_no_faster_than_two_units_a_second()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4, 8, 2));
-        var body = GameField.Instance.ballObjRecord.First(b => b.Name == "b1").GetComponent<Rigidbody>();
-        body.isKinematic = false;
+        var body = GameField.Instance.Balls.First(b => b.Name == "b1").GetComponent<Rigidbody>();
+        body.IsKinematic = false;
         body.Velocity = new Vector3(1, 12, 0);
         game.Host.Step(2);
         Assert.InRange(body.Velocity.Y, -20f, 2f);
@@ -73,13 +78,13 @@ public class HazardTests
     public void A_stuck_ball_is_recycled_after_four_seconds_below_the_table_in_total()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4, 8, 2));
-        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         var body = ball.GetComponent<Rigidbody>();
         void HoldAt(float y, float seconds)
         {
             for (int i = 0; i < seconds * 60; i++)
             {
-                body.isKinematic = true;
+                body.IsKinematic = true;
                 ball.Position = new Vector3(-4, y, 8);
                 game.Host.Step();
             }
@@ -87,9 +92,9 @@ public class HazardTests
         var log = TestGame.CaptureLog();
         HoldAt(-2, 2.5f);
         HoldAt(0.34f, 0.5f);
-        Assert.Contains(ball, GameField.Instance.ballObjRecord);
+        Assert.Contains(ball, GameField.Instance.Balls);
         HoldAt(-2, 1.6f);
-        Assert.DoesNotContain(ball, GameField.Instance.ballObjRecord);
+        Assert.DoesNotContain(ball, GameField.Instance.Balls);
         Assert.True(log.Contains("b1 is seizing in"));
     }
 
@@ -101,11 +106,11 @@ public class HazardTests
         game.FirstPress();
         game.Host.StepUntil(() => stick.IsStickRot, 300);
         var f = stick.GetStickForceDir();
-        var top = new Vector3(stick.AxisPoint.X - 2, 0.34f, TableScene.InnerTop - 0.5f);
-        var bent = stick.GetClampedForceDir_ByWallSide(top, f, NearestSide(stick, top));
+        var top = new Vector3(stick.AxisPoint.X - 2, 0.34f, TableGeometry.InnerTop - 0.5f);
+        var bent = stick.ClampForceDirByWalls(top, f, NearestSide(stick, top));
         Assert.Equal(f.X > 0 ? Vector3.UnitX : -Vector3.UnitX, bent);
         var rightOfPivot = top with { X = stick.AxisPoint.X + 2 };
-        Assert.Equal(f, stick.GetClampedForceDir_ByWallSide(rightOfPivot, f, NearestSide(stick, rightOfPivot)));
+        Assert.Equal(f, stick.ClampForceDirByWalls(rightOfPivot, f, NearestSide(stick, rightOfPivot)));
         var open = new Vector3(0, 0.34f, 0);
         Assert.True(stick.GetNearestDis(open, out _) > 0.86f);
     }
@@ -123,7 +128,9 @@ public class StrikeTests
     public void An_obstacle_in_the_sweep_reverses_the_stick_once()
     {
         using var game = PostGame();
-        var turns = TurnSenses(game, 150);
+        // Two seconds: the strike comes after one, and the stick turning back meets the post from its
+        // other side only after about 350 degrees more.
+        var turns = TurnSenses(game, 120);
         Assert.Equal(1, Reversals(turns));
         Assert.True(turns.Count(t => t == turns[0]) > 5, "the stick barely turned before the obstacle");
         Assert.True(turns.Count(t => t == -turns[0]) > 5, "the stick barely turned back after the obstacle");
@@ -169,7 +176,7 @@ public class StrikeTests
     public void A_ball_in_the_sweep_is_struck_once_with_the_sticks_push_and_a_short_buzz()
     {
         using var game = new PlayGame(PlayGame.Ball(-3f, -7f, 1), PlayGame.Ball(3, 8, 2));
-        var ball = GameField.Instance.ballObjRecord.First(b => b.Name == "b1");
+        var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         var body = ball.GetComponent<Rigidbody>();
         game.FirstPress();
         float fastest = 0;
@@ -194,13 +201,13 @@ public class StrikeTests
     public void A_struck_breakable_block_breaks_with_its_effect()
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8), PlayGame.Item("Cube", -3f, 0.2f, -7f, 0.4f, "block"));
-        var block = GameField.Instance.normalObjRecord.Single();
+        var block = GameField.Instance.OtherObjects.Single();
         game.Host.Step(30);
         Assert.True(block.ActiveSelf, "the block broke before the stick came");
         game.FirstPress();
         Assert.True(game.Host.StepUntil(() => !block.ActiveSelf, 600));
         game.Host.Step();
-        Assert.DoesNotContain(block, GameField.Instance.normalObjRecord);
+        Assert.DoesNotContain(block, GameField.Instance.OtherObjects);
         Assert.NotNull(game.Scene.FindObjectOfType<HitBreak>());
     }
 }

@@ -1,6 +1,13 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
+using Pondcue.Game.Effects;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -45,7 +52,7 @@ public class LevelPlayTests
         Assert.Equal((fieldIndex, 1), (file.GetInt("fieldIndex", -1), file.GetInt(finishedKey, -1)));
         Assert.Equal(asksForRating, ratePanel.ActiveSelf);
 
-        GameUI.Instance.Show("RatePanel", false);
+        GameUI.Instance.NotIdleUI.RatePanel.Show(false);
         GameLevel.Instance.CheckAndSetPopRatePanel();
         Assert.False(ratePanel.ActiveSelf);
     }
@@ -55,12 +62,12 @@ public class LevelPlayTests
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8));
         var file = Path.Combine(game.Host.Platform.Paths.DataDir, PlatformFactory.SettingsFileName);
-        GameState.Instance.OwnedCoin = 77;
+        PlayerRecord.Instance.OwnedCoin = 77;
         GameLevel.Instance.OnApplicationFocus(false);
         Assert.Equal("77", new JsonSettingsStore(file).GetString("ownedCoin", null));
         Assert.DoesNotContain("returngame", game.Events);
 
-        Assert.True(GameState.IsGameRunning);
+        Assert.True(RunFlags.Instance.IsGameRunning);
         GameLevel.Instance.OnApplicationFocus(true);
         Assert.Single(game.Events, e => e == "returngame");
     }
@@ -121,9 +128,9 @@ public class LevelPlayTests
 
         HoleMove.Instance.SetToBiggerAndUndead();
         game.Host.Step(60);
-        Assert.Equal(1.2f, HoleMove.Instance.currentScale, 3);
-        Assert.True(BlackHole.Instance.IsUnDead);
-        Assert.True(BlackHole.Instance.undead1.ActiveSelf && BlackHole.Instance.undead2.ActiveSelf, "the enlarged hole shows its rings");
+        Assert.Equal(1.2f, HoleMove.Instance.CurrentScale, 3);
+        Assert.True(BlackHole.Instance.IsUndead);
+        Assert.True(BlackHole.Instance.Undead1.ActiveSelf && BlackHole.Instance.Undead2.ActiveSelf, "the enlarged hole shows its rings");
         Assert.Equal(4.73f, game.Hole.Position.X, 3);
         Assert.Equal(9.83f, game.Hole.Position.Z, 3);
         game.DragHoleTo(-20, -30, frames: 20, hold: 40);
@@ -131,9 +138,9 @@ public class LevelPlayTests
         Assert.Equal(-10.43f, game.Hole.Position.Z, 3);
 
         game.Host.Step(200);
-        Assert.Equal(1f, HoleMove.Instance.currentScale);
-        Assert.False(BlackHole.Instance.IsUnDead);
-        Assert.False(BlackHole.Instance.undead1.ActiveSelf || BlackHole.Instance.undead2.ActiveSelf, "the rings stay after the hole shrank");
+        Assert.Equal(1f, HoleMove.Instance.CurrentScale);
+        Assert.False(BlackHole.Instance.IsUndead);
+        Assert.False(BlackHole.Instance.Undead1.ActiveSelf || BlackHole.Instance.Undead2.ActiveSelf, "the rings stay after the hole shrank");
     }
 }
 
@@ -144,16 +151,16 @@ public class ShippedLevelTests
     {
         using var host = TestGame.Create();
         var events = new List<string>();
-        GameLog_WebRequest.Instance.Composed += (name, _) => events.Add(name);
+        GameLogSender.Instance.Composed += (name, _) => events.Add(name);
         Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 30));
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
 
-        var hole = HoleMove.Instance.holeTrans;
+        var hole = HoleMove.Instance.Hole;
         int drags = 0, maxDrags = 3 * GameField.Instance.GetRemainCount();
         while (GameField.Instance.GetRemainCount() > 0 && GameField.Instance.IsFieldReady)
         {
             Assert.True(++drags <= maxDrags, $"{GameField.Instance.GetRemainCount()} balls still on the table after {maxDrags} drags");
-            var ball = GameField.Instance.ballObjRecord.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
+            var ball = GameField.Instance.Balls.OrderBy(b => Vector3.Distance(b.Position, hole.Position)).First();
             host.DragAlong(new Vector2(hole.Position.X, hole.Position.Z), new Vector2(ball.Position.X, ball.Position.Z), 40);
             host.Step(60);
             host.PointerUp();

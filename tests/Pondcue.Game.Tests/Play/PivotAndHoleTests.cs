@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Stick;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -10,7 +12,7 @@ public class PivotTests
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8));
         var stick = game.Stick;
-        var marks = stick.Node.GetComponent<StickAixsAnim>();
+        var marks = stick.Node.GetComponent<StickAxisAnimation>();
         game.FirstPress();
         Assert.True(game.Host.StepUntil(() => stick.IsStickRot, 300));
         AssertPivotMarked(marks, pivot: 0);
@@ -41,13 +43,13 @@ public class PivotTests
     }
 
     /// <summary>The pivot's indicator sits lower and wears the first material; both sit over the near end of the table.</summary>
-    static void AssertPivotMarked(StickAixsAnim marks, int pivot)
+    static void AssertPivotMarked(StickAxisAnimation marks, int pivot)
     {
-        var (down, up) = (marks.axisTrans[pivot], marks.axisTrans[1 - pivot]);
+        var (down, up) = (marks.AxisTrans[pivot], marks.AxisTrans[1 - pivot]);
         Assert.True(down.LocalPosition.Y < up.LocalPosition.Y, "the pivot's mark is not the lower one");
-        Assert.Equal([marks.mats[0].Name, marks.mats[1].Name], new[] { down, up }.Select(m => m.GetComponent<Renderer>().sharedMaterial.Name));
-        Assert.True(marks.axisTrans[0].LocalPosition.X < marks.axisTrans[1].LocalPosition.X);
-        Assert.All(marks.axisTrans, m => Assert.True(m.LocalPosition.Z < -9, $"a mark left the near end: {m.LocalPosition}"));
+        Assert.Equal([marks.Mats[0].Name, marks.Mats[1].Name], new[] { down, up }.Select(m => m.GetComponent<Renderer>().SharedMaterial.Name));
+        Assert.True(marks.AxisTrans[0].LocalPosition.X < marks.AxisTrans[1].LocalPosition.X);
+        Assert.All(marks.AxisTrans, m => Assert.True(m.LocalPosition.Z < -9, $"a mark left the near end: {m.LocalPosition}"));
     }
 }
 
@@ -64,9 +66,9 @@ public class HoleSteeringTests
         game.Host.Step();
         Assert.Equal(-3f, game.Hole.Position.X, 1);
 
-        HoleMove.Instance.isHoleMove = false; // as an open panel does
+        HoleMove.Instance.IsHoleMove = false; // as an open panel does
         AssertDragLeavesTheHole(game);
-        HoleMove.Instance.isHoleMove = true;
+        HoleMove.Instance.IsHoleMove = true;
         GameLevel.Instance.OnWin();
         AssertDragLeavesTheHole(game);
     }

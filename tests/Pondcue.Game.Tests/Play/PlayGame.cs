@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Play;
@@ -17,7 +21,7 @@ public sealed class PlayGame : IDisposable
         Vibrator = new RecordingVibrator();
         Host = TestGame.Create(content.Dir, dataDir: dataDir);
         Host.Platform.With<IVibrator>(Vibrator);
-        GameLog_WebRequest.Instance.Composed += (name, _) => Events.Add(name);
+        GameLogSender.Instance.Composed += (name, _) => Events.Add(name);
         GameLevel.Instance.StateChanged += s => States.Add(s);
         Host.StepUntil(() => GameField.Instance.IsFieldReady, 30);
     }
@@ -33,7 +37,7 @@ public sealed class PlayGame : IDisposable
         $"{name}|{F(x)}*{F(y)}*{F(z)}|0*0*0|{F(scale)}*{F(scale)}*{F(scale)}|{mesh}|other";
     static string F(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public Node Hole => HoleMove.Instance.holeTrans;
+    public Node Hole => HoleMove.Instance.Hole;
     public StickBody Stick => StickBody.Instance;
 
     /// <summary>Drags the hole from where it is to a table point, and holds it there for a while.</summary>

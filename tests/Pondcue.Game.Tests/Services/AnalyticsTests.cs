@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Game.Tests.Services;
 
@@ -17,14 +19,14 @@ public sealed class AnalyticsTests : IDisposable
     public AnalyticsTests()
     {
         game = new ServicesGame(device: device, analyticsUrl: endpoint.Origin);
-        GameLog_WebRequest.Instance.Composed += (name, _) => composed.Add(name);
+        GameLogSender.Instance.Composed += (name, _) => composed.Add(name);
         game.WaitUntilPlaying();
         // Start-up's own reports are through before a test sends its own.
         Assert.True(LoopbackEndpoint.StepUntil(game.Host, () => endpoint.Of("levelstart").Count == 1));
     }
 
-    GameLog_WebRequest Log => GameLog_WebRequest.Instance;
-    string RecordToken => GameState.Instance.userToken;
+    GameLogSender Log => GameLogSender.Instance;
+    string RecordToken => PlayerRecord.Instance.UserToken;
 
     AnalyticsRequest Received(string logtype)
     {
@@ -79,7 +81,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         "<record>" => RecordToken,
         "<device>" => device.UniqueIdentifier,
-        "<created>" => GameState.Instance.createUserTime,
+        "<created>" => PlayerRecord.Instance.CreateUserTime,
         _ => value,
     };
 

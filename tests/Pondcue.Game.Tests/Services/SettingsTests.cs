@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Game.Tests.Services;
 
@@ -75,8 +76,8 @@ public class SettingsTests
         var log = TestGame.CaptureLog();
         using var game = new ServicesGame(analyticsUrl: url);
         var composed = new List<string>();
-        GameLog_WebRequest.Instance.Composed += (name, _) => composed.Add(name);
-        GameLog_WebRequest.Instance.Send("returngame");
+        GameLogSender.Instance.Composed += (name, _) => composed.Add(name);
+        GameLogSender.Instance.Send("returngame");
 
         Assert.Equal(["returngame"], composed);
         var line = Assert.Single(log.Lines, l => l.Message.StartsWith("analytics:"));

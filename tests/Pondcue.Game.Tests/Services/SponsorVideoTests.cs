@@ -1,5 +1,10 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Services;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.Services;
@@ -43,12 +48,12 @@ public sealed class SponsorVideoTests : IDisposable
         host.Tap("SafeArea/NotIdleUI/Btn5");
         Assert.True(Video.IsCovering);
         long frame = host.Scene.Time.FrameCount;
-        var hole = HoleMove.Instance.holeTrans.Position;
+        var hole = HoleMove.Instance.Hole.Position;
 
         host.DragAlong(new Vector2(hole.X, hole.Z), new Vector2(hole.X + 3, hole.Z + 3), 30);
         host.PointerUp();
         Assert.Equal(frame, host.Scene.Time.FrameCount);
-        Assert.Equal(hole, HoleMove.Instance.holeTrans.Position);
+        Assert.Equal(hole, HoleMove.Instance.Hole.Position);
         Assert.DoesNotContain("won", states);
 
         Assert.True(host.StepUntil(() => !Video.IsCovering, 600));
@@ -87,7 +92,7 @@ public sealed class SponsorVideoTests : IDisposable
     public void Showing_with_no_video_ready_covers_nothing()
     {
         Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady, 60));
-        VideoAds.Instance.showVideo(ADType.NextLv, () => GameLevel.Instance.SkipLevel());
+        VideoAds.Instance.ShowVideo(ADType.NextLv, () => GameLevel.Instance.SkipLevel());
         host.Step(10);
         Assert.False(Video.IsCovering);
         Assert.DoesNotContain("won", states);

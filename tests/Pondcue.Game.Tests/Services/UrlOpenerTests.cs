@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pondcue.Engine;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Game.Tests.Services;
 

@@ -1,4 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Services;
 
 namespace Pondcue.Game.Tests.Services;
 
@@ -155,7 +158,7 @@ public class VideoAdsTests
     {
         using var game = new ServicesGame();
         var events = new List<(string Name, object[] Args)>();
-        GameLog_WebRequest.Instance.Composed += (name, args) => events.Add((name, args));
+        GameLogSender.Instance.Composed += (name, args) => events.Add((name, args));
         game.StartWithVideoReady();
 
         game.Host.Tap("SafeArea/NotIdleUI/Btn5");
@@ -177,7 +180,7 @@ public class VideoAdsTests
         using var game = new ServicesGame();
         game.StartWithVideoReady();
 
-        VideoAds.Instance.showVideo(type, null);
+        VideoAds.Instance.ShowVideo(type, null);
         var (placement, extra) = Assert.Single(game.Video.Shows);
         Assert.Equal("placement-all", placement);
         Assert.Equal(new Dictionary<string, string> { ["Scenario"] = scenario }, extra);

@@ -1,4 +1,7 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Stick;
 
 namespace Pondcue.Game.Tests.UI;
 
@@ -7,7 +10,7 @@ public class ContinuePanelTests
     static void Fail(UiGame game)
     {
         GameLevel.Instance.OnFail(false, false);
-        Assert.True(game.Host.StepUntil(() => game.Hud.continuePanel.Node.ActiveSelf, 60), "the continue panel never opened");
+        Assert.True(game.Host.StepUntil(() => game.Hud.ContinuePanel.Node.ActiveSelf, 60), "the continue panel never opened");
     }
 
     [Fact]
@@ -15,16 +18,16 @@ public class ContinuePanelTests
     {
         using var game = new UiGame();
         Fail(game);
-        var panel = game.Hud.continuePanel;
+        var panel = game.Hud.ContinuePanel;
         Assert.Equal(0, Time.TimeScale);
-        Assert.False(game.Hud.levelInfoTxt.Node.ActiveSelf);
+        Assert.False(game.Hud.LevelInfoTxt.Node.ActiveSelf);
         double gameTime = game.Host.Scene.Time.Time;
 
         game.Host.Step();
-        Assert.Equal("10", panel.countDownTxt.text);
+        Assert.Equal("10", panel.CountDownTxt.Value);
         game.Host.Step(49);
-        Assert.Equal("9", panel.countDownTxt.text);
-        Assert.Equal(0.9f, panel.countDownImg.fillAmount, 3);
+        Assert.Equal("9", panel.CountDownTxt.Value);
+        Assert.Equal(0.9f, panel.CountDownImg.FillAmount, 3);
         Assert.Equal(gameTime, game.Host.Scene.Time.Time);
     }
 
@@ -38,12 +41,12 @@ public class ContinuePanelTests
         int frames = (int)MathF.Round(10 / GameTime.FixedStep);
 
         game.Host.Step(frames);
-        Assert.True(game.Hud.continuePanel.Node.ActiveSelf);
-        Assert.Equal("0", game.Hud.continuePanel.countDownTxt.text);
+        Assert.True(game.Hud.ContinuePanel.Node.ActiveSelf);
+        Assert.Equal("0", game.Hud.ContinuePanel.CountDownTxt.Value);
         game.Host.Step();
-        Assert.False(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.False(game.Hud.ContinuePanel.Node.ActiveSelf);
         Assert.Equal(1, Time.TimeScale);
-        Assert.True(game.Hud.levelInfoTxt.Node.ActiveSelf);
+        Assert.True(game.Hud.LevelInfoTxt.Node.ActiveSelf);
         Assert.True(game.Host.StepUntil(() => states.Contains("laid out"), 60));
     }
 
@@ -53,11 +56,11 @@ public class ContinuePanelTests
         using var game = new UiGame();
         Fail(game);
         game.Host.Step(100);
-        game.Ui.Show("ContinuePanel", false);
-        game.Ui.Show("ContinuePanel", true, ["1"]);
-        Assert.Equal(10, game.Hud.continuePanel.countDownTime);
+        game.Ui.NotIdleUI.ContinuePanel.Show(false);
+        game.Ui.NotIdleUI.ContinuePanel.Show(true, ["1"]);
+        Assert.Equal(10, game.Hud.ContinuePanel.CountDownTime);
         game.Host.Step();
-        Assert.Equal("10", game.Hud.continuePanel.countDownTxt.text);
+        Assert.Equal("10", game.Hud.ContinuePanel.CountDownTxt.Value);
     }
 
     [Fact]
@@ -77,11 +80,11 @@ public class ContinuePanelTests
         Assert.False(mask.ActiveSelf);
         game.Tap("SafeArea/NotIdleUI/ContinuePanel/Btn1");
         Assert.Single(game.Video.Shows);
-        Assert.True(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.True(game.Hud.ContinuePanel.Node.ActiveSelf);
         game.Video.WatchToEnd();
         game.Host.Step();
 
-        Assert.False(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.False(game.Hud.ContinuePanel.Node.ActiveSelf);
         Assert.Equal(1, Time.TimeScale);
         Assert.True(GameField.Instance.IsFieldReady);
         TouchTheTable(game);
@@ -90,7 +93,7 @@ public class ContinuePanelTests
 
     static void TouchTheTable(UiGame game)
     {
-        var hole = HoleMove.Instance.holeTrans.Position;
+        var hole = HoleMove.Instance.Hole.Position;
         game.Host.PressAt(hole.X, hole.Z);
         game.Host.Step();
         game.Host.PointerUp();
@@ -101,13 +104,13 @@ public class ContinuePanelTests
     public void In_developer_mode_continue_works_without_a_video()
     {
         using var game = new UiGame(dev: true);
-        Assert.True(game.Host.StepUntil(() => GameState.orderLevelList is { Count: > 0 }, 60));
+        Assert.True(game.Host.StepUntil(() => GameLevel.Instance.Catalogue.OrderedLevels is { Count: > 0 }, 60));
         GameLogic.Instance.LoadGame(false);
         Assert.True(game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
         Fail(game);
         Assert.False(game.HudNode("ContinuePanel/Btn1/Disable").ActiveSelf);
         game.Tap("SafeArea/NotIdleUI/ContinuePanel/Btn1");
-        Assert.False(game.Hud.continuePanel.Node.ActiveSelf);
+        Assert.False(game.Hud.ContinuePanel.Node.ActiveSelf);
         Assert.True(GameField.Instance.IsFieldReady);
     }
 }

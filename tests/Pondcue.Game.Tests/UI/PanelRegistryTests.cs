@@ -1,10 +1,33 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
+using Pondcue.Game.Scenes;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.UI;
 
 public class PanelRegistryTests
 {
+    /// <summary>How each element is shown and hidden, by the name the cases use.</summary>
+    internal static readonly Dictionary<string, Action<GameUI, bool>> Shows = new()
+    {
+        ["Entrance"] = (ui, show) => ui.ShowEntrance(show),
+        ["gdpr"] = (ui, show) => ui.GdprPanel.Show(show),
+        ["LevelInfo"] = (ui, show) => ui.NotIdleUI.ShowLevelInfo(show),
+        ["NextLevel"] = (ui, show) => ui.NotIdleUI.NextLevelSwitch.SetActive(show),
+        ["SkipLevel"] = (ui, show) => ui.NotIdleUI.SkipLevel.SetActive(show),
+        ["SwitchTheme"] = (ui, show) => ui.NotIdleUI.SwitchTheme.SetActive(show),
+        ["RatePanel"] = (ui, show) => ui.NotIdleUI.RatePanel.Show(show),
+        ["BuyThemePanel"] = (ui, show) => ui.NotIdleUI.BuyThemePanel.Show(show),
+        ["ContinuePanel"] = (ui, show) => ui.NotIdleUI.ContinuePanel.Show(show),
+        ["GuideInLevel1"] = (ui, show) => ui.GuideUI.GuideInLevel1.SetActive(show),
+        ["GuideInLevel2"] = (ui, show) => ui.GuideUI.GuideInLevel2.SetActive(show),
+        ["GuideInLevel5"] = (ui, show) => ui.GuideUI.GuideInLevel5.SetActive(show),
+        ["GuideInLevel6"] = (ui, show) => ui.GuideUI.GuideInLevel6.SetActive(show),
+    };
+
     public static TheoryData<string, string> Elements => new()
     {
         { "Entrance", "NotSafeArea/Entrance" },
@@ -24,17 +47,14 @@ public class PanelRegistryTests
 
     [Theory]
     [MemberData(nameof(Elements))]
-    public void Show_toggles_the_named_element_and_a_name_in_other_letter_case_does_nothing(string name, string path)
+    public void Showing_an_element_toggles_the_node_at_its_path(string name, string path)
     {
         using var game = new UiGame();
         var node = game.Host.Scene.Find("Canvas/" + path);
 
-        game.Ui.Show(name, true);
+        Shows[name](game.Ui, true);
         Assert.True(node.ActiveSelf);
-        game.Ui.Show(name.ToUpperInvariant(), false);
-        game.Ui.Show(name.ToLowerInvariant() == name ? name.ToUpperInvariant() : name.ToLowerInvariant(), false);
-        Assert.True(node.ActiveSelf);
-        game.Ui.Show(name, false);
+        Shows[name](game.Ui, false);
         Assert.False(node.ActiveSelf);
     }
 
@@ -44,22 +64,22 @@ public class PanelRegistryTests
     public void Captions_read_in_the_chosen_language(string lang, string caption, string won, string stage)
     {
         using var game = new UiGame(lang);
-        game.Ui.Show("LevelInfo", true, ["12"]);
-        Assert.Equal(caption, game.Hud.levelInfoTxt.text);
-        game.Ui.Show("LevelInfo", true, ["12", GameLang.LevelInfoStrSuffix]);
-        Assert.Equal(won, game.Hud.levelInfoTxt.text);
-        game.Ui.Show("ContinuePanel", true, ["12"]);
-        Assert.Equal(stage, game.Hud.continuePanel.txt1.text);
+        game.Ui.NotIdleUI.ShowLevelInfo(true, ["12"]);
+        Assert.Equal(caption, game.Hud.LevelInfoTxt.Value);
+        game.Ui.NotIdleUI.ShowLevelInfo(true, ["12", GameLang.Instance.LevelInfoStrSuffix]);
+        Assert.Equal(won, game.Hud.LevelInfoTxt.Value);
+        game.Ui.NotIdleUI.ContinuePanel.Show(true, ["12"]);
+        Assert.Equal(stage, game.Hud.ContinuePanel.Txt1.Value);
     }
 
     [Fact]
     public void Hiding_the_caption_keeps_its_text()
     {
         using var game = new UiGame();
-        game.Ui.Show("LevelInfo", true, ["5"]);
-        game.Ui.Show("LevelInfo", false, ["9"]);
-        Assert.False(game.Hud.levelInfoTxt.Node.ActiveSelf);
-        Assert.Equal("LEVEL 5", game.Hud.levelInfoTxt.text);
+        game.Ui.NotIdleUI.ShowLevelInfo(true, ["5"]);
+        game.Ui.NotIdleUI.ShowLevelInfo(false, ["9"]);
+        Assert.False(game.Hud.LevelInfoTxt.Node.ActiveSelf);
+        Assert.Equal("LEVEL 5", game.Hud.LevelInfoTxt.Value);
     }
 
     [Theory]
@@ -79,9 +99,9 @@ public class PanelRegistryTests
     public void A_coin_change_writes_the_same_plain_decimal_into_both_counters()
     {
         using var game = new UiGame();
-        GameState.Instance.OwnedCoin = 1234567;
-        Assert.Equal("1234567", game.Hud.owendCoinTxt.text);
-        Assert.Equal("1234567", game.Hud.buyThemePanel.ownedCoin.text);
+        PlayerRecord.Instance.OwnedCoin = 1234567;
+        Assert.Equal("1234567", game.Hud.OwnedCoinText.Value);
+        Assert.Equal("1234567", game.Hud.BuyThemePanel.OwnedCoin.Value);
     }
 
     [Theory]
@@ -93,9 +113,9 @@ public class PanelRegistryTests
         var btn = UiBuild.Button(game.HudNode(""), "Probe", new Vector2(300, 200), Vector2.Zero, InterfaceStyle.Green);
         int clicks = 0;
         GameUI.SetButton(btn, () => clicks++, isScale: isScale);
-        var frame = btn.Find("Frame");
+        var frame = btn.Frame;
 
-        game.Host.PointerDown(btn.GetComponent<RectTransform>().WorldCenter);
+        game.Host.PointerDown(btn.Node.GetComponent<RectTransform>().WorldCenter);
         game.Host.Step();
         Assert.Equal(new Vector3(pressedScale), frame.LocalScale);
         game.Host.PointerUp();
@@ -128,8 +148,8 @@ public class PanelRegistryTests
         var btn = game.HudNode("Btn4");
         btn.SetActive(true);
         var calls = new List<string>();
-        GameUI.SetButton(btn, () => calls.Add("first"));
-        GameUI.SetButton(btn, () => calls.Add("second"));
+        GameUI.SetButton(btn.GetComponent<ButtonView>(), () => calls.Add("first"));
+        GameUI.SetButton(btn.GetComponent<ButtonView>(), () => calls.Add("second"));
         game.Tap("SafeArea/NotIdleUI/Btn4");
         Assert.Equal(["second"], calls);
     }
@@ -139,12 +159,44 @@ public class PanelRegistryTests
     {
         using var game = new UiGame();
         GameLevel.Instance.OnWin();
-        Assert.Equal("LEVEL 1 COMPLETED!", game.Hud.levelInfoTxt.text);
-        Assert.True(game.Hud.nextLevelSwitch.ActiveSelf);
+        Assert.Equal("LEVEL 1 COMPLETED!", game.Hud.LevelInfoTxt.Value);
+        Assert.True(game.Hud.NextLevelSwitch.ActiveSelf);
         game.Tap("SafeArea/NotIdleUI/Btn3");
         Assert.True(game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 120));
         Assert.Equal(1, GameLevel.Instance.FieldIndex);
-        Assert.Equal("LEVEL 2", game.Hud.levelInfoTxt.text);
-        Assert.False(game.Hud.nextLevelSwitch.ActiveSelf);
+        Assert.Equal("LEVEL 2", game.Hud.LevelInfoTxt.Value);
+        Assert.False(game.Hud.NextLevelSwitch.ActiveSelf);
+    }
+}
+
+public class TablePressTests
+{
+    [Theory]
+    [InlineData("gdpr", "NotSafeArea/GDPR/Card/Accept")]
+    [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Starts/Back/Star3")]
+    [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Btn2")]
+    [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Frame/Txt1")]
+    [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel")]
+    [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1")]
+    public void A_press_an_interface_element_takes_does_not_touch_the_table(string panel, params string[] taps)
+    {
+        using var game = new UiGame();
+        if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, true);
+        var hole = game.Host.Scene.FindObjectOfType<HoleMove>().Hole.Position;
+        foreach (var path in taps)
+        {
+            Assert.True(game.Host.Scene.Find("Canvas/" + path).ActiveInHierarchy, path + " is not shown");
+            game.Tap(path);
+            game.Host.Step(30);
+        }
+        Assert.False(GameField.Instance.IsFirstMove);
+        Assert.Equal(hole, HoleMove.Instance.Hole.Position);
+
+        if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, false);
+        game.Host.PressAt(0, 0);
+        game.Host.Step();
+        game.Host.PointerUp();
+        game.Host.Step();
+        Assert.True(GameField.Instance.IsFirstMove);
     }
 }

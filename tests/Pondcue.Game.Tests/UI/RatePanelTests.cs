@@ -1,3 +1,5 @@
+using Pondcue.Game.Stick;
+
 namespace Pondcue.Game.Tests.UI;
 
 public class RatePanelTests
@@ -13,12 +15,12 @@ public class RatePanelTests
     public void Opening_shows_one_star_and_rate_and_stops_the_hole()
     {
         using var game = new UiGame();
-        HoleMove.Instance.isHoleMove = true;
-        game.Ui.Show("RatePanel", true);
+        HoleMove.Instance.IsHoleMove = true;
+        game.Ui.NotIdleUI.RatePanel.Show(true);
         Assert.Equal(1, FilledStars(game));
         Assert.Equal("RATE", Label(game));
         Assert.False(game.HudNode("RatePanel/Frame/Txt2").ActiveSelf);
-        Assert.False(HoleMove.Instance.isHoleMove);
+        Assert.False(HoleMove.Instance.IsHoleMove);
     }
 
     [Theory]
@@ -28,7 +30,7 @@ public class RatePanelTests
     public void Tapping_a_star_filled_or_empty_fills_up_to_it(string row, int star, int filled)
     {
         using var game = new UiGame();
-        game.Ui.Show("RatePanel", true);
+        game.Ui.NotIdleUI.RatePanel.Show(true);
         game.Tap($"{Panel}/Starts/Back/Star4");
         game.Tap($"{Panel}/Starts/{row}/Star{star}");
         Assert.Equal(filled, FilledStars(game));
@@ -38,7 +40,7 @@ public class RatePanelTests
     public void Four_stars_thank_without_the_store_and_a_second_press_closes()
     {
         using var game = new UiGame();
-        game.Ui.Show("RatePanel", true);
+        game.Ui.NotIdleUI.RatePanel.Show(true);
         game.Tap($"{Panel}/Starts/Back/Star4");
         game.Tap($"{Panel}/Btn1");
         Assert.Equal("OKAY", Label(game));
@@ -53,7 +55,7 @@ public class RatePanelTests
     public void Five_stars_open_the_store_page_once()
     {
         using var game = new UiGame();
-        game.Ui.Show("RatePanel", true);
+        game.Ui.NotIdleUI.RatePanel.Show(true);
         game.Tap($"{Panel}/Starts/Back/Star5");
         game.Tap($"{Panel}/Btn1");
         game.Tap($"{Panel}/Btn1");
@@ -67,10 +69,10 @@ public class RatePanelTests
     public void Closing_restores_the_hole_as_it_was(bool wasMoving)
     {
         using var game = new UiGame();
-        HoleMove.Instance.isHoleMove = wasMoving;
-        game.Ui.Show("RatePanel", true);
+        HoleMove.Instance.IsHoleMove = wasMoving;
+        game.Ui.NotIdleUI.RatePanel.Show(true);
         game.Tap($"{Panel}/Btn2");
         Assert.False(game.HudNode("RatePanel").ActiveSelf);
-        Assert.Equal(wasMoving, HoleMove.Instance.isHoleMove);
+        Assert.Equal(wasMoving, HoleMove.Instance.IsHoleMove);
     }
 }

@@ -1,22 +1,25 @@
+using Pondcue.Game.Field;
+using Pondcue.Game.Ui;
+
 namespace Pondcue.Game.Tests.UI;
 
 public class SettingsPanelTests
 {
     const string Menu = "SafeArea/NotIdleUI/SettingBtnPanel";
 
-    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").GetComponent<Engine.RectTransform>().rect.Height;
+    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").GetComponent<Engine.RectTransform>().Rect.Height;
     static bool SwitchShown(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Btn1").ActiveSelf;
 
     [Fact]
     public void A_press_unfolds_to_273_in_about_a_third_of_a_second_and_only_then_shows_the_switch()
     {
         using var game = new UiGame();
-        Assert.Equal(SettingBtnPanel.ImgMin, Height(game));
+        Assert.Equal(SettingsMenu.ImgMin, Height(game));
         game.Tap(Menu);
-        Assert.InRange(Height(game), SettingBtnPanel.ImgMin + 1, SettingBtnPanel.ImgMax - 1);
+        Assert.InRange(Height(game), SettingsMenu.ImgMin + 1, SettingsMenu.ImgMax - 1);
         Assert.False(SwitchShown(game));
         game.Host.Step(18);
-        Assert.Equal(SettingBtnPanel.ImgMax, Height(game));
+        Assert.Equal(SettingsMenu.ImgMax, Height(game));
         Assert.True(SwitchShown(game));
     }
 
@@ -29,7 +32,7 @@ public class SettingsPanelTests
         game.Tap(Menu);
         Assert.False(SwitchShown(game));
         game.Host.Step(20);
-        Assert.Equal(SettingBtnPanel.ImgMin, Height(game));
+        Assert.Equal(SettingsMenu.ImgMin, Height(game));
     }
 
     [Fact]
@@ -39,17 +42,17 @@ public class SettingsPanelTests
         game.Tap(Menu);
         game.Host.Step(20);
         game.Tap(Menu); // folding
-        Assert.True(game.Host.StepUntil(() => Height(game) <= (SettingBtnPanel.ImgMin + SettingBtnPanel.ImgMax) / 2, 60), "the menu never folded half way");
+        Assert.True(game.Host.StepUntil(() => Height(game) <= (SettingsMenu.ImgMin + SettingsMenu.ImgMax) / 2, 60), "the menu never folded half way");
         game.Tap(Menu); // nearer 129: unfolds again
         game.Host.Step(20);
-        Assert.Equal(SettingBtnPanel.ImgMax, Height(game));
+        Assert.Equal(SettingsMenu.ImgMax, Height(game));
     }
 
     [Fact]
     public void The_switch_flips_vibration_swaps_its_icons_and_leaves_the_menu_open()
     {
         using var game = new UiGame();
-        Assert.True(Vibration.IsVibrate);
+        Assert.True(RunFlags.Instance.IsVibrate);
         game.Tap(Menu);
         game.Host.Step(20);
         var icon = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame/Icon");
@@ -58,15 +61,15 @@ public class SettingsPanelTests
         Assert.False(offPicture.Enabled);
 
         game.Tap(Menu + "/Frame/Btn1");
-        Assert.False(Vibration.IsVibrate);
+        Assert.False(RunFlags.Instance.IsVibrate);
         Assert.False(icon.ActiveSelf);
         Assert.True(offPicture.Enabled);
         game.Host.Step(5);
-        Assert.Equal(SettingBtnPanel.ImgMax, Height(game));
+        Assert.Equal(SettingsMenu.ImgMax, Height(game));
         Assert.True(SwitchShown(game));
 
         game.Tap(Menu + "/Frame/Btn1");
-        Assert.True(Vibration.IsVibrate);
+        Assert.True(RunFlags.Instance.IsVibrate);
     }
 
     [Fact]
@@ -76,7 +79,7 @@ public class SettingsPanelTests
         Engine.Time.TimeScale = 0;
         game.Tap(Menu);
         game.Host.Step(30);
-        Assert.Equal(SettingBtnPanel.ImgMin, Height(game));
+        Assert.Equal(SettingsMenu.ImgMin, Height(game));
         Engine.Time.TimeScale = 1;
     }
 }

@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Flow;
 
 namespace Pondcue.Game.Tests.UI;
 
@@ -22,16 +24,16 @@ public class TutorialTests
     public void The_first_touch_of_the_first_play_of_level_2_only_dismisses_the_hint()
     {
         using var game = AtLevel2();
-        var hint = game.Ui.guideUI.guideInLevel1;
+        var hint = game.Ui.GuideUI.GuideInLevel1;
         Assert.True(hint.ActiveSelf);
 
         Touch(game);
-        Assert.False(GameField.Instance.isFirstMove);
+        Assert.False(GameField.Instance.IsFirstMove);
         Assert.True(hint.ActiveSelf);
-        Assert.True(GameState.Instance.isGuideFinishedLevel2);
+        Assert.True(PlayerRecord.Instance.IsGuideFinishedLevel2);
 
         Touch(game);
-        Assert.True(GameField.Instance.isFirstMove);
+        Assert.True(GameField.Instance.IsFirstMove);
         Assert.False(hint.ActiveSelf);
     }
 
@@ -41,7 +43,7 @@ public class TutorialTests
         using (var first = new UiGame())
         {
             Touch(first);
-            Assert.True(GameField.Instance.isFirstMove);
+            Assert.True(GameField.Instance.IsFirstMove);
         }
         using var replay = new UiGame(seed: store =>
         {
@@ -50,7 +52,7 @@ public class TutorialTests
             store.SetInt("isGuideFinishedLevel2", 1);
         });
         Touch(replay);
-        Assert.True(GameField.Instance.isFirstMove);
+        Assert.True(GameField.Instance.IsFirstMove);
     }
 
     [Theory]
@@ -63,8 +65,8 @@ public class TutorialTests
     {
         using var game = new UiGame();
         GameLevel.Instance.FieldIndex = fieldIndex;
-        Assert.Equal(finished, game.Ui.guideUI.CheckAndSetGuideFinished());
-        Assert.True(game.Ui.guideUI.CheckAndSetGuideFinished());
+        Assert.Equal(finished, game.Ui.GuideUI.CheckAndSetGuideFinished());
+        Assert.True(game.Ui.GuideUI.CheckAndSetGuideFinished());
     }
 }
 
@@ -74,7 +76,7 @@ public class ConsentPanelTests
     public void Terms_and_privacy_open_their_pages_and_leave_the_panel_open()
     {
         using var game = new UiGame();
-        game.Ui.Show("gdpr", true);
+        game.Ui.GdprPanel.Show(true);
         game.Tap("NotSafeArea/GDPR/Card/Terms");
         Assert.Equal(["https://example.com/terms"], game.Urls.Opened);
         game.Tap("NotSafeArea/GDPR/Card/Privacy");
@@ -86,7 +88,7 @@ public class ConsentPanelTests
     public void Accepting_sets_personalised_consent_once_and_closes_the_panel()
     {
         using var game = new UiGame();
-        game.Ui.Show("gdpr", true);
+        game.Ui.GdprPanel.Show(true);
         game.Tap("NotSafeArea/GDPR/Card/Accept");
         Assert.Equal([AdConsent.Personalized], game.Video.ConsentsSet);
         Assert.False(game.Host.Scene.Find("Canvas/NotSafeArea/GDPR").ActiveSelf);

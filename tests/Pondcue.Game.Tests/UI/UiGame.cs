@@ -1,4 +1,6 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.UI;
@@ -6,14 +8,17 @@ namespace Pondcue.Game.Tests.UI;
 /// <summary>A game on two small levels, started and playing level 1 (or the level the store was seeded with).</summary>
 public sealed class UiGame : IDisposable
 {
-    public UiGame(string lang = "en", bool dev = false, Action<ISettingsStore> seed = null, string dataDir = null)
+    public UiGame(string lang = "en", bool dev = false, Action<ISettingsStore> seed = null, string dataDir = null, Action<Platform> configure = null)
     {
         DataDir = dataDir ?? TestGame.NewDataDir();
         Host = GameHost.Create(
             new GameOptions { ContentDir = ContentFixture.TwoLevels().Dir, DataDir = DataDir, DevMode = dev, Lang = lang },
             new FixedDeviceInfo(),
-            platform => platform.With<IUrlOpener>(Urls).With<IRewardedVideoSdk>(Video)
-                .With(AppConfig.FromValues(Services.ServicesGame.TestSettings)));
+            platform =>
+            {
+                platform.With<IUrlOpener>(Urls).With<IRewardedVideoSdk>(Video).With(AppConfig.FromValues(Services.ServicesGame.TestSettings));
+                configure?.Invoke(platform);
+            });
         seed?.Invoke(Host.Platform.Settings);
         Host.Step();
         if (!dev) Assert.True(Host.StepUntil(() => GameField.Instance.IsFieldReady, 120), "the level never started");
@@ -24,9 +29,9 @@ public sealed class UiGame : IDisposable
     public RecordingUrlOpener Urls { get; } = new();
     public FakeRewardedVideo Video { get; } = new();
     public GameUI Ui => GameUI.Instance;
-    public NotIdleUI Hud => GameUI.Instance.notIdleUI;
+    public NotIdleUI Hud => GameUI.Instance.NotIdleUI;
     public Node HudNode(string path) => Host.Scene.Find("Canvas/SafeArea/NotIdleUI/" + path);
-    public string TextAt(string path) => Host.Scene.Find("Canvas/" + path).GetComponent<Text>().text;
+    public string TextAt(string path) => Host.Scene.Find("Canvas/" + path).GetComponent<Text>().Value;
 
     /// <summary>Taps an interface node by its path below the canvas.</summary>
     public void Tap(string path) => Host.Tap(path);

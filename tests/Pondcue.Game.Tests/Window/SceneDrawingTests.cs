@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 using Pondcue.Game.Tests.Play;
 using Pondcue.Hosting;
 using Pondcue.Window.Scene3D;
@@ -61,8 +62,8 @@ public class SceneDrawingTests
         node.LocalPosition = new Vector3(0, 39.87f, -28.15f);
         node.LocalEulerAngles = angles;
         var camera = node.AddComponent<Camera>();
-        camera.fieldOfView = 34;
-        camera.rect = rect;
+        camera.FieldOfView = 34;
+        camera.Rect = rect;
 
         var view = CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight);
         var clip = Vector4.Transform(new Vector4(world, 1), view.View * view.Projection);
@@ -82,7 +83,7 @@ public class SceneDrawingTests
     public void A_laid_out_ball_shows_a_number_disc_to_the_camera_above(string mesh, int number)
     {
         using var game = new PlayGame($"b|0*0.34*0|0*0*0|0.34*0.34*0.34|{mesh}|ball_{number}");
-        var ball = GameField.Instance.ballObjRecord.Single();
+        var ball = GameField.Instance.Balls.Single();
         var upward = BallTexturePainter.DiscCentres(number).Select(d => Vector3.Transform(d, ball.Rotation).Y).Max();
         Assert.True(upward > 0.999f, $"{mesh} ball_{number}: its discs face at best {upward} up");
     }

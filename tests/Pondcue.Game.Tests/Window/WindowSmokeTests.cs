@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
 using Pondcue.Hosting;
 using Xunit.Abstractions;
 
@@ -57,18 +59,18 @@ public class WindowSmokeTests(ITestOutputHelper output)
             using var host = TestGame.Create(content);
             host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
             var camera = Camera.Main;
-            var balls = GameField.Instance.ballObjRecord.Select(ball =>
+            var balls = GameField.Instance.Balls.Select(ball =>
             {
                 var renderer = ball.GetComponent<Renderer>();
                 float radius = renderer.Bounds.Extents.Y;
                 // Half way down the ball's face: its own colour, clear of the number disc on top.
                 var point = camera.WorldToScreenPoint(ball.Position - new Vector3(0, radius * 0.5f, 0));
-                return (ball.Name, renderer.sharedMaterial.Color, new Vector2(point.X, point.Y));
+                return (ball.Name, renderer.SharedMaterial.Color, new Vector2(point.X, point.Y));
             }).ToList();
-            var face = host.Scene.Find("Table/TableFace").GetComponent<Renderer>().sharedMaterial.Color;
+            var face = host.Scene.Find("Table/TableFace").GetComponent<Renderer>().SharedMaterial.Color;
             // Clear of the balls, the hole and the markings drawn on the cloth.
             var clothPoint = camera.WorldToScreenPoint(new Vector3(3.5f, 0, -2));
-            var holeCentre = camera.WorldToScreenPoint(HoleMove.Instance.holeTrans.Position);
+            var holeCentre = camera.WorldToScreenPoint(HoleMove.Instance.Hole.Position);
             return new Expected(balls, face, new Vector2(clothPoint.X, clothPoint.Y), new Vector2(holeCentre.X, holeCentre.Y));
         }
     }
@@ -81,7 +83,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     /// <summary>A data folder whose player has seen the first level's hint, so nothing covers the table.</summary>
-    static string WindowDataDir()
+    internal static string WindowDataDir()
     {
         string dir = TestGame.NewDataDir();
         var store = new JsonSettingsStore(Path.Combine(dir, PlatformFactory.SettingsFileName));

@@ -106,7 +106,7 @@ public sealed class LayoutComposer
     }
 
     /// <summary>Puts a pixel shape on the axis as far from the player as it fits.</summary>
-    bool PlaceArt(PixelArtSizer.Sized art)
+    bool PlaceArt(PixelArtSizer.Sized? art)
     {
         if (art == null) return false;
         double h = art.Grid.Height(art.CubeSize);
@@ -130,7 +130,7 @@ public sealed class LayoutComposer
             : intro ? -2
             : plan.Cubes > 0 ? (artBottomZ + BallFloorZ) / 2
             : 0.5;
-        List<TableObject> main = null;
+        List<TableObject>? main = null;
         for (int want = plan.Balls; want >= BallFormations.MinimumBalls(kind) && main == null; want--)
         {
             var balls = palette.Balls(BallFormations.Largest(kind, want));
@@ -150,7 +150,7 @@ public sealed class LayoutComposer
 
     /// <summary>The balls the main formation could not hold, as small formations in mirrored pairs
     /// a little way around it.</summary>
-    void PlaceSatellites(int count, BallPalette palette, IReadOnlyList<TableObject> main)
+    void PlaceSatellites(int count, BallPalette palette, IReadOnlyList<TableObject>? main)
     {
         const double Clearance = 0.45;
         double cx = main?.Average(b => b.X) ?? TableArea.AxisX, cz = main?.Average(b => b.Z) ?? 0;

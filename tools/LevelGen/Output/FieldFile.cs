@@ -34,14 +34,7 @@ public static class FieldFile
 
         public string Next(string mesh)
         {
-            string kind = mesh switch
-            {
-                Mesh.BallA or Mesh.BallB => "Ball",
-                Mesh.Cylinder => "Post",
-                Mesh.Sphere => "Dome",
-                Mesh.TrackingBomb => "Bomb",
-                _ => "Cube",
-            };
+            string kind = Mesh.Kind(mesh).ItemPrefix;
             counts[kind] = counts.GetValueOrDefault(kind) + 1;
             return kind + counts[kind];
         }

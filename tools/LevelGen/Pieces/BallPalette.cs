@@ -21,7 +21,11 @@ public sealed class BallPalette
     public static BallPalette RandomNumbers() =>
         new(i => i % 2 == 0 ? (Mesh.BallA, "RandomA") : (Mesh.BallB, "RandomB"));
 
-    public static BallPalette Snooker(string colour) => new(_ => (Mesh.BallA, "snooker_" + colour));
+    /// <summary>Balls of one snooker colour, named as the game's material list names them.</summary>
+    public static BallPalette Snooker(string colour) => new(_ => (Mesh.BallA, SnookerMaterial(colour)));
+
+    /// <summary>The game's material list spells the yellow "yellwo"; any other spelling draws the plain colour.</summary>
+    static string SnookerMaterial(string colour) => "snooker_" + (colour == "yellow" ? "yellwo" : colour);
 
     static (string Mesh, string Material) NumberedBall(int number) =>
         (number <= 8 ? Mesh.BallA : Mesh.BallB, "ball_" + number);

@@ -16,9 +16,9 @@ public static class PixelArtSizer
     /// <summary>The icons in turn from <paramref name="first"/>: the first that spends most of the
     /// budget, else the one that spends most; null when none fits. A tiled icon sits on a full
     /// rectangle of plain cubes.</summary>
-    public static Sized Icon(int first, int budget, double maxWidth, double maxHeight, bool tiled = false)
+    public static Sized? Icon(int first, int budget, double maxWidth, double maxHeight, bool tiled = false)
     {
-        Sized best = null;
+        Sized? best = null;
         for (int k = 0; k < PixelIcons.All.Count; k++)
         {
             var icon = PixelIcons.All[(first + k) % PixelIcons.All.Count];
@@ -32,15 +32,15 @@ public static class PixelArtSizer
         return best;
     }
 
-    public static Sized Word(string word, IReadOnlyList<string> materials, int budget, double maxWidth, double maxHeight) =>
+    public static Sized? Word(string word, IReadOnlyList<string> materials, int budget, double maxWidth, double maxHeight) =>
         Best(from size in CubeSizes
              from factor in Enumerable.Range(1, 3)
              select new Sized(PixelFont.Render(word, factor, materials), size, "word " + word.TrimEnd('!')), budget, maxWidth, maxHeight);
 
     /// <summary>The candidate with the most cubes within budget and box; null when none fits.</summary>
-    static Sized Best(IEnumerable<Sized> candidates, int budget, double maxWidth, double maxHeight)
+    static Sized? Best(IEnumerable<Sized> candidates, int budget, double maxWidth, double maxHeight)
     {
-        Sized best = null;
+        Sized? best = null;
         foreach (var c in candidates)
             if (c.Grid.Count <= budget && c.Grid.Width(c.CubeSize) <= maxWidth && c.Grid.Height(c.CubeSize) <= maxHeight
                 && (best == null || c.Grid.Count > best.Grid.Count))

@@ -1,13 +1,18 @@
+using Pondcue.Game.Kinds;
+
 namespace Pondcue.LevelGen.Table;
 
-/// <summary>The mesh names the field loader knows, with the size of each template at scale 1.</summary>
+/// <summary>The mesh names the field loader knows, and what the game's registry of kinds says of each.</summary>
 public static class Mesh
 {
-    public const string BallA = "ballA", BallB = "ballB", Cube = "Cube", Cylinder = "Cylinder",
-        Sphere = "Sphere", TrackingBomb = "trackingBomb";
+    public const string BallA = MeshNames.PBall, BallB = MeshNames.SBall, Cube = MeshNames.Cube, Cylinder = MeshNames.Cylinder,
+        Sphere = MeshNames.Sphere, TrackingBomb = MeshNames.TrackingBomb;
+
+    public static TableObjectKind Kind(string mesh) =>
+        TableObjectKinds.Find(mesh) ?? throw new ArgumentException($"no table-object kind has mesh \"{mesh}\"", nameof(mesh));
 
     /// <summary>Radius of the round templates at scale 1 (ball sphere 2 across, the others 1).</summary>
-    public static double UnitRadius(string mesh) => mesh is BallA or BallB ? 1 : 0.5;
+    public static double UnitRadius(string mesh) => Kind(mesh).UnitRadius;
 }
 
 /// <summary>
@@ -28,23 +33,14 @@ public sealed record TableObject(string Mesh, string Material, double X, double 
     public static TableObject Block(string mesh, string material, double x, double z, double sx, double sy, double sz, double angleY = 0) =>
         new(mesh, material, Quantize(x), Quantize(z), sx, sy, sz, Quantize(angleY));
 
-    public bool IsBall => Mesh is Table.Mesh.BallA or Table.Mesh.BallB;
+    public bool IsBall => Table.Mesh.Kind(Mesh).IsBall;
 
     /// <summary>Height of the centre so the object sits on the table top.</summary>
-    public double Y => Mesh switch
-    {
-        Table.Mesh.Cube => ScaleY / 2,
-        Table.Mesh.Cylinder => ScaleY,
-        _ => ScaleY * Table.Mesh.UnitRadius(Mesh),
-    };
+    public double Y => ScaleY * Table.Mesh.Kind(Mesh).MeshSize.Y / 2;
 
     /// <summary>Euler angles as written; the loader sets the balls' own turn, so they get that one.</summary>
-    public (double X, double Y, double Z) Rotation => Mesh switch
-    {
-        Table.Mesh.BallA => (-90, 180, 0),
-        Table.Mesh.BallB => (180, 180, 0),
-        _ => (0, AngleY, 0),
-    };
+    public (double X, double Y, double Z) Rotation =>
+        Table.Mesh.Kind(Mesh).LaidAngles is { } laid ? (laid.X, laid.Y, laid.Z) : (0, AngleY, 0);
 
     public Footprint Footprint => Mesh == Table.Mesh.Cube
         ? Footprint.Box(X, Z, ScaleX / 2, ScaleZ / 2, AngleY)

@@ -17,10 +17,10 @@ public static class BallTexturePainter
     const int Height = 128;
     public const int FirstNumber = 1, LastNumber = 15;
     const int FirstStriped = 9;
-    /// <summary>Angular radius of a number disc.</summary>
-    const float DiscAngle = 30f * MathF.PI / 180f;
+    /// <summary>Angular radius of a number disc: wide enough that the number reads on a ball 24 pixels across.</summary>
+    const float DiscAngle = 42f * MathF.PI / 180f;
     /// <summary>Half width of a striped ball's band, as the sine of its angle from the band's middle.</summary>
-    const float BandHalfWidth = 0.55f;
+    const float BandHalfWidth = 0.72f;
 
     static readonly Vector3 Ivory = new(0.98f, 0.97f, 0.93f);
     static readonly Vector3 Ink = new(0.08f, 0.08f, 0.1f);

@@ -75,7 +75,7 @@ public sealed class BatchSet : IDisposable
     public void Draw(in FrameUniforms frame, bool transparent)
     {
         if (transparent) Rlgl.DisableDepthMask();
-        SceneShader bound = null;
+        SceneShader? bound = null;
         int first = 1;
         foreach (var batch in drawOrder)
         {
@@ -106,8 +106,9 @@ public sealed class BatchSet : IDisposable
             InstancedDraw.Draw(mesh, shader.InstanceLocation, buffer, first, batch.Count);
             return;
         }
-        foreach (var copies in batch.Streamed.For(mesh, batch.Models))
-            InstancedDraw.Draw(copies, shader.InstanceLocation, buffer, IdentityRecord, 1);
+        var streamed = batch.Streamed.For(mesh, batch.Models);
+        for (int i = 0; i < streamed.Count; i++)
+            InstancedDraw.Draw(streamed[i], shader.InstanceLocation, buffer, IdentityRecord, 1);
     }
 
     /// <summary>Empties the batches for the next frame, dropping the looks this frame did not use.</summary>

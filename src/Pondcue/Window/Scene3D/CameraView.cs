@@ -20,7 +20,7 @@ public readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection, V
         var view = Matrix4x4.CreateTranslation(-eye)
             * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(node.Rotation))
             * Matrix4x4.CreateScale(1, 1, -1);
-        var rect = camera.rect;
+        var rect = camera.Rect;
         return new CameraView(view, Perspective(camera), eye,
             (int)MathF.Round(rect.X * screenWidth), (int)MathF.Round(rect.Y * screenHeight),
             (int)MathF.Round(rect.Width * screenWidth), (int)MathF.Round(rect.Height * screenHeight));
@@ -29,8 +29,8 @@ public readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection, V
     /// <summary>OpenGL's perspective projection (depth to [-1, 1]) in row-vector form.</summary>
     static Matrix4x4 Perspective(Camera camera)
     {
-        float near = camera.nearClip, far = camera.farClip;
-        float f = 1f / MathF.Tan(camera.fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float near = camera.NearClip, far = camera.FarClip;
+        float f = 1f / MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         return new Matrix4x4(
             f / camera.Aspect, 0, 0, 0,
             0, f, 0, 0,

@@ -11,7 +11,7 @@ public readonly record struct BatchKey(SceneShader Shader, int MeshId, Pondcue.E
 /// <summary>The copies of one mesh with one look, gathered for a frame and drawn in one call.</summary>
 public sealed class DrawBatch : IDisposable
 {
-    StreamedCopies streamed;
+    StreamedCopies? streamed;
 
     Matrix4x4[] models = new Matrix4x4[8];
 

@@ -2,13 +2,18 @@ using Raylib_cs;
 
 namespace Pondcue.Window.Scene3D;
 
-/// <summary>A ball number rendered once in the game's font, read back as ink coverage.</summary>
+/// <summary>
+/// A ball number rendered once in the game's font, read back as ink coverage and thickened: on a
+/// ball a couple of dozen pixels across the font's own strokes thin out to grey.
+/// </summary>
 public sealed class NumberGlyph
 {
     const int FontSize = 48;
     /// <summary>Height of the text's line across a disc of diameter 2, and the widest the text may get.</summary>
-    const float TextHeight = 1.45f;
-    const float MaxTextWidth = 1.5f;
+    const float TextHeight = 1.9f;
+    const float MaxTextWidth = 1.95f;
+    /// <summary>Pixels of the rendered text by which each stroke is widened on every side.</summary>
+    const int Embolden = 3;
 
     readonly float[] coverage;
     readonly int width, height;
@@ -31,7 +36,28 @@ public sealed class NumberGlyph
         for (int i = 0; i < ink.Length; i++) ink[i] = colors[i].A / 255f;
         Raylib.UnloadImageColors(colors);
         Raylib.UnloadImage(image);
-        return new NumberGlyph(ink, w, h);
+        return new NumberGlyph(Bolder(ink, w, h, Embolden), w + 2 * Embolden, h + 2 * Embolden);
+    }
+
+    /// <summary>The ink widened by <paramref name="radius"/> pixels all round (the largest coverage within a disc), on a canvas grown to hold it.</summary>
+    public static float[] Bolder(float[] ink, int width, int height, int radius)
+    {
+        int w = width + 2 * radius, h = height + 2 * radius;
+        var bold = new float[w * h];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            float most = 0;
+            for (int dy = -radius; dy <= radius; dy++)
+            for (int dx = -radius; dx <= radius; dx++)
+            {
+                if (dx * dx + dy * dy > radius * radius) continue;
+                int sx = x - radius + dx, sy = y - radius + dy;
+                if (sx >= 0 && sy >= 0 && sx < width && sy < height) most = MathF.Max(most, ink[sy * width + sx]);
+            }
+            bold[y * w + x] = most;
+        }
+        return bold;
     }
 
     /// <summary>Ink at a point of the disc, with x to the text's right and y up, both in [-1, 1].</summary>

@@ -27,7 +27,7 @@ public sealed class ParticleDrawer : IDisposable
 
     public void Add(ParticleSystem system)
     {
-        var list = system.additive ? added : blended;
+        var list = system.Additive ? added : blended;
         var particles = system.Particles;
         for (int i = 0; i < particles.Count; i++)
         {

@@ -83,7 +83,7 @@ public static class ShapeGeometry
     /// Turns a profile about Y. Profile radii are scaled by the half sizes on X and Z (so round
     /// shapes may be oval), heights are used as given; normals follow the scaling.
     /// </summary>
-    static MeshBuilder Lathe(IReadOnlyList<ProfilePoint> profile, Vector3 center, Vector3 half, Func<Vector3, Vector3> toMesh = null)
+    static MeshBuilder Lathe(IReadOnlyList<ProfilePoint> profile, Vector3 center, Vector3 half, Func<Vector3, Vector3>? toMesh = null)
     {
         toMesh ??= static v => v;
         var b = new MeshBuilder();

@@ -23,8 +23,8 @@ public sealed class TableHole
 
     readonly int wellMeshId;
     readonly SceneShader wellShader;
-    Node face, inside, hole;
-    Material insideMaterial;
+    Node? face, inside, hole;
+    Material? insideMaterial;
 
     public TableHole(ShapeMeshes meshes, SceneShader wellShader)
     {
@@ -42,9 +42,9 @@ public sealed class TableHole
         face = Refind(scene, face, FacePath);
         inside = Refind(scene, inside, InsidePath);
         hole = Refind(scene, hole, HolePath);
-        insideMaterial = inside?.GetComponent<Renderer>()?.sharedMaterial;
+        insideMaterial = inside?.GetComponent<Renderer>()?.SharedMaterial;
         var faceRenderer = face?.GetComponent<Renderer>();
-        if (faceRenderer == null || !face.IsLive)
+        if (faceRenderer == null || !face!.IsLive)
         {
             Cut = default;
             return;
@@ -73,13 +73,13 @@ public sealed class TableHole
     {
         var cut = Cut;
         if (cut.Z <= 0) return;
-        var lining = insideMaterial?.Color ?? face.GetComponent<Renderer>().sharedMaterial?.Color ?? Color.Black;
+        var lining = insideMaterial?.Color ?? face!.GetComponent<Renderer>().SharedMaterial?.Color ?? Color.Black;
         var model = Matrix4x4.CreateScale(cut.Z, 1, cut.Z) * Matrix4x4.CreateTranslation(cut.X, cut.W, cut.Y);
         batches.Add(wellShader, wellMeshId, lining, clear, SurfaceFinish.For(MeshShape.Cylinder, SurfaceMode.Lit), model);
     }
 
     static Color Shaded(Color c, float keep) => new((byte)(c.R * keep), (byte)(c.G * keep), (byte)(c.B * keep), c.A);
 
-    static Node Refind(Scene scene, Node known, string path) =>
+    static Node? Refind(Scene scene, Node? known, string path) =>
         known is { IsDestroyed: false } && known.Scene == scene ? known : scene.Find(path);
 }

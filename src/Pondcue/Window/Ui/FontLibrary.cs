@@ -20,13 +20,23 @@ public sealed class FontLibrary : IDisposable
     readonly Dictionary<string, Atlas> atlases = new();
     readonly string directory;
 
-    public FontLibrary(string directory = null) =>
+    public FontLibrary(string? directory = null) =>
         this.directory = directory ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
-    /// <summary>The font to draw <paramref name="text"/> in: Chinese text always in the Chinese font.</summary>
-    public Font For(string fontName, string text)
+    /// <summary>
+    /// Raylib sizes a font by its ascent plus descent (hhea): 1115 units of the Latin font's 1000 to the
+    /// em, 1448 of the Chinese one's. Drawn at one size the Chinese glyphs came out a fifth smaller and
+    /// thinner than the Latin capitals beside them; this factor gives both fonts the same em.
+    /// </summary>
+    const float CjkSizeFactor = 1448f / 1115f;
+
+    public Font For(string fontName, string text) => For(fontName, text, out _);
+
+    /// <summary>The font to draw <paramref name="text"/> in: Chinese text always in the Chinese font, scaled by <paramref name="sizeFactor"/>.</summary>
+    public Font For(string fontName, string text, out float sizeFactor)
     {
         string name = HasWideCharacters(text) || !Files.ContainsKey(fontName) ? Pondcue.Engine.Text.CjkFont : fontName;
+        sizeFactor = name == Pondcue.Engine.Text.CjkFont ? CjkSizeFactor : 1;
         if (!atlases.TryGetValue(name, out var atlas)) atlases[name] = atlas = new Atlas(Path.Combine(directory, Files[name]));
         return atlas.FontFor(text);
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Game;
+using Pondcue.Game.Scenes;
 using Raylib_cs;
 
 namespace Pondcue.Window.Ui;
@@ -32,6 +32,8 @@ public static class VectorSprites
             case UiSprites.Palette: Palette(c, radius, color); return true;
             case UiSprites.VibrateOn: Phone(c, radius, color, waves: true); return true;
             case UiSprites.VibrateOff: Phone(c, radius, color, waves: false); return true;
+            case UiSprites.SoundOn: Speaker(c, radius, color, muted: false); return true;
+            case UiSprites.Mute: Speaker(c, radius, color, muted: true); return true;
             case UiSprites.Hand: Tap(c, radius, color); return true;
             case UiSprites.Table: Table(r, color); return true;
             default: return false;
@@ -41,22 +43,22 @@ public static class VectorSprites
     static Vector2 At(Vector2 c, float radius, float degrees) =>
         c + radius * new Vector2(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
 
-    static Vector2[] StarPoints(Vector2 c, float radius)
+    static void StarPoints(Vector2 c, float radius, Span<Vector2> points)
     {
-        var points = new Vector2[10];
         for (int i = 0; i < 10; i++) points[i] = At(c, i % 2 == 0 ? radius : radius * 0.45f, -90 + i * 36);
-        return points;
     }
 
     static void FillStar(Vector2 c, float radius, Color color)
     {
-        var p = StarPoints(c, radius);
+        Span<Vector2> p = stackalloc Vector2[10];
+        StarPoints(c, radius, p);
         for (int i = 0; i < 10; i++) Triangle(c, p[i], p[(i + 1) % 10], color);
     }
 
     static void OutlineStar(Vector2 c, float radius, Color color)
     {
-        var p = StarPoints(c, radius * 0.94f);
+        Span<Vector2> p = stackalloc Vector2[10];
+        StarPoints(c, radius * 0.94f, p);
         float thick = radius * 0.1f;
         for (int i = 0; i < 10; i++)
         {
@@ -160,6 +162,31 @@ public static class VectorSprites
             return;
         }
         Stroke(c + new Vector2(-radius * 0.7f, -radius * 0.7f), c + new Vector2(radius * 0.7f, radius * 0.7f), thick * 1.4f, color);
+    }
+
+    static readonly float[] SoundWaves = [0.5f, 0.8f];
+
+    /// <summary>A loudspeaker: with two sound waves, or struck through by a cross when muted.</summary>
+    static void Speaker(Vector2 c, float radius, Color color, bool muted)
+    {
+        var o = c - new Vector2(radius * (muted ? 0.3f : 0.25f), 0);
+        Raylib.DrawRectangleRec(new Rectangle(o.X - radius * 0.5f, o.Y - radius * 0.22f, radius * 0.3f, radius * 0.44f), color);
+        var back = new Vector2(o.X - radius * 0.22f, o.Y);
+        var topMouth = new Vector2(o.X + radius * 0.22f, o.Y - radius * 0.6f);
+        var bottomMouth = new Vector2(o.X + radius * 0.22f, o.Y + radius * 0.6f);
+        Triangle(back - new Vector2(0, radius * 0.22f), topMouth, bottomMouth, color);
+        Triangle(back - new Vector2(0, radius * 0.22f), bottomMouth, back + new Vector2(0, radius * 0.22f), color);
+        float thick = radius * 0.12f;
+        if (muted)
+        {
+            var x = new Vector2(o.X + radius * 0.68f, o.Y);
+            float arm = radius * 0.26f;
+            Stroke(x + new Vector2(-arm, -arm), x + new Vector2(arm, arm), thick, color);
+            Stroke(x + new Vector2(-arm, arm), x + new Vector2(arm, -arm), thick, color);
+            return;
+        }
+        foreach (float r in SoundWaves)
+            Raylib.DrawRing(o + new Vector2(radius * 0.05f, 0), radius * r - thick / 2, radius * r + thick / 2, -45, 45, Segments / 2, color);
     }
 
     static void Tap(Vector2 c, float radius, Color color)

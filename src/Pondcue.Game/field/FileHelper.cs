@@ -1,0 +1,65 @@
+using System.Collections;
+using Pondcue.Engine;
+using Pondcue.Game.Content;
+using Pondcue.Game.Core;
+
+namespace Pondcue.Game.Field;
+
+/// <summary>Knows where the content folder is and reads one text file at a time from it.</summary>
+public sealed class FileHelper : MonoSingleton<FileHelper>
+{
+    public const string LevelsFolder = "Levels";
+
+    /// <summary>The content folder's path, ending in a separator; files are read by path, never through a URL.</summary>
+    public string ContentRoot { get; private set; }
+    public string LevelsPath { get; private set; }
+
+    ContentFiles files;
+    FrameTask readTask;
+
+    public void InitAssetPath()
+    {
+        files = new ContentFiles(RunFlags.Instance.ContentDirectory);
+        ContentRoot = Path.TrimEndingDirectorySeparator(files.Directory) + Path.DirectorySeparatorChar;
+        LevelsPath = ContentRoot + LevelsFolder + Path.DirectorySeparatorChar;
+    }
+
+    /// <summary>Plain concatenation: the folder must end with "/".</summary>
+    public static string GetFileFullPath(string path, string name, string extention, bool isWWW = false) =>
+        path + name + extention;
+
+    /// <summary>
+    /// Reads a file and hands its text to the callback on a later frame. A new read stops the one in
+    /// progress; a read that fails writes one line to the log and calls only <paramref name="onError"/>,
+    /// with the file's name inside the folder and what is wrong ("Level.csv is missing").
+    /// </summary>
+    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr, Action<string> onError = null)
+    {
+        if (readTask != null)
+        {
+            readTask.Stop();
+            readTask = null;
+        }
+        readTask = StartTask(Read(GetFileFullPath(path, name, extention), onGetContentStr, onError));
+    }
+
+    IEnumerator Read(string fullPath, Action<string> onGetContentStr, Action<string> onError)
+    {
+        string text = null, error;
+        if (fullPath.StartsWith(ContentRoot, StringComparison.Ordinal))
+            files.TryRead(fullPath[ContentRoot.Length..], out text, out error);
+        else
+            error = "is outside the content folder; refused";
+        yield return null; // the text arrives on a later frame, as from any request
+        if (error == null)
+        {
+            readTask = null;
+            onGetContentStr(text);
+        }
+        else
+        {
+            Log.Error($"Cannot read {fullPath}: it {error}");
+            onError?.Invoke($"{Path.GetRelativePath(ContentRoot, fullPath)} {error}");
+        }
+    }
+}

@@ -1,4 +1,0 @@
-namespace Pondcue.Game;
-
-/// <summary>Marks the idle economy's offline node; it has no behaviour of its own.</summary>
-public sealed class GmeIdle_Offline : Pondcue.Engine.Component;

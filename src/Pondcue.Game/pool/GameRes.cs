@@ -1,0 +1,78 @@
+using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Kinds;
+
+namespace Pondcue.Game.Pool;
+
+/// <summary>
+/// The pool of table objects: per mesh name a stack of switched-off copies, filled at loading,
+/// lent to the field and taken back. Copies are never destroyed. Also holds the shared materials.
+/// </summary>
+public sealed class GameRes : MonoSingleton<GameRes>
+{
+    /// <summary>The template of each kind of table object, by mesh name.</summary>
+    public Dictionary<string, Node> Templates = new();
+    /// <summary>The power-up item: one object in the scene, not pooled.</summary>
+    public Node PowerUpItem;
+    public List<Material> MatList = new();
+    public Node RecycleBin;
+    public Material ImageGrey;
+    public Dictionary<string, Stack<Node>> ObjectPool;
+    public Material ThemeMatInHole, ThemeMatTableFace, ThemeMatTableFrame, ThemeMatTableLine,
+        ThemeMatCircleMin, ThemeMatCircleMid, ThemeMatCircleMax, ThemeMatCuboid, ThemeMatCylinder;
+    public Material GoldMat;
+
+    /// <summary>A copy has just been made, before it is first lent: the table's objects set themselves up.</summary>
+    public event Action<Node> CopyMade;
+
+    public void InitObjectPool()
+    {
+        ObjectPool = new Dictionary<string, Stack<Node>>();
+        foreach (var kind in TableObjectKinds.All) ObjectPool[kind.Mesh] = new Stack<Node>();
+        foreach (var kind in TableObjectKinds.All) SetStackByNum(kind.Mesh, kind.Stock);
+    }
+
+    /// <summary>A switched-on copy of that kind; its parent stays the recycle bin until the caller places it.</summary>
+    public Node Pop(string meshName)
+    {
+        var stack = ObjectPool[meshName];
+        var go = stack.Count > 0 ? stack.Pop() : GetByMeshName(meshName);
+        go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>Takes a copy back; without a key, the key is the name of the mesh it renders.</summary>
+    public void Push(Node go, string meshName = null)
+    {
+        string key = string.IsNullOrEmpty(meshName) ? go.GetComponent<Renderer>()?.Mesh?.Name : meshName;
+        var body = go.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.IsKinematic = false;
+            body.UseGravity = false;
+            body.Velocity = System.Numerics.Vector3.Zero;
+        }
+        go.SetActive(false);
+        ObjectPool[key].Push(go);
+        go.SetParent(RecycleBin);
+    }
+
+    /// <summary>Makes a new copy of the template for <paramref name="type"/> and tells <see cref="CopyMade"/>.</summary>
+    Node GetByMeshName(string type)
+    {
+        var copy = Scene.Instantiate(Templates[type], RecycleBin);
+        CopyMade?.Invoke(copy);
+        return copy;
+    }
+
+    void SetStackByNum(string meshName, int num)
+    {
+        var stack = ObjectPool[meshName];
+        for (int i = 0; i < num; i++)
+        {
+            var copy = GetByMeshName(meshName);
+            copy.SetActive(false);
+            stack.Push(copy);
+        }
+    }
+}

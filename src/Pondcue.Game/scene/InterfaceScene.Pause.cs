@@ -1,0 +1,104 @@
+using System.Numerics;
+using Pondcue.Engine;
+using Pondcue.Game.Ui;
+using static Pondcue.Game.Scenes.UiBuild;
+using S = Pondcue.Game.Ui.InterfaceStyle;
+
+namespace Pondcue.Game.Scenes;
+
+public static partial class InterfaceScene
+{
+    const float PauseButtonWidth = 700;
+    const float PauseButtonHeight = 140;
+    const float PauseButtonStep = 170;
+
+    const float PauseTopRow = 315;
+    const int VolumeSteps = 10;
+    const float VolumeStepGap = 38;
+
+    /// <summary>
+    /// A card of stacked buttons: resume on top in green, the sound switch and the volume under it, vibration,
+    /// fullscreen, quit at the bottom in red.
+    /// </summary>
+    static GamePause.View BuildPausePanel(Node notSafe)
+    {
+        var panel = Modal(notSafe, "PausePanel");
+        var card = Card(panel, "Card", new Vector2(860, 1290));
+        Label(card, "Title", "PAUSED", S.TitleSize + 16, S.Ink, new Vector2(760, 130), new Vector2(0, 515));
+        var resume = PauseButton(card, "Resume", "RESUME", 0, S.Green);
+        var sound = PauseButton(card, "Sound", "", 1, S.PanelRaised);
+        var volume = BuildVolumeRow(card, 2);
+        var vibration = PauseButton(card, "Vibration", "", 3, S.PanelRaised);
+        var fullscreen = PauseButton(card, "Fullscreen", "", 4, S.PanelRaised);
+        var quit = PauseButton(card, "Quit", "QUIT", 5, S.Red);
+        return new GamePause.View
+        {
+            Node = panel, Resume = resume.Button, Sound = sound.Button, SoundText = sound.Text, Volume = volume,
+            Vibration = vibration.Button, VibrationText = vibration.Text,
+            Fullscreen = fullscreen.Button, FullscreenText = fullscreen.Text, Quit = quit.Button,
+        };
+    }
+
+    static Vector2 PauseRow(int row) => new(0, PauseTopRow - row * PauseButtonStep);
+
+    static (ButtonView Button, Text Text) PauseButton(Node card, string name, string text, int row, Color color)
+    {
+        var btn = Button(card, name, new Vector2(PauseButtonWidth, PauseButtonHeight), PauseRow(row), color, radius: 70);
+        return (btn, Label(btn.Frame, "Txt", text, S.ButtonTextSize, S.Ink, new Vector2(PauseButtonWidth - 40, PauseButtonHeight - 20)));
+    }
+
+    /// <summary>Round - and + buttons at the ends of a button's width, the level and its lit steps between them.</summary>
+    static VolumeControl.View BuildVolumeRow(Node card, int row)
+    {
+        var volume = Rect(card, "Volume", new Vector2(PauseButtonWidth, PauseButtonHeight), PauseRow(row)).Node;
+        float end = (PauseButtonWidth - PauseButtonHeight) / 2;
+        var down = VolumeButton(volume, "Down", "-", -end);
+        var up = VolumeButton(volume, "Up", "+", end);
+        var text = Label(volume, "Txt", "", S.ButtonTextSize - 12, S.Ink, new Vector2(end * 2 - PauseButtonHeight, 70), new Vector2(0, 30));
+        var steps = new Image[VolumeSteps];
+        for (int i = 0; i < VolumeSteps; i++)
+        {
+            var step = Rect(volume, $"Step{i}", new Vector2(30, 36), new Vector2((i - (VolumeSteps - 1) / 2f) * VolumeStepGap, -36)).Node;
+            steps[i] = Picture(step, S.PanelRaised, radius: 8);
+        }
+        return new VolumeControl.View { Node = volume, Down = down, Up = up, Text = text, Steps = steps };
+    }
+
+    static ButtonView VolumeButton(Node volume, string name, string sign, float x)
+    {
+        var btn = Button(volume, name, new Vector2(PauseButtonHeight, PauseButtonHeight), new Vector2(x, 0), S.PanelRaised, radius: PauseButtonHeight / 2);
+        Label(btn.Frame, "Txt", sign, S.ButtonTextSize + 20, S.Ink, new Vector2(PauseButtonHeight, PauseButtonHeight));
+        return btn;
+    }
+
+    static readonly (string Keys, string Action)[] HelpLines =
+    [
+        ("Mouse, arrows, WASD, left stick", "move the hole"),
+        ("Space, gamepad A", "switch the stick"),
+        ("Enter", "next level, continue, OK"),
+        ("Gamepad B", "give up, close a panel"),
+        ("Esc, gamepad Start", "pause"),
+        ("Left, Right", "volume (paused)"),
+        ("F11, Alt+Enter", "fullscreen"),
+        ("F1", "this help"),
+    ];
+
+    /// <summary>The keys on a glass card; a click anywhere closes it.</summary>
+    static Node BuildHelp(Node notSafe)
+    {
+        var help = Fill(notSafe, "Help", active: false).Node;
+        var card = Card(help, "Card", new Vector2(960, 200 + HelpLines.Length * 110));
+        float top = (HelpLines.Length * 110) / 2f;
+        Label(card, "Title", "KEYS", S.TitleSize, S.Ink, new Vector2(860, 110), new Vector2(0, top + 10));
+        for (int i = 0; i < HelpLines.Length; i++)
+        {
+            float y = top - 90 - i * 110;
+            Label(card, $"Keys{i}", HelpLines[i].Keys, S.BodySize - 8, S.Gold, new Vector2(430, 100), new Vector2(-215, y), alignment: TextAnchor.MiddleRight);
+            Label(card, $"Action{i}", HelpLines[i].Action, S.BodySize - 8, S.Ink, new Vector2(430, 100), new Vector2(235, y), alignment: TextAnchor.MiddleLeft);
+        }
+        var close = Fill(help, "Close").Node;
+        Picture(close, Color.Clear, catchesPointer: true);
+        OperationBinder.Get(close).Clicked = _ => help.SetActive(false);
+        return help;
+    }
+}

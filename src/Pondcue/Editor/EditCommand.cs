@@ -1,0 +1,90 @@
+using System.CommandLine;
+using Pondcue.Engine;
+using Pondcue.Hosting;
+
+namespace Pondcue.Editor;
+
+/// <summary>The "edit" subcommand: opens a level (or a new one) in the editor's window, or plays an edit script headlessly.</summary>
+public static class EditCommand
+{
+    public static Command Create(Func<ParseResult, GameOptions> options)
+    {
+        var level = new Option<int>("--level") { Description = "Edit the level with this number (a row of Level.csv)" };
+        var newName = new Option<string>("--new") { Description = "Start an empty table to be saved as Levels/NAME.txt" };
+        var headless = new Option<bool>("--headless") { Description = "No window: play the --script and exit" };
+        var script = new Option<string>("--script") { Description = "Editor commands, one a line (see the README)" };
+        var picture = new Option<string>("--picture") { Description = "Lay a PNG or JPEG picture out as blocks first" };
+        // Numbers are read as the field files write them, with "." whatever the machine's language.
+        var area = new Option<string[]>("--area")
+        {
+            Description = "The picture's area of the table: X0 Z0 X1 Z1 (default " + string.Join(" ", PictureMosaic.DefaultArea.Select(FieldFileWriter.Number)) + ")",
+            Arity = new ArgumentArity(4, 4), AllowMultipleArgumentsPerToken = true,
+        };
+        var columns = new Option<int>("--columns") { Description = "Blocks across the picture", DefaultValueFactory = _ => PictureMosaic.DefaultColumns };
+        var frames = new Option<int>("--frames") { Description = "Window: close after this many frames" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Window: save a screenshot to this file when closing" };
+        var play = new Option<bool>("--play") { Description = "Window: open straight into playing the level in place" };
+        var list = new Option<bool>("--list") { Description = "Window: open on the level list" };
+        var command = new Command("edit", "Edit a level: place, move and colour objects, import a picture, play, prove and save")
+        {
+            level, newName, headless, script, picture, area, columns, frames, screenshot, play, list,
+        };
+        command.SetAction(result =>
+        {
+            Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
+            var session = Open(options(result).ContentDir, result.GetValue(level), result.GetValue(newName));
+            if (session == null) return 2;
+            if (result.GetValue(picture) is { } file)
+            {
+                string? problem;
+                try
+                {
+                    var a = result.GetValue(area) is { } words ? [.. Enumerable.Range(0, 4).Select(i => EditScript.F(words, i))] : PictureMosaic.DefaultArea;
+                    problem = session.Edit.Picture(file, a[0], a[1], a[2], a[3], result.GetValue(columns));
+                }
+                catch (FormatException e)
+                {
+                    problem = "--area: " + e.Message;
+                }
+                if (problem != null) { Console.Error.WriteLine("edit: picture " + problem); return 2; }
+            }
+            string? scriptPath = result.GetValue(script);
+            if (!result.GetValue(headless))
+            {
+                if (scriptPath != null) { Console.Error.WriteLine("edit: --script needs --headless"); return 2; }
+                var window = new EditorWindow(session, options(result), result.GetValue(frames), result.GetValue(screenshot), result.GetValue(picture))
+                {
+                    PlayAtStart = result.GetValue(play),
+                    ListAtStart = result.GetValue(list),
+                };
+                return window.Run();
+            }
+            if (scriptPath == null) { Console.Error.WriteLine("edit: --headless needs a --script"); return 2; }
+            string text;
+            try
+            {
+                text = File.ReadAllText(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"edit: cannot read the script {scriptPath}: {e.Message}");
+                return 2;
+            }
+            return new EditScript(session, Console.Out).Run(text);
+        });
+        return command;
+    }
+
+    static EditSession? Open(string contentDir, int level, string? newName)
+    {
+        if ((level > 0) == (newName != null))
+        {
+            Console.Error.WriteLine("edit: give either --level N or --new NAME");
+            return null;
+        }
+        string? problem;
+        EditSession? session = newName != null ? EditSession.New(contentDir, newName, out problem) : EditSession.OpenLevel(contentDir, level, out problem);
+        if (session == null) Console.Error.WriteLine("edit: " + problem);
+        return session;
+    }
+}

@@ -1,0 +1,86 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Pondcue.Autoplay;
+using Pondcue.Engine;
+using Pondcue.Hosting;
+
+namespace Pondcue.PhysicsCheck;
+
+/// <summary>
+/// Plays levels headlessly with a random hand for each seed and checks the table's physics: nothing
+/// leaves the table or passes through a cushion or a block, no escape counts as swallowed, no level
+/// wins itself, the stick stops at posts, and the billiard figures of a test table are in range.
+/// Answers 0 when all of that holds, 1 otherwise, 2 for a bad request.
+/// </summary>
+public static class PhysicsCheckCommand
+{
+    /// <summary>Game time a level is played with the random hand at most.</summary>
+    public const float PlaySeconds = 20f;
+
+    public static Command Create(Func<ParseResult, GameOptions> options)
+    {
+        var levels = new Option<string>("--levels") { Description = "Level numbers, A-B or A (default: 1-217 unless --random is given)" };
+        var random = new Option<int>("--random") { Description = "Also play this many random levels beyond the ordered ones" };
+        var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds of the random hand (1, 2, ...)", DefaultValueFactory = _ => 1 };
+        var command = new Command("physics-check", "Play levels with random drags and stick switches and check the table's physics; exits non-zero when something is off")
+        {
+            levels, random, seeds,
+        };
+        command.SetAction(result =>
+        {
+            // The report is the output; the game's info lines at every start-up would bury it.
+            Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
+            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seeds), Console.Out);
+        });
+        return command;
+    }
+
+    public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output) =>
+        Run(contentDir, levels, randomCount, seedCount, output, PlaySeconds);
+
+    public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output, float playSeconds)
+    {
+        var chosen = new List<int>();
+        if (levels != null)
+        {
+            if (LevelChoice.ParseRange(levels) is not var (first, last))
+            {
+                Console.Error.WriteLine($"physics-check: --levels \"{levels}\" is not a level number or a range like 1-20");
+                return 2;
+            }
+            chosen.AddRange(Enumerable.Range(first, last - first + 1));
+        }
+        if (randomCount < 0 || seedCount < 1)
+        {
+            Console.Error.WriteLine("physics-check: --random must be 0 or more and --seeds 1 or more");
+            return 2;
+        }
+        chosen.AddRange(LevelChoice.RandomPicks(randomCount, 1));
+        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.Flow.LevelCatalogue.StartRandomLevelOrder));
+
+        var clock = Stopwatch.StartNew();
+        var plays = new List<LevelPhysics>();
+        for (int seed = 1; seed <= seedCount; seed++)
+            foreach (int level in chosen)
+            {
+                var play = LevelPhysics.Play(contentDir, level, seed, playSeconds);
+                plays.Add(play);
+                output.WriteLine(play);
+                output.Flush();
+            }
+        var table = TestTable.Measure();
+        output.WriteLine("test table: " + table + (table.IsOff ? "  OFF" : ""));
+        bool off = table.IsOff || plays.Any(p => p.IsOff);
+        output.WriteLine(Summary(plays, chosen.Count, seedCount, clock.Elapsed, off));
+        return off ? 1 : 0;
+    }
+
+    static string Summary(List<LevelPhysics> plays, int levels, int seeds, TimeSpan wall, bool off) => string.Create(CultureInfo.InvariantCulture,
+        $"physics-check: {plays.Count} plays ({levels} levels x {seeds} seeds; {plays.Count(p => p.End == "won")} won, {plays.Count(p => p.End == "failed")} failed); " +
+        $"not laid out {plays.Count(p => !p.LaidOut)}; won with no input {plays.Count(p => p.WonWithoutInput)}; " +
+        $"balls off the table {plays.Sum(p => p.BallsLeftTable)}; through a cushion {plays.Sum(p => p.BallsThroughCushion)}; " +
+        $"through a block {plays.Sum(p => p.BallsThroughBlock)}; escapes counted as swallowed {plays.Sum(p => p.EscapesSwallowed)}; " +
+        $"deepest into a post {plays.Select(p => p.DeepestIntoPost).DefaultIfEmpty(0).Max():0.000} (at most {LevelPhysics.MaxPostOvershoot:0.00}); " +
+        $"{wall.TotalSeconds:0} s of wall time; {(off ? "SOMETHING IS OFF" : "all within bounds")}");
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Pondcue.Engine;
+using Pondcue.Game.Core;
+using Pondcue.Game.Field;
+using Pondcue.Game.Kinds;
+using Pondcue.Game.Table;
+
+namespace Pondcue.PhysicsCheck;
+
+/// <summary>
+/// Watches one table frame by frame from outside the physics: balls that got off it, balls deep in a
+/// cushion or a block (passing through), the stick's deepest reach into a post, and balls that left
+/// the ball record from off the table (an escape counted as swallowed).
+/// </summary>
+public sealed class TableWatch : IDisposable
+{
+    /// <summary>A ball with its centre this far into a cushion (half its radius) is passing through it: contacts keep it out.</summary>
+    const float PassingDepth = 0.5f;
+
+    readonly GameField field = GameField.Instance;
+    readonly HashSet<Node> leftTable = new(), throughCushion = new(), throughBlock = new();
+    readonly Dictionary<Node, Vector3> lastSeen = new();
+    readonly List<Node> gone = new();
+    readonly PostOvershoot posts = new();
+
+    public TableWatch() => field.PutBackOnTable += OnPutBack;
+
+    public int BallsLeftTable => leftTable.Count;
+    public int BallsThroughCushion => throughCushion.Count;
+    public int BallsThroughBlock => throughBlock.Count;
+    public int EscapesSwallowed { get; private set; }
+    public float DeepestIntoPost { get; private set; }
+
+    void OnPutBack(Node go, Vector3 where)
+    {
+        if (field.Balls.Contains(go)) leftTable.Add(go);
+    }
+
+    /// <summary>Looks at the table after a frame.</summary>
+    public void AfterFrame()
+    {
+        DeepestIntoPost = MathF.Max(DeepestIntoPost, posts.DeepestThisFrame());
+        foreach (var (ball, p) in lastSeen)
+            if (!field.Balls.Contains(ball)) gone.Add(ball);
+        foreach (var ball in gone)
+        {
+            if (GameField.IsOffTable(lastSeen[ball])) EscapesSwallowed++;
+            lastSeen.Remove(ball);
+        }
+        gone.Clear();
+        foreach (var ball in field.Balls)
+        {
+            if (!ball.ActiveInHierarchy) continue;
+            var p = ball.Position;
+            lastSeen[ball] = p;
+            float radius = ball.GetComponent<Collider>()?.Bounds.Extents.X ?? 0.34f;
+            if (GameField.IsOffTable(p)) leftTable.Add(ball);
+            // A ball falling through the hole near the edge meets the cushion's wall under the cloth: it is leaving by the hole.
+            bool falling = ball.GetComponent<MarkFailFrom>() is { From: not FailFrom.Null } && p.Y < 0;
+            if (!falling && PastFaces(p) > -radius * (1 - PassingDepth)) throughCushion.Add(ball);
+            // What the hole draws down passes through what lies on the table, by design. A ball is
+            // through a block once its centre is inside it.
+            if (ball.Layer != TableLayers.OnEnter && p.Y > radius / 2 && IsInBlock(ball, radius)) throughBlock.Add(ball);
+        }
+    }
+
+    /// <summary>How far past the nearest cushion's face the point lies; negative inside the table.</summary>
+    static float PastFaces(Vector3 p) => MathF.Max(
+        MathF.Max(TableGeometry.InnerLeft - p.X, p.X - TableGeometry.InnerRight),
+        MathF.Max(TableGeometry.InnerBottom - p.Z, p.Z - TableGeometry.InnerTop));
+
+    /// <summary>True when the ball lies deeper than <paramref name="depth"/> in a block or a post on the table.</summary>
+    bool IsInBlock(Node ball, float depth)
+    {
+        var p = ball.Position;
+        var sphere = ball.GetComponent<Collider>();
+        foreach (var block in field.OtherObjects)
+        {
+            if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter || block.GetComponent<Bomb>() != null) continue;
+            var c = block.Position;
+            if (MathF.Abs(c.X - p.X) > 2f || MathF.Abs(c.Z - p.Z) > 2f || block.GetComponent<Collider>() is not { } solid) continue;
+            if (-sphere.Scene.Physics.Separation(sphere, solid) > depth) return true;
+        }
+        return false;
+    }
+
+    public void Dispose() => field.PutBackOnTable -= OnPutBack;
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Pondcue.Engine;
+using Pondcue.Game.Stick;
+using Pondcue.Game.Tests.UI;
+
+namespace Pondcue.Game.Tests.Desktop;
+
+public class WindowShapeTests
+{
+    sealed class FakeWindow : IGameWindow
+    {
+        public bool IsFullscreen => false;
+        public void ToggleFullscreen() { }
+    }
+
+    /// <summary>The table's box (frame, cushions, cloth) as screen pixels.</summary>
+    static (Vector2 Min, Vector2 Max) TableOnScreen(Scene scene)
+    {
+        var box = scene.Find("Table").GetComponentsInChildren<Renderer>().Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var p = Camera.Main.WorldToScreenPoint(corner);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return (min, max);
+    }
+
+    [Theory]
+    [InlineData(540, 1170, 0)]
+    [InlineData(900, 900, 1)]
+    [InlineData(1920, 1080, 1)]
+    public void Every_resize_refits_the_camera_and_the_scaler_so_the_whole_table_fills_the_shape(int width, int height, int match)
+    {
+        using var game = new UiGame(configure: p => p.With<IGameWindow>(new FakeWindow()));
+        game.Host.Scene.ScreenWidth = width;
+        game.Host.Scene.ScreenHeight = height;
+        game.Host.Step();
+
+        var (min, max) = TableOnScreen(game.Host.Scene);
+        Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= width && max.Y <= height, $"table at {min}-{max} runs off a {width}x{height} window");
+        var share = (max - min) / new Vector2(width, height);
+        Assert.True(share.X > 0.75f || share.Y > 0.55f, $"the table fills only {share} of a {width}x{height} window");
+        Assert.Equal(match, GameAdapter.Instance.Scaler.MatchWidthOrHeight);
+    }
+
+    [Fact]
+    public void Without_a_window_the_fitting_runs_once_at_start_up()
+    {
+        using var game = new UiGame();
+        float fitted = Camera.Main.FieldOfView;
+        game.Host.Scene.ScreenWidth = 1920;
+        game.Host.Scene.ScreenHeight = 1080;
+        game.Host.Step();
+        Assert.Equal(fitted, Camera.Main.FieldOfView);
+    }
+}

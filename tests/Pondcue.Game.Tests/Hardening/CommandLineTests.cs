@@ -1,0 +1,22 @@
+namespace Pondcue.Game.Tests.Hardening;
+
+/// <summary>Requests the program cannot carry out end with exit code 2 and one line saying why, before anything runs.</summary>
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("check-content|", "check-content needs a folder")]
+    [InlineData("--headless|--frames|-1", "--frames must be 0 or more")]
+    [InlineData("--headless|--frames|many", "Cannot parse argument 'many' for option '--frames'")]
+    [InlineData("--headless|--lang|xx", "--lang takes en or cn")]
+    [InlineData("--headless|--data|", "--data needs a folder")]
+    [InlineData("--headless|--content|", "--content needs a folder")]
+    [InlineData("--headless|--show|rate", "--show opens a panel in the window and cannot go with --headless")]
+    [InlineData("--show|nope", "--show takes one of")]
+    public void A_bad_request_exits_with_2_and_says_why(string args, string message)
+    {
+        using var run = new ProgramProcess(args.Split('|'));
+        Assert.Equal(2, run.WaitForExit());
+        Assert.StartsWith("pondcue: " + message, run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
+}
