@@ -40,28 +40,6 @@ public class SoundBenchmarks
 
     sealed class MedianAndP99 : ManualConfig
     {
-        public MedianAndP99() => AddColumn(StatisticColumn.Median, new P99Column());
-    }
-
-    sealed class P99Column : IColumn
-    {
-        public string Id => "P99";
-        public string ColumnName => "P99";
-        public bool AlwaysShow => true;
-        public ColumnCategory Category => ColumnCategory.Statistics;
-        public int PriorityInCategory => 10;
-        public bool IsNumeric => true;
-        public UnitType UnitType => UnitType.Dimensionless;
-        public string Legend => "99th percentile of the measurements";
-        public bool IsAvailable(Summary summary) => true;
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
-        {
-            var stats = summary[benchmarkCase]?.ResultStatistics;
-            if (stats == null) return "NA";
-            return $"{stats.Percentiles.Percentile(99) / 1000:N1} us";
-        }
+        public MedianAndP99() => AddColumn(StatisticColumn.Median, Percentile99Column.Instance);
     }
 }

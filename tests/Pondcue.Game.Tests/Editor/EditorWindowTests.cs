@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pondcue.Editor;
 using Pondcue.Engine;
@@ -59,18 +58,8 @@ public class EditorWindowTests(ITestOutputHelper output)
     /// <summary>Runs the program under xvfb-run and holds it to a clean exit.</summary>
     void Run(params string[] args)
     {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", Path.Combine(AppContext.BaseDirectory, "pondcue") }.Concat(args))
-            start.ArgumentList.Add(arg);
-        using var run = Process.Start(start)!;
-        var errors = run.StandardError.ReadToEndAsync();
-        var said = run.StandardOutput.ReadToEndAsync();
-        if (!run.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            run.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not stop within two minutes");
-        }
-        output.WriteLine(errors.Result + said.Result);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{errors.Result}");
+        var run = WindowProgram.Run("1280x1024", TimeSpan.FromMinutes(2), args);
+        output.WriteLine(run.Errors + run.Output);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Pondcue.Game.Content;
 using Xunit.Abstractions;
@@ -53,20 +52,9 @@ public partial class FrameBudgetWindowTests(ITestOutputHelper output)
 
     string RunWindow(string content, string script)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "pondcue");
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1080x1920x24", program, "--frames", Frames.ToString(), "--stats",
-                     "--content", content, "--data", WindowSmokeTests.WindowDataDir(), "--script", script })
-            start.ArgumentList.Add(arg);
-        using var run = Process.Start(start)!;
-        var errors = run.StandardError.ReadToEndAsync();
-        var said = run.StandardOutput.ReadToEndAsync();
-        if (!run.WaitForExit(RunLimit))
-        {
-            run.Kill(entireProcessTree: true);
-            Assert.Fail($"the window did not stop within {RunLimit}");
-        }
-        Assert.True(run.ExitCode == 0, $"the window exited with {run.ExitCode}:\n{errors.Result}");
-        return said.Result.Split('\n').LastOrDefault(l => l.StartsWith("frames: ")) ?? said.Result + errors.Result;
+        var run = WindowProgram.Run("1080x1920", RunLimit, "--frames", Frames.ToString(), "--stats",
+            "--content", content, "--data", WindowSmokeTests.WindowDataDir(), "--script", script);
+        Assert.True(run.ExitCode == 0, $"the window exited with {run.ExitCode}:\n{run.Errors}");
+        return run.Output.Split('\n').LastOrDefault(l => l.StartsWith("frames: ")) ?? run.Output + run.Errors;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Field;
@@ -94,20 +93,9 @@ public class WindowSmokeTests(ITestOutputHelper output)
 
     void RunWindow(string content, string data, string shot)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "pondcue");
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1080x1920x24", program, "--frames", Frames.ToString(), "--screenshot", shot, "--content", content, "--data", data })
-            start.ArgumentList.Add(arg);
-        using var run = Process.Start(start)!;
-        var errors = run.StandardError.ReadToEndAsync();
-        var said = run.StandardOutput.ReadToEndAsync();
-        if (!run.WaitForExit(RunLimit))
-        {
-            run.Kill(entireProcessTree: true);
-            Assert.Fail($"the window did not stop within {RunLimit}");
-        }
-        output.WriteLine(errors.Result + said.Result);
-        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"the window exited with {run.ExitCode} and no screenshot:\n{errors.Result}");
+        var run = WindowProgram.Run("1080x1920", RunLimit, "--frames", Frames.ToString(), "--screenshot", shot, "--content", content, "--data", data);
+        output.WriteLine(run.Errors + run.Output);
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"the window exited with {run.ExitCode} and no screenshot:\n{run.Errors}");
     }
 
     /// <summary>True when <paramref name="seen"/> is nearer to <paramref name="wanted"/> than to each of the others.</summary>

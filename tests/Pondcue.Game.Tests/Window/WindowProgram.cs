@@ -1,0 +1,26 @@
+using System.Diagnostics;
+
+namespace Pondcue.Game.Tests.Window;
+
+/// <summary>What the program printed in a window run.</summary>
+public sealed record WindowRun(int ExitCode, string Output, string Errors);
+
+/// <summary>Runs the built program in a real window under xvfb-run, within a time limit that fails the test.</summary>
+public static class WindowProgram
+{
+    public static WindowRun Run(string screen, TimeSpan limit, params string[] args)
+    {
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", Path.Combine(AppContext.BaseDirectory, "pondcue") }.Concat(args))
+            start.ArgumentList.Add(arg);
+        using var run = Process.Start(start)!;
+        var errors = run.StandardError.ReadToEndAsync();
+        var said = run.StandardOutput.ReadToEndAsync();
+        if (!run.WaitForExit(limit))
+        {
+            run.Kill(entireProcessTree: true);
+            Assert.Fail($"the window did not stop within {limit}");
+        }
+        return new WindowRun(run.ExitCode, said.Result, errors.Result);
+    }
+}
