@@ -32,7 +32,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         string content = WriteContent();
         var expected = Expected.From(content);
         string shot = Path.Combine(TestGame.NewDataDir(), "window.png");
-        RunWindow(content, WindowDataDir(), shot);
+        Screenshot(output, shot, "--content", content, "--data", WindowDataDir());
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
@@ -92,12 +92,13 @@ public class WindowSmokeTests(ITestOutputHelper output)
         return dir;
     }
 
-    void RunWindow(string content, string data, string shot)
+    /// <summary>Runs the program in a window for <see cref="Frames"/> frames with <paramref name="args"/> and saves its last picture to <paramref name="shot"/>.</summary>
+    internal static void Screenshot(ITestOutputHelper output, string shot, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "pondcue");
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1080x1920x24", program, "--frames", Frames.ToString(), "--screenshot", shot, "--content", content, "--data", data })
-            start.ArgumentList.Add(arg);
+        string[] all = ["-a", "-s", "-screen 0 1080x1920x24", program, "--frames", Frames.ToString(), "--screenshot", shot, .. args];
+        foreach (var arg in all) start.ArgumentList.Add(arg);
         using var run = Process.Start(start)!;
         var errors = run.StandardError.ReadToEndAsync();
         var said = run.StandardOutput.ReadToEndAsync();
