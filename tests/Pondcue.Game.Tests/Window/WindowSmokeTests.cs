@@ -31,7 +31,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         string content = WriteContent();
         var expected = Expected.From(content);
         string shot = Path.Combine(TestGame.NewDataDir(), "window.png");
-        RunWindow(content, WindowDataDir(), shot);
+        Screenshot(output, shot, "--content", content, "--data", WindowDataDir());
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
@@ -91,9 +91,10 @@ public class WindowSmokeTests(ITestOutputHelper output)
         return dir;
     }
 
-    void RunWindow(string content, string data, string shot)
+    /// <summary>Runs the program in a window for <see cref="Frames"/> frames with <paramref name="args"/> and saves its last picture to <paramref name="shot"/>.</summary>
+    internal static void Screenshot(ITestOutputHelper output, string shot, params string[] args)
     {
-        var run = WindowProgram.Run("1080x1920", RunLimit, "--frames", Frames.ToString(), "--screenshot", shot, "--content", content, "--data", data);
+        var run = WindowProgram.Run("1080x1920", RunLimit, ["--frames", Frames.ToString(), "--screenshot", shot, .. args]);
         output.WriteLine(run.Errors + run.Output);
         Assert.True(run.ExitCode == 0 && File.Exists(shot), $"the window exited with {run.ExitCode} and no screenshot:\n{run.Errors}");
     }
