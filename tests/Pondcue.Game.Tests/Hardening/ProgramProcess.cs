@@ -47,6 +47,8 @@ public sealed class ProgramProcess : IDisposable
             Kill();
             Assert.Fail($"the program was still running after {RunLimit}");
         }
+        // The bounded wait does not wait for the redirected output's last lines; this one does.
+        process.WaitForExit();
         return process.ExitCode;
     }
 
@@ -54,7 +56,8 @@ public sealed class ProgramProcess : IDisposable
     public void Kill()
     {
         process.Kill();
-        Assert.True(process.WaitForExit(RunLimit), $"the killed program's output had not ended after {RunLimit}");
+        Assert.True(process.WaitForExit(RunLimit), $"the killed program had not ended after {RunLimit}");
+        process.WaitForExit();
     }
 
     public void Dispose()
