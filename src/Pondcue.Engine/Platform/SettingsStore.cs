@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using System.Text.Unicode;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -135,8 +135,6 @@ public sealed class JsonSettingsStore : ISettingsStore
     /// <summary>Far above any real settings file (a few kilobytes); a larger file is not read.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     void Load()
     {
         if (!RegularFile.TryReadBytes(FilePath, MaxFileBytes, out var bytes, out string error))
@@ -149,18 +147,8 @@ public sealed class JsonSettingsStore : ISettingsStore
             return;
         }
         var problems = new List<string>();
-        string text;
-        try
-        {
-            text = StrictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            problems.Add("it holds bytes that are not UTF-8 (read as U+FFFD)");
-            text = RegularFile.Decode(bytes);
-        }
-        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-        Parse(text, problems);
+        if (!Utf8.IsValid(bytes)) problems.Add("it holds bytes that are not UTF-8 (read as U+FFFD)");
+        Parse(RegularFile.Decode(bytes), problems);
         if (problems.Count > 0) SetAside(string.Join("; ", problems));
     }
 
