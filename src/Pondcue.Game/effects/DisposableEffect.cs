@@ -7,9 +7,8 @@ namespace Pondcue.Game.Effects;
 /// Base of the short-lived effects: a copy waits inactive until shown, then goes back to its pool (or,
 /// made outside one, removes its own node) when its time or its particles run out.
 /// </summary>
-public class DisposableEffect : Component
+public abstract class DisposableEffect : Component
 {
-    public float TimeLimit = 1f;
     public ParticleSystem Particle;
     protected float Time;
     bool released;
@@ -26,21 +25,8 @@ public class DisposableEffect : Component
 
     protected override void Update() => Tick();
 
-    /// <summary>The per-frame rule; each effect replaces it with its own.</summary>
-    protected virtual void Tick()
-    {
-        Time += Engine.Time.DeltaTime;
-        if (Time > TimeLimit)
-        {
-            Release();
-            OnTimeOut();
-        }
-        if (Particle != null && !Particle.IsPlaying)
-        {
-            Release();
-            OnTimeOut();
-        }
-    }
+    /// <summary>The per-frame rule: each effect has its own.</summary>
+    protected abstract void Tick();
 
     public virtual void Show()
     {

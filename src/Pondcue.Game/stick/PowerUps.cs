@@ -54,7 +54,7 @@ public sealed class PowerUps : MonoSingleton<PowerUps>
     public void TriggerEffect(Node go)
     {
         if (go != Item) return;
-        HoleMove.Instance.BiggerAndUndeadTime = 3;
+        HoleMove.Instance.SetToBiggerAndUndead();
         ResetBiggerAndUndeadItem();
     }
 
