@@ -33,23 +33,8 @@ public static class AutoplayCommand
 
     public static int Run(string contentDir, string? levels, int randomCount, int seed, TextWriter output)
     {
-        var chosen = new List<int>();
-        if (levels != null)
-        {
-            if (LevelChoice.ParseRange(levels) is not var (first, last))
-            {
-                Console.Error.WriteLine($"autoplay: --levels \"{levels}\" is not a level number or a range like 1-20");
-                return 2;
-            }
-            chosen.AddRange(Enumerable.Range(first, last - first + 1));
-        }
-        if (randomCount < 0)
-        {
-            Console.Error.WriteLine("autoplay: --random must be 0 or more");
-            return 2;
-        }
-        chosen.AddRange(LevelChoice.RandomPicks(randomCount, seed));
-        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.Flow.LevelCatalogue.StartRandomLevelOrder));
+        var chosen = LevelChoice.Choose("autoplay", levels, randomCount, seed, randomCount < 0 ? "--random must be 0 or more" : null);
+        if (chosen == null) return 2;
 
         var clock = Stopwatch.StartNew();
         var outcomes = new List<LevelOutcome>();

@@ -9,6 +9,33 @@ public static class LevelChoice
     /// <summary>Random picks are drawn from the level numbers after the ordered ones, up to this.</summary>
     const int HighestRandomPick = 9999;
 
+    /// <summary>
+    /// The levels a run of <paramref name="command"/> plays: the range in <paramref name="levels"/>, then
+    /// <paramref name="randomCount"/> random picks, or the ordered levels when neither is asked for. Null,
+    /// said on stderr, when <paramref name="levels"/> is not a range or <paramref name="badCounts"/> names a wrong count.
+    /// </summary>
+    public static List<int>? Choose(string command, string? levels, int randomCount, int seed, string? badCounts)
+    {
+        var chosen = new List<int>();
+        if (levels != null)
+        {
+            if (ParseRange(levels) is not var (first, last))
+            {
+                Console.Error.WriteLine($"{command}: --levels \"{levels}\" is not a level number or a range like 1-20");
+                return null;
+            }
+            chosen.AddRange(Enumerable.Range(first, last - first + 1));
+        }
+        if (badCounts != null)
+        {
+            Console.Error.WriteLine($"{command}: {badCounts}");
+            return null;
+        }
+        chosen.AddRange(RandomPicks(randomCount, seed));
+        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, LevelCatalogue.StartRandomLevelOrder));
+        return chosen;
+    }
+
     /// <summary>Reads "A-B" or "A"; null when the text is neither, or the range is empty or below 1.</summary>
     public static (int First, int Last)? ParseRange(string text)
     {

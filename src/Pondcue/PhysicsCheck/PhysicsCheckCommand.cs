@@ -41,23 +41,9 @@ public static class PhysicsCheckCommand
 
     public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output, float playSeconds)
     {
-        var chosen = new List<int>();
-        if (levels != null)
-        {
-            if (LevelChoice.ParseRange(levels) is not var (first, last))
-            {
-                Console.Error.WriteLine($"physics-check: --levels \"{levels}\" is not a level number or a range like 1-20");
-                return 2;
-            }
-            chosen.AddRange(Enumerable.Range(first, last - first + 1));
-        }
-        if (randomCount < 0 || seedCount < 1)
-        {
-            Console.Error.WriteLine("physics-check: --random must be 0 or more and --seeds 1 or more");
-            return 2;
-        }
-        chosen.AddRange(LevelChoice.RandomPicks(randomCount, 1));
-        if (chosen.Count == 0) chosen.AddRange(Enumerable.Range(1, Game.Flow.LevelCatalogue.StartRandomLevelOrder));
+        var chosen = LevelChoice.Choose("physics-check", levels, randomCount, 1,
+            randomCount < 0 || seedCount < 1 ? "--random must be 0 or more and --seeds 1 or more" : null);
+        if (chosen == null) return 2;
 
         var clock = Stopwatch.StartNew();
         var plays = new List<LevelPhysics>();
