@@ -47,6 +47,7 @@ public sealed class ProgramProcess : IDisposable
             Kill();
             Assert.Fail($"the program was still running after {RunLimit}");
         }
+        DrainOutput();
         return process.ExitCode;
     }
 
@@ -55,7 +56,11 @@ public sealed class ProgramProcess : IDisposable
     {
         process.Kill();
         Assert.True(process.WaitForExit(RunLimit), $"the killed program's output had not ended after {RunLimit}");
+        DrainOutput();
     }
+
+    /// <summary>A timed wait can return before the last output lines are handled; only the untimed wait, once the program has ended, waits for them.</summary>
+    void DrainOutput() => process.WaitForExit();
 
     public void Dispose()
     {
