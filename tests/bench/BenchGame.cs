@@ -18,13 +18,16 @@ sealed class BenchGame : IDisposable
         string data = Path.Combine(Path.GetTempPath(), "pondcue-bench", Guid.NewGuid().ToString("N"));
         Host = GameHost.Create(new GameOptions { ContentDir = content, DataDir = data, DevMode = true }, new FixedDeviceInfo());
         Host.Step(3);
-        var heaviest = Directory.GetFiles(Path.Combine(content, "Levels"), "*.txt")
-            .Select(f => (File: f, Text: File.ReadAllText(f)))
-            .MaxBy(f => f.Text.Count(c => c == Separators.Split1));
-        HeaviestName = Path.GetFileNameWithoutExtension(heaviest.File);
-        HeaviestText = heaviest.Text;
+        string heaviest = HeaviestLevelFile(content);
+        HeaviestName = Path.GetFileNameWithoutExtension(heaviest);
+        HeaviestText = File.ReadAllText(heaviest);
         HeaviestLevel = GameLevel.Instance.Catalogue.OrderedLevels.FindIndex(l => l.FieldFileName == HeaviestName);
     }
+
+    /// <summary>The shipped layout with the most items.</summary>
+    public static string HeaviestLevelFile(string content) =>
+        Directory.GetFiles(Path.Combine(content, "Levels"), "*.txt")
+            .MaxBy(f => File.ReadAllText(f).Count(c => c == Separators.Split1))!;
 
     public GameHost Host { get; }
     public string HeaviestName { get; }

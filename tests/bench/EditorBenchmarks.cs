@@ -31,9 +31,7 @@ public class EditorBenchmarks
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         stage = EditorStage.Create(content);
         var files = new LevelFiles(content);
-        var heaviest = Directory.GetFiles(Path.Combine(content, "Levels"), "*.txt")
-            .MaxBy(f => File.ReadAllText(f).Count(c => c == Separators.Split1))!;
-        var edit = new LevelEdit(files.Read(Path.GetFileNameWithoutExtension(heaviest), out _)!);
+        var edit = new LevelEdit(files.Read(Path.GetFileNameWithoutExtension(BenchGame.HeaviestLevelFile(content)), out _)!);
         if (Table == "picture")
         {
             edit = new LevelEdit(new FieldFile("Picture", [], []));
