@@ -30,6 +30,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     Vector3 nextAxisPoint;
     float rotDir = 1;
     float rotSpeed;
+    const int StruckCapacity = 64;
     HashSet<Obstacle> hittedObstacle;
     HashSet<Ball> hittedBall;
     float smoothTime = 0.5f;
@@ -83,8 +84,9 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
         SetWallSideDic();
         BodyCollider = Node.GetComponent<BoxCollider>();
         Body = Node.GetComponent<Rigidbody>();
-        hittedObstacle = new HashSet<Obstacle>();
-        hittedBall = new HashSet<Ball>();
+        // Sized for the fullest table, so a strike does not grow them in play.
+        hittedObstacle = new HashSet<Obstacle>(StruckCapacity);
+        hittedBall = new HashSet<Ball>(StruckCapacity);
         SetMark();
         IsInited = true;
         LastTime = Clock.Now;
