@@ -17,6 +17,8 @@ public sealed class SceneRenderer : IDisposable
 {
     const int CullFront = 0, CullBack = 1;
     const string CutByHoleDefine = "CUT_BY_HOLE";
+    /// <summary>Frames between walks of the whole tree, hidden nodes too, for meshes not yet on the GPU: a few a second cost next to nothing.</summary>
+    const int PrepareEvery = 10;
 
     readonly SceneShader meshShader, tableTopShader, ballShader, particleShader;
     readonly ShapeMeshes meshes = new();
@@ -26,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     readonly TableHole hole;
     readonly BlobShadows shadows;
     readonly int billboardId;
+    int framesToPrepare;
 
     public SceneRenderer()
     {
@@ -51,6 +54,11 @@ public sealed class SceneRenderer : IDisposable
         hole.Update(scene);
         // Indexed: a foreach over the read-only list would box its enumerator every frame.
         var roots = scene.Roots;
+        if (--framesToPrepare <= 0)
+        {
+            framesToPrepare = PrepareEvery;
+            for (int i = 0; i < roots.Count; i++) PrepareMeshes(roots[i]);
+        }
         for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
         hole.AddWell(batches, textures.Clear);
 
@@ -86,6 +94,22 @@ public sealed class SceneRenderer : IDisposable
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Gather(children[i]);
+    }
+
+    /// <summary>
+    /// Builds the GPU meshes of renderers still hidden (the stick before it is called, pooled
+    /// copies), so that the frame that first shows one builds and allocates nothing. Spheres are
+    /// left out: most are drawn as traced balls, without a mesh.
+    /// </summary>
+    void PrepareMeshes(Node node)
+    {
+        if (node.IsDestroyed) return;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Renderer { Mesh: { Shape: not MeshShape.Sphere } mesh })
+                meshes.IdOf(mesh);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) PrepareMeshes(children[i]);
     }
 
     void Add(Renderer renderer)
