@@ -10,16 +10,19 @@ namespace Pondcue.Engine;
 
 /// <summary>
 /// Room made ahead in Jitter's own tables, which otherwise grow in play the first time they hold
-/// more than before: a body's contacts and its links to the bodies it touches, the spare contact
-/// records, the world's lists of contacts, islands and fast bodies, and the thread's scratch space
-/// for deep overlaps. Made as bodies are made, at lay-out. The tables are fields of Jitter 2.13
-/// that it offers no call for (most of an internal type, so reached by reflection, and only when
-/// the world has doubled); should a later version rename one, it is left to grow as before.
+/// more than before: a body's contacts, its links to the bodies it touches and its island, the
+/// spare contact records, the world's lists of contacts, islands and fast bodies, the broad
+/// phase's list of moved shapes, and the thread's scratch space for deep overlaps. Made as bodies
+/// are made, at lay-out. The tables are fields of Jitter 2.13 that it offers no call for (most of
+/// an internal type, so reached by reflection, and only when the world has doubled); should a
+/// later version rename one, it is left to grow as before.
 /// </summary>
 internal sealed class JitterRoom(World world)
 {
     /// <summary>A ball touches the cloth, a few balls and a few blocks at once.</summary>
     const int ContactsPerBody = 8;
+    /// <summary>Balls rolling together make one island; a dozen and more of them at times.</summary>
+    const int BodiesPerIsland = 16;
     /// <summary>Contact records kept spare for each body: most bodies touch one or two things.</summary>
     const int SpareArbitersPerBody = 2;
 
@@ -45,6 +48,9 @@ internal sealed class JitterRoom(World world)
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     static extern ref List<RigidBody> Connections(RigidBody body);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    static extern ref HashSet<RigidBody> Bodies(Island island);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     static extern ref Stack<Arbiter> SpareArbiters(World world);
 
@@ -55,6 +61,8 @@ internal sealed class JitterRoom(World world)
         {
             Contacts(body).EnsureCapacity(ContactsPerBody);
             Connections(body).EnsureCapacity(ContactsPerBody);
+            // Each new body comes with an island of its own, which merges with others as bodies touch.
+            Bodies(body.Island).EnsureCapacity(BodiesPerIsland);
             var spare = SpareArbiters(world);
             for (int i = 0; i < SpareArbitersPerBody; i++) spare.Push(new Arbiter());
         }
@@ -63,6 +71,7 @@ internal sealed class JitterRoom(World world)
         if (bodies <= reservedFor) return;
         reservedFor = 2 * bodies;
         foreach (var (field, perBody) in WorldTables) Reserve(world, field, perBody * reservedFor);
+        Reserve(world.DynamicTree, "movedProxies", reservedFor);
         // The contact records by body pair, spread over shards of their own.
         if (typeof(World).GetField("arbiters", Fields)?.GetValue(world) is { } arbiters &&
             arbiters.GetType().GetField("dictionaries", Fields)?.GetValue(arbiters) is object[] shards)
