@@ -30,7 +30,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     Vector3 nextAxisPoint;
     float rotDir = 1;
     float rotSpeed;
-    const int StruckCapacity = 64;
+    /// <summary>More than the fullest table holds of balls or of posts: the stick's lists of them never grow in play.</summary>
+    const int TableObjectsCapacity = 64;
     HashSet<Obstacle> hittedObstacle;
     HashSet<Ball> hittedBall;
     float smoothTime = 0.5f;
@@ -84,9 +85,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
         SetWallSideDic();
         BodyCollider = Node.GetComponent<BoxCollider>();
         Body = Node.GetComponent<Rigidbody>();
-        // Sized for the fullest table, so a strike does not grow them in play.
-        hittedObstacle = new HashSet<Obstacle>(StruckCapacity);
-        hittedBall = new HashSet<Ball>(StruckCapacity);
+        hittedObstacle = new HashSet<Obstacle>(TableObjectsCapacity);
+        hittedBall = new HashSet<Ball>(TableObjectsCapacity);
         SetMark();
         IsInited = true;
         LastTime = Clock.Now;
