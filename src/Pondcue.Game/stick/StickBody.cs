@@ -101,7 +101,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     void SetWallSideDic()
     {
         wallSideDic = new Dictionary<Vector3, Vector3>();
-        sideWallDic = new Dictionary<(Vector3, Vector3), Node>();
+        // The comparer made now: left to the first lookup it would be made in play.
+        sideWallDic = new Dictionary<(Vector3, Vector3), Node>(EqualityComparer<(Vector3, Vector3)>.Default);
         foreach (var wall in new[] { WallTop, WallLeft, WallBottom, WallRight })
         {
             if (wall == null) continue;
