@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Scenes;
@@ -17,8 +18,11 @@ public sealed class SceneRenderer : IDisposable
 {
     const int CullFront = 0, CullBack = 1;
     const string CutByHoleDefine = "CUT_BY_HOLE";
-    /// <summary>Frames between walks of the whole tree, hidden nodes too, for meshes not yet on the GPU: a few a second cost next to nothing.</summary>
-    const int PrepareEvery = 10;
+    /// <summary>
+    /// Time between walks of the whole tree, hidden nodes too, for meshes not yet on the GPU: by the
+    /// clock, as the frames of start-up, when most are made, are long ones.
+    /// </summary>
+    static readonly TimeSpan PrepareEvery = TimeSpan.FromSeconds(0.25);
 
     readonly SceneShader meshShader, tableTopShader, ballShader, particleShader;
     readonly ShapeMeshes meshes = new();
@@ -28,7 +32,7 @@ public sealed class SceneRenderer : IDisposable
     readonly TableHole hole;
     readonly BlobShadows shadows;
     readonly int billboardId;
-    int framesToPrepare;
+    long lastPrepared;
 
     public SceneRenderer()
     {
@@ -54,9 +58,9 @@ public sealed class SceneRenderer : IDisposable
         hole.Update(scene);
         // Indexed: a foreach over the read-only list would box its enumerator every frame.
         var roots = scene.Roots;
-        if (--framesToPrepare <= 0)
+        if (lastPrepared == 0 || Stopwatch.GetElapsedTime(lastPrepared) >= PrepareEvery)
         {
-            framesToPrepare = PrepareEvery;
+            lastPrepared = Stopwatch.GetTimestamp();
             for (int i = 0; i < roots.Count; i++) PrepareMeshes(roots[i]);
         }
         for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
