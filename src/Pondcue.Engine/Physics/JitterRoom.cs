@@ -23,13 +23,15 @@ internal sealed class JitterRoom(World world)
     const int ContactsPerBody = 8;
     /// <summary>Balls rolling together make one island; a dozen and more of them at times.</summary>
     const int BodiesPerIsland = 16;
+    /// <summary>A fixed body may touch every moving one (the cloth under all the balls): room for a share of the world.</summary>
+    const int BodiesPerStaticContact = 4;
     /// <summary>Contact records kept spare for each body: most bodies touch one or two things.</summary>
     const int SpareArbitersPerBody = 2;
 
     /// <summary>The world's tables by field, with the entries each may need per body.</summary>
     static readonly (string Field, int PerBody)[] WorldTables =
     [
-        ("inactivateIslands", 1), ("handleToIsland", 1), ("islandRanges", 1), ("sortedContacts", 2),
+        ("inactivateIslands", 1), ("islandPool", 2), ("handleToIsland", 1), ("islandRanges", 1), ("sortedContacts", 2),
         ("deferredArbiters", 1), ("brokenArbiters", 1), ("dispatchArbiters", 1), ("retiredArbiters", 1),
         ("ccdBodies", 1), ("ccdBodySet", 1), ("ccdShapes", 1), ("ccdContacts", 1), ("ccdPairs", 1),
     ];
@@ -51,6 +53,12 @@ internal sealed class JitterRoom(World world)
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     static extern ref HashSet<RigidBody> Bodies(Island island);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
+    static extern Island NewIsland();
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    static extern ref Stack<Island> SpareIslands(World world);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     static extern ref Stack<Arbiter> SpareArbiters(World world);
 
@@ -61,8 +69,12 @@ internal sealed class JitterRoom(World world)
         {
             Contacts(body).EnsureCapacity(ContactsPerBody);
             Connections(body).EnsureCapacity(ContactsPerBody);
-            // Each new body comes with an island of its own, which merges with others as bodies touch.
+            // Each new body comes with an island of its own, which merges with others as bodies
+            // touch; one kept spare for when an island splits as they part.
             Bodies(body.Island).EnsureCapacity(BodiesPerIsland);
+            var island = NewIsland();
+            Bodies(island).EnsureCapacity(BodiesPerIsland);
+            SpareIslands(world).Push(island);
             var spare = SpareArbiters(world);
             for (int i = 0; i < SpareArbitersPerBody; i++) spare.Push(new Arbiter());
         }
@@ -77,6 +89,14 @@ internal sealed class JitterRoom(World world)
             arbiters.GetType().GetField("dictionaries", Fields)?.GetValue(arbiters) is object[] shards)
             foreach (var shard in shards) EnsureCapacity(shard, SpareArbitersPerBody * reservedFor / shards.Length + 1);
         ReserveSweeps(reservedFor / BodiesPerSweptShape);
+        try
+        {
+            // Those in use have their owner as tag; spare ones wait static and bare.
+            foreach (var other in world.RigidBodies)
+                if (other.MotionType == MotionType.Static && other.Tag != null)
+                    Contacts(other).EnsureCapacity(reservedFor / BodiesPerStaticContact);
+        }
+        catch (MissingMemberException) { }
     }
 
     /// <summary>Each shape swept for fast motion in a step keeps its hits in a query of its own, made the first time that many shapes are swept.</summary>
