@@ -23,8 +23,8 @@ internal sealed class JitterRoom(World world)
     const int ContactsPerBody = 8;
     /// <summary>Balls rolling together make one island; a dozen and more of them at times.</summary>
     const int BodiesPerIsland = 16;
-    /// <summary>A fixed body may touch every moving one (the cloth under all the balls): room for a share of the world.</summary>
-    const int BodiesPerStaticContact = 4;
+    /// <summary>A fixed body may touch every body that moves (the cloth under the balls and the struck blocks): room for as many as the world holds.</summary>
+    const int BodiesPerStaticContact = 2;
     /// <summary>Contact records kept spare for each body: most bodies touch one or two things.</summary>
     const int SpareArbitersPerBody = 2;
 
@@ -88,7 +88,7 @@ internal sealed class JitterRoom(World world)
         if (typeof(World).GetField("arbiters", Fields)?.GetValue(world) is { } arbiters &&
             arbiters.GetType().GetField("dictionaries", Fields)?.GetValue(arbiters) is object[] shards)
             foreach (var shard in shards) EnsureCapacity(shard, SpareArbitersPerBody * reservedFor / shards.Length + 1);
-        ReserveSweeps(reservedFor / BodiesPerSweptShape);
+        ReserveSweeps(reservedFor / BodiesPerSweptShape, reservedFor);
         try
         {
             // Those in use have their owner as tag; spare ones wait static and bare.
@@ -99,10 +99,15 @@ internal sealed class JitterRoom(World world)
         catch (MissingMemberException) { }
     }
 
-    /// <summary>Each shape swept for fast motion in a step keeps its hits in a query of its own, made the first time that many shapes are swept.</summary>
-    void ReserveSweeps(int count)
+    /// <summary>
+    /// Each shape swept for fast motion in a step keeps its hits in a query of its own, made the
+    /// first time that many shapes are swept: <paramref name="count"/> made ahead, and room in the
+    /// list for <paramref name="most"/> (a struck block is swept too).
+    /// </summary>
+    void ReserveSweeps(int count, int most)
     {
         if (typeof(World).GetField("ccdQueries", Fields)?.GetValue(world) is not System.Collections.IList queries) return;
+        EnsureCapacity(queries, most);
         var type = queries.GetType().GetGenericArguments()[0];
         var hits = type.GetField("Hits", Members);
         while (queries.Count < count)
