@@ -64,14 +64,16 @@ public sealed class ShapeMeshes : IDisposable
         }
         if (!task.IsCompleted) return null;
         finding.Remove(id);
-        return edges[id] = task.Result;
+        if (task.IsCompletedSuccessfully) return edges[id] = task.Result;
+        Pondcue.Engine.Log.Warning($"window: the edges of mesh {id} could not be found ({task.Exception?.InnerException?.Message}); drawn unsmoothed");
+        return edges[id] = null;
     }
 
     public void Dispose()
     {
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
-        foreach (var task in finding.Values) task.Wait();
-        foreach (var copies in edges.Values.Concat(finding.Values.Select(t => t.Result))) copies?.Dispose();
+        // Edges still being found hold nothing on the GPU yet.
+        foreach (var copies in edges.Values) copies?.Dispose();
         meshes.Clear();
         shapes.Clear();
         edges.Clear();
