@@ -9,13 +9,15 @@ namespace Pondcue.Window.Scene3D;
 /// (assets/shaders/edge.vs and edge.fs), a face's colour fading out over the part of a pixel
 /// beyond its edge, blended over what lies there, tested against the depth of what is in front
 /// and writing none. Balls smooth their own outline (assets/shaders/ball.fs).
-/// Measured under Mesa's software renderer at 540x960 on the heaviest level: a pass over the
-/// finished picture (the scene drawn into a texture, then copied through a smoothing shader) cost
-/// a third of the frame, as the renderer shades every pixel again, and a plain copy costs about as
-/// much; 4x multisampling more than doubled the frame. There, thin primitives cost most in their
-/// set-up and in the groups of pixels they touch, not in their shading: a fringe is one wide line
-/// whose colours are worked out once, and edges that run straight along the pixel rows or columns
-/// get none.
+/// Measured under Mesa's software renderer on the heaviest level: a pass over the finished picture
+/// (the scene drawn into a texture, then copied through a smoothing shader) added 12-35 % to the
+/// frame at 540x960 and 24-45 % at 1080x1920, as the renderer shades every pixel again; a plain
+/// copy costs about as much, and 4x multisampling more than doubled the frame. The fringes add
+/// 1-18 % at 540x960 and up to a fifth at 1080x1920. There thin primitives cost most in their
+/// set-up and in the groups of pixels they touch, far less in their shading (a quad of two
+/// triangles cost a quarter more than one wide line; a fragment shader that did nothing saved
+/// little): so a fringe is one wide line whose colours are worked out once, and an edge that runs
+/// straight along the pixel rows or columns, which shows no stair steps, gets none.
 /// </summary>
 public sealed class EdgeFringes : IDisposable
 {
