@@ -7,6 +7,7 @@ flat in float ballRadius;
 flat in mat3 ballRotation;
 
 uniform mat4 mvp;
+uniform bool smoothEdges;
 
 out vec4 finalColor;
 
@@ -14,14 +15,16 @@ const float PI = 3.14159265;
 
 void main()
 {
-    // Where the ray from the eye through this pixel meets the sphere; at the outline, a pixel
-    // wide band fades out so the ball's edge is smooth.
+    // Where the ray from the eye through this pixel meets the sphere, and how much of the pixel
+    // the sphere covers. Plain, a pixel is the ball's where it covers half; with smooth edges a
+    // band a pixel wide fades out at the outline (balls are drawn after the rest of what is
+    // opaque, so the band is blended over what lies behind).
     vec3 ray = normalize(fragPosition - viewPos);
     vec3 fromCentre = viewPos - ballCentre;
     float b = dot(fromCentre, ray);
     float missBy = sqrt(max(dot(fromCentre, fromCentre) - b * b, 0.0));
     float coverage = clamp((ballRadius - missBy) / max(fwidth(missBy), 1e-5) + 0.5, 0.0, 1.0);
-    if (coverage <= 0.0) discard;
+    if (coverage < (smoothEdges ? 1e-3 : 0.5)) discard;
     float h = max(ballRadius * ballRadius - missBy * missBy, 0.0);
     vec3 hit = viewPos + ray * (-b - sqrt(h));
     vec3 normal = normalize(hit - ballCentre);
@@ -47,5 +50,5 @@ void main()
         lightAt(hit, normal, diffuse, highlight);
         colour.rgb = colour.rgb * diffuse + highlight;
     }
-    finalColor = vec4(colour.rgb, colour.a * coverage);
+    finalColor = vec4(colour.rgb, colour.a * (smoothEdges ? coverage : 1.0));
 }

@@ -18,12 +18,7 @@ public static class GpuFinish
 
     static Action? Load()
     {
-        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (var library in libraries)
-            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFinish", out var function))
-                return Marshal.GetDelegateForFunctionPointer<Action>(function);
-        return null;
+        var function = OpenGlLibrary.Function("glFinish");
+        return function == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<Action>(function);
     }
 }

@@ -11,7 +11,8 @@ namespace Pondcue.Window;
 /// Draws the 3D scene through the main camera: every live renderer, lit, copies of one look drawn
 /// together in one instanced call. Round balls are traced per pixel on squares facing the eye
 /// (a sphere mesh smooth enough costs too many triangles on a software rasteriser) and cast soft
-/// blots on the table. The table top is cut open where the hole is, with a well beneath; particles
+/// blots on the table. The table top is cut open where the hole is, with a well beneath. The edges
+/// of what is opaque are smoothed by fringes drawn after it (<see cref="EdgeFringes"/>); particles
 /// come last.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -31,21 +32,25 @@ public sealed class SceneRenderer : IDisposable
     readonly ParticleDrawer particles;
     readonly TableHole hole;
     readonly BlobShadows shadows;
+    readonly EdgeFringes? fringes;
     readonly int billboardId;
     long lastPrepared;
 
-    public SceneRenderer()
+    /// <param name="smoothEdges">Draw fringes along the edges; without them (or their shaders) edges are plain.</param>
+    public SceneRenderer(bool smoothEdges = true)
     {
         string shaders = Path.Combine(AppContext.BaseDirectory, "assets", "shaders");
         meshShader = SceneShader.Load(shaders, "mesh");
         tableTopShader = SceneShader.Load(shaders, "mesh", CutByHoleDefine);
         ballShader = SceneShader.Load(shaders, "ball");
+        ballShader.HasSoftOutline = true;
         particleShader = SceneShader.Load(shaders, "particle");
         billboardId = meshes.Add(ShapeGeometry.Billboard());
         batches = new BatchSet(meshes);
         particles = new ParticleDrawer(meshes, particleShader, billboardId);
         hole = new TableHole(meshes, meshShader);
         shadows = new BlobShadows(meshes, tableTopShader, SceneShader.TowardsLight);
+        if (smoothEdges) fringes = EdgeFringes.Load(shaders, meshes, meshShader, tableTopShader);
     }
 
     public void Draw(Scene scene)
@@ -67,11 +72,14 @@ public sealed class SceneRenderer : IDisposable
         hole.AddWell(batches, textures.Clear);
 
         var view = CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight);
-        var frame = new FrameUniforms(view.View * view.Projection, view.Eye, hole.Cut, TableHole.WellDepth);
+        var frame = new FrameUniforms(view.View * view.Projection, view.Eye, hole.Cut, TableHole.WellDepth,
+            new Vector4(view.X, view.Y, view.Width, view.Height), fringes != null);
         batches.Upload(view.Eye);
         Begin3D(view);
-        batches.Draw(frame, transparent: false);
-        batches.Draw(frame, transparent: true);
+        batches.Draw(frame, LookGroup.Opaque);
+        if (fringes != null) batches.DrawFringes(fringes, frame);
+        batches.Draw(frame, LookGroup.SoftOutlined);
+        batches.Draw(frame, LookGroup.SeeThrough);
         particles.DrawAndClear(frame);
         End3D(scene);
         batches.Clear();
@@ -179,6 +187,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         batches.Dispose();
+        fringes?.Dispose();
         particles.Dispose();
         textures.Dispose();
         meshes.Dispose();

@@ -33,6 +33,36 @@ public class SceneDrawingTests
         if (shape != MeshShape.Plane) AssertNormalsPointAwayFrom(mesh, centre);
     }
 
+    [Theory]
+    [InlineData(MeshShape.Box, 12, 12, 0)]
+    [InlineData(MeshShape.Plane, 4, 0, 4)]
+    [InlineData(MeshShape.Cylinder, 72, 48, 0)]
+    public void Shapes_have_fringe_edges_only_where_faces_meet_at_an_angle(MeshShape shape, int edges, int creases, int boundaries)
+    {
+        var size = new Vector3(1, 2, 3);
+        var found = MeshEdges.Find(ShapeGeometry.Build(shape, size, Vector3.Zero));
+        Assert.Equal((edges, creases, boundaries),
+            (found.Count, found.Count(e => e.Second != null && e.IsCrease), found.Count(e => e.Second == null)));
+        foreach (var edge in found)
+        {
+            // The fringe shader finds each face's side of the edge from the first face's winding:
+            // just inside the first face, beside the edge's middle, is a point of the shape's box.
+            var inside = (edge.From + edge.To) / 2 + Vector3.Normalize(Vector3.Cross(edge.First.Face, edge.To - edge.From)) * 0.01f;
+            var outside = Vector3.Abs(inside) - size / 2;
+            Assert.True(outside.X < 1e-4f && outside.Y < 1e-4f && outside.Z < 1e-4f, $"{shape}: the edge {edge.From} to {edge.To} runs against its first face");
+            if (edge.Second is { } second) Assert.True(Vector3.Dot(edge.First.Face, second.Face) < 0.9999f, $"{shape}: an edge inside a flat face at {edge.From}");
+        }
+    }
+
+    [Fact]
+    public void A_turned_shape_shows_its_smooth_side_only_as_an_outline()
+    {
+        var edges = MeshEdges.Find(ShapeGeometry.Build(MeshShape.Capsule, new Vector3(0.26f, 5.3f, 0.26f), Vector3.Zero));
+        Assert.NotEmpty(edges);
+        Assert.All(edges, e => Assert.False(e.IsCrease, $"a crease at {e.From} to {e.To} on a smooth capsule"));
+        Assert.All(edges, e => Assert.NotNull(e.Second));
+    }
+
     [Fact]
     public void The_well_faces_inwards_and_up()
     {

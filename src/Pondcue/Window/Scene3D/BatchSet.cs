@@ -7,8 +7,9 @@ namespace Pondcue.Window.Scene3D;
 /// Gathers a frame's copies by look (shader, mesh, colour, texture, surface) and draws each look in
 /// one call: instanced, or, for many copies of a small mesh, as one mesh of them all
 /// (<see cref="StreamedCopies"/>). All the frame's matrices go to the GPU in one upload. Opaque looks are
-/// drawn near to far, so what they hide fails the depth test before it is shaded; see-through
-/// looks follow far to near without writing depth. Looks not seen in a frame are dropped.
+/// drawn near to far, so what they hide fails the depth test before it is shaded; looks that blend
+/// their own outline over what lies behind follow far to near, and see-through looks last, far to
+/// near without writing depth. Looks not seen in a frame are dropped.
 /// </summary>
 public sealed class BatchSet : IDisposable
 {
@@ -24,6 +25,7 @@ public sealed class BatchSet : IDisposable
     readonly Stack<DrawBatch> spare = new();
     readonly List<BatchKey> unused = new();
     Matrix4x4[] frameMatrices = new Matrix4x4[1024];
+    int frameTotal;
     uint buffer;
 
     public BatchSet(ShapeMeshes meshes) => this.meshes = meshes;
@@ -63,23 +65,26 @@ public sealed class BatchSet : IDisposable
             at += batch.Count;
         }
         buffer = instances.Upload(frameMatrices.AsSpan(0, total));
+        frameTotal = total;
     }
 
     static int DrawingOrder(DrawBatch a, DrawBatch b)
     {
-        if (a.Key.IsTransparent != b.Key.IsTransparent) return a.Key.IsTransparent ? 1 : -1;
-        return a.Key.IsTransparent ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+        // Compared as numbers: an enum's own CompareTo boxes both.
+        if (a.Key.Group != b.Key.Group) return ((int)a.Key.Group).CompareTo((int)b.Key.Group);
+        return a.Key.Group == LookGroup.Opaque ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
     }
 
-    /// <summary>Draws the opaque or the see-through looks uploaded for this frame.</summary>
-    public void Draw(in FrameUniforms frame, bool transparent)
+    /// <summary>Draws the looks of <paramref name="group"/> uploaded for this frame.</summary>
+    public void Draw(in FrameUniforms frame, LookGroup group)
     {
+        bool transparent = group == LookGroup.SeeThrough;
         if (transparent) Rlgl.DisableDepthMask();
         SceneShader? bound = null;
         int first = 1;
         foreach (var batch in drawOrder)
         {
-            if (batch.Key.IsTransparent == transparent)
+            if (batch.Key.Group == group)
             {
                 if (bound != batch.Key.Shader)
                 {
@@ -92,6 +97,19 @@ public sealed class BatchSet : IDisposable
         }
         bound?.End();
         if (transparent) Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws the fringes that smooth the edges of the looks uploaded for this frame, after the opaque ones.</summary>
+    public void DrawFringes(EdgeFringes fringes, in FrameUniforms frame)
+    {
+        fringes.Begin(frameMatrices.AsSpan(0, frameTotal));
+        int first = 1;
+        foreach (var batch in drawOrder)
+        {
+            fringes.Draw(batch, first, frame);
+            first += batch.Count;
+        }
+        fringes.End();
     }
 
     void Draw(DrawBatch batch, int first)

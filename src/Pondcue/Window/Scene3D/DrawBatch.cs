@@ -2,10 +2,15 @@ using System.Numerics;
 
 namespace Pondcue.Window.Scene3D;
 
+/// <summary>The order looks are drawn in: what is opaque, what blends its own outline over it, what is see-through.</summary>
+public enum LookGroup { Opaque, SoftOutlined, SeeThrough }
+
 /// <summary>What copies drawn in one call share: shader, mesh, colour, texture and surface.</summary>
 public readonly record struct BatchKey(SceneShader Shader, int MeshId, Pondcue.Engine.Color Color, uint TextureId, Vector4 Surface)
 {
     public bool IsTransparent => Color.A < 255;
+
+    public LookGroup Group => IsTransparent ? LookGroup.SeeThrough : Shader.HasSoftOutline ? LookGroup.SoftOutlined : LookGroup.Opaque;
 }
 
 /// <summary>The copies of one mesh with one look, gathered for a frame and drawn in one call.</summary>

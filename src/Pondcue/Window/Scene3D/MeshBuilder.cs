@@ -17,6 +17,7 @@ public sealed class MeshBuilder
     public int VertexCount => positions.Count;
     public IReadOnlyList<Vector3> Positions => positions;
     public IReadOnlyList<Vector3> Normals => normals;
+    public IReadOnlyList<Vector2> TexCoords => uvs;
     public IReadOnlyList<ushort> Indices => indices;
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)

@@ -7,7 +7,9 @@ namespace Pondcue.Window.Scene3D;
 /// <summary>What every scene shader is told once per frame.</summary>
 /// <param name="Hole">Where the hole cuts the table: centre X, centre Z, radius (0 for none), table top height.</param>
 /// <param name="WellDepth">How far the well under the hole goes down.</param>
-public readonly record struct FrameUniforms(Matrix4x4 ViewProjection, Vector3 Eye, Vector4 Hole, float WellDepth);
+/// <param name="Viewport">The 3D view in the window's pixels: left, bottom, width, height.</param>
+/// <param name="SmoothEdges">Whether edges are smoothed by fringes drawn after the opaque scene (<see cref="EdgeFringes"/>).</param>
+public readonly record struct FrameUniforms(Matrix4x4 ViewProjection, Vector3 Eye, Vector4 Hole, float WellDepth, Vector4 Viewport, bool SmoothEdges);
 
 /// <summary>
 /// One of the scene's instanced shaders, NAME.vs and NAME.fs in assets/shaders, which may
@@ -22,7 +24,7 @@ public sealed class SceneShader : IDisposable
     public static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.5f));
 
     readonly Shader shader;
-    readonly int mvpLoc, colourLoc, viewPosLoc, lightDirLoc, surfaceLoc, holeLoc, wellDepthLoc;
+    readonly int mvpLoc, colourLoc, viewPosLoc, lightDirLoc, surfaceLoc, holeLoc, wellDepthLoc, viewportLoc, smoothEdgesLoc, modelsLoc, firstModelLoc;
 
     SceneShader(Shader shader)
     {
@@ -35,6 +37,10 @@ public sealed class SceneShader : IDisposable
         surfaceLoc = Raylib.GetShaderLocation(shader, "surface");
         holeLoc = Raylib.GetShaderLocation(shader, "hole");
         wellDepthLoc = Raylib.GetShaderLocation(shader, "wellDepth");
+        viewportLoc = Raylib.GetShaderLocation(shader, "viewport");
+        smoothEdgesLoc = Raylib.GetShaderLocation(shader, "smoothEdges");
+        modelsLoc = Raylib.GetShaderLocation(shader, "models");
+        firstModelLoc = Raylib.GetShaderLocation(shader, "firstModel");
         InstanceLocation = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
     }
 
@@ -42,6 +48,9 @@ public sealed class SceneShader : IDisposable
 
     /// <summary>False when the files were missing or did not compile.</summary>
     public bool IsLoaded { get; }
+
+    /// <summary>Whether what it draws blends its own outline over what lies behind, and so is drawn after the rest of what is opaque.</summary>
+    public bool HasSoftOutline { get; set; }
 
     /// <summary>First of the four attribute slots that take an instance's model matrix.</summary>
     public int InstanceLocation { get; }
@@ -89,6 +98,21 @@ public sealed class SceneShader : IDisposable
         SetVector(lightDirLoc, new Vector4(TowardsLight, 0), ShaderUniformDataType.Vec3);
         SetVector(holeLoc, frame.Hole, ShaderUniformDataType.Vec4);
         SetVector(wellDepthLoc, new Vector4(frame.WellDepth, 0, 0, 0), ShaderUniformDataType.Float);
+        SetVector(viewportLoc, frame.Viewport, ShaderUniformDataType.Vec4);
+        SetInt(smoothEdgesLoc, frame.SmoothEdges ? 1 : 0);
+    }
+
+    /// <summary>
+    /// For shaders that draw copies without instancing: the copies' model matrices are in
+    /// <paramref name="texture"/> (see <see cref="ModelTexture"/>) from record <paramref name="first"/> on.
+    /// </summary>
+    public void SetModels(uint texture, int first)
+    {
+        Rlgl.ActiveTextureSlot(ModelTexture.Unit);
+        Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
+        SetInt(modelsLoc, ModelTexture.Unit);
+        SetInt(firstModelLoc, first);
     }
 
     /// <summary>Per batch: colour, and highlight strength, sharpness, unlit, cut by the hole.</summary>
@@ -99,6 +123,9 @@ public sealed class SceneShader : IDisposable
     }
 
     public void End() => Rlgl.DisableShader();
+
+    static unsafe void SetInt(int location, int value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
 
     static unsafe void SetVector(int location, Vector4 value, ShaderUniformDataType type) =>
         Rlgl.SetUniform(location, &value, (int)type, 1);

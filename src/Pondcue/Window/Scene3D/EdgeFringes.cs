@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Pondcue.Window.Scene3D;
+
+/// <summary>
+/// Smooths the edges of the lit meshes where they are, without a pass over the whole picture:
+/// after the opaque looks, each is drawn again as fringes along its outlines and creases
+/// (assets/shaders/edge.vs and edge.fs), a face's colour fading out over the part of a pixel
+/// beyond its edge, blended over what lies there, tested against the depth of what is in front
+/// and writing none. Balls smooth their own outline (assets/shaders/ball.fs).
+/// Measured under Mesa's software renderer on the heaviest level: a pass over the finished picture
+/// (the scene drawn into a texture, then copied through a smoothing shader) added 12-35 % to the
+/// frame at 540x960 and 24-45 % at 1080x1920, as the renderer shades every pixel again; a plain
+/// copy costs about as much, and 4x multisampling more than doubled the frame. The fringes add
+/// 1-18 % at 540x960 and up to a fifth at 1080x1920. There thin primitives cost most in their
+/// set-up and in the groups of pixels they touch, far less in their shading (a quad of two
+/// triangles cost a quarter more than one wide line; a fragment shader that did nothing saved
+/// little): so a fringe is one wide line whose colours are worked out once, and an edge that runs
+/// straight along the pixel rows or columns, which shows no stair steps, gets none.
+/// </summary>
+public sealed class EdgeFringes : IDisposable
+{
+    const string CutByHoleDefine = "CUT_BY_HOLE";
+    /// <summary>Wide enough for a fringe on either side of its edge, across a slanted edge too.</summary>
+    const float LineWidth = 2;
+
+    readonly ShapeMeshes meshes;
+    readonly SceneShader meshShader, tableTopShader;
+    readonly SceneShader meshFringes, tableTopFringes;
+    readonly ModelTexture models = new();
+    SceneShader? bound;
+
+    EdgeFringes(ShapeMeshes meshes, SceneShader mesh, SceneShader tableTop, SceneShader meshFringes, SceneShader tableTopFringes)
+    {
+        this.meshes = meshes;
+        meshShader = mesh;
+        tableTopShader = tableTop;
+        this.meshFringes = meshFringes;
+        this.tableTopFringes = tableTopFringes;
+    }
+
+    /// <summary>
+    /// The fringes of what <paramref name="mesh"/> (the lit meshes) and <paramref name="tableTop"/>
+    /// (the same, cut by the hole) draw; null, with one log line, when their shaders or the line
+    /// drawing cannot be had, and then edges stay plain.
+    /// </summary>
+    public static EdgeFringes? Load(string directory, ShapeMeshes meshes, SceneShader mesh, SceneShader tableTop)
+    {
+        if (!LineDraw.Available)
+        {
+            Pondcue.Engine.Log.Warning("window: no line drawing in the OpenGL library; edges are drawn unsmoothed");
+            return null;
+        }
+        // A shader that fails logs why once; the second is not tried after the first failed.
+        var meshFringes = SceneShader.Load(directory, "edge");
+        if (!meshFringes.IsLoaded) return null;
+        var tableTopFringes = SceneShader.Load(directory, "edge", CutByHoleDefine);
+        if (tableTopFringes.IsLoaded) return new EdgeFringes(meshes, mesh, tableTop, meshFringes, tableTopFringes);
+        meshFringes.Dispose();
+        return null;
+    }
+
+    /// <summary>Starts the fringes of a frame whose model matrices are <paramref name="frameModels"/>.</summary>
+    public void Begin(ReadOnlySpan<Matrix4x4> frameModels)
+    {
+        models.Upload(frameModels);
+        Rlgl.DisableDepthMask();
+        Rlgl.SetLineWidth(LineWidth);
+        bound = null;
+    }
+
+    /// <summary>Draws the fringes of <paramref name="batch"/>, whose matrices start at record <paramref name="first"/> of the frame's.</summary>
+    public void Draw(DrawBatch batch, int first, in FrameUniforms frame)
+    {
+        var key = batch.Key;
+        // Only opaque looks: a see-through one's edges would show through it, and soft shadows have none.
+        if (key.Group != LookGroup.Opaque) return;
+        var shader = key.Shader == meshShader ? meshFringes : key.Shader == tableTopShader ? tableTopFringes : null;
+        if (shader == null || meshes.EdgesOf(key.MeshId) is not { } edges) return;
+        if (bound != shader)
+        {
+            bound = shader;
+            shader.Begin(frame);
+        }
+        shader.SetLook(key.Color, key.Surface);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(key.TextureId);
+        edges.Draw(shader, models.Id, first, batch.Count);
+    }
+
+    public void End()
+    {
+        bound?.End();
+        bound = null;
+        Rlgl.ActiveTextureSlot(ModelTexture.Unit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.SetLineWidth(1);
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        models.Dispose();
+        meshFringes.Dispose();
+        tableTopFringes.Dispose();
+    }
+}
