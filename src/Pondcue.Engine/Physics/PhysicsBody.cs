@@ -136,7 +136,6 @@ internal sealed partial class PhysicsBody
         // A kinematic body waits asleep where it is put, out of the broad phase's per-step work,
         // until it is moved; a dynamic one starts awake.
         if (Kind != BodyKind.Static) Jitter.SetActivationState(Kind == BodyKind.Dynamic);
-        SetRestTime();
         shapesPending = true;
         world.QueueColliderSync(this);
         ApplySettings();
@@ -187,17 +186,6 @@ internal sealed partial class PhysicsBody
         if (IsSimulated) Jitter.SetMassInertia(Rigidbody.Mass);
     }
 
-    /// <summary>
-    /// How long a body must be still before Jitter lets it sleep. Jitter wakes a body whenever its
-    /// motion type or pose is set, as for every object a level lays out, and keeps it awake until it
-    /// has been still that long. A kinematic body moves only when the game moves it, so it rests at
-    /// once instead of spending a second in the broad phase's and the triggers' per-step work; a
-    /// dynamic one keeps Jitter's second to settle.
-    /// </summary>
-    void SetRestTime() => Jitter.DeactivationTime = Kind == BodyKind.Kinematic ? TimeSpan.Zero : DynamicRestTime;
-
-    static readonly TimeSpan DynamicRestTime = TimeSpan.FromSeconds(1);
-
     static float DampingPerStep(float perSecond)
     {
         float k = perSecond * GameTime.FixedStep;
@@ -211,7 +199,6 @@ internal sealed partial class PhysicsBody
         Jitter.Velocity = Vector3.Zero;
         Jitter.AngularVelocity = Vector3.Zero;
         sweeping = false;
-        SetRestTime();
         if (Rigidbody.IsKinematic)
         {
             Jitter.MotionType = MotionType.Kinematic;
