@@ -28,7 +28,10 @@ public sealed class RecordingAudioOutput(bool isReady = true) : IAudioOutput
     public readonly record struct Sound(string Name, float Volume, float Pitch);
 
     readonly List<string> names = new();
-    readonly List<Sound> played = new();
+    /// <summary>Room for the sounds of a few plays with every ball rolling, so that recording one does not allocate in a frame of play.</summary>
+    const int SoundsOfSomePlays = 4096;
+
+    readonly List<Sound> played = new(SoundsOfSomePlays);
 
     public bool IsReady => isReady;
     public float MasterVolume { get; set; } = 1;

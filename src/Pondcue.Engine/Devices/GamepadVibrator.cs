@@ -51,6 +51,7 @@ public sealed class GamepadVibrator(IRumbleMotor motor) : IVibrator
             motor.Rumble(pulse.Light, pulse.Heavy, pulse.Milliseconds);
             return;
         }
-        Log.Debug($"vibrate [{string.Join(", ", timings)}] ms at [{string.Join(", ", amplitudes)}], repeat {repeat} (no gamepad)");
+        if (Log.IsEnabled(LogLevel.Debug))
+            Log.Debug($"vibrate [{string.Join(", ", timings)}] ms at [{string.Join(", ", amplitudes)}], repeat {repeat} (no gamepad)");
     }
 }

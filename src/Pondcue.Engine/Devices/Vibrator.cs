@@ -20,7 +20,8 @@ public sealed class RecordingVibrator : IVibrator
     public void Vibrate(long[] timings, int[] amplitudes, int repeat)
     {
         played.Add(((long[])timings.Clone(), (int[])amplitudes.Clone(), repeat));
-        Log.Debug($"vibrate [{string.Join(", ", timings)}] ms at [{string.Join(", ", amplitudes)}], repeat {repeat}");
+        if (Log.IsEnabled(LogLevel.Debug))
+            Log.Debug($"vibrate [{string.Join(", ", timings)}] ms at [{string.Join(", ", amplitudes)}], repeat {repeat}");
     }
 
     public void Clear() => played.Clear();

@@ -20,8 +20,20 @@ internal sealed class CollisionReporter
     readonly List<Touch> reports = new();
     HashSet<long> touching = new();
     HashSet<long> touchingBefore = new();
+    int reservedFor;
 
     public CollisionReporter() => OnBeginCollide = RecordImpact;
+
+    /// <summary>Room for the touching pairs of this many live bodies (each touches a few at most), so the tables do not grow in play.</summary>
+    public void Reserve(int bodies)
+    {
+        if (bodies <= reservedFor) return;
+        reservedFor = bodies + bodies / 2;
+        impacts.EnsureCapacity(reservedFor);
+        reports.EnsureCapacity(2 * reservedFor);
+        touching.EnsureCapacity(2 * reservedFor);
+        touchingBefore.EnsureCapacity(2 * reservedFor);
+    }
 
     /// <summary>Subscribed to every Jitter body; one delegate for all of them.</summary>
     public Action<Arbiter> OnBeginCollide { get; }

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     readonly List<PhysicsBody> collidersToSync = new();
     readonly Stack<RigidBody> spareBodies = new();
     readonly TriggerReporter triggers;
+    readonly JitterRoom room;
     readonly ContactMessenger messenger = new();
     readonly DynamicTree.RayCastFilterPre rayAccepts;
     readonly DynamicTree.RayCastFilterPost rayStartsOutside;
@@ -38,6 +39,8 @@ public sealed partial class PhysicsWorld
             Gravity = Vector3.Zero,
         };
         triggers = new TriggerReporter(layers);
+        room = new JitterRoom(Jitter);
+        JitterRoom.WarmDeepOverlaps();
         rayAccepts = AcceptsRay;
         rayStartsOutside = StartsOutside;
     }
@@ -135,6 +138,7 @@ public sealed partial class PhysicsWorld
         if (spareBodies.Count > 0) return spareBodies.Pop();
         var body = Jitter.CreateRigidBody();
         body.BeginCollide += Collisions.OnBeginCollide;
+        room.ForNewBody(body);
         return body;
     }
 
@@ -157,6 +161,8 @@ public sealed partial class PhysicsWorld
     {
         body.LiveIndex = live.Count;
         live.Add(body);
+        Collisions.Reserve(live.Count);
+        triggers.Reserve(live.Count);
     }
 
     internal void RemoveLive(PhysicsBody body)

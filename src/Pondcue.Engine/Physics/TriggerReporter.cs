@@ -42,8 +42,29 @@ internal sealed class TriggerReporter
     List<Overlap> orderedBefore = new();
     readonly Dictionary<ShapePair, Memo> memos = new();
     int step;
+    int reservedFor;
+
 
     public TriggerReporter(LayerMatrix layers) => this.layers = layers;
+
+    /// <summary>
+    /// Makes the tables room for a world of this many live bodies, so that they do not grow in play:
+    /// on the fullest table fewer pairs overlap than there are bodies, and fewer pairs are remembered
+    /// than twice that. Grows by half again each time, so a lay-out adding bodies one by one resizes
+    /// a few times only.
+    /// </summary>
+    public void Reserve(int bodies)
+    {
+        if (bodies <= reservedFor) return;
+        reservedFor = bodies + bodies / 2;
+        overlaps.EnsureCapacity(reservedFor);
+        overlapsBefore.EnsureCapacity(reservedFor);
+        ordered.EnsureCapacity(reservedFor);
+        orderedBefore.EnsureCapacity(reservedFor);
+        events.EnsureCapacity(2 * reservedFor);
+        candidates.EnsureCapacity(reservedFor);
+        memos.EnsureCapacity(2 * reservedFor);
+    }
 
     public void Report(DynamicTree tree, List<PhysicsBody> live, ContactMessenger messenger)
     {

@@ -7,20 +7,24 @@ namespace Pondcue.Game.Effects;
 public static class Vibration
 {
     static readonly int[] Amplitudes = [0, 255, 0, 255];
+    // Made once: a vibration comes with every push of a ball.
+    static readonly long[] Hit = Twice(20), Recycle = Twice(40), Blast = Twice(80);
 
     /// <summary>The stick pushes a ball.</summary>
-    public static void VibrateHit() => Play(20);
+    public static void VibrateHit() => Play(Hit);
 
     /// <summary>A ball leaves the table.</summary>
-    public static void VibrateRecycle() => Play(40);
+    public static void VibrateRecycle() => Play(Recycle);
 
     /// <summary>The stick crashes onto the ground.</summary>
-    public static void VibrateBlast() => Play(80);
+    public static void VibrateBlast() => Play(Blast);
 
-    static void Play(long onMs)
+    static long[] Twice(long onMs) => [0, onMs, 0, onMs];
+
+    static void Play(long[] timings)
     {
         var scene = Scene.Current;
         if (scene == null || !RunFlags.Instance.IsVibrate) return;
-        scene.Platform.Get<IVibrator>()?.Vibrate([0, onMs, 0, onMs], Amplitudes, -1);
+        scene.Platform.Get<IVibrator>()?.Vibrate(timings, Amplitudes, -1);
     }
 }

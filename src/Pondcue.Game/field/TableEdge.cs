@@ -80,8 +80,13 @@ public sealed partial class GameField
             if (new Vector2(spot.X - x, spot.Z - z).Length() < TableGeometry.PocketRadius + size) return false;
         if (IsOverHole(spot, size)) return false;
         var box = Bounds.FromCenterSize(spot, 2 * extents);
-        foreach (var other in Balls.Concat(OtherObjects))
-            if (other != go && other.ActiveInHierarchy && other.GetComponent<Collider>() is { } c && c.Bounds.Intersects(box)) return false;
-        return true;
+        return !Covers(Balls, go, box) && !Covers(OtherObjects, go, box);
+    }
+
+    static bool Covers(HashSet<Node> objects, Node go, Bounds box)
+    {
+        foreach (var other in objects)
+            if (other != go && other.ActiveInHierarchy && other.GetComponent<Collider>() is { } c && c.Bounds.Intersects(box)) return true;
+        return false;
     }
 }

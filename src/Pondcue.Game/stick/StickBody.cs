@@ -30,6 +30,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     Vector3 nextAxisPoint;
     float rotDir = 1;
     float rotSpeed;
+    /// <summary>More than the fullest table holds of balls or of posts: the stick's lists of them never grow in play.</summary>
+    const int TableObjectsCapacity = 64;
     HashSet<Obstacle> hittedObstacle;
     HashSet<Ball> hittedBall;
     float smoothTime = 0.5f;
@@ -83,8 +85,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
         SetWallSideDic();
         BodyCollider = Node.GetComponent<BoxCollider>();
         Body = Node.GetComponent<Rigidbody>();
-        hittedObstacle = new HashSet<Obstacle>();
-        hittedBall = new HashSet<Ball>();
+        hittedObstacle = new HashSet<Obstacle>(TableObjectsCapacity);
+        hittedBall = new HashSet<Ball>(TableObjectsCapacity);
         SetMark();
         IsInited = true;
         LastTime = Clock.Now;
@@ -99,7 +101,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     void SetWallSideDic()
     {
         wallSideDic = new Dictionary<Vector3, Vector3>();
-        sideWallDic = new Dictionary<(Vector3, Vector3), Node>();
+        // The comparer made now: left to the first lookup it would be made in play.
+        sideWallDic = new Dictionary<(Vector3, Vector3), Node>(EqualityComparer<(Vector3, Vector3)>.Default);
         foreach (var wall in new[] { WallTop, WallLeft, WallBottom, WallRight })
         {
             if (wall == null) continue;

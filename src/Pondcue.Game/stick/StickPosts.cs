@@ -14,7 +14,7 @@ public sealed partial class StickBody
     /// <summary>The stick stops this close to a post: short of it, and never in it.</summary>
     public const float PostClearance = 0.01f;
 
-    readonly List<Obstacle> posts = new();
+    readonly List<Obstacle> posts = new(TableObjectsCapacity);
     int postsTable = -1, postsRecordCount = -1;
 
     /// <summary>Turns about the pivot by <paramref name="degrees"/>, or up to the first post in the way, which reverses the stick.</summary>

@@ -144,6 +144,12 @@ public sealed class ScriptRunner
     {
         if (hooked) return;
         hooked = true;
+        Subscribe();
+    }
+
+    // Apart from Hook: the lambdas' captured state would be allocated on every call, hooked or not.
+    void Subscribe()
+    {
         var analytics = GameLogSender.Instance;
         analytics.Composed += (name, args) => Write(
             new EventLine(name, args.Select(Describe).ToArray(), analytics.LastRequestFields.ToDictionary(f => f.Key, f => f.Value)),

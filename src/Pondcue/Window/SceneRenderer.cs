@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Scenes;
@@ -17,6 +18,11 @@ public sealed class SceneRenderer : IDisposable
 {
     const int CullFront = 0, CullBack = 1;
     const string CutByHoleDefine = "CUT_BY_HOLE";
+    /// <summary>
+    /// Time between walks of the whole tree, hidden nodes too, for meshes not yet on the GPU: by the
+    /// clock, as the frames of start-up, when most are made, are long ones.
+    /// </summary>
+    static readonly TimeSpan PrepareEvery = TimeSpan.FromSeconds(0.25);
 
     readonly SceneShader meshShader, tableTopShader, ballShader, particleShader;
     readonly ShapeMeshes meshes = new();
@@ -26,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     readonly TableHole hole;
     readonly BlobShadows shadows;
     readonly int billboardId;
+    long lastPrepared;
 
     public SceneRenderer()
     {
@@ -51,6 +58,11 @@ public sealed class SceneRenderer : IDisposable
         hole.Update(scene);
         // Indexed: a foreach over the read-only list would box its enumerator every frame.
         var roots = scene.Roots;
+        if (lastPrepared == 0 || Stopwatch.GetElapsedTime(lastPrepared) >= PrepareEvery)
+        {
+            lastPrepared = Stopwatch.GetTimestamp();
+            for (int i = 0; i < roots.Count; i++) PrepareMeshes(roots[i]);
+        }
         for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
         hole.AddWell(batches, textures.Clear);
 
@@ -86,6 +98,22 @@ public sealed class SceneRenderer : IDisposable
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Gather(children[i]);
+    }
+
+    /// <summary>
+    /// Builds the GPU meshes of renderers still hidden (the stick before it is called, pooled
+    /// copies), so that the frame that first shows one builds and allocates nothing. Spheres are
+    /// left out: most are drawn as traced balls, without a mesh.
+    /// </summary>
+    void PrepareMeshes(Node node)
+    {
+        if (node.IsDestroyed) return;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Renderer { Mesh: { Shape: not MeshShape.Sphere } mesh })
+                meshes.IdOf(mesh);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) PrepareMeshes(children[i]);
     }
 
     void Add(Renderer renderer)

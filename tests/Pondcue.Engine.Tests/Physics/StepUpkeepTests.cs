@@ -32,6 +32,42 @@ public class StepUpkeepTests
         Assert.True(counter.Stays > 100, "the hole should be touching cubes every step");
     }
 
+    [Fact]
+    public void The_first_play_of_a_table_laid_out_allocates_nothing_in_its_steps()
+    {
+        // A first table pays what a process pays once (the library's and the runtime's first uses).
+        ThrowBalls(TableWithBalls()).Step(150);
+
+        // On a fresh one nothing has touched anything yet: every contact, island and swept hit is a first.
+        var s = ThrowBalls(TableWithBalls());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Step(150);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes over 150 steps");
+    }
+
+    static PhysicsScene TableWithBalls()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        s.Box("Hole", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true).AddComponent<StayCounter>();
+        for (int i = 0; i < 40; i++)
+            s.Box("Cube", new Vector3(-4 + i % 10 * 0.8f, 0.25f, -1 + i / 10 * 0.8f), new Vector3(0.5f)).AddComponent<Rigidbody>().IsKinematic = true;
+        for (int i = 0; i < 12; i++) s.Ball("Ball", new Vector3(-4 + i * 0.7f, 0.5f, 4), radius: 0.3f);
+        s.Step();
+        return s;
+    }
+
+    /// <summary>Into the cubes and each other, fast enough to be swept.</summary>
+    static PhysicsScene ThrowBalls(PhysicsScene s)
+    {
+        int i = 0;
+        foreach (var ball in s.Scene.FindObjectsOfType<Rigidbody>())
+            if (!ball.IsKinematic) ball.Velocity = new Vector3(i++ % 2 == 0 ? 3 : -3, 0, -12);
+        return s;
+    }
+
     [Theory]
     [InlineData("push")]
     [InlineData("paddle")]

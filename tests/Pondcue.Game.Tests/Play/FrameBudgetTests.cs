@@ -1,3 +1,4 @@
+using Pondcue.Engine;
 using Pondcue.Game.Content;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Pool;
@@ -12,6 +13,8 @@ namespace Pondcue.Game.Tests.Play;
 /// </summary>
 public class FrameBudgetTests
 {
+    const int SteadyPlayAllowance = 1024;
+
     /// <summary>The developer-mode game on the shipped content, with the heaviest layout laid out and playing.</summary>
     sealed class HeaviestLevel : IDisposable
     {
@@ -48,6 +51,9 @@ public class FrameBudgetTests
 
         public long AllocatedOver(int frames)
         {
+            // The headless speaker records every sound played, for tests to read: emptied, its list
+            // holds the measured frames' sounds without growing.
+            ((RecordingAudioOutput)Host.Platform.Get<IAudioOutput>()).Clear();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Host.Step(frames);
             return GC.GetAllocatedBytesForCurrentThread() - before;
@@ -81,9 +87,10 @@ public class FrameBudgetTests
         level.LayOut();
         level.CallTheStick();
         level.Host.Step(60);
-        // What is left are small tables growing the first time they hold more than before: tens of
-        // bytes now and then, where one cloned break effect was 5 KB.
-        Assert.InRange(level.AllocatedOver(540), 0, 32 * 1024);
+        // Every table is sized at lay-out. What may be left is one of the physics library's own
+        // growing past the room made for it (a body touching more than ever): up to a few hundred
+        // bytes in some plays, none in most; one cloned break effect was 5 KB.
+        Assert.InRange(level.AllocatedOver(540), 0, SteadyPlayAllowance);
         Assert.True(StickBody.Instance.IsStickRot);
     }
 }

@@ -14,8 +14,12 @@ namespace Pondcue.Game.Tests.Window;
 public partial class FrameBudgetWindowTests(ITestOutputHelper output)
 {
     const int Frames = 600;
-    /// <summary>Texts laid out afresh every frame cost 2.5 KB a frame; the rest of a frame about a tenth of that.</summary>
-    const int AllocatedPerFrameLimit = 1024;
+    /// <summary>
+    /// A frame of play allocates nothing; over the whole run 1-3 KB is seen (a table of the physics
+    /// library growing past its room, a notice of the ad service). The allowance is some thirty times
+    /// that, so that only something allocated frame after frame, or much at once, fails it.
+    /// </summary>
+    const int AllocatedPerFrameLimit = 128;
     static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(3);
 
     [XvfbFact]
