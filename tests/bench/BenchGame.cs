@@ -53,5 +53,20 @@ sealed class BenchGame : IDisposable
         Host.Step(60);
     }
 
+    /// <summary>
+    /// Runs <paramref name="play"/> a few times with pauses between, as a player's first minute does:
+    /// the JIT compiles hot code again, optimised, only after it has been called a while and new
+    /// compiles have paused, and frames measured before that run code still being replaced (slow,
+    /// and now and then stopped while a long loop is compiled anew).
+    /// </summary>
+    public static void WarmUp(Action play)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            play();
+            Thread.Sleep(300);
+        }
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -9,11 +9,15 @@ namespace Pondcue.Bench;
 
 /// <summary>
 /// One measured frame per iteration, so that the median and the 99th percentile are those of single
-/// frames (averaged iterations would hide the spikes a player sees).
+/// frames (averaged iterations would hide the spikes a player sees). Frames of play can be measured
+/// without the full collection the harness forces before each iteration by default: play allocates
+/// nothing, so a player's frames follow one another with no collection between them, and one forced
+/// before each frame adds its cache misses (about 0.3 ms a frame on the heaviest level) to every
+/// frame measured.
 /// </summary>
 public abstract class PerFrameConfig : ManualConfig
 {
-    protected PerFrameConfig(int frames)
+    protected PerFrameConfig(int frames, bool collectBeforeEachFrame = true)
     {
         AddJob(Job.Default
             .WithStrategy(RunStrategy.Monitoring)
@@ -21,7 +25,8 @@ public abstract class PerFrameConfig : ManualConfig
             .WithWarmupCount(0)
             .WithIterationCount(frames)
             .WithInvocationCount(1)
-            .WithUnrollFactor(1));
+            .WithUnrollFactor(1)
+            .WithGcForce(collectBeforeEachFrame));
         AddColumn(StatisticColumn.Median, Percentile99Column.Instance, StatisticColumn.Max);
     }
 }

@@ -29,14 +29,15 @@ public class PlayBenchmarks
 
 /// <summary>
 /// Each frame of the first 600 of play on the heaviest level, as a player meets them: the level
-/// laid out, 20 balls dropped in, the stick brought in and turning. Two plays are measured.
+/// laid out, 20 balls dropped in, the stick brought in and turning. Two plays are measured, after
+/// three that warm the pool and the code.
 /// </summary>
 [Config(typeof(Config))]
 [MemoryDiagnoser]
 public class ActivePlayBenchmarks
 {
     const int FramesPerPlay = 600;
-    sealed class Config() : PerFrameConfig(2 * FramesPerPlay);
+    sealed class Config() : PerFrameConfig(2 * FramesPerPlay, collectBeforeEachFrame: false);
 
     BenchGame game = null!;
     int frame;
@@ -46,9 +47,12 @@ public class ActivePlayBenchmarks
     {
         game = new BenchGame();
         GameRes.Instance.InitObjectPool();
-        // One play unmeasured, so the pool and the code are warm.
-        game.StartActivePlay();
-        game.Host.Step(FramesPerPlay);
+        // Plays unmeasured, so the pool and the code are warm.
+        BenchGame.WarmUp(() =>
+        {
+            game.StartActivePlay();
+            game.Host.Step(FramesPerPlay);
+        });
         frame = FramesPerPlay;
     }
 
@@ -156,7 +160,7 @@ public class BreakBurstBenchmarks
 public class BlockFieldBenchmarks
 {
     const int FramesPerRun = 300;
-    sealed class Config() : PerFrameConfig(FramesPerRun);
+    sealed class Config() : PerFrameConfig(FramesPerRun, collectBeforeEachFrame: false);
 
     BenchGame game = null!;
 
@@ -169,6 +173,17 @@ public class BlockFieldBenchmarks
         game = new BenchGame();
         GameRes.Instance.InitObjectPool();
         LevelStart.Play(game.Host, game.HeaviestLevel);
+        BenchGame.WarmUp(() =>
+        {
+            LayOut();
+            game.Host.Step(FramesPerRun);
+        });
+        LayOut();
+    }
+
+    /// <summary>The grid of blocks laid out and the balls dropped in and rolling.</summary>
+    void LayOut()
+    {
         var field = GameField.Instance;
         field.ClearField();
         field.TilesRoot = field.ParseLevelInfoStr(BlockGrid(Blocks));

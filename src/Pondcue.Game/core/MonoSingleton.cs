@@ -24,6 +24,9 @@ public abstract class MonoSingleton<T> : Component where T : Component, new()
         get
         {
             if (applicationIsQuitting) return null;
+            // Asked for by hundreds of table objects every physics step: the found instance needs no lock.
+            var found = _instance;
+            if (found != null && !found.IsDestroyed && found.Scene == Scene.Current) return found;
             lock (_lock)
             {
                 var scene = Scene.Current;

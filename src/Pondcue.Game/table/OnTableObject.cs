@@ -43,9 +43,14 @@ public class OnTableObject : Component, MarkFailFrom
 
     protected override void FixedUpdate() => OnFixedStep();
 
-    /// <summary>The physics-step handler; subclasses run their rules and end with this base step.</summary>
+    /// <summary>
+    /// The physics-step handler; subclasses run their rules and end with this base step. Only an
+    /// object the simulation moves can leave the table or fly up: one waiting kinematic where its
+    /// level put it, as most of a full table does, has nothing to check.
+    /// </summary>
     protected virtual void OnFixedStep()
     {
+        if (Body is not { IsKinematic: false }) return;
         GameField.Instance.KeepOnTable(Node);
         CapVerticalSpeed();
     }
