@@ -27,6 +27,8 @@ internal sealed partial class PhysicsBody
     bool awakeBeforeStep;
     bool wakeRequested;
     bool shapesPending;
+    /// <summary>The body asks for swept tests and could move this step; it gets them only while it does.</summary>
+    bool sweepsAsked;
     /// <summary>Every shape is a sphere about the body's origin: turning the body moves none of its surface.</summary>
     bool turnsInPlace;
 
@@ -371,17 +373,42 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>
-    /// Continuous collision costs swept tests of every pair the body is in, each step, even at rest.
-    /// A body that asks for it gets it only while it is dynamic and awake: what sleeps, or is moved by
-    /// the game (kinematic, like every object waiting where its level put it), gets none. Gating it on
-    /// speed as well would save more but changes how slow balls roll off each other.
+    /// Continuous collision costs swept tests of every pair the body is in, in each of Jitter's passes
+    /// of a step, and a pass that finds anything anywhere brings on all the others. A body that asks
+    /// for it gets it only while it is dynamic, awake and moving: what sleeps, or is moved by the game
+    /// (kinematic, like every object waiting where its level put it), gets none, nor does an awake
+    /// body that is all but still. Jitter skips the swept test of a pair whose surfaces close slower
+    /// than its CCD speed floor, so a body below half that floor would have every test skipped but those
+    /// with a faster dynamic body, which runs them itself; a body that an impact sets moving during the
+    /// passes is swept from then on by Jitter itself. Against the turning stick (kinematic) a body that
+    /// is still as the step starts meets plain contacts, as a sleeping one always has.
     /// </summary>
     void UpdateContinuousCollision()
     {
         // A body given a speed this frame may still be waking: its speed counts as awake.
-        bool wanted = Kind == BodyKind.Dynamic && Rigidbody.ContinuousCollision
+        sweepsAsked = Kind == BodyKind.Dynamic && Rigidbody.ContinuousCollision
             && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
+        bool wanted = sweepsAsked && SurfaceSpeed() >= world.Jitter.CcdVelocityThreshold / 2f;
         if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
+    }
+
+    /// <summary>How fast any point of the body's surface moves, as Jitter reckons it for its swept tests.</summary>
+    float SurfaceSpeed()
+    {
+        float speed = ((Vector3)Jitter.Velocity).Length();
+        float spin = ((Vector3)Jitter.AngularVelocity).Length();
+        // A sphere's spin is hidden from the swept tests (see HideSpinFromSweeps).
+        if (turnsInPlace || spin == 0f) return speed;
+        Vector3 position = Jitter.Position;
+        float reach = 0f;
+        foreach (var c in colliders)
+        {
+            if (c.Shape == null) continue;
+            c.Shape.CalculateBoundingBox(Jitter.Orientation, Jitter.Position, out var box);
+            var far = Vector3.Max(Vector3.Abs((Vector3)box.Min - position), Vector3.Abs((Vector3)box.Max - position));
+            reach = MathF.Max(reach, far.Length());
+        }
+        return speed + spin * reach;
     }
 
     /// <summary>
@@ -394,7 +421,7 @@ internal sealed partial class PhysicsBody
     /// </summary>
     void HideSpinFromSweeps()
     {
-        if (!turnsInPlace || !Jitter.EnableCcd || !Jitter.IsActive) return;
+        if (!turnsInPlace || !sweepsAsked || !Jitter.IsActive) return;
         ref var data = ref Jitter.Data;
         data.DeltaAngularVelocity += data.AngularVelocity;
         data.AngularVelocity = Vector3.Zero;
