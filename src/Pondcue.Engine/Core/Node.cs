@@ -319,7 +319,7 @@ public sealed class Node
     /// components (added, removed, enabled, disabled, destroyed): what is live under a node is the
     /// same while the number stays, so passes over a subtree may keep what they found.
     /// </summary>
-    internal int StructureVersion => structureVersion;
+    public int StructureVersion => structureVersion;
 
     internal void StructureChanged()
     {

@@ -44,7 +44,6 @@ internal sealed class TriggerReporter
     int step;
     int reservedFor;
 
-
     public TriggerReporter(LayerMatrix layers) => this.layers = layers;
 
     /// <summary>

@@ -21,7 +21,8 @@ public sealed class SceneRenderer : IDisposable
     const string CutByHoleDefine = "CUT_BY_HOLE";
     /// <summary>
     /// Time between walks of the whole tree, hidden nodes too, for meshes not yet on the GPU: by the
-    /// clock, as the frames of start-up, when most are made, are long ones.
+    /// clock, as the frames of start-up, when most are made, are long ones; a walk is skipped when
+    /// nothing in the tree changed since the last.
     /// </summary>
     static readonly TimeSpan PrepareEvery = TimeSpan.FromSeconds(0.25);
 
@@ -35,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     readonly EdgeFringes? fringes;
     readonly int billboardId;
     long lastPrepared;
+    long preparedStructure = -1;
 
     /// <param name="smoothEdges">Draw fringes along the edges; without them (or their shaders) edges are plain.</param>
     public SceneRenderer(bool smoothEdges = true)
@@ -66,7 +68,12 @@ public sealed class SceneRenderer : IDisposable
         if (lastPrepared == 0 || Stopwatch.GetElapsedTime(lastPrepared) >= PrepareEvery)
         {
             lastPrepared = Stopwatch.GetTimestamp();
-            for (int i = 0; i < roots.Count; i++) PrepareMeshes(roots[i]);
+            long structure = StructureOf(roots);
+            if (structure != preparedStructure)
+            {
+                preparedStructure = structure;
+                for (int i = 0; i < roots.Count; i++) PrepareMeshes(roots[i]);
+            }
         }
         for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
         hole.AddWell(batches, textures.Clear);
@@ -106,6 +113,17 @@ public sealed class SceneRenderer : IDisposable
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Gather(children[i]);
+    }
+
+    /// <summary>
+    /// Changes whenever a node is added, removed, switched on or off anywhere in the scene (each
+    /// root's count only grows): a tree the same as at the last walk has no new renderer to prepare.
+    /// </summary>
+    static long StructureOf(IReadOnlyList<Node> roots)
+    {
+        long sum = roots.Count;
+        for (int i = 0; i < roots.Count; i++) sum += roots[i].StructureVersion;
+        return sum;
     }
 
     /// <summary>
