@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
+using Pondcue.Game.Ui;
 using Pondcue.Window;
 using Raylib_cs;
 
@@ -47,6 +48,8 @@ public class WindowBenchmarks
         game.Host.Scene.ScreenWidth = width;
         game.Host.Scene.ScreenHeight = height;
         game.PlayHeaviest();
+        // A developer's game keeps its title screen up until a record is chosen; a player's level shows no cover.
+        GameUI.Instance.ShowEntrance(false);
     }
 
     [GlobalCleanup]
