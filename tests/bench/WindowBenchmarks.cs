@@ -11,10 +11,11 @@ namespace Pondcue.Bench;
 
 /// <summary>
 /// Whole window frames of the heaviest level with anti-aliasing and without, paired in one process:
-/// each game frame is stepped once and its picture drawn by both drawings, in turns the one first and
-/// the other, each timed until the GPU has finished it and again after its buffer swap; the step's
-/// time counts in both. Apart runs differ from each other on this machine by as much as smoothing
-/// costs, so only the pairs are compared. The figures, median and 99th percentile of each and their
+/// each game frame is stepped once and its picture drawn both ways by one drawing, in turns smoothed
+/// first and plain first, each timed until the GPU has finished it and again after its buffer swap;
+/// the step's time counts in both. Apart runs differ from each other on this machine by as much as
+/// smoothing costs, and so do two drawings in one process (the one made second ran up to a fifth
+/// faster with both plain), so only the pairs of one drawing are compared. The figures, median and 99th percentile of each and their
 /// ratio, are printed when the run ends; the harness's own figure is that of a whole pair. Needs a
 /// display: run it under xvfb-run.
 /// </summary>
@@ -25,7 +26,7 @@ public class WindowBenchmarks
     const int WarmupFrames = 60;
 
     BenchGame game = null!;
-    FrameDrawing plain = null!, smoothed = null!;
+    FrameDrawing drawing = null!;
     readonly PairedFrames drawn = new(), swapped = new();
     int frame;
 
@@ -42,8 +43,8 @@ public class WindowBenchmarks
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         DesktopWindow.Open(WindowState.Default with { Width = width, Height = height });
         Raylib.SetTargetFPS(0);
-        plain = new FrameDrawing(antialias: false);
-        smoothed = new FrameDrawing(antialias: true);
+        drawing = new FrameDrawing(antialias: true);
+        if (!drawing.Antialias) throw new InvalidOperationException("the edge fringes did not load: nothing to compare");
         game = new BenchGame();
         game.Host.Scene.ScreenWidth = width;
         game.Host.Scene.ScreenHeight = height;
@@ -58,8 +59,7 @@ public class WindowBenchmarks
         Console.WriteLine($"// window {Size}, {drawn.Count} game frames, each drawn both ways");
         Console.WriteLine($"//   drawn, swap left out: {drawn.Summary()}");
         Console.WriteLine($"//   with the swap:        {swapped.Summary()}");
-        plain.Dispose();
-        smoothed.Dispose();
+        drawing.Dispose();
         game.Dispose();
         Raylib.CloseWindow();
     }
@@ -71,17 +71,18 @@ public class WindowBenchmarks
         game.Host.Step();
         double step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         bool smoothedFirst = frame % 2 == 0;
-        var (firstDrawn, firstSwapped) = Draw(smoothedFirst ? smoothed : plain);
-        var (secondDrawn, secondSwapped) = Draw(smoothedFirst ? plain : smoothed);
+        var (firstDrawn, firstSwapped) = Draw(smoothedFirst);
+        var (secondDrawn, secondSwapped) = Draw(!smoothedFirst);
         // The harness runs the method before it measures too: those frames are left out here as well.
         if (frame++ < WarmupFrames) return;
         drawn.Add(step, smoothedFirst ? secondDrawn : firstDrawn, smoothedFirst ? firstDrawn : secondDrawn);
         swapped.Add(step, smoothedFirst ? secondSwapped : firstSwapped, smoothedFirst ? firstSwapped : secondSwapped);
     }
 
-    /// <summary>The game's picture drawn by <paramref name="drawing"/>: milliseconds until the GPU finished it, and until its swap did.</summary>
-    (double Drawn, double Swapped) Draw(FrameDrawing drawing)
+    /// <summary>The game's picture, <paramref name="smoothed"/> or plain: milliseconds until the GPU finished it, and until its swap did.</summary>
+    (double Drawn, double Swapped) Draw(bool smoothed)
     {
+        drawing.Antialias = smoothed;
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         drawing.Draw(game.Host.Scene);

@@ -13,6 +13,13 @@ public sealed class FrameDrawing : IDisposable
     /// <summary>Needs the window's GL context.</summary>
     public FrameDrawing(bool antialias) => renderer = new SceneRenderer(antialias);
 
+    /// <summary>Smooths the edges from the next frame on, or stops; on only if the drawing was made with anti-aliasing and it loaded.</summary>
+    public bool Antialias
+    {
+        get => renderer.SmoothEdges;
+        set => renderer.SmoothEdges = value;
+    }
+
     /// <summary>Draws the scene at its screen size; call between raylib's BeginDrawing and EndDrawing.</summary>
     public void Draw(Scene scene)
     {

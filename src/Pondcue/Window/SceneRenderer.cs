@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     readonly BlobShadows shadows;
     readonly EdgeFringes? fringes;
     readonly int billboardId;
+    bool smoothing = true;
     long lastPrepared;
     long preparedStructure = -1;
 
@@ -53,6 +54,13 @@ public sealed class SceneRenderer : IDisposable
         hole = new TableHole(meshes, meshShader);
         shadows = new BlobShadows(meshes, tableTopShader, SceneShader.TowardsLight);
         if (smoothEdges) fringes = EdgeFringes.Load(shaders, meshes, meshShader, tableTopShader);
+    }
+
+    /// <summary>Whether edges are smoothed from the next frame on; never when the fringes were not loaded.</summary>
+    public bool SmoothEdges
+    {
+        get => smoothing && fringes != null;
+        set => smoothing = value;
     }
 
     public void Draw(Scene scene)
@@ -80,11 +88,11 @@ public sealed class SceneRenderer : IDisposable
 
         var view = CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight);
         var frame = new FrameUniforms(view.View * view.Projection, view.Eye, hole.Cut, TableHole.WellDepth,
-            new Vector4(view.X, view.Y, view.Width, view.Height), fringes != null);
+            new Vector4(view.X, view.Y, view.Width, view.Height), SmoothEdges);
         batches.Upload(view.Eye);
         Begin3D(view);
         batches.Draw(frame, LookGroup.Opaque);
-        if (fringes != null) batches.DrawFringes(fringes, frame);
+        if (SmoothEdges) batches.DrawFringes(fringes!, frame);
         batches.Draw(frame, LookGroup.SoftOutlined);
         batches.Draw(frame, LookGroup.SeeThrough);
         particles.DrawAndClear(frame);
