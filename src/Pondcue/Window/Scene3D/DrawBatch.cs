@@ -17,6 +17,7 @@ public readonly record struct BatchKey(SceneShader Shader, int MeshId, Pondcue.E
 public sealed class DrawBatch : IDisposable
 {
     StreamedCopies? streamed;
+    ShownEdges? shownEdges;
 
     Matrix4x4[] models = new Matrix4x4[8];
 
@@ -32,11 +33,15 @@ public sealed class DrawBatch : IDisposable
     /// <summary>The copies as one mesh, for batches drawn that way; made on first use.</summary>
     public StreamedCopies Streamed => streamed ??= new StreamedCopies();
 
+    /// <summary>The fringes along the edges the copies show, for batches whose edges are smoothed; made on first use.</summary>
+    public ShownEdges Edges => shownEdges ??= new ShownEdges();
+
     public void Reset(BatchKey key)
     {
         Key = key;
         Count = 0;
         streamed?.Invalidate();
+        shownEdges?.Invalidate();
     }
 
     public void Clear() => Count = 0;
@@ -47,5 +52,9 @@ public sealed class DrawBatch : IDisposable
         models[Count++] = model;
     }
 
-    public void Dispose() => streamed?.Dispose();
+    public void Dispose()
+    {
+        streamed?.Dispose();
+        shownEdges?.Dispose();
+    }
 }

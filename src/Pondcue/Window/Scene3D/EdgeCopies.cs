@@ -1,62 +1,75 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Pondcue.Window.Scene3D;
 
-/// <summary>
-/// The edges of one mesh as fringe lines on the GPU (see assets/shaders/edge.vs), laid down in as
-/// many copies as the largest batch of that mesh needs. Each vertex names its copy, whose model
-/// matrix the shader reads from the <see cref="ModelTexture"/>, so one draw call fringes a whole batch.
-/// The copies come in chunks of one draw call each.
-/// </summary>
-public sealed class EdgeCopies : IDisposable
+/// <summary>One end of a fringe line as the edge shader reads it (assets/shaders/edge.vs).</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct EdgeVertex
 {
-    const int FloatType = 0x1406;
+    public const int Attributes = 8;
+
+    public Vector3 From, To, FirstFace, SecondFace, FirstNormal, SecondNormal;
+    public Vector4 TexCoords;
+    /// <summary>End (0 from, 1 to), unused, whether a crease shows (1), copy.</summary>
+    public Vector4 Corner;
+
+    /// <summary>The size of attribute <paramref name="location"/> in floats: the six directions, then the two quadruples.</summary>
+    public static int SizeOf(uint location) => location < 6 ? 3 : 4;
+}
+
+/// <summary>
+/// The edges of one mesh that can show, as fringe lines for the edge shader, and the CPU's side of
+/// the shader's test of which of them a copy shows: <see cref="ShownEdges"/> sends the GPU only
+/// those, as most of a copy's edges are hidden or run straight along the pixel rows or columns.
+/// </summary>
+public sealed class EdgeCopies
+{
     const int CornersPerEdge = 2;
-    /// <summary>A chunk's size in vertices: 6.5 MB, one buffer laid down at once.</summary>
-    const int VerticesPerChunk = 1 << 16;
+    /// <summary>
+    /// Slack on the CPU's side of the test, so that what it drops the shader would drop too (the GPU's
+    /// arithmetic differs in its last bits): the cosine within which a face counts as both seen and
+    /// not, and how far short of the shader's pixel an edge must stray to be straight.
+    /// </summary>
+    const float FacingSlack = 1e-3f, StraightSlack = 0.1f;
+    /// <summary>As in edge.vs: the pull towards the eye, and the stray under which an edge is straight on screen.</summary>
+    const float Pull = 0.02f, Straight = 1f;
 
-    [StructLayout(LayoutKind.Sequential)]
-    struct Vertex
-    {
-        public Vector3 From, To, FirstFace, SecondFace, FirstNormal, SecondNormal;
-        public Vector4 TexCoords;
-        /// <summary>End (0 from, 1 to), unused, whether a crease shows (1), copy.</summary>
-        public Vector4 Corner;
-    }
+    readonly record struct Edge(Vector3 From, Vector3 To, Vector3 FirstFace, Vector3 SecondFace, bool IsCrease);
 
-    readonly record struct Chunk(uint Array, uint Vertices, int Copies);
+    readonly EdgeVertex[] single;
+    readonly Edge[] edges;
 
-    readonly Vertex[] single;
-    readonly int copiesPerChunk;
-    readonly List<Chunk> chunks = new();
-
-    EdgeCopies(Vertex[] single)
+    EdgeCopies(EdgeVertex[] single, Edge[] edges)
     {
         this.single = single;
-        copiesPerChunk = VerticesPerChunk / single.Length;
+        this.edges = edges;
     }
+
+    public int Count => edges.Length;
 
     /// <summary>
     /// Finds the fringes of <paramref name="mesh"/> away from the drawing thread (the work and its
     /// garbage would fall on the frame the mesh first shows); the task answers null when the mesh
-    /// has no edge that can show or too many for one chunk. Its GPU buffers are laid down when first drawn.
+    /// has no edge that can show.
     /// </summary>
     public static Task<EdgeCopies?> Find(MeshBuilder mesh) => Task.Run(() => For(mesh));
 
-    static EdgeCopies? For(MeshBuilder mesh)
+    public static EdgeCopies? For(MeshBuilder mesh)
     {
-        var edges = MeshEdges.Find(mesh);
-        if (edges.Count == 0 || edges.Count * CornersPerEdge > VerticesPerChunk) return null;
-        var single = new Vertex[edges.Count * CornersPerEdge];
+        var found = MeshEdges.Find(mesh);
+        if (found.Count == 0) return null;
+        var single = new EdgeVertex[found.Count * CornersPerEdge];
+        var edges = new Edge[found.Count];
         int v = 0;
-        foreach (var edge in edges)
+        for (int i = 0; i < found.Count; i++)
         {
+            var edge = found[i];
             var second = edge.Second ?? default;
+            edges[i] = new Edge(edge.From, edge.To, edge.First.Face, second.Face, edge.IsCrease);
             for (int end = 0; end < CornersPerEdge; end++)
             {
-                single[v++] = new Vertex
+                single[v++] = new EdgeVertex
                 {
                     From = edge.From,
                     To = edge.To,
@@ -69,7 +82,7 @@ public sealed class EdgeCopies : IDisposable
                 };
             }
         }
-        return new EdgeCopies(single);
+        return new EdgeCopies(single, edges);
     }
 
     static Vector4 Pair(Vector2 a, Vector2 b) => new(a.X, a.Y, b.X, b.Y);
@@ -77,86 +90,66 @@ public sealed class EdgeCopies : IDisposable
     static Vector3 Middle(Vector3 a, Vector3 b) => a + b == Vector3.Zero ? a : Vector3.Normalize(a + b);
 
     /// <summary>
-    /// Draws the fringes of <paramref name="count"/> copies whose matrices start at record
-    /// <paramref name="firstModel"/> of <paramref name="models"/>; the shader must be bound.
+    /// Adds to <paramref name="shown"/> the edges a copy placed by <paramref name="model"/> may show
+    /// in <paramref name="frame"/>: all the shader would draw, and only a few it would drop.
     /// </summary>
-    public void Draw(SceneShader shader, uint models, int firstModel, int count)
+    public void Select(in Matrix4x4 model, in FrameUniforms frame, List<int> shown)
     {
-        Ensure(count);
-        for (int i = 0, drawn = 0; drawn < count; i++)
-        {
-            int copies = Math.Min(chunks[i].Copies, count - drawn);
-            shader.SetModels(models, firstModel + drawn);
-            Rlgl.EnableVertexArray(chunks[i].Array);
-            LineDraw.Pairs(copies * single.Length);
-            drawn += copies;
-        }
-        Rlgl.DisableVertexArray();
+        // As in mesh.vs: for a turn times a scale the inverse transpose divides each axis by its length squared.
+        var axes = new Vector3(
+            1 / new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            1 / new Vector3(model.M21, model.M22, model.M23).LengthSquared(),
+            1 / new Vector3(model.M31, model.M32, model.M33).LengthSquared());
+        for (int i = 0; i < edges.Length; i++)
+            if (MayShow(edges[i], model, axes, frame)) shown.Add(i);
     }
 
-    /// <summary>Lays down copies until there are at least <paramref name="count"/>, growing the last chunk before adding one.</summary>
-    void Ensure(int count)
+    static bool MayShow(in Edge edge, in Matrix4x4 model, Vector3 axes, in FrameUniforms frame)
     {
-        int have = 0;
-        foreach (var chunk in chunks) have += chunk.Copies;
-        while (have < count)
-        {
-            int last = chunks.Count - 1;
-            if (last >= 0 && chunks[last].Copies < copiesPerChunk)
-            {
-                have -= chunks[last].Copies;
-                int grown = Math.Min(copiesPerChunk, Math.Max(count - have, 2 * chunks[last].Copies));
-                Unload(chunks[last]);
-                chunks[last] = Load(grown);
-                have += grown;
-            }
-            else
-            {
-                var chunk = Load(Math.Min(copiesPerChunk, Math.Max(count - have, 8)));
-                chunks.Add(chunk);
-                have += chunk.Copies;
-            }
-        }
+        var from = Vector3.Transform(edge.From, model);
+        var to = Vector3.Transform(edge.To, model);
+        var toEye = frame.Eye - 0.5f * (from + to);
+        var first = FacingOf(edge.FirstFace, model, axes, toEye);
+        // A boundary's missing face is never seen: the shader's test of a zero normal answers no.
+        var second = edge.SecondFace == Vector3.Zero ? Facing.Away : FacingOf(edge.SecondFace, model, axes, toEye);
+        bool outline = (first.MaySee && second.MayMiss) || (second.MaySee && first.MayMiss);
+        if (!outline && !(edge.IsCrease && first.MaySee)) return false;
+        var a = InWindow(from, frame, out float wFrom);
+        var b = InWindow(to, frame, out float wTo);
+        if (wFrom <= 0 || wTo <= 0) return true;
+        var along = Vector2.Abs(b - a);
+        return MathF.Min(along.X, along.Y) >= Straight - StraightSlack;
     }
 
-    /// <summary>Lays down a chunk of <paramref name="copies"/>, staged outside the managed heap: it is handed to the GPU at once.</summary>
-    unsafe Chunk Load(int copies)
+    readonly record struct Facing(bool MaySee, bool MayMiss)
     {
-        int corners = single.Length, count = copies * corners;
-        var vertices = (Vertex*)NativeMemory.Alloc((nuint)count, (nuint)sizeof(Vertex));
-        for (int c = 0, v = 0; c < copies; c++)
-        {
-            for (int k = 0; k < corners; k++, v++)
-            {
-                vertices[v] = single[k];
-                vertices[v].Corner.W = c;
-            }
-        }
-        uint array = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(array);
-        uint buffer = Rlgl.LoadVertexBuffer(vertices, count * sizeof(Vertex), false);
-        NativeMemory.Free(vertices);
-        int at = 0;
-        for (uint location = 0; location < 8; location++)
-        {
-            int size = location < 6 ? 3 : 4;
-            Rlgl.SetVertexAttribute(location, size, FloatType, false, sizeof(Vertex), at);
-            Rlgl.EnableVertexAttribute(location);
-            at += size * sizeof(float);
-        }
-        Rlgl.DisableVertexArray();
-        return new Chunk(array, buffer, copies);
+        public static readonly Facing Away = new(false, true);
     }
 
-    static void Unload(Chunk chunk)
+    static Facing FacingOf(Vector3 face, in Matrix4x4 model, Vector3 axes, Vector3 toEye)
     {
-        Rlgl.UnloadVertexArray(chunk.Array);
-        Rlgl.UnloadVertexBuffer(chunk.Vertices);
+        var normal = Vector3.TransformNormal(face * axes, model);
+        float cosine = Vector3.Dot(normal, toEye) / MathF.Sqrt(normal.LengthSquared() * toEye.LengthSquared());
+        return new Facing(cosine > -FacingSlack, cosine < FacingSlack);
     }
 
-    public void Dispose()
+    /// <summary>Where the shader puts a point, pulled towards the eye, in the window's pixels; <paramref name="w"/> is its clip depth.</summary>
+    static Vector2 InWindow(Vector3 position, in FrameUniforms frame, out float w)
     {
-        foreach (var chunk in chunks) Unload(chunk);
-        chunks.Clear();
+        var pulled = position + Vector3.Normalize(frame.Eye - position) * Pull;
+        var clip = Vector4.Transform(new Vector4(pulled, 1), frame.ViewProjection);
+        w = clip.W;
+        var viewport = frame.Viewport;
+        return new Vector2(viewport.X + (clip.X / clip.W * 0.5f + 0.5f) * viewport.Z, viewport.Y + (clip.Y / clip.W * 0.5f + 0.5f) * viewport.W);
+    }
+
+    /// <summary>Writes the two ends of edge <paramref name="edge"/> of copy <paramref name="copy"/> at <paramref name="at"/>.</summary>
+    public unsafe void Write(int edge, int copy, EdgeVertex* at)
+    {
+        for (int end = 0; end < CornersPerEdge; end++)
+        {
+            at[end] = single[CornersPerEdge * edge + end];
+            at[end].Corner.W = copy;
+        }
     }
 }

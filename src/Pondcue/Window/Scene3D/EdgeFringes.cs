@@ -12,12 +12,15 @@ namespace Pondcue.Window.Scene3D;
 /// Measured under Mesa's software renderer on the heaviest level: a pass over the finished picture
 /// (the scene drawn into a texture, then copied through a smoothing shader) added 12-35 % to the
 /// frame at 540x960 and 24-45 % at 1080x1920, as the renderer shades every pixel again; a plain
-/// copy costs about as much, and 4x multisampling more than doubled the frame. The fringes add
-/// 1-18 % at 540x960 and up to a fifth at 1080x1920. There thin primitives cost most in their
-/// set-up and in the groups of pixels they touch, far less in their shading (a quad of two
-/// triangles cost a quarter more than one wide line; a fragment shader that did nothing saved
-/// little): so a fringe is one wide line whose colours are worked out once, and an edge that runs
-/// straight along the pixel rows or columns, which shows no stair steps, gets none.
+/// copy costs about as much, and 4x multisampling more than doubled the frame. There thin
+/// primitives cost most in their set-up and in the groups of pixels they touch, far less in their
+/// shading (a quad of two triangles cost a quarter more than one wide line; a fragment shader that
+/// did nothing saved little), and vertex work runs on the drawing thread: so a fringe is one wide
+/// line whose colours are worked out once, an edge that runs straight along the pixel rows or
+/// columns, which shows no stair steps, gets none, and only the edges a copy may show are sent
+/// (<see cref="ShownEdges"/>), about a tenth of them on that level. Paired in one run (frames drawn
+/// both ways in turns, median): sending every edge, smoothing added 19-22 % at 540x960 and 13-17 %
+/// at 1080x1920; sending only those that show, 5-7 % and 5-12 %.
 /// </summary>
 public sealed class EdgeFringes : IDisposable
 {
@@ -86,7 +89,7 @@ public sealed class EdgeFringes : IDisposable
         shader.SetLook(key.Color, key.Surface);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(key.TextureId);
-        edges.Draw(shader, models.Id, first, batch.Count);
+        batch.Edges.Draw(edges, batch.Models, frame, shader, models.Id, first);
     }
 
     public void End()

@@ -72,8 +72,6 @@ public sealed class ShapeMeshes : IDisposable
     public void Dispose()
     {
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
-        // Edges still being found hold nothing on the GPU yet.
-        foreach (var copies in edges.Values) copies?.Dispose();
         meshes.Clear();
         shapes.Clear();
         edges.Clear();
