@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Pondcue.Window.Scene3D;
 
@@ -17,11 +18,11 @@ public sealed class ShownEdgeList
     /// <summary>How many edges the copies show in all.</summary>
     public int Count => current.Edges.Count;
 
-    public int Copies => current.Models.Count;
+    public int Copies => current.Count;
 
     /// <summary>The edges copy <paramref name="copy"/> may show, in the order the mesh lists them.</summary>
     public ReadOnlySpan<int> EdgesOf(int copy) =>
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(current.Edges)[current.Starts[copy]..current.Starts[copy + 1]];
+        CollectionsMarshal.AsSpan(current.Edges)[current.Starts[copy]..current.Starts[copy + 1]];
 
     /// <summary>Forgets what was selected: the next update tests every copy.</summary>
     public void Invalidate() => source = null;
@@ -30,10 +31,12 @@ public sealed class ShownEdgeList
     public bool Update(EdgeCopies edges, ReadOnlySpan<Matrix4x4> models, in FrameUniforms frame)
     {
         bool known = source == edges && SameView(view, frame);
+        // Most frames nothing in the batch moved: one comparison of all the matrices says so.
+        if (known && MemoryMarshal.AsBytes(models).SequenceEqual(MemoryMarshal.AsBytes(current.Models))) return false;
         source = edges;
         view = frame;
         next.Clear();
-        bool changed = !known || models.Length != current.Models.Count;
+        bool changed = !known || models.Length != current.Count;
         int old = 0;
         for (int c = 0; c < models.Length; c++)
         {
@@ -43,14 +46,14 @@ public sealed class ShownEdgeList
                 edges.Select(models[c], frame, next.Edges);
                 changed = true;
                 // Moved, it takes the place of its old self; come into the batch, it pushes the old one on.
-                if (old < current.Models.Count && !(c + 1 < models.Length && models[c + 1] == current.Models[old])) old++;
+                if (old < current.Count && !(c + 1 < models.Length && models[c + 1] == current.Models[old])) old++;
             }
             else
             {
                 next.Edges.AddRange(EdgesOf(match));
                 old = match + 1;
             }
-            next.Models.Add(models[c]);
+            next.Add(models[c]);
             next.Starts.Add(next.Edges.Count);
         }
         (current, next) = (next, current);
@@ -61,8 +64,8 @@ public sealed class ShownEdgeList
     int Match(ReadOnlySpan<Matrix4x4> models, int c, int old)
     {
         var olds = current.Models;
-        if (old < olds.Count && olds[old] == models[c]) return old;
-        if (old + 1 < olds.Count && olds[old + 1] == models[c]) return old + 1;
+        if (old < olds.Length && olds[old] == models[c]) return old;
+        if (old + 1 < olds.Length && olds[old + 1] == models[c]) return old + 1;
         return -1;
     }
 
@@ -72,13 +75,22 @@ public sealed class ShownEdgeList
     /// <summary>Per copy: its matrix when tested, and where its edges start in the flat list.</summary>
     sealed class Selection
     {
-        public readonly List<Matrix4x4> Models = new();
+        Matrix4x4[] models = new Matrix4x4[8];
         public readonly List<int> Starts = new() { 0 };
         public readonly List<int> Edges = new();
 
+        public int Count { get; private set; }
+        public ReadOnlySpan<Matrix4x4> Models => models.AsSpan(0, Count);
+
+        public void Add(in Matrix4x4 model)
+        {
+            if (Count == models.Length) Array.Resize(ref models, 2 * Count);
+            models[Count++] = model;
+        }
+
         public void Clear()
         {
-            Models.Clear();
+            Count = 0;
             Starts.Clear();
             Starts.Add(0);
             Edges.Clear();
