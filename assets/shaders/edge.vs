@@ -1,4 +1,8 @@
 #version 330
+// Each fringe carries the look of its copy, so that one draw call fringes copies of many looks.
+#define LOOK_PER_VERTEX
+layout(location = 8) in vec4 colDiffuse;
+layout(location = 9) in vec4 surface;
 #include "lighting.glsl"
 #include "mesh_colour.glsl"
 
@@ -9,8 +13,8 @@
 // other edge's line is put beyond the far plane and dropped, and so is an edge that runs straight
 // along the pixel rows or columns, which shows no stair steps. On a software rasteriser a line
 // is one primitive to set up, a quad two; the colours are worked out once an edge, at its middle.
-// The copies of a batch are not instanced: each vertex names its copy, whose model matrix is read
-// from the frame's matrices.
+// The copies are not instanced: each vertex names its copy, whose model matrix is read from the
+// frame's matrices, and carries its look (colour and surface, as the lit meshes' uniforms say).
 
 layout(location = 0) in vec3 edgeFrom;      // the ends, running the way the first face is wound
 layout(location = 1) in vec3 edgeTo;

@@ -1,10 +1,13 @@
 // The scene's light, shared by its shaders: one sun, sky and ground ambient, a highlight, and the
 // dark inside the hole. Textures are decals over the material's colour.
 uniform sampler2D texture0;
+// With LOOK_PER_VERTEX the shader that includes this declares colDiffuse and surface itself, per vertex.
+#ifndef LOOK_PER_VERTEX
 uniform vec4 colDiffuse;
+uniform vec4 surface;       // highlight strength, highlight sharpness, mode (0 lit, 1 unlit, 2 soft shadow), unused
+#endif
 uniform vec3 viewPos;
 uniform vec3 lightDir;      // towards the light
-uniform vec4 surface;       // highlight strength, highlight sharpness, mode (0 lit, 1 unlit, 2 soft shadow), unused
 uniform vec4 hole;          // centre x, centre z, radius (0: no hole), table top height
 uniform float wellDepth;    // how far the well under the hole goes down
 

@@ -106,10 +106,10 @@ public sealed class BatchSet : IDisposable
         int first = 1;
         foreach (var batch in drawOrder)
         {
-            fringes.Draw(batch, first, frame);
+            fringes.Add(batch, first, frame);
             first += batch.Count;
         }
-        fringes.End();
+        fringes.End(frame);
     }
 
     void Draw(DrawBatch batch, int first)

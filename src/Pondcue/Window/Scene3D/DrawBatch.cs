@@ -17,7 +17,7 @@ public readonly record struct BatchKey(SceneShader Shader, int MeshId, Pondcue.E
 public sealed class DrawBatch : IDisposable
 {
     StreamedCopies? streamed;
-    ShownEdges? shownEdges;
+    ShownEdgeList? shownEdges;
 
     Matrix4x4[] models = new Matrix4x4[8];
 
@@ -33,8 +33,8 @@ public sealed class DrawBatch : IDisposable
     /// <summary>The copies as one mesh, for batches drawn that way; made on first use.</summary>
     public StreamedCopies Streamed => streamed ??= new StreamedCopies();
 
-    /// <summary>The fringes along the edges the copies show, for batches whose edges are smoothed; made on first use.</summary>
-    public ShownEdges Edges => shownEdges ??= new ShownEdges();
+    /// <summary>The edges the copies may show, for batches whose edges are smoothed; made on first use.</summary>
+    public ShownEdgeList Edges => shownEdges ??= new ShownEdgeList();
 
     public void Reset(BatchKey key)
     {
@@ -52,9 +52,5 @@ public sealed class DrawBatch : IDisposable
         models[Count++] = model;
     }
 
-    public void Dispose()
-    {
-        streamed?.Dispose();
-        shownEdges?.Dispose();
-    }
+    public void Dispose() => streamed?.Dispose();
 }

@@ -7,14 +7,16 @@ namespace Pondcue.Window.Scene3D;
 [StructLayout(LayoutKind.Sequential)]
 public struct EdgeVertex
 {
-    public const int Attributes = 8;
+    public const int Attributes = 10;
 
     public Vector3 From, To, FirstFace, SecondFace, FirstNormal, SecondNormal;
     public Vector4 TexCoords;
-    /// <summary>End (0 from, 1 to), unused, whether a crease shows (1), copy.</summary>
+    /// <summary>End (0 from, 1 to), unused, whether a crease shows (1), the copy's record among the frame's matrices.</summary>
     public Vector4 Corner;
+    /// <summary>The copy's look: its colour, and its surface as the lit meshes' shader takes it.</summary>
+    public Vector4 Colour, Surface;
 
-    /// <summary>The size of attribute <paramref name="location"/> in floats: the six directions, then the two quadruples.</summary>
+    /// <summary>The size of attribute <paramref name="location"/> in floats: the six directions, then the quadruples.</summary>
     public static int SizeOf(uint location) => location < 6 ? 3 : 4;
 }
 
@@ -143,13 +145,15 @@ public sealed class EdgeCopies
         return new Vector2(viewport.X + (clip.X / clip.W * 0.5f + 0.5f) * viewport.Z, viewport.Y + (clip.Y / clip.W * 0.5f + 0.5f) * viewport.W);
     }
 
-    /// <summary>Writes the two ends of edge <paramref name="edge"/> of copy <paramref name="copy"/> at <paramref name="at"/>.</summary>
-    public unsafe void Write(int edge, int copy, EdgeVertex* at)
+    /// <summary>Writes at <paramref name="at"/> the two ends of edge <paramref name="edge"/> of the copy whose matrix is frame record <paramref name="record"/>.</summary>
+    public unsafe void Write(int edge, int record, Vector4 colour, Vector4 surface, EdgeVertex* at)
     {
         for (int end = 0; end < CornersPerEdge; end++)
         {
             at[end] = single[CornersPerEdge * edge + end];
-            at[end].Corner.W = copy;
+            at[end].Corner.W = record;
+            at[end].Colour = colour;
+            at[end].Surface = surface;
         }
     }
 }

@@ -32,7 +32,7 @@ public sealed class EdgeFringes : IDisposable
     readonly SceneShader meshShader, tableTopShader;
     readonly SceneShader meshFringes, tableTopFringes;
     readonly ModelTexture models = new();
-    SceneShader? bound;
+    readonly Dictionary<(SceneShader Shader, uint Texture), ShownEdges> groups = new();
 
     EdgeFringes(ShapeMeshes meshes, SceneShader mesh, SceneShader tableTop, SceneShader meshFringes, SceneShader tableTopFringes)
     {
@@ -68,34 +68,45 @@ public sealed class EdgeFringes : IDisposable
     public void Begin(ReadOnlySpan<Matrix4x4> frameModels)
     {
         models.Upload(frameModels);
-        Rlgl.DisableDepthMask();
-        Rlgl.SetLineWidth(LineWidth);
-        bound = null;
+        foreach (var group in groups.Values) group.Begin();
     }
 
-    /// <summary>Draws the fringes of <paramref name="batch"/>, whose matrices start at record <paramref name="first"/> of the frame's.</summary>
-    public void Draw(DrawBatch batch, int first, in FrameUniforms frame)
+    /// <summary>Takes in the fringes of <paramref name="batch"/>, whose matrices start at record <paramref name="first"/> of the frame's.</summary>
+    public void Add(DrawBatch batch, int first, in FrameUniforms frame)
     {
         var key = batch.Key;
         // Only opaque looks: a see-through one's edges would show through it, and soft shadows have none.
         if (key.Group != LookGroup.Opaque) return;
         var shader = key.Shader == meshShader ? meshFringes : key.Shader == tableTopShader ? tableTopFringes : null;
         if (shader == null || meshes.EdgesOf(key.MeshId) is not { } edges) return;
-        if (bound != shader)
-        {
-            bound = shader;
-            shader.Begin(frame);
-        }
-        shader.SetLook(key.Color, key.Surface);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(key.TextureId);
-        batch.Edges.Draw(edges, batch.Models, frame, shader, models.Id, first);
+        var list = batch.Edges;
+        list.Update(edges, batch.Models, frame);
+        if (!groups.TryGetValue((shader, key.TextureId), out var group)) groups[(shader, key.TextureId)] = group = new ShownEdges();
+        var colour = key.Color;
+        group.Add(new FringeMember(list, list.Version, edges, first, new Vector4(colour.Rf, colour.Gf, colour.Bf, colour.Af), key.Surface));
     }
 
-    public void End()
+    /// <summary>Draws what was taken in, one call for each fringe shader and texture.</summary>
+    public void End(in FrameUniforms frame)
     {
+        Rlgl.DisableDepthMask();
+        Rlgl.SetLineWidth(LineWidth);
+        SceneShader? bound = null;
+        foreach (var ((shader, texture), group) in groups)
+        {
+            if (group.IsEmpty) continue;
+            if (bound != shader)
+            {
+                bound?.End();
+                bound = shader;
+                shader.Begin(frame);
+                shader.SetModels(models.Id, 0);
+            }
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            group.Draw();
+        }
         bound?.End();
-        bound = null;
         Rlgl.ActiveTextureSlot(ModelTexture.Unit);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -106,6 +117,7 @@ public sealed class EdgeFringes : IDisposable
     public void Dispose()
     {
         models.Dispose();
+        foreach (var group in groups.Values) group.Dispose();
         meshFringes.Dispose();
         tableTopFringes.Dispose();
     }

@@ -20,6 +20,9 @@ public sealed class ShownEdgeList
 
     public int Copies => current.Count;
 
+    /// <summary>Counts the updates that changed the list.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The edges copy <paramref name="copy"/> may show, in the order the mesh lists them.</summary>
     public ReadOnlySpan<int> EdgesOf(int copy) =>
         CollectionsMarshal.AsSpan(current.Edges)[current.Starts[copy]..current.Starts[copy + 1]];
@@ -57,6 +60,7 @@ public sealed class ShownEdgeList
             next.Starts.Add(next.Edges.Count);
         }
         (current, next) = (next, current);
+        if (changed) Version++;
         return changed;
     }
 
