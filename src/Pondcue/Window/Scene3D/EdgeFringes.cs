@@ -15,12 +15,13 @@ namespace Pondcue.Window.Scene3D;
 /// copy costs about as much, and 4x multisampling more than doubled the frame. There thin
 /// primitives cost most in their set-up and in the groups of pixels they touch, far less in their
 /// shading (a quad of two triangles cost a quarter more than one wide line; a fragment shader that
-/// did nothing saved little), and vertex work runs on the drawing thread: so a fringe is one wide
-/// line whose colours are worked out once, an edge that runs straight along the pixel rows or
-/// columns, which shows no stair steps, gets none, and only the edges a copy may show are sent
-/// (<see cref="ShownEdges"/>), about a tenth of them on that level. Paired in one run (frames drawn
-/// both ways in turns, median): sending every edge, smoothing added 19-22 % at 540x960 and 13-17 %
-/// at 1080x1920; sending only those that show, 5-7 % and 5-12 %.
+/// did nothing saved little), and vertex work and each draw call's set-up run on the drawing thread:
+/// so a fringe is one wide line whose colours are worked out once, an edge that runs straight along
+/// the pixel rows or columns, which shows no stair steps, gets none, only the edges a copy may show
+/// are sent (<see cref="ShownEdges"/>; on that level one in twenty at 540x960, one in six at
+/// 1080x1920), and all the looks of one shader and texture go in one call. Paired in one run
+/// (each frame drawn both ways in turns; median, on a shared machine): sending every edge in a call
+/// per look, smoothing added 19-23 % at 540x960 and 15-21 % at 1080x1920; as now, 4-9 % and 6-12 %.
 /// </summary>
 public sealed class EdgeFringes : IDisposable
 {
