@@ -112,6 +112,19 @@ public class ShownEdgeTests
         Assert.Equal(Flat(fresh), Flat(kept));
     }
 
+    [Fact]
+    public void A_shaken_viewport_keeps_the_list()
+    {
+        var models = Enumerable.Range(0, 4).Select(Place).ToArray();
+        var frame = ViewFrom(new Vector3(2, 9, -6));
+        var kept = new ShownEdgeList();
+        kept.Update(CubeEdges, models, frame);
+        var before = Flat(kept);
+        Assert.False(kept.Update(CubeEdges, models, frame with { Viewport = new Vector4(3, -2, 540, 960) }));
+        Assert.Equal(before, Flat(kept));
+        Assert.True(kept.Update(CubeEdges, models, frame with { Viewport = new Vector4(0, 0, 1080, 1920) }), "a larger picture kept the list");
+    }
+
     static List<(int Copy, int Edge)> Flat(ShownEdgeList list)
     {
         var pairs = new List<(int, int)>();

@@ -73,8 +73,12 @@ public sealed class ShownEdgeList
         return -1;
     }
 
+    /// <summary>
+    /// Whether the eye and the picture's scale are the same: moving the viewport's corner (the
+    /// camera's shake) shifts every edge alike, which changes neither what faces the eye nor what runs straight.
+    /// </summary>
     static bool SameView(in FrameUniforms a, in FrameUniforms b) =>
-        a.ViewProjection == b.ViewProjection && a.Eye == b.Eye && a.Viewport == b.Viewport;
+        a.ViewProjection == b.ViewProjection && a.Eye == b.Eye && a.Viewport.Z == b.Viewport.Z && a.Viewport.W == b.Viewport.W;
 
     /// <summary>Per copy: its matrix when tested, and where its edges start in the flat list.</summary>
     sealed class Selection
