@@ -23,12 +23,11 @@ layout(location = 3) in vec3 secondFace;
 layout(location = 4) in vec3 firstNormal;   // the faces' shading normals at the edge's middle
 layout(location = 5) in vec3 secondNormal;
 layout(location = 6) in vec4 texCoords;     // on the first face, on the second, at the middle
-layout(location = 7) in vec4 corner;        // end (0 from, 1 to), unused, crease shows (1), copy
+layout(location = 7) in vec4 corner;        // end (0 from, 1 to), unused, crease shows (1), the copy's record among the frame's matrices
 
 uniform mat4 mvp;
 uniform vec4 viewport;                      // left, bottom, width, height in the window's pixels
 uniform sampler2D models;
-uniform int firstModel;
 
 flat out vec4 firstColour;                  // alpha 0 where that face lends no fringe
 flat out vec4 secondColour;
@@ -47,9 +46,8 @@ const float Pull = 0.02;
 // An edge that strays less than this (in pixels) from a row or a column over its length is straight on screen.
 const float Straight = 1.0;
 
-mat4 modelOf(int copy)
+mat4 modelOf(int record)
 {
-    int record = firstModel + copy;
     ivec2 at = ivec2(record % ModelsPerRow * 4, record / ModelsPerRow);
     return mat4(texelFetch(models, at, 0), texelFetch(models, at + ivec2(1, 0), 0),
         texelFetch(models, at + ivec2(2, 0), 0), texelFetch(models, at + ivec2(3, 0), 0));

@@ -21,7 +21,7 @@ namespace Pondcue.Window.Scene3D;
 /// are sent (<see cref="ShownEdges"/>; on that level one in twenty at 540x960, one in six at
 /// 1080x1920), and all the looks of one shader and texture go in one call. Paired in one run
 /// (each frame drawn both ways in turns; median, on a shared machine): sending every edge in a call
-/// per look, smoothing added 19-23 % at 540x960 and 15-21 % at 1080x1920; as now, 4-9 % and 6-12 %.
+/// per look, smoothing added 19-23 % at 540x960 and 15-21 % at 1080x1920; as now, 4-9 % and 6-14 %.
 /// </summary>
 public sealed class EdgeFringes : IDisposable
 {
@@ -101,7 +101,7 @@ public sealed class EdgeFringes : IDisposable
                 bound?.End();
                 bound = shader;
                 shader.Begin(frame);
-                shader.SetModels(models.Id, 0);
+                shader.SetModels(models.Id);
             }
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(texture);

@@ -24,7 +24,7 @@ public sealed class SceneShader : IDisposable
     public static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.5f));
 
     readonly Shader shader;
-    readonly int mvpLoc, colourLoc, viewPosLoc, lightDirLoc, surfaceLoc, holeLoc, wellDepthLoc, viewportLoc, smoothEdgesLoc, modelsLoc, firstModelLoc;
+    readonly int mvpLoc, colourLoc, viewPosLoc, lightDirLoc, surfaceLoc, holeLoc, wellDepthLoc, viewportLoc, smoothEdgesLoc, modelsLoc;
 
     SceneShader(Shader shader)
     {
@@ -40,7 +40,6 @@ public sealed class SceneShader : IDisposable
         viewportLoc = Raylib.GetShaderLocation(shader, "viewport");
         smoothEdgesLoc = Raylib.GetShaderLocation(shader, "smoothEdges");
         modelsLoc = Raylib.GetShaderLocation(shader, "models");
-        firstModelLoc = Raylib.GetShaderLocation(shader, "firstModel");
         InstanceLocation = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
     }
 
@@ -103,16 +102,15 @@ public sealed class SceneShader : IDisposable
     }
 
     /// <summary>
-    /// For shaders that draw copies without instancing: the copies' model matrices are in
-    /// <paramref name="texture"/> (see <see cref="ModelTexture"/>) from record <paramref name="first"/> on.
+    /// For shaders that draw copies without instancing: the frame's model matrices are in
+    /// <paramref name="texture"/> (see <see cref="ModelTexture"/>).
     /// </summary>
-    public void SetModels(uint texture, int first)
+    public void SetModels(uint texture)
     {
         Rlgl.ActiveTextureSlot(ModelTexture.Unit);
         Rlgl.EnableTexture(texture);
         Rlgl.ActiveTextureSlot(0);
         SetInt(modelsLoc, ModelTexture.Unit);
-        SetInt(firstModelLoc, first);
     }
 
     /// <summary>Per batch: colour, and highlight strength, sharpness, unlit, cut by the hole.</summary>
