@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < stepping.Count; i++) stepping[i].BeforeStep(dt);
         Jitter.Step(dt, false);
         // Bodies the step woke through their contacts have poses to hand back too.
-        if (AddAwake()) stepping.Sort(ByLiveIndex);
+        if (AddAwake()) PutSteppingInLiveOrder();
         for (int i = 0; i < stepping.Count; i++) stepping[i].Bounce();
         for (int i = 0; i < stepping.Count; i++) stepping[i].AfterStep();
         Collisions.Report(stepping, messenger);
@@ -145,7 +145,21 @@ public sealed partial class PhysicsWorld
         }
         queued.Clear();
         AddAwake();
-        stepping.Sort(ByLiveIndex);
+        PutSteppingInLiveOrder();
+    }
+
+    /// <summary>The order of the live list, as the bodies would meet it in a pass over the whole world.</summary>
+    void PutSteppingInLiveOrder()
+    {
+        if (stepping.Count * 8 < live.Count)
+        {
+            stepping.Sort(ByLiveIndex);
+            return;
+        }
+        // Much of the world awake (a table just laid out): a pass over the live list is cheaper than a sort.
+        stepping.Clear();
+        foreach (var body in live)
+            if (body.Stepping) stepping.Add(body);
     }
 
     /// <summary>Adds the awake bodies not yet stepping; true when there were any.</summary>
