@@ -241,6 +241,9 @@ public sealed partial class PhysicsWorld
     {
         body.LiveIndex = live.Count;
         live.Add(body);
+        // A step can take every live body: the lists grow at lay-out, not in play.
+        queued.EnsureCapacity(live.Count);
+        stepping.EnsureCapacity(live.Count);
         Collisions.Reserve(live.Count);
         triggers.Reserve(live.Count);
     }
