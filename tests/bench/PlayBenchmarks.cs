@@ -154,18 +154,41 @@ public class BreakBurstBenchmarks
     }
 }
 
-/// <summary>A frame of a table holding that many blocks while 20 balls roll among them.</summary>
+/// <summary>
+/// A frame of a table holding that many blocks while 20 balls roll. Two layouts: the same balls
+/// pushed the same way into the same two rows of blocks at the player's end, the other blocks of a
+/// larger field lying at rest at the far end out of their reach (what resting blocks cost); and the
+/// balls dropped at random among rows of blocks that fill the table from the far end (at 3,000 the
+/// balls land among the blocks, at 100 mostly on open cloth, so the two sizes do different work).
+/// </summary>
 [Config(typeof(Config))]
 [MemoryDiagnoser]
 public class BlockFieldBenchmarks
 {
     const int FramesPerRun = 300;
+    /// <summary>Frames between pushes that set the balls rolling again.</summary>
+    const int FramesPerPush = 60;
+    const int Balls = 20;
+    const int PerRow = 50;
+    const float BlockSize = 0.18f;
+    const float Spacing = 0.2f;
+    /// <summary>The rows the balls are pushed into, at the player's end.</summary>
+    const float MetRowsZ = -6f;
+    /// <summary>The far end's first row: the field behind the met rows starts here and runs towards the player.</summary>
+    const float FarEndZ = 10f;
     sealed class Config() : PerFrameConfig(FramesPerRun, collectBeforeEachFrame: false);
 
+    public enum FieldLayout { SameBallsSameBlocks, BallsAmongBlocks }
+
     BenchGame game = null!;
+    readonly List<Node> balls = new();
+    int frame;
 
     [Params(100, 3000)]
     public int Blocks { get; set; }
+
+    [ParamsAllValues]
+    public FieldLayout Layout { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -176,41 +199,99 @@ public class BlockFieldBenchmarks
         BenchGame.WarmUp(() =>
         {
             LayOut();
-            game.Host.Step(FramesPerRun);
+            for (int i = 0; i < FramesPerRun; i++) Frame();
         });
         LayOut();
     }
 
-    /// <summary>The grid of blocks laid out and the balls dropped in and rolling.</summary>
+    /// <summary>
+    /// The blocks laid out, the balls put in and rolling, and two seconds of play: what is placed stays
+    /// awake a second, and the frames of a lay-out are measured by <see cref="LevelStartBenchmarks"/>.
+    /// </summary>
     void LayOut()
     {
         var field = GameField.Instance;
         field.ClearField();
-        field.TilesRoot = field.ParseLevelInfoStr(BlockGrid(Blocks));
+        field.TilesRoot = field.ParseLevelInfoStr(Layout == FieldLayout.SameBallsSameBlocks ? MetAndRestingRows(Blocks) : BlockGrid(Blocks));
         field.IsFieldReady = true;
-        field.DropBalls(20, 3);
-        game.Host.Step(60);
+        balls.Clear();
+        if (Layout == FieldLayout.BallsAmongBlocks) field.DropBalls(Balls, 3);
+        else PlaceBalls(field);
+        frame = 0;
+        for (int i = 0; i < 120; i++) Frame();
+    }
+
+    /// <summary>Two rows of balls near the player's cushion.</summary>
+    void PlaceBalls(GameField field)
+    {
+        for (int i = 0; i < Balls; i++)
+        {
+            var ball = field.AddExtraBall(3);
+            ball.Position = new System.Numerics.Vector3(-4.5f + i % 10, 0.3f, -9.8f + i / 10 * 0.8f);
+            ball.GetComponent<Rigidbody>().IsKinematic = false;
+            balls.Add(ball);
+        }
+    }
+
+    /// <summary>Each ball pushed at 3 u/s towards its own point of the met rows.</summary>
+    void Push()
+    {
+        for (int i = 0; i < balls.Count; i++)
+        {
+            var position = balls[i].Position;
+            var target = new System.Numerics.Vector3(-4.6f + (i * 7 % 20) * 0.48f, position.Y, MetRowsZ);
+            var way = target - position;
+            if (way.LengthSquared() < 1e-4f) continue;
+            balls[i].GetComponent<Rigidbody>().Velocity = System.Numerics.Vector3.Normalize(way) * 3f;
+        }
+    }
+
+    void Frame()
+    {
+        if (frame++ % FramesPerPush == 0) Push();
+        game.Host.Step();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
+    public void Cleanup()
+    {
+        // What the balls set moving, to show whether both sizes of a layout did the same work.
+        var moving = GameField.Instance.OtherObjects.Where(n => n.GetComponent<Rigidbody>() is { IsKinematic: false }).ToList();
+        int beyondFirstRows = moving.Count(n => int.Parse(n.Name.AsSpan("Cube".Length)) >= 2 * PerRow);
+        Console.WriteLine($"// {Layout}, {Blocks} blocks: {moving.Count} set moving, {beyondFirstRows} of them beyond the first two rows laid");
+        game.Dispose();
+    }
 
     [Benchmark]
-    public void FrameWithBallsRolling() => game.Host.Step();
+    public void FrameWithBallsRolling() => Frame();
+
+    /// <summary>
+    /// The two rows the balls meet at the player's end and, for a larger field, the rest in rows
+    /// from the far end towards the player, at the blocks' own spacing.
+    /// </summary>
+    static string MetAndRestingRows(int count)
+    {
+        var text = new System.Text.StringBuilder("Grid@");
+        for (int i = 0; i < count; i++)
+        {
+            int row = i / PerRow;
+            float z = row < 2 ? MetRowsZ - row * Spacing : FarEndZ - (row - 2) * Spacing;
+            AppendBlock(text, i, -5f + i % PerRow * Spacing, z);
+        }
+        return text.ToString().TrimEnd('@');
+    }
 
     /// <summary>A field file of blocks in rows across the table, filled from the far end.</summary>
     static string BlockGrid(int count)
     {
-        const int perRow = 50;
         var text = new System.Text.StringBuilder("Grid@");
         for (int i = 0; i < count; i++)
-        {
-            float x = -5f + i % perRow * 0.2f;
-            float z = 10f - i / perRow * 0.3f;
-            text.Append(FormattableString.Invariant($"Cube{i}|{x}*0.09*{z}|0*0*0|0.18*0.18*0.18|Cube|other@"));
-        }
+            AppendBlock(text, i, -5f + i % PerRow * Spacing, FarEndZ - i / PerRow * 0.3f);
         return text.ToString().TrimEnd('@');
     }
+
+    static void AppendBlock(System.Text.StringBuilder text, int i, float x, float z) =>
+        text.Append(FormattableString.Invariant($"Cube{i}|{x}*{BlockSize / 2}*{z}|0*0*0|{BlockSize}*{BlockSize}*{BlockSize}|Cube|other@"));
 }
 
 /// <summary>Lays a level out through the level flow, as the developer keys do.</summary>

@@ -69,6 +69,7 @@ public abstract class Component
     protected internal virtual void OnTriggerStay(Node other) { }
     protected internal virtual void OnTriggerExit(Node other) { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Each step after the first while touching; a pair whose bodies sleep or rest untouched stays touching without it.</summary>
     protected internal virtual void OnCollisionStay(Collision collision) { }
 
     /// <summary>Called on a fresh copy after cloning, with the template it was copied from.</summary>

@@ -329,10 +329,14 @@ public sealed class Node
     /// <summary>Incremented whenever this node's world transform may have changed.</summary>
     public int TransformVersion { get; private set; }
 
+    /// <summary>The node's body in the physics world, told when the node moves.</summary>
+    internal PhysicsBody PhysicsBody { get; set; }
+
     void MarkDirty()
     {
         worldDirty = true;
         TransformVersion++;
+        PhysicsBody?.QueueStep();
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -306,6 +306,7 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        Physics.OnComponentEnabledChanged(c);
         if (!c.Node.IsLive) return;
         if (c.Enabled) WakeAndEnable(c);
         else if (c.EnableCalled)

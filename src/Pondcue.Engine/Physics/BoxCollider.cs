@@ -6,7 +6,14 @@ namespace Pondcue.Engine;
 /// <summary>A box of <see cref="Size"/> (full lengths) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size = Vector3.One;
+    [SerializeField] Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; OnShapeFieldSet(); }
+    }
+
     Vector3 builtSize;
 
     public override Bounds Bounds => Bounds.Transform(Center, Size, Node.LocalToWorld);

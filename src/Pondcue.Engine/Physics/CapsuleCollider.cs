@@ -10,9 +10,27 @@ namespace Pondcue.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.5f;
-    public float Height = 2f;
-    public int Direction = 1;
+    [SerializeField] float radius = 0.5f;
+    [SerializeField] float height = 2f;
+    [SerializeField] int direction = 1;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; OnShapeFieldSet(); }
+    }
+
+    public float Height
+    {
+        get => height;
+        set { height = value; OnShapeFieldSet(); }
+    }
+
+    public int Direction
+    {
+        get => direction;
+        set { direction = value; OnShapeFieldSet(); }
+    }
 
     float builtRadius, builtHeight;
     int builtDirection;

@@ -15,8 +15,20 @@ public abstract class Collider : Component
     /// <summary>Smallest extent a shape gets, so flat boxes and plane meshes keep a volume.</summary>
     internal const float MinExtent = 1e-3f;
 
-    public bool IsTrigger;
-    public Vector3 Center;
+    [SerializeField] bool trigger;
+    [SerializeField] Vector3 center;
+
+    public bool IsTrigger
+    {
+        get => trigger;
+        set { trigger = value; OnShapeFieldSet(); }
+    }
+
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; OnShapeFieldSet(); }
+    }
     /// <summary>The surface's material; read when the collider's shape is built.</summary>
     public PhysicsMaterial SharedMaterial;
 
@@ -68,6 +80,9 @@ public abstract class Collider : Component
     internal abstract RigidBodyShape BuildPrimitive(Vector3 scale);
 
     internal abstract bool ParametersChanged();
+
+    /// <summary>A field the shape is built from was set: a body resting in the world rebuilds it before the next step.</summary>
+    protected void OnShapeFieldSet() => Node?.PhysicsBody?.OnColliderChanged();
 
     internal virtual JMatrix PrimitiveOrientation => JMatrix.Identity;
 

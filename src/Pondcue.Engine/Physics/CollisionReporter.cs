@@ -9,17 +9,23 @@ namespace Pondcue.Engine;
 /// how fast the bodies met. After the step, the pairs still holding an arbiter are the touching
 /// ones; a pair not touching on the step before gets OnCollisionEnter, the others OnCollisionStay.
 /// Reading contacts each step (rather than counting begin and end events) keeps bodies that are
-/// removed or have their contacts cleared from leaving stale pairs behind.
+/// removed or have their contacts cleared from leaving stale pairs behind. Only the step's bodies
+/// (awake, or moved by the game) are read: a pair of bodies that all sleep or stand still keeps its
+/// contact as it was and stays touching without a report, as a sleeping body gets no
+/// OnCollisionStay; woken, it goes on with OnCollisionStay.
 /// </summary>
 internal sealed class CollisionReporter
 {
     readonly record struct Impact(Vector3 Point, Vector3 RelativeVelocity);
     readonly record struct Touch(PhysicsBody A, PhysicsBody B, bool Enter, Vector3 Point, Vector3 RelativeVelocity);
+    readonly record struct Pair(long Key, PhysicsBody A, PhysicsBody B);
 
     readonly Dictionary<long, Impact> impacts = new();
     readonly List<Touch> reports = new();
     HashSet<long> touching = new();
     HashSet<long> touchingBefore = new();
+    List<Pair> pairs = new();
+    List<Pair> pairsBefore = new();
     int reservedFor;
 
     public CollisionReporter() => OnBeginCollide = RecordImpact;
@@ -33,6 +39,8 @@ internal sealed class CollisionReporter
         reports.EnsureCapacity(2 * reservedFor);
         touching.EnsureCapacity(2 * reservedFor);
         touchingBefore.EnsureCapacity(2 * reservedFor);
+        pairs.EnsureCapacity(2 * reservedFor);
+        pairsBefore.EnsureCapacity(2 * reservedFor);
     }
 
     /// <summary>Subscribed to every Jitter body; one delegate for all of them.</summary>
@@ -40,34 +48,27 @@ internal sealed class CollisionReporter
 
     void RecordImpact(Arbiter arbiter)
     {
-        if (!Pair(arbiter, out var a, out var b)) return;
+        if (!Bodies(arbiter, out var a, out var b)) return;
         long key = Key(a, b);
         if (impacts.ContainsKey(key)) return;
         impacts[key] = new Impact(ContactPoint(arbiter), a.Velocity - b.Velocity);
     }
 
-    public void Report(List<PhysicsBody> live, ContactMessenger messenger)
+    /// <summary>Reports the contacts of the step's bodies (those flagged <see cref="PhysicsBody.Stepping"/>).</summary>
+    public void Report(List<PhysicsBody> stepping, ContactMessenger messenger)
     {
         (touching, touchingBefore) = (touchingBefore, touching);
+        (pairs, pairsBefore) = (pairsBefore, pairs);
         touching.Clear();
+        pairs.Clear();
         reports.Clear();
         // Every contact has a dynamic body on one side: Jitter's kinematic and static bodies never touch.
-        foreach (var body in live)
-        {
-            if (body.Kind != BodyKind.Dynamic) continue;
-            foreach (var arbiter in body.Jitter.Contacts)
-            {
-                if (!Pair(arbiter, out var a, out var b)) continue;
-                long key = Key(a, b);
-                if (!touching.Add(key)) continue;
-                bool enter = !touchingBefore.Contains(key);
-                if (((a.Node.ContactHooks | b.Node.ContactHooks) & ContactHookTypes.ForCollision(enter)) == 0) continue;
-                var impact = enter && impacts.TryGetValue(key, out var first)
-                    ? first
-                    : new Impact(ContactPoint(arbiter), a.Velocity - b.Velocity);
-                reports.Add(new Touch(a, b, enter, impact.Point, impact.RelativeVelocity));
-            }
-        }
+        foreach (var body in stepping)
+            if (body.InWorld && body.Kind == BodyKind.Dynamic) ReadContacts(body);
+        // A static or kinematic body the game moved may have contacts with a sleeping one.
+        foreach (var body in stepping)
+            if (body.InWorld && body.Kind != BodyKind.Dynamic) ReadContacts(body);
+        KeepRestingPairs();
         impacts.Clear();
 
         // RelativeVelocity is the other node's velocity relative to the receiving one.
@@ -78,8 +79,38 @@ internal sealed class CollisionReporter
         }
     }
 
+    void ReadContacts(PhysicsBody body)
+    {
+        foreach (var arbiter in body.Jitter.Contacts)
+        {
+            if (!Bodies(arbiter, out var a, out var b)) continue;
+            long key = Key(a, b);
+            if (!touching.Add(key)) continue;
+            pairs.Add(new Pair(key, a, b));
+            bool enter = !touchingBefore.Contains(key);
+            if (((a.Node.ContactHooks | b.Node.ContactHooks) & ContactHookTypes.ForCollision(enter)) == 0) continue;
+            var impact = enter && impacts.TryGetValue(key, out var first)
+                ? first
+                : new Impact(ContactPoint(arbiter), a.Velocity - b.Velocity);
+            reports.Add(new Touch(a, b, enter, impact.Point, impact.RelativeVelocity));
+        }
+    }
+
+    /// <summary>
+    /// Pairs neither of whose bodies took part in the step: still in the world, asleep or standing
+    /// still, they touch as they did.
+    /// </summary>
+    void KeepRestingPairs()
+    {
+        foreach (var pair in pairsBefore)
+        {
+            if (pair.A.Stepping || pair.B.Stepping || !pair.A.InWorld || !pair.B.InWorld) continue;
+            if (touching.Add(pair.Key)) pairs.Add(pair);
+        }
+    }
+
     /// <summary>The two bodies of an arbiter, the one with the lower id first.</summary>
-    static bool Pair(Arbiter arbiter, out PhysicsBody a, out PhysicsBody b)
+    static bool Bodies(Arbiter arbiter, out PhysicsBody a, out PhysicsBody b)
     {
         a = arbiter.Body1.Tag as PhysicsBody;
         b = arbiter.Body2.Tag as PhysicsBody;

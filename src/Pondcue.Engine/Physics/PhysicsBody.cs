@@ -31,6 +31,7 @@ internal sealed partial class PhysicsBody
     bool sweepsAsked;
     /// <summary>Every shape is a sphere about the body's origin: turning the body moves none of its surface.</summary>
     bool turnsInPlace;
+    int triggerShapes;
 
     public PhysicsBody(PhysicsWorld world, Node node, int id)
     {
@@ -47,6 +48,10 @@ internal sealed partial class PhysicsBody
     public JitterBody Jitter { get; private set; }
     public int LiveIndex { get; set; } = -1;
     public bool SyncQueued { get; set; }
+    /// <summary>Waiting in the world's list for the next step.</summary>
+    public bool Queued { get; set; }
+    /// <summary>In the world's list of the step under way.</summary>
+    public bool Stepping { get; set; }
     /// <summary>Changes whenever the Jitter body may have moved: placed anew, or awake through a step.</summary>
     public int PoseStamp { get; private set; }
 
@@ -56,6 +61,24 @@ internal sealed partial class PhysicsBody
     public bool IsSimulated => InWorld && Kind == BodyKind.Dynamic;
     public Vector3 Velocity => InWorld ? Jitter.Velocity : Vector3.Zero;
     public Vector3 AngularVelocity => InWorld ? Jitter.AngularVelocity : Vector3.Zero;
+
+    /// <summary>
+    /// After a step: the body still moves, or has just stopped and its next step puts it at rest
+    /// (swept tests off, nothing carried over), so it steps again without being asked.
+    /// </summary>
+    public bool HasWorkNextStep => InWorld && (awakeBeforeStep || Jitter.IsActive || sweeping || (Vector3)Jitter.Velocity != Vector3.Zero);
+
+    /// <summary>The node moved, or a force waits: the body catches up in the next step.</summary>
+    public void QueueStep()
+    {
+        if (InWorld) world.Queue(this);
+    }
+
+    /// <summary>A collider's fields, or the mesh its hull is made of, changed: the shapes are rebuilt before the next step.</summary>
+    public void OnColliderChanged()
+    {
+        if (InWorld) world.QueueColliderSync(this);
+    }
 
     // ---- membership ----
 
@@ -106,12 +129,14 @@ internal sealed partial class PhysicsBody
         foreach (var c in colliders)
         {
             if (c.Shape != null) Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            CountTrigger(c.Shape, -1);
             c.Shape = null;
             c.Placed = false;
         }
         world.ReturnBody(Jitter);
         Jitter = null;
         sweeping = false;
+        awakeBeforeStep = false;
         wakeRequested = false;
         shapesPending = false;
         if (Rigidbody != null) Rigidbody.PendingAcceleration = Vector3.Zero;
@@ -162,14 +187,28 @@ internal sealed partial class PhysicsBody
         collider.Shape = collider.ShapeFor(builtScale);
         collider.Placed = true;
         if (collider.Shape != null) Jitter.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        CountTrigger(collider.Shape, 1);
         ApplyMaterial();
     }
 
     void Unplace(Collider collider)
     {
-        if (collider.Shape != null && InWorld) Jitter.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        if (collider.Shape != null && InWorld)
+        {
+            Jitter.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            CountTrigger(collider.Shape, -1);
+        }
         collider.Shape = null;
         collider.Placed = false;
+    }
+
+    /// <summary>Keeps the body in the world's list of trigger owners while it has a trigger shape in the world.</summary>
+    void CountTrigger(ColliderShape shape, int change)
+    {
+        if (shape is not { IsTrigger: true }) return;
+        triggerShapes += change;
+        if (change > 0 && triggerShapes == 1) world.AddTriggerOwner(this);
+        else if (change < 0 && triggerShapes == 0) world.RemoveTriggerOwner(this);
     }
 
     // ---- settings from the Rigidbody ----
@@ -177,6 +216,7 @@ internal sealed partial class PhysicsBody
     public void ApplySettings()
     {
         if (!InWorld || Rigidbody == null) return;
+        QueueStep();
         Jitter.Damping = (DampingPerStep(Rigidbody.Drag), DampingPerStep(Rigidbody.AngularDrag));
         UpdateMass();
     }
@@ -195,6 +235,7 @@ internal sealed partial class PhysicsBody
     public void OnKinematicChanged()
     {
         if (!InWorld) return;
+        QueueStep();
         // Jitter keeps the velocity across the switch.
         Jitter.Velocity = Vector3.Zero;
         Jitter.AngularVelocity = Vector3.Zero;
@@ -227,6 +268,7 @@ internal sealed partial class PhysicsBody
     {
         Jitter.SetActivationState(true);
         wakeRequested = true;
+        QueueStep();
     }
 
     /// <summary>Drops cached contacts and wakes everything touching, so a layer change acts now.</summary>

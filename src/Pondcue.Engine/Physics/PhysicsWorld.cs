@@ -9,7 +9,9 @@ namespace Pondcue.Engine;
 /// The scene's rigid-body simulation on Jitter2. Only nodes that are live have bodies in the world.
 /// Each fixed step: bodies catch up with their nodes (kinematic and static ones follow, dynamic
 /// ones take forces), Jitter steps deterministically, dynamic bodies write their poses back, then
-/// collision and trigger callbacks run.
+/// collision and trigger callbacks run. A step's work is done for the bodies that can have any:
+/// those Jitter has awake and those the game moved, pushed or changed since the last step. Most of
+/// a full table rests untouched and costs nothing a step.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -17,6 +19,13 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<Node, PhysicsBody> bodies = new();
     readonly List<PhysicsBody> live = new();
     readonly List<PhysicsBody> collidersToSync = new();
+    /// <summary>Bodies with work in the next step besides those Jitter has awake, each once.</summary>
+    readonly List<PhysicsBody> queued = new();
+    /// <summary>This step's bodies, in the order of the live list.</summary>
+    readonly List<PhysicsBody> stepping = new();
+    /// <summary>Bodies holding a trigger shape, each once.</summary>
+    readonly List<PhysicsBody> triggerOwners = new();
+    static readonly Comparison<PhysicsBody> ByLiveIndex = (a, b) => a.LiveIndex.CompareTo(b.LiveIndex);
     readonly Stack<RigidBody> spareBodies = new();
     readonly TriggerReporter triggers;
     readonly JitterRoom room;
@@ -49,6 +58,9 @@ public sealed partial class PhysicsWorld
     internal CollisionReporter Collisions { get; } = new();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>How many bodies the last step worked on: those awake, and those the game moved, pushed or changed.</summary>
+    public int BodiesInLastStep => stepping.Count;
 
     // ---- layers ----
 
@@ -103,13 +115,79 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         SyncNewColliders();
-        for (int i = 0; i < live.Count; i++) live[i].BeforeStep(dt);
+        GatherStepping();
+        for (int i = 0; i < stepping.Count; i++) stepping[i].BeforeStep(dt);
         Jitter.Step(dt, false);
-        for (int i = 0; i < live.Count; i++) live[i].Bounce();
-        for (int i = 0; i < live.Count; i++) live[i].AfterStep();
-        Collisions.Report(live, messenger);
-        triggers.Report(Jitter.DynamicTree, live, messenger);
+        // Bodies the step woke through their contacts have poses to hand back too.
+        if (AddAwake()) PutSteppingInLiveOrder();
+        for (int i = 0; i < stepping.Count; i++) stepping[i].Bounce();
+        for (int i = 0; i < stepping.Count; i++) stepping[i].AfterStep();
+        Collisions.Report(stepping, messenger);
+        triggerOwners.Sort(ByLiveIndex);
+        triggers.Report(Jitter.DynamicTree, triggerOwners, messenger);
+        foreach (var body in stepping)
+        {
+            body.Stepping = false;
+            if (body.HasWorkNextStep) Queue(body);
+        }
     }
+
+    /// <summary>The bodies queued since the last step and those awake in Jitter, in live order.</summary>
+    void GatherStepping()
+    {
+        stepping.Clear();
+        foreach (var body in queued)
+        {
+            body.Queued = false;
+            if (!body.InWorld || body.Stepping) continue;
+            body.Stepping = true;
+            stepping.Add(body);
+        }
+        queued.Clear();
+        AddAwake();
+        PutSteppingInLiveOrder();
+    }
+
+    /// <summary>The order of the live list, as the bodies would meet it in a pass over the whole world.</summary>
+    void PutSteppingInLiveOrder()
+    {
+        if (stepping.Count * 8 < live.Count)
+        {
+            stepping.Sort(ByLiveIndex);
+            return;
+        }
+        // Much of the world awake (a table just laid out): a pass over the live list is cheaper than a sort.
+        stepping.Clear();
+        foreach (var body in live)
+            if (body.Stepping) stepping.Add(body);
+    }
+
+    /// <summary>Adds the awake bodies not yet stepping; true when there were any.</summary>
+    bool AddAwake()
+    {
+        bool added = false;
+        foreach (var jitterBody in Jitter.RigidBodies.Active)
+        {
+            // Spare bodies have no tag.
+            if (jitterBody.Tag is not PhysicsBody { Stepping: false } body) continue;
+            body.Stepping = true;
+            stepping.Add(body);
+            added = true;
+        }
+        return added;
+    }
+
+    /// <summary>The body has work in the coming step: moved, pushed, woken or changed by the game.</summary>
+    internal void Queue(PhysicsBody body)
+    {
+        if (body.Queued) return;
+        body.Queued = true;
+        queued.Add(body);
+    }
+
+    internal void AddTriggerOwner(PhysicsBody body) => triggerOwners.Add(body);
+
+    internal void RemoveTriggerOwner(PhysicsBody body) => triggerOwners.Remove(body);
 
     internal void QueueColliderSync(PhysicsBody body)
     {
@@ -123,7 +201,9 @@ public sealed partial class PhysicsWorld
         foreach (var body in collidersToSync)
         {
             body.SyncQueued = false;
-            if (body.InWorld) body.SyncColliders();
+            if (!body.InWorld) continue;
+            body.SyncColliders();
+            Queue(body);
         }
         collidersToSync.Clear();
     }
@@ -161,6 +241,9 @@ public sealed partial class PhysicsWorld
     {
         body.LiveIndex = live.Count;
         live.Add(body);
+        // A step can take every live body: the lists grow at lay-out, not in play.
+        queued.EnsureCapacity(live.Count);
+        stepping.EnsureCapacity(live.Count);
         Collisions.Reserve(live.Count);
         triggers.Reserve(live.Count);
     }
@@ -185,16 +268,22 @@ public sealed partial class PhysicsWorld
     internal void OnNodeDetached(Node node)
     {
         if (!bodies.Remove(node, out var body)) return;
+        node.PhysicsBody = null;
         if (body.InWorld) body.Leave();
         if (body.Rigidbody != null) body.Rigidbody.Body = null;
     }
 
     internal void OnComponentAdded(Component component)
     {
-        if (component is not (Rigidbody or Collider) || component.IsDestroyed) return;
         var node = component.Node;
+        if (component is not (Rigidbody or Collider) || component.IsDestroyed)
+        {
+            // A mesh collider's shape is the hull of its node's renderer.
+            if (node?.PhysicsBody is { InWorld: true } owner) QueueColliderSync(owner);
+            return;
+        }
         if (!bodies.TryGetValue(node, out var body))
-            bodies[node] = body = new PhysicsBody(this, node, nextBodyId++);
+            bodies[node] = node.PhysicsBody = body = new PhysicsBody(this, node, nextBodyId++);
         body.Add(component);
     }
 
@@ -202,7 +291,16 @@ public sealed partial class PhysicsWorld
     {
         if (component.Node == null || !bodies.TryGetValue(component.Node, out var body)) return;
         body.Remove(component);
-        if (body.IsEmpty) bodies.Remove(component.Node);
+        if (body.InWorld) QueueColliderSync(body);
+        if (!body.IsEmpty) return;
+        bodies.Remove(component.Node);
+        component.Node.PhysicsBody = null;
+    }
+
+    /// <summary>A collider switched on or off counts from the next step.</summary>
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        if (component is Collider && component.Node?.PhysicsBody is { InWorld: true } body) QueueColliderSync(body);
     }
 
     /// <summary>The node went live or stopped being live, with the part of its subtree that follows it.</summary>

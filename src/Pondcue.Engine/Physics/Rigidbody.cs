@@ -89,8 +89,8 @@ public sealed class Rigidbody : Component
         if (Body is not { IsSimulated: true }) return;
         switch (mode)
         {
-            case ForceMode.Force: PendingAcceleration += force / bodyMass; break;
-            case ForceMode.Acceleration: PendingAcceleration += force; break;
+            case ForceMode.Force: PendingAcceleration += force / bodyMass; Body.QueueStep(); break;
+            case ForceMode.Acceleration: PendingAcceleration += force; Body.QueueStep(); break;
             case ForceMode.Impulse: Body.SetVelocity(Body.Velocity + force / bodyMass); break;
             case ForceMode.VelocityChange: Body.SetVelocity(Body.Velocity + force); break;
         }

@@ -6,7 +6,14 @@ namespace Pondcue.Engine;
 /// <summary>A sphere; its radius scales with the largest axis of the node's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius = 0.5f;
+    [SerializeField] float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; OnShapeFieldSet(); }
+    }
+
     float builtRadius;
 
     float WorldRadius => MathF.Abs(Radius) * MaxComponent(Scale);

@@ -65,14 +65,15 @@ internal sealed class TriggerReporter
         memos.EnsureCapacity(2 * reservedFor);
     }
 
-    public void Report(DynamicTree tree, List<PhysicsBody> live, ContactMessenger messenger)
+    /// <summary>Reports the overlaps of the triggers of <paramref name="owners"/>, the bodies holding trigger shapes.</summary>
+    public void Report(DynamicTree tree, List<PhysicsBody> owners, ContactMessenger messenger)
     {
         (overlaps, overlapsBefore) = (overlapsBefore, overlaps);
         (ordered, orderedBefore) = (orderedBefore, ordered);
         overlaps.Clear();
         ordered.Clear();
         step++;
-        foreach (var body in live)
+        foreach (var body in owners)
             foreach (var collider in body.Colliders)
                 if (collider.Shape is { IsTrigger: true } shape)
                     Collect(tree, shape, body);

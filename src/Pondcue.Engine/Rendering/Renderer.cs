@@ -3,7 +3,15 @@ namespace Pondcue.Engine;
 /// <summary>Draws a mesh with a material. Its bounds are the mesh's box moved into the world.</summary>
 public sealed class Renderer : Component
 {
-    public Mesh Mesh;
+    [SerializeField] Mesh mesh;
+
+    /// <summary>The mesh drawn; a mesh collider on the node takes its hull.</summary>
+    public Mesh Mesh
+    {
+        get => mesh;
+        set { mesh = value; Node?.PhysicsBody?.OnColliderChanged(); }
+    }
+
     public Material SharedMaterial;
     Material ownMaterial;
 
