@@ -48,7 +48,7 @@ public class FrameCostMeterTests
         string summary = meter.Summary();
         Assert.Contains("frames: 83, ", summary);
         Assert.Contains("4 dropped (1 after the first second)", summary);
-        Assert.Matches(@"; slowest frame after it 33\.0 ms: game step 20\.0, drawing 3\.0, GPU 4\.0, swap and wait 6\.0 \([\d.]+ compiling code\)$", summary);
+        Assert.Matches(@"; slowest frame after it 33\.0 ms: game step 20\.0, drawing 3\.0, GPU 4\.0, swap and wait 6\.0 \([\d.]+ compiling code, [\d.]+ in all after the first second\)$", summary);
     }
 
     [Fact]

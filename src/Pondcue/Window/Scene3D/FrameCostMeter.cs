@@ -35,6 +35,7 @@ public sealed class FrameCostMeter(TimeProvider? clock = null)
     long allocatedBefore;
     long allocatedAfterSettling;
     SlowFrame slowest;
+    double compilingAfterSettling;
 
     /// <summary>Where one frame's time went, from its start to the next frame's, in ms.</summary>
     readonly record struct SlowFrame(double Interval, double Step, double Drawing, double Gpu, double SwapAndWait, double Compiling);
@@ -80,7 +81,7 @@ public sealed class FrameCostMeter(TimeProvider? clock = null)
         $"{dropped} dropped ({droppedAfterSettling} after the first second); {allocatedAfterSettling} B allocated after the first second" +
         (slowest.Interval == 0 ? "" :
             $"; slowest frame after it {slowest.Interval:F1} ms: game step {slowest.Step:F1}, drawing {slowest.Drawing:F1}, " +
-            $"GPU {slowest.Gpu:F1}, swap and wait {slowest.SwapAndWait:F1} ({slowest.Compiling:F1} compiling code)");
+            $"GPU {slowest.Gpu:F1}, swap and wait {slowest.SwapAndWait:F1} ({slowest.Compiling:F1} compiling code, {compilingAfterSettling:F1} in all after the first second)");
 
     bool Settled(long timestamp) => Ms(firstStart, timestamp) >= SettleMs;
 
@@ -94,6 +95,7 @@ public sealed class FrameCostMeter(TimeProvider? clock = null)
         dropped += missed;
         if (!Settled(now)) return;
         droppedAfterSettling += missed;
+        compilingAfterSettling += compilingMs;
         if (interval > slowest.Interval)
             slowest = new SlowFrame(interval, Ms(lastStart, stepped), Ms(stepped, drawingSent), Ms(drawingSent, stopped), Ms(stopped, now), compilingMs);
     }
