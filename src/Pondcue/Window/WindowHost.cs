@@ -95,6 +95,7 @@ public sealed class WindowHost
                 scene.Input.FeedGamepad(input.Gamepad);
                 ScreenCover.RunFrame(scene, frames == 0 ? 1f / 60f : Raylib.GetFrameTime(), input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
 
+                meter?.Stepped();
                 Raylib.BeginDrawing();
                 drawing.Draw(scene);
                 if (meter != null) FinishMeasuring(meter);
@@ -124,6 +125,7 @@ public sealed class WindowHost
     static void FinishMeasuring(FrameCostMeter meter)
     {
         Rlgl.DrawRenderBatchActive();
+        meter.DrawingSent();
         GpuFinish.Wait();
         meter.Stop();
     }

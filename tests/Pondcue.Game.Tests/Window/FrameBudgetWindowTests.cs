@@ -16,9 +16,10 @@ public partial class FrameBudgetWindowTests(ITestOutputHelper output)
     const int Frames = 600;
     /// <summary>
     /// A frame of play allocates nothing; over the whole run 1-3 KB is seen (a table of the physics
-    /// library growing past its room, a notice of the ad service), and now and then about 100 KB more
-    /// in one go, some first use whose cause is not yet found. The allowance (300 KB over the run)
-    /// takes that one-off, so that only something allocated frame after frame fails it.
+    /// library growing past its room, a notice of the ad service), and now and then 98,352 B more in
+    /// one go: the runtime's cache of type checks growing to its full 4,096 entries on the game thread,
+    /// once in a process, whenever it fills. The allowance (300 KB over the run) takes that one-off,
+    /// so that only something allocated frame after frame fails it.
     /// </summary>
     const int AllocatedPerFrameLimit = 512;
     static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(3);
