@@ -11,7 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set { size = value; OnShapeFieldSet(); }
+        set => SetShapeField(ref size, value);
     }
 
     Vector3 builtSize;

@@ -17,19 +17,19 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set { radius = value; OnShapeFieldSet(); }
+        set => SetShapeField(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set { height = value; OnShapeFieldSet(); }
+        set => SetShapeField(ref height, value);
     }
 
     public int Direction
     {
         get => direction;
-        set { direction = value; OnShapeFieldSet(); }
+        set => SetShapeField(ref direction, value);
     }
 
     float builtRadius, builtHeight;

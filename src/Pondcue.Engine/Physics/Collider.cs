@@ -21,13 +21,13 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => trigger;
-        set { trigger = value; OnShapeFieldSet(); }
+        set => SetShapeField(ref trigger, value);
     }
 
     public Vector3 Center
     {
         get => center;
-        set { center = value; OnShapeFieldSet(); }
+        set => SetShapeField(ref center, value);
     }
     /// <summary>The surface's material; read when the collider's shape is built.</summary>
     public PhysicsMaterial SharedMaterial;
@@ -81,8 +81,12 @@ public abstract class Collider : Component
 
     internal abstract bool ParametersChanged();
 
-    /// <summary>A field the shape is built from was set: a body resting in the world rebuilds it before the next step.</summary>
-    protected void OnShapeFieldSet() => Node?.PhysicsBody?.OnColliderChanged();
+    /// <summary>Sets a field the shape is built from: a body resting in the world rebuilds it before the next step.</summary>
+    protected void SetShapeField<T>(ref T field, T value)
+    {
+        field = value;
+        Node?.PhysicsBody?.OnColliderChanged();
+    }
 
     internal virtual JMatrix PrimitiveOrientation => JMatrix.Identity;
 

@@ -11,7 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set { radius = value; OnShapeFieldSet(); }
+        set => SetShapeField(ref radius, value);
     }
 
     float builtRadius;
