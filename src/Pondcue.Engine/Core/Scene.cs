@@ -8,7 +8,7 @@ namespace Pondcue.Engine;
 /// The one running scene: its root nodes, the component registry, the frame loop, the frame tasks,
 /// physics, the interface and the platform. Frame order: input and interface pointer events, fixed
 /// steps of 0.02 s (FixedUpdate, physics, contact callbacks), Update, frame tasks and delayed calls,
-/// LateUpdate, then deferred destroys.
+/// LateUpdate, deferred destroys, then the shapes of bodies that came in are placed.
 /// </summary>
 public sealed class Scene
 {
@@ -185,6 +185,7 @@ public sealed class Scene
         Tasks.Resume();
         Run(lateUpdaters, static c => c.LateUpdate());
         ProcessDestroys();
+        Physics.EndFrame();
     }
 
     void Run(List<Component> list, Action<Component> call)

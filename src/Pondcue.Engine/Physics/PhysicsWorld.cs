@@ -62,6 +62,9 @@ public sealed partial class PhysicsWorld
     /// <summary>How many bodies the last step worked on: those awake, and those the game moved, pushed or changed.</summary>
     public int BodiesInLastStep => stepping.Count;
 
+    /// <summary>How many bodies the last step had to place in the world or rebuild the shapes of first.</summary>
+    public int BodiesSyncedInLastStep { get; private set; }
+
     // ---- layers ----
 
     /// <summary>Stops (or restarts) contacts and trigger reports between two layers, from the next step on.</summary>
@@ -114,6 +117,7 @@ public sealed partial class PhysicsWorld
 
     internal void Step(float dt)
     {
+        BodiesSyncedInLastStep = collidersToSync.Count;
         SyncNewColliders();
         GatherStepping();
         for (int i = 0; i < stepping.Count; i++) stepping[i].BeforeStep(dt);
@@ -195,6 +199,13 @@ public sealed partial class PhysicsWorld
         body.SyncQueued = true;
         collidersToSync.Add(body);
     }
+
+    /// <summary>
+    /// Places the shapes of bodies that came in or changed this frame, at the poses the frame left
+    /// them in: a level laid out in one frame puts its bodies in the broad phase in that frame, not
+    /// in the first step of play.
+    /// </summary>
+    internal void EndFrame() => SyncNewColliders();
 
     void SyncNewColliders()
     {

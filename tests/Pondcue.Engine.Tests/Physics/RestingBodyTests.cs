@@ -23,6 +23,25 @@ public class RestingBodyTests
     }
 
     [Fact]
+    public void A_body_laid_out_in_a_frame_is_in_the_world_at_the_pose_and_scale_that_frame_left_when_it_ends()
+    {
+        var s = new PhysicsScene();
+        s.Step();
+        // A pool copy: switched on at its old place and size, then moved and stretched by the lay-out.
+        var block = s.Box("Block", new Vector3(-3, 0.5f, 0), Vector3.One);
+        block.AddComponent<Rigidbody>().IsKinematic = true;
+        block.Position = new Vector3(3, 0.5f, 0);
+        block.LocalScale = new Vector3(2, 1, 1);
+        s.Scene.Tick(0f);
+
+        // The first step of play finds it placed where it ended up and has nothing left to put in the broad phase.
+        s.Step();
+        Assert.Equal(0, s.Physics.BodiesSyncedInLastStep);
+        bool Hits(float x) => s.Physics.Raycast(new Ray(new Vector3(x, 10, 0), -Vector3.UnitY), 20f, ~0, out _);
+        Assert.Equal((false, true, true), (Hits(-3), Hits(2.2f), Hits(3.8f)));
+    }
+
+    [Fact]
     public void A_step_works_on_the_rolling_ball_and_none_of_the_resting_blocks()
     {
         var (s, _) = FieldWithABallRolling();
