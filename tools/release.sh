@@ -5,8 +5,9 @@
 #
 # VERSION defaults to the one in src/Pondcue/Pondcue.csproj. PONDCUE_RIDS picks the platforms
 # (default: "linux-x64 win-x64 osx-arm64"). The build for the machine's own platform is compiled
-# ahead of time to native code (fast start, no JIT); the others get ReadyToRun code, because the
-# native compiler only targets the platform it runs on.
+# ahead of time to native code (fast start, no JIT); the others are one program file each with
+# ReadyToRun code, trimmed (-p:PlayerBundle=true), because the native compiler only targets the
+# platform it runs on. Windows gets pondcue.exe beside its content; macOS gets Pondcue.app.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 repo=$(pwd)
@@ -23,7 +24,8 @@ work="$repo/artifacts/release"
 mkdir -p dist
 rm -rf "$work"
 
-# The icon, painted by the game's own code: a PNG for desktop menus, an ICO for the Windows program.
+# The icon, painted by the game's own code: a PNG for desktop menus, an ICO for the Windows program,
+# an ICNS for the macOS app.
 icons="$work/icon"
 dotnet run --project src/Pondcue -c Release -v quiet -- icon --write "$icons"
 
@@ -45,7 +47,7 @@ licences() {
 
 publish() {
   local rid="$1" out="$2"
-  local mode=(-p:PublishReadyToRun=true)
+  local mode=(-p:PlayerBundle=true)
   [[ "$rid" == "$host_rid" ]] && mode=(-p:PublishAot=true)
   [[ "$rid" == win-* ]] && mode+=(-p:ApplicationIcon="$icons/pondcue.ico")
   echo "release: building $rid (${mode[0]#-p:})"
@@ -53,6 +55,19 @@ publish() {
     -p:Version="$version" -p:DebugType=none -p:SatelliteResourceLanguages=en \
     -o "$out" -v quiet -nologo
   rm -f "$out"/*.dbg "$out"/*.pdb
+}
+
+# A macOS app: the program and its native libraries in Contents/MacOS, what it reads in
+# Contents/Resources (the game looks there), described by Contents/Info.plist. The archive keeps the
+# program's executable bit; the read-me and the licences stay beside the app.
+app_bundle() {
+  local stage="$1" version="$2"
+  local contents="$stage/Pondcue.app/Contents"
+  mkdir -p "$contents/MacOS" "$contents/Resources"
+  mv "$stage/pondcue" "$stage"/*.dylib "$contents/MacOS/"
+  mv "$stage/content" "$stage/assets" "$stage/pondcue.config.json" "$contents/Resources/"
+  cp "$icons/pondcue.icns" "$contents/Resources/"
+  sed "s/@VERSION@/$version/; s/@SHORT_VERSION@/${version%%[^0-9.]*}/" tools/release/Info.plist > "$contents/Info.plist"
 }
 
 for rid in $rids; do
@@ -68,6 +83,9 @@ for rid in $rids; do
       tar -C "$work" -czf "dist/$name.tar.gz" "$name" ;;
     win-*)
       (cd "$work" && rm -f "$repo/dist/$name.zip" && zip -qr "$repo/dist/$name.zip" "$name") ;;
+    osx-*)
+      app_bundle "$stage" "$version"
+      tar -C "$work" -czf "dist/$name.tar.gz" "$name" ;;
     *)
       tar -C "$work" -czf "dist/$name.tar.gz" "$name" ;;
   esac

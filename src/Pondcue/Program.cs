@@ -14,6 +14,7 @@ public static class Program
     /// <summary>A request the program cannot carry out (a bad option or argument) exits with 2, with one line saying why.</summary>
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var parsed = BuildCommandLine().Parse(args);
         if (parsed.Errors.Count == 0) return parsed.Invoke();
         foreach (var error in parsed.Errors) Console.Error.WriteLine($"pondcue: {error.Message}");
@@ -24,7 +25,7 @@ public static class Program
     static readonly Option<int> Frames = new("--frames") { Description = "Stop after this many frames (headless: frames of 1/60 s)" };
     static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: entrance buttons and developer keys" };
     static readonly Option<string> Content = new("--content") { Description = "Content folder (default: content/ beside the program)", Recursive = true };
-    static readonly Option<string> Data = new("--data") { Description = "Data folder for the settings file (default: ~/.local/share/pondcue)", Recursive = true };
+    static readonly Option<string> Data = new("--data") { Description = "Data folder for the settings file (default: ~/.local/share/pondcue; macOS: ~/Library/Application Support/pondcue; Windows: %LOCALAPPDATA%\\pondcue)", Recursive = true };
     static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or cn", DefaultValueFactory = _ => "en" };
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "Window: save a screenshot to this file when stopping" };
     static readonly Option<bool> Stats = new("--stats") { Description = "Window: print the frame times (median, 99th percentile, dropped frames) when stopping" };

@@ -1,24 +1,24 @@
 namespace Pondcue.Engine;
 
-/// <summary>Where the program lives and where it keeps the player's data.</summary>
-public sealed record AppPaths(string ProgramDir, string DataDir)
+/// <summary>Where the program's own files are and where it keeps the player's data.</summary>
+public sealed record AppPaths(string ResourceDir, string DataDir)
 {
+    /// <summary>The running program's content/, assets/ and config file (see <see cref="ResourcesOf"/>).</summary>
+    public static readonly string ProgramResources = ResourcesOf(AppContext.BaseDirectory);
+
+    /// <summary>The program's resources, and the data folder of <see cref="DataFolder"/>, moved there from an older build's place.</summary>
+    public static AppPaths Default() => new(ProgramResources, DataFolder.ForThisMachine().Settle());
+
     /// <summary>
-    /// The program folder, and the data folder: $PONDCUE_DATA_DIR when set; on Windows
-    /// %LOCALAPPDATA%\pondcue; elsewhere $XDG_DATA_HOME/pondcue, else ~/.local/share/pondcue.
+    /// The folder beside the program, or, for a program in a macOS app bundle's Contents/MacOS, the
+    /// bundle's Contents/Resources.
     /// </summary>
-    public static AppPaths Default()
+    public static string ResourcesOf(string programDir)
     {
-        string data = Environment.GetEnvironmentVariable("PONDCUE_DATA_DIR");
-        if (string.IsNullOrEmpty(data))
-        {
-            string root = OperatingSystem.IsWindows()
-                ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
-                : Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (string.IsNullOrEmpty(root))
-                root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            data = Path.Combine(root, "pondcue");
-        }
-        return new AppPaths(AppContext.BaseDirectory, data);
+        var program = new DirectoryInfo(programDir);
+        var contents = program.Parent;
+        string resources = Path.Combine(contents?.FullName ?? program.FullName, "Resources");
+        bool inBundle = program.Name == "MacOS" && contents?.Name == "Contents" && Directory.Exists(resources);
+        return inBundle ? resources : program.FullName;
     }
 }

@@ -5,7 +5,7 @@ public static class DesktopServices
 {
     public static Platform AddTo(Platform platform)
     {
-        var config = AppConfig.Load(Path.Combine(platform.Paths.ProgramDir, AppConfig.FileName));
+        var config = AppConfig.Load(Path.Combine(platform.Paths.ResourceDir, AppConfig.FileName));
         var sponsorVideo = new SponsorVideo(platform.Clock, platform.Paths.DataDir);
         return platform
             .With(config)

@@ -1,3 +1,4 @@
+using Pondcue.Engine;
 using Pondcue.Game.Core;
 
 namespace Pondcue.Game.Field;
@@ -15,7 +16,7 @@ public sealed class RunFlags : MonoSingleton<RunFlags>
     public LangType Lang { get; set; } = LangType.EN;
 
     /// <summary>The content folder on disk; the program sets it from --content.</summary>
-    public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public string ContentDirectory { get; set; } = Path.Combine(AppPaths.ProgramResources, "content");
 
     /// <summary>The touch feedback: on at every start of the game; not saved.</summary>
     public bool IsVibrate { get; set; } = true;

@@ -1,10 +1,12 @@
+using Pondcue.Engine;
+
 namespace Pondcue.Hosting;
 
 /// <summary>How a run of the game is set up: from the command line, or by a test.</summary>
 public sealed record GameOptions
 {
     /// <summary>The content folder; default: content/ beside the program.</summary>
-    public string ContentDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public string ContentDir { get; init; } = Path.Combine(AppPaths.ProgramResources, "content");
     /// <summary>The data folder for settings and the device id; default: the user's data folder.</summary>
     public string? DataDir { get; init; }
     public bool DevMode { get; init; }

@@ -42,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
     /// <param name="smoothEdges">Draw fringes along the edges; without them (or their shaders) edges are plain.</param>
     public SceneRenderer(bool smoothEdges = true)
     {
-        string shaders = Path.Combine(AppContext.BaseDirectory, "assets", "shaders");
+        string shaders = Path.Combine(AppPaths.ProgramResources, "assets", "shaders");
         meshShader = SceneShader.Load(shaders, "mesh");
         tableTopShader = SceneShader.Load(shaders, "mesh", CutByHoleDefine);
         ballShader = SceneShader.Load(shaders, "ball");

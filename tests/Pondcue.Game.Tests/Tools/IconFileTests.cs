@@ -24,4 +24,30 @@ public class IconFileTests
             Assert.Equal(255, bitmap.GetPixel(size / 2, size / 2).Alpha);
         }
     }
+
+    [Fact]
+    public void The_icns_walks_to_its_end_and_holds_a_png_of_each_size_macos_asks_for()
+    {
+        string dir = TestGame.NewDataDir();
+        Assert.Equal(0, IconCommand.Run(dir));
+        byte[] icns = File.ReadAllBytes(Path.Combine(dir, "pondcue.icns"));
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        var found = new Dictionary<string, int>();
+        for (int at = 8; at < icns.Length;)
+        {
+            string type = System.Text.Encoding.ASCII.GetString(icns, at, 4);
+            int length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4));
+            using var bitmap = SKBitmap.Decode(icns.AsSpan(at + 8, length - 8));
+            Assert.Equal(bitmap.Width, bitmap.Height);
+            found[type] = bitmap.Width;
+            at += length;
+        }
+        var expected = new Dictionary<string, int>
+        {
+            ["icp4"] = 16, ["icp5"] = 32, ["ic11"] = 32, ["icp6"] = 64, ["ic12"] = 64, ["ic07"] = 128,
+            ["ic08"] = 256, ["ic13"] = 256, ["ic09"] = 512, ["ic14"] = 512, ["ic10"] = 1024,
+        };
+        Assert.Equal(expected.OrderBy(e => e.Key), found.OrderBy(e => e.Key));
+    }
 }

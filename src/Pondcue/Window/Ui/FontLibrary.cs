@@ -21,7 +21,7 @@ public sealed class FontLibrary : IDisposable
     readonly string directory;
 
     public FontLibrary(string? directory = null) =>
-        this.directory = directory ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        this.directory = directory ?? Path.Combine(AppPaths.ProgramResources, "assets", "fonts");
 
     /// <summary>
     /// Raylib sizes a font by its ascent plus descent (hhea): 1115 units of the Latin font's 1000 to the
