@@ -134,16 +134,22 @@ public static class Program
         return null;
     }
 
+    /// <summary>The script at <paramref name="path"/>, or null with one line saying why it cannot be played.</summary>
     static ScriptRunner? LoadScript(string? path)
     {
         if (path == null) return null;
+        if (!RegularFile.TryReadText(path, ScriptRunner.MaxBytes, out string text, out string error))
+        {
+            Console.Error.WriteLine($"pondcue: the script {path} {error}");
+            return null;
+        }
         try
         {
-            return new ScriptRunner(File.ReadAllText(path), Console.Out);
+            return new ScriptRunner(text, Console.Out);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
-            Console.Error.WriteLine($"pondcue: cannot read the script {path}: {e.Message}");
+            Console.Error.WriteLine($"pondcue: {path}: {e.Message}");
             return null;
         }
     }

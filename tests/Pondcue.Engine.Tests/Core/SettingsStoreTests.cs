@@ -184,6 +184,7 @@ public class DamagedSettingsFileTests : IDisposable
     {
         { "a link to /dev/zero", f => File.CreateSymbolicLink(f, "/dev/zero") },
         { "a FIFO", f => { using var p = System.Diagnostics.Process.Start("mkfifo", f); p.WaitForExit(); } },
+        { "a folder", f => Directory.CreateDirectory(f) },
         { "a file over the limit", f => File.WriteAllText(f, "{\"strings\":{\"s\":\"" + new string('x', JsonSettingsStore.MaxFileBytes) + "\"}}") },
     };
 
