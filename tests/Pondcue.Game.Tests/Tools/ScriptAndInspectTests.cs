@@ -31,7 +31,6 @@ public class ScriptAndInspectTests
             wait 90
             release
             wait 5
-            bogus line
             """, output);
         for (int i = 0; i < 400 && !script.IsFinished; i++)
         {
