@@ -73,16 +73,12 @@ public static class AtomicFile
             for (int n = 1; ; n++)
             {
                 string name = n == 1 ? path : Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}-{n}{Path.GetExtension(path)}");
-                try
+                if (TryTakeName(temp, name))
                 {
-                    // Moving without overwriting is a hard link then an unlink on Unix: taken names stay taken.
-                    File.Move(temp, name, overwrite: false);
                     SyncFolder(name);
                     return name;
                 }
-                catch (IOException) when ((File.Exists(name) || Directory.Exists(name)) && n < 1000)
-                {
-                }
+                if (n == 1000) throw new IOException($"no free name for {path}");
             }
         }
         finally
@@ -115,6 +111,25 @@ public static class AtomicFile
             staged.Clear();
         }
     }
+
+    /// <summary>Gives the written file the name unless someone has it: a hard link fails on a taken name, at once, for every writer.</summary>
+    static bool TryTakeName(string temp, string name)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            try { File.Move(temp, name, overwrite: false); return true; }
+            catch (IOException) when (File.Exists(name) || Directory.Exists(name)) { return false; }
+        }
+        if (Link(temp, name) == 0) return true;
+        int errno = Marshal.GetLastPInvokeError();
+        if (errno == AlreadyExists) return false;
+        throw new IOException($"cannot write {name} (system error {errno})");
+    }
+
+    const int AlreadyExists = 17; // EEXIST
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    static extern int Link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     static byte[] Utf8(string text) => new UTF8Encoding(false).GetBytes(text);
 
