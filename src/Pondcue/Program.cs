@@ -44,17 +44,12 @@ public static class Program
             Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias,
         };
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
-        // A value that does not parse is reported by the parser itself; asking for it here would throw.
-        Frames.Validators.Add(r =>
-        {
-            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, CultureInfo.InvariantCulture, out int n) && n < 0) r.AddError("--frames must be 0 or more");
-        });
+        Frames.NotNegative();
         Lang.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>()?.ToLowerInvariant() is not ("en" or "cn")) r.AddError("--lang takes en or cn");
         });
-        foreach (var folder in new[] { Content, Data })
-            folder.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError($"{r.Option.Name} needs a folder"); });
+        foreach (var folder in new[] { Content, Data }) folder.NeedsName("a folder");
         Show.Validators.Add(r =>
         {
             if (!PanelPreview.IsKnown(r.GetValueOrDefault<string>())) r.AddError($"--show takes one of {string.Join(", ", PanelPreview.Names)}");

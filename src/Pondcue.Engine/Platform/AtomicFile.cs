@@ -50,6 +50,7 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
+        RefuseFolder(path);
         string temp = Stage(path, bytes);
         try
         {
@@ -134,12 +135,12 @@ public static class AtomicFile
     static byte[] Utf8(string text) => new UTF8Encoding(false).GetBytes(text);
 
     /// <summary>Writes the content to a fresh temporary file beside <paramref name="path"/> and flushes it to disk.</summary>
-    static string Stage(string path, ReadOnlySpan<byte> bytes)
+    static string Stage(string path, ReadOnlySpan<byte> bytes, string ending = "")
     {
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        string temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp{ending}");
         try
         {
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
@@ -154,10 +155,32 @@ public static class AtomicFile
         return temp;
     }
 
+    /// <summary>A folder, a device or a FIFO in the file's place is left alone: renaming over it would destroy what is no file of ours.</summary>
     static void RefuseFolder(string path)
     {
-        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
-            throw new IOException($"{path} is a folder; nothing was written");
+        if (RegularFile.Unreplaceable(path) is { } what) throw new IOException($"{path} {what}; nothing was written");
+    }
+
+    /// <summary>
+    /// For writers that can only write by path (a picture exporter): <paramref name="write"/> writes
+    /// the temporary path given and answers whether it succeeded; then it is flushed and renamed into place.
+    /// </summary>
+    public static bool WriteWith(string path, Func<string, bool> write)
+    {
+        RefuseFolder(path);
+        // The exporter picks the format by the name's ending: the temporary name keeps it.
+        string temp = Stage(path, [], Path.GetExtension(path));
+        try
+        {
+            if (!write(temp)) return false;
+            using (var stream = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite)) stream.Flush(flushToDisk: true);
+            Commit(temp, path);
+            return true;
+        }
+        finally
+        {
+            Discard(temp);
+        }
     }
 
     static void Commit(string temp, string path)

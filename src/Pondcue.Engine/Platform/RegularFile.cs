@@ -68,6 +68,21 @@ public static class RegularFile
         return ReadAtMost(stream, maxBytes, out bytes);
     }
 
+    /// <summary>
+    /// What lies at <paramref name="path"/> itself (a link is not followed): null when nothing, or a
+    /// regular file or a link, which a save may replace; else why a save must leave it alone.
+    /// </summary>
+    public static string Unreplaceable(string path)
+    {
+        if (new FileInfo(path).LinkTarget != null) return null;
+        if (Directory.Exists(path)) return "is a folder";
+        if (!OperatingSystem.IsLinux()) return null;
+        Span<byte> status = stackalloc byte[StatxSize];
+        if (Statx(AtCurrentDirectory, path, AtSymlinkNoFollow, StatxType, ref MemoryMarshal.GetReference(status)) != 0) return null;
+        ushort mode = MemoryMarshal.Read<ushort>(status[StatxModeOffset..]);
+        return (mode & FileTypeMask) == RegularFileType ? null : "is not a regular file";
+    }
+
     static string ReadElsewhere(string path, int maxBytes, out byte[] bytes)
     {
         bytes = null;
@@ -109,7 +124,7 @@ public static class RegularFile
     public static string OneLine(string message) => message.ReplaceLineEndings(" ");
 
     // struct statx has one layout on every Linux architecture: stx_mode is the u16 at byte 28.
-    const int StatxSize = 256, StatxModeOffset = 28, AtEmptyPath = 0x1000;
+    const int StatxSize = 256, StatxModeOffset = 28, AtEmptyPath = 0x1000, AtSymlinkNoFollow = 0x100, AtCurrentDirectory = -100;
     const uint StatxType = 1;
     const int FileTypeMask = 0xF000, RegularFileType = 0x8000;
     const int OpenReadOnly = 0, OpenNonBlocking = 0x800, OpenCloseOnExec = 0x80000;

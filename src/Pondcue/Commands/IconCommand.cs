@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
+using Pondcue.Engine;
 using Pondcue.Window;
 using SkiaSharp;
 
@@ -15,7 +16,7 @@ public static class IconCommand
 
     public static Command Create()
     {
-        var write = new Option<string>("--write") { Description = "Folder to write pondcue.png and pondcue.ico into", Required = true };
+        var write = new Option<string>("--write") { Description = "Folder to write pondcue.png and pondcue.ico into", Required = true }.NeedsName("a folder");
         var command = new Command("icon", "Write the game's icon as PNG and ICO files") { write };
         command.SetAction(result => Run(result.GetValue(write)!));
         return command;
@@ -26,8 +27,8 @@ public static class IconCommand
         try
         {
             Directory.CreateDirectory(dir);
-            File.WriteAllBytes(Path.Combine(dir, "pondcue.png"), Png(256));
-            File.WriteAllBytes(Path.Combine(dir, "pondcue.ico"), Ico(IcoSizes.Select(size => (size, Png(size))).ToArray()));
+            AtomicFile.WriteAllBytes(Path.Combine(dir, "pondcue.png"), Png(256));
+            AtomicFile.WriteAllBytes(Path.Combine(dir, "pondcue.ico"), Ico(IcoSizes.Select(size => (size, Png(size))).ToArray()));
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pondcue.Commands;
 using Pondcue.Engine;
 using Pondcue.Hosting;
 
@@ -22,7 +23,7 @@ public static class EditCommand
         };
         var columns = new Option<int>("--columns") { Description = "Blocks across the picture", DefaultValueFactory = _ => PictureMosaic.DefaultColumns };
         var frames = new Option<int>("--frames") { Description = "Window: close after this many frames" };
-        frames.Validators.Add(r => { if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, out int n) && n < 0) r.AddError("--frames must be 0 or more"); });
+        frames.NotNegative();
         var screenshot = new Option<string>("--screenshot") { Description = "Window: save a screenshot to this file when closing" };
         var play = new Option<bool>("--play") { Description = "Window: open straight into playing the level in place" };
         var list = new Option<bool>("--list") { Description = "Window: open on the level list" };
