@@ -29,7 +29,9 @@ public sealed class LevelFiles(string contentDir)
     {
         if (!content.TryRead(LevelTable, out string text, out string error)) { problem = $"{LevelTable} {error}"; return null; }
         var rows = ContentTableReader.ReadLevelTable(text).Rows;
-        problem = level < 1 || level > rows.Count ? $"level {level} is not a row of {LevelTable} (1 to {rows.Count})" : null;
+        problem = rows.Count == 0 ? $"{LevelTable} has no level rows"
+            : level < 1 || level > rows.Count ? $"level {level} is not a row of {LevelTable} (1 to {rows.Count})"
+            : rows[level - 1].Refusal;
         return problem == null ? rows[level - 1].FieldName : null;
     }
 

@@ -33,11 +33,12 @@ public class CatalogueTests
     [InlineData("x1,0,x,A,3,0,1,,\n", "cell 0")]
     [InlineData("1,0,x,A,three,0,1,,\n", "cell 4")]
     [InlineData("1,0,x,A,3,0,1,2|b,\n", "cell 7")]
-    public void A_bad_row_is_skipped_with_a_line_naming_file_line_and_problem(string badRow, string problem)
+    public void A_bad_row_is_refused_with_a_line_naming_file_line_and_problem_and_keeps_its_place(string badRow, string problem)
     {
         var log = TestGame.CaptureLog();
         catalogue.InitLevelInfo(Header + badRow + "2,0,x,B,4,0,0,,\n", Header + "r,0,0,B\n");
-        Assert.Equal(["B"], catalogue.OrderedLevels.Select(l => l.FieldFileName));
+        Assert.Equal([null, "B"], catalogue.OrderedLevels.Select(l => l.FieldFileName));
+        Assert.Contains(problem, catalogue.OrderedLevels[0].Refusal);
         Assert.Contains(log.Lines, l => l.Message.Contains("Level.csv line 5") && l.Message.Contains(problem));
     }
 
@@ -87,8 +88,8 @@ public class CatalogueTests
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
-        var log = TestGame.CaptureLog();
         GameLevel.Instance.Catalogue.InitLevelInfo(orderedRows > 0 ? Header + Rows(orderedRows) : "", Header + randomRows);
+        var log = TestGame.CaptureLog();
         GameLevel.Instance.FieldIndex = levelNumber - 1;
         GameLevel.Instance.Catalogue.SetLevelInfo(out string name, out _, out _, new List<int>());
         Assert.Equal(field, name);

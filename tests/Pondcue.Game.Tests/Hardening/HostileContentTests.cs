@@ -29,14 +29,15 @@ public class HostileContentTests
     [InlineData("../../../../etc/passwd#")]
     [InlineData("..%2f..%2fetc%2fpasswd")]
     [InlineData("L\u00001")]
-    public void A_field_name_that_is_no_plain_file_name_is_refused_and_the_next_row_is_played(string name)
+    public void A_field_name_that_is_no_plain_file_name_is_refused_and_its_level_plays_as_a_missing_one(string name)
     {
         var (host, log) = Play(WithFirstLevel(name));
         using (host)
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is not a plain file name"));
-            Assert.Equal(["L2"], GameLevel.Instance.Catalogue.OrderedLevels.Select(l => l.FieldFileName));
-            Assert.Equal("L2", GameField.Instance.TilesRoot?.Name);
+            Assert.Equal([null, "L2"], GameLevel.Instance.Catalogue.OrderedLevels.Select(l => l.FieldFileName)); // later levels keep their numbers
+            Assert.Null(GameField.Instance.TilesRoot);
+            Assert.StartsWith("level 1 cannot be laid out: Level.csv:5: field name", RunFlags.Instance.ContentFault);
             Assert.Empty(Autoplay.LoggedExceptions.In(log));
         }
     }

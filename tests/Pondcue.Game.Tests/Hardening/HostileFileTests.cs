@@ -22,7 +22,8 @@ public class HostileFileTests
 
         Assert.True(IsFreshId(id), id.Length > 100 ? id[..100] : id);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("making a new device id"));
-        if (kind != HostileFile.Folder) Assert.Equal(id, new DesktopDeviceInfo(data).UniqueIdentifier);
+        // A link or a bad file is replaced by the new id; a folder or a FIFO is nothing a save may replace.
+        if (kind is not (HostileFile.Folder or HostileFile.Fifo)) Assert.Equal(id, new DesktopDeviceInfo(data).UniqueIdentifier);
     }
 
     [Theory]
