@@ -42,6 +42,32 @@ public class HostileContentTests
         }
     }
 
+    public static TheoryData<string, byte[]> BalllessFieldFiles => new()
+    {
+        { "every item skipped", "L1@\r\nb1|0*0.34*0|0*0*0|0.34*0.34*0.34|noSuchMesh|ball_1"u8.ToArray() },
+        { "only the root name", "L1"u8.ToArray() },
+        { "cut off in its first item", "L1@\r\nb1|0*0.3"u8.ToArray() },
+        { "UTF-16", System.Text.Encoding.Unicode.GetBytes("L1@" + Ball) },
+        { "an obstacle and no ball", "L1@\r\np|3*0.25*5|0*0*0|0.5*0.25*0.5|Cylinder|other"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BalllessFieldFiles))]
+    public void A_field_file_with_no_usable_ball_is_not_laid_out_and_a_headless_run_fails(string what, byte[] bytes)
+    {
+        var content = WithFirstLevel("L1");
+        File.WriteAllBytes(Path.Combine(content.Dir, "Levels", "L1.txt"), bytes);
+        var (host, _) = Play(content);
+        using (host)
+        {
+            Assert.Null(GameField.Instance.TilesRoot);
+            Assert.True(RunFlags.Instance.ContentFault != null, what);
+        }
+        using var inspect = new ProgramProcess("inspect", "--level", "1", "--content", content.Dir, "--data", TestGame.NewDataDir());
+        Assert.Equal(1, inspect.WaitForExit());
+        Assert.Contains("inspect: level 1 cannot be laid out: Levels/L1.txt", inspect.Errors);
+    }
+
     [Fact]
     public void A_FIFO_or_a_link_out_in_place_of_a_field_file_is_one_line_and_blocks_nothing()
     {
