@@ -46,6 +46,24 @@ public class PauseTests
     }
 
     [Fact]
+    public void The_theme_shop_freezes_game_time_but_the_stick_turns_on()
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 8));
+        game.FirstPress();
+        Assert.True(game.Host.StepUntil(() => game.Stick.IsStickRot, 300));
+        game.Host.Step(10);
+
+        GameUI.Instance.NotIdleUI.BuyThemePanel.Show(true);
+        game.Host.Step();
+        double gameTime = game.Scene.Time.Time;
+        var stick = game.Stick.Node.Rotation;
+        game.Host.Step(30);
+
+        Assert.Equal(gameTime, game.Scene.Time.Time);
+        Assert.NotEqual(stick, game.Stick.Node.Rotation);
+    }
+
+    [Fact]
     public void Pausing_over_the_continue_panel_holds_its_count_and_leaves_time_frozen_after()
     {
         using var game = new UiGame();
