@@ -56,7 +56,10 @@ public static class Program
         });
         root.Validators.Add(r =>
         {
-            if (r.GetResult(Show) != null && r.GetValue(Headless)) r.AddError("--show opens a panel in the window and cannot go with --headless");
+            if (!r.GetValue(Headless)) return;
+            if (r.GetResult(Show) != null) r.AddError("--show opens a panel in the window and cannot go with --headless");
+            foreach (var windowOnly in new Option[] { Screenshot, WindowSize, Fullscreen })
+                if (r.GetResult(windowOnly) != null) r.AddError($"{windowOnly.Name} is for the window and cannot go with --headless");
         });
         root.SetAction(result =>
         {

@@ -48,7 +48,7 @@ public static class ContentTableReader
                     if (TryParseInt(part, out int position)) allowed.Add(position);
                     else ok = Bad(line, problems, $"allowed position \"{part}\" is not an integer (cell 7); row skipped");
             if (!IsPlainFileName(cells[3]))
-                ok = Bad(line, problems, $"field name \"{Printable(cells[3])}\" is not a plain file name (letters, digits, \"_\", \"-\", \".\"; no \"..\"); row skipped");
+                ok = Bad(line, problems, $"field name \"{cells[3]}\" is not a plain file name (letters, digits, \"_\", \"-\", \".\"; no \"..\"); row skipped");
             rows.Add(ok ? new LevelRow(line, order, cells[3], units, bombs, allowed) : Refused(line, problems[problemsBefore]));
         }
         return new(rows, problems, dataLines);
@@ -91,10 +91,6 @@ public static class ContentTableReader
         problems.Add(ContentProblem.At(LevelTable, text, line));
         return false;
     }
-
-    /// <summary>Control characters shown as escapes, so that a problem stays one line.</summary>
-    static string Printable(string text) =>
-        string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     static IEnumerable<(int Line, string[] Cells)> DataLines(string text)
     {

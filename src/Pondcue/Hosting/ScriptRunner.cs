@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
 using Pondcue.Game.Effects;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Services;
@@ -52,7 +53,7 @@ public sealed class ScriptRunner
             string line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var words = Words(line);
-            commands.Add(Read(words) ?? throw new InvalidDataException($"script line {i + 1}: cannot read \"{Printable(string.Join(' ', words))}\""));
+            commands.Add(Read(words) ?? throw new InvalidDataException($"script line {i + 1}: cannot read \"{ContentProblem.Printable(string.Join(' ', words))}\""));
         }
     }
 
@@ -67,10 +68,6 @@ public sealed class ScriptRunner
         "wait" when words.Length == 2 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) => new Command("wait", Frames: n),
         _ => null,
     };
-
-    /// <summary>A line as it may be shown on a terminal: control characters as \uXXXX.</summary>
-    static string Printable(string text) =>
-        string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 
     /// <summary>
     /// A line's words: split at spaces, except inside double quotes, which hold one word with its

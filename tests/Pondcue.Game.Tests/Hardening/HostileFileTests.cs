@@ -107,7 +107,7 @@ public class HostileFileTests
     [InlineData("tap \"\"", "script line 1: cannot read \"tap \"")]
     [InlineData("wait -3", "script line 1: cannot read \"wait -3\"")]
     [InlineData("press 1 NaN", "script line 1: cannot read \"press 1 NaN\"")]
-    [InlineData("# fine\nsay \u001b[2J", "script line 2: cannot read \"say \\u001B[2J\"")]
+    [InlineData("# fine\nsay \u001b[2J", "script line 2: cannot read \"say \\u001b[2J\"")]
     public void A_script_line_that_is_no_command_is_refused_with_its_number(string script, string message) =>
         Assert.Equal(message, Assert.Throws<InvalidDataException>(() => new ScriptRunner(script, TextWriter.Null)).Message);
 }
