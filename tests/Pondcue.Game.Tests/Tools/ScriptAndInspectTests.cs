@@ -51,6 +51,16 @@ public class ScriptAndInspectTests
         Assert.Equal(("levelsuccess", "1", "False"), (won.GetProperty("logtype").GetString(), won.GetProperty("level").GetString(), won.GetProperty("param4").GetString()));
     }
 
+    [Fact]
+    public void A_snapshot_before_any_table_is_laid_out_prints_an_empty_table()
+    {
+        using var host = TestGame.Create(OneBallLevel().Dir, dev: true);
+        var output = new StringWriter();
+        new ScriptRunner("snapshot", output).BeforeFrame(host.Scene, host);
+
+        Assert.Equal(0, JsonDocument.Parse(output.ToString()).RootElement.GetProperty("objects").GetArrayLength());
+    }
+
     [Theory]
     [InlineData("tap \"Frame/Scroll View/Viewport\"", new[] { "tap", "Frame/Scroll View/Viewport" })]
     [InlineData("press  1.5   -2", new[] { "press", "1.5", "-2" })]
