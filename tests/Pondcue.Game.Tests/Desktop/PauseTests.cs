@@ -16,13 +16,20 @@ public class PauseTests
         public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
     }
 
-    [Fact]
-    public void The_pause_panel_stops_game_time_the_stick_and_the_hole_until_it_is_closed()
+    /// <summary>A level in play with the stick turning.</summary>
+    static PlayGame StickTurning()
     {
-        using var game = new PlayGame(PlayGame.Ball(-3, 8));
+        var game = new PlayGame(PlayGame.Ball(-3, 8));
         game.FirstPress();
         Assert.True(game.Host.StepUntil(() => game.Stick.IsStickRot, 300));
         game.Host.Step(10);
+        return game;
+    }
+
+    [Fact]
+    public void The_pause_panel_stops_game_time_the_stick_and_the_hole_until_it_is_closed()
+    {
+        using var game = StickTurning();
 
         game.Host.TapKey(Key.Escape);
         game.Host.Step();
@@ -48,10 +55,7 @@ public class PauseTests
     [Fact]
     public void The_theme_shop_freezes_game_time_but_the_stick_turns_on()
     {
-        using var game = new PlayGame(PlayGame.Ball(-3, 8));
-        game.FirstPress();
-        Assert.True(game.Host.StepUntil(() => game.Stick.IsStickRot, 300));
-        game.Host.Step(10);
+        using var game = StickTurning();
 
         GameUI.Instance.NotIdleUI.BuyThemePanel.Show(true);
         game.Host.Step();
