@@ -76,6 +76,18 @@ public class LevelSaveTests
         Assert.True(new LevelFiles(pack).Read("Crash", out _).Items.Count > 1, "no save happened before the kills");
     }
 
+    [Theory]
+    [InlineData("", 1, "Level.csv has no level rows")]
+    [InlineData("1,1,a,L1,1,1,0,,\r\n", 2, "level 2 is not a row of Level.csv (1 to 1)")]
+    [InlineData("1,1,a,../L1,1,1,0,,\r\n2,1,a,L1,1,1,0,,\r\n", 1, "Level.csv:5: field name \"../L1\" is not a plain file name")]
+    public void A_level_the_table_cannot_give_is_refused_with_the_reason(string rows, int level, string problem)
+    {
+        var pack = new ContentFixture(ContentFixture.Header + rows, null, "L1");
+
+        Assert.Null(EditSession.OpenLevel(pack.Dir, level, out string said));
+        Assert.StartsWith(problem, said);
+    }
+
     [Fact]
     public void Placing_past_the_object_limit_is_refused_and_a_layout_over_it_is_never_saved()
     {

@@ -42,6 +42,15 @@ public class CatalogueTests
         Assert.Contains(log.Lines, l => l.Message.Contains("Level.csv line 5") && l.Message.Contains(problem));
     }
 
+    [Fact]
+    public void Many_duplicate_names_are_summed_up_after_the_first_few()
+    {
+        var log = TestGame.CaptureLog();
+        catalogue.InitLevelInfo(Header + string.Concat(Enumerable.Range(1, 9).Select(i => $"{i},0,x,A,3,0,0,,\n")), Header + "r,0,0,A\n");
+
+        Assert.Equal([.. Enumerable.Repeat("Duplicate File : A", 5), "... and 3 more like \"Duplicate File : A\""], log.Lines.Select(l => l.Message));
+    }
+
     [Theory]
     [InlineData("", "r\n")]
     [InlineData("x\n", "")]
@@ -50,7 +59,7 @@ public class CatalogueTests
     {
         var log = TestGame.CaptureLog();
         catalogue.InitLevelInfo(level, random);
-        Assert.True(log.Contains("Config is invaild!"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message == "Config is invaild!"); // no level can be played: an error
         Assert.Empty(catalogue.OrderedLevels);
         Assert.Empty(catalogue.RandomGroups);
     }

@@ -29,9 +29,11 @@ public class CommandLineTests
     [Theory]
     [InlineData("autoplay")]
     [InlineData("physics-check")]
+    [InlineData("sheet")]
     public void A_level_range_too_long_to_play_exits_with_2_before_anything_runs(string command)
     {
-        using var run = new ProgramProcess(command, "--levels", "1-2147483647");
+        string[] args = [command, "--levels", "1-2147483647"];
+        using var run = new ProgramProcess(command == "sheet" ? [.. args, "--out", Path.Combine(TestGame.NewDataDir(), "sheet.png")] : args);
         Assert.Equal(2, run.WaitForExit());
         Assert.StartsWith($"{command}: --levels \"1-2147483647\" is not a level number or a range like 1-20 (of at most 10000 levels)", run.Errors);
     }
