@@ -62,15 +62,15 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
             if (IsId(existing)) return existing;
             error = "holds no device id";
         }
-        if (error != RegularFile.Missing) Log.Warning($"device: {file} {error}; making a new device id");
-        string id = Guid.NewGuid().ToString("N");
+        string id = Guid.NewGuid().ToString("N"), why = error == RegularFile.Missing ? "" : $"{file} {error}; ";
         try
         {
             AtomicFile.WriteAllText(file, id);
+            if (why.Length > 0) Log.Warning($"device: {why}a new device id is made and kept there");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"device: cannot keep the device id in {file} ({RegularFile.OneLine(e.Message)}); using one for this run only");
+            Log.Warning($"device: {why}a new device id cannot be kept in {file} ({RegularFile.OneLine(e.Message)}); using one for this run only");
         }
         return id;
     }

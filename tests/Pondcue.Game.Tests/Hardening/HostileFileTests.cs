@@ -21,7 +21,8 @@ public class HostileFileTests
         string id = new DesktopDeviceInfo(data).UniqueIdentifier;
 
         Assert.True(IsFreshId(id), id.Length > 100 ? id[..100] : id);
-        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("making a new device id"));
+        Assert.Single(log.Lines);
+        Assert.Contains("a new device id", log.Lines[0].Message);
         // A link or a bad file is replaced by the new id; a folder or a FIFO is nothing a save may replace.
         if (kind is not (HostileFile.Folder or HostileFile.Fifo)) Assert.Equal(id, new DesktopDeviceInfo(data).UniqueIdentifier);
     }
