@@ -58,13 +58,13 @@ public sealed class LevelFiles(string contentDir)
         if (!ContentTableReader.IsPlainFileName(name)) throw new ArgumentException($"\"{name}\" is not a plain file name (letters, digits, _, - and . only)");
         if (layout.Items.Count > FieldFileReader.MaxObjects)
             throw new InvalidDataException($"{layout.Items.Count} objects; a field file holds at most {FieldFileReader.MaxObjects}, and the game would refuse it");
-        // A pack from elsewhere may hold links: a Levels folder that is one would take the save outside the folder.
-        var levels = Directory.CreateDirectory(Path.Combine(ContentDir, LevelsFolder));
-        if (levels.LinkTarget != null) throw new IOException($"{levels.FullName} is a link; the editor writes only into the content folder itself");
         string table;
         if (content.TryRead(LevelTable, out string read, out string error)) table = read;
         else if (error == RegularFile.Missing) table = Header;
         else throw new InvalidDataException($"{LevelTable} {error}; nothing was saved");
+        // A pack from elsewhere may hold links: a Levels folder that is one would take the save outside the folder.
+        var levels = Directory.CreateDirectory(Path.Combine(ContentDir, LevelsFolder));
+        if (levels.LinkTarget != null) throw new IOException($"{levels.FullName} is a link; the editor writes only into the content folder itself");
         var (text, level) = WithRow(table, name, layout);
         string field = FieldFileWriter.Write(layout);
         if (Math.Max(Encoding.UTF8.GetByteCount(text), Encoding.UTF8.GetByteCount(field)) > ContentFiles.MaxFileBytes)

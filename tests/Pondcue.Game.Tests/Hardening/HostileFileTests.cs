@@ -62,7 +62,7 @@ public class HostileFileTests
         session.Edit.Place(Palette.Find("ball", "ball_5"), 0, 0);
 
         Assert.StartsWith("not saved: Level.csv ", session.Save());
-        Assert.False(File.Exists(Path.Combine(pack, "Levels", "Mine.txt")));
+        Assert.False(Directory.Exists(Path.Combine(pack, "Levels")));
         Assert.False(File.Exists(Path.Combine(pack, "RandomLevel.csv")));
         Assert.Empty(Directory.GetFiles(pack, "*.tmp", SearchOption.AllDirectories));
     }
