@@ -26,7 +26,9 @@ public static class RegularFile
             else if (path.Contains('\0'))
                 error = "has a NUL character in its name";
             else
-                error = OperatingSystem.IsLinux() ? ReadOnLinux(path, maxBytes, out bytes) : ReadElsewhere(path, maxBytes, out bytes);
+                error = OperatingSystem.IsLinux() ? ReadOnLinux(path, maxBytes, out bytes)
+                    : OperatingSystem.IsMacOS() ? ReadOnMac(path, maxBytes, out bytes)
+                    : ReadElsewhere(path, maxBytes, out bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -83,6 +85,21 @@ public static class RegularFile
         return (mode & FileTypeMask) == RegularFileType ? null : "is not a regular file";
     }
 
+    /// <summary>
+    /// macOS has no statx: the open is just as non-blocking, and only what can seek (a regular file,
+    /// a disk) is read, so a FIFO or a terminal is refused; the size limit bounds a device.
+    /// </summary>
+    static string ReadOnMac(string path, int maxBytes, out byte[] bytes)
+    {
+        bytes = null;
+        if (Directory.Exists(path)) return "is not a regular file";
+        int fd = Open(path, OpenReadOnly | MacNonBlocking | MacCloseOnExec);
+        if (fd < 0) return Describe(Marshal.GetLastPInvokeError());
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        return stream.CanSeek ? ReadAtMost(stream, maxBytes, out bytes) : "is not a regular file";
+    }
+
     static string ReadElsewhere(string path, int maxBytes, out byte[] bytes)
     {
         bytes = null;
@@ -127,7 +144,7 @@ public static class RegularFile
     const int StatxSize = 256, StatxModeOffset = 28, AtEmptyPath = 0x1000, AtSymlinkNoFollow = 0x100, AtCurrentDirectory = -100;
     const uint StatxType = 1;
     const int FileTypeMask = 0xF000, RegularFileType = 0x8000;
-    const int OpenReadOnly = 0, OpenNonBlocking = 0x800, OpenCloseOnExec = 0x80000;
+    const int OpenReadOnly = 0, OpenNonBlocking = 0x800, OpenCloseOnExec = 0x80000, MacNonBlocking = 0x4, MacCloseOnExec = 0x1000000;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
