@@ -26,6 +26,12 @@ sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLine
 
     public override int Invoke(System.CommandLine.ParseResult parseResult)
     {
+        // The parser lets the version option swallow anything after it: a request it cannot carry out exits with 2 as any other does.
+        if (parseResult.Tokens.Count > 1)
+        {
+            parseResult.InvocationConfiguration.Error.WriteLine($"pondcue: --version goes alone, not with {string.Join(" ", parseResult.Tokens.Where(t => t.Value != "--version").Select(t => t.Value))}");
+            return 2;
+        }
         parseResult.InvocationConfiguration.Output.WriteLine(BuildInfo.Describe());
         return 0;
     }

@@ -45,24 +45,22 @@ public static class Program
             Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias,
         };
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
-        // A value that does not parse is reported by the parser itself; asking for it here would throw.
-        Frames.Validators.Add(r =>
-        {
-            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, CultureInfo.InvariantCulture, out int n) && n < 0) r.AddError("--frames must be 0 or more");
-        });
+        Frames.NotNegative();
         Lang.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>()?.ToLowerInvariant() is not ("en" or "cn")) r.AddError("--lang takes en or cn");
         });
-        foreach (var folder in new[] { Content, Data })
-            folder.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError($"{r.Option.Name} needs a folder"); });
+        foreach (var folder in new[] { Content, Data }) folder.NeedsName("a folder");
         Show.Validators.Add(r =>
         {
             if (!PanelPreview.IsKnown(r.GetValueOrDefault<string>())) r.AddError($"--show takes one of {string.Join(", ", PanelPreview.Names)}");
         });
         root.Validators.Add(r =>
         {
-            if (r.GetResult(Show) != null && r.GetValue(Headless)) r.AddError("--show opens a panel in the window and cannot go with --headless");
+            if (!r.GetValue(Headless)) return;
+            if (r.GetResult(Show) != null) r.AddError("--show opens a panel in the window and cannot go with --headless");
+            foreach (var windowOnly in new Option[] { Screenshot, WindowSize, Fullscreen })
+                if (r.GetResult(windowOnly) != null) r.AddError($"{windowOnly.Name} is for the window and cannot go with --headless");
         });
         root.SetAction(result =>
         {
@@ -135,16 +133,22 @@ public static class Program
         return null;
     }
 
+    /// <summary>The script at <paramref name="path"/>, or null with one line saying why it cannot be played.</summary>
     static ScriptRunner? LoadScript(string? path)
     {
         if (path == null) return null;
+        if (!RegularFile.TryReadText(path, ScriptRunner.MaxBytes, out string text, out string error))
+        {
+            Console.Error.WriteLine($"pondcue: the script {path} {error}");
+            return null;
+        }
         try
         {
-            return new ScriptRunner(File.ReadAllText(path), Console.Out);
+            return new ScriptRunner(text, Console.Out);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
-            Console.Error.WriteLine($"pondcue: cannot read the script {path}: {e.Message}");
+            Console.Error.WriteLine($"pondcue: {path}: {e.Message}");
             return null;
         }
     }

@@ -45,27 +45,40 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string AppVersion =>
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
 
+    /// <summary>Far above an id this program makes (32 characters); a larger file is no id of ours.</summary>
+    const int MaxIdBytes = 256;
+
+    /// <summary>
+    /// The id travels with every analytics event and into the settings file, so only an id of the
+    /// form this program makes is used: anything else in the file (a link to another file, a FIFO,
+    /// a huge or garbled text) is replaced by a fresh id, with one line.
+    /// </summary>
     string LoadOrCreateId()
     {
-        string file = Path.Combine(dataDir, "device-id");
+        string file = Path.Combine(dataDir, FileName);
+        if (new FolderFiles(dataDir, "the data folder").TryReadText(FileName, MaxIdBytes, out string text, out string error))
+        {
+            string existing = text.Trim();
+            if (IsId(existing)) return existing;
+            error = "holds no device id";
+        }
+        string id = Guid.NewGuid().ToString("N"), why = error == RegularFile.Missing ? "" : $"{file} {error}; ";
         try
         {
-            if (File.Exists(file))
-            {
-                string existing = File.ReadAllText(file).Trim();
-                if (existing.Length > 0) return existing;
-            }
-            Directory.CreateDirectory(dataDir);
-            string id = Guid.NewGuid().ToString("N");
             AtomicFile.WriteAllText(file, id);
-            return id;
+            if (why.Length > 0) Log.Warning($"device: {why}a new device id is made and kept there");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"device: cannot keep the device id in {file} ({e.Message}); using one for this run only");
-            return Guid.NewGuid().ToString("N");
+            Log.Warning($"device: {why}a new device id cannot be kept in {file} ({RegularFile.OneLine(e.Message)}); using one for this run only");
         }
+        return id;
     }
+
+    const string FileName = "device-id";
+
+    /// <summary>Letters, digits, '-' and '_', at most 64: the ids this program and earlier ones made.</summary>
+    static bool IsId(string text) => text.Length is > 0 and <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 }
 
 /// <summary>Fixed answers for tests.</summary>

@@ -242,7 +242,9 @@ public sealed class JsonSettingsStore : ISettingsStore
         string aside = AsidePath();
         try
         {
-            File.Move(FilePath, aside);
+            // A folder in the file's place would fail every save: it is moved aside like anything else.
+            if (Directory.Exists(FilePath) && new DirectoryInfo(FilePath).LinkTarget == null) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside);
             SetAsidePath = aside;
             Log.Error($"settings: {FilePath} {problem}; moved aside unread as {aside}, starting from the defaults");
         }

@@ -58,7 +58,14 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         // No connection is reused, so a retry would always need a new one, which ConnectOnce refuses.
         PooledConnectionLifetime = TimeSpan.Zero,
         ConnectCallback = ConnectOnce,
-    }) { Timeout = TimeSpan.FromSeconds(20) };
+        // An event goes to the one address configured; a redirect (to file://, or to anyone) is an answer, not followed.
+        AllowAutoRedirect = false,
+    }) { Timeout = Timeout.InfiniteTimeSpan };
+
+    readonly TimeSpan deadline;
+
+    /// <param name="deadline">For the whole request, answer included (20 s when not given): a server that trickles its answer is cut off then.</param>
+    public DesktopWebRequests(TimeSpan? deadline = null) => this.deadline = deadline ?? TimeSpan.FromSeconds(20);
 
     public WebRequest Get(string url)
     {
@@ -96,28 +103,34 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         }
     }
 
+    /// <summary>Always completes the request: whatever the server does, the game's sender waits for an answer and must get one.</summary>
     async Task FetchAsync(WebRequest request, Uri uri)
     {
+        using var cut = new CancellationTokenSource(deadline);
         try
         {
-            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-            string body = await ReadAtMost(response.Content, MaxResponseBytes).ConfigureAwait(false);
+            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cut.Token).ConfigureAwait(false);
+            string body = await ReadAtMost(response.Content, MaxResponseBytes, cut.Token).ConfigureAwait(false);
             string error = response.IsSuccessStatusCode ? null : $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
             finished.Enqueue((request, body, error, (int)response.StatusCode));
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (OperationCanceledException)
         {
-            finished.Enqueue((request, null, e.Message, 0));
+            finished.Enqueue((request, null, $"no whole answer within {deadline.TotalSeconds} s", 0));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            finished.Enqueue((request, null, e.Message.ReplaceLineEndings(" "), 0));
         }
     }
 
     /// <summary>The first <paramref name="max"/> bytes of the body as UTF-8; the rest is never read (disposing the response drops the connection).</summary>
-    static async Task<string> ReadAtMost(HttpContent content, int max)
+    static async Task<string> ReadAtMost(HttpContent content, int max, CancellationToken cancel)
     {
-        await using var stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         var buffer = new byte[max];
         int total = 0, read;
-        while (total < max && (read = await stream.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false)) > 0) total += read;
+        while (total < max && (read = await stream.ReadAsync(buffer.AsMemory(total), cancel).ConfigureAwait(false)) > 0) total += read;
         return System.Text.Encoding.UTF8.GetString(buffer, 0, total);
     }
 

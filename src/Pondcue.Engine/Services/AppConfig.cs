@@ -25,14 +25,22 @@ public sealed class AppConfig
     /// <summary>Settings of fixed values with no environment, for tests.</summary>
     public static AppConfig FromValues(IReadOnlyDictionary<string, string> values) => new(values, _ => null);
 
+    /// <summary>Far above the build's settings (a few hundred bytes).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     /// <summary>Reads the file; a missing or broken one costs one log line and leaves every key empty.</summary>
     public static AppConfig Load(string path, Func<string, string> environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var values = new Dictionary<string, string>();
+        if (!RegularFile.TryReadText(path, MaxFileBytes, out string text, out string error))
+        {
+            Log.Warning(error == RegularFile.Missing ? $"config: {path} not found; using the defaults" : $"config: {path} {error}; using the defaults");
+            return new AppConfig(values, environment);
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"config: {path} is not a JSON object; using the defaults");
@@ -47,18 +55,10 @@ public sealed class AppConfig
             if (notTexts.Count > 0)
                 Log.Warning($"config: in {path}, {string.Join(", ", notTexts)} should be text; using the defaults for them");
         }
-        catch (FileNotFoundException)
-        {
-            Log.Warning($"config: {path} not found; using the defaults");
-        }
         catch (JsonException e)
         {
             // The parser's message may quote the file, and the file holds keys: give the place only.
             Log.Warning($"config: {path} is not valid JSON (line {e.LineNumber + 1}); using the defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"config: cannot read {path} ({e.GetType().Name}); using the defaults");
         }
         return new AppConfig(values, environment);
     }

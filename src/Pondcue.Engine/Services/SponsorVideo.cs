@@ -106,7 +106,6 @@ public sealed class SponsorVideo : IRewardedVideoSdk, IScreenCover
             consentLevel = value;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(consentFile)!);
                 AtomicFile.WriteAllText(consentFile, value.ToString(CultureInfo.InvariantCulture));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -116,18 +115,18 @@ public sealed class SponsorVideo : IRewardedVideoSdk, IScreenCover
         }
     }
 
+    /// <summary>A consent level is a small number; a larger file is not one.</summary>
+    const int MaxConsentBytes = 64;
+
     int ReadConsent()
     {
-        try
+        if (!new FolderFiles(Path.GetDirectoryName(consentFile)!, "the data folder").TryReadText(Path.GetFileName(consentFile), MaxConsentBytes, out string text, out string error))
         {
-            if (!File.Exists(consentFile)) return AdConsent.Unknown;
-            if (int.TryParse(File.ReadAllText(consentFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) return level;
-            Log.Warning($"sponsor video: {consentFile} holds no consent level; asking again");
+            if (error != RegularFile.Missing) Log.Warning($"sponsor video: {consentFile} {error}; asking again");
+            return AdConsent.Unknown;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"sponsor video: cannot read {consentFile} ({e.Message}); asking again");
-        }
+        if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) return level;
+        Log.Warning($"sponsor video: {consentFile} holds no consent level; asking again");
         return AdConsent.Unknown;
     }
 

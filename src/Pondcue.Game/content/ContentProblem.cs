@@ -9,8 +9,14 @@ namespace Pondcue.Game.Content;
 /// </summary>
 public sealed record ContentProblem(string Place, string Kind, string Text, int Line = 0)
 {
+    /// <summary>Every text taken from the file is shown with its control characters escaped, so that a
+    /// problem stays one line and no terminal escape reaches the terminal.</summary>
     public static ContentProblem At(string place, FormattableString text, int line = 0) =>
-        new(place, text.Format, text.ToString(CultureInfo.InvariantCulture), line);
+        new(place, text.Format, string.Format(CultureInfo.InvariantCulture, text.Format, text.GetArguments().Select(a => a is string s ? Printable(s) : a).ToArray()), line);
+
+    /// <summary>Control characters shown as escapes (\u001b).</summary>
+    public static string Printable(string text) =>
+        string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     public override string ToString() => Line > 0 ? $"{Place}:{Line}: {Text}" : $"{Place}: {Text}";
 }

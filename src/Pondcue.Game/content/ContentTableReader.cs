@@ -1,8 +1,11 @@
 using System.Globalization;
 namespace Pondcue.Game.Content;
 
-/// <summary>One data row of the level table.</summary>
-public sealed record LevelRow(int Line, int Order, string FieldName, int UnitCount, int TrackingBombCount, IReadOnlyList<int> AllowedPositions);
+/// <summary>One data row of the level table; a row the game cannot use keeps its place, with <see cref="Refusal"/> saying why.</summary>
+public sealed record LevelRow(int Line, int Order, string FieldName, int UnitCount, int TrackingBombCount, IReadOnlyList<int> AllowedPositions, string Refusal = null)
+{
+    public bool IsRefused => Refusal != null;
+}
 
 /// <summary>One data row of the random table: a field file drawn in a group.</summary>
 public sealed record RandomRow(int Line, int Group, string FieldName);
@@ -13,7 +16,8 @@ public sealed record ContentTable<TRow>(IReadOnlyList<TRow> Rows, IReadOnlyList<
 /// <summary>
 /// The one reader of the level tables, for the game's catalogue, the content check and the editor.
 /// Both tables: "\r" removed, four header lines skipped, lines trimmed, blank lines skipped, cells
-/// split at ","; lines numbered from 1. A row the game cannot use is left out with a problem.
+/// split at ","; lines numbered from 1. A row the game cannot use is reported as a problem; in the
+/// level table it keeps its place (every data line is a level), so later levels keep their numbers.
 /// </summary>
 public static class ContentTableReader
 {
@@ -28,9 +32,11 @@ public static class ContentTableReader
         foreach (var (line, cells) in DataLines(text))
         {
             dataLines++;
+            int problemsBefore = problems.Count;
             if (cells.Length < LevelCells)
             {
                 problems.Add(ContentProblem.At(LevelTable, $"{cells.Length} cells, at least {LevelCells} are needed; row skipped", line));
+                rows.Add(Refused(line, problems[problemsBefore]));
                 continue;
             }
             var allowed = new List<int>();
@@ -42,11 +48,13 @@ public static class ContentTableReader
                     if (TryParseInt(part, out int position)) allowed.Add(position);
                     else ok = Bad(line, problems, $"allowed position \"{part}\" is not an integer (cell 7); row skipped");
             if (!IsPlainFileName(cells[3]))
-                ok = Bad(line, problems, $"field name \"{Printable(cells[3])}\" is not a plain file name (letters, digits, \"_\", \"-\", \".\"; no \"..\"); row skipped");
-            if (ok) rows.Add(new LevelRow(line, order, cells[3], units, bombs, allowed));
+                ok = Bad(line, problems, $"field name \"{cells[3]}\" is not a plain file name (letters, digits, \"_\", \"-\", \".\"; no \"..\"); row skipped");
+            rows.Add(ok ? new LevelRow(line, order, cells[3], units, bombs, allowed) : Refused(line, problems[problemsBefore]));
         }
         return new(rows, problems, dataLines);
     }
+
+    static LevelRow Refused(int line, ContentProblem why) => new(line, 0, null, 0, 0, [], why.ToString());
 
     public static ContentTable<RandomRow> ReadRandomTable(string text)
     {
@@ -83,10 +91,6 @@ public static class ContentTableReader
         problems.Add(ContentProblem.At(LevelTable, text, line));
         return false;
     }
-
-    /// <summary>Control characters shown as escapes, so that a problem stays one line.</summary>
-    static string Printable(string text) =>
-        string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     static IEnumerable<(int Line, string[] Cells)> DataLines(string text)
     {

@@ -18,6 +18,7 @@ public sealed partial class GameField
     /// <summary>Reads the field file; when it arrives the old table is cleared and the new one built.</summary>
     public void SetObjectsOnStart(string fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
     {
+        if (fieldName == null) return; // a level with no usable row: the catalogue has said why
         FileHelper.Instance.GetFileContent(FileHelper.Instance.LevelsPath, fieldName, ".txt", text =>
         {
             loadingFieldName = fieldName;
@@ -26,6 +27,13 @@ public sealed partial class GameField
             if (file.IsRefused)
             {
                 RunFlags.Instance.ContentFault = file.Problems[0].ToString(); // like a file that cannot be read: the old table stays
+                return;
+            }
+            if (!file.Items.Any(it => it.IsBall))
+            {
+                // A table without a ball could never be won: it is refused as a file that cannot be read is.
+                RunFlags.Instance.ContentFault = $"{FieldPlace} has no usable ball; a table without one can never be won";
+                Log.Error(RunFlags.Instance.ContentFault);
                 return;
             }
             RunFlags.Instance.ContentFault = null;

@@ -18,6 +18,9 @@ public sealed class RunFlags : MonoSingleton<RunFlags>
     /// <summary>The content folder on disk; the program sets it from --content.</summary>
     public string ContentDirectory { get; set; } = Path.Combine(AppPaths.ProgramResources, "content");
 
+    /// <summary>The pause panel is open: the stick holds still, though it turns on wall-clock time under every other panel.</summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>The touch feedback: on at every start of the game; not saved.</summary>
     public bool IsVibrate { get; set; } = true;
 

@@ -14,13 +14,16 @@ public sealed class GameCheat : MonoSingleton<GameCheat>
         if (!RunFlags.Instance.IsDevMode) return;
         var level = GameLevel.Instance;
         if (Input.GetKeyUp(Key.Digit1)) Relayout(level, Math.Max(0, level.FieldIndex - 1));
-        if (Input.GetKeyUp(Key.Digit2)) Relayout(level, level.FieldIndex + 1);
-        if (Input.GetKeyUp(Key.Digit3)) Relayout(level, level.FieldIndex + 10);
-        if (Input.GetKeyUp(Key.Digit4)) Relayout(level, level.FieldIndex + 100);
+        if (Input.GetKeyUp(Key.Digit2)) Relayout(level, Ahead(level, 1));
+        if (Input.GetKeyUp(Key.Digit3)) Relayout(level, Ahead(level, 10));
+        if (Input.GetKeyUp(Key.Digit4)) Relayout(level, Ahead(level, 100));
         if (Input.GetKeyDown(Key.Digit7)) GameField.Instance.DropBalls(40);
         if (Input.GetKeyDown(Key.Digit9)) StickBody.Instance.SwitchAxis();
         if (Input.GetKeyUp(Key.Digit0) && HoleMove.Exists) HoleMove.Instance.SetToBiggerAndUndead();
     }
+
+    /// <summary>Some levels further on, stopping at the last level the caption can number.</summary>
+    static int Ahead(GameLevel level, int levels) => (int)Math.Min((long)level.FieldIndex + levels, GameLevel.MaxFieldIndex);
 
     /// <summary>On the developer entrance nothing is loaded yet: a level needs the object pool first.</summary>
     static void Relayout(GameLevel level, int fieldIndex)

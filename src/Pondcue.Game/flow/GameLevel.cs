@@ -86,7 +86,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         GameUI.Instance.GuideUI.CheckAndSetGuideFinished();
         CheckAndSetPopRatePanel();
         GameLogSender.Instance.Send("levelsuccess", SecondsSinceStart, PlayerRecord.Instance.CarMoveCount, isSkipLevel);
-        GameRecord.Save();
+        GameRecord.SaveWin();
         StateChanged?.Invoke("won");
     }
 

@@ -40,7 +40,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
             {
                 Step(13, "catalogue");
                 GameLevel.Instance.Catalogue.InitLevelInfo(levelText, randomText);
-                if (GameLevel.Instance.Catalogue.OrderedLevels.Count == 0)
+                if (!GameLevel.Instance.Catalogue.OrderedLevels.Exists(level => level.Refusal == null))
                 {
                     Log.Error($"No level can be laid out: {ContentTableReader.LevelTable} has no level rows");
                     CannotPlay($"{ContentTableReader.LevelTable} has no level rows");

@@ -54,11 +54,20 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
     }
 
     /// <summary>Writes the record unless it would take the stored level back.</summary>
-    public static void Save()
+    public static void Save() => Save(levelsWon: 0);
+
+    /// <summary>
+    /// Writes the record of a level just won: the stored level is the next one, as pressing Next
+    /// would store it, so a player who closes the game from the win panel goes on from there.
+    /// </summary>
+    public static void SaveWin() => Save(levelsWon: 1);
+
+    static void Save(int levelsWon)
     {
         if (!isLoadedSave) return;
         var data = new SaveData();
         data.GameToSave();
+        data.FieldIndex = (int)Math.Min((long)data.FieldIndex + levelsWon, GameLevel.MaxFieldIndex);
         if (data.FieldIndex >= StoredFieldIndex())
         {
             data.SetToSettingsStore();

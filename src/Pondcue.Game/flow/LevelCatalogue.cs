@@ -1,4 +1,5 @@
 using Pondcue.Game.Content;
+using Pondcue.Game.Field;
 
 namespace Pondcue.Game.Flow;
 
@@ -21,24 +22,25 @@ public sealed class LevelCatalogue
 
         if (string.IsNullOrEmpty(levelContent) || string.IsNullOrEmpty(randomContent))
         {
-            Engine.Log.Info("Config is invaild!");
+            Engine.Log.Error("Config is invaild!");
             return;
         }
 
         var levels = ContentTableReader.ReadLevelTable(levelContent);
         var random = ContentTableReader.ReadRandomTable(randomContent);
         LogProblems(levels.Problems.Concat(random.Problems));
+        var duplicates = new List<string>();
         foreach (var row in levels.Rows)
         {
             var info = new LevelInfo
             {
                 Order = row.Order, FieldFileName = row.FieldName, UnitCount = row.UnitCount,
-                TrackingBombCount = row.TrackingBombCount, TrackingBombAllowPos = [.. row.AllowedPositions],
+                TrackingBombCount = row.TrackingBombCount, TrackingBombAllowPos = [.. row.AllowedPositions], Refusal = row.Refusal,
             };
             OrderedLevels.Add(info);
-            if (!byName.TryAdd(info.FieldFileName, info))
-                Engine.Log.Info("Duplicate File : " + info.FieldFileName);
+            if (!row.IsRefused && !byName.TryAdd(info.FieldFileName, info)) duplicates.Add(info.FieldFileName);
         }
+        LogDuplicates(duplicates);
         foreach (var row in random.Rows)
         {
             if (!byName.TryGetValue(row.FieldName, out var info)) continue;
@@ -46,6 +48,14 @@ public sealed class LevelCatalogue
                 RandomGroups[row.Group] = list = new List<LevelInfo>();
             list.Add(info);
         }
+    }
+
+    /// <summary>The first few duplicates by name, then one line counting the rest, as every other content problem is summed up.</summary>
+    static void LogDuplicates(List<string> names)
+    {
+        foreach (var name in names.Take(ProblemSummary.DefaultShownPerKind)) Engine.Log.Info("Duplicate File : " + name);
+        if (names.Count > ProblemSummary.DefaultShownPerKind)
+            Engine.Log.Info($"... and {names.Count - ProblemSummary.DefaultShownPerKind} more like \"Duplicate File : {names[0]}\"");
     }
 
     static void LogProblems(IEnumerable<ContentProblem> problems)
@@ -81,6 +91,12 @@ public sealed class LevelCatalogue
             layout = RandomPick(index + 1) ?? bombSource;
         }
         fieldName = layout.FieldFileName;
+        if (layout.Refusal != null)
+        {
+            // Played as a level whose field file is missing: nothing is laid out, and the run says why.
+            RunFlags.Instance.ContentFault = $"level {index + 1} cannot be laid out: {layout.Refusal}";
+            Engine.Log.Error(RunFlags.Instance.ContentFault);
+        }
         unitCount = layout.UnitCount;
         trackingBombCount = bombSource.TrackingBombCount;
         foreach (var p in bombSource.TrackingBombAllowPos) allowPos?.Add(p - 1);

@@ -8,4 +8,6 @@ public sealed class LevelInfo
     public int UnitCount;
     public int TrackingBombCount;
     public List<int> TrackingBombAllowPos = new();
+    /// <summary>Why the row cannot be played (its level plays as one whose field file is missing), or null.</summary>
+    public string Refusal;
 }

@@ -52,6 +52,8 @@ public sealed class GameRes : MonoSingleton<GameRes>
             body.UseGravity = false;
             body.Velocity = System.Numerics.Vector3.Zero;
         }
+        // The fall that took it off its last table is over: a copy lent again starts on no opening.
+        if (go.GetComponent<MarkFailFrom>() is { } mark) mark.From = FailFrom.Null;
         go.SetActive(false);
         ObjectPool[key].Push(go);
         go.SetParent(RecycleBin);

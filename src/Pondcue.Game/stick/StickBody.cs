@@ -10,7 +10,7 @@ namespace Pondcue.Game.Stick;
 /// <summary>
 /// The stick: it turns without pause about one of its two ends, and a switch moves the pivot to the
 /// other end, so it walks end over end across the table. The turn runs on wall-clock time, so it goes
-/// on while a panel has frozen game time.
+/// on while a panel such as the theme shop has frozen game time; only the pause panel holds it.
 /// </summary>
 public sealed partial class StickBody : MonoSingleton<StickBody>
 {
@@ -180,9 +180,9 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
     protected override void Update()
     {
         if (!IsInited || !GameField.Instance.IsFieldReady) return;
-        if (Time.TimeScale == 0)
+        if (RunFlags.Instance.IsPaused)
         {
-            // Frozen game time holds the stick: its wall-clock turn resumes from when time runs again.
+            // The pause panel holds the stick: its wall-clock turn resumes from when the game does.
             LastTime = Clock.Now;
             return;
         }

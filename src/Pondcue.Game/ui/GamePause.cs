@@ -59,6 +59,7 @@ public sealed class GamePause : MonoSingleton<GamePause>
         if (IsOpen || !RunFlags.Instance.IsGameRunning) return;
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0;
+        RunFlags.Instance.IsPaused = true;
         panel.SetActive(true);
     }
 
@@ -66,6 +67,7 @@ public sealed class GamePause : MonoSingleton<GamePause>
     {
         if (!IsOpen) return;
         panel.SetActive(false);
+        RunFlags.Instance.IsPaused = false;
         Time.TimeScale = timeScaleBefore;
     }
 

@@ -21,7 +21,7 @@ public static class LevelChoice
         {
             if (ParseRange(levels) is not var (first, last))
             {
-                Console.Error.WriteLine($"{command}: --levels \"{levels}\" is not a level number or a range like 1-20");
+                Console.Error.WriteLine(RangeProblem(command, levels));
                 return null;
             }
             chosen.AddRange(Enumerable.Range(first, last - first + 1));
@@ -36,14 +36,20 @@ public static class LevelChoice
         return chosen;
     }
 
-    /// <summary>Reads "A-B" or "A"; null when the text is neither, or the range is empty or below 1.</summary>
+    /// <summary>A run plays its levels one by one and keeps a line for each: far more than a day's run, and room enough in memory.</summary>
+    public const int MaxRangeLevels = 10_000;
+
+    public static string RangeProblem(string command, string levels) =>
+        $"{command}: --levels \"{levels}\" is not a level number or a range like 1-20 (of at most {MaxRangeLevels} levels)";
+
+    /// <summary>Reads "A-B" or "A"; null when the text is neither, or the range is empty, below 1 or longer than <see cref="MaxRangeLevels"/>.</summary>
     public static (int First, int Last)? ParseRange(string text)
     {
         var parts = text.Split('-');
         if (parts.Length is < 1 or > 2 || !TryLevel(parts[0], out int first)) return null;
         int last = first;
         if (parts.Length == 2 && !TryLevel(parts[1], out last)) return null;
-        return last >= first ? (first, last) : null;
+        return last >= first && (long)last - first < MaxRangeLevels ? (first, last) : null;
     }
 
     static bool TryLevel(string text, out int level) =>

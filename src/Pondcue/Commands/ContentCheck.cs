@@ -49,7 +49,7 @@ public static class ContentCheck
     {
         var fields = new Dictionary<string, int>();
         if (levels == null) return fields;
-        foreach (var row in levels.Rows) fields.TryAdd(row.FieldName, row.Line);
+        foreach (var row in levels.Rows.Where(r => !r.IsRefused)) fields.TryAdd(row.FieldName, row.Line);
         if (levels.DataLines < OrderedLevels)
             problems.Add(ContentProblem.At(ContentTableReader.LevelTable, $"{levels.DataLines} data rows, at least {OrderedLevels} are needed"));
         return fields;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
+using Pondcue.Engine;
 using Pondcue.Window;
 using SkiaSharp;
 
@@ -21,7 +22,7 @@ public static class IconCommand
 
     public static Command Create()
     {
-        var write = new Option<string>("--write") { Description = "Folder to write pondcue.png, pondcue.ico and pondcue.icns into", Required = true };
+        var write = new Option<string>("--write") { Description = "Folder to write pondcue.png, pondcue.ico and pondcue.icns into", Required = true }.NeedsName("a folder");
         var command = new Command("icon", "Write the game's icon as PNG, ICO and ICNS files") { write };
         command.SetAction(result => Run(result.GetValue(write)!));
         return command;
@@ -32,10 +33,10 @@ public static class IconCommand
         try
         {
             Directory.CreateDirectory(dir);
-            File.WriteAllBytes(Path.Combine(dir, "pondcue.png"), Png(256));
-            File.WriteAllBytes(Path.Combine(dir, "pondcue.ico"), Ico(IcoSizes.Select(size => (size, Png(size))).ToArray()));
+            AtomicFile.WriteAllBytes(Path.Combine(dir, "pondcue.png"), Png(256));
+            AtomicFile.WriteAllBytes(Path.Combine(dir, "pondcue.ico"), Ico(IcoSizes.Select(size => (size, Png(size))).ToArray()));
             var pngs = IcnsImages.Select(i => i.Size).Distinct().ToDictionary(size => size, Png);
-            File.WriteAllBytes(Path.Combine(dir, "pondcue.icns"), Icns(IcnsImages.Select(i => (i.Type, pngs[i.Size])).ToArray()));
+            AtomicFile.WriteAllBytes(Path.Combine(dir, "pondcue.icns"), Icns(IcnsImages.Select(i => (i.Type, pngs[i.Size])).ToArray()));
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

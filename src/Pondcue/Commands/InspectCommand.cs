@@ -31,7 +31,7 @@ public static class InspectCommand
         GameLevel.Instance.SetField();
         if (!host.StepUntil(() => laidOut != null, 30))
         {
-            Console.Error.WriteLine($"inspect: level {levelNumber}'s field file could not be read");
+            Console.Error.WriteLine($"inspect: level {levelNumber} cannot be laid out: {RunFlags.Instance.ContentFault ?? "its field file could not be read"}");
             return 1;
         }
         GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldName, out _, out _, null);

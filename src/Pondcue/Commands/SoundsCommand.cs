@@ -13,7 +13,7 @@ public static class SoundsCommand
 {
     public static Command Create()
     {
-        var write = new Option<string>("--write") { Description = "Write each sound as NAME.wav into this folder" };
+        var write = new Option<string>("--write") { Description = "Write each sound as NAME.wav into this folder" }.NeedsName("a folder");
         var command = new Command("sounds", "List the game's sounds with their lengths and peaks, or write them as WAV files") { write };
         command.SetAction(result => Run(result.GetValue(write), Console.Out));
         return command;
@@ -45,7 +45,7 @@ public static class SoundsCommand
             string path = Path.Combine(dir, name + ".wav");
             try
             {
-                File.WriteAllBytes(path, Wav(s, Synth.SampleRate));
+                AtomicFile.WriteAllBytes(path, Wav(s, Synth.SampleRate));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Pondcue.Commands;
 using Pondcue.Engine;
 using Pondcue.Hosting;
 
@@ -22,6 +23,7 @@ public static class EditCommand
         };
         var columns = new Option<int>("--columns") { Description = "Blocks across the picture", DefaultValueFactory = _ => PictureMosaic.DefaultColumns };
         var frames = new Option<int>("--frames") { Description = "Window: close after this many frames" };
+        frames.NotNegative();
         var screenshot = new Option<string>("--screenshot") { Description = "Window: save a screenshot to this file when closing" };
         var play = new Option<bool>("--play") { Description = "Window: open straight into playing the level in place" };
         var list = new Option<bool>("--list") { Description = "Window: open on the level list" };
@@ -39,7 +41,7 @@ public static class EditCommand
                 string? problem;
                 try
                 {
-                    var a = result.GetValue(area) is { } words ? [.. Enumerable.Range(0, 4).Select(i => EditScript.F(words, i))] : PictureMosaic.DefaultArea;
+                    var a = result.GetValue(area) is { Length: 4 } words ? [.. Enumerable.Range(0, 4).Select(i => EditScript.F(words, i))] : PictureMosaic.DefaultArea;
                     problem = session.Edit.Picture(file, a[0], a[1], a[2], a[3], result.GetValue(columns));
                 }
                 catch (FormatException e)
@@ -60,14 +62,9 @@ public static class EditCommand
                 return window.Run();
             }
             if (scriptPath == null) { Console.Error.WriteLine("edit: --headless needs a --script"); return 2; }
-            string text;
-            try
+            if (!RegularFile.TryReadText(scriptPath, ScriptRunner.MaxBytes, out string text, out string error))
             {
-                text = File.ReadAllText(scriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"edit: cannot read the script {scriptPath}: {e.Message}");
+                Console.Error.WriteLine($"edit: the script {scriptPath} {error}");
                 return 2;
             }
             return new EditScript(session, Console.Out).Run(text);

@@ -58,7 +58,7 @@ public sealed class EditSession
             savedText = FieldFileWriter.Write(layout);
             return $"saved {LevelFiles.LevelsFolder}/{name}.txt ({Edit.Items.Count} objects), level {Level} of {LevelFiles.LevelTable}";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return $"not saved: {e.Message.ReplaceLineEndings(" ")}";
         }

@@ -118,15 +118,10 @@ public sealed class EditorWindow
 
     void MarkDirty() => dirty = true;
 
-    /// <summary>Closing the window never loses work: unsaved changes go to the editor's folder in the data folder, with one line.</summary>
+    /// <summary>Closing the window never loses work: unsaved changes are kept, with one line.</summary>
     void KeepUnsaved()
     {
-        if (!session.HasUnsavedChanges) return;
-        string dir = Path.Combine(dataDir, "editor");
-        Directory.CreateDirectory(dir);
-        string path = Path.Combine(dir, $"{session.Name}-unsaved-{DateTime.UtcNow:yyyyMMdd-HHmmss}.txt");
-        LevelFiles.WriteAtomically(path, FieldFileWriter.Write(Edit.Layout));
-        Console.Error.WriteLine($"edit: {session.Name} was not saved; the table is kept in {path}");
+        if (session.HasUnsavedChanges) Console.Error.WriteLine(UnsavedWork.Keep(dataDir, session.Name, FieldFileWriter.Write(Edit.Layout)));
     }
 
     // ---- the level list ----

@@ -126,7 +126,6 @@ public sealed class LevelEdit
     public string? Add(IReadOnlyList<FieldItem> added)
     {
         if (added.Any(it => TableRules.InStickArea(it.Position))) return Refused("the stick's start area is kept clear");
-        if (items.Count + added.Count > FieldFileReader.MaxObjects) return Refused($"a field file holds at most {FieldFileReader.MaxObjects} objects");
         var next = new List<FieldItem>(items);
         var names = new ItemNames(items);
         foreach (var it in added) next.Add(it with { Name = names.Next(it.Mesh) });
@@ -187,6 +186,8 @@ public sealed class LevelEdit
 
     string? Apply(List<FieldItem> next, IEnumerable<int> selected)
     {
+        // The game refuses a larger field file whole: no change may make one.
+        if (next.Count > FieldFileReader.MaxObjects && next.Count > items.Count) return Refused($"a field file holds at most {FieldFileReader.MaxObjects} objects");
         undo.Push(Now);
         redo.Clear();
         items = next;

@@ -29,7 +29,9 @@ public sealed class LevelFiles(string contentDir)
     {
         if (!content.TryRead(LevelTable, out string text, out string error)) { problem = $"{LevelTable} {error}"; return null; }
         var rows = ContentTableReader.ReadLevelTable(text).Rows;
-        problem = level < 1 || level > rows.Count ? $"level {level} is not a row of {LevelTable} (1 to {rows.Count})" : null;
+        problem = rows.Count == 0 ? $"{LevelTable} has no level rows"
+            : level < 1 || level > rows.Count ? $"level {level} is not a row of {LevelTable} (1 to {rows.Count})"
+            : rows[level - 1].Refusal;
         return problem == null ? rows[level - 1].FieldName : null;
     }
 
@@ -45,20 +47,36 @@ public sealed class LevelFiles(string contentDir)
         return file.IsRefused ? null : file;
     }
 
-    /// <summary>Writes Levels/NAME.txt and keeps the level table's row for it; answers the level's number.</summary>
+    /// <summary>
+    /// Writes Levels/NAME.txt and keeps the level table's row for it; answers the level's number.
+    /// The level table is read through the same checks as the game's, and the files are replaced
+    /// together: all are written and flushed before any is renamed, and Level.csv, which makes the
+    /// others count, goes last, so a crash leaves the pack as it was or as saved.
+    /// </summary>
     public int Save(string name, FieldFile layout)
     {
         if (!ContentTableReader.IsPlainFileName(name)) throw new ArgumentException($"\"{name}\" is not a plain file name (letters, digits, _, - and . only)");
+        if (layout.Items.Count > FieldFileReader.MaxObjects)
+            throw new InvalidDataException($"{layout.Items.Count} objects; a field file holds at most {FieldFileReader.MaxObjects}, and the game would refuse it");
+        string table;
+        if (content.TryRead(LevelTable, out string read, out string error)) table = read;
+        else if (error == RegularFile.Missing) table = Header;
+        else throw new InvalidDataException($"{LevelTable} {error}; nothing was saved");
         // A pack from elsewhere may hold links: a Levels folder that is one would take the save outside the folder.
         var levels = Directory.CreateDirectory(Path.Combine(ContentDir, LevelsFolder));
         if (levels.LinkTarget != null) throw new IOException($"{levels.FullName} is a link; the editor writes only into the content folder itself");
-        WriteAtomically(FieldPath(name), FieldFileWriter.Write(layout));
-        string table = Path.Combine(ContentDir, LevelTable);
-        var (text, level) = WithRow(File.Exists(table) ? File.ReadAllText(table) : Header, name, layout);
-        WriteAtomically(table, text);
+        var (text, level) = WithRow(table, name, layout);
+        string field = FieldFileWriter.Write(layout);
+        if (Math.Max(Encoding.UTF8.GetByteCount(text), Encoding.UTF8.GetByteCount(field)) > ContentFiles.MaxFileBytes)
+            throw new InvalidDataException($"the saved files would be larger than {ContentFiles.MaxFileBytes} bytes, which the game refuses; nothing was saved");
+
+        using var save = new AtomicFile.Batch();
+        save.Add(FieldPath(name), field);
         // The game reads no levels without a random table: a new pack gets one naming its first level.
         string random = Path.Combine(ContentDir, RandomTable);
-        if (!File.Exists(random)) WriteAtomically(random, RandomHeader + $"1,{name},0,{name}\r\n");
+        if (!File.Exists(random) && !Directory.Exists(random)) save.Add(random, RandomHeader + $"1,{name},0,{name}\r\n");
+        save.Add(Path.Combine(ContentDir, LevelTable), text);
+        save.Commit();
         return level;
     }
 
@@ -92,18 +110,5 @@ public sealed class LevelFiles(string contentDir)
             old?[0] ?? I(order), old?[1] ?? "1", old?[2] ?? "editor", name, I(items.Count),
             I(items.Count(it => it.IsBall)), I(bombs.Count), string.Join(Separators.Split2, bombs.Select(I)),
             I(items.Count(it => it.Mesh == MeshNames.Cube)));
-    }
-
-    public static void WriteAtomically(string path, string text)
-    {
-        string temp = path + ".saving";
-        // A leftover of a killed save, or a link planted in its place, is removed, never written through.
-        File.Delete(temp);
-        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encoding.UTF8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
     }
 }

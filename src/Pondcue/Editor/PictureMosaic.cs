@@ -70,27 +70,20 @@ public static class PictureMosaic
         return blocks;
     }
 
+    /// <summary>A picture for a mosaic of at most 64 columns needs no more; a larger file is refused before it is decoded.</summary>
+    const int MaxFileBytes = 32 << 20;
+
     static SKBitmap? Decode(string file, out string? problem)
     {
         problem = null;
-        try
-        {
-            var info = new FileInfo(file);
-            if (!info.Exists) { problem = $"{file} is missing"; return null; }
-            // A picture for a mosaic of at most 64 columns needs no more; a larger file is refused before it is decoded.
-            if (info.Length > 32 << 20) { problem = $"{file} is over 32 MB"; return null; }
-            using var codec = SKCodec.Create(file);
-            if (codec == null) { problem = $"{file} is not a picture this editor reads (PNG or JPEG)"; return null; }
-            if ((long)codec.Info.Width * codec.Info.Height > MaxPixels) { problem = $"{file} is over {MaxPixels} pixels"; return null; }
-            var bitmap = SKBitmap.Decode(codec);
-            if (bitmap == null) problem = $"{file} could not be decoded";
-            return bitmap;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot read {file}: {e.Message}";
-            return null;
-        }
+        if (!RegularFile.TryReadBytes(file, MaxFileBytes, out var bytes, out string error)) { problem = $"{file} {error}"; return null; }
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec == null) { problem = $"{file} is not a picture this editor reads (PNG or JPEG)"; return null; }
+        if ((long)codec.Info.Width * codec.Info.Height > MaxPixels) { problem = $"{file} is over {MaxPixels} pixels"; return null; }
+        var bitmap = SKBitmap.Decode(codec);
+        if (bitmap == null) problem = $"{file} could not be decoded";
+        return bitmap;
     }
 
     /// <summary>The game's material whose colour is nearest, by squared distance in RGB; of equal colours the first in the list.</summary>

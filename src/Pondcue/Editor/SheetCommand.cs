@@ -11,6 +11,8 @@ namespace Pondcue.Editor;
 public static class SheetCommand
 {
     const int Columns = 16;
+    /// <summary>32 rows of 16: a picture of 3456 x 8384 pixels, about 116 MB while it is drawn.</summary>
+    const int MaxLevels = 512;
 
     public static Command Create(Func<ParseResult, GameOptions> options)
     {
@@ -30,7 +32,7 @@ public static class SheetCommand
         var range = levels == null ? null : LevelChoice.ParseRange(levels);
         if (levels != null && range == null)
         {
-            Console.Error.WriteLine($"sheet: --levels \"{levels}\" is not a level number or a range like 1-20");
+            Console.Error.WriteLine(LevelChoice.RangeProblem("sheet", levels));
             return 2;
         }
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -58,6 +60,11 @@ public static class SheetCommand
                 Console.Error.WriteLine($"sheet: no levels to draw (the level table of {contentDir} has none)");
                 return 1;
             }
+            if (count > MaxLevels)
+            {
+                Console.Error.WriteLine($"sheet: {count} levels would make a picture too large to keep; draw at most {MaxLevels} at a time");
+                return 2;
+            }
             int columns = Math.Min(Columns, count), rows = (count + columns - 1) / columns;
             var sheet = Raylib.GenImageColor(columns * LevelThumbnails.Width, rows * LevelThumbnails.Height, EditorPanel.Ray(Game.Ui.InterfaceStyle.DarkInk));
             for (int i = 0; i < count; i++)
@@ -70,11 +77,10 @@ public static class SheetCommand
             }
             Console.Error.WriteLine();
             string full = Path.GetFullPath(output);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            bool written = Raylib.ExportImage(sheet, full);
+            string? problem = WindowHost.ExportImage(sheet, full);
             Raylib.UnloadImage(sheet);
-            Console.Error.WriteLine(written ? $"sheet: {count} levels written to {full}" : $"sheet: could not write {full}");
-            return written ? 0 : 1;
+            Console.Error.WriteLine(problem == null ? $"sheet: {count} levels written to {full}" : $"sheet: could not write {full}: {problem}");
+            return problem == null ? 0 : 1;
         }
         finally
         {

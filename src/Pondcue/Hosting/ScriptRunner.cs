@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
 using Pondcue.Game.Effects;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Services;
@@ -30,12 +31,19 @@ public interface IScriptInput
 /// </summary>
 public sealed class ScriptRunner
 {
-    readonly List<(int Line, string[] Words)> commands = new();
+    /// <summary>Far above any script written by hand or by a tool (a few kilobytes); the editor's scripts share it.</summary>
+    public const int MaxBytes = 4 << 20;
+
+    readonly List<Command> commands = new();
     readonly TextWriter output;
     int next;
     int waitFrames;
     bool hooked;
 
+    /// <summary>One line of the script, read: what it does and its arguments.</summary>
+    readonly record struct Command(string Verb, float X = 0, float Z = 0, Key Key = Key.None, string? Path = null, int Frames = 0);
+
+    /// <exception cref="InvalidDataException">A line is not a command; the message names its number.</exception>
     public ScriptRunner(string scriptText, TextWriter output)
     {
         this.output = output;
@@ -44,9 +52,22 @@ public sealed class ScriptRunner
         {
             string line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            commands.Add((i + 1, Words(line)));
+            var words = Words(line);
+            commands.Add(Read(words) ?? throw new InvalidDataException($"script line {i + 1}: cannot read \"{ContentProblem.Printable(string.Join(' ', words))}\""));
         }
     }
+
+    /// <summary>The command a line's words make, or null when they make none.</summary>
+    static Command? Read(string[] words) => words[0].ToLowerInvariant() switch
+    {
+        "press" or "drag" when TryTable(words, out float x, out float z) => new Command(words[0].ToLowerInvariant(), x, z),
+        "release" when words.Length == 1 => new Command("release"),
+        "key" when words.Length == 2 && TryKey(words[1], out var key) => new Command("key", Key: key),
+        "tap" when words.Length == 2 && words[1].Length > 0 => new Command("tap", Path: words[1]),
+        "snapshot" when words.Length == 1 => new Command("snapshot"),
+        "wait" when words.Length == 2 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) => new Command("wait", Frames: n),
+        _ => null,
+    };
 
     /// <summary>
     /// A line's words: split at spaces, except inside double quotes, which hold one word with its
@@ -82,62 +103,61 @@ public sealed class ScriptRunner
         Hook();
         if (waitFrames > 0) { waitFrames--; return; }
         while (next < commands.Count)
-        {
-            var (line, words) = commands[next++];
-            if (Run(scene, input, line, words)) return;
-        }
+            if (Run(scene, input, commands[next++])) return;
     }
 
     /// <summary>Answers true when the command ends this frame's commands.</summary>
-    bool Run(Scene scene, IScriptInput input, int line, string[] words)
+    bool Run(Scene scene, IScriptInput input, Command command)
     {
-        switch (words[0].ToLowerInvariant())
+        switch (command.Verb)
         {
-            case "press" when TryTable(scene, words, out var p):
-                input.PointerDown(p);
+            case "press":
+                input.PointerDown(ToScreen(scene, command));
                 return true;
-            case "drag" when TryTable(scene, words, out var p):
-                input.PointerMove(p);
+            case "drag":
+                input.PointerMove(ToScreen(scene, command));
                 return true;
             case "release":
                 input.PointerUp();
                 return true;
-            case "key" when words.Length == 2 && TryKey(words[1], out var key):
-                input.TapKey(key);
+            case "key":
+                input.TapKey(command.Key);
                 return true;
-            case "tap" when words.Length == 2:
-                input.TapNode(words[1]);
+            case "tap":
+                input.TapNode(command.Path!);
                 return true;
-            case "snapshot" when words.Length == 1:
+            case "snapshot":
                 Write(TableSnapshot.Describe(), ProgramJson.Default.SnapshotLine);
                 return false;
-            case "wait" when words.Length == 2 && int.TryParse(words[1], out int n) && n >= 0:
-                waitFrames = Math.Max(0, n - 1);
-                return true;
             default:
-                Log.Warning($"script line {line}: cannot read \"{string.Join(' ', words)}\"; skipped");
-                return false;
+                waitFrames = Math.Max(0, command.Frames - 1);
+                return true;
         }
     }
 
-    static bool TryTable(Scene scene, string[] words, out Vector2 screen)
+    static bool TryTable(string[] words, out float x, out float z)
     {
-        screen = default;
-        if (words.Length != 3 ||
-            !float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
-            !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float z))
-            return false;
+        x = z = 0;
+        return words.Length == 3 && float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out x) &&
+            float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out z) && float.IsFinite(x) && float.IsFinite(z);
+    }
+
+    static Vector2 ToScreen(Scene scene, Command command)
+    {
         Scene.Current = scene;
-        var p = Camera.Main.WorldToScreenPoint(new Vector3(x, 0, z));
-        screen = new Vector2(p.X, p.Y);
-        return true;
+        var p = Camera.Main.WorldToScreenPoint(new Vector3(command.X, 0, command.Z));
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>Key names: a digit ("7"), a letter, or a key's own name ("Space").</summary>
     static bool TryKey(string name, out Key key)
     {
+        if (name.Length == 0) { key = Key.None; return false; }
         if (name.Length == 1 && char.IsDigit(name[0])) { key = Key.Digit0 + (name[0] - '0'); return true; }
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;
+        // Enum parsing takes any number too ("99999", "-1"): only a key's own name counts.
+        key = Key.None;
+        return !char.IsAsciiDigit(name[0]) && name[0] != '-' && name[0] != '+' &&
+            Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None;
     }
 
     void Hook()

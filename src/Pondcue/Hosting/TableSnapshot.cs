@@ -12,6 +12,8 @@ public static class TableSnapshot
     {
         var field = GameField.Instance;
         var objects = new List<SnapshotObject>();
+        // Before the first lay-out the field has no lists yet: the table is empty.
+        if (field?.Balls == null || field.OtherObjects == null) return new SnapshotLine(GameLevel.Instance.FieldIndex + 1, objects);
         foreach (var go in field.Balls.Concat(field.OtherObjects).Concat(LaidOut(field)).Distinct())
         {
             var p = go.Position;

@@ -56,9 +56,9 @@ public sealed record TestTable(float[] Rebounds, float[] AngleErrors, float Stri
     {
         const string header = "title\r\ncolumns\r\ntypes\r\nnotes\r\n";
         Directory.CreateDirectory(Path.Combine(dir, "Levels"));
-        File.WriteAllText(Path.Combine(dir, "Level.csv"), header + "1,1,a,TestTable,1,0,0,,\r\n");
-        File.WriteAllText(Path.Combine(dir, "RandomLevel.csv"), header + "1,0,0,TestTable\r\n");
-        File.WriteAllText(Path.Combine(dir, "Levels", "TestTable.txt"),
+        AtomicFile.WriteAllText(Path.Combine(dir, "Level.csv"), header + "1,1,a,TestTable,1,0,0,,\r\n");
+        AtomicFile.WriteAllText(Path.Combine(dir, "RandomLevel.csv"), header + "1,0,0,TestTable\r\n");
+        AtomicFile.WriteAllText(Path.Combine(dir, "Levels", "TestTable.txt"),
             "TestTable@\r\nb1|-4*0.34*8|0*0*0|0.34*0.34*0.34|ballA|ball_1@\r\nb2|-4*0.34*-8|0*0*0|0.34*0.34*0.34|ballA|ball_2\r\n");
     }
 

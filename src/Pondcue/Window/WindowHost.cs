@@ -159,10 +159,23 @@ public sealed class WindowHost
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        Raylib.ExportImage(image, full);
+        string? problem = ExportImage(image, full);
         Raylib.UnloadImage(image);
-        Console.Error.WriteLine($"[info] screenshot saved to {full}");
-        return true;
+        if (problem == null) Log.Info($"screenshot saved to {full}");
+        else Log.Error($"screenshot not saved: {problem}");
+        return problem == null;
+    }
+
+    /// <summary>Writes the image as the file's ending says (PNG), atomically; answers null, or why it was not written.</summary>
+    public static string? ExportImage(Raylib_cs.Image image, string full)
+    {
+        try
+        {
+            return AtomicFile.WriteWith(full, temp => Raylib.ExportImage(image, temp)) ? null : $"{full} could not be written";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return RegularFile.OneLine(e.Message);
+        }
     }
 }

@@ -184,6 +184,7 @@ public class DamagedSettingsFileTests : IDisposable
     {
         { "a link to /dev/zero", f => File.CreateSymbolicLink(f, "/dev/zero") },
         { "a FIFO", f => { using var p = System.Diagnostics.Process.Start("mkfifo", f); p.WaitForExit(); } },
+        { "a folder", f => Directory.CreateDirectory(f) },
         { "a file over the limit", f => File.WriteAllText(f, "{\"strings\":{\"s\":\"" + new string('x', JsonSettingsStore.MaxFileBytes) + "\"}}") },
     };
 
@@ -222,5 +223,33 @@ public class AtomicFileTests
 
         Assert.False(File.Exists(dead));
         Assert.True(File.Exists(live));
+    }
+
+    [Fact]
+    public void A_batch_whose_last_file_cannot_be_replaced_changes_no_file_and_leaves_no_copy()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pondcue-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Level.csv"));
+        File.WriteAllText(Path.Combine(dir, "field.txt"), "old");
+
+        using (var batch = new AtomicFile.Batch())
+        {
+            batch.Add(Path.Combine(dir, "field.txt"), "new");
+            batch.Add(Path.Combine(dir, "Level.csv"), "new");
+            Assert.Throws<IOException>(batch.Commit);
+        }
+
+        Assert.Equal("old", File.ReadAllText(Path.Combine(dir, "field.txt")));
+        Assert.Equal(["field.txt"], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Writers_of_one_new_name_each_keep_their_own_file()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pondcue-tests", Guid.NewGuid().ToString("N"));
+        var names = Enumerable.Range(0, 8).AsParallel().Select(i => AtomicFile.WriteNew(Path.Combine(dir, "t-unsaved.txt"), $"table {i}")).ToList();
+
+        Assert.Equal(8, names.Distinct().Count());
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => $"table {i}"), names.Select(File.ReadAllText).Order());
     }
 }

@@ -8,7 +8,7 @@ namespace Pondcue.Engine.Tests.Hardening;
 public sealed class HostileServerTests : IDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    readonly DesktopWebRequests web = new();
+    readonly DesktopWebRequests web = new(TimeSpan.FromSeconds(2));
     int connections;
 
     public HostileServerTests() => listener.Start();
@@ -88,5 +88,37 @@ public sealed class HostileServerTests : IDisposable
         Assert.Equal(DesktopWebRequests.MaxResponseBytes, request.Text.Length);
         Assert.True(SpinWait.SpinUntil(() => dropped, TimeSpan.FromSeconds(10)), $"{written} bytes written and still sending");
         Assert.True(written < 64 << 20, $"{written} bytes written");
+    }
+
+    [Theory]
+    [InlineData("HTTP/1.1 302 Found\r\nLocation: file:///etc/passwd\r\nContent-Length: 0\r\n\r\n")]
+    [InlineData("HTTP/1.1 301 Moved\r\nLocation: http://[::1\r\nContent-Length: 0\r\n\r\n")]
+    public void A_redirect_is_an_answer_not_followed_and_the_next_request_still_goes(string answer)
+    {
+        Serve(stream => stream.WriteAsync(Encoding.ASCII.GetBytes(answer)).AsTask());
+
+        var first = Fetch();
+        var second = Fetch();
+
+        Assert.Equal((3, 3), (first.StatusCode / 100, second.StatusCode / 100));
+        Assert.Equal(2, connections);
+    }
+
+    [Fact]
+    public void An_answer_trickled_a_byte_at_a_time_is_cut_off_at_the_deadline()
+    {
+        Serve(async stream =>
+        {
+            await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\n"u8.ToArray());
+            for (int i = 0; i < 1000; i++)
+            {
+                await stream.WriteAsync("x"u8.ToArray());
+                await Task.Delay(1000);
+            }
+        });
+
+        var request = Fetch();
+
+        Assert.Contains("no whole answer within", request.Error);
     }
 }

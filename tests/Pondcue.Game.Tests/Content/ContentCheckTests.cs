@@ -53,6 +53,7 @@ public class ContentCheckTests
         { "root name only", c => Write(c, "Levels/L2.txt", "L2\r\n"), "Levels/L2.txt: no objects" },
         { "no ball", c => Field(c, "\r\nc|0*0.34*1|0*0*0|1*1*1|Cube|other"), "Levels/L2.txt: no ball" },
         { "unknown material", c => Field(c, GoodItem, "\r\nb2|0*0.34*1|0*0*0|1*1*1|ballA|ball_one"), "Levels/L2.txt item 2: material \"ball_one\" is not known" },
+        { "terminal escape in a material", c => Field(c, GoodItem, "\r\nb2|0*0.34*1|0*0*0|1*1*1|Cube|\u001b]0;owned\u0007"), "Levels/L2.txt item 2: material \"\\u001b]0;owned\\u0007\" is not known" },
         { "too many objects", c => Field(c, Enumerable.Repeat(GoodItem, FieldFileReader.MaxObjects + 1).ToArray()), "Levels/L2.txt: 5001 objects, at most 5000" },
         { "field name climbs out", c => RowAt(c, 3, "3,1,x,../../../../etc/passwd#,1,1,0,,"), "Level.csv:7: field name \"../../../../etc/passwd#\" is not a plain file name" },
         { "field name encoded", c => RowAt(c, 3, "3,1,x,%2e%2e%2fL1,1,1,0,,"), "Level.csv:7: field name \"%2e%2e%2fL1\" is not a plain file name" },

@@ -16,13 +16,20 @@ public class PauseTests
         public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
     }
 
-    [Fact]
-    public void The_pause_panel_stops_game_time_the_stick_and_the_hole_until_it_is_closed()
+    /// <summary>A level in play with the stick turning.</summary>
+    static PlayGame StickTurning()
     {
-        using var game = new PlayGame(PlayGame.Ball(-3, 8));
+        var game = new PlayGame(PlayGame.Ball(-3, 8));
         game.FirstPress();
         Assert.True(game.Host.StepUntil(() => game.Stick.IsStickRot, 300));
         game.Host.Step(10);
+        return game;
+    }
+
+    [Fact]
+    public void The_pause_panel_stops_game_time_the_stick_and_the_hole_until_it_is_closed()
+    {
+        using var game = StickTurning();
 
         game.Host.TapKey(Key.Escape);
         game.Host.Step();
@@ -43,6 +50,21 @@ public class PauseTests
         // The stick picks up from where it stood: one frame of turn, not a minute's.
         Assert.InRange(System.Numerics.Quaternion.Dot(stick, game.Stick.Node.Rotation), 0.99f, 1f);
         Assert.NotEqual(hole, game.Hole.Position);
+    }
+
+    [Fact]
+    public void The_theme_shop_freezes_game_time_but_the_stick_turns_on()
+    {
+        using var game = StickTurning();
+
+        GameUI.Instance.NotIdleUI.BuyThemePanel.Show(true);
+        game.Host.Step();
+        double gameTime = game.Scene.Time.Time;
+        var stick = game.Stick.Node.Rotation;
+        game.Host.Step(30);
+
+        Assert.Equal(gameTime, game.Scene.Time.Time);
+        Assert.NotEqual(stick, game.Stick.Node.Rotation);
     }
 
     [Fact]

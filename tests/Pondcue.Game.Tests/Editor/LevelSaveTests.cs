@@ -75,4 +75,75 @@ public class LevelSaveTests
         }
         Assert.True(new LevelFiles(pack).Read("Crash", out _).Items.Count > 1, "no save happened before the kills");
     }
+
+    [Theory]
+    [InlineData("", 1, "Level.csv has no level rows")]
+    [InlineData("1,1,a,L1,1,1,0,,\r\n", 2, "level 2 is not a row of Level.csv (1 to 1)")]
+    [InlineData("1,1,a,../L1,1,1,0,,\r\n2,1,a,L1,1,1,0,,\r\n", 1, "Level.csv:5: field name \"../L1\" is not a plain file name")]
+    public void A_level_the_table_cannot_give_is_refused_with_the_reason(string rows, int level, string problem)
+    {
+        var pack = new ContentFixture(ContentFixture.Header + rows, null, "L1");
+
+        Assert.Null(EditSession.OpenLevel(pack.Dir, level, out string said));
+        Assert.StartsWith(problem, said);
+    }
+
+    [Fact]
+    public void Placing_past_the_object_limit_is_refused_and_a_layout_over_it_is_never_saved()
+    {
+        var full = Enumerable.Range(0, FieldFileReader.MaxObjects)
+            .Select(i => new FieldItem(i, $"b{i}", new(-4 + i % 50 * 0.16f, 0.25f, -4 + i / 50 * 0.12f), default, new(0.1f), "Cube", "other")).ToArray();
+        var edit = new LevelEdit(new FieldFile("Full", full, []));
+
+        Assert.Equal($"refused: a field file holds at most {FieldFileReader.MaxObjects} objects", edit.Place(Palette.Find("ball", "ball_5"), 0, 0));
+
+        string pack = TestGame.NewDataDir();
+        var files = new LevelFiles(pack);
+        files.Save("Full", edit.Layout);
+        string saved = File.ReadAllText(files.FieldPath("Full"));
+        Assert.Throws<InvalidDataException>(() => files.Save("Full", new FieldFile("Full", [.. full, full[0] with { Name = "one more" }], [])));
+        Assert.Equal(saved, File.ReadAllText(files.FieldPath("Full")));
+    }
+
+    [Fact]
+    public void Unsaved_work_is_kept_when_the_editor_folder_is_a_file_and_two_closes_in_one_second_keep_both()
+    {
+        string data = TestGame.NewDataDir();
+        string first = UnsavedWork.Keep(data, "L1", "table one"), second = UnsavedWork.Keep(data, "L1", "table two");
+        File.Delete(Path.Combine(data, "editor", Path.GetFileName(Kept(first))));
+        File.Delete(Path.Combine(data, "editor", Path.GetFileName(Kept(second))));
+        Directory.Delete(Path.Combine(data, "editor"));
+        File.WriteAllText(Path.Combine(data, "editor"), "in the way");
+        string third = UnsavedWork.Keep(data, "L1", "table three");
+
+        Assert.NotEqual(Kept(first), Kept(second));
+        Assert.Equal("table three", File.ReadAllText(Kept(third)));
+        Assert.Contains("cannot hold it", third);
+    }
+
+    /// <summary>The file a "kept in PATH" line names.</summary>
+    static string Kept(string line) => line[(line.LastIndexOf(" kept in ", StringComparison.Ordinal) + " kept in ".Length)..];
+
+    [Fact]
+    public void Killing_the_first_save_of_a_new_pack_leaves_no_pack_or_a_playable_one()
+    {
+        string script = Path.Combine(TestGame.NewDataDir(), "new.edit");
+        File.WriteAllText(script, "place ball ball_3 0 0\nsave\n");
+        var rng = new Random(6);
+        for (int kill = 0; kill < 8; kill++)
+        {
+            string pack = TestGame.NewDataDir();
+            using (var child = new ProgramProcess("edit", "--new", "Fresh", "--content", pack, "--headless", "--script", script))
+            {
+                Assert.True(child.WaitForOutput() || child.Lines.Count > 0, "the editor did not start: " + child.Errors);
+                Thread.Sleep(rng.Next(0, 4));
+                child.Kill();
+            }
+            if (!File.Exists(Path.Combine(pack, "Level.csv"))) continue;
+            var files = new LevelFiles(pack);
+            Assert.Equal("Fresh", files.FieldOfLevel(1, out string problem) ?? problem);
+            Assert.True(files.Read("Fresh", out problem) != null, problem);
+            Assert.True(File.Exists(Path.Combine(pack, "RandomLevel.csv")));
+        }
+    }
 }

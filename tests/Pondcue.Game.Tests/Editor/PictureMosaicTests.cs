@@ -52,6 +52,17 @@ public class PictureMosaicTests
         Assert.Empty(edit.Items);
     }
 
+    [Fact]
+    public void A_picture_given_without_an_area_is_laid_over_the_default_area()
+    {
+        string picture = Picture(4, 4, (_, _) => SKColors.Red), script = Path.Combine(TestGame.NewDataDir(), "count.edit");
+        File.WriteAllText(script, "select all\n");
+        using var run = new Hardening.ProgramProcess("edit", "--new", "Pic", "--content", TestGame.NewDataDir(), "--picture", picture, "--columns", "4", "--headless", "--script", script);
+
+        Assert.Equal(0, run.WaitForExit());
+        Assert.Matches(@"select all: [1-9]\d* selected", string.Join("\n", run.Lines));
+    }
+
     static SKColor Sk(Engine.Color c) => new(c.R, c.G, c.B, c.A);
 
     static string Picture(int width, int height, Func<int, int, SKColor> pixel)

@@ -33,12 +33,22 @@ public class CatalogueTests
     [InlineData("x1,0,x,A,3,0,1,,\n", "cell 0")]
     [InlineData("1,0,x,A,three,0,1,,\n", "cell 4")]
     [InlineData("1,0,x,A,3,0,1,2|b,\n", "cell 7")]
-    public void A_bad_row_is_skipped_with_a_line_naming_file_line_and_problem(string badRow, string problem)
+    public void A_bad_row_is_refused_with_a_line_naming_file_line_and_problem_and_keeps_its_place(string badRow, string problem)
     {
         var log = TestGame.CaptureLog();
         catalogue.InitLevelInfo(Header + badRow + "2,0,x,B,4,0,0,,\n", Header + "r,0,0,B\n");
-        Assert.Equal(["B"], catalogue.OrderedLevels.Select(l => l.FieldFileName));
+        Assert.Equal([null, "B"], catalogue.OrderedLevels.Select(l => l.FieldFileName));
+        Assert.Contains(problem, catalogue.OrderedLevels[0].Refusal);
         Assert.Contains(log.Lines, l => l.Message.Contains("Level.csv line 5") && l.Message.Contains(problem));
+    }
+
+    [Fact]
+    public void Many_duplicate_names_are_summed_up_after_the_first_few()
+    {
+        var log = TestGame.CaptureLog();
+        catalogue.InitLevelInfo(Header + string.Concat(Enumerable.Range(1, 9).Select(i => $"{i},0,x,A,3,0,0,,\n")), Header + "r,0,0,A\n");
+
+        Assert.Equal([.. Enumerable.Repeat("Duplicate File : A", 5), "... and 3 more like \"Duplicate File : A\""], log.Lines.Select(l => l.Message));
     }
 
     [Theory]
@@ -49,7 +59,7 @@ public class CatalogueTests
     {
         var log = TestGame.CaptureLog();
         catalogue.InitLevelInfo(level, random);
-        Assert.True(log.Contains("Config is invaild!"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message == "Config is invaild!"); // no level can be played: an error
         Assert.Empty(catalogue.OrderedLevels);
         Assert.Empty(catalogue.RandomGroups);
     }
@@ -87,8 +97,8 @@ public class CatalogueTests
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
-        var log = TestGame.CaptureLog();
         GameLevel.Instance.Catalogue.InitLevelInfo(orderedRows > 0 ? Header + Rows(orderedRows) : "", Header + randomRows);
+        var log = TestGame.CaptureLog();
         GameLevel.Instance.FieldIndex = levelNumber - 1;
         GameLevel.Instance.Catalogue.SetLevelInfo(out string name, out _, out _, new List<int>());
         Assert.Equal(field, name);

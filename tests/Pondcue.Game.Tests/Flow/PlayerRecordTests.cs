@@ -106,6 +106,22 @@ public class PlayerRecordTests
     }
 
     [Fact]
+    public void A_win_is_stored_when_it_happens_so_closing_from_the_win_panel_goes_on_at_the_next_level()
+    {
+        string dir = TestGame.NewDataDir();
+        using (var game = new RecordGame(dir))
+        {
+            GameLevel.Instance.SkipLevel();
+            game.Host.Step(5);
+            Assert.True(GameUI.Instance.NotIdleUI.NextLevelSwitch.ActiveSelf, "the win panel is up");
+            Assert.Equal(1, new JsonSettingsStore(Path.Combine(dir, PlatformFactory.SettingsFileName)).GetInt("fieldIndex")); // on disk, Next never pressed
+            Assert.Equal(0, GameLevel.Instance.FieldIndex); // the panel still shows the level won
+        }
+        using var again = new RecordGame(dir);
+        Assert.Equal(1, GameLevel.Instance.FieldIndex);
+    }
+
+    [Fact]
     public void A_negative_balance_is_stored_as_zero()
     {
         using var game = new RecordGame(TestGame.NewDataDir());

@@ -53,7 +53,8 @@ public class CatalogueParserProperties
         {
             catalogue.InitLevelInfo(ContentFixture.Header + $"1,0,x,{name},1,0,0,,\n", ContentFixture.Header + "r,0,0,x\n");
             bool plain = Regex.IsMatch(name, "^[A-Za-z0-9_.-]+$") && !name.Contains("..");
-            Assert.Equal(plain ? [name] : [], catalogue.OrderedLevels.Select(l => l.FieldFileName));
+            Assert.Equal(plain ? [name] : [], catalogue.OrderedLevels.Where(l => l.Refusal == null).Select(l => l.FieldFileName));
+            Assert.Single(catalogue.OrderedLevels); // a refused row keeps its place
         }, iter: 500, threads: 1);
     }
 

@@ -12,11 +12,29 @@ public class CommandLineTests
     [InlineData("--headless|--content|", "--content needs a folder")]
     [InlineData("--headless|--show|rate", "--show opens a panel in the window and cannot go with --headless")]
     [InlineData("--show|nope", "--show takes one of")]
+    [InlineData("--headless|--screenshot|shot.png", "--screenshot is for the window and cannot go with --headless")]
+    [InlineData("--headless|--window|800x600", "--window is for the window and cannot go with --headless")]
+    [InlineData("--headless|--fullscreen", "--fullscreen is for the window and cannot go with --headless")]
+    [InlineData("--version|extra", "--version goes alone, not with extra")]
+    [InlineData("sounds|--write|", "--write needs a folder")]
+    [InlineData("edit|--level|1|--frames|-1", "--frames must be 0 or more")]
     public void A_bad_request_exits_with_2_and_says_why(string args, string message)
     {
         using var run = new ProgramProcess(args.Split('|'));
         Assert.Equal(2, run.WaitForExit());
         Assert.StartsWith("pondcue: " + message, run.Errors);
         Assert.DoesNotContain("   at ", run.Errors);
+    }
+
+    [Theory]
+    [InlineData("autoplay")]
+    [InlineData("physics-check")]
+    [InlineData("sheet")]
+    public void A_level_range_too_long_to_play_exits_with_2_before_anything_runs(string command)
+    {
+        string[] args = [command, "--levels", "1-2147483647"];
+        using var run = new ProgramProcess(command == "sheet" ? [.. args, "--out", Path.Combine(TestGame.NewDataDir(), "sheet.png")] : args);
+        Assert.Equal(2, run.WaitForExit());
+        Assert.StartsWith($"{command}: --levels \"1-2147483647\" is not a level number or a range like 1-20 (of at most 10000 levels)", run.Errors);
     }
 }

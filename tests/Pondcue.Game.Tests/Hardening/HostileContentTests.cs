@@ -29,16 +29,43 @@ public class HostileContentTests
     [InlineData("../../../../etc/passwd#")]
     [InlineData("..%2f..%2fetc%2fpasswd")]
     [InlineData("L\u00001")]
-    public void A_field_name_that_is_no_plain_file_name_is_refused_and_the_next_row_is_played(string name)
+    public void A_field_name_that_is_no_plain_file_name_is_refused_and_its_level_plays_as_a_missing_one(string name)
     {
         var (host, log) = Play(WithFirstLevel(name));
         using (host)
         {
             Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is not a plain file name"));
-            Assert.Equal(["L2"], GameLevel.Instance.Catalogue.OrderedLevels.Select(l => l.FieldFileName));
-            Assert.Equal("L2", GameField.Instance.TilesRoot?.Name);
+            Assert.Equal([null, "L2"], GameLevel.Instance.Catalogue.OrderedLevels.Select(l => l.FieldFileName)); // later levels keep their numbers
+            Assert.Null(GameField.Instance.TilesRoot);
+            Assert.StartsWith("level 1 cannot be laid out: Level.csv:5: field name", RunFlags.Instance.ContentFault);
             Assert.Empty(Autoplay.LoggedExceptions.In(log));
         }
+    }
+
+    public static TheoryData<string, byte[]> BalllessFieldFiles => new()
+    {
+        { "every item skipped", "L1@\r\nb1|0*0.34*0|0*0*0|0.34*0.34*0.34|noSuchMesh|ball_1"u8.ToArray() },
+        { "only the root name", "L1"u8.ToArray() },
+        { "cut off in its first item", "L1@\r\nb1|0*0.3"u8.ToArray() },
+        { "UTF-16", System.Text.Encoding.Unicode.GetBytes("L1@" + Ball) },
+        { "an obstacle and no ball", "L1@\r\np|3*0.25*5|0*0*0|0.5*0.25*0.5|Cylinder|other"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BalllessFieldFiles))]
+    public void A_field_file_with_no_usable_ball_is_not_laid_out_and_a_headless_run_fails(string what, byte[] bytes)
+    {
+        var content = WithFirstLevel("L1");
+        File.WriteAllBytes(Path.Combine(content.Dir, "Levels", "L1.txt"), bytes);
+        var (host, _) = Play(content);
+        using (host)
+        {
+            Assert.Null(GameField.Instance.TilesRoot);
+            Assert.True(RunFlags.Instance.ContentFault != null, what);
+        }
+        using var inspect = new ProgramProcess("inspect", "--level", "1", "--content", content.Dir, "--data", TestGame.NewDataDir());
+        Assert.Equal(1, inspect.WaitForExit());
+        Assert.Contains("inspect: level 1 cannot be laid out: Levels/L1.txt", inspect.Errors);
     }
 
     [Fact]

@@ -31,4 +31,24 @@ public class PoolReturnTests
         Assert.All(pool.ObjectPool, kind => Assert.Equal(kind.Value.Distinct().Count(), kind.Value.Count));
         Assert.DoesNotContain(GameField.Instance.Balls, ball => !ball.ActiveSelf);
     }
+
+    [Fact]
+    public void A_swallowed_ball_lent_to_a_later_table_that_leaves_it_is_put_back_not_counted_as_cleared()
+    {
+        using var game = new PlayGame(Ball(0, -4, 1), Ball(4, 8, 2));
+        game.DragHoleTo(0, -4, hold: 120);
+        Assert.Equal(1, GameField.Instance.GetRemainCount());
+
+        GameLevel.Instance.SetField();
+        game.Host.StepUntil(() => game.States.Count(s => s == "playing") == 2, 30);
+        Assert.All(GameField.Instance.Balls, ball => Assert.Equal(Core.FailFrom.Null, ball.GetComponent<Core.MarkFailFrom>().From));
+
+        foreach (var ball in GameField.Instance.Balls)
+        {
+            ball.GetComponent<Rigidbody>().IsKinematic = false;
+            ball.Position = new System.Numerics.Vector3(0, 0.34f, 14);
+        }
+        game.Host.Step(5);
+        Assert.Equal(2, GameField.Instance.GetRemainCount());
+    }
 }

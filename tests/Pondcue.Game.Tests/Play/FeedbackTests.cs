@@ -221,6 +221,28 @@ public class DeveloperKeyTests
     }
 
     [Theory]
+    [InlineData(Key.Digit2, 1)]
+    [InlineData(Key.Digit3, 5)]
+    [InlineData(Key.Digit4, 50)]
+    public void The_level_keys_stop_at_the_last_level(Key key, int levelsBeforeTheLast)
+    {
+        var log = TestGame.CaptureLog();
+        using var game = new PlayGame(PlayGame.Ball(-3, 2));
+        RunFlags.Instance.IsDevMode = true;
+        GameLevel.Instance.FieldIndex = GameLevel.MaxFieldIndex - levelsBeforeTheLast;
+        for (int press = 0; press < 2; press++)
+        {
+            game.Host.HoldKey(key, true);
+            game.Host.Step();
+            game.Host.HoldKey(key, false);
+            game.Host.Step(3);
+        }
+
+        Assert.Equal(GameLevel.MaxFieldIndex, GameLevel.Instance.FieldIndex);
+        Assert.Empty(Autoplay.LoggedExceptions.In(log));
+    }
+
+    [Theory]
     [InlineData(Key.Digit1)]
     [InlineData(Key.Digit2)]
     [InlineData(Key.Digit3)]

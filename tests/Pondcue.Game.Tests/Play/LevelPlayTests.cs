@@ -30,7 +30,7 @@ public class LevelPlayTests
         Assert.False(GameField.Instance.IsFieldReady);
         Assert.True(FireworksDisplay.Instance.IsPlaying);
         Assert.Equal(3, game.Vibrator.Played.Count(p => p.Timings[1] == 40));
-        Assert.Equal(0, game.Host.Platform.Settings.GetInt("fieldIndex", -1));
+        Assert.Equal(1, game.Host.Platform.Settings.GetInt("fieldIndex", -1)); // the win is stored: the next level is the one to play
         Assert.True(game.Host.Platform.Settings.HasKey("userToken"));
     }
 
@@ -49,7 +49,7 @@ public class LevelPlayTests
         GameLevel.Instance.OnWin();
         Assert.False(game.Stick.Node.ActiveSelf);
         var file = new JsonSettingsStore(Path.Combine(game.Host.Platform.Paths.DataDir, PlatformFactory.SettingsFileName));
-        Assert.Equal((fieldIndex, 1), (file.GetInt("fieldIndex", -1), file.GetInt(finishedKey, -1)));
+        Assert.Equal((fieldIndex + 1, 1), (file.GetInt("fieldIndex", -1), file.GetInt(finishedKey, -1)));
         Assert.Equal(asksForRating, ratePanel.ActiveSelf);
 
         GameUI.Instance.NotIdleUI.RatePanel.Show(false);
@@ -168,7 +168,7 @@ public class ShippedLevelTests
         }
         Assert.Contains("levelstart", events);
         Assert.Contains("levelsuccess", events);
-        Assert.Equal(0, host.Platform.Settings.GetInt("fieldIndex", -1));
+        Assert.Equal(1, host.Platform.Settings.GetInt("fieldIndex", -1));
     }
 
     [Theory]

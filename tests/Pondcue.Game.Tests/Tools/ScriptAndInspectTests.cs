@@ -31,7 +31,6 @@ public class ScriptAndInspectTests
             wait 90
             release
             wait 5
-            bogus line
             """, output);
         for (int i = 0; i < 400 && !script.IsFinished; i++)
         {
@@ -50,6 +49,16 @@ public class ScriptAndInspectTests
             ["table", "token", "time", "channel", "lang", "device", "version", "logtype", "coin", "level", "param1", "param2", "param3", "param4"],
             won.EnumerateObject().Select(f => f.Name));
         Assert.Equal(("levelsuccess", "1", "False"), (won.GetProperty("logtype").GetString(), won.GetProperty("level").GetString(), won.GetProperty("param4").GetString()));
+    }
+
+    [Fact]
+    public void A_snapshot_before_any_table_is_laid_out_prints_an_empty_table()
+    {
+        using var host = TestGame.Create(OneBallLevel().Dir, dev: true);
+        var output = new StringWriter();
+        new ScriptRunner("snapshot", output).BeforeFrame(host.Scene, host);
+
+        Assert.Equal(0, JsonDocument.Parse(output.ToString()).RootElement.GetProperty("objects").GetArrayLength());
     }
 
     [Theory]

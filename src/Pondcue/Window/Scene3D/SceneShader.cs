@@ -75,11 +75,11 @@ public sealed class SceneShader : IDisposable
     static string ReadWithIncludes(string directory, string file, string[] defines)
     {
         var text = new System.Text.StringBuilder();
-        foreach (var line in File.ReadLines(Path.Combine(directory, file)))
+        foreach (var line in ReadShaderFile(directory, file).Split('\n'))
         {
             var trimmed = line.Trim();
             if (trimmed.StartsWith(IncludeDirective, StringComparison.Ordinal))
-                text.AppendLine(File.ReadAllText(Path.Combine(directory, trimmed[IncludeDirective.Length..].Trim().Trim('"'))));
+                text.AppendLine(ReadShaderFile(directory, trimmed[IncludeDirective.Length..].Trim().Trim('"')));
             else
                 text.AppendLine(line);
             if (trimmed.StartsWith(VersionDirective, StringComparison.Ordinal))
@@ -87,6 +87,11 @@ public sealed class SceneShader : IDisposable
         }
         return text.ToString();
     }
+
+    /// <summary>A shader file of the assets folder, read as every file is: inside the folder, regular, bounded.</summary>
+    static string ReadShaderFile(string directory, string file) =>
+        new FolderFiles(directory, "the shaders folder").TryReadText(file, 1 << 20, out string text, out string error)
+            ? text.Replace("\r", "") : throw new IOException($"shader {Path.Combine(directory, file)} {error}");
 
     public void Begin(in FrameUniforms frame)
     {

@@ -54,6 +54,9 @@ public sealed class FontLibrary : IDisposable
         atlases.Clear();
     }
 
+    /// <summary>Far above the fonts shipped (a few megabytes).</summary>
+    const int MaxFontBytes = 64 << 20;
+
     sealed class Atlas(string path) : IDisposable
     {
         readonly SortedSet<int> codepoints = new(Enumerable.Range(32, 95));
@@ -75,17 +78,20 @@ public sealed class FontLibrary : IDisposable
             return missing ? Raylib.GetFontDefault() : font;
         }
 
+        byte[]? file;
+
         void Load()
         {
-            if (!File.Exists(path))
+            // Read once, as every file is: a regular file of a sane size; the atlas is rebuilt from memory as texts need more glyphs.
+            if (file == null && !RegularFile.TryReadBytes(path, MaxFontBytes, out file, out string error))
             {
                 missing = true;
-                Log.Warning($"interface: font {path} is missing; texts use the built-in font");
+                Log.Warning($"interface: font {path} {error}; texts use the built-in font");
                 return;
             }
             if (loaded) Raylib.UnloadFont(font);
             var list = codepoints.ToArray();
-            font = Raylib.LoadFontEx(path, AtlasPixelSize, list, list.Length);
+            font = Raylib.LoadFontFromMemory(Path.GetExtension(path), file, AtlasPixelSize, list, list.Length);
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             loaded = true;
