@@ -7,7 +7,7 @@ namespace Pondcue.Game.Content;
 /// outside the folder: a name that climbs out, or a symbolic link that leads out, is refused; only
 /// regular files up to <see cref="MaxFileBytes"/> are read.
 /// </summary>
-public sealed class ContentFiles(string contentDir)
+public sealed class ContentFiles(string contentDir, string folderName = "the content folder")
 {
     /// <summary>Far above the largest shipped file (about 36 KB) and a field file of the most objects read.</summary>
     public const int MaxFileBytes = 4 << 20;
@@ -39,7 +39,7 @@ public sealed class ContentFiles(string contentDir)
             string real = RealPath(Path.GetFullPath(Path.Combine(Directory, relativePath)));
             if (!real.StartsWith(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             {
-                error = "leads outside the content folder; refused";
+                error = $"leads outside {folderName}; refused";
                 return false;
             }
             path = real;

@@ -18,6 +18,13 @@ public interface IScriptInput
     void TapKey(Key key);
     /// <summary>A press and release at the centre of the interface node at that path.</summary>
     void TapNode(string path);
+    void HoldKey(Key key, bool held);
+    /// <summary>The gamepad from the next frame on.</summary>
+    void SetGamepad(GamepadState pad);
+    /// <summary>The wheel's turn in the next frame only.</summary>
+    void Scroll(float delta);
+    /// <summary>The game's screen in pixels from the next frame on.</summary>
+    void SetScreen(int width, int height);
 }
 
 /// <summary>
@@ -27,6 +34,10 @@ public interface IScriptInput
 /// event the game composes (with the request's fields), every change of the level's state and every
 /// sound played.
 /// "snapshot" prints every object on the table at that frame as one JSON line.
+/// A kept play adds exact forms: "press X Y px", "drag X Y px" and "release X Y px" in screen
+/// pixels; "trail STEPS" (one pointer step a frame, see <see cref="PointerTrail"/>); "hold NAME" and
+/// "lift NAME"; "pad X Y [A+B+Start]" or "pad off"; "scroll D"; "screen W H"; these last five take
+/// no frame of their own. "wait playing" holds the rest until the level is in play.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -35,6 +46,15 @@ public sealed class ScriptRunner
     int next;
     int waitFrames;
     bool hooked;
+    bool playing;
+    bool waitingForPlay;
+    string trail = "";
+    int trailAt;
+    Vector2 pointer;
+
+    /// <summary>Lines are written only from the moment a level is laid out (a kept play's own lines).</summary>
+    public bool PrintFromLayOut { get; init; }
+    bool printing;
 
     public ScriptRunner(string scriptText, TextWriter output)
     {
@@ -74,13 +94,16 @@ public sealed class ScriptRunner
         return words.ToArray();
     }
 
-    public bool IsFinished => next >= commands.Count && waitFrames == 0;
+    public bool IsFinished => next >= commands.Count && waitFrames == 0 && trailAt >= trail.Length && !waitingForPlay;
 
     /// <summary>Runs the commands due before this frame; a wait holds the rest for its frames.</summary>
     public void BeforeFrame(Scene scene, IScriptInput input)
     {
         Hook();
         if (waitFrames > 0) { waitFrames--; return; }
+        if (trailAt < trail.Length) { StepTrail(input); return; }
+        if (waitingForPlay && !playing) return;
+        waitingForPlay = false;
         while (next < commands.Count)
         {
             var (line, words) = commands[next++];
@@ -93,15 +116,39 @@ public sealed class ScriptRunner
     {
         switch (words[0].ToLowerInvariant())
         {
-            case "press" when TryTable(scene, words, out var p):
-                input.PointerDown(p);
+            case "press" when TryPoint(scene, words, out var p):
+                input.PointerDown(pointer = p);
                 return true;
-            case "drag" when TryTable(scene, words, out var p):
-                input.PointerMove(p);
+            case "drag" when TryPoint(scene, words, out var p):
+                input.PointerMove(pointer = p);
                 return true;
-            case "release":
+            case "release" when words.Length == 1:
                 input.PointerUp();
                 return true;
+            case "release" when TryPixels(words, out var p):
+                input.PointerMove(pointer = p);
+                input.PointerUp();
+                return true;
+            case "trail" when words.Length == 2 && PointerTrail.IsValid(words[1]):
+                trail = words[1];
+                trailAt = 0;
+                StepTrail(input);
+                return true;
+            case "hold" or "lift" when words.Length == 2 && TryKey(words[1], out var key):
+                input.HoldKey(key, words[0].Equals("hold", StringComparison.OrdinalIgnoreCase));
+                return false;
+            case "pad" when TryPad(words, out var pad):
+                input.SetGamepad(pad);
+                return false;
+            case "scroll" when words.Length == 2 && TryNumber(words[1], out float scroll):
+                input.Scroll(scroll);
+                return false;
+            case "screen" when words.Length == 3 && int.TryParse(words[1], out int width) && int.TryParse(words[2], out int height) && width > 0 && height > 0:
+                input.SetScreen(width, height);
+                return false;
+            case "wait" when words.Length == 2 && words[1].Equals("playing", StringComparison.OrdinalIgnoreCase):
+                waitingForPlay = !playing;
+                return waitingForPlay;
             case "key" when words.Length == 2 && TryKey(words[1], out var key):
                 input.TapKey(key);
                 return true;
@@ -120,12 +167,48 @@ public sealed class ScriptRunner
         }
     }
 
+    void StepTrail(IScriptInput input)
+    {
+        pointer += PointerTrail.Step(trail, ref trailAt);
+        input.PointerMove(pointer);
+    }
+
+    /// <summary>A table point "X Z", or a screen point "X Y px".</summary>
+    static bool TryPoint(Scene scene, string[] words, out Vector2 screen) =>
+        words.Length == 4 ? TryPixels(words, out screen) : TryTable(scene, words, out screen);
+
+    static bool TryPixels(string[] words, out Vector2 screen)
+    {
+        screen = default;
+        if (words.Length != 4 || words[3] != "px" || !TryNumber(words[1], out float x) || !TryNumber(words[2], out float y)) return false;
+        screen = new Vector2(x, y);
+        return true;
+    }
+
+    static bool TryNumber(string word, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>"pad off", or "pad X Y" with the stick's place and the buttons held joined by "+".</summary>
+    static bool TryPad(string[] words, out GamepadState pad)
+    {
+        pad = GamepadState.None;
+        if (words.Length == 2) return words[1].Equals("off", StringComparison.OrdinalIgnoreCase);
+        if (words.Length is not (3 or 4) || !TryNumber(words[1], out float x) || !TryNumber(words[2], out float y)) return false;
+        var held = GamepadButtons.None;
+        if (words.Length == 4)
+            foreach (var name in words[3].Split('+'))
+            {
+                if (!Enum.TryParse(name, ignoreCase: true, out GamepadButtons button) || button == GamepadButtons.None) return false;
+                held |= button;
+            }
+        pad = new GamepadState(true, new Vector2(x, y), held);
+        return true;
+    }
+
     static bool TryTable(Scene scene, string[] words, out Vector2 screen)
     {
         screen = default;
-        if (words.Length != 3 ||
-            !float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
-            !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float z))
+        if (words.Length != 3 || !TryNumber(words[1], out float x) || !TryNumber(words[2], out float z))
             return false;
         Scene.Current = scene;
         var p = Camera.Main.WorldToScreenPoint(new Vector3(x, 0, z));
@@ -154,7 +237,12 @@ public sealed class ScriptRunner
         analytics.Composed += (name, args) => Write(
             new EventLine(name, args.Select(Describe).ToArray(), analytics.LastRequestFields.ToDictionary(f => f.Key, f => f.Value)),
             ProgramJson.Default.EventLine);
-        GameLevel.Instance.StateChanged += state => Write(new StateLine(state, GameLevel.Instance.FieldIndex + 1), ProgramJson.Default.StateLine);
+        GameLevel.Instance.StateChanged += state =>
+        {
+            if (state == "laid out") printing = true;
+            playing = state == "playing";
+            Write(new StateLine(state, GameLevel.Instance.FieldIndex + 1), ProgramJson.Default.StateLine);
+        };
         GameSound.Instance.Played += (sound, volume, pitch) => Write(new SoundLine(sound, Math.Round(volume, 3), Math.Round(pitch, 3)), ProgramJson.Default.SoundLine);
     }
 
@@ -165,5 +253,8 @@ public sealed class ScriptRunner
         _ => arg,
     };
 
-    void Write<T>(T line, JsonTypeInfo<T> shape) => output.WriteLine(JsonSerializer.Serialize(line, shape));
+    void Write<T>(T line, JsonTypeInfo<T> shape)
+    {
+        if (printing || !PrintFromLayOut) output.WriteLine(JsonSerializer.Serialize(line, shape));
+    }
 }
