@@ -48,8 +48,7 @@ public sealed class ScriptRunner
     bool hooked;
     bool playing;
     bool waitingForPlay;
-    string trail = "";
-    int trailAt;
+    PointerTrail.Reader trail = new("");
     Vector2 pointer;
 
     /// <summary>Lines are written only from the moment a level is laid out (a kept play's own lines).</summary>
@@ -94,14 +93,14 @@ public sealed class ScriptRunner
         return words.ToArray();
     }
 
-    public bool IsFinished => next >= commands.Count && waitFrames == 0 && trailAt >= trail.Length && !waitingForPlay;
+    public bool IsFinished => next >= commands.Count && waitFrames == 0 && trail.IsDone && !waitingForPlay;
 
     /// <summary>Runs the commands due before this frame; a wait holds the rest for its frames.</summary>
     public void BeforeFrame(Scene scene, IScriptInput input)
     {
         Hook();
         if (waitFrames > 0) { waitFrames--; return; }
-        if (trailAt < trail.Length) { StepTrail(input); return; }
+        if (!trail.IsDone) { StepTrail(input); return; }
         if (waitingForPlay && !playing) return;
         waitingForPlay = false;
         while (next < commands.Count)
@@ -130,8 +129,7 @@ public sealed class ScriptRunner
                 input.PointerUp();
                 return true;
             case "trail" when words.Length == 2 && PointerTrail.IsValid(words[1]):
-                trail = words[1];
-                trailAt = 0;
+                trail = new PointerTrail.Reader(words[1]);
                 StepTrail(input);
                 return true;
             case "hold" or "lift" when words.Length == 2 && TryKey(words[1], out var key):
@@ -169,7 +167,7 @@ public sealed class ScriptRunner
 
     void StepTrail(IScriptInput input)
     {
-        pointer += PointerTrail.Step(trail, ref trailAt);
+        pointer += trail.Next();
         input.PointerMove(pointer);
     }
 

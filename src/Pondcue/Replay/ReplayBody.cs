@@ -21,6 +21,9 @@ public sealed class ReplayBody
     readonly StringBuilder text = new(64 * 1024);
     FrameInput last;
     bool started, inTrail;
+    PointerTrail.Writer trail;
+    /// <summary>Frames at rest in an open trail, not yet written: still steps if the drag goes on soon, else a wait.</summary>
+    int resting;
     int waiting;
 
     /// <summary>The frames written so far.</summary>
@@ -30,16 +33,20 @@ public sealed class ReplayBody
     {
         text.Clear();
         started = inTrail = false;
-        waiting = Frames = 0;
+        waiting = resting = Frames = 0;
     }
 
     public void Add(in FrameInput now)
     {
         if (!started || now.ScreenWidth != last.ScreenWidth || now.ScreenHeight != last.ScreenHeight)
-            Line().Append(CultureInfo.InvariantCulture, $"screen {now.ScreenWidth} {now.ScreenHeight}\n");
+            Line().Append("screen ").Append(now.ScreenWidth).Append(' ').Append(now.ScreenHeight).Append('\n');
         if (now.Keys != (started ? last.Keys : 0)) WriteKeys(started ? last.Keys : 0, now.Keys);
         if (!started || now.Gamepad != last.Gamepad) WritePad(now.Gamepad);
-        if (now.Scroll != 0) Line().Append(CultureInfo.InvariantCulture, $"scroll {now.Scroll}\n");
+        if (now.Scroll != 0)
+        {
+            Line().Append("scroll ");
+            Number(now.Scroll).Append('\n');
+        }
         WritePointer(now);
         last = now;
         started = true;
@@ -50,20 +57,17 @@ public sealed class ReplayBody
     StringBuilder Line()
     {
         if (inTrail) CloseTrail();
-        if (waiting > 0) text.Append(CultureInfo.InvariantCulture, $"wait {waiting}\n");
+        if (waiting > 0) text.Append("wait ").Append(waiting).Append('\n');
         waiting = 0;
         return text;
     }
 
     void CloseTrail()
     {
-        int still = 0;
-        while (still < text.Length && text[text.Length - 1 - still] == PointerTrail.Still) still++;
-        inTrail = false;
-        if (still <= LongestStillRun) { text.Append('\n'); return; }
-        text.Length -= still;
         text.Append('\n');
-        waiting = still;
+        inTrail = false;
+        waiting = resting;
+        resting = 0;
     }
 
     void WriteKeys(ulong before, ulong now)
@@ -78,7 +82,9 @@ public sealed class ReplayBody
     void WritePad(GamepadState pad)
     {
         if (!pad.Connected) { Line().Append("pad off\n"); return; }
-        Line().Append(CultureInfo.InvariantCulture, $"pad {pad.LeftStick.X} {pad.LeftStick.Y}");
+        Line().Append("pad ");
+        Number(pad.LeftStick.X).Append(' ');
+        Number(pad.LeftStick.Y);
         char join = ' ';
         foreach (var button in (ReadOnlySpan<GamepadButtons>)[GamepadButtons.A, GamepadButtons.B, GamepadButtons.Start])
         {
@@ -106,14 +112,15 @@ public sealed class ReplayBody
         }
         else if (!moved)
         {
-            if (inTrail) text.Append(PointerTrail.Still);
+            if (inTrail) resting++;
             else waiting++;
         }
-        else if (inTrail && PointerTrail.TryAppend(text, last.Pointer, now.Pointer)) { }
+        else if (inTrail && resting <= LongestStillRun && GoOn(now.Pointer)) { }
         else
         {
             Line().Append("trail ");
-            if (PointerTrail.TryAppend(text, last.Pointer, now.Pointer)) inTrail = true;
+            trail = default;
+            if (trail.TryAppend(text, last.Pointer, now.Pointer)) inTrail = true;
             else
             {
                 text.Length -= "trail ".Length;
@@ -122,13 +129,35 @@ public sealed class ReplayBody
         }
     }
 
-    void Point(string command, Vector2 at) =>
-        Line().Append(CultureInfo.InvariantCulture, $"{command} {at.X} {at.Y} px\n");
+    /// <summary>The drag goes on in the open trail: the rest, if any, as still steps, then this step.</summary>
+    bool GoOn(Vector2 to)
+    {
+        var from = last.Pointer;
+        if (!PointerTrail.Fits(from, to)) return false;
+        for (; resting > 0; resting--) trail.TryAppend(text, from, from);
+        return trail.TryAppend(text, from, to);
+    }
+
+    void Point(string command, Vector2 at)
+    {
+        Line().Append(command).Append(' ');
+        Number(at.X).Append(' ');
+        Number(at.Y).Append(" px\n");
+    }
+
+    /// <summary>A float in its shortest exact form, formatted on the stack (an interpolated append with a culture allocates).</summary>
+    StringBuilder Number(float value)
+    {
+        Span<char> digits = stackalloc char[32];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        return text.Append(digits[..length]);
+    }
 
     /// <summary>The lines so far, with what is open closed, ready to be kept; the recording goes on.</summary>
     public string Text()
     {
-        if (inTrail) return text.ToString() + "\n";
-        return waiting > 0 ? text.ToString() + $"wait {waiting}\n" : text.ToString();
+        int wait = inTrail ? resting : waiting;
+        string open = (inTrail ? "\n" : "") + (wait > 0 ? $"wait {wait}\n" : "");
+        return text.ToString() + open;
     }
 }
