@@ -31,6 +31,7 @@ public sealed class WindowPlayViewer(ReplayShelf shelf, string contentDir) : IPl
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(PlayKeeping).Assembly.Location);
             foreach (var word in new[] { "replay", file, "--content", contentDir }) start.ArgumentList.Add(word);
             System.Diagnostics.Process.Start(start)?.Dispose();
+            Log.Info($"replay: showing {file} in a window of its own");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

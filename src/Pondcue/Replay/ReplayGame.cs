@@ -55,10 +55,10 @@ public sealed class ReplayGame : IDisposable
     {
         Scene.Current = Host.Scene;
         if (IsOver) return;
+        if (State != null) PlayFrame++;
         script.BeforeFrame(Host.Scene, Host);
         Host.Step();
         frames++;
-        if (State != null) PlayFrame++;
     }
 
     public void Dispose()

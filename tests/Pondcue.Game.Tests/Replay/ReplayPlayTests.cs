@@ -81,3 +81,33 @@ public class ReplayPlayTests
         Assert.Contains("\"state\":\"" + kept.Outcome + "\"", lines);
     }
 }
+
+/// <summary>The win and fail panels' "Replay" button shows the play just finished.</summary>
+public class ReplayButtonTests
+{
+    [Theory]
+    [InlineData("won", "SafeArea/NotIdleUI/Btn3/Replay")]
+    [InlineData("failed", "SafeArea/NotIdleUI/ContinuePanel/Replay")]
+    public void The_replay_button_shows_the_play_just_finished(string outcome, string button)
+    {
+        var log = TestGame.CaptureLog();
+        string data = TestGame.NewDataDir();
+        using var host = GameHost.Create(new GameOptions { ContentDir = TestGame.RepoContent, DataDir = data, KeepPlays = true }, new FixedDeviceInfo());
+        string state = null;
+        GameLevel.Instance.StateChanged += s => state = s;
+        Assert.True(host.StepUntil(() => state == "playing", 600));
+        host.DragAlong(new Vector2(0, -8.44f), new Vector2(0, -7), 10);
+        host.PointerUp();
+        if (outcome == "won") GameLevel.Instance.OnWin();
+        else GameLevel.Instance.OnFail(false, false);
+        host.Step(30);
+        host.Tap(button);
+        host.Step();
+
+        string kept = Assert.Single(Directory.GetFiles(Path.Combine(data, PlayKeeping.FolderName), "play-*.txt"));
+        var file = ReplayFile.Read(kept, out string error);
+        Assert.True(file != null, error);
+        Assert.Equal(outcome, file.Header.Outcome);
+        Assert.Single(log.Lines, l => l.Message == $"replay: showing {kept}");
+    }
+}
