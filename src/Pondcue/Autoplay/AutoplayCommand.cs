@@ -66,7 +66,16 @@ public static class AutoplayCommand
         }
         return play =>
         {
-            if (play.Outcome == "won") AtomicFile.WriteAllText(Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"level-{play.Level}.txt")), play.Text);
+            if (play.Outcome != "won") return;
+            string path = Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"level-{play.Level}.txt"));
+            try
+            {
+                AtomicFile.WriteAllText(path, play.Text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"autoplay: cannot write {path}: {e.Message}");
+            }
         };
     }
 

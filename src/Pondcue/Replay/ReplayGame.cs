@@ -13,6 +13,7 @@ public sealed class ReplayGame : IDisposable
 {
     /// <summary>Frames allowed for start-up and the field file's arrival.</summary>
     const int LayOutFrames = 600;
+    const string AnalyticsUrlKey = "analyticsUrl";
 
     readonly ReplayHeader header;
     readonly ScriptRunner script;
@@ -23,7 +24,9 @@ public sealed class ReplayGame : IDisposable
     {
         header = replay.Header;
         dataDir = ReplayCheck.ScratchData(header);
-        Host = GameHost.Create(options with { DataDir = dataDir, KeepPlays = false });
+        // A play seen again is not played again: its analytics events are printed, never sent.
+        Host = GameHost.Create(options with { DataDir = dataDir, KeepPlays = false },
+            configure: platform => platform.With(platform.Get<AppConfig>()?.Without(AnalyticsUrlKey)));
         script = new ScriptRunner(replay.Text, output) { PrintFromLayOut = true };
         Scene.Current = Host.Scene;
         GameLevel.Instance.StateChanged += OnState;

@@ -111,3 +111,27 @@ public class ReplayButtonTests
         Assert.Single(log.Lines, l => l.Message == $"replay: showing {kept}");
     }
 }
+
+/// <summary>A replay prints its analytics events and sends none, whatever endpoint the build or the environment names.</summary>
+public class ReplaySendsNothingTests
+{
+    [Fact]
+    public void A_replayed_game_has_no_analytics_endpoint()
+    {
+        string text = null;
+        LevelPlaythrough.Play(TestGame.RepoContent, 1, 60, play => text = play.Text);
+        Environment.SetEnvironmentVariable("PONDCUE_ANALYTICS_URL", "http://127.0.0.1:9");
+        try
+        {
+            using var game = new ReplayGame(ReplayFile.Parse(text, out _), new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null);
+            Scene.Current = game.Host.Scene;
+            Assert.Equal("", Pondcue.Game.Services.ServiceSettings.AnalyticsUrl);
+            using var played = TestGame.Create();
+            Assert.Equal("http://127.0.0.1:9", Pondcue.Game.Services.ServiceSettings.AnalyticsUrl);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PONDCUE_ANALYTICS_URL", null);
+        }
+    }
+}
