@@ -135,3 +135,21 @@ public class ReplaySendsNothingTests
         }
     }
 }
+
+public class AutoplayReplaysTests
+{
+    [Fact]
+    public void Autoplay_keeps_each_won_level_and_each_replays_to_its_win()
+    {
+        string dir = Path.Combine(TestGame.NewDataDir(), "bot");
+        Assert.Equal(0, AutoplayCommand.Run(TestGame.RepoContent, "5-7", 0, 1, new StringWriter(), dir));
+
+        Assert.Equal(["level-5.txt", "level-6.txt", "level-7.txt"], Directory.GetFiles(dir).Order().Select(Path.GetFileName));
+        foreach (var path in Directory.GetFiles(dir))
+        {
+            var file = ReplayFile.Read(path, out string error);
+            Assert.True(file != null, error);
+            Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null, path));
+        }
+    }
+}
