@@ -14,13 +14,9 @@ namespace Pondcue.Window;
 /// </summary>
 public sealed class ReplayWindow(ReplayFile replay, GameOptions options, int maxFrames = 0, string? screenshotPath = null)
 {
-    static readonly float[] Speeds = [0.25f, 0.5f, 1, 2, 4, 8];
-    const int NormalSpeed = 2;
     const string Keys = "Space pause   Right step   Up/Down speed   R restart   Esc close";
 
-    int speed = NormalSpeed;
-    bool paused;
-    float due;
+    readonly ReplayPace pace = new();
 
     public int Run()
     {
@@ -44,7 +40,7 @@ public sealed class ReplayWindow(ReplayFile replay, GameOptions options, int max
                 {
                     game.Dispose();
                     game = new ReplayGame(replay, options, TextWriter.Null);
-                    due = 0;
+                    pace.Restart();
                 }
                 for (int n = FramesDue(); n > 0; n--) game.Step();
                 Scene.Current = game.Host.Scene;
@@ -67,23 +63,19 @@ public sealed class ReplayWindow(ReplayFile replay, GameOptions options, int max
         return 0;
     }
 
-    /// <summary>The game frames this window frame plays, from the speed, the pause and a step asked for.</summary>
+    /// <summary>The game frames this window frame plays, from the keys pressed.</summary>
     int FramesDue()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Up)) speed = Math.Min(speed + 1, Speeds.Length - 1);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down)) speed = Math.Max(speed - 1, 0);
-        if (paused) return Raylib.IsKeyPressed(KeyboardKey.Right) ? 1 : 0;
-        due += Speeds[speed];
-        int whole = (int)due;
-        due -= whole;
-        return whole;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) pace.TogglePause();
+        if (Raylib.IsKeyPressed(KeyboardKey.Up)) pace.Faster();
+        if (Raylib.IsKeyPressed(KeyboardKey.Down)) pace.Slower();
+        return pace.FramesDue(step: Raylib.IsKeyPressed(KeyboardKey.Right));
     }
 
     void DrawBar(ReplayGame game, int width)
     {
         var header = replay.Header;
-        string state = game.IsOver ? "end" : paused ? "paused" : $"x{Speeds[speed].ToString(CultureInfo.InvariantCulture)}";
+        string state = game.IsOver ? "end" : pace.Paused ? "paused" : $"x{pace.Speed.ToString(CultureInfo.InvariantCulture)}";
         string line = string.Create(CultureInfo.InvariantCulture,
             $"REPLAY  level {header.Level} ({header.Outcome})   frame {game.PlayFrame} / {header.Frames}   {state}");
         Raylib.DrawRectangle(0, 0, width, 58, new Color(0, 0, 0, 170));
