@@ -65,7 +65,7 @@ public static class Program
         root.SetAction(result =>
         {
             UseLog(result);
-            var options = Options(result);
+            var options = Options(result) with { KeepPlays = true };
             int frames = result.GetValue(Frames);
             var script = LoadScript(result.GetValue(Script));
             if (script == null && result.GetValue(Script) != null) return 2;
@@ -118,6 +118,7 @@ public static class Program
         root.Add(SaveLoopCommand.Create(Options));
         root.Add(Editor.EditCommand.Create(Options));
         root.Add(Editor.SheetCommand.Create(Options));
+        root.Add(Replay.ReplayCommand.Create(Options));
         return root;
     }
 

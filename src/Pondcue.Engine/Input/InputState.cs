@@ -41,6 +41,8 @@ public sealed class InputState
     public void FeedGamepad(GamepadState state) => gamepadNext = state;
 
     public GamepadState Gamepad => gamepad;
+    /// <summary>The gamepad the next <see cref="Feed"/> takes.</summary>
+    public GamepadState NextGamepad => gamepadNext;
     public bool GetGamepadButtonDown(GamepadButtons button) => (gamepad.Held & button) != 0 && (gamepadBefore.Held & button) == 0;
 
     public bool GetMouseButtonDown(int button) => button == 0 && mouseHeld && !mouseWasHeld;

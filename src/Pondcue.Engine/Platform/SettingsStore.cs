@@ -84,19 +84,25 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     public void Save()
     {
-        var root = new JsonObject();
-        if (writerVersion != null) root["version"] = writerVersion;
-        root["ints"] = ToJson(ints, i => JsonValue.Create(i));
-        root["floats"] = ToJson(floats, FloatToJson);
-        root["strings"] = ToJson(strings, v => JsonValue.Create(v));
         try
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, ToJson(indented: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"settings: cannot write {FilePath}: {e.Message}");
         }
+    }
+
+    /// <summary>The store as its file holds it (one line unless <paramref name="indented"/>).</summary>
+    public string ToJson(bool indented = false)
+    {
+        var root = new JsonObject();
+        if (writerVersion != null) root["version"] = writerVersion;
+        root["ints"] = ToJson(ints, i => JsonValue.Create(i));
+        root["floats"] = ToJson(floats, FloatToJson);
+        root["strings"] = ToJson(strings, v => JsonValue.Create(v));
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = indented });
     }
 
     static JsonObject ToJson<T>(Dictionary<string, T> values, Func<T, JsonNode> toJson)

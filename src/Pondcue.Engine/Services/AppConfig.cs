@@ -63,6 +63,14 @@ public sealed class AppConfig
         return new AppConfig(values, environment);
     }
 
+    /// <summary>The same settings with <paramref name="key"/> unset, in the file and the environment alike.</summary>
+    public AppConfig Without(string key)
+    {
+        var kept = values.Where(pair => pair.Key != key).ToDictionary(pair => pair.Key, pair => pair.Value);
+        string hidden = EnvironmentName(key);
+        return new AppConfig(kept, name => name == hidden ? null : environment(name));
+    }
+
     public string Get(string key)
     {
         string overridden = environment(EnvironmentName(key));

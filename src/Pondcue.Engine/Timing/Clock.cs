@@ -39,4 +39,7 @@ public sealed class SimulatedClock : IClock
     }
 
     public void Advance(double seconds) => Advance(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>Sets the time of day, leaving the real-time seconds to run on (a kept play starts at the time it was played).</summary>
+    public void SetUtc(DateTime utc) => UtcNow = utc;
 }

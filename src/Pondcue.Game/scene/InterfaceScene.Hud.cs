@@ -20,6 +20,7 @@ public static partial class InterfaceScene
         var stick = BuildStickButton(hud);
         var skip = BuildSkipButton(hud);
         var (nextLevel, nextLevelText) = BuildNextLevelButton(hud);
+        var (replay, replayText) = BuildReplayButton(nextLevel.Node);
         var (buyResult, buyResultText, confirm) = BuildBuyResult(hud);
         var continuePanel = BuildContinuePanel(hud);
         var rate = BuildRatePanel(hud);
@@ -27,7 +28,7 @@ public static partial class InterfaceScene
         return new NotIdleUI.View
         {
             Node = hud, Caption = caption, Coins = coins.Count, CoinFrame = coins.Frame, CoinIcon = coins.Icon,
-            Settings = settings, NextLevel = nextLevel, NextLevelText = nextLevelText, Stick = stick,
+            Settings = settings, NextLevel = nextLevel, NextLevelText = nextLevelText, Replay = replay, ReplayText = replayText, Stick = stick,
             Skip = skip.Button, SkipIcon = skip.Icon, SkipPressedIcon = skip.PressedIcon, SkipLines = skip.Lines,
             ThemeShop = themeShop, BuyResult = buyResult, BuyResultText = buyResultText, BuyResultConfirm = confirm,
             Continue = continuePanel, Rate = rate, Shop = shop,
@@ -118,6 +119,13 @@ public static partial class InterfaceScene
     {
         var btn = Button(hud, "Btn3", new Vector2(760, 170), new Vector2(0, 620), S.Green, Bottom, radius: 85, active: false);
         return (btn, Label(btn.Frame, "Txt", "", S.ButtonTextSize, S.Ink, new Vector2(720, 150)));
+    }
+
+    /// <summary>Under the next-level button and shown with it, as its child.</summary>
+    static (ButtonView Button, Text Text) BuildReplayButton(Node nextLevel)
+    {
+        var btn = Button(nextLevel, "Replay", new Vector2(400, 120), new Vector2(0, -175), S.PanelRaised, radius: 60);
+        return (btn, Label(btn.Frame, "Txt", "", S.BodySize, S.Ink, new Vector2(380, 100)));
     }
 
     /// <summary>The purchase message: the whole panel is a button, its region the confirm button.</summary>

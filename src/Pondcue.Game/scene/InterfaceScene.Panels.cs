@@ -32,11 +32,13 @@ public static partial class InterfaceScene
         var giveUp = Button(panel, "Btn2", new Vector2(520, 130), new Vector2(0, -420), Color.Clear);
         var giveUpText = Label(giveUp.Frame, "Txt1", "", S.BodySize, S.SoftInk, new Vector2(500, 80), new Vector2(0, 14));
         var underline = Label(giveUp.Frame, "Txt2", "", S.BodySize, S.SoftInk, new Vector2(500, 40), new Vector2(0, -30));
+        var replay = Button(panel, "Replay", new Vector2(360, 90), new Vector2(0, -528), S.PanelRaised, radius: 45);
+        var replayText = Label(replay.Frame, "Txt", "", S.BodySize, S.Ink, new Vector2(340, 80));
         return new ContinuePanel.View
         {
             Node = panel, Stage = stage, Question = question, CountDown = count, CountDownRing = ring,
             Continue = cont, ContinueText = contText, ContinueCover = mask,
-            GiveUp = giveUp, GiveUpText = giveUpText, GiveUpUnderline = underline,
+            GiveUp = giveUp, GiveUpText = giveUpText, GiveUpUnderline = underline, Replay = replay, ReplayText = replayText,
         };
     }
 

@@ -29,6 +29,9 @@ public sealed class ContinuePanel : Component
         public required ButtonView GiveUp;
         public required Text GiveUpText;
         public required Text GiveUpUnderline;
+        /// <summary>Shows the play just failed.</summary>
+        public required ButtonView Replay;
+        public required Text ReplayText;
     }
 
     public Text Txt1;
@@ -49,6 +52,7 @@ public sealed class ContinuePanel : Component
         CountDownImg = view.CountDownRing;
         GameUI.SetButton(view.Continue, RunFlags.Instance.IsDevMode ? ToContinuePlay : OfferVideo);
         GameUI.SetButton(view.GiveUp, ToResetGame);
+        ReplayButton.Wire(view.Replay, Scene);
         continueBtnMask = view.ContinueCover;
         return this;
     }

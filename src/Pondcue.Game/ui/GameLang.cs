@@ -34,6 +34,7 @@ public sealed class GameLang : Singleton<GameLang>
     public string GradePanelBtnTxt2 { get; private set; }
     public string ThemeOwned { get; private set; }
     public string ThemeInUse { get; private set; }
+    public string Replay { get; private set; }
 
     public GameLang() => Select(LangType.EN);
 
@@ -70,6 +71,7 @@ public sealed class GameLang : Singleton<GameLang>
         GradePanelBtnTxt2 = cn ? "好的" : "OKAY";
         ThemeOwned = cn ? "已拥有" : "OWNED";
         ThemeInUse = cn ? "使用中" : "IN USE";
+        Replay = cn ? "回放" : "Replay";
     }
 
     /// <summary>In the fixed order; the first missing text stops the writing with an error.</summary>
@@ -88,6 +90,7 @@ public sealed class GameLang : Singleton<GameLang>
             (hud.Continue.Question, ContinueSuffix), (hud.Continue.ContinueText, ContinueStr),
             (hud.Continue.GiveUpText, NotContinue1), (hud.Continue.GiveUpUnderline, NotContinue2),
             (hud.Rate.Title, GradePanelTile), (hud.Rate.Thanks, GradePanelInfo),
+            (hud.ReplayText, Replay), (hud.Continue.ReplayText, Replay),
         };
         foreach (var (label, text) in targets)
         {

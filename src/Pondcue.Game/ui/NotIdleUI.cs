@@ -24,6 +24,9 @@ public sealed class NotIdleUI : Component
         public required SettingsMenu.View Settings;
         public required ButtonView NextLevel;
         public required Text NextLevelText;
+        /// <summary>Shows the play just won; it comes and goes with the next-level button.</summary>
+        public required ButtonView Replay;
+        public required Text ReplayText;
         public required ButtonView Stick;
         public required ButtonView Skip;
         public required Node SkipIcon;
@@ -63,6 +66,7 @@ public sealed class NotIdleUI : Component
         NextLevelSwitch = view.NextLevel.Node;
         GameUI.SetButton(view.NextLevel, () => GameUI.Instance.Requests.NextLevel(), isScale: false);
         NextLevelSwitch.SetActive(false);
+        ReplayButton.Wire(view.Replay, Scene);
 
         BuyResultPanel = view.BuyResult.Node;
         GameUI.SetButton(view.BuyResult, () => BuyResultPanel.SetActive(false));

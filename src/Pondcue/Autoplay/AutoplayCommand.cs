@@ -21,32 +21,62 @@ public static class AutoplayCommand
         var levels = new Option<string>("--levels") { Description = "Level numbers to play, A-B or A (default: 1-217 unless --random is given)" };
         var random = new Option<int>("--random") { Description = "Also play this many random levels beyond the ordered ones" };
         var seed = new Option<int>("--seed") { Description = "Seed of the random picks", DefaultValueFactory = _ => 1 };
-        var command = new Command("autoplay", $"Let the bot play levels headlessly; exits non-zero when one is not won in {MaxSeconds} s") { levels, random, seed };
+        var replays = new Option<string>("--replays") { Description = "Keep each won level's play in this folder as level-N.txt" };
+        var command = new Command("autoplay", $"Let the bot play levels headlessly; exits non-zero when one is not won in {MaxSeconds} s") { levels, random, seed, replays };
         command.SetAction(result =>
         {
             // The report is the output; the game's info lines at every start-up would bury it.
             Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
-            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seed), Console.Out);
+            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seed), Console.Out, result.GetValue(replays));
         });
         return command;
     }
 
-    public static int Run(string contentDir, string? levels, int randomCount, int seed, TextWriter output)
+    public static int Run(string contentDir, string? levels, int randomCount, int seed, TextWriter output, string? replaysDir = null)
     {
         var chosen = LevelChoice.Choose("autoplay", levels, randomCount, seed, randomCount < 0 ? "--random must be 0 or more" : null);
         if (chosen == null) return 2;
+        var keep = replaysDir == null ? null : WinKeeper(replaysDir);
+        if (replaysDir != null && keep == null) return 2;
 
         var clock = Stopwatch.StartNew();
         var outcomes = new List<LevelOutcome>();
         foreach (int level in chosen)
         {
-            var outcome = LevelPlaythrough.Play(contentDir, level, MaxSeconds);
+            var outcome = LevelPlaythrough.Play(contentDir, level, MaxSeconds, keep);
             outcomes.Add(outcome);
             output.WriteLine(outcome);
             output.Flush();
         }
         output.WriteLine(Summary(outcomes, clock.Elapsed));
         return outcomes.All(o => o.Won) ? 0 : 1;
+    }
+
+    /// <summary>Writes each won play as DIR/level-N.txt; null after one line when the folder cannot be made.</summary>
+    static Action<Replay.KeptPlay>? WinKeeper(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"autoplay: cannot make the folder {dir}: {e.Message}");
+            return null;
+        }
+        return play =>
+        {
+            if (play.Outcome != "won") return;
+            string path = Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"level-{play.Level}.txt"));
+            try
+            {
+                AtomicFile.WriteAllText(path, play.Text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"autoplay: cannot write {path}: {e.Message}");
+            }
+        };
     }
 
     static string Summary(List<LevelOutcome> outcomes, TimeSpan wall)

@@ -14,17 +14,21 @@ public static class LevelPlaythrough
     /// <summary>Frames allowed for start-up and the field file's arrival.</summary>
     const int LayOutFrames = 600;
 
-    public static LevelOutcome Play(string contentDir, int level, float maxSeconds) =>
-        InFreshGame(contentDir, level, host => Play(host, level, maxSeconds));
+    /// <summary>Plays the level; with <paramref name="keep"/> the input of the play is recorded and handed over when it ends.</summary>
+    public static LevelOutcome Play(string contentDir, int level, float maxSeconds, Action<Replay.KeptPlay>? keep = null) =>
+        InFreshGame(contentDir, level, host => Play(host, level, maxSeconds), keep);
 
     /// <summary>Runs <paramref name="play"/> on a fresh game, in a scratch data folder, whose saved record names the level.</summary>
-    public static T InFreshGame<T>(string contentDir, int level, Func<GameHost, T> play)
+    public static T InFreshGame<T>(string contentDir, int level, Func<GameHost, T> play, Action<Replay.KeptPlay>? keep = null)
     {
         string dataDir = Directory.CreateTempSubdirectory("pondcue-autoplay-").FullName;
         try
         {
             StartAt(dataDir, level);
-            using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir });
+            var recorder = new Replay.PlayRecorder(contentDir, BuildInfo.Version);
+            if (keep != null) recorder.Kept += keep;
+            using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir },
+                configure: keep == null ? null : platform => platform.With<IInputRecorder>(recorder));
             return play(host);
         }
         finally

@@ -14,6 +14,7 @@ public sealed partial class GameHost : IDisposable
     readonly List<Key> frameKeys = new();
     Vector2 pointer;
     bool pointerHeld;
+    float scroll;
 
     GameHost(Scene scene, SimulatedClock clock)
     {
@@ -39,6 +40,7 @@ public sealed partial class GameHost : IDisposable
             .With<IUrlOpener>(new RecordingUrlOpener())
             .With<IAudioOutput>(new RecordingAudioOutput());
         if (platform.Get<IRewardedVideoSdk>() is SponsorVideo sponsorVideo) sponsorVideo.IsEuropeanTraffic = false;
+        if (options.KeepPlays) Replay.PlayKeeping.AddTo(platform, options.ContentDir, BuildInfo.Version, shelf => new Replay.LoggedPlayViewer(shelf));
         configure?.Invoke(platform);
         var scene = GameBoot.Build(options, platform);
         return new GameHost(scene, clock);
@@ -54,8 +56,9 @@ public sealed partial class GameHost : IDisposable
             frameKeys.AddRange(keysHeld);
             frameKeys.AddRange(keysTapped);
             Scene.Input.FeedGamepad(Gamepad);
-            ScreenCover.RunFrame(Scene, FrameTime, pointer, pointerHeld, 0, frameKeys);
+            ScreenCover.RunFrame(Scene, FrameTime, pointer, pointerHeld, scroll, frameKeys);
             keysTapped.Clear();
+            scroll = 0;
         }
     }
 
@@ -82,10 +85,17 @@ public sealed partial class GameHost : IDisposable
     public void TapKey(Key key) => keysTapped.Add(key);
     public void HoldKey(Key key, bool held) { if (held) keysHeld.Add(key); else keysHeld.Remove(key); }
 
+    /// <summary>Turns the wheel in the next frame only.</summary>
+    public void Scroll(float delta) => scroll = delta;
+
+    public void SetScreen(int width, int height) { Scene.ScreenWidth = width; Scene.ScreenHeight = height; }
+
     // ---- gamepad ----
 
     /// <summary>The gamepad the next frames see; none by default.</summary>
     public GamepadState Gamepad { get; set; }
+
+    public void SetGamepad(GamepadState pad) => Gamepad = pad;
 
     /// <summary>Holds a gamepad button for one frame, on a connected pad with the stick at rest.</summary>
     public void TapGamepad(GamepadButtons button)

@@ -13,4 +13,6 @@ public sealed record GameOptions
     public string Lang { get; init; } = "en";
     /// <summary>Start with the sound off, leaving the kept sound setting as it is.</summary>
     public bool Mute { get; init; }
+    /// <summary>Keep every play in the data folder's replays (the player's runs; tests and tools leave it off).</summary>
+    public bool KeepPlays { get; init; }
 }

@@ -19,6 +19,13 @@ public interface IScriptInput
     void TapKey(Key key);
     /// <summary>A press and release at the centre of the interface node at that path.</summary>
     void TapNode(string path);
+    void HoldKey(Key key, bool held);
+    /// <summary>The gamepad from the next frame on.</summary>
+    void SetGamepad(GamepadState pad);
+    /// <summary>The wheel's turn in the next frame only.</summary>
+    void Scroll(float delta);
+    /// <summary>The game's screen in pixels from the next frame on.</summary>
+    void SetScreen(int width, int height);
 }
 
 /// <summary>
@@ -28,6 +35,10 @@ public interface IScriptInput
 /// event the game composes (with the request's fields), every change of the level's state and every
 /// sound played.
 /// "snapshot" prints every object on the table at that frame as one JSON line.
+/// A kept play adds exact forms: "press X Y px", "drag X Y px" and "release X Y px" in screen
+/// pixels; "trail STEPS" (one pointer step a frame, see <see cref="PointerTrail"/>); "hold NAME" and
+/// "lift NAME"; "pad X Y [A+B+Start]" or "pad off"; "scroll D"; "screen W H"; these last five take
+/// no frame of their own. "wait playing" holds the rest until the level is in play.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -39,9 +50,21 @@ public sealed class ScriptRunner
     int next;
     int waitFrames;
     bool hooked;
+    bool playing;
+    bool waitingForPlay;
+    PointerTrail.Reader trail = new("");
+    Vector2 pointer;
 
-    /// <summary>One line of the script, read: what it does and its arguments.</summary>
-    readonly record struct Command(string Verb, float X = 0, float Z = 0, Key Key = Key.None, string? Path = null, int Frames = 0);
+    /// <summary>Lines are written only from the moment a level is laid out (a kept play's own lines).</summary>
+    public bool PrintFromLayOut { get; init; }
+    bool printing;
+
+    /// <summary>
+    /// One line of the script, read: what it does and its arguments. A point is a table point, or a
+    /// screen point when <see cref="Pixels"/> is set; "scroll" keeps its turn in X, "screen" its size in X and Z.
+    /// </summary>
+    readonly record struct Command(string Verb, float X = 0, float Z = 0, bool Pixels = false, Key Key = Key.None,
+        string? Text = null, int Frames = 0, GamepadState Pad = default);
 
     /// <exception cref="InvalidDataException">A line is not a command; the message names its number.</exception>
     public ScriptRunner(string scriptText, TextWriter output)
@@ -58,16 +81,28 @@ public sealed class ScriptRunner
     }
 
     /// <summary>The command a line's words make, or null when they make none.</summary>
-    static Command? Read(string[] words) => words[0].ToLowerInvariant() switch
+    static Command? Read(string[] words)
     {
-        "press" or "drag" when TryTable(words, out float x, out float z) => new Command(words[0].ToLowerInvariant(), x, z),
-        "release" when words.Length == 1 => new Command("release"),
-        "key" when words.Length == 2 && TryKey(words[1], out var key) => new Command("key", Key: key),
-        "tap" when words.Length == 2 && words[1].Length > 0 => new Command("tap", Path: words[1]),
-        "snapshot" when words.Length == 1 => new Command("snapshot"),
-        "wait" when words.Length == 2 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) => new Command("wait", Frames: n),
-        _ => null,
-    };
+        string verb = words[0].ToLowerInvariant();
+        return verb switch
+        {
+            "press" or "drag" when TryPoint(words, out float x, out float z, out bool pixels) => new Command(verb, x, z, pixels),
+            "release" when words.Length == 1 => new Command(verb),
+            "release" when TryPixels(words, out float x, out float y) => new Command(verb, x, y, Pixels: true),
+            "trail" when words.Length == 2 && PointerTrail.IsValid(words[1]) => new Command(verb, Text: words[1]),
+            "hold" or "lift" when words.Length == 2 && TryKey(words[1], out var key) => new Command(verb, Key: key),
+            "pad" when TryPad(words, out var pad) => new Command(verb, Pad: pad),
+            "scroll" when words.Length == 2 && TryNumber(words[1], out float scroll) => new Command(verb, scroll),
+            "screen" when words.Length == 3 && int.TryParse(words[1], out int width) && int.TryParse(words[2], out int height) && width > 0 && height > 0 =>
+                new Command(verb, width, height),
+            "wait" when words.Length == 2 && words[1].Equals("playing", StringComparison.OrdinalIgnoreCase) => new Command("wait playing"),
+            "wait" when words.Length == 2 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) => new Command(verb, Frames: n),
+            "key" when words.Length == 2 && TryKey(words[1], out var key) => new Command(verb, Key: key),
+            "tap" when words.Length == 2 && words[1].Length > 0 => new Command(verb, Text: words[1]),
+            "snapshot" when words.Length == 1 => new Command(verb),
+            _ => null,
+        };
+    }
 
     /// <summary>
     /// A line's words: split at spaces, except inside double quotes, which hold one word with its
@@ -95,13 +130,16 @@ public sealed class ScriptRunner
         return words.ToArray();
     }
 
-    public bool IsFinished => next >= commands.Count && waitFrames == 0;
+    public bool IsFinished => next >= commands.Count && waitFrames == 0 && trail.IsDone && !waitingForPlay;
 
     /// <summary>Runs the commands due before this frame; a wait holds the rest for its frames.</summary>
     public void BeforeFrame(Scene scene, IScriptInput input)
     {
         Hook();
         if (waitFrames > 0) { waitFrames--; return; }
+        if (!trail.IsDone) { StepTrail(input); return; }
+        if (waitingForPlay && !playing) return;
+        waitingForPlay = false;
         while (next < commands.Count)
             if (Run(scene, input, commands[next++])) return;
     }
@@ -112,19 +150,39 @@ public sealed class ScriptRunner
         switch (command.Verb)
         {
             case "press":
-                input.PointerDown(ToScreen(scene, command));
+                input.PointerDown(pointer = ToScreen(scene, command));
                 return true;
             case "drag":
-                input.PointerMove(ToScreen(scene, command));
+                input.PointerMove(pointer = ToScreen(scene, command));
                 return true;
             case "release":
+                if (command.Pixels) input.PointerMove(pointer = ToScreen(scene, command));
                 input.PointerUp();
                 return true;
+            case "trail":
+                trail = new PointerTrail.Reader(command.Text!);
+                StepTrail(input);
+                return true;
+            case "hold" or "lift":
+                input.HoldKey(command.Key, command.Verb == "hold");
+                return false;
+            case "pad":
+                input.SetGamepad(command.Pad);
+                return false;
+            case "scroll":
+                input.Scroll(command.X);
+                return false;
+            case "screen":
+                input.SetScreen((int)command.X, (int)command.Z);
+                return false;
+            case "wait playing":
+                waitingForPlay = !playing;
+                return waitingForPlay;
             case "key":
                 input.TapKey(command.Key);
                 return true;
             case "tap":
-                input.TapNode(command.Path!);
+                input.TapNode(command.Text!);
                 return true;
             case "snapshot":
                 Write(TableSnapshot.Describe(), ProgramJson.Default.SnapshotLine);
@@ -135,15 +193,50 @@ public sealed class ScriptRunner
         }
     }
 
-    static bool TryTable(string[] words, out float x, out float z)
+    void StepTrail(IScriptInput input)
     {
+        pointer += trail.Next();
+        input.PointerMove(pointer);
+    }
+
+    /// <summary>A table point "X Z", or a screen point "X Y px".</summary>
+    static bool TryPoint(string[] words, out float x, out float z, out bool pixels)
+    {
+        pixels = words.Length == 4;
+        if (pixels) return TryPixels(words, out x, out z);
         x = z = 0;
-        return words.Length == 3 && float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out x) &&
-            float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out z) && float.IsFinite(x) && float.IsFinite(z);
+        return words.Length == 3 && TryNumber(words[1], out x) && TryNumber(words[2], out z);
+    }
+
+    static bool TryPixels(string[] words, out float x, out float y)
+    {
+        x = y = 0;
+        return words.Length == 4 && words[3] == "px" && TryNumber(words[1], out x) && TryNumber(words[2], out y);
+    }
+
+    static bool TryNumber(string word, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>"pad off", or "pad X Y" with the stick's place and the buttons held joined by "+".</summary>
+    static bool TryPad(string[] words, out GamepadState pad)
+    {
+        pad = GamepadState.None;
+        if (words.Length == 2) return words[1].Equals("off", StringComparison.OrdinalIgnoreCase);
+        if (words.Length is not (3 or 4) || !TryNumber(words[1], out float x) || !TryNumber(words[2], out float y)) return false;
+        var held = GamepadButtons.None;
+        if (words.Length == 4)
+            foreach (var name in words[3].Split('+'))
+            {
+                if (!Enum.TryParse(name, ignoreCase: true, out GamepadButtons button) || button == GamepadButtons.None || !Enum.IsDefined(button)) return false;
+                held |= button;
+            }
+        pad = new GamepadState(true, new Vector2(x, y), held);
+        return true;
     }
 
     static Vector2 ToScreen(Scene scene, Command command)
     {
+        if (command.Pixels) return new Vector2(command.X, command.Z);
         Scene.Current = scene;
         var p = Camera.Main.WorldToScreenPoint(new Vector3(command.X, 0, command.Z));
         return new Vector2(p.X, p.Y);
@@ -174,7 +267,12 @@ public sealed class ScriptRunner
         analytics.Composed += (name, args) => Write(
             new EventLine(name, args.Select(Describe).ToArray(), analytics.LastRequestFields.ToDictionary(f => f.Key, f => f.Value)),
             ProgramJson.Default.EventLine);
-        GameLevel.Instance.StateChanged += state => Write(new StateLine(state, GameLevel.Instance.FieldIndex + 1), ProgramJson.Default.StateLine);
+        GameLevel.Instance.StateChanged += state =>
+        {
+            if (state == "laid out") printing = true;
+            playing = state == "playing";
+            Write(new StateLine(state, GameLevel.Instance.FieldIndex + 1), ProgramJson.Default.StateLine);
+        };
         GameSound.Instance.Played += (sound, volume, pitch) => Write(new SoundLine(sound, Math.Round(volume, 3), Math.Round(pitch, 3)), ProgramJson.Default.SoundLine);
     }
 
@@ -185,5 +283,8 @@ public sealed class ScriptRunner
         _ => arg,
     };
 
-    void Write<T>(T line, JsonTypeInfo<T> shape) => output.WriteLine(JsonSerializer.Serialize(line, shape));
+    void Write<T>(T line, JsonTypeInfo<T> shape)
+    {
+        if (printing || !PrintFromLayOut) output.WriteLine(JsonSerializer.Serialize(line, shape));
+    }
 }

@@ -69,6 +69,7 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.Open();
         var platform = PlatformFactory.Create(options, clock).With<IAudioOutput>(audio);
+        if (options.KeepPlays) Replay.PlayKeeping.AddTo(platform, options.ContentDir, BuildInfo.Version, shelf => new Replay.WindowPlayViewer(shelf, options.ContentDir));
         var window = DesktopWindow.Open(launch.Apply(WindowState.Load(platform.Settings)));
         Raylib.SetTargetFPS(60);
         using var rumble = new EvdevRumbleMotor();

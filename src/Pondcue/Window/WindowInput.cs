@@ -12,10 +12,10 @@ public sealed class WindowInput
 
     public Vector2 Pointer { get; set; }
     public bool PrimaryHeld { get; set; }
-    public float Scroll { get; private set; }
+    public float Scroll { get; set; }
     public List<Key> Keys => keys;
 
-    public GamepadState Gamepad { get; private set; }
+    public GamepadState Gamepad { get; set; }
 
     /// <summary>Reads this frame; the mouse comes in window units and goes out in the window's real pixels.</summary>
     public void Read(DesktopWindow window, bool enterTaken)

@@ -4,6 +4,7 @@ using Pondcue.Game.Flow;
 using Pondcue.Game.Pool;
 using Pondcue.Game.Stick;
 using Pondcue.Hosting;
+using Pondcue.Replay;
 
 namespace Pondcue.Game.Tests.Play;
 
@@ -75,10 +76,13 @@ public class FrameBudgetTests
         Assert.InRange(level.AllocatedOver(1), 0, 64 * 1024);
     }
 
-    [Fact]
-    public void Steady_play_with_the_stick_walking_through_blocks_allocates_next_to_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // every frame's input kept for a replay
+    public void Steady_play_with_the_stick_walking_through_blocks_allocates_next_to_nothing(bool recorded)
     {
         using var level = new HeaviestLevel();
+        if (recorded) level.Host.Platform.With<IInputRecorder>(new PlayRecorder(TestGame.RepoContent, "test"));
         // A first play grows the pools and the physics' tables to what this level needs.
         level.LayOut();
         level.CallTheStick();

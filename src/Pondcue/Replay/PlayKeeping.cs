@@ -1,0 +1,52 @@
+using Pondcue.Engine;
+
+namespace Pondcue.Replay;
+
+/// <summary>Sets a platform up to keep every play in the data folder's "replays" and to show the last one.</summary>
+public static class PlayKeeping
+{
+    public const string FolderName = "replays";
+
+    public static void AddTo(Platform platform, string contentDir, string version, Func<ReplayShelf, IPlayViewer> viewer)
+    {
+        var shelf = new ReplayShelf(Path.Combine(platform.Paths.DataDir, FolderName));
+        var recorder = new PlayRecorder(contentDir, version);
+        recorder.Kept += shelf.Keep;
+        platform.With<IInputRecorder>(recorder).With(viewer(shelf));
+    }
+}
+
+/// <summary>Shows the last play in a window of its own, by starting this program's replay command on its file.</summary>
+public sealed class WindowPlayViewer(ReplayShelf shelf, string contentDir) : IPlayViewer
+{
+    public bool HasLastPlay => shelf.LastPlay != null;
+
+    public void ShowLastPlay()
+    {
+        if (shelf.LastPlay is not { } file) return;
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+            // Run as "dotnet pondcue.dll", the program is the library after the host.
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(PlayKeeping).Assembly.Location);
+            foreach (var word in new[] { "replay", file, "--content", contentDir }) start.ArgumentList.Add(word);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+            Log.Info($"replay: showing {file} in a window of its own");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"replay: cannot show {file}: {e.Message}");
+        }
+    }
+}
+
+/// <summary>Without a window the last play is named in the log, for tests and scripted runs.</summary>
+public sealed class LoggedPlayViewer(ReplayShelf shelf) : IPlayViewer
+{
+    public bool HasLastPlay => shelf.LastPlay != null;
+
+    public void ShowLastPlay()
+    {
+        if (shelf.LastPlay != null) Log.Info($"replay: showing {shelf.LastPlay}");
+    }
+}
