@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
 using Pondcue.Hosting;
 
@@ -14,8 +15,12 @@ public static class LevelPlaythrough
     /// <summary>Frames allowed for start-up and the field file's arrival.</summary>
     const int LayOutFrames = 600;
 
-    public static LevelOutcome Play(string contentDir, int level, float maxSeconds) =>
-        InFreshGame(contentDir, level, host => Play(host, level, maxSeconds));
+    /// <summary>
+    /// Plays the level; with <paramref name="idleSeconds"/> the table is first left alone that long,
+    /// and a level that wins itself meanwhile counts as not won.
+    /// </summary>
+    public static LevelOutcome Play(string contentDir, int level, float maxSeconds, float idleSeconds = 0) =>
+        InFreshGame(contentDir, level, host => Play(host, level, maxSeconds, idleSeconds));
 
     /// <summary>Runs <paramref name="play"/> on a fresh game, in a scratch data folder, whose saved record names the level.</summary>
     public static T InFreshGame<T>(string contentDir, int level, Func<GameHost, T> play)
@@ -41,13 +46,19 @@ public static class LevelPlaythrough
         store.Save();
     }
 
-    static LevelOutcome Play(GameHost host, int level, float maxSeconds)
+    /// <summary>The reason of a level that was won before any input.</summary>
+    public const string WonWithNoInput = "won with no input";
+
+    static LevelOutcome Play(GameHost host, int level, float maxSeconds, float idleSeconds)
     {
         string? state = null;
         GameLevel.Instance.StateChanged += s => state = s;
         if (!host.StepUntil(() => state == "playing", LayOutFrames))
             return new LevelOutcome(level, null, false, "not laid out", 0, host.FrameTime);
         GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldFile, out _, out _, null);
+        int idleFrames = (int)MathF.Ceiling(idleSeconds / host.FrameTime);
+        for (int i = 0; i < idleFrames && state == "playing"; i++) host.Step();
+        if (state == "won") return new LevelOutcome(level, fieldFile, false, WonWithNoInput, idleFrames, host.FrameTime);
 
         var bot = new HoleSteering(host);
         int maxFrames = (int)MathF.Ceiling(maxSeconds / host.FrameTime);
@@ -64,6 +75,7 @@ public static class LevelPlaythrough
             "failed" => "failed",
             _ => $"timeout, {bot.View.Balls.Count} balls left",
         };
-        return new LevelOutcome(level, fieldFile, state == "won", reason, frames, host.FrameTime);
+        var left = GameField.Instance.Balls.Where(b => b.ActiveInHierarchy).Select(b => b.Name).Order(StringComparer.Ordinal).ToList();
+        return new LevelOutcome(level, fieldFile, state == "won", reason, frames, host.FrameTime) { BallsLeft = left };
     }
 }

@@ -96,7 +96,9 @@ public static class ContentCheck
             problems.Add(ContentProblem.At(ContentTableReader.LevelTable, $"field file {file} {error}", tableLine));
             return false;
         }
-        problems.AddRange(FieldFileReader.Read(text, file).Problems);
+        var field = FieldFileReader.Read(text, file);
+        problems.AddRange(field.Problems);
+        problems.AddRange(LayoutCheck.Check(field.Items, file));
         return true;
     }
 }

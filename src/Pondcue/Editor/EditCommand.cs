@@ -31,8 +31,11 @@ public static class EditCommand
         };
         command.SetAction(result =>
         {
-            Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
-            var session = Open(options(result).ContentDir, result.GetValue(level), result.GetValue(newName));
+            Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Info));
+            var run = options(result);
+            var folders = EditorFolders.Choose(result.GetValue<string>("--content"), AppContext.BaseDirectory,
+                string.IsNullOrEmpty(run.DataDir) ? AppPaths.Default().DataDir : run.DataDir);
+            var session = Open(folders, result.GetValue(level), result.GetValue(newName));
             if (session == null) return 2;
             if (result.GetValue(picture) is { } file)
             {
@@ -75,7 +78,7 @@ public static class EditCommand
         return command;
     }
 
-    static EditSession? Open(string contentDir, int level, string? newName)
+    static EditSession? Open(EditorFolders folders, int level, string? newName)
     {
         if ((level > 0) == (newName != null))
         {
@@ -83,8 +86,9 @@ public static class EditCommand
             return null;
         }
         string? problem;
-        EditSession? session = newName != null ? EditSession.New(contentDir, newName, out problem) : EditSession.OpenLevel(contentDir, level, out problem);
+        EditSession? session = newName != null ? EditSession.New(folders, newName, out problem) : EditSession.OpenLevel(folders, level, out problem);
         if (session == null) Console.Error.WriteLine("edit: " + problem);
+        else Log.Info($"edit: {session.Name} saves into {folders.SaveDir}");
         return session;
     }
 }

@@ -38,7 +38,7 @@ public sealed class EditorWindow
     public EditorWindow(EditSession session, GameOptions options, int maxFrames, string? screenshotPath, string? pictureFile)
     {
         this.session = session;
-        contentDir = options.ContentDir;
+        contentDir = session.Folders.ReadDir;
         dataDir = string.IsNullOrEmpty(options.DataDir) ? AppPaths.Default().DataDir : options.DataDir;
         this.maxFrames = maxFrames;
         this.screenshotPath = screenshotPath;
@@ -157,7 +157,7 @@ public sealed class EditorWindow
             Say($"{session.Name} has unsaved changes: Save first, or pick level {level} again to drop them");
             return;
         }
-        var next = EditSession.OpenLevel(contentDir, level, out string? problem);
+        var next = EditSession.OpenLevel(session.Folders, level, out string? problem);
         if (next == null) { Say(problem!); return; }
         session.Edit.Changed -= MarkDirty;
         session = next;
