@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Content;
 
 namespace Pondcue.Editor;
@@ -74,7 +73,6 @@ public sealed class EditSession
             savedText = FieldFileWriter.Write(layout);
             string said = $"saved {Path.GetFullPath(Files.FieldPath(name))} ({Edit.Items.Count} objects), level {Level} of {Path.GetFullPath(Path.Combine(Files.ContentDir, LevelFiles.LevelTable))}";
             if (LevelProof.Warning(layout, name) is { } warning) said += "; warning: " + warning;
-            Log.Info("edit: " + said);
             return said;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

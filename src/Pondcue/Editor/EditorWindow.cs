@@ -231,7 +231,7 @@ public sealed class EditorWindow
         else if (ctrl && Pressed(KeyboardKey.C)) { Edit.Copy(); Say($"copied {Edit.Selection.Count}"); }
         else if (ctrl && Pressed(KeyboardKey.V)) Say(Edit.Paste(pointerTable.X, pointerTable.Y) ?? "pasted");
         else if (ctrl && Pressed(KeyboardKey.A)) { Edit.SelectAll(); Say($"{Edit.Selection.Count} selected"); }
-        else if (ctrl && Pressed(KeyboardKey.S)) Say(session.Save());
+        else if (ctrl && Pressed(KeyboardKey.S)) SayOut(session.Save());
         else if (Pressed(KeyboardKey.R)) Say(Edit.Rotate(shift ? -RotateStep : RotateStep));
         else if (Pressed(KeyboardKey.Equal) || Pressed(KeyboardKey.KpAdd)) Say(Edit.Scale(ScaleStep));
         else if (Pressed(KeyboardKey.Minus) || Pressed(KeyboardKey.KpSubtract)) Say(Edit.Scale(1 / ScaleStep));
@@ -250,7 +250,15 @@ public sealed class EditorWindow
     static string Undone(bool done) => done ? "undone" : "nothing to undo";
     static string Redone(bool done) => done ? "redone" : "nothing to redo";
 
-    void Say(string? line) => status = line ?? $"{Edit.Items.Count} objects, {Edit.Selection.Count} selected";
+    /// <summary>Puts a line in the status and in the log, for what lands on disk.</summary>
+    void SayOut(string line)
+    {
+        Say(line);
+        Console.Error.WriteLine("edit: " + line);
+    }
+
+    /// <summary>Puts a line in the status.</summary>
+    public void Say(string? line) => status = line ?? $"{Edit.Items.Count} objects, {Edit.Selection.Count} selected";
 
     void ToggleGrid()
     {
@@ -313,6 +321,7 @@ public sealed class EditorWindow
         }
         panel.Text($"Editing {session.Name}", area.X + 16, y, 28, InterfaceStyle.Ink);
         y += 36;
+        y = panel.Lines(y, $"Saves into {session.Files.ContentDir}", 15, InterfaceStyle.SoftInk) + 2;
         y = panel.Lines(y, $"{Edit.Items.Count} objects, {Edit.Items.Count(it => it.IsBall)} balls, {Edit.Selection.Count} selected", 18, InterfaceStyle.SoftInk) + 6;
         y = panel.Palette(y);
         var tool = panel.Tool;
@@ -345,7 +354,7 @@ public sealed class EditorWindow
                 break;
             case 2: PlayNow(); break;
             case 3: Say("proving: the bot is playing the level..."); proveNext = true; break;
-            case 4: Say(session.Save()); break;
+            case 4: SayOut(session.Save()); break;
         }
         y += 4;
         y = panel.Lines(y, typing != null ? $"Picture file: {typing}_  (Enter: import, Esc: cancel)" : status, 18, InterfaceStyle.Ink) + 10;
