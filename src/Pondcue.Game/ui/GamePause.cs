@@ -87,8 +87,8 @@ public sealed class GamePause : MonoSingleton<GamePause>
     protected override void Update()
     {
         if (!IsOpen) return;
-        soundTxt.Value = GameSound.Instance.Settings.IsOn ? "SOUND: ON" : "SOUND: OFF";
-        vibrationTxt.Value = RunFlags.Instance.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
-        fullscreenTxt.Value = Window is { IsFullscreen: true } ? "WINDOWED" : "FULLSCREEN";
+        soundTxt.Value = GameSound.Instance.Settings.IsOn ? GameLang.Of("SOUND: ON", "声音：开") : GameLang.Of("SOUND: OFF", "声音：关");
+        vibrationTxt.Value = RunFlags.Instance.IsVibrate ? GameLang.Of("VIBRATION: ON", "振动：开") : GameLang.Of("VIBRATION: OFF", "振动：关");
+        fullscreenTxt.Value = Window is { IsFullscreen: true } ? GameLang.Of("WINDOWED", "窗口模式") : GameLang.Of("FULLSCREEN", "全屏");
     }
 }
