@@ -28,22 +28,13 @@ public static class LevelPlaythrough
         string dataDir = Directory.CreateTempSubdirectory("pondcue-autoplay-").FullName;
         try
         {
-            StartAt(dataDir, level);
-            using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir });
+            using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir, StartLevel = level });
             return play(host);
         }
         finally
         {
             Directory.Delete(dataDir, recursive: true);
         }
-    }
-
-    /// <summary>A saved record whose current level is <paramref name="level"/>.</summary>
-    static void StartAt(string dataDir, int level)
-    {
-        var store = new JsonSettingsStore(Path.Combine(dataDir, PlatformFactory.SettingsFileName), BuildInfo.Version);
-        store.SetInt("fieldIndex", level - 1);
-        store.Save();
     }
 
     /// <summary>The reason of a level that was won before any input.</summary>

@@ -11,4 +11,6 @@ public sealed record GameOptions
     public string Lang { get; init; } = "en";
     /// <summary>Start with the sound off, leaving the kept sound setting as it is.</summary>
     public bool Mute { get; init; }
+    /// <summary>Play from this level (1 and up) instead of the record's; 0 keeps the record's.</summary>
+    public int StartLevel { get; init; }
 }
