@@ -30,7 +30,7 @@ public static class Program
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "Window: save a screenshot to this file when stopping" };
     static readonly Option<bool> Stats = new("--stats") { Description = "Window: print the frame times (median, 99th percentile, dropped frames) when stopping" };
     static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too" };
-    static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
+    static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N, snapshot)" };
     static readonly Option<string> Show = new("--show")
     {
         Description = "Open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + "); alone, list them", Arity = ArgumentArity.ZeroOrOne,
