@@ -37,6 +37,7 @@ public static class Program
     };
     static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (the kept sound setting is left as it is)" };
     static readonly Option<int> StartLevel = new("--level") { Description = "Play from this level (1 and up); the record goes on from it" };
+    static readonly Option<string> Pack = new("--pack") { Description = "Play a level pack from the data folder (see pack list), with its own record" };
     static readonly Option<string> WindowSize = new("--window") { Description = "Window: open at this size for this run, as WxH (such as 1280x720)" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Window: start fullscreen for this run" };
     static readonly Option<bool> NoAntialias = new("--no-antialias") { Description = "Window: draw without smoothing the edges (for slow graphics)" };
@@ -46,7 +47,7 @@ public static class Program
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias, StartLevel,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias, StartLevel, Pack,
         };
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         // A value that does not parse is reported by the parser itself; asking for it here would throw.
@@ -67,6 +68,11 @@ public static class Program
         StartLevel.Validators.Add(r =>
         {
             if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, CultureInfo.InvariantCulture, out int n) && n < 1) r.AddError("--level takes a level number, 1 and up");
+        });
+        Pack.Validators.Add(r =>
+        {
+            string name = r.GetValueOrDefault<string>() ?? "";
+            if (!Game.Content.ContentTableReader.IsPlainFileName(name)) r.AddError($"--pack takes a pack's name, not \"{name}\"");
         });
         root.Validators.Add(r =>
         {
@@ -135,6 +141,7 @@ public static class Program
         root.Add(With(Editor.EditCommand.Create(Options), Content, Data, Verbose));
         root.Add(With(Editor.SheetCommand.Create(Options), Content, Verbose));
         root.Add(With(NodesCommand.Create(Options), Content, Data, Lang, Verbose));
+        root.Add(With(Packs.PackCommand.Create(DataDir), Data));
         return root;
     }
 
@@ -178,8 +185,16 @@ public static class Program
             StartLevel = result.GetValue(StartLevel),
         };
         string? content = result.GetValue(Content);
+        if (result.GetValue(Pack) is { } pack)
+        {
+            // A pack plays from its folder and keeps its own record beside the shipped levels' one.
+            var shelf = new Packs.PackShelf(DataDir(result));
+            return options with { ContentDir = shelf.PackDir(pack), DataDir = shelf.RecordDir(pack) };
+        }
         return string.IsNullOrEmpty(content) ? options : options with { ContentDir = Path.GetFullPath(content) };
     }
+
+    static string DataDir(ParseResult result) => result.GetValue(Data) is { Length: > 0 } data ? data : AppPaths.Default().DataDir;
 
     /// <summary>Runs N frames, or with a script until it has played out (and N frames more when given).</summary>
     static int RunHeadless(GameOptions options, int frames, ScriptRunner? script)

@@ -69,6 +69,8 @@ public sealed class EditSession
         {
             var layout = Edit.Layout;
             Level = Files.Save(name, layout);
+            if (Folders.IsPack && !File.Exists(Path.Combine(Files.ContentDir, Packs.PackManifest.FileName)))
+                Packs.PackManifest.ForFolder(Files.ContentDir).Write(Files.ContentDir);
             Name = name;
             savedText = FieldFileWriter.Write(layout);
             string said = $"saved {Path.GetFullPath(Files.FieldPath(name))} ({Edit.Items.Count} objects), level {Level} of {Path.GetFullPath(Path.Combine(Files.ContentDir, LevelFiles.LevelTable))}";

@@ -8,6 +8,9 @@ namespace Pondcue.Editor;
 /// </summary>
 public sealed record EditorFolders(string ReadDir, string SaveDir)
 {
+    /// <summary>The save folder is a pack of the designer's own (not the project's content): it gets a manifest with its first save.</summary>
+    public bool IsPack { get; init; } = true;
+
     public const string PacksFolder = "packs", OwnPack = "my-levels";
 
     /// <summary>The files that mark the top of a source checkout.</summary>
@@ -16,7 +19,7 @@ public sealed record EditorFolders(string ReadDir, string SaveDir)
     public static EditorFolders Choose(string? contentOption, string programDir, string dataDir)
     {
         if (!string.IsNullOrEmpty(contentOption)) return Same(Path.GetFullPath(contentOption));
-        if (SourceCheckout(programDir) is { } checkout) return Same(Path.Combine(checkout, ContentFolder));
+        if (SourceCheckout(programDir) is { } checkout) return Same(Path.Combine(checkout, ContentFolder)) with { IsPack = false };
         return new EditorFolders(Path.Combine(programDir, ContentFolder), OwnPackDir(dataDir));
     }
 
