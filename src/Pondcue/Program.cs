@@ -87,6 +87,11 @@ public static class Program
             }
             UseLog(result);
             var options = Options(result);
+            if (result.GetValue(Pack) is { } pack && !Directory.Exists(options.ContentDir))
+            {
+                Console.Error.WriteLine($"pondcue: no pack \"{pack}\" in {Path.GetDirectoryName(options.ContentDir)} (pondcue pack list names them)");
+                return 2;
+            }
             int frames = result.GetValue(Frames);
             var script = LoadScript(result.GetValue(Script));
             if (script == null && result.GetValue(Script) != null) return 2;

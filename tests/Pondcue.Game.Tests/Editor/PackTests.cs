@@ -37,6 +37,23 @@ public class PackTests
         Assert.NotEqual(shelf.RecordDir("tables"), data);
     }
 
+    [Fact]
+    public void A_pack_plays_with_a_record_of_its_own()
+    {
+        string zip = Path.Combine(TestGame.NewDataDir(), "tables.zip"), data = TestGame.NewDataDir();
+        Assert.Null(PackArchive.Export(MadePack(), zip));
+        var shelf = new PackShelf(data);
+        Assert.Equal(0, shelf.Import(zip, TextWriter.Null));
+
+        string script = Path.Combine(TestGame.NewDataDir(), "wait.txt");
+        File.WriteAllText(script, "wait 60\n");
+        using var run = new Hardening.ProgramProcess("--headless", "--pack", "tables", "--data", data, "--script", script);
+        Assert.Equal(0, run.WaitForExit());
+        Assert.Contains(run.Lines, l => l.Contains("\"playing\""));
+        Assert.True(File.Exists(Path.Combine(shelf.RecordDir("tables"), "settings.json")), "the pack's record was not kept apart");
+        Assert.False(File.Exists(Path.Combine(data, "settings.json")), "the pack played on the shipped levels' record");
+    }
+
     public static TheoryData<string, Action<ZipArchive>, string> Hostile => new()
     {
         { "path out of the pack", z => Add(z, "../escape.txt", "x"), "entry \"../escape.txt\" is none of a pack's files" },

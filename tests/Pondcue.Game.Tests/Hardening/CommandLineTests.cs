@@ -13,6 +13,8 @@ public class CommandLineTests
     [InlineData("--headless|--show|rate", "--show opens a panel in the window and cannot go with --headless")]
     [InlineData("--show|nope", "--show takes one of")]
     [InlineData("--headless|--level|0", "--level takes a level number, 1 and up")]
+    [InlineData("--headless|--pack|../x", "--pack takes a pack's name")]
+    [InlineData("--headless|--pack|nothing-here", "no pack \"nothing-here\" in ")]
     [InlineData("inspect|--level|3|--mute", "Unrecognized command or argument '--mute'")]
     public void A_bad_request_exits_with_2_and_says_why(string args, string message)
     {
