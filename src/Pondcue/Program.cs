@@ -102,6 +102,7 @@ public static class Program
             {
                 MeasureFrames = result.GetValue(Verbose),
                 PrintStats = result.GetValue(Stats),
+                Packs = Chooser(result),
             };
             if (script != null)
             {
@@ -182,7 +183,14 @@ public static class Program
         }
     }
 
-    static GameOptions Options(ParseResult result)
+    /// <summary>The run's options; with --pack, the pack's folder and its own record.</summary>
+    static GameOptions Options(ParseResult result) =>
+        result.GetValue(Pack) is { } pack ? Chooser(result).OptionsFor(pack) : ShippedOptions(result);
+
+    static Packs.PackChooser Chooser(ParseResult result) =>
+        new(new Packs.PackShelf(DataDir(result)), ShippedOptions(result), result.GetValue(Pack) ?? "");
+
+    static GameOptions ShippedOptions(ParseResult result)
     {
         var options = new GameOptions
         {
@@ -190,12 +198,6 @@ public static class Program
             StartLevel = result.GetValue(StartLevel),
         };
         string? content = result.GetValue(Content);
-        if (result.GetValue(Pack) is { } pack)
-        {
-            // A pack plays from its folder and keeps its own record beside the shipped levels' one.
-            var shelf = new Packs.PackShelf(DataDir(result));
-            return options with { ContentDir = shelf.PackDir(pack), DataDir = shelf.RecordDir(pack) };
-        }
         return string.IsNullOrEmpty(content) ? options : options with { ContentDir = Path.GetFullPath(content) };
     }
 

@@ -12,30 +12,31 @@ public static partial class InterfaceScene
     const float PauseButtonHeight = 140;
     const float PauseButtonStep = 170;
 
-    const float PauseTopRow = 315;
+    const float PauseTopRow = 400;
     const int VolumeSteps = 10;
     const float VolumeStepGap = 38;
 
     /// <summary>
     /// A card of stacked buttons: resume on top in green, the sound switch and the volume under it, vibration,
-    /// fullscreen, quit at the bottom in red.
+    /// fullscreen, the levels being played (shipped or a pack), quit at the bottom in red.
     /// </summary>
     static GamePause.View BuildPausePanel(Node notSafe)
     {
         var panel = Modal(notSafe, "PausePanel");
-        var card = Card(panel, "Card", new Vector2(860, 1290));
-        Label(card, "Title", GameLang.Of("PAUSED", "暂停"), S.TitleSize + 16, S.Ink, new Vector2(760, 130), new Vector2(0, 515));
+        var card = Card(panel, "Card", new Vector2(860, 1460));
+        Label(card, "Title", GameLang.Of("PAUSED", "暂停"), S.TitleSize + 16, S.Ink, new Vector2(760, 130), new Vector2(0, 600));
         var resume = PauseButton(card, "Resume", GameLang.Of("RESUME", "继续游戏"), 0, S.Green);
         var sound = PauseButton(card, "Sound", "", 1, S.PanelRaised);
         var volume = BuildVolumeRow(card, 2);
         var vibration = PauseButton(card, "Vibration", "", 3, S.PanelRaised);
         var fullscreen = PauseButton(card, "Fullscreen", "", 4, S.PanelRaised);
-        var quit = PauseButton(card, "Quit", GameLang.Of("QUIT", "退出"), 5, S.Red);
+        var packs = PauseButton(card, "Packs", "", 5, S.PanelRaised);
+        var quit = PauseButton(card, "Quit", GameLang.Of("QUIT", "退出"), 6, S.Red);
         return new GamePause.View
         {
             Node = panel, Resume = resume.Button, Sound = sound.Button, SoundText = sound.Text, Volume = volume,
             Vibration = vibration.Button, VibrationText = vibration.Text,
-            Fullscreen = fullscreen.Button, FullscreenText = fullscreen.Text, Quit = quit.Button,
+            Fullscreen = fullscreen.Button, FullscreenText = fullscreen.Text, Packs = packs.Button, PacksText = packs.Text, Quit = quit.Button,
         };
     }
 

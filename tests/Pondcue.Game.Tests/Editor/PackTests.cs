@@ -117,3 +117,50 @@ public class PackTests
         writer.Write("/etc/passwd");
     }
 }
+
+/// <summary>The pause panel's choice of levels: the shipped ones and each listed pack in turn, each on its own record.</summary>
+public class PackChoiceTests
+{
+    sealed class CountingPacks : Engine.ILevelPacks
+    {
+        public string Current => "";
+        public int Asked { get; private set; }
+        public void PlayNext() => Asked++;
+    }
+
+    [Fact]
+    public void The_pause_panel_names_the_levels_played_and_asks_for_the_next()
+    {
+        var packs = new CountingPacks();
+        using var game = new UI.UiGame(configure: p => p.With<Engine.ILevelPacks>(packs));
+        Game.Ui.GamePause.Instance.Open();
+        game.Host.Step();
+        Assert.Equal("LEVELS: SHIPPED", game.TextAt("NotSafeArea/PausePanel/Card/Packs/Frame/Txt"));
+        game.Tap("NotSafeArea/PausePanel/Card/Packs");
+        Assert.Equal(1, packs.Asked);
+    }
+
+    [Fact]
+    public void The_choice_runs_through_the_listed_packs_and_back_to_the_shipped_levels_each_with_its_record()
+    {
+        string data = TestGame.NewDataDir();
+        var shelf = new PackShelf(data);
+        foreach (var name in new[] { "beta", "alpha" })
+        {
+            Directory.CreateDirectory(shelf.PackDir(name));
+            new PackManifest(name, "me", "1").Write(shelf.PackDir(name));
+        }
+        var shipped = new Hosting.GameOptions { ContentDir = TestGame.RepoContent, DataDir = data };
+        var chooser = new PackChooser(shelf, shipped, "");
+
+        var seen = new List<(string, string, string)>();
+        for (int i = 0; i < 3; i++)
+        {
+            chooser.PlayNext();
+            var options = chooser.Switch();
+            seen.Add((chooser.Current, options.ContentDir, options.DataDir));
+        }
+        Assert.Equal([("alpha", shelf.PackDir("alpha"), shelf.RecordDir("alpha")), ("beta", shelf.PackDir("beta"), shelf.RecordDir("beta")),
+            ("", TestGame.RepoContent, data)], seen);
+    }
+}
