@@ -12,12 +12,14 @@ public sealed class PackChooser(PackShelf shelf, GameOptions shipped, string cur
 {
     public string Current { get; private set; } = current;
 
+    public PackShelf Shelf { get; } = shelf;
+
     /// <summary>The pack asked for and not yet switched to; null when none is.</summary>
     public string? Requested { get; private set; }
 
     public void PlayNext()
     {
-        var names = shelf.List().Select(p => p.Name).Prepend("").ToList();
+        var names = Shelf.List().Select(p => p.Name).Prepend("").ToList();
         int at = names.IndexOf(Requested ?? Current);
         Requested = names[(at + 1) % names.Count];
     }
@@ -31,5 +33,5 @@ public sealed class PackChooser(PackShelf shelf, GameOptions shipped, string cur
     }
 
     public GameOptions OptionsFor(string pack) =>
-        pack.Length == 0 ? shipped : shipped with { ContentDir = shelf.PackDir(pack), DataDir = shelf.RecordDir(pack) };
+        pack.Length == 0 ? shipped : shipped with { ContentDir = Shelf.PackDir(pack), DataDir = Shelf.RecordDir(pack) };
 }

@@ -15,10 +15,13 @@ public sealed class PackShelf(string dataDir)
 
     public string Dir { get; } = Path.GetFullPath(Path.Combine(dataDir, PacksFolder));
 
+    /// <summary>The data folder the shelf stands in.</summary>
+    public string DataDir { get; } = dataDir;
+
     public string PackDir(string name) => Path.Combine(Dir, name);
 
     /// <summary>Where a pack's own record (settings file) is kept, apart from the shipped levels' record.</summary>
-    public string RecordDir(string name) => Path.GetFullPath(Path.Combine(dataDir, RecordsFolder, name));
+    public string RecordDir(string name) => Path.GetFullPath(Path.Combine(DataDir, RecordsFolder, name));
 
     /// <summary>The packs with a readable manifest, by name.</summary>
     public List<PackManifest> List()

@@ -84,6 +84,7 @@ public sealed class WindowHost
         var scene = GameBoot.Build(options, Devices(platform));
 
         var drawing = new FrameDrawing(launch.Antialias);
+        var dropped = Packs == null ? null : new DroppedPacks(Packs.Shelf.DataDir);
         var input = new WindowInput();
         int frames = 0;
         bool focused = true, shot = false;
@@ -98,6 +99,7 @@ public sealed class WindowHost
                 scene.ScreenHeight = window.PixelHeight;
 
                 focused = TellFocus(scene, focused);
+                dropped?.Frame();
                 input.Read(window, enterTaken);
                 BeforeFrame?.Invoke(scene, input);
                 scene.Input.FeedGamepad(input.Gamepad);
