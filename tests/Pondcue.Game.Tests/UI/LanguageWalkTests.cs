@@ -41,6 +41,18 @@ public partial class LanguageWalkTests
         Assert.Empty(wrong);
     }
 
+    [Fact]
+    public void The_Chinese_font_holds_every_Chinese_character_the_game_writes()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Pondcue.slnx"))) root = root.Parent!;
+        string font = File.ReadAllText(Path.Combine(root.FullName, "assets", "fonts", "NotoSansSC-Bold-subset.characters.txt"));
+        var missing = Directory.GetFiles(Path.Combine(root.FullName, "src"), "*.cs", SearchOption.AllDirectories)
+            .SelectMany(f => Chinese().Matches(File.ReadAllText(f)).Select(m => m.Value))
+            .Where(c => !font.Contains(c, StringComparison.Ordinal)).Distinct().ToList();
+        Assert.True(missing.Count == 0, $"not in the font subset (run tools/fonts/make_subsets.py): {string.Concat(missing)}");
+    }
+
     static string PathOf(Node node) => node.Parent == null ? node.Name : PathOf(node.Parent) + "/" + node.Name;
 
     [GeneratedRegex("[A-Za-z]")]
