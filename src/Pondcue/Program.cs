@@ -24,15 +24,21 @@ public static class Program
     static readonly Option<bool> Headless = new("--headless") { Description = "Run the game without a window" };
     static readonly Option<int> Frames = new("--frames") { Description = "Stop after this many frames (headless: frames of 1/60 s)" };
     static readonly Option<bool> Dev = new("--dev") { Description = "Developer mode: entrance buttons and developer keys" };
-    static readonly Option<string> Content = new("--content") { Description = "Content folder (default: content/ beside the program)", Recursive = true };
-    static readonly Option<string> Data = new("--data") { Description = "Data folder for the settings file (default: ~/.local/share/pondcue; macOS: ~/Library/Application Support/pondcue; Windows: %LOCALAPPDATA%\\pondcue)", Recursive = true };
+    static readonly Option<string> Content = new("--content") { Description = "Content folder (default: content/ beside the program)" };
+    // The default named is the one this run would use, with the environment it has.
+    static readonly Option<string> Data = new("--data") { Description = $"Data folder for the settings file (default: {AppPaths.Default().DataDir})" };
     static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or cn", DefaultValueFactory = _ => "en" };
     static readonly Option<string> Screenshot = new("--screenshot") { Description = "Window: save a screenshot to this file when stopping" };
     static readonly Option<bool> Stats = new("--stats") { Description = "Window: print the frame times (median, 99th percentile, dropped frames) when stopping" };
-    static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too", Recursive = true };
-    static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N)" };
-    static readonly Option<string> Show = new("--show") { Description = "Developer: open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + ")" };
-    static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (the kept sound setting is left as it is)", Recursive = true };
+    static readonly Option<bool> Verbose = new("--verbose") { Description = "Log debug lines too" };
+    static readonly Option<string> Script = new("--script") { Description = "Play an input script (press X Z, drag X Z, release, key NAME, tap PATH, wait N, snapshot)" };
+    static readonly Option<string> Show = new("--show")
+    {
+        Description = "Open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + "); alone, list them", Arity = ArgumentArity.ZeroOrOne,
+    };
+    static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (the kept sound setting is left as it is)" };
+    static readonly Option<int> StartLevel = new("--level") { Description = "Play from this level (1 and up); the record goes on from it" };
+    static readonly Option<string> Pack = new("--pack") { Description = "Play a level pack from the data folder (see pack list), with its own record" };
     static readonly Option<string> WindowSize = new("--window") { Description = "Window: open at this size for this run, as WxH (such as 1280x720)" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Window: start fullscreen for this run" };
     static readonly Option<bool> NoAntialias = new("--no-antialias") { Description = "Window: draw without smoothing the edges (for slow graphics)" };
@@ -42,7 +48,7 @@ public static class Program
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias, StartLevel, Pack,
         };
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         Frames.NotNegative();
@@ -53,7 +59,16 @@ public static class Program
         foreach (var folder in new[] { Content, Data }) folder.NeedsName("a folder");
         Show.Validators.Add(r =>
         {
-            if (!PanelPreview.IsKnown(r.GetValueOrDefault<string>())) r.AddError($"--show takes one of {string.Join(", ", PanelPreview.Names)}");
+            if (r.Tokens.Count > 0 && !PanelPreview.IsKnown(r.GetValueOrDefault<string>())) r.AddError($"--show takes one of {string.Join(", ", PanelPreview.Names)}");
+        });
+        StartLevel.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, CultureInfo.InvariantCulture, out int n) && n < 1) r.AddError("--level takes a level number, 1 and up");
+        });
+        Pack.Validators.Add(r =>
+        {
+            string name = r.GetValueOrDefault<string>() ?? "";
+            if (!Game.Content.ContentTableReader.IsPlainFileName(name)) r.AddError($"--pack takes a pack's name, not \"{name}\"");
         });
         root.Validators.Add(r =>
         {
@@ -64,8 +79,18 @@ public static class Program
         });
         root.SetAction(result =>
         {
+            if (result.GetResult(Show) is { Tokens.Count: 0 })
+            {
+                foreach (var name in PanelPreview.Names) Console.WriteLine(name);
+                return 0;
+            }
             UseLog(result);
             var options = Options(result) with { KeepPlays = true };
+            if (result.GetValue(Pack) is { } pack && !Directory.Exists(options.ContentDir))
+            {
+                Console.Error.WriteLine($"pondcue: no pack \"{pack}\" in {Path.GetDirectoryName(options.ContentDir)} (pondcue pack list names them)");
+                return 2;
+            }
             int frames = result.GetValue(Frames);
             var script = LoadScript(result.GetValue(Script));
             if (script == null && result.GetValue(Script) != null) return 2;
@@ -76,6 +101,7 @@ public static class Program
             {
                 MeasureFrames = result.GetValue(Verbose),
                 PrintStats = result.GetValue(Stats),
+                Packs = Chooser(result),
             };
             if (script != null)
             {
@@ -94,7 +120,7 @@ public static class Program
             return window.Run();
         });
 
-        var inspect = new Command("inspect", "Lay a level out headlessly and print its table as JSON") { Level };
+        var inspect = new Command("inspect", "Lay a level out headlessly and print its table as JSON") { Level, Content, Data, Verbose };
         inspect.SetAction(result =>
         {
             UseLog(result);
@@ -104,7 +130,7 @@ public static class Program
 
         var contentDir = new Argument<string>("DIR") { Description = "Content folder (default: the one beside the program)", Arity = ArgumentArity.ZeroOrOne };
         contentDir.Validators.Add(r => { if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("check-content needs a folder, not an empty name"); });
-        var check = new Command("check-content", "Check the level tables and every field file they name") { contentDir };
+        var check = new Command("check-content", "Check the level tables and every field file they name") { contentDir, Content };
         check.SetAction(result =>
         {
             string dir = result.GetValue(contentDir) ?? result.GetValue(Content) ?? new GameOptions().ContentDir;
@@ -113,13 +139,22 @@ public static class Program
         root.Add(check);
         root.Add(SoundsCommand.Create());
         root.Add(IconCommand.Create());
-        root.Add(AutoplayCommand.Create(Options));
-        root.Add(PhysicsCheck.PhysicsCheckCommand.Create(Options));
-        root.Add(SaveLoopCommand.Create(Options));
-        root.Add(Editor.EditCommand.Create(Options));
-        root.Add(Editor.SheetCommand.Create(Options));
-        root.Add(Replay.ReplayCommand.Create(Options));
+        // Each command lists only the shared options it reads.
+        root.Add(With(AutoplayCommand.Create(Options), Content, Verbose));
+        root.Add(With(PhysicsCheck.PhysicsCheckCommand.Create(Options), Content, Verbose));
+        root.Add(With(SaveLoopCommand.Create(Options), Content, Data, Verbose));
+        root.Add(With(Editor.EditCommand.Create(Options), Content, Data, Verbose));
+        root.Add(With(Editor.SheetCommand.Create(Options), Content, Verbose));
+        root.Add(With(NodesCommand.Create(Options), Content, Data, Lang, Verbose));
+        root.Add(With(Packs.PackCommand.Create(DataDir), Data));
+        root.Add(With(Replay.ReplayCommand.Create(Options), Content, Data, Verbose));
         return root;
+    }
+
+    static Command With(Command command, params Option[] shared)
+    {
+        foreach (var option in shared) command.Options.Add(option);
+        return command;
     }
 
     static void UseLog(ParseResult result) =>
@@ -154,12 +189,25 @@ public static class Program
         }
     }
 
-    static GameOptions Options(ParseResult result)
+    /// <summary>The run's options; with --pack, the pack's folder and its own record.</summary>
+    static GameOptions Options(ParseResult result) =>
+        result.GetValue(Pack) is { } pack ? Chooser(result).OptionsFor(pack) : ShippedOptions(result);
+
+    static Packs.PackChooser Chooser(ParseResult result) =>
+        new(new Packs.PackShelf(DataDir(result)), ShippedOptions(result), result.GetValue(Pack) ?? "");
+
+    static GameOptions ShippedOptions(ParseResult result)
     {
-        var options = new GameOptions { DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang)!, DataDir = result.GetValue(Data), Mute = result.GetValue(Mute) };
+        var options = new GameOptions
+        {
+            DevMode = result.GetValue(Dev), Lang = result.GetValue(Lang) ?? "en", DataDir = result.GetValue(Data), Mute = result.GetValue(Mute),
+            StartLevel = result.GetValue(StartLevel),
+        };
         string? content = result.GetValue(Content);
         return string.IsNullOrEmpty(content) ? options : options with { ContentDir = Path.GetFullPath(content) };
     }
+
+    static string DataDir(ParseResult result) => result.GetValue(Data) is { Length: > 0 } data ? data : AppPaths.Default().DataDir;
 
     /// <summary>Runs N frames, or with a script until it has played out (and N frames more when given).</summary>
     static int RunHeadless(GameOptions options, int frames, ScriptRunner? script)

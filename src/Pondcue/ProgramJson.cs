@@ -14,6 +14,7 @@ namespace Pondcue;
 [JsonSerializable(typeof(SoundLine))]
 [JsonSerializable(typeof(SnapshotLine))]
 [JsonSerializable(typeof(InspectedTable))]
+[JsonSerializable(typeof(Packs.PackManifest))]
 // The values an analytics event's arguments can hold.
 [JsonSerializable(typeof(string))]
 [JsonSerializable(typeof(int))]

@@ -75,13 +75,16 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
         }
     }
 
+    /// <summary>The settings key of the current level's index (level 1 is 0).</summary>
+    public const string FieldIndexKey = "fieldIndex";
+
     /// <summary>The stored level, brought to the nearest one the game can lay out and number.</summary>
     static int StoredFieldIndex()
     {
-        int stored = Store.GetInt("fieldIndex", 0);
+        int stored = Store.GetInt(FieldIndexKey, 0);
         int sound = Math.Clamp(stored, 0, GameLevel.MaxFieldIndex);
         if (sound != stored)
-            Store.ReportUnreadable("fieldIndex", $"holds {stored}, which is no level; playing level {(long)sound + 1}");
+            Store.ReportUnreadable(FieldIndexKey, $"holds {stored}, which is no level; playing level {(long)sound + 1}");
         return sound;
     }
 
@@ -136,7 +139,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
             s.SetString("userToken", UserToken);
             s.SetString("createUserTime", CreateUserTime);
             s.SetFloat("savedVersion", SavedVersion);
-            s.SetInt("fieldIndex", FieldIndex);
+            s.SetInt(FieldIndexKey, FieldIndex);
             s.SetInt("isGuideFinishedLevel1", IsGuideFinishedLevel1 ? 1 : 0);
             s.SetInt("isGuideFinishedLevel2", IsGuideFinishedLevel2 ? 1 : 0);
             s.SetInt("isGuideFinishedLevel5", IsGuideFinishedLevel5 ? 1 : 0);

@@ -10,6 +10,10 @@ public static class TableGeometry
 
     public const float PocketRadius = 0.55f;
 
+    /// <summary>Where the hole stands when a level starts, and how far its pull volume reaches about it.</summary>
+    public static readonly System.Numerics.Vector3 HoleStart = new(0, 0.071f, -8.44f);
+    public const float HolePullRadius = 2.3f;
+
     /// <summary>The pockets' centres on the table: the four corners and the middle of the long sides.</summary>
     public static readonly (float X, float Z)[] PocketSpots =
     [

@@ -26,7 +26,7 @@ public static class GameScene
     {
         SingletonRegistry.ResetAll();
         Scene.Current = scene;
-        BuildCamera(scene);
+        var adapter = BuildCamera(scene);
 
         var managers = scene.CreateNode("Managers");
         var flags = managers.AddComponent<RunFlags>();
@@ -39,6 +39,7 @@ public static class GameScene
         SceneMaterials.AssignThemeMaterials(res);
         res.RecycleBin = scene.CreateNode("RecycleBin");
         var cushions = TableScene.Build(scene, res);
+        adapter.Table = cushions.Top.Parent;
         res.Templates = ObjectTemplates.Build(res.MatList[MaterialNames.OtherMaterialIndex]);
         res.PowerUpItem = ObjectTemplates.BuildPowerUpItem(scene, res.GoldMat);
 
@@ -76,7 +77,7 @@ public static class GameScene
         scene.CreateNode("GameLogic").AddComponent<GameLogic>();
     }
 
-    static void BuildCamera(Scene scene)
+    static GameAdapter BuildCamera(Scene scene)
     {
         var node = scene.CreateNode("Main Camera");
         node.Tag = "MainCamera";
@@ -88,6 +89,8 @@ public static class GameScene
         camera.BackgroundColor = new Color(24, 30, 42);
         var shake = node.AddComponent<ShakeCamera>();
         node.AddComponent<GameCam>().ShakeCamera = shake;
-        node.AddComponent<GameAdapter>().MainCam = camera;
+        var adapter = node.AddComponent<GameAdapter>();
+        adapter.MainCam = camera;
+        return adapter;
     }
 }

@@ -13,7 +13,7 @@ namespace Pondcue.Game.Scenes;
 public static class HoleScene
 {
     /// <summary>The pull volume reaches past the inner disc (radius 1.25 at scale 1) to draw objects in.</summary>
-    const float PullRadius = 2.3f;
+    const float PullRadius = TableGeometry.HolePullRadius;
 
     public static void Build(Scene scene, Node managers)
     {

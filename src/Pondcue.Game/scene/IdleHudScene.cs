@@ -67,7 +67,7 @@ public static class IdleHudScene
         var progress = Label(track, "Progress Text", "0 / 100", 44, S.Ink, new Vector2(560, 80));
 
         var levelUp = PlainButton(background, "Level Up Button", new Vector2(300, 150), new Vector2(-50, 0), S.Orange);
-        Label(levelUp.Node, "Txt", "LEVEL UP", S.ButtonTextSize - 4, S.Ink, new Vector2(280, 130));
+        Label(levelUp.Node, "Txt", GameLang.Of("LEVEL UP", "升级"), S.ButtonTextSize - 4, S.Ink, new Vector2(280, 130));
         return new LevelPanel.View { Node = level, Level = levelText, ExpBar = bar, Exp = progress, LevelUp = levelUp };
     }
 

@@ -25,6 +25,10 @@ public static partial class InterfaceScene
         var continuePanel = BuildContinuePanel(hud);
         var rate = BuildRatePanel(hud);
         var shop = BuildThemeShop(hud);
+        var sides = hud.AddComponent<SideLayout>();
+        sides.Caption = caption.Node.GetComponent<RectTransform>();
+        sides.Stick = stick.Node.GetComponent<RectTransform>();
+        sides.NextLevel = nextLevel.Node.GetComponent<RectTransform>();
         return new NotIdleUI.View
         {
             Node = hud, Caption = caption, Coins = coins.Count, CoinFrame = coins.Frame, CoinIcon = coins.Icon,

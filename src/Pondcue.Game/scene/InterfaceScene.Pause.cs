@@ -12,30 +12,31 @@ public static partial class InterfaceScene
     const float PauseButtonHeight = 140;
     const float PauseButtonStep = 170;
 
-    const float PauseTopRow = 315;
+    const float PauseTopRow = 400;
     const int VolumeSteps = 10;
     const float VolumeStepGap = 38;
 
     /// <summary>
     /// A card of stacked buttons: resume on top in green, the sound switch and the volume under it, vibration,
-    /// fullscreen, quit at the bottom in red.
+    /// fullscreen, the levels being played (shipped or a pack), quit at the bottom in red.
     /// </summary>
     static GamePause.View BuildPausePanel(Node notSafe)
     {
         var panel = Modal(notSafe, "PausePanel");
-        var card = Card(panel, "Card", new Vector2(860, 1290));
-        Label(card, "Title", "PAUSED", S.TitleSize + 16, S.Ink, new Vector2(760, 130), new Vector2(0, 515));
-        var resume = PauseButton(card, "Resume", "RESUME", 0, S.Green);
+        var card = Card(panel, "Card", new Vector2(860, 1460));
+        Label(card, "Title", GameLang.Of("PAUSED", "暂停"), S.TitleSize + 16, S.Ink, new Vector2(760, 130), new Vector2(0, 600));
+        var resume = PauseButton(card, "Resume", GameLang.Of("RESUME", "继续游戏"), 0, S.Green);
         var sound = PauseButton(card, "Sound", "", 1, S.PanelRaised);
         var volume = BuildVolumeRow(card, 2);
         var vibration = PauseButton(card, "Vibration", "", 3, S.PanelRaised);
         var fullscreen = PauseButton(card, "Fullscreen", "", 4, S.PanelRaised);
-        var quit = PauseButton(card, "Quit", "QUIT", 5, S.Red);
+        var packs = PauseButton(card, "Packs", "", 5, S.PanelRaised);
+        var quit = PauseButton(card, "Quit", GameLang.Of("QUIT", "退出"), 6, S.Red);
         return new GamePause.View
         {
             Node = panel, Resume = resume.Button, Sound = sound.Button, SoundText = sound.Text, Volume = volume,
             Vibration = vibration.Button, VibrationText = vibration.Text,
-            Fullscreen = fullscreen.Button, FullscreenText = fullscreen.Text, Quit = quit.Button,
+            Fullscreen = fullscreen.Button, FullscreenText = fullscreen.Text, Packs = packs.Button, PacksText = packs.Text, Quit = quit.Button,
         };
     }
 
@@ -71,30 +72,31 @@ public static partial class InterfaceScene
         return btn;
     }
 
-    static readonly (string Keys, string Action)[] HelpLines =
+    static (string Keys, string Action)[] HelpLines =>
     [
-        ("Mouse, arrows, WASD, left stick", "move the hole"),
-        ("Space, gamepad A", "switch the stick"),
-        ("Enter", "next level, continue, OK"),
-        ("Gamepad B", "give up, close a panel"),
-        ("Esc, gamepad Start", "pause"),
-        ("Left, Right", "volume (paused)"),
-        ("F11, Alt+Enter", "fullscreen"),
-        ("F1", "this help"),
+        (GameLang.Of("Mouse, arrows, WASD, left stick", "鼠标、方向键、WASD、左摇杆"), GameLang.Of("move the hole", "移动黑洞")),
+        (GameLang.Of("Space, gamepad A", "空格键、手柄 A 键"), GameLang.Of("switch the stick", "切换球杆")),
+        (GameLang.Of("Enter", "回车键"), GameLang.Of("next level, continue, OK", "下一关、复活、确定")),
+        (GameLang.Of("Gamepad B", "手柄 B 键"), GameLang.Of("give up, close a panel", "放弃、关闭面板")),
+        (GameLang.Of("Esc, gamepad Start", "Esc 键、手柄开始键"), GameLang.Of("pause", "暂停")),
+        (GameLang.Of("Left, Right", "左、右方向键"), GameLang.Of("volume (paused)", "音量（暂停时）")),
+        (GameLang.Of("F11, Alt+Enter", "F11 键、Alt+回车键"), GameLang.Of("fullscreen", "全屏")),
+        (GameLang.Of("F1", "F1 键"), GameLang.Of("this help", "本帮助")),
     ];
 
     /// <summary>The keys on a glass card; a click anywhere closes it.</summary>
     static Node BuildHelp(Node notSafe)
     {
         var help = Fill(notSafe, "Help", active: false).Node;
-        var card = Card(help, "Card", new Vector2(960, 200 + HelpLines.Length * 110));
-        float top = (HelpLines.Length * 110) / 2f;
-        Label(card, "Title", "KEYS", S.TitleSize, S.Ink, new Vector2(860, 110), new Vector2(0, top + 10));
-        for (int i = 0; i < HelpLines.Length; i++)
+        var lines = HelpLines;
+        var card = Card(help, "Card", new Vector2(960, 200 + lines.Length * 110));
+        float top = (lines.Length * 110) / 2f;
+        Label(card, "Title", GameLang.Of("KEYS", "按键"), S.TitleSize, S.Ink, new Vector2(860, 110), new Vector2(0, top + 10));
+        for (int i = 0; i < lines.Length; i++)
         {
             float y = top - 90 - i * 110;
-            Label(card, $"Keys{i}", HelpLines[i].Keys, S.BodySize - 8, S.Gold, new Vector2(430, 100), new Vector2(-215, y), alignment: TextAnchor.MiddleRight);
-            Label(card, $"Action{i}", HelpLines[i].Action, S.BodySize - 8, S.Ink, new Vector2(430, 100), new Vector2(235, y), alignment: TextAnchor.MiddleLeft);
+            Label(card, $"Keys{i}", lines[i].Keys, S.BodySize - 8, S.Gold, new Vector2(430, 100), new Vector2(-215, y), alignment: TextAnchor.MiddleRight);
+            Label(card, $"Action{i}", lines[i].Action, S.BodySize - 8, S.Ink, new Vector2(430, 100), new Vector2(235, y), alignment: TextAnchor.MiddleLeft);
         }
         var close = Fill(help, "Close").Node;
         Picture(close, Color.Clear, catchesPointer: true);

@@ -18,7 +18,7 @@ public static partial class InterfaceScene
         var shop = Fill(hud, "BuyThemePanel", active: false).Node;
         var frame = Fill(shop, "Frame").Node;
         Picture(frame, new Color(22, 32, 50), catchesPointer: true);
-        Label(frame, "Title", "THEMES", S.TitleSize + 10, S.Ink, new Vector2(600, 130), new Vector2(0, -40), Top);
+        Label(frame, "Title", GameLang.Of("THEMES", "主题"), S.TitleSize + 10, S.Ink, new Vector2(600, 130), new Vector2(0, -40), Top);
         var coins = BuildCoinCounter(frame, "Coin", new Vector2(0, -172), Top);
         var close = Button(frame, "Btn1", new Vector2(120, 120), new Vector2(-S.Margin, -S.Margin - 12), S.PanelRaised, TopRight, radius: 60);
         Picture(Fill(close.Frame, "Icon", 32).Node, S.Ink, UiSprites.Close);

@@ -64,11 +64,11 @@ public static partial class InterfaceScene
         Picture(ball, S.Gold, UiSprites.Circle);
         Shadowed(ball, 16);
         Label(entrance, "Title", "Pondcue", 190, S.Ink, new Vector2(1000, 240), new Vector2(0, 60));
-        Label(entrance, "Tagline", "drag the hole, sweep the table", S.BodySize, S.SoftInk, new Vector2(1000, 90), new Vector2(0, -90));
-        var status = Label(entrance, "Loading", "loading...", S.BodySize, S.SoftInk, new Vector2(600, 90), new Vector2(0, 300), Bottom);
+        Label(entrance, "Tagline", GameLang.Of("drag the hole, sweep the table", "拖动黑洞，扫清球桌"), S.BodySize, S.SoftInk, new Vector2(1000, 90), new Vector2(0, -90));
+        var status = Label(entrance, "Loading", GameLang.Of("loading...", "加载中…"), S.BodySize, S.SoftInk, new Vector2(600, 90), new Vector2(0, 300), Bottom);
         return (status,
-            DeveloperButton(entrance, "OldGame", "CONTINUE", new Vector2(-250, 480)),
-            DeveloperButton(entrance, "NewGame", "NEW GAME", new Vector2(250, 480)));
+            DeveloperButton(entrance, "OldGame", GameLang.Of("CONTINUE", "继续"), new Vector2(-250, 480)),
+            DeveloperButton(entrance, "NewGame", GameLang.Of("NEW GAME", "新游戏"), new Vector2(250, 480)));
     }
 
     static ButtonView DeveloperButton(Node entrance, string name, string text, Vector2 position)
@@ -85,15 +85,16 @@ public static partial class InterfaceScene
         panel.TermsUrl = ServiceSettings.TermsUrl;
         panel.PrivacyUrl = ServiceSettings.PrivacyUrl;
         var card = Card(gdpr, "Card", new Vector2(920, 1040));
-        Label(card, "Title", "Your privacy", S.TitleSize, S.Ink, new Vector2(820, 120), new Vector2(0, 390));
-        Label(card, "Body", "We show adverts to keep Pondcue free. With your consent they can match your interests; you can read how we use data in our terms and privacy policy.",
+        Label(card, "Title", GameLang.Of("Your privacy", "您的隐私"), S.TitleSize, S.Ink, new Vector2(820, 120), new Vector2(0, 390));
+        Label(card, "Body", GameLang.Of("We show adverts to keep Pondcue free. With your consent they can match your interests; you can read how we use data in our terms and privacy policy.",
+                "我们通过展示广告让 Pondcue 保持免费。经您同意，广告可以更贴合您的兴趣；我们如何使用数据，请阅读服务条款和隐私政策。"),
             S.BodySize - 6, S.SoftInk, new Vector2(800, 420), new Vector2(0, 100));
-        var terms = Button(card, "Terms", new Vector2(360, 100), new Vector2(-200, -200), Color.Clear);
-        Label(terms.Frame, "Txt", "Terms", S.BodySize, S.Gold, new Vector2(340, 90));
-        var privacy = Button(card, "Privacy", new Vector2(360, 100), new Vector2(200, -200), Color.Clear);
-        Label(privacy.Frame, "Txt", "Privacy", S.BodySize, S.Gold, new Vector2(340, 90));
+        var terms = Button(card, GameLang.Of("Terms", "服务条款"), new Vector2(360, 100), new Vector2(-200, -200), Color.Clear);
+        Label(terms.Frame, "Txt", GameLang.Of("Terms", "服务条款"), S.BodySize, S.Gold, new Vector2(340, 90));
+        var privacy = Button(card, GameLang.Of("Privacy", "隐私政策"), new Vector2(360, 100), new Vector2(200, -200), Color.Clear);
+        Label(privacy.Frame, "Txt", GameLang.Of("Privacy", "隐私政策"), S.BodySize, S.Gold, new Vector2(340, 90));
         var accept = Button(card, "Accept", new Vector2(620, 150), new Vector2(0, -380), S.Green);
-        Label(accept.Frame, "Txt", "ACCEPT", S.ButtonTextSize, S.Ink, new Vector2(600, 130));
+        Label(accept.Frame, "Txt", GameLang.Of("ACCEPT", "同意"), S.ButtonTextSize, S.Ink, new Vector2(600, 130));
         GameUI.SetButton(terms, panel.OnTermsClick);
         GameUI.SetButton(privacy, panel.OnPrivacyClick);
         GameUI.SetButton(accept, panel.OnAcceptClick);

@@ -54,7 +54,7 @@ public sealed class VideoAds : Singleton<VideoAds>
     {
         var hud = GameUI.Instance.NotIdleUI;
         hud.ContinuePanel.SetContinueBtn(flag);
-        hud.SkipLevel.SetActive(flag);
+        hud.OfferSkip(flag);
     }
 
     /// <summary>A new load a minute after a failed one.</summary>

@@ -17,7 +17,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
 {
     public Vector2 HoleLimitsX = new(-5.2f, 4.98f);
     public Vector2 HoleLimitsZ = new(-10.68f, 10.08f);
-    public Vector3 HoleOriginalLocalPos = new(0, 0.071f, -8.44f);
+    public Vector3 HoleOriginalLocalPos = TableGeometry.HoleStart;
     public float HoleAttractSide = 1.25f;
     public float HoleMaxScaleRate = 1.2f;
     public float HoleMoveSpeed = 18f;

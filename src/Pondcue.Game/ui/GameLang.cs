@@ -38,6 +38,12 @@ public sealed class GameLang : Singleton<GameLang>
 
     public GameLang() => Select(LangType.EN);
 
+    /// <summary>
+    /// A text in the run's language, for the desktop's own panels (pause, keys, privacy, the shop's
+    /// title), which the scene writes as it builds them or their views write as they change.
+    /// </summary>
+    public static string Of(string en, string cn) => RunFlags.Instance.Lang == LangType.CN ? cn : en;
+
     public void Init()
     {
         Select(RunFlags.Instance.Lang);

@@ -23,6 +23,8 @@ public sealed class GamePause : MonoSingleton<GamePause>
         public required Text VibrationText;
         public required ButtonView Fullscreen;
         public required Text FullscreenText;
+        public required ButtonView Packs;
+        public required Text PacksText;
         public required ButtonView Quit;
     }
 
@@ -30,6 +32,7 @@ public sealed class GamePause : MonoSingleton<GamePause>
     Text soundTxt;
     Text vibrationTxt;
     Text fullscreenTxt;
+    Text packsTxt;
     float timeScaleBefore = 1;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
@@ -42,16 +45,20 @@ public sealed class GamePause : MonoSingleton<GamePause>
         view.Volume.Node.AddComponent<VolumeControl>().Init(view.Volume);
         GameUI.SetButton(view.Vibration, ToggleVibration);
         GameUI.SetButton(view.Fullscreen, () => Window?.ToggleFullscreen());
+        GameUI.SetButton(view.Packs, () => Packs?.PlayNext());
         GameUI.SetButton(view.Quit, () => Scene.QuitRequested = true);
         soundTxt = view.SoundText;
         vibrationTxt = view.VibrationText;
         fullscreenTxt = view.FullscreenText;
+        packsTxt = view.PacksText;
+        view.Packs.Node.SetActive(Packs != null);
         view.Fullscreen.Node.SetActive(Window != null);
         panel.SetActive(false);
         return this;
     }
 
     IGameWindow Window => Scene.Platform.Get<IGameWindow>();
+    ILevelPacks Packs => Scene.Platform.Get<ILevelPacks>();
 
     /// <summary>Opens over a running game only: the entrance screen has nothing to pause.</summary>
     public void Open()
@@ -89,8 +96,10 @@ public sealed class GamePause : MonoSingleton<GamePause>
     protected override void Update()
     {
         if (!IsOpen) return;
-        soundTxt.Value = GameSound.Instance.Settings.IsOn ? "SOUND: ON" : "SOUND: OFF";
-        vibrationTxt.Value = RunFlags.Instance.IsVibrate ? "VIBRATION: ON" : "VIBRATION: OFF";
-        fullscreenTxt.Value = Window is { IsFullscreen: true } ? "WINDOWED" : "FULLSCREEN";
+        soundTxt.Value = GameSound.Instance.Settings.IsOn ? GameLang.Of("SOUND: ON", "声音：开") : GameLang.Of("SOUND: OFF", "声音：关");
+        vibrationTxt.Value = RunFlags.Instance.IsVibrate ? GameLang.Of("VIBRATION: ON", "振动：开") : GameLang.Of("VIBRATION: OFF", "振动：关");
+        fullscreenTxt.Value = Window is { IsFullscreen: true } ? GameLang.Of("WINDOWED", "窗口模式") : GameLang.Of("FULLSCREEN", "全屏");
+        if (Packs is { } packs)
+            packsTxt.Value = GameLang.Of("LEVELS: ", "关卡：") + (packs.Current.Length == 0 ? GameLang.Of("SHIPPED", "内置") : packs.Current);
     }
 }

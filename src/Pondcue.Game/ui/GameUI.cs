@@ -65,7 +65,7 @@ public sealed class GameUI : MonoSingleton<GameUI>
         // Nothing loads until a button is pressed: the line under the buttons says so until then.
         var status = view.EntranceStatus;
         string loading = status.Value;
-        status.Value = "choose a record to start";
+        status.Value = GameLang.Of("choose a record to start", "请选择存档开始");
         SetButton(oldGame, () => { status.Value = loading; Requests.LoadGame(false); });
         SetButton(newGame, () => { status.Value = loading; Requests.LoadGame(true); });
     }
@@ -75,7 +75,7 @@ public sealed class GameUI : MonoSingleton<GameUI>
     {
         var line = view.EntranceStatus;
         line.Node.GetComponent<RectTransform>().SizeDelta = new Vector2(1000, 90);
-        line.Value = "cannot play: " + reason;
+        line.Value = GameLang.Of("cannot play: ", "无法开始游戏：") + reason;
         ShowEntrance(true);
     }
 

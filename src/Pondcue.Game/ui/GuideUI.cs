@@ -1,5 +1,6 @@
 using Pondcue.Engine;
 using Pondcue.Game.Field;
+using Pondcue.Game.Stick;
 
 namespace Pondcue.Game.Ui;
 
@@ -41,8 +42,23 @@ public sealed class GuideUI : Component
         return this;
     }
 
-    /// <summary>Shown at every level start and continue.</summary>
-    public void CheckAndSetGuide() => GuideInLevel1.SetActive(true);
+    bool waitingForCamera;
+
+    /// <summary>Shown at every level start and continue, once the camera is back home: while it glides the table is not where the hint points.</summary>
+    public void CheckAndSetGuide()
+    {
+        waitingForCamera = true;
+        ShowWhenCameraHome();
+    }
+
+    protected override void LateUpdate() => ShowWhenCameraHome();
+
+    void ShowWhenCameraHome()
+    {
+        if (!waitingForCamera || GameCam.Exists && GameCam.Instance.IsMoving) return;
+        waitingForCamera = false;
+        GuideInLevel1.SetActive(true);
+    }
 
     /// <summary>Hides the hints; false exactly once per tutorial level (2, 5 and 6), marking it done.</summary>
     public bool CheckAndSetGuideFinished()
@@ -67,6 +83,7 @@ public sealed class GuideUI : Component
 
     void HideAll()
     {
+        waitingForCamera = false;
         GuideInLevel1.SetActive(false);
         GuideInLevel2.SetActive(false);
         GuideInLevel5.SetActive(false);

@@ -98,4 +98,21 @@ public sealed class NotIdleUI : Component
         if (isShow && parts.Length > 0) LevelInfoTxt.Value = GameUI.Caption(GameLang.Instance.LevelInfoStrPrefix, parts);
         LevelInfoTxt.Node.SetActive(isShow);
     }
+
+    bool skipOffered = true;
+
+    /// <summary>Offers skipping (a video is ready for it) or takes the offer back.</summary>
+    public void OfferSkip(bool offered)
+    {
+        skipOffered = offered;
+        ShowSkip();
+    }
+
+    /// <summary>A won level has nothing left to skip: while its next-level button shows, the skip button is away.</summary>
+    protected override void LateUpdate() => ShowSkip();
+
+    void ShowSkip()
+    {
+        if (SkipLevel != null) SkipLevel.SetActive(skipOffered && !NextLevelSwitch.ActiveSelf);
+    }
 }

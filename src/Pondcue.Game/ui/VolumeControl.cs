@@ -54,7 +54,7 @@ public sealed class VolumeControl : Component
     void Show()
     {
         float volume = Settings.Volume;
-        text.Value = $"VOLUME {MathF.Round(volume * 100)}%";
+        text.Value = $"{GameLang.Of("VOLUME", "音量")} {MathF.Round(volume * 100)}%";
         var lit = Settings.IsOn ? InterfaceStyle.Gold : InterfaceStyle.SoftInk;
         for (int i = 0; i < steps.Length; i++)
             steps[i].Color = volume * steps.Length >= i + 0.99f ? lit : InterfaceStyle.PanelRaised;

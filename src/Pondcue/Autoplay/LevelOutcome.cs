@@ -5,6 +5,9 @@ namespace Pondcue.Autoplay;
 /// <summary>How one level went: won, or why not, after how much game time.</summary>
 public sealed record LevelOutcome(int Level, string? FieldFile, bool Won, string? Reason, int Frames, float FrameTime)
 {
+    /// <summary>The names of the balls still on the table when the play ended.</summary>
+    public IReadOnlyList<string> BallsLeft { get; init; } = [];
+
     public float Seconds => Frames * FrameTime;
 
     /// <summary>One line of the run: level, field file, result, simulated seconds, frames.</summary>

@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
 using Pondcue.Hosting;
 
@@ -14,9 +15,13 @@ public static class LevelPlaythrough
     /// <summary>Frames allowed for start-up and the field file's arrival.</summary>
     const int LayOutFrames = 600;
 
-    /// <summary>Plays the level; with <paramref name="keep"/> the input of the play is recorded and handed over when it ends.</summary>
-    public static LevelOutcome Play(string contentDir, int level, float maxSeconds, Action<Replay.KeptPlay>? keep = null) =>
-        InFreshGame(contentDir, level, host => Play(host, level, maxSeconds), keep);
+    /// <summary>
+    /// Plays the level; with <paramref name="keep"/> the input of the play is recorded and handed over
+    /// when it ends; with <paramref name="idleSeconds"/> the table is first left alone that long, and a
+    /// level that wins itself meanwhile counts as not won.
+    /// </summary>
+    public static LevelOutcome Play(string contentDir, int level, float maxSeconds, Action<Replay.KeptPlay>? keep = null, float idleSeconds = 0) =>
+        InFreshGame(contentDir, level, host => Play(host, level, maxSeconds, idleSeconds), keep);
 
     /// <summary>Runs <paramref name="play"/> on a fresh game, in a scratch data folder, whose saved record names the level.</summary>
     public static T InFreshGame<T>(string contentDir, int level, Func<GameHost, T> play, Action<Replay.KeptPlay>? keep = null)
@@ -24,10 +29,9 @@ public static class LevelPlaythrough
         string dataDir = Directory.CreateTempSubdirectory("pondcue-autoplay-").FullName;
         try
         {
-            StartAt(dataDir, level);
             var recorder = new Replay.PlayRecorder(contentDir, BuildInfo.Version);
             if (keep != null) recorder.Kept += keep;
-            using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir },
+            using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir, StartLevel = level },
                 configure: keep == null ? null : platform => platform.With<IInputRecorder>(recorder));
             return play(host);
         }
@@ -37,21 +41,19 @@ public static class LevelPlaythrough
         }
     }
 
-    /// <summary>A saved record whose current level is <paramref name="level"/>.</summary>
-    static void StartAt(string dataDir, int level)
-    {
-        var store = new JsonSettingsStore(Path.Combine(dataDir, PlatformFactory.SettingsFileName), BuildInfo.Version);
-        store.SetInt("fieldIndex", level - 1);
-        store.Save();
-    }
+    /// <summary>The reason of a level that was won before any input.</summary>
+    public const string WonWithNoInput = "won with no input";
 
-    static LevelOutcome Play(GameHost host, int level, float maxSeconds)
+    static LevelOutcome Play(GameHost host, int level, float maxSeconds, float idleSeconds)
     {
         string? state = null;
         GameLevel.Instance.StateChanged += s => state = s;
         if (!host.StepUntil(() => state == "playing", LayOutFrames))
             return new LevelOutcome(level, null, false, "not laid out", 0, host.FrameTime);
         GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldFile, out _, out _, null);
+        int idleFrames = (int)MathF.Ceiling(idleSeconds / host.FrameTime);
+        for (int i = 0; i < idleFrames && state == "playing"; i++) host.Step();
+        if (state == "won") return new LevelOutcome(level, fieldFile, false, WonWithNoInput, idleFrames, host.FrameTime);
 
         var bot = new HoleSteering(host);
         int maxFrames = (int)MathF.Ceiling(maxSeconds / host.FrameTime);
@@ -68,6 +70,7 @@ public static class LevelPlaythrough
             "failed" => "failed",
             _ => $"timeout, {bot.View.Balls.Count} balls left",
         };
-        return new LevelOutcome(level, fieldFile, state == "won", reason, frames, host.FrameTime);
+        var left = GameField.Instance.Balls.Where(b => b.ActiveInHierarchy).Select(b => b.Name).Order(StringComparer.Ordinal).ToList();
+        return new LevelOutcome(level, fieldFile, state == "won", reason, frames, host.FrameTime) { BallsLeft = left };
     }
 }

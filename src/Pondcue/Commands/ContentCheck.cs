@@ -13,12 +13,15 @@ public static class ContentCheck
     /// <summary>The ordered levels the game plays before it turns to the random groups.</summary>
     const int OrderedLevels = 217;
 
-    public static int Run(string contentDir, TextWriter output)
+    public static int Run(string contentDir, TextWriter output) => Run(contentDir, output, OrderedLevels);
+
+    /// <summary>Checks a folder that must hold at least <paramref name="levelsNeeded"/> level rows (a pack may hold one).</summary>
+    public static int Run(string contentDir, TextWriter output, int levelsNeeded)
     {
         var problems = new ProblemSummary(output.WriteLine);
         var files = new ContentFiles(contentDir);
         var levels = ReadTable(files, ContentTableReader.LevelTable, ContentTableReader.ReadLevelTable, problems);
-        var fields = CheckLevelTable(levels, problems);
+        var fields = CheckLevelTable(levels, levelsNeeded, problems);
         int groups = CheckRandomTable(ReadTable(files, ContentTableReader.RandomTable, ContentTableReader.ReadRandomTable, problems), fields, problems);
         int fieldFiles = fields.Count(f => CheckFieldFile(files, f.Key, f.Value, problems));
         problems.Finish();
@@ -45,13 +48,13 @@ public static class ContentCheck
     }
 
     /// <summary>Answers each field file name with the line that first names it.</summary>
-    static Dictionary<string, int> CheckLevelTable(ContentTable<LevelRow>? levels, ProblemSummary problems)
+    static Dictionary<string, int> CheckLevelTable(ContentTable<LevelRow>? levels, int levelsNeeded, ProblemSummary problems)
     {
         var fields = new Dictionary<string, int>();
         if (levels == null) return fields;
         foreach (var row in levels.Rows.Where(r => !r.IsRefused)) fields.TryAdd(row.FieldName, row.Line);
-        if (levels.DataLines < OrderedLevels)
-            problems.Add(ContentProblem.At(ContentTableReader.LevelTable, $"{levels.DataLines} data rows, at least {OrderedLevels} are needed"));
+        if (levels.DataLines < levelsNeeded)
+            problems.Add(ContentProblem.At(ContentTableReader.LevelTable, $"{levels.DataLines} data rows, at least {levelsNeeded} are needed"));
         return fields;
     }
 
@@ -96,7 +99,9 @@ public static class ContentCheck
             problems.Add(ContentProblem.At(ContentTableReader.LevelTable, $"field file {file} {error}", tableLine));
             return false;
         }
-        problems.AddRange(FieldFileReader.Read(text, file).Problems);
+        var field = FieldFileReader.Read(text, file);
+        problems.AddRange(field.Problems);
+        problems.AddRange(LayoutCheck.Check(field.Items, file));
         return true;
     }
 }

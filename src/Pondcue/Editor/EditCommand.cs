@@ -13,7 +13,7 @@ public static class EditCommand
         var level = new Option<int>("--level") { Description = "Edit the level with this number (a row of Level.csv)" };
         var newName = new Option<string>("--new") { Description = "Start an empty table to be saved as Levels/NAME.txt" };
         var headless = new Option<bool>("--headless") { Description = "No window: play the --script and exit" };
-        var script = new Option<string>("--script") { Description = "Editor commands, one a line (see the README)" };
+        var script = new Option<string>("--script") { Description = "Editor commands, one a line (see the README); in the window they are played before it opens" };
         var picture = new Option<string>("--picture") { Description = "Lay a PNG or JPEG picture out as blocks first" };
         // Numbers are read as the field files write them, with "." whatever the machine's language.
         var area = new Option<string[]>("--area")
@@ -34,7 +34,10 @@ public static class EditCommand
         command.SetAction(result =>
         {
             Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
-            var session = Open(options(result).ContentDir, result.GetValue(level), result.GetValue(newName));
+            var run = options(result);
+            var folders = EditorFolders.Choose(result.GetValue<string>("--content"), AppContext.BaseDirectory,
+                string.IsNullOrEmpty(run.DataDir) ? AppPaths.Default().DataDir : run.DataDir);
+            var session = Open(folders, result.GetValue(level), result.GetValue(newName));
             if (session == null) return 2;
             if (result.GetValue(picture) is { } file)
             {
@@ -53,26 +56,39 @@ public static class EditCommand
             string? scriptPath = result.GetValue(script);
             if (!result.GetValue(headless))
             {
-                if (scriptPath != null) { Console.Error.WriteLine("edit: --script needs --headless"); return 2; }
+                string? said = null;
+                if (scriptPath != null)
+                {
+                    // The window opens on what the script left, with its last line in the status.
+                    if (ReadScript(scriptPath) is not { } commands) return 2;
+                    var printed = new StringWriter();
+                    new EditScript(session, printed).Run(commands);
+                    Console.Out.Write(printed);
+                    var lines = printed.ToString().TrimEnd().Split('\n');
+                    said = lines[Math.Max(lines.Length - 2, 0)].Trim();
+                }
                 var window = new EditorWindow(session, options(result), result.GetValue(frames), result.GetValue(screenshot), result.GetValue(picture))
                 {
                     PlayAtStart = result.GetValue(play),
                     ListAtStart = result.GetValue(list),
                 };
+                if (said != null) window.Say(said);
                 return window.Run();
             }
             if (scriptPath == null) { Console.Error.WriteLine("edit: --headless needs a --script"); return 2; }
-            if (!RegularFile.TryReadText(scriptPath, ScriptRunner.MaxBytes, out string text, out string error))
-            {
-                Console.Error.WriteLine($"edit: the script {scriptPath} {error}");
-                return 2;
-            }
-            return new EditScript(session, Console.Out).Run(text);
+            return ReadScript(scriptPath) is { } text ? new EditScript(session, Console.Out).Run(text) : 2;
         });
         return command;
     }
 
-    static EditSession? Open(string contentDir, int level, string? newName)
+    static string? ReadScript(string path)
+    {
+        if (RegularFile.TryReadText(path, ScriptRunner.MaxBytes, out string text, out string error)) return text;
+        Console.Error.WriteLine($"edit: the script {path} {error}");
+        return null;
+    }
+
+    static EditSession? Open(EditorFolders folders, int level, string? newName)
     {
         if ((level > 0) == (newName != null))
         {
@@ -80,8 +96,9 @@ public static class EditCommand
             return null;
         }
         string? problem;
-        EditSession? session = newName != null ? EditSession.New(contentDir, newName, out problem) : EditSession.OpenLevel(contentDir, level, out problem);
+        EditSession? session = newName != null ? EditSession.New(folders, newName, out problem) : EditSession.OpenLevel(folders, level, out problem);
         if (session == null) Console.Error.WriteLine("edit: " + problem);
+        else Console.Error.WriteLine($"edit: {session.Name} saves into {folders.SaveDir}");
         return session;
     }
 }

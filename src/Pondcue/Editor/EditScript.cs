@@ -5,14 +5,14 @@ namespace Pondcue.Editor;
 /// <summary>
 /// Plays editor commands from text, one a line (blank lines and lines starting with "#" skipped):
 /// place KIND MATERIAL X Z, select X0 Z0 X1 Z1 | all | none, move DX DZ, delete, rotate DEGREES,
-/// scale FACTOR, colour MATERIAL, copy, paste [X Z], grid on|off [STEP], picture FILE X0 Z0 X1 Z1 COLUMNS,
+/// scale FACTOR, set X Z DEGREES SIZE, colour MATERIAL, copy, paste [X Z], grid on|off [STEP], picture FILE X0 Z0 X1 Z1 COLUMNS,
 /// undo, redo, save [NAME], prove (the bot plays the level as it stands).
 /// Each line prints what it did; answers 0 when every line did what it said, 1 otherwise.
 /// </summary>
 public sealed class EditScript(EditSession session, TextWriter output)
 {
     public static readonly string[] Commands =
-        ["place", "select", "move", "delete", "rotate", "scale", "colour", "copy", "paste", "grid", "picture", "undo", "redo", "save", "prove"];
+        ["place", "select", "move", "delete", "rotate", "scale", "colour", "copy", "paste", "grid", "picture", "undo", "redo", "save", "prove", "set"];
 
     public int Run(string script)
     {
@@ -53,6 +53,7 @@ public sealed class EditScript(EditSession session, TextWriter output)
             "select" when w.Length == 2 && w[1] == "none" => Selected(() => edit.SelectOnly(-1)),
             "select" => Selected(() => edit.Select(F(w, 1), F(w, 2), F(w, 3), F(w, 4))),
             "move" => Done(edit.Move(F(w, 1), F(w, 2))),
+            "set" => Done(edit.SetExactly(F(w, 1), F(w, 2), F(w, 3), F(w, 4))),
             "delete" => Done(edit.Delete()),
             "rotate" => Done(edit.Rotate(F(w, 1))),
             "scale" => Done(edit.Scale(F(w, 1))),

@@ -21,8 +21,9 @@ public sealed class EditorPanel : IDisposable
     Vector2 mouse;
     bool clicked;
 
-    /// <summary>The palette entry new clicks on the table place, or null to select and drag.</summary>
-    public PaletteEntry? Tool { get; set; }
+    /// <summary>The swatch a click on the table places.</summary>
+    public PlacingTool Placing { get; } = new();
+    PaletteEntry? Tool { get => Placing.Entry; set => Placing.Entry = value; }
     public string? Hover { get; private set; }
 
     public void Begin(Rectangle panelArea)
@@ -45,13 +46,26 @@ public sealed class EditorPanel : IDisposable
     /// <summary>The palette as swatches; answers the y below it.</summary>
     public float Palette(float y)
     {
-        Text("Palette", area.X + Pad, y, 22, InterfaceStyle.SoftInk);
-        y += 30;
         var entries = Editor.Palette.Entries;
+        string? section = null;
+        int column = 0;
         for (int i = 0; i < entries.Length; i++)
         {
             var e = entries[i];
-            var r = new Rectangle(area.X + Pad + i % Columns * (Swatch + SwatchGap), y + i / Columns * (Swatch + SwatchGap), Swatch, Swatch);
+            if (Editor.Palette.Section(e) != section)
+            {
+                if (section != null) y += Swatch + SwatchGap;
+                section = Editor.Palette.Section(e);
+                Text(section, area.X + Pad, y, 16, InterfaceStyle.SoftInk);
+                y += 20;
+                column = 0;
+            }
+            else if (column == Columns)
+            {
+                y += Swatch + SwatchGap;
+                column = 0;
+            }
+            var r = new Rectangle(area.X + Pad + column++ * (Swatch + SwatchGap), y, Swatch, Swatch);
             bool chosen = Tool == e;
             Raylib.DrawRectangleRounded(r, 0.25f, 6, Ray(chosen ? InterfaceStyle.Gold : InterfaceStyle.PanelRaised));
             DrawSwatch(e, r);
@@ -61,7 +75,7 @@ public sealed class EditorPanel : IDisposable
                 if (clicked) Tool = chosen ? null : e;
             }
         }
-        return y + (entries.Length + Columns - 1) / Columns * (Swatch + SwatchGap) + 6;
+        return y + Swatch + SwatchGap + 6;
     }
 
     static void DrawSwatch(PaletteEntry e, Rectangle r)

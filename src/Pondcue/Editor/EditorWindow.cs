@@ -24,6 +24,7 @@ public sealed class EditorWindow
     string status = "Click a swatch, then the table to place. Drag to move, drag on the cloth to box-select.";
     string? pictureFile;
     string? typing;
+    Prompt prompt;
     bool dirty = true;
     Vector2? boxFrom;
     Vector2 dragFrom;
@@ -38,7 +39,7 @@ public sealed class EditorWindow
     public EditorWindow(EditSession session, GameOptions options, int maxFrames, string? screenshotPath, string? pictureFile)
     {
         this.session = session;
-        contentDir = options.ContentDir;
+        contentDir = session.Folders.ReadDir;
         dataDir = string.IsNullOrEmpty(options.DataDir) ? AppPaths.Default().DataDir : options.DataDir;
         this.maxFrames = maxFrames;
         this.screenshotPath = screenshotPath;
@@ -152,15 +153,36 @@ public sealed class EditorWindow
             Say($"{session.Name} has unsaved changes: Save first, or pick level {level} again to drop them");
             return;
         }
-        var next = EditSession.OpenLevel(contentDir, level, out string? problem);
+        var next = EditSession.OpenLevel(session.Folders, level, out string? problem);
         if (next == null) { Say(problem!); return; }
+        Switch(next);
+        CloseList();
+        Say($"editing level {level}, {session.Name}");
+    }
+
+    /// <summary>Starts an empty table to be saved as <paramref name="name"/>; unsaved changes need asking twice too.</summary>
+    void StartNew(string name)
+    {
+        if (session.HasUnsavedChanges && dropAsked != -1)
+        {
+            dropAsked = -1;
+            Say($"{session.Name} has unsaved changes: Save first, or ask for New again to drop them");
+            return;
+        }
+        var next = EditSession.New(session.Folders, name, out string? problem);
+        if (next == null) { Say(problem!); return; }
+        Switch(next);
+        Say($"new level {name}: place objects, then Save");
+    }
+
+    void Switch(EditSession next)
+    {
         session.Edit.Changed -= MarkDirty;
         session = next;
         session.Edit.Changed += MarkDirty;
         dropAsked = 0;
+        dirty = true;
         Raylib.SetWindowTitle("Pondcue editor: " + session.Name);
-        CloseList();
-        Say($"editing level {level}, {session.Name}");
     }
 
     // ---- the table: place, select, drag ----
@@ -170,16 +192,16 @@ public sealed class EditorWindow
         var m = Raylib.GetMousePosition();
         if (!Raylib.CheckCollisionPointRec(m, view) && !dragging && boxFrom == null) return;
         var table = stage.TableAt(new Vector2(m.X - view.X, view.Height - (m.Y - view.Y)));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) panel.Tool = null;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) panel.Placing.Entry = null;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
-            if (panel.Tool != null)
+            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            if (panel.Placing.Click(Edit, table.X, table.Y, shift) is { } placed)
             {
-                Say(Edit.Place(panel.Tool, table.X, table.Y) ?? $"placed {panel.Tool.Label}");
+                Say(placed);
                 return;
             }
             int hit = Edit.ItemAt(table.X, table.Y);
-            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
             if (hit < 0) boxFrom = table;
             else
             {
@@ -226,13 +248,13 @@ public sealed class EditorWindow
         else if (ctrl && Pressed(KeyboardKey.C)) { Edit.Copy(); Say($"copied {Edit.Selection.Count}"); }
         else if (ctrl && Pressed(KeyboardKey.V)) Say(Edit.Paste(pointerTable.X, pointerTable.Y) ?? "pasted");
         else if (ctrl && Pressed(KeyboardKey.A)) { Edit.SelectAll(); Say($"{Edit.Selection.Count} selected"); }
-        else if (ctrl && Pressed(KeyboardKey.S)) Say(session.Save());
+        else if (ctrl && Pressed(KeyboardKey.S)) SayOut(session.Save());
         else if (Pressed(KeyboardKey.R)) Say(Edit.Rotate(shift ? -RotateStep : RotateStep));
         else if (Pressed(KeyboardKey.Equal) || Pressed(KeyboardKey.KpAdd)) Say(Edit.Scale(ScaleStep));
         else if (Pressed(KeyboardKey.Minus) || Pressed(KeyboardKey.KpSubtract)) Say(Edit.Scale(1 / ScaleStep));
         else if (Pressed(KeyboardKey.G)) ToggleGrid();
         else if (Pressed(KeyboardKey.P)) PlayNow();
-        else if (Pressed(KeyboardKey.Escape) && panel.Tool != null) panel.Tool = null;
+        else if (Pressed(KeyboardKey.Escape) && panel.Placing.Entry != null) panel.Placing.Entry = null;
         else if (Pressed(KeyboardKey.Escape)) Edit.SelectOnly(-1);
         else if (Pressed(KeyboardKey.Left)) Say(Edit.Move(-nudge, 0));
         else if (Pressed(KeyboardKey.Right)) Say(Edit.Move(nudge, 0));
@@ -245,7 +267,15 @@ public sealed class EditorWindow
     static string Undone(bool done) => done ? "undone" : "nothing to undo";
     static string Redone(bool done) => done ? "redone" : "nothing to redo";
 
-    void Say(string? line) => status = line ?? $"{Edit.Items.Count} objects, {Edit.Selection.Count} selected";
+    /// <summary>Puts a line in the status and in the log, for what lands on disk.</summary>
+    void SayOut(string line)
+    {
+        Say(line);
+        Console.Error.WriteLine("edit: " + line);
+    }
+
+    /// <summary>Puts a line in the status.</summary>
+    public void Say(string? line) => status = line ?? $"{Edit.Items.Count} objects, {Edit.Selection.Count} selected";
 
     void ToggleGrid()
     {
@@ -275,7 +305,24 @@ public sealed class EditorWindow
         dirty = true;
     }
 
-    /// <summary>The picture prompt: a file name typed into the status line, Enter imports, Esc cancels.</summary>
+    /// <summary>What a line typed into the status is for.</summary>
+    enum Prompt { Picture, Exactly, SaveAs, New }
+
+    static string Asked(Prompt prompt) => prompt switch
+    {
+        Prompt.Picture => "Picture file",
+        Prompt.Exactly => "X Z turn size",
+        Prompt.SaveAs => "Save as",
+        _ => "New level's name",
+    };
+
+    void Ask(Prompt what, string start)
+    {
+        prompt = what;
+        typing = start;
+    }
+
+    /// <summary>A line typed into the status: Enter does what it was asked for, Esc cancels.</summary>
     void Type()
     {
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed()) typing += char.ConvertFromUtf32(c);
@@ -283,11 +330,34 @@ public sealed class EditorWindow
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) typing = null;
         else if (Raylib.IsKeyPressed(KeyboardKey.Enter))
         {
-            pictureFile = typing!.Trim();
+            string line = typing!.Trim();
             typing = null;
-            ImportPicture();
+            switch (prompt)
+            {
+                case Prompt.Picture: pictureFile = line; ImportPicture(); break;
+                case Prompt.Exactly: Say(Exactly(line)); break;
+                case Prompt.SaveAs: SayOut(session.Save(line)); break;
+                case Prompt.New: StartNew(line); break;
+            }
         }
     }
+
+    /// <summary>"X Z TURN SIZE" as the script's set command takes them.</summary>
+    string Exactly(string line)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length != 4) return "type four numbers: X Z turn size";
+        try
+        {
+            return new EditScript(session, TextWriter.Null).Do(["set", .. words]);
+        }
+        catch (FormatException e)
+        {
+            return "error: " + e.Message;
+        }
+    }
+
+    static string Shown(float v) => v.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
     void ImportPicture()
     {
@@ -308,10 +378,11 @@ public sealed class EditorWindow
         }
         panel.Text($"Editing {session.Name}", area.X + 16, y, 28, InterfaceStyle.Ink);
         y += 36;
+        y = panel.Lines(y, $"Saves into {session.Files.ContentDir}", 15, InterfaceStyle.SoftInk) + 2;
         y = panel.Lines(y, $"{Edit.Items.Count} objects, {Edit.Items.Count(it => it.IsBall)} balls, {Edit.Selection.Count} selected", 18, InterfaceStyle.SoftInk) + 6;
         y = panel.Palette(y);
-        var tool = panel.Tool;
-        y = panel.Lines(y, panel.Hover ?? (tool != null ? $"Placing {tool.Label} (right click: stop)" : "Selecting (click a swatch to place)"), 18, InterfaceStyle.Gold) + 4;
+        var tool = panel.Placing.Entry;
+        y = panel.Lines(y, panel.Hover ?? (tool != null ? $"Placing {tool.Label} (one a click; Shift+click keeps placing)" : "Selecting (click a swatch to place)"), 18, InterfaceStyle.Gold) + 4;
         switch (panel.Buttons(ref y, "Undo", "Redo", "Delete", "Grid", "Colour"))
         {
             case 0: Say(Undone(Edit.Undo())); break;
@@ -332,7 +403,7 @@ public sealed class EditorWindow
         {
             case 0:
                 if (pictureFile != null && !Raylib.IsKeyDown(KeyboardKey.LeftShift)) ImportPicture();
-                else typing = pictureFile ?? "";
+                else Ask(Prompt.Picture, pictureFile ?? "");
                 break;
             case 1:
                 if (list != null) CloseList();
@@ -340,11 +411,22 @@ public sealed class EditorWindow
                 break;
             case 2: PlayNow(); break;
             case 3: Say("proving: the bot is playing the level..."); proveNext = true; break;
-            case 4: Say(session.Save()); break;
+            case 4: SayOut(session.Save()); break;
         }
         y += 4;
-        y = panel.Lines(y, typing != null ? $"Picture file: {typing}_  (Enter: import, Esc: cancel)" : status, 18, InterfaceStyle.Ink) + 10;
-        panel.Lines(y, "Keys: click place/select, drag move, Shift adds, Del delete, R/Shift+R or wheel rotate, +/- or Shift+wheel scale, " +
-            "arrows nudge, G grid, Ctrl+C/V copy/paste, Ctrl+Z/Y undo/redo, Ctrl+S save, P play (Esc back)", 15, InterfaceStyle.SoftInk);
+        switch (panel.Buttons(ref y, "Exact", "New", "Save as"))
+        {
+            case 0:
+                if (Edit.Exactly() is { } e) Ask(Prompt.Exactly, $"{Shown(e.X)} {Shown(e.Z)} {Shown(e.Degrees)} {Shown(e.Size)}");
+                else Say("select something first: Exact types its place, turn and size");
+                break;
+            case 1: Ask(Prompt.New, ""); break;
+            case 2: Ask(Prompt.SaveAs, session.Name); break;
+        }
+        if (Edit.Exactly() is { } now)
+            y = panel.Lines(y, $"Selection at X {Shown(now.X)}, Z {Shown(now.Z)}, turned {Shown(now.Degrees)}, size {Shown(now.Size)}", 16, InterfaceStyle.SoftInk) + 2;
+        y += 4;
+        y = panel.Lines(y, typing != null ? $"{Asked(prompt)}: {typing}_  (Enter: done, Esc: cancel)" : status, 18, InterfaceStyle.Ink) + 10;
+        panel.Lines(y, "Keys: Del delete, R turn, +/- size, arrows nudge, G grid, Ctrl+C/V copy/paste, Ctrl+Z/Y undo/redo, Ctrl+S save, P play", 14, InterfaceStyle.SoftInk);
     }
 }

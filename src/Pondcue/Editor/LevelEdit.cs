@@ -104,6 +104,29 @@ public sealed class LevelEdit
         return Change(it => it.IsBall ? it : TableRules.Settle(it with { Scale = Vector3.Clamp(it.Scale * factor, new Vector3(FieldFileReader.MinScalePart), new Vector3(10f)) }));
     }
 
+    /// <summary>
+    /// Puts the selection's centre at (x, z) and gives every selected object that turn (degrees) and
+    /// that size (the same along each side); balls keep their rotation and size.
+    /// </summary>
+    public string? SetExactly(float x, float z, float degrees, float size)
+    {
+        if (!(size >= FieldFileReader.MinScalePart && size <= 10f)) return Refused($"the size must be {FieldFileReader.MinScalePart} to 10");
+        if (selection.Count == 0) return "nothing selected";
+        var centre = selection.Aggregate(Vector3.Zero, (s, i) => s + items[i].Position) / selection.Count;
+        var d = new Vector3(x - centre.X, 0, z - centre.Z);
+        return Change(it => TableRules.Settle(it.IsBall ? it with { Position = it.Position + d }
+            : it with { Position = it.Position + d, Angles = it.Angles with { Y = Wrap(degrees) }, Scale = new Vector3(size) }));
+    }
+
+    /// <summary>The selection's centre, the first selected object's turn and size, as <see cref="SetExactly"/> takes them; null with nothing selected.</summary>
+    public (float X, float Z, float Degrees, float Size)? Exactly()
+    {
+        if (selection.Count == 0) return null;
+        var centre = selection.Aggregate(Vector3.Zero, (s, i) => s + items[i].Position) / selection.Count;
+        var first = items[selection.Min];
+        return (centre.X, centre.Z, first.Angles.Y, first.Scale.X);
+    }
+
     public string? Colour(string material)
     {
         if (!MaterialNames.IsKnown(material, MeshNames.Cube)) return Refused($"unknown material \"{material}\"");

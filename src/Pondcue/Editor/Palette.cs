@@ -31,6 +31,10 @@ public static class Palette
 
     public static bool IsBall(string mesh) => TableObjectKinds.IsBall(mesh);
 
+    /// <summary>The palette's heading over an entry: balls, blocks, then the other kinds.</summary>
+    public static string Section(PaletteEntry entry) =>
+        IsBall(entry.Mesh) ? "Balls" : entry.Mesh == MeshNames.Cube ? "Blocks, by material" : "Posts, domes and bombs";
+
     /// <summary>The palette entry for a command's KIND and MATERIAL: a mesh name or a short kind name.</summary>
     public static PaletteEntry? Find(string kind, string material)
     {
@@ -53,11 +57,11 @@ public static class Palette
         var entries = new List<PaletteEntry>();
         var ball = new Vector3(BallSize);
         foreach (var (name, _) in Materials.Where(m => m.Name.StartsWith("ball_", StringComparison.Ordinal) || m.Name.StartsWith("snooker_", StringComparison.Ordinal)))
-            entries.Add(new PaletteEntry("Ball " + name, BallMesh(name), name, ball));
+            entries.Add(new PaletteEntry($"Ball, material {name}", BallMesh(name), name, ball));
         foreach (var (name, _) in Materials)
-            entries.Add(new PaletteEntry("Block " + name, MeshNames.Cube, name, TableObjectKinds.Find(MeshNames.Cube)!.PaletteScale));
+            entries.Add(new PaletteEntry($"Block, material {name}", MeshNames.Cube, name, TableObjectKinds.Find(MeshNames.Cube)!.PaletteScale));
         foreach (var kind in Kinds.Where(k => !k.IsBall && k.Mesh != MeshNames.Cube))
-            entries.Add(new PaletteEntry(kind.Mesh, kind.Mesh, kind.PaletteMaterial, kind.PaletteScale));
+            entries.Add(new PaletteEntry($"{kind.ItemPrefix} ({kind.EditorWord}, mesh {kind.Mesh})", kind.Mesh, kind.PaletteMaterial, kind.PaletteScale));
         return entries.ToArray();
     }
 

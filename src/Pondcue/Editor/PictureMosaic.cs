@@ -8,8 +8,9 @@ namespace Pondcue.Editor;
 
 /// <summary>
 /// Turns a picture into breakable blocks over an area of the table: the picture is cut into square
-/// cells, COLUMNS across, and each cell that is mostly opaque becomes one block in the game's
-/// material nearest to the cell's mean colour. The picture's top is the far end of the table.
+/// cells, COLUMNS across and as many rows as keep its proportions, fitted into the area and centred
+/// in it, and each cell that is mostly opaque becomes one block in the game's material nearest to
+/// the cell's mean colour. The picture's top is the far end of the table.
 /// </summary>
 public static class PictureMosaic
 {
@@ -51,11 +52,15 @@ public static class PictureMosaic
         problem = null;
         if (columns < 1 || columns > MaxColumns) { problem = $"columns must be 1 to {MaxColumns}"; return null; }
         float minX = MathF.Min(area.X, area.Z), maxX = MathF.Max(area.X, area.Z), minZ = MathF.Min(area.Y, area.W), maxZ = MathF.Max(area.Y, area.W);
-        float cell = (maxX - minX) / columns;
-        if (!(cell >= 0.1f)) { problem = "the area is too narrow for that many columns (a cell needs 0.1 or more)"; return null; }
         using var picture = Decode(file, out problem);
         if (picture == null) return null;
-        int rows = Math.Clamp((int)MathF.Round((maxZ - minZ) / cell), 1, MaxColumns * 4);
+        // Square cells keep the picture's proportions: as many rows as its shape gives, and cells
+        // small enough for the rows to fit the area's depth too; the mosaic is centred in the area.
+        int rows = Math.Clamp((int)MathF.Round((float)columns * picture.Height / picture.Width), 1, MaxColumns * 4);
+        float cell = MathF.Min((maxX - minX) / columns, (maxZ - minZ) / rows);
+        if (!(cell >= 0.1f)) { problem = "the area is too small for that many columns (a cell needs 0.1 or more)"; return null; }
+        minX = (minX + maxX - columns * cell) / 2;
+        maxZ = (minZ + maxZ + rows * cell) / 2;
         var cells = Cells(picture, columns, rows);
         var blocks = new List<FieldItem>();
         float size = cell - Gap;

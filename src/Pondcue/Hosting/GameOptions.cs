@@ -15,4 +15,7 @@ public sealed record GameOptions
     public bool Mute { get; init; }
     /// <summary>Keep every play in the data folder's replays (the player's runs; tests and tools leave it off).</summary>
     public bool KeepPlays { get; init; }
+
+    /// <summary>Play from this level (1 and up) instead of the record's; 0 keeps the record's.</summary>
+    public int StartLevel { get; init; }
 }

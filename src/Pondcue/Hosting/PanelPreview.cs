@@ -11,7 +11,7 @@ namespace Pondcue.Hosting;
 /// </summary>
 public sealed class PanelPreview
 {
-    public static readonly string[] Names = ["continue", "rate", "settings", "shop", "consent", "win", "purchase"];
+    public static readonly string[] Names = ["continue", "rate", "settings", "shop", "consent", "win", "purchase", "pause", "keys", "idle"];
 
     readonly string panel;
     bool opened;
@@ -34,6 +34,9 @@ public sealed class PanelPreview
             case "consent": ui.GdprPanel.Show(true); break;
             case "win": GameLevel.Instance.OnWin(); break;
             case "purchase": ui.NotIdleUI.BuyResultPanel.SetActive(true); break;
+            case "pause": GamePause.Instance.Open(); break;
+            case "keys": scene.FindObjectOfType<PanelKeys>().Help.SetActive(true); break;
+            case "idle": ui.IdleUI.Node.SetActive(true); break;
         }
     }
 

@@ -29,7 +29,7 @@ public sealed record WindowLaunch
 /// </summary>
 public sealed class WindowHost
 {
-    readonly GameOptions options;
+    GameOptions options;
     readonly int maxFrames;
     readonly string? screenshotPath;
     readonly WindowLaunch launch;
@@ -54,6 +54,9 @@ public sealed class WindowHost
     public bool MeasureFrames { get; set; }
     public bool PrintStats { get; set; }
 
+    /// <summary>The levels the pause panel switches between; null offers no choice.</summary>
+    public Packs.PackChooser? Packs { get; set; }
+
     /// <summary>Per-frame hook for scripted input; called before each frame with the scene.</summary>
     public Action<Scene, WindowInput>? BeforeFrame { get; set; }
 
@@ -68,15 +71,21 @@ public sealed class WindowHost
         var clock = new SystemClock();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.Open();
-        var platform = PlatformFactory.Create(options, clock).With<IAudioOutput>(audio);
+        var platform = PlatformFactory.Create(options, clock);
         if (options.KeepPlays) Replay.PlayKeeping.AddTo(platform, options.ContentDir, BuildInfo.Version, shelf => new Replay.WindowPlayViewer(shelf, options.ContentDir));
         var window = DesktopWindow.Open(launch.Apply(WindowState.Load(platform.Settings)));
         Raylib.SetTargetFPS(60);
         using var rumble = new EvdevRumbleMotor();
-        platform.With<IGameWindow>(window).With<IVibrator>(new GamepadVibrator(rumble));
-        var scene = GameBoot.Build(options, platform);
+        var vibrator = new GamepadVibrator(rumble);
+        Platform Devices(Platform p)
+        {
+            p.With<IAudioOutput>(audio).With<IGameWindow>(window).With<IVibrator>(vibrator);
+            return Packs == null ? p : p.With<ILevelPacks>(Packs);
+        }
+        var scene = GameBoot.Build(options, Devices(platform));
 
         var drawing = new FrameDrawing(launch.Antialias);
+        var dropped = Packs == null ? null : new DroppedPacks(Packs.Shelf.DataDir);
         var input = new WindowInput();
         int frames = 0;
         bool focused = true, shot = false;
@@ -91,6 +100,7 @@ public sealed class WindowHost
                 scene.ScreenHeight = window.PixelHeight;
 
                 focused = TellFocus(scene, focused);
+                dropped?.Frame();
                 input.Read(window, enterTaken);
                 BeforeFrame?.Invoke(scene, input);
                 scene.Input.FeedGamepad(input.Gamepad);
@@ -106,6 +116,17 @@ public sealed class WindowHost
                 if (last && screenshotPath != null) shot = SaveScreenshot(screenshotPath);
                 Raylib.EndDrawing();
                 if (last) break;
+                if (Packs?.Requested != null)
+                {
+                    // Other levels: the record so far is saved, and the chosen levels start on their own.
+                    if (!launch.OverridesRemembered) window.State.Save(scene.Platform.Settings);
+                    SaveOnQuit(scene);
+                    options = Packs.Switch();
+                    scene = GameBoot.Build(options, Devices(PlatformFactory.Create(options, clock)));
+                    drawing.Dispose();
+                    drawing = new FrameDrawing(launch.Antialias);
+                    Log.Info($"levels: now playing {(Packs.Current.Length == 0 ? "the shipped levels" : "the pack " + Packs.Current)} from {options.ContentDir}");
+                }
             }
             // Closed by the player: the last picture shown.
             if (screenshotPath != null && !shot) SaveScreenshot(screenshotPath);
@@ -113,7 +134,7 @@ public sealed class WindowHost
         }
         finally
         {
-            if (!launch.OverridesRemembered) window.State.Save(platform.Settings);
+            if (!launch.OverridesRemembered) window.State.Save(scene.Platform.Settings);
             SaveOnQuit(scene);
             drawing.Dispose();
             Raylib.CloseWindow();

@@ -8,6 +8,7 @@ public class ContentCheckTests
 {
     const string Header = "title\r\ncolumns\r\ntypes\r\nnotes\r\n";
     const string GoodItem = "\r\nb1|0*0.34*0|0*0*0|0.34*0.34*0.34|ballA|ball_1";
+    const string SecondBall = "\r\nb2|2*0.34*0|0*0*0|0.34*0.34*0.34|ballA|ball_2";
 
     /// <summary>Data row n (from 1) sits on line n + 4 and names L1 or L2 in turn.</summary>
     static string LevelRows(int count, Func<int, string> row = null) =>
@@ -41,7 +42,7 @@ public class ContentCheckTests
         { "gap in the groups", c => Write(c, "RandomLevel.csv", RandomRows("1,a,0,L1", "2,b,2,L2")), "RandomLevel.csv: group 1 is empty" },
         { "item too short", c => Field(c, GoodItem, "\r\nb2|0*0.34*1|0*0*0|1*1*1|ballA"), "Levels/L2.txt item 2: 5 fields, at least 6 are needed" },
         { "vector number does not parse", c => Field(c, "\r\nb1|0*0.34*0|0*0*0|0.34*0,34*0.34|ballA|ball_1"), "Levels/L2.txt item 1: scale \"0.34*0,34*0.34\": \"0,34\" is not a number" },
-        { "vector too short", c => Field(c, GoodItem, GoodItem, "\r\nb3|0*0.34|0*0*0|1*1*1|Cube|other"), "Levels/L2.txt item 3: position \"0*0.34\" has 2 numbers, 3 are needed" },
+        { "vector too short", c => Field(c, GoodItem, SecondBall, "\r\nb3|0*0.34|0*0*0|1*1*1|Cube|other"), "Levels/L2.txt item 3: position \"0*0.34\" has 2 numbers, 3 are needed" },
         { "unknown mesh", c => Field(c, "\r\nb1|0*0.34*0|0*0*0|1*1*1|cube|other"), "Levels/L2.txt item 1: unknown mesh \"cube\"" },
         { "off the table in x", c => Field(c, GoodItem, "\r\nb2|5.1*0.34*0|0*0*0|1*1*1|ballA|ball_2"), "Levels/L2.txt item 2: position x 5.1, z 0 is off the table" },
         { "off the table in z", c => Field(c, "\r\nb1|0*0.34*-10.7|0*0*0|1*1*1|ballA|ball_2"), "Levels/L2.txt item 1: position x 0, z -10.7 is off the table" },
@@ -52,9 +53,15 @@ public class ContentCheckTests
         { "empty field file", c => Write(c, "Levels/L2.txt", ""), "Levels/L2.txt: no objects" },
         { "root name only", c => Write(c, "Levels/L2.txt", "L2\r\n"), "Levels/L2.txt: no objects" },
         { "no ball", c => Field(c, "\r\nc|0*0.34*1|0*0*0|1*1*1|Cube|other"), "Levels/L2.txt: no ball" },
-        { "unknown material", c => Field(c, GoodItem, "\r\nb2|0*0.34*1|0*0*0|1*1*1|ballA|ball_one"), "Levels/L2.txt item 2: material \"ball_one\" is not known" },
-        { "terminal escape in a material", c => Field(c, GoodItem, "\r\nb2|0*0.34*1|0*0*0|1*1*1|Cube|\u001b]0;owned\u0007"), "Levels/L2.txt item 2: material \"\\u001b]0;owned\\u0007\" is not known" },
+        { "unknown material", c => Field(c, GoodItem, "\r\nb2|0*0.34*3|0*0*0|1*1*1|ballA|ball_one"), "Levels/L2.txt item 2: material \"ball_one\" is not known" },
+        { "terminal escape in a material", c => Field(c, GoodItem, "\r\nb2|0*0.34*3|0*0*0|1*1*1|Cube|\u001b]0;owned\u0007"), "Levels/L2.txt item 2: material \"\\u001b]0;owned\\u0007\" is not known" },
         { "too many objects", c => Field(c, Enumerable.Repeat(GoodItem, FieldFileReader.MaxObjects + 1).ToArray()), "Levels/L2.txt: 5001 objects, at most 5000" },
+        { "two blocks on one spot", c => Field(c, GoodItem, "\r\nc1|2*0.19*3|0*0*0|0.38*0.38*0.38|Cube|other", "\r\nc2|2*0.19*3|0*90*0|0.38*0.38*0.38|Cube|other"),
+            "Levels/L2.txt item 2: c1 and c2 overlap by 0.38 at lay-out" },
+        { "ball under a block", c => Field(c, GoodItem, "\r\nc|0.3*0.19*0|0*0*0|1*0.38*1|Cube|other"), "Levels/L2.txt item 1: b1 lies inside c" },
+        { "ball in a turned block's corner", c => Field(c, GoodItem, "\r\nc|0.9*0.19*0|0*45*0|1*0.38*1|Cube|other"), "Levels/L2.txt item 1: b1 and c overlap by 0.15 at lay-out" },
+        { "level that wins itself", c => Field(c, "\r\nb1|0.5*0.34*-7|0*0*0|0.34*0.34*0.34|ballA|ball_1"),
+            "Levels/L2.txt item 1: b1 lies in the hole's pull where the hole starts, with every other ball: the level wins with no input" },
         { "field name climbs out", c => RowAt(c, 3, "3,1,x,../../../../etc/passwd#,1,1,0,,"), "Level.csv:7: field name \"../../../../etc/passwd#\" is not a plain file name" },
         { "field name encoded", c => RowAt(c, 3, "3,1,x,%2e%2e%2fL1,1,1,0,,"), "Level.csv:7: field name \"%2e%2e%2fL1\" is not a plain file name" },
         { "NUL in field name", c => RowAt(c, 3, "3,1,x,L\01,1,1,0,,"), "Level.csv:7: field name \"L\\u00001\" is not a plain file name" },
@@ -99,7 +106,8 @@ public class ContentCheckTests
     {
         var content = CleanContent();
         Write(content, "RandomLevel.csv", RandomRows("1,a,0,L1", "2,b,1,L2", "3,c,2147483647,L1"));
-        Field(content, Enumerable.Repeat("\r\nb|0*0.34*0|0*0*0|1*1*1|ballA|ball_one", 40).ToArray());
+        // Forty balls two widths apart, so that only their material is wrong.
+        Field(content, Enumerable.Range(0, 40).Select(i => FormattableString.Invariant($"\r\nb|{i % 5 * 2 - 4}*0.34*{i / 5 * 2 - 6}|0*0*0|1*1*1|ballA|ball_one")).ToArray());
         var output = new StringWriter();
 
         Assert.Equal(1, ContentCheck.Run(content.Dir, output));

@@ -47,6 +47,48 @@ public class WindowShapeTests
         Assert.Equal(match, GameAdapter.Instance.Scaler.MatchWidthOrHeight);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1500, 1000)]
+    public void A_landscape_window_fills_its_height_with_the_table_and_puts_the_buttons_beside_it(int width, int height)
+    {
+        using var game = new UiGame(configure: p => p.With<IGameWindow>(new FakeWindow()));
+        Game.Ui.GameUI.Instance.Parts.LevelHud.NextLevel.Node.SetActive(true);
+        var portrait = Layouts();
+        var (portraitWidth, portraitHeight) = (game.Host.Scene.ScreenWidth, game.Host.Scene.ScreenHeight);
+        game.Host.Scene.ScreenWidth = width;
+        game.Host.Scene.ScreenHeight = height;
+        game.Host.Step();
+
+        var (min, max) = TableOnScreen(game.Host.Scene);
+        Assert.True(min.Y >= 0 && max.Y <= height, $"table at {min}-{max} runs off a {width}x{height} window");
+        Assert.InRange((max.Y - min.Y) / height, 0.85f, 1f);
+        foreach (var (name, rect) in Rects())
+        {
+            // The table fills the height, so beside it means left or right of it.
+            Assert.True(rect.X + rect.Width <= min.X || rect.X >= max.X, $"{name} at {rect} lies on the table at {min}-{max}");
+            Assert.True(rect.X >= 0 && rect.X + rect.Width <= width, $"{name} at {rect} runs off the window");
+        }
+
+        game.Host.Scene.ScreenWidth = portraitWidth;
+        game.Host.Scene.ScreenHeight = portraitHeight;
+        game.Host.Step();
+        Assert.Equal(portrait, Layouts());
+    }
+
+    static (string Name, RectTransform Rect)[] Moved()
+    {
+        var view = Game.Ui.GameUI.Instance.Parts.LevelHud;
+        return [("caption", view.Caption.Node.GetComponent<RectTransform>()), ("stick button", view.Stick.Node.GetComponent<RectTransform>()),
+            ("next-level button", view.NextLevel.Node.GetComponent<RectTransform>())];
+    }
+
+    static List<(string, Rect)> Rects() => Moved().Select(m => (m.Name, m.Rect.WorldRect)).ToList();
+
+    static List<(Vector2, Vector2, Vector2, Vector2, Vector2)> Layouts() =>
+        Moved().Select(m => (m.Rect.AnchorMin, m.Rect.AnchorMax, m.Rect.Pivot, m.Rect.SizeDelta, m.Rect.AnchoredPosition)).ToList();
+
     [Fact]
     public void Without_a_window_the_fitting_runs_once_at_start_up()
     {

@@ -40,6 +40,29 @@ public class PictureMosaicTests
     }
 
     [Theory]
+    [InlineData(16, 12, -4.6f, -6f, 4.4f, 9.6f, 24, 24, 18)]
+    [InlineData(12, 16, -4.6f, -6f, 4.4f, 9.6f, 24, 24, 32)]
+    [InlineData(40, 10, -4, 0, 4, 8, 8, 8, 2)]
+    [InlineData(10, 40, -4, 0, 4, 8, 8, 8, 32)]
+    public void A_picture_keeps_its_proportions_within_the_area(int width, int height, float x0, float z0, float x1, float z1, int columns,
+        int across, int down)
+    {
+        string file = Picture(width, height, (_, _) => SKColors.Red);
+        var edit = new LevelEdit(new FieldFile("T", [], []));
+        Assert.Null(edit.Picture(file, x0, z0, x1, z1, columns));
+
+        var xs = edit.Items.Select(b => b.Position.X).Distinct().Count();
+        var zs = edit.Items.Select(b => b.Position.Z).Distinct().Count();
+        Assert.Equal((across, down), (xs, zs));
+        float cell = edit.Items[0].Scale.X + 0.03f;
+        Assert.InRange(edit.Items.Min(b => b.Position.X) - cell / 2, x0 - 0.001f, x1);
+        Assert.InRange(edit.Items.Max(b => b.Position.Z) + cell / 2, z0, z1 + 0.001f);
+        // Centred: as much room on either side of the mosaic.
+        Assert.Equal(x0 + x1, edit.Items.Min(b => b.Position.X) + edit.Items.Max(b => b.Position.X), 3);
+        Assert.Equal(z0 + z1, edit.Items.Min(b => b.Position.Z) + edit.Items.Max(b => b.Position.Z), 3);
+    }
+
+    [Theory]
     [InlineData("not a picture", 8, "is not a picture")]
     [InlineData(null, 0, "columns must be 1 to 64")]
     [InlineData(null, 200, "columns must be 1 to 64")]

@@ -18,6 +18,10 @@ public class CommandLineTests
     [InlineData("--version|extra", "--version goes alone, not with extra")]
     [InlineData("sounds|--write|", "--write needs a folder")]
     [InlineData("edit|--level|1|--frames|-1", "--frames must be 0 or more")]
+    [InlineData("--headless|--level|0", "--level takes a level number, 1 and up")]
+    [InlineData("--headless|--pack|../x", "--pack takes a pack's name")]
+    [InlineData("--headless|--pack|nothing-here", "no pack \"nothing-here\" in ")]
+    [InlineData("inspect|--level|3|--mute", "Unrecognized command or argument '--mute'")]
     public void A_bad_request_exits_with_2_and_says_why(string args, string message)
     {
         using var run = new ProgramProcess(args.Split('|'));

@@ -11,13 +11,19 @@ public sealed class ProgramProcess : IDisposable
     readonly SemaphoreSlim lineArrived = new(0);
     static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(5);
 
-    public ProgramProcess(params string[] args)
+    public ProgramProcess(params string[] args) : this(null, args) { }
+
+    /// <summary>Runs with these environment variables set (a null value removes one).</summary>
+    public ProgramProcess(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "pondcue"), args)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Collect(lines, e.Data, lineArrived);
         process.ErrorDataReceived += (_, e) => Collect(errors, e.Data, null);

@@ -50,6 +50,15 @@ public class TextFitTests
         Assert.InRange(size * 1.15f * (lines.Count - 1) + size, 0, 200);
         Assert.All(lines, l => Assert.InRange(Measure(l, size), 0, 400));
     }
+
+    [Theory]
+    [InlineData("我们通过展示广告让游戏保持免费", 5, new[] { "我们通过展", "示广告让游", "戏保持免费" })]
+    [InlineData("按 F1 键看帮助", 3.2f, new[] { "按 F1", "键看帮", "助" })]
+    [InlineData("隐私政策。", 4, new[] { "隐私政", "策。" })]
+    public void Chinese_breaks_between_any_two_characters_and_keeps_its_spaces(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, TextLayout.Lines(text, width, s => Measure(s, 1)));
+    }
 }
 
 /// <summary>Ball numbers are thickened so that they read on a ball a couple of dozen pixels across.</summary>

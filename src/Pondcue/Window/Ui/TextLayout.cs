@@ -13,9 +13,9 @@ public static class TextLayout
         foreach (var paragraph in text.Replace("\r", "").Split('\n'))
         {
             string line = "";
-            foreach (var word in paragraph.Split(' '))
+            foreach (var (word, spaced) in Words(paragraph))
             {
-                string candidate = line.Length == 0 ? word : line + " " + word;
+                string candidate = line.Length == 0 ? word : line + (spaced ? " " : "") + word;
                 if (line.Length > 0 && measure(candidate) > maxWidth)
                 {
                     lines.Add(line);
@@ -30,6 +30,31 @@ public static class TextLayout
         }
         return lines;
     }
+
+    /// <summary>
+    /// The places a line may break: between words, and between any two Chinese characters, which
+    /// are written without spaces, but never before a closing sign. Each piece says whether a space stood before it.
+    /// </summary>
+    static IEnumerable<(string Word, bool Spaced)> Words(string paragraph)
+    {
+        foreach (var word in paragraph.Split(' '))
+        {
+            int start = 0;
+            for (int i = 1; i < word.Length; i++)
+            {
+                bool breaks = IsWide(word[i]) ? !ClosingSigns.Contains(word[i]) : IsWide(word[i - 1]);
+                if (!breaks) continue;
+                yield return (word[start..i], start == 0);
+                start = i;
+            }
+            yield return (word[start..], start == 0);
+        }
+    }
+
+    const string ClosingSigns = "。，、；：！？）」』》";
+
+    /// <summary>Chinese characters and the full-width signs set among them.</summary>
+    static bool IsWide(char c) => c is >= '\u2e80' and <= '\u9fff' or >= '\uff00' and <= '\uffef';
 
     /// <summary>
     /// The text's lines at the largest size up to <paramref name="size"/> at which no line is wider
