@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Pondcue.Engine;
 
 namespace Pondcue.Game.Core;
 
@@ -29,18 +30,9 @@ public static class RandomUtil
 
     /// <summary>
     /// The seed of a play of level <paramref name="fieldIndex"/> laid out from <paramref name="fieldName"/>,
-    /// on a record that holds <paramref name="coins"/>: a hash that is the same in every process.
+    /// on a record that holds <paramref name="coins"/>: the same in every process.
     /// </summary>
-    public static int PlaySeed(int fieldIndex, string fieldName, long coins)
-    {
-        uint h = 2166136261;
-        void Mix(uint v) { h = (h ^ v) * 16777619; }
-        Mix((uint)fieldIndex);
-        foreach (char c in fieldName ?? "") Mix(c);
-        Mix((uint)coins);
-        Mix((uint)(coins >> 32));
-        return (int)h;
-    }
+    public static int PlaySeed(int fieldIndex, string fieldName, long coins) => StableHash.Of(fieldName, fieldIndex, coins);
 
     /// <summary>Four bytes from the play's stream of seeds, read as a little-endian signed integer.</summary>
     public static int GetRandomSeed()

@@ -142,6 +142,6 @@ public class RandomUtilTests
         Assert.NotEqual(Draws(level12), Draws(RandomUtil.PlaySeed(12, "Level_013", 250)));
         Assert.NotEqual(level12, RandomUtil.PlaySeed(11, "Level_012", 251));
         // The same in every process: a hash of our own, not one .NET seeds per process.
-        Assert.Equal(981478690, level12);
+        Assert.Equal(-671985728, level12);
     }
 }
