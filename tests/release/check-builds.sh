@@ -65,6 +65,7 @@ run "${jit[@]}" --headless --script "$script" > "$scratch/jit.play"
 if ! grep -q '"levelsuccess"' "$scratch/shipped.play"; then fail "the shipped build did not win level 1"; cat "$scratch/shipped.play" >&2
 elif ! diff -u "$scratch/jit.play" "$scratch/shipped.play"; then fail "the shipped build's script lines differ from the JIT build's"
 else pass "the shipped build wins level 1 with the JIT build's $(wc -l < "$scratch/shipped.play") lines"; fi
+tests/release/same-lines.sh "$shipped" "${jit[@]}" || failures=$((failures + 1))
 
 run "$shipped" inspect --level 12 > "$scratch/shipped.inspect"
 run "${jit[@]}" inspect --level 12 > "$scratch/jit.inspect"
