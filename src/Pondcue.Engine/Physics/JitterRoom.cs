@@ -176,7 +176,9 @@ internal sealed class JitterRoom(World world)
     void ReservePairs(int bodies)
     {
         var table = Field(typeof(DynamicTree), "potentialPairs", world.DynamicTree);
-        int slots = (int)Math.Max(LeastPairSlots, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(PairsPerBody * bodies * 8 / 3)));
+        // Up to half its least size the table never halves and need not double: it stays as small as it is.
+        int pairs = PairsPerBody * bodies;
+        int slots = pairs <= LeastPairSlots / 2 ? LeastPairSlots : (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(pairs * 8 / 3));
         Call(Type.GetType(PairTable), "Resize", table, slots);
         int held = slots > LeastPairSlots ? slots / 8 : 0;
         var count = Type.GetType(PairTable)?.GetField("count", BindingFlags.Instance | BindingFlags.NonPublic) ?? throw new MissingFieldException("PairHashSet", "count");
