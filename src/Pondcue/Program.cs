@@ -14,6 +14,9 @@ public static class Program
     /// <summary>A request the program cannot carry out (a bad option or argument) exits with 2, with one line saying why.</summary>
     public static int Main(string[] args)
     {
+        // The physics orders its pairs by HashCode, alike in every process only with the seed pinned
+        // before anything hashes: as the process's start, never when a host in progress calls in.
+        if (System.Reflection.Assembly.GetEntryAssembly() == typeof(Program).Assembly) PairOrderSeed.Pin();
         WindowsConsole.AttachToParent();
         var parsed = BuildCommandLine().Parse(args);
         if (parsed.Errors.Count == 0) return parsed.Invoke();

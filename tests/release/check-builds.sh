@@ -118,6 +118,7 @@ plays_as_jit() {
   else fail "check-content from the $kind build did not pass its own content"; fi
 }
 plays_as_jit shipped "$shipped"
+tests/release/same-lines.sh "$shipped" "${jit[@]}" || failures=$((failures + 1))
 
 # The Linux build trimmed as the Windows and macOS programs are, laid out as the macOS app: trimming
 # keeps the game whole, and the program finds what it reads in the app's Resources.

@@ -263,20 +263,20 @@ public sealed class Node
         {
             if (worldDirty)
             {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
+                var local = PlainMath.Compose(localScale, localRotation, localPosition);
+                localToWorld = Parent == null ? local : PlainMath.Multiply(local, Parent.LocalToWorld);
                 worldDirty = false;
             }
             return localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal => PlainMath.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
-        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        get => Parent == null ? localPosition : PlainMath.TransformPoint(localPosition, Parent.LocalToWorld);
+        set => LocalPosition = Parent == null ? value : PlainMath.TransformPoint(value, Parent.WorldToLocal);
     }
 
     public Quaternion Rotation
@@ -297,8 +297,8 @@ public sealed class Node
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 TransformPoint(Vector3 local) => PlainMath.TransformPoint(local, LocalToWorld);
+    public Vector3 InverseTransformPoint(Vector3 world) => PlainMath.TransformPoint(world, WorldToLocal);
 
     /// <summary>Turns the node about a world-space line through <paramref name="point"/>.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)

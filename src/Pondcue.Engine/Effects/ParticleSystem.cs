@@ -67,7 +67,7 @@ public sealed class ParticleSystem : Component
 
     public void Play()
     {
-        random = new ParticleRandom(HashCode.Combine(Node?.Name, Scene?.Time.FrameCount, particles.Count));
+        random = new ParticleRandom(StableHash.Of(Node?.Name, Scene?.Time.FrameCount ?? 0, particles.Count));
         emitting = true;
         playTime = 0;
         rateCarry = 0;

@@ -26,7 +26,7 @@ public sealed class MeshCollider : Collider
             var hull = mesh.HullPoints;
             for (int i = 0; i < hull.Count; i++)
             {
-                var w = Vector3.Transform(hull[i] + Center, m);
+                var w = PlainMath.TransformPoint(hull[i] + Center, m);
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);
             }

@@ -25,7 +25,7 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     /// <summary>The world-space box around a local box moved by <paramref name="m"/>.</summary>
     public static Bounds Transform(Vector3 localCenter, Vector3 localSize, Matrix4x4 m)
     {
-        var center = Vector3.Transform(localCenter, m);
+        var center = PlainMath.TransformPoint(localCenter, m);
         var h = localSize * 0.5f;
         var ext = new Vector3(
             MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,

@@ -92,7 +92,7 @@ public sealed class RectTransform : Component
         var anchorLow = p.Local.Min + AnchorMin * p.Local.Size;
         var anchorHigh = p.Local.Min + AnchorMax * p.Local.Size;
         var size = anchorHigh - anchorLow + SizeDelta;
-        var pivotPosition = Vector2.Lerp(anchorLow, anchorHigh, Pivot) + AnchoredPosition;
+        var pivotPosition = PlainMath.Mix(anchorLow, anchorHigh, Pivot) + AnchoredPosition;
         var scale = new Vector2(Node.LocalScale.X, Node.LocalScale.Y);
         return new Placement(
             new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y),

@@ -67,7 +67,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (dragging)
         {
             var frameVelocity = (Content.AnchoredPosition - lastContentPosition) / dt;
-            velocity = Vector2.Lerp(velocity, frameVelocity, Math.Min(1f, dt * 10f));
+            velocity = PlainMath.Mix(velocity, frameVelocity, Math.Min(1f, dt * 10f));
         }
         else if (Inertia && velocity != Vector2.Zero)
         {

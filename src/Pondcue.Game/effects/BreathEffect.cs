@@ -16,7 +16,7 @@ public sealed class BreathEffect : Component
         if (tween == null)
         {
             var restingScale = Node.LocalScale;
-            tween = new ValueTween(HalfBreathSeconds, ValueTween.Endless, t => Node.LocalScale = Vector3.Lerp(restingScale, MaxSize, t));
+            tween = new ValueTween(HalfBreathSeconds, ValueTween.Endless, t => Node.LocalScale = PlainMath.Mix(restingScale, MaxSize, t));
         }
         tween.Restart();
     }

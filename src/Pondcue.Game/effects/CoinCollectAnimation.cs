@@ -115,7 +115,7 @@ public sealed class CoinCollectAnimation : MonoSingleton<CoinCollectAnimation>
             timer += Time.DeltaTime;
             float t = Math.Min(timer / TimeToBoom, 1);
             for (int i = 0; i < currencyObj.Count; i++)
-                MoveTo(currencyObj[i], Vector2.Lerp(PositionOf(currencyObj[i]), aims[i], t));
+                MoveTo(currencyObj[i], PlainMath.Mix(PositionOf(currencyObj[i]), aims[i], t));
             yield return null;
         }
     }

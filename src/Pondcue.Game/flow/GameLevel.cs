@@ -44,6 +44,8 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(false);
         allowPos.Clear();
         Catalogue.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
+        // Random colours, drops and shakes follow from the level and the record, so a play repeats.
+        RandomUtil.SeedPlay(RandomUtil.PlaySeed(FieldIndex, fieldName, PlayerRecord.Instance.OwnedCoin));
         GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
         {
             StateChanged?.Invoke("laid out");

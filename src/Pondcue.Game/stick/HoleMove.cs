@@ -64,7 +64,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         var target = hit.Point with { Y = Hole.Position.Y };
         if (!IsHoleMove) return;
         target = Clamp(target);
-        Hole.Position = Vector3.Lerp(Hole.Position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
+        Hole.Position = PlainMath.Mix(Hole.Position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
     }
 
     /// <summary>
@@ -79,7 +79,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         if (!IsHoleMove) return;
         var position = Hole.Position;
         var target = Clamp(position + new Vector3(direction.X, 0, direction.Y) * GlideLead);
-        Hole.Position = Vector3.Lerp(position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
+        Hole.Position = PlainMath.Mix(position, target, MathUtil.Clamp01(Time.DeltaTime * HoleMoveSpeed));
     }
 
     void Release()

@@ -150,7 +150,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
             new(s.X, s.Y, s.Z), new(-s.X, s.Y, s.Z), new(-s.X, s.Y, -s.Z), new(s.X, s.Y, -s.Z),
         ];
         var world = new Vector3[8];
-        for (int i = 0; i < 8; i++) world[i] = Vector3.Transform(c + local[i], m);
+        for (int i = 0; i < 8; i++) world[i] = PlainMath.TransformPoint(c + local[i], m);
         return world;
     }
 

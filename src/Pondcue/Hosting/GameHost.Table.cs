@@ -24,7 +24,7 @@ public sealed partial class GameHost : IScriptInput
         Step();
         for (int i = 1; i <= frames; i++)
         {
-            var p = Vector2.Lerp(fromTable, toTable, i / (float)frames);
+            var p = PlainMath.Mix(fromTable, toTable, i / (float)frames);
             DragTo(p.X, p.Y);
             Step();
         }

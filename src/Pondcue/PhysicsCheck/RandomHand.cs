@@ -49,7 +49,7 @@ public sealed class RandomHand(GameHost host, int seed)
         frame++;
         if (frame <= dragFrames)
         {
-            var p = Vector2.Lerp(from, to, frame / (float)dragFrames);
+            var p = PlainMath.Mix(from, to, frame / (float)dragFrames);
             host.DragTo(p.X, p.Y);
             return;
         }

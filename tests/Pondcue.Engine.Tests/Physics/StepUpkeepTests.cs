@@ -47,6 +47,31 @@ public class StepUpkeepTests
         Assert.True(allocated == 0, $"{allocated} bytes over 150 steps");
     }
 
+    [Fact]
+    public void A_field_of_thousands_of_blocks_allocates_nothing_as_its_pairs_settle_and_wake()
+    {
+        // The broad phase's pairs cross the marks where Jitter's pair table doubles and halves as
+        // the blocks fall asleep and the balls wake them.
+        var s = new PhysicsScene();
+        s.Floor().LocalScale = new Vector3(3, 1, 3);
+        for (int i = 0; i < 3000; i++)
+            s.Box("Cube", new Vector3(-14 + i % 55 * 0.39f, 0.19f, -14 + i / 55 * 0.39f), new Vector3(0.38f)).AddComponent<Rigidbody>();
+        var balls = new List<Rigidbody>();
+        for (int i = 0; i < 20; i++) balls.Add(s.Ball("Ball", new Vector3(-12 + i * 1.1f, 0.4f, 14.5f), radius: 0.33f).GetComponent<Rigidbody>());
+        s.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 200; step++)
+        {
+            if (step % 40 == 0) foreach (var ball in balls) ball.Velocity = new Vector3(0, 0, -8);
+            if (step % 40 == 20) foreach (var ball in balls) ball.Velocity = new Vector3(3, 0, 8);
+            s.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes over 200 steps");
+    }
+
     static PhysicsScene TableWithBalls()
     {
         var s = new PhysicsScene();

@@ -137,4 +137,21 @@ public class RandomUtilTests
         for (int i = 0; i < 1000; i++) Assert.InRange(RandomUtil.Range(-5.2f, 4.98f), -5.2f, 4.98f);
         Assert.Equal(2f, RandomUtil.Range(2f, 2f));
     }
+
+    [Fact]
+    public void A_play_seeded_alike_draws_alike_and_another_level_or_record_draws_otherwise()
+    {
+        int[] Draws(int seed)
+        {
+            RandomUtil.SeedPlay(seed);
+            return [.. Enumerable.Range(0, 8).Select(_ => RandomUtil.Range(1, 15)), (int)(RandomUtil.Value * 1e6f)];
+        }
+        int level12 = RandomUtil.PlaySeed(11, "Level_012", 250);
+
+        Assert.Equal(Draws(level12), Draws(level12));
+        Assert.NotEqual(Draws(level12), Draws(RandomUtil.PlaySeed(12, "Level_013", 250)));
+        Assert.NotEqual(level12, RandomUtil.PlaySeed(11, "Level_012", 251));
+        // The same in every process: a hash of our own, not one .NET seeds per process.
+        Assert.Equal(-671985728, level12);
+    }
 }
