@@ -14,6 +14,10 @@ namespace Pondcue;
 [JsonSerializable(typeof(SoundLine))]
 [JsonSerializable(typeof(SnapshotLine))]
 [JsonSerializable(typeof(InspectedTable))]
+// A worker's answers and the results they carry.
+[JsonSerializable(typeof(Jobs.WorkerReply))]
+[JsonSerializable(typeof(PhysicsCheck.LevelPhysics))]
+[JsonSerializable(typeof(Autoplay.LevelOutcome))]
 // The values an analytics event's arguments can hold.
 [JsonSerializable(typeof(string))]
 [JsonSerializable(typeof(int))]

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pondcue.Engine;
 using Pondcue.Hosting;
+using Pondcue.Jobs;
 
 namespace Pondcue.Autoplay;
 
@@ -21,26 +22,32 @@ public static class AutoplayCommand
         var levels = new Option<string>("--levels") { Description = "Level numbers to play, A-B or A (default: 1-217 unless --random is given)" };
         var random = new Option<int>("--random") { Description = "Also play this many random levels beyond the ordered ones" };
         var seed = new Option<int>("--seed") { Description = "Seed of the random picks", DefaultValueFactory = _ => 1 };
-        var command = new Command("autoplay", $"Let the bot play levels headlessly; exits non-zero when one is not won in {MaxSeconds} s") { levels, random, seed };
+        var jobs = PlayJobs.CountOption();
+        var worker = PlayJobs.WorkerOption();
+        var command = new Command("autoplay", $"Let the bot play levels headlessly; exits non-zero when one is not won in {MaxSeconds} s") { levels, random, seed, jobs, worker };
         command.SetAction(result =>
         {
             // The report is the output; the game's info lines at every start-up would bury it.
             Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
-            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seed), Console.Out);
+            string contentDir = options(result).ContentDir;
+            if (result.GetValue(worker)) return WorkerLoop.Serve(item => Play(contentDir, item), ProgramJson.Default.LevelOutcome);
+            return Run(contentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seed), Console.Out,
+                PlayJobs.From(result, jobs));
         });
         return command;
     }
 
-    public static int Run(string contentDir, string? levels, int randomCount, int seed, TextWriter output)
+    public static int Run(string contentDir, string? levels, int randomCount, int seed, TextWriter output, PlayJobs? jobs = null)
     {
+        jobs ??= PlayJobs.Serial;
         var chosen = LevelChoice.Choose("autoplay", levels, randomCount, seed, randomCount < 0 ? "--random must be 0 or more" : null);
         if (chosen == null) return 2;
 
         var clock = Stopwatch.StartNew();
         var outcomes = new List<LevelOutcome>();
-        foreach (int level in chosen)
+        var items = chosen.Select(level => level.ToString(CultureInfo.InvariantCulture)).ToList();
+        foreach (var outcome in jobs.Run("autoplay", contentDir, items, item => Play(contentDir, item), ProgramJson.Default.LevelOutcome))
         {
-            var outcome = LevelPlaythrough.Play(contentDir, level, MaxSeconds);
             outcomes.Add(outcome);
             output.WriteLine(outcome);
             output.Flush();
@@ -48,6 +55,9 @@ public static class AutoplayCommand
         output.WriteLine(Summary(outcomes, clock.Elapsed));
         return outcomes.All(o => o.Won) ? 0 : 1;
     }
+
+    static LevelOutcome Play(string contentDir, string level) =>
+        LevelPlaythrough.Play(contentDir, int.Parse(level, CultureInfo.InvariantCulture), MaxSeconds);
 
     static string Summary(List<LevelOutcome> outcomes, TimeSpan wall)
     {
