@@ -31,6 +31,9 @@ public sealed record WorkerProgram(string FileName, IReadOnlyList<string> Leadin
             UseShellExecute = false,
         };
         foreach (string argument in LeadingArguments.Concat(arguments)) start.ArgumentList.Add(argument);
+        // Every worker compiles the game's hot code for itself: profiling it first costs each one more than
+        // its plays win back (a fifth of the run's processor time on 8 workers). A setting of the caller's stands.
+        start.Environment.TryAdd("DOTNET_TieredPGO", "0");
         return start;
     }
 }
