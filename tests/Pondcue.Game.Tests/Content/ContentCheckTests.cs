@@ -112,11 +112,20 @@ public class ContentCheckTests
         Assert.Equal("content check failed: 2147483685 problems", lines[^1]);
     }
 
-    [Fact]
-    public void Clean_content_passes_with_a_summary()
+    public static TheoryData<string, Action<ContentFixture>> CleanCases => new()
     {
+        { "as made", _ => { } },
+        { "a field file of exactly the most objects read", c => Field(c, Enumerable.Repeat(GoodItem, FieldFileReader.MaxObjects).ToArray()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CleanCases))]
+    public void Clean_content_passes_with_a_summary(string content, Action<ContentFixture> make)
+    {
+        var fixture = CleanContent();
+        make(fixture);
         var output = new StringWriter();
-        Assert.Equal(0, ContentCheck.Run(CleanContent().Dir, output));
+        Assert.True(ContentCheck.Run(fixture.Dir, output) == 0, $"{content}: {output}");
         Assert.Equal("content OK: 217 levels, 2 field files, 2 groups", output.ToString().TrimEnd());
     }
 
