@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Pondcue.Autoplay;
+using Pondcue.Game.Tests.Hardening;
 using Pondcue.Jobs;
 using Pondcue.PhysicsCheck;
 
@@ -43,5 +44,15 @@ public class PlayJobsTests
         Assert.Equal(WithoutWallTime(serial.ToString()), WithoutWallTime(spreadOut.ToString()));
         Assert.Equal(serialExit, spreadExit);
         Assert.Contains("autoplay: 5 of 5 levels won", spreadOut.ToString());
+    }
+
+    [Theory]
+    [InlineData("physics-check", "0")]
+    [InlineData("autoplay", "-2")]
+    public void Fewer_than_one_job_is_a_bad_request(string command, string jobs)
+    {
+        using var program = new ProgramProcess(command, "--jobs", jobs);
+        Assert.Equal(2, program.WaitForExit());
+        Assert.Contains("--jobs must be 1 or more", program.Errors);
     }
 }
