@@ -14,8 +14,9 @@ public sealed record WorkerProgram(string FileName, IReadOnlyList<string> Leadin
         string? process = Environment.ProcessPath;
         if (process == null) return null;
         if (Path.GetFileNameWithoutExtension(process) != "dotnet") return new WorkerProgram(process, []);
-        string assembly = typeof(WorkerProgram).Assembly.Location;
-        return assembly.Length > 0 ? new WorkerProgram(process, [assembly]) : null;
+        // Started through the runtime, the first argument is the program's assembly.
+        string assembly = Environment.GetCommandLineArgs()[0];
+        return File.Exists(assembly) ? new WorkerProgram(process, [assembly]) : null;
     }
 
     /// <summary>The program at <paramref name="path"/>, as it is.</summary>
