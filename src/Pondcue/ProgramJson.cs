@@ -15,6 +15,10 @@ namespace Pondcue;
 [JsonSerializable(typeof(SnapshotLine))]
 [JsonSerializable(typeof(InspectedTable))]
 [JsonSerializable(typeof(Packs.PackManifest))]
+// A worker's answers and the results they carry.
+[JsonSerializable(typeof(Jobs.WorkerReply))]
+[JsonSerializable(typeof(PhysicsCheck.LevelPhysics))]
+[JsonSerializable(typeof(Autoplay.LevelOutcome))]
 // The values an analytics event's arguments can hold.
 [JsonSerializable(typeof(string))]
 [JsonSerializable(typeof(int))]

@@ -14,6 +14,9 @@ public static class LayoutCheck
     /// <summary>Shapes may touch: the physics pushes apart an overlap deeper than this at once, and the table starts shaking.</summary>
     public const float OverlapTolerance = 0.02f;
 
+    /// <summary>A file of thousands of objects piled on one spot would otherwise name millions of pairs.</summary>
+    public const int MostOverlapsNamed = 1000;
+
     /// <summary>The problems of the layout, each placed at "<paramref name="file"/> item N".</summary>
     public static List<ContentProblem> Check(IReadOnlyList<FieldItem> items, string file)
     {
@@ -36,7 +39,9 @@ public static class LayoutCheck
                 var b = shapes[j];
                 if (Vector2.Distance(a.Centre, b.Centre) > a.Reach + b.Reach) continue;
                 float depth = Footprint.Overlap(a, b);
-                if (depth > OverlapTolerance) problems.Add(Overlapping(a, b, depth, file));
+                if (depth <= OverlapTolerance) continue;
+                problems.Add(Overlapping(a, b, depth, file));
+                if (problems.Count >= MostOverlapsNamed) return problems;
             }
         }
         return problems;

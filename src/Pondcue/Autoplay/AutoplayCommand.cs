@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pondcue.Engine;
 using Pondcue.Hosting;
+using Pondcue.Jobs;
 
 namespace Pondcue.Autoplay;
 
@@ -22,18 +23,31 @@ public static class AutoplayCommand
         var random = new Option<int>("--random") { Description = "Also play this many random levels beyond the ordered ones" };
         var seed = new Option<int>("--seed") { Description = "Seed of the random picks", DefaultValueFactory = _ => 1 };
         var replays = new Option<string>("--replays") { Description = "Keep each won level's play in this folder as level-N.txt" };
-        var command = new Command("autoplay", $"Let the bot play levels headlessly; exits non-zero when one is not won in {MaxSeconds} s") { levels, random, seed, replays };
+        var jobs = PlayJobs.CountOption();
+        var worker = PlayJobs.WorkerOption();
+        var command = new Command("autoplay", $"Let the bot play levels headlessly; exits non-zero when one is not won in {MaxSeconds} s") { levels, random, seed, replays, jobs, worker };
         command.SetAction(result =>
         {
             // The report is the output; the game's info lines at every start-up would bury it.
             Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
-            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seed), Console.Out, result.GetValue(replays));
+            string contentDir = options(result).ContentDir;
+            string? replaysDir = result.GetValue(replays);
+            if (result.GetValue(worker))
+            {
+                var keep = replaysDir == null ? null : WinKeeper(replaysDir);
+                return WorkerLoop.Serve(item => Play(contentDir, item, keep), ProgramJson.Default.LevelOutcome);
+            }
+            var spread = PlayJobs.From(result, jobs);
+            // Workers keep the wins they play themselves.
+            if (replaysDir != null) spread = spread with { SharedArguments = [.. spread.SharedArguments, "--replays", Path.GetFullPath(replaysDir)] };
+            return Run(contentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seed), Console.Out, spread, replaysDir);
         });
         return command;
     }
 
-    public static int Run(string contentDir, string? levels, int randomCount, int seed, TextWriter output, string? replaysDir = null)
+    public static int Run(string contentDir, string? levels, int randomCount, int seed, TextWriter output, PlayJobs? jobs = null, string? replaysDir = null)
     {
+        jobs ??= PlayJobs.Serial;
         var chosen = LevelChoice.Choose("autoplay", levels, randomCount, seed, randomCount < 0 ? "--random must be 0 or more" : null);
         if (chosen == null) return 2;
         var keep = replaysDir == null ? null : WinKeeper(replaysDir);
@@ -41,9 +55,9 @@ public static class AutoplayCommand
 
         var clock = Stopwatch.StartNew();
         var outcomes = new List<LevelOutcome>();
-        foreach (int level in chosen)
+        var items = chosen.Select(level => level.ToString(CultureInfo.InvariantCulture)).ToList();
+        foreach (var outcome in jobs.Run("autoplay", contentDir, items, item => Play(contentDir, item, keep), ProgramJson.Default.LevelOutcome))
         {
-            var outcome = LevelPlaythrough.Play(contentDir, level, MaxSeconds, keep);
             outcomes.Add(outcome);
             output.WriteLine(outcome);
             output.Flush();
@@ -78,6 +92,9 @@ public static class AutoplayCommand
             }
         };
     }
+
+    static LevelOutcome Play(string contentDir, string level, Action<Replay.KeptPlay>? keep) =>
+        LevelPlaythrough.Play(contentDir, int.Parse(level, CultureInfo.InvariantCulture), MaxSeconds, keep);
 
     static string Summary(List<LevelOutcome> outcomes, TimeSpan wall)
     {

@@ -4,6 +4,7 @@ using System.Globalization;
 using Pondcue.Autoplay;
 using Pondcue.Engine;
 using Pondcue.Hosting;
+using Pondcue.Jobs;
 
 namespace Pondcue.PhysicsCheck;
 
@@ -23,15 +24,20 @@ public static class PhysicsCheckCommand
         var levels = new Option<string>("--levels") { Description = "Level numbers, A-B or A (default: 1-217 unless --random is given)" };
         var random = new Option<int>("--random") { Description = "Also play this many random levels beyond the ordered ones" };
         var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds of the random hand (1, 2, ...)", DefaultValueFactory = _ => 1 };
+        var jobs = PlayJobs.CountOption();
+        var worker = PlayJobs.WorkerOption();
         var command = new Command("physics-check", "Play levels with random drags and stick switches and check the table's physics; exits non-zero when something is off")
         {
-            levels, random, seeds,
+            levels, random, seeds, jobs, worker,
         };
         command.SetAction(result =>
         {
             // The report is the output; the game's info lines at every start-up would bury it.
             Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
-            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seeds), Console.Out);
+            string contentDir = options(result).ContentDir;
+            if (result.GetValue(worker)) return WorkerLoop.Serve(item => Play(contentDir, item), ProgramJson.Default.LevelPhysics);
+            return Run(contentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seeds), Console.Out, PlaySeconds,
+                PlayJobs.From(result, jobs));
         });
         return command;
     }
@@ -39,27 +45,37 @@ public static class PhysicsCheckCommand
     public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output) =>
         Run(contentDir, levels, randomCount, seedCount, output, PlaySeconds);
 
-    public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output, float playSeconds)
+    public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output, float playSeconds, PlayJobs? jobs = null)
     {
+        jobs ??= PlayJobs.Serial;
         var chosen = LevelChoice.Choose("physics-check", levels, randomCount, 1,
             randomCount < 0 || seedCount < 1 ? "--random must be 0 or more and --seeds 1 or more" : null);
         if (chosen == null) return 2;
 
         var clock = Stopwatch.StartNew();
+        var items = Enumerable.Range(1, seedCount).SelectMany(seed => chosen.Select(level => Item(seed, level, playSeconds))).ToList();
         var plays = new List<LevelPhysics>();
-        for (int seed = 1; seed <= seedCount; seed++)
-            foreach (int level in chosen)
-            {
-                var play = LevelPhysics.Play(contentDir, level, seed, playSeconds);
-                plays.Add(play);
-                output.WriteLine(play);
-                output.Flush();
-            }
+        foreach (var play in jobs.Run("physics-check", contentDir, items, item => Play(contentDir, item), ProgramJson.Default.LevelPhysics))
+        {
+            plays.Add(play);
+            output.WriteLine(play);
+            output.Flush();
+        }
         var table = TestTable.Measure();
         output.WriteLine("test table: " + table + (table.IsOff ? "  OFF" : ""));
         bool off = table.IsOff || plays.Any(p => p.IsOff);
         output.WriteLine(Summary(plays, chosen.Count, seedCount, clock.Elapsed, off));
         return off ? 1 : 0;
+    }
+
+    /// <summary>One play as a worker is asked for it: seed, level and the seconds of random play.</summary>
+    static string Item(int seed, int level, float playSeconds) => string.Create(CultureInfo.InvariantCulture, $"{seed} {level} {playSeconds:R}");
+
+    static LevelPhysics Play(string contentDir, string item)
+    {
+        var parts = item.Split(' ');
+        return LevelPhysics.Play(contentDir, int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[0], CultureInfo.InvariantCulture),
+            float.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
     static string Summary(List<LevelPhysics> plays, int levels, int seeds, TimeSpan wall, bool off) => string.Create(CultureInfo.InvariantCulture,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pondcue.Commands;
 using Pondcue.Game.Content;
 
@@ -20,6 +21,11 @@ public class ContentCheckTests
         new(LevelRows(217), RandomRows("1,a,0,L1", "2,b,1,L2"), "L1", "L2");
 
     static void Write(ContentFixture content, string file, string text) => File.WriteAllText(Path.Combine(content.Dir, file), text);
+
+    /// <summary>Small balls on a grid, a little apart, so that many of them lie on the table without touching.</summary>
+    static string[] SmallBallsApart(int count) => Enumerable.Range(0, count)
+        .Select(i => string.Create(CultureInfo.InvariantCulture, $"\r\nb{i}|{-5f + i % 80 * 0.12f:0.00}*0.05*{-10.5f + i / 80 * 0.12f:0.00}|0*0*0|0.05*0.05*0.05|ballA|ball_1"))
+        .ToArray();
 
     static void Field(ContentFixture content, params string[] items) =>
         Write(content, "Levels/L2.txt", "L2@" + string.Join("@", items) + "\r\n");
@@ -102,6 +108,18 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void The_most_objects_piled_on_one_spot_name_a_bounded_number_of_overlaps()
+    {
+        var content = CleanContent();
+        Field(content, Enumerable.Repeat(GoodItem, FieldFileReader.MaxObjects).ToArray());
+        var output = new StringWriter();
+
+        Assert.Equal(1, ContentCheck.Run(content.Dir, output));
+
+        Assert.EndsWith($"content check failed: {LayoutCheck.MostOverlapsNamed} problems", output.ToString().TrimEnd());
+    }
+
+    [Fact]
     public void Many_problems_of_one_kind_are_summarised_after_the_first_few()
     {
         var content = CleanContent();
@@ -121,11 +139,20 @@ public class ContentCheckTests
         Assert.Equal("content check failed: 2147483685 problems", lines[^1]);
     }
 
-    [Fact]
-    public void Clean_content_passes_with_a_summary()
+    public static TheoryData<string, Action<ContentFixture>> CleanCases => new()
     {
+        { "as made", _ => { } },
+        { "a field file of exactly the most objects read", c => Field(c, SmallBallsApart(FieldFileReader.MaxObjects)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CleanCases))]
+    public void Clean_content_passes_with_a_summary(string content, Action<ContentFixture> make)
+    {
+        var fixture = CleanContent();
+        make(fixture);
         var output = new StringWriter();
-        Assert.Equal(0, ContentCheck.Run(CleanContent().Dir, output));
+        Assert.True(ContentCheck.Run(fixture.Dir, output) == 0, $"{content}: {output}");
         Assert.Equal("content OK: 217 levels, 2 field files, 2 groups", output.ToString().TrimEnd());
     }
 

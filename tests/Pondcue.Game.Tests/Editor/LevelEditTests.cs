@@ -42,7 +42,7 @@ public class LevelEditTests
     [Fact]
     public void Undo_and_redo_over_a_random_run_of_edits_end_where_they_should()
     {
-        var step = Gen.Int[0, 7].Select(Gen.Float[-6, 6], Gen.Float[-11, 11], Gen.Float[-2, 2]);
+        var step = Gen.Int[0, 8].Select(Gen.Float[-6, 6], Gen.Float[-11, 11], Gen.Float[-2, 2]);
         step.Array[1, 60].Sample(steps =>
         {
             var edit = new LevelEdit(new FieldFile("T", [], []));
@@ -59,7 +59,8 @@ public class LevelEditTests
                     4 => edit.Scale(1 + d / 4) == null,
                     5 => Copied(edit) && edit.Paste() == null,
                     6 => Selected(edit, x, z),
-                    _ => edit.Colour("snooker_blue") == null,
+                    7 => edit.Colour("snooker_blue") == null,
+                    _ => Dragged(edit, d, -d),
                 };
                 if (edited) states.Add(Text(edit));
                 else Assert.Equal(before, Text(edit));
@@ -91,6 +92,29 @@ public class LevelEditTests
     }
 
     static string Text(LevelEdit edit) => FieldFileWriter.Write(edit.Layout);
+
+    /// <summary>The window's drag of the selection: through halfway to the offset, released there; true when it moved something.</summary>
+    static bool Dragged(LevelEdit edit, float dx, float dz)
+    {
+        var before = edit.Items.ToList();
+        edit.BeginDrag();
+        edit.DragBy(dx / 2, dz / 2);
+        edit.DragBy(dx, dz);
+        edit.EndDrag();
+        return !before.SequenceEqual(edit.Items);
+    }
+
+    [Fact]
+    public void Undo_after_a_drag_puts_the_dragged_objects_back_in_one_step()
+    {
+        var edit = new LevelEdit(new FieldFile("T", [], []));
+        Assert.Null(edit.Place(Block, 1, 2));
+        string placed = Text(edit);
+        Assert.True(Dragged(edit, 1.5f, -1));
+        string dragged = Text(edit);
+        Assert.True(edit.Undo() && Text(edit) == placed, "undo after a drag did not put the block back where the drag began");
+        Assert.True(edit.Redo() && Text(edit) == dragged, "redo did not drag it again");
+    }
 
     [Theory]
     [InlineData("My_Level-2", true)]

@@ -50,6 +50,29 @@ public class LevelSaveTests
         Assert.StartsWith("Mine@", File.ReadAllText(Path.Combine(planted, "Levels", "Mine.txt")));
     }
 
+    /// <summary>
+    /// A file opened before a save still reads as it was: the save wrote a new file and put it in the
+    /// old one's place, so nothing (a reader, a crash) ever meets it half written.
+    /// </summary>
+    [Theory]
+    [InlineData("Levels/Mine.txt")]
+    [InlineData("Level.csv")]
+    public void A_save_puts_a_whole_new_file_in_place_and_never_rewrites_the_old_one(string file)
+    {
+        string pack = TestGame.NewDataDir();
+        new LevelFiles(pack).Save("Mine", OneBall("Mine"));
+        string path = Path.Combine(pack, file);
+        string saved = File.ReadAllText(path);
+        using var opened = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+
+        var edit = new LevelEdit(OneBall("Mine"));
+        edit.Place(Palette.Find("ball", "ball_6"), 2, 2);
+        new LevelFiles(pack).Save("Mine", edit.Layout);
+
+        Assert.NotEqual(saved, File.ReadAllText(path));
+        Assert.True(opened.ReadToEnd() == saved, $"the save rewrote {file} in place instead of replacing it whole");
+    }
+
     [Fact]
     public void Killing_the_editor_while_it_saves_leaves_whole_files()
     {

@@ -65,7 +65,7 @@ public class EffectQueueTests
         var blasts = game.Scene.FindObjectsOfType<BombExplode>();
         Assert.Equal(2, blasts.Count);
         Assert.Equal([true, false], blasts.OrderByDescending(b => b.Node.Position.X).Select(b => b.Particle.Node.ActiveSelf));
-        Assert.True(GameCam.Instance.ShakeCamera.IsShakeCamera);
+        Assert.True(CameraTests.ViewportCorners(game, 6).Any(c => c != Vector2.Zero), "the blasts left the viewport where it was: no shake");
     }
 }
 
@@ -136,6 +136,18 @@ public class EffectPoolTests
 
 public class CameraTests
 {
+    /// <summary>The different places of the viewport's corner over the next frames, the unshaken (0, 0) among them if seen.</summary>
+    public static HashSet<Vector2> ViewportCorners(PlayGame game, int frames)
+    {
+        var corners = new HashSet<Vector2>();
+        for (int i = 0; i < frames; i++)
+        {
+            game.Host.Step();
+            corners.Add(new Vector2(Camera.Main.Rect.X, Camera.Main.Rect.Y));
+        }
+        return corners;
+    }
+
     [Theory]
     [InlineData(1080, 1920, 1.0, 0)]
     [InlineData(1080, 2340, 1.21875, 0)]
@@ -173,11 +185,14 @@ public class CameraTests
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
         var shake = GameCam.Instance.ShakeCamera;
         shake.Shake(true);
-        game.Host.Step(3);
-        var rect = Camera.Main.Rect;
-        Assert.InRange(rect.X, -0.005f, 0.01f);
-        Assert.InRange(rect.Y, -0.005f, 0.01f);
-        game.Host.Step(12);
+        var corners = ViewportCorners(game, 6);
+        Assert.True(corners.Count >= 2, $"the viewport's corner took {corners.Count} place(s) in a shake: it did not jitter");
+        Assert.All(corners, c =>
+        {
+            Assert.InRange(c.X, -0.005f, 0.01f);
+            Assert.InRange(c.Y, -0.005f, 0.01f);
+        });
+        game.Host.Step(9);
         Assert.False(shake.IsShakeCamera);
         Assert.Equal(new ViewRect(0, 0, 1, 1), Camera.Main.Rect);
     }

@@ -33,13 +33,25 @@ public class NewTableTests
         Assert.True(GameField.Instance.IsFieldReady);
     }
 
-    [Fact]
-    public void A_blast_requested_as_the_table_was_won_leaves_the_next_table_alone()
+    /// <summary>
+    /// A blast on the first ball's spot: requested as the table is won, so still waiting to be shown, or
+    /// set off in play (it takes that ball) and still going off as the next table is laid out under it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_blast_from_the_won_table_leaves_the_next_table_alone(bool goingOff)
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2, 1), PlayGame.Ball(3, 4, 2));
-        WinAndGoOn(game, () => DisposableEffects.Instance.AddBombExplode(new Vector3(-3, 1.84f, 2), true));
+        var spot = new Vector3(-3, 1.84f, 2);
+        if (goingOff)
+        {
+            DisposableEffects.Instance.AddBombExplode(spot, true);
+            game.Host.Step(3);
+        }
+        WinAndGoOn(game, goingOff ? null : () => DisposableEffects.Instance.AddBombExplode(spot, true));
         game.Host.Step(60);
-        Assert.Equal(2, GameField.Instance.GetRemainCount());
+        Assert.True(GameField.Instance.GetRemainCount() == 2, $"the old table's blast took {2 - GameField.Instance.GetRemainCount()} of the new table's balls");
         Assert.Single(game.States, s => s == "won");
     }
 
@@ -66,13 +78,19 @@ public class NewTableTests
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2), PlayGame.Item("Cylinder", 2, 0.5f, 5, 0.5f, "post"));
         var post = GameField.Instance.OtherObjects.First().GetComponent<Obstacle>();
+        game.FirstPress();
+        game.Host.StepUntil(() => game.Stick.IsStickRot, 2000);
         post.HitStickBody = game.Stick;
         post.IsHitByStickBody = true;
         bool clockwise = game.Stick.IsClockwise;
         GameField.Instance.IsFieldReady = false;
         GameField.Instance.ClearField();
+        // The same layout comes next, so the post comes back from its pool onto the new table.
+        GameLevel.Instance.SwitchToNextLevel();
+        Assert.True(game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 60), "the next level is laid out");
+        game.Host.Step(10);
+        Assert.True(clockwise == game.Stick.IsClockwise, "a strike left over from the old table turned the stick back on the new one");
         Assert.False(post.IsHitByStickBody);
         Assert.Null(post.HitStickBody);
-        Assert.Equal(clockwise, game.Stick.IsClockwise);
     }
 }

@@ -142,7 +142,7 @@ public class AutoplayReplaysTests
     public void Autoplay_keeps_each_won_level_and_each_replays_to_its_win()
     {
         string dir = Path.Combine(TestGame.NewDataDir(), "bot");
-        Assert.Equal(0, AutoplayCommand.Run(TestGame.RepoContent, "5-7", 0, 1, new StringWriter(), dir));
+        Assert.Equal(0, AutoplayCommand.Run(TestGame.RepoContent, "5-7", 0, 1, new StringWriter(), replaysDir: dir));
 
         Assert.Equal(["level-5.txt", "level-6.txt", "level-7.txt"], Directory.GetFiles(dir).Order().Select(Path.GetFileName));
         foreach (var path in Directory.GetFiles(dir))

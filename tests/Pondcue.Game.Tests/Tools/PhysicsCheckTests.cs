@@ -6,15 +6,20 @@ namespace Pondcue.Game.Tests.Tools;
 
 public class PhysicsCheckTests
 {
-    /// <summary>The sample CI runs: a stretch of the shipped levels with posts, blocks and bombs, and two random ones.</summary>
-    [Fact]
-    public void A_sample_of_the_shipped_levels_keeps_the_table_physics_within_bounds()
+    /// <summary>
+    /// The sample CI runs: a stretch of the shipped levels with posts, blocks and bombs that go off, two
+    /// random ones, and level 138, where two posts stand in one frame's turn of the stick.
+    /// </summary>
+    [Theory]
+    [InlineData("155-166", 2, "physics-check: 14 plays")]
+    [InlineData("138", 0, "physics-check: 1 plays")]
+    public void A_sample_of_the_shipped_levels_keeps_the_table_physics_within_bounds(string levels, int random, string plays)
     {
         var output = new StringWriter();
-        int exit = PhysicsCheckCommand.Run(TestGame.RepoContent, "155-166", 2, 1, output);
+        int exit = PhysicsCheckCommand.Run(TestGame.RepoContent, levels, random, 1, output);
         string report = output.ToString();
         Assert.True(exit == 0, report);
-        Assert.Contains("physics-check: 14 plays", report);
+        Assert.Contains(plays, report);
         Assert.Contains("all within bounds", report);
         Assert.Contains("test table: rebound", report);
     }

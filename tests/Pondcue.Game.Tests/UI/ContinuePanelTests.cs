@@ -14,6 +14,18 @@ public class ContinuePanelTests
     }
 
     [Fact]
+    public void A_table_laid_out_just_after_a_fail_is_played_without_the_failed_ones_continue_panel()
+    {
+        using var game = new UiGame();
+        GameLevel.Instance.OnFail(false, false);
+        GameLevel.Instance.SwitchToNextLevel();
+        Assert.True(game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 60), "the next level is laid out");
+        game.Host.Step(30);
+        Assert.False(game.Hud.ContinuePanel.Node.ActiveSelf, "the failed table's continue panel opened on the next table");
+        Assert.Equal(1, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_panel_freezes_time_and_counts_down_in_physics_steps_one_per_frame()
     {
         using var game = new UiGame();

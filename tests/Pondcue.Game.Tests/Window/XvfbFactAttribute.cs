@@ -8,7 +8,7 @@ public sealed class XvfbFactAttribute : FactAttribute
         if (!OnPath("xvfb-run")) Skip = "xvfb-run is not on PATH, so no window can be opened here";
     }
 
-    static bool OnPath(string program) =>
+    internal static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 }
