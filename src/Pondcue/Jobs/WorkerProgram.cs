@@ -22,16 +22,19 @@ public sealed record WorkerProgram(string FileName, IReadOnlyList<string> Leadin
     /// <summary>The program at <paramref name="path"/>, as it is.</summary>
     public static WorkerProgram At(string path) => new(path, []);
 
+    /// <summary>A start of the program with <paramref name="arguments"/>, as a list (never through a shell), nothing redirected.</summary>
+    public ProcessStartInfo Plain(IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(FileName) { UseShellExecute = false };
+        foreach (string argument in LeadingArguments.Concat(arguments)) start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    /// <summary>A worker's start: its standard streams are the run's line of talk with it.</summary>
     public ProcessStartInfo StartInfo(IEnumerable<string> arguments)
     {
-        var start = new ProcessStartInfo(FileName)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string argument in LeadingArguments.Concat(arguments)) start.ArgumentList.Add(argument);
+        var start = Plain(arguments);
+        start.RedirectStandardInput = start.RedirectStandardOutput = start.RedirectStandardError = true;
         // Every worker compiles the game's hot code for itself: profiling it first costs each one more than
         // its plays win back (a fifth of the run's processor time on 8 workers). A setting of the caller's stands.
         start.Environment.TryAdd("DOTNET_TieredPGO", "0");

@@ -26,11 +26,8 @@ public sealed class WindowPlayViewer(ReplayShelf shelf, string contentDir) : IPl
         if (shelf.LastPlay is not { } file) return;
         try
         {
-            var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-            // Run as "dotnet pondcue.dll", the program is the library after the host.
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(PlayKeeping).Assembly.Location);
-            foreach (var word in new[] { "replay", file, "--content", contentDir }) start.ArgumentList.Add(word);
-            System.Diagnostics.Process.Start(start)?.Dispose();
+            if (Jobs.WorkerProgram.Self() is not { } program) throw new InvalidOperationException("the program's own file is not known");
+            System.Diagnostics.Process.Start(program.Plain(["replay", file, "--content", contentDir]))?.Dispose();
             Log.Info($"replay: showing {file} in a window of its own");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)

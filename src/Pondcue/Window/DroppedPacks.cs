@@ -43,8 +43,13 @@ public sealed class DroppedPacks(string dataDir)
 
     void Start(string file)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in new[] { "pack", "import", file, "--data", dataDir }) start.ArgumentList.Add(argument);
+        if (Jobs.WorkerProgram.Self() is not { } program)
+        {
+            Log.Warning($"pack: cannot import {file}: the program's own file is not known");
+            return;
+        }
+        var start = program.Plain(["pack", "import", file, "--data", dataDir]);
+        start.RedirectStandardOutput = true;
         Log.Info($"pack: importing {file}: checking it and letting the bot win every level");
         var import = new Import(new Process { StartInfo = start }, file);
         import.Run.OutputDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) import.Last = e.Data; };
