@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Content;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests;
@@ -44,11 +45,14 @@ public sealed class ContentFixture
         Directory.CreateDirectory(Path.Combine(Dir, "Levels"));
         if (levelTable != null) File.WriteAllText(Path.Combine(Dir, "Level.csv"), levelTable);
         if (randomTable != null) File.WriteAllText(Path.Combine(Dir, "RandomLevel.csv"), randomTable);
-        foreach (var name in fieldNames)
-            File.WriteAllText(Path.Combine(Dir, "Levels", name + ".txt"), $"{name}@\r\nb1|0*0.34*0|0*0*0|0.34*0.34*0.34|ballA|ball_1\r\n");
+        foreach (var name in fieldNames) Field(name, "b1|0*0.34*0|0*0*0|0.34*0.34*0.34|ballA|ball_1");
     }
 
     public string Dir { get; }
+
+    /// <summary>Writes Levels/NAME.txt holding the items given, each an item's text.</summary>
+    public void Field(string name, params IEnumerable<string> items) =>
+        File.WriteAllText(Path.Combine(Dir, "Levels", name + ".txt"), FieldFileWriter.Write(name, items));
 
     /// <summary>Two ordered layouts and one random group naming both.</summary>
     public static ContentFixture TwoLevels() => new(

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Pondcue.Game.Content;
 using Pondcue.Game.Flow;
 using Pondcue.Engine;
 using Pondcue.Game.Field;
@@ -269,29 +270,21 @@ public class BlockFieldBenchmarks
     /// The two rows the balls meet at the player's end and, for a larger field, the rest in rows
     /// from the far end towards the player, at the blocks' own spacing.
     /// </summary>
-    static string MetAndRestingRows(int count)
-    {
-        var text = new System.Text.StringBuilder("Grid@");
-        for (int i = 0; i < count; i++)
+    static string MetAndRestingRows(int count) =>
+        FieldFileWriter.Write("Grid", Enumerable.Range(0, count).Select(i =>
         {
             int row = i / PerRow;
             float z = row < 2 ? MetRowsZ - row * Spacing : FarEndZ - (row - 2) * Spacing;
-            AppendBlock(text, i, -5f + i % PerRow * Spacing, z);
-        }
-        return text.ToString().TrimEnd('@');
-    }
+            return Block(i, -5f + i % PerRow * Spacing, z);
+        }));
 
     /// <summary>A field file of blocks in rows across the table, filled from the far end.</summary>
-    static string BlockGrid(int count)
-    {
-        var text = new System.Text.StringBuilder("Grid@");
-        for (int i = 0; i < count; i++)
-            AppendBlock(text, i, -5f + i % PerRow * Spacing, FarEndZ - i / PerRow * 0.3f);
-        return text.ToString().TrimEnd('@');
-    }
+    static string BlockGrid(int count) =>
+        FieldFileWriter.Write("Grid", Enumerable.Range(0, count).Select(i => Block(i, -5f + i % PerRow * Spacing, FarEndZ - i / PerRow * 0.3f)));
 
-    static void AppendBlock(System.Text.StringBuilder text, int i, float x, float z) =>
-        text.Append(FormattableString.Invariant($"Cube{i}|{x}*{BlockSize / 2}*{z}|0*0*0|{BlockSize}*{BlockSize}*{BlockSize}|Cube|other@"));
+    /// <summary>Written by hand to keep every float's digits: three decimals would move the blocks the figures were measured on.</summary>
+    static string Block(int i, float x, float z) =>
+        FormattableString.Invariant($"Cube{i}|{x}*{BlockSize / 2}*{z}|0*0*0|{BlockSize}*{BlockSize}*{BlockSize}|Cube|other");
 }
 
 /// <summary>Lays a level out through the level flow, as the developer keys do.</summary>

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Pondcue.Commands;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
 using Pondcue.Hosting;
 
 namespace Pondcue.Editor;
@@ -18,7 +19,7 @@ public static class EditCommand
         // Numbers are read as the field files write them, with "." whatever the machine's language.
         var area = new Option<string[]>("--area")
         {
-            Description = "The picture's area of the table: X0 Z0 X1 Z1 (default " + string.Join(" ", PictureMosaic.DefaultArea.Select(FieldFileWriter.Number)) + ")",
+            Description = "The picture's area of the table: X0 Z0 X1 Z1 (default " + string.Join(" ", PictureMosaic.DefaultArea.Select(a => FieldFileWriter.Number(a))) + ")",
             Arity = new ArgumentArity(4, 4), AllowMultipleArgumentsPerToken = true,
         };
         var columns = new Option<int>("--columns") { Description = "Blocks across the picture", DefaultValueFactory = _ => PictureMosaic.DefaultColumns };

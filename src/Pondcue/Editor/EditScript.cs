@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pondcue.Game.Content;
 
 namespace Pondcue.Editor;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondcue.Game.Content;
 using Pondcue.Hosting;
 using Pondcue.Window;
 using Raylib_cs;

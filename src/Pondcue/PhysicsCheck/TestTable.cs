@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;
 using Pondcue.Hosting;
@@ -58,8 +59,8 @@ public sealed record TestTable(float[] Rebounds, float[] AngleErrors, float Stri
         Directory.CreateDirectory(Path.Combine(dir, "Levels"));
         AtomicFile.WriteAllText(Path.Combine(dir, "Level.csv"), header + "1,1,a,TestTable,1,0,0,,\r\n");
         AtomicFile.WriteAllText(Path.Combine(dir, "RandomLevel.csv"), header + "1,0,0,TestTable\r\n");
-        AtomicFile.WriteAllText(Path.Combine(dir, "Levels", "TestTable.txt"),
-            "TestTable@\r\nb1|-4*0.34*8|0*0*0|0.34*0.34*0.34|ballA|ball_1@\r\nb2|-4*0.34*-8|0*0*0|0.34*0.34*0.34|ballA|ball_2\r\n");
+        AtomicFile.WriteAllText(Path.Combine(dir, "Levels", "TestTable.txt"), FieldFileWriter.Write("TestTable",
+            ["b1|-4*0.34*8|0*0*0|0.34*0.34*0.34|ballA|ball_1", "b2|-4*0.34*-8|0*0*0|0.34*0.34*0.34|ballA|ball_2"]));
     }
 
     /// <summary>Wakes the ball where given, without spin, moving at the velocity given.</summary>

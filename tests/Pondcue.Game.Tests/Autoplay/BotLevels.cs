@@ -7,7 +7,7 @@ public static class BotLevels
     public static string Content(params string[] items)
     {
         var content = new ContentFixture(ContentFixture.Header + "1,1,a,Test,1,0,0,,\r\n", ContentFixture.Header + "1,0,0,Test\r\n");
-        File.WriteAllText(Path.Combine(content.Dir, "Levels", "Test.txt"), "Test" + string.Concat(items.Select(i => "@\r\n" + i)) + "\r\n");
+        content.Field("Test", items);
         return content.Dir;
     }
 

@@ -61,8 +61,8 @@ public class FieldRuntimeTests
     {
         const string ball = "|0.34*0.34*0.34|ballA|ball_1";
         var content = new ContentFixture(ContentFixture.Header + "1,1,a,Three,3,0,0,,\r\n2,1,b,One,1,0,0,,\r\n", ContentFixture.Header + "1,0,0,One\r\n");
-        File.WriteAllText(Path.Combine(content.Dir, "Levels", "Three.txt"), $"Three@\r\na|-3*0.34*2|0*0*0{ball}@\r\nb|3*0.34*4|0*0*0{ball}@\r\nc|0*0.34*7|0*0*0{ball}\r\n");
-        File.WriteAllText(Path.Combine(content.Dir, "Levels", "One.txt"), $"One@\r\nd|-2*0.34*5|0*0*0{ball}@\r\nk|1*0.2*5|0*0*0|0.4*0.4*0.4|Cube|other\r\n");
+        content.Field("Three", $"a|-3*0.34*2|0*0*0{ball}", $"b|3*0.34*4|0*0*0{ball}", $"c|0*0.34*7|0*0*0{ball}");
+        content.Field("One", $"d|-2*0.34*5|0*0*0{ball}", "k|1*0.2*5|0*0*0|0.4*0.4*0.4|Cube|other");
         using var host = TestGame.Create(content.Dir);
         var field = GameField.Instance;
         Assert.True(host.StepUntil(() => field.IsFieldReady, 120));

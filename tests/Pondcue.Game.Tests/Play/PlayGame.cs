@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
+using Pondcue.Game.Content;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Services;
@@ -15,9 +16,8 @@ public sealed class PlayGame : IDisposable
 
     PlayGame(string dataDir, string[] items)
     {
-        string layout = "Test" + string.Concat(items.Select(i => "@\r\n" + i)) + "\r\n";
         var content = new ContentFixture(ContentFixture.Header + "1,1,a,Test,1,0,0,,\r\n2,1,b,Test,1,0,0,,\r\n", ContentFixture.Header + "1,0,0,Test\r\n");
-        File.WriteAllText(Path.Combine(content.Dir, "Levels", "Test.txt"), layout);
+        content.Field("Test", items);
         Vibrator = new RecordingVibrator();
         Host = TestGame.Create(content.Dir, dataDir: dataDir);
         Host.Platform.With<IVibrator>(Vibrator);
@@ -32,10 +32,9 @@ public sealed class PlayGame : IDisposable
     public List<string> States { get; } = new();
     public Scene Scene => Host.Scene;
 
-    public static string Ball(float x, float z, int n = 1) => $"b{n}|{F(x)}*0.34*{F(z)}|0*0*0|0.34*0.34*0.34|ballA|ball_{n}";
-    public static string Item(string mesh, float x, float y, float z, float scale, string name = "o") =>
-        $"{name}|{F(x)}*{F(y)}*{F(z)}|0*0*0|{F(scale)}*{F(scale)}*{F(scale)}|{mesh}|other";
-    static string F(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Ball(float x, float z, int n = 1) => Item("ballA", x, 0.34f, z, 0.34f, $"b{n}", $"ball_{n}");
+    public static string Item(string mesh, float x, float y, float z, float scale, string name = "o", string material = "other") =>
+        FieldFileWriter.Item(new FieldItem(0, name, new(x, y, z), Vector3.Zero, new(scale), mesh, material));
 
     public Node Hole => HoleMove.Instance.Hole;
     public StickBody Stick => StickBody.Instance;

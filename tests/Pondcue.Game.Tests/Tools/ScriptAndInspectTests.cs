@@ -12,8 +12,7 @@ public class ScriptAndInspectTests
     static ContentFixture OneBallLevel()
     {
         var content = new ContentFixture(ContentFixture.Header + "1,1,a,One,1,0,0,,\r\n", ContentFixture.Header + "1,0,0,One\r\n");
-        File.WriteAllText(Path.Combine(content.Dir, "Levels", "One.txt"),
-            "One@\r\nball|-2*0.34*0|0*0*0|0.34*0.34*0.34|ballA|ball_4@\r\npost|3*0.25*5|0*30*0|0.5*0.25*0.5|Cylinder|other\r\n");
+        content.Field("One", "ball|-2*0.34*0|0*0*0|0.34*0.34*0.34|ballA|ball_4", "post|3*0.25*5|0*30*0|0.5*0.25*0.5|Cylinder|other");
         return content;
     }
 

@@ -71,7 +71,7 @@ public class EdgeSmoothingWindowTests(ITestOutputHelper output)
     static string WriteContent()
     {
         var content = new ContentFixture(ContentFixture.Header + "1,1,a,Edges,3,3,0,,0\r\n", ContentFixture.Header + "1,0,0,Edges\r\n");
-        File.WriteAllText(Path.Combine(content.Dir, "Levels", "Edges.txt"), $"Edges@\r\n{Block}@\r\n{Ball}\r\n");
+        content.Field("Edges", Block, Ball);
         return content.Dir;
     }
 }

@@ -77,7 +77,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     static string WriteContent()
     {
         var content = new ContentFixture(ContentFixture.Header + "1,1,a,Smoke,3,3,0,,0\r\n", ContentFixture.Header + "1,0,0,Smoke\r\n");
-        File.WriteAllText(Path.Combine(content.Dir, "Levels", "Smoke.txt"), "Smoke" + string.Concat(Layout.Select(i => "@\r\n" + i)) + "\r\n");
+        content.Field("Smoke", Layout);
         return content.Dir;
     }
 
