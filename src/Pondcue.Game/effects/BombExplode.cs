@@ -1,7 +1,5 @@
 using System.Numerics;
 using Pondcue.Engine;
-using Pondcue.Game.Stick;
-using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Effects;
 
@@ -19,7 +17,7 @@ public sealed class BombExplode : DisposableEffect
     public override void OnShow()
     {
         Particle?.Node.SetActive(IsShowFireEffect);
-        GameCam.Instance.ShakeCamera?.Shake(true);
+        DisposableEffects.Instance.OnBlastShown();
         GameSound.Instance.Play(Sfx.Bomb);
     }
 
@@ -30,7 +28,7 @@ public sealed class BombExplode : DisposableEffect
 
     protected override void OnTriggerEnter(Node other)
     {
-        var tableObject = other.GetComponent<OnTableObject>();
+        var tableObject = other.GetComponent<IBlastable>();
         if (tableObject == null || IsLeftOver) return;
         var a = Node.Position;
         var b = other.Position;

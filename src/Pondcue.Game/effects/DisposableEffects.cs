@@ -16,6 +16,11 @@ public sealed class DisposableEffects : MonoSingleton<DisposableEffects>
 
     public void OnStickLost() => StickLost?.Invoke();
 
+    /// <summary>A bomb's blast shows: the camera shakes.</summary>
+    public event Action BlastShown;
+
+    public void OnBlastShown() => BlastShown?.Invoke();
+
     public Node BombExplodeTemplate;
     public Node StickBreakTemplate;
     public Node HitBreakTemplate;

@@ -30,7 +30,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
         Step(7, "effect queues"); DisposableEffects.Instance.Init();
         Step(8, "stick"); StickBody.Instance.Init(null);
         Step(9, "install attribution"); InstallAttribution.Start(Node.Name);
-        Step(10, "video ads"); VideoAds.Instance.Init();
+        Step(10, "video ads"); VideoAds.Instance.Init(new AdScreen(GameUI.Instance));
         Step(11, "level table");
         var files = FileHelper.Instance;
         files.GetFileContent(files.ContentRoot, "Level", ".csv", levelText =>
@@ -77,7 +77,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
     {
         Log.Debug("loading 1: object pool"); GameRes.Instance.InitObjectPool();
         if (isNewGame) { Log.Debug("loading 2: delete save"); GameRecord.DeleteSave(); }
-        Log.Debug("loading 3: idle economy"); IdleLogic.Instance.Init();
+        Log.Debug("loading 3: idle economy"); IdleLogic.Instance.Init(GameUI.Instance.IdleUI);
         Log.Debug("loading 4: player record"); GameRecord.CheckAndLoad();
         Log.Debug("loading 5: login"); GameLogSender.Instance.Send("login");
         Log.Debug("loading 6: level"); GameLevel.Instance.SetField();

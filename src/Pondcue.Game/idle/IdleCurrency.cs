@@ -1,6 +1,5 @@
 using Pondcue.Engine;
 using Pondcue.Game.Core;
-using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Idle;
 
@@ -26,11 +25,11 @@ public sealed class IdleCurrency : MonoSingleton<IdleCurrency>
 
     public bool IsInited { get; private set; }
 
-    public IdleCurrency Init()
+    public IdleCurrency Init(IIdleScreen screen)
     {
         if (IsInited) return this;
         currentMoney = Math.Max(SettingsStoreUtils.GetDouble(IdleMoneySaveKey, 0), 0);
-        CurrencyChanged += GameUI.Instance.IdleUI.GoldViewPanel.SetMoney;
+        CurrencyChanged += screen.SetMoney;
         CurrencyChanged(currentMoney, 0);
         IsInited = true;
         saveCoolDown = SaveDelay;

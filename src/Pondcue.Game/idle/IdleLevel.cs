@@ -1,6 +1,5 @@
 using Pondcue.Engine;
 using Pondcue.Game.Core;
-using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Idle;
 
@@ -26,14 +25,13 @@ public sealed class IdleLevel : MonoSingleton<IdleLevel>
 
     public bool IsInited { get; private set; }
 
-    public IdleLevel Init()
+    public IdleLevel Init(IIdleScreen screen)
     {
         if (IsInited) return this;
         CurrentLevel = Store.GetInt(IdleLevelSaveKey, 1);
         CurrentExp = SettingsStoreUtils.GetDouble(IdleExpSaveKey, 0);
-        var levelPanel = GameUI.Instance.IdleUI.LevelPanel;
-        LevelChanged += levelPanel.SetLevel;
-        ExpChanged += levelPanel.SetExp;
+        LevelChanged += screen.SetLevel;
+        ExpChanged += screen.SetExp;
         LevelChanged(currentLevel);
         ExpChanged(currentExp, upgradeExp);
         IsInited = true;

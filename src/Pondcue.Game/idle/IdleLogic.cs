@@ -17,11 +17,11 @@ public sealed class IdleLogic : MonoSingleton<IdleLogic>
     public bool IsInited { get; private set; }
 
     /// <summary>Currency, then level, then upgrades: each attaches its listeners to the idle screen.</summary>
-    public void Init()
+    public void Init(IIdleScreen screen)
     {
-        IdleCurrency.Instance.Init();
-        IdleLevel.Instance.Init();
-        IdleUpgrade.Instance.Init();
+        IdleCurrency.Instance.Init(screen);
+        IdleLevel.Instance.Init(screen);
+        IdleUpgrade.Instance.Init(screen);
         IsInited = true;
     }
 

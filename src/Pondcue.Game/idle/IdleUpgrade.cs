@@ -2,7 +2,6 @@ using System.Globalization;
 using Pondcue.Engine;
 using Pondcue.Game.Content;
 using Pondcue.Game.Core;
-using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Idle;
 
@@ -25,18 +24,14 @@ public sealed class IdleUpgrade : MonoSingleton<IdleUpgrade>
 
     public bool IsInited { get; private set; }
 
-    public IdleUpgrade Init()
+    public IdleUpgrade Init(IIdleScreen screen)
     {
         if (IsInited) return this;
         for (int n = 1; n <= BallCount; n++)
             upgrade_Ball.Add(GetBallUpgradeStr(n), Store.GetInt(BallLevelKey(n), 1));
 
-        var upgradePanel = GameUI.Instance.IdleUI.UpgradePanel;
         for (int i = 0; i < BallCount; i++)
-        {
-            var button = i == 0 ? upgradePanel.OriginalUpgradeButton : upgradePanel.GenUpgradeButton();
-            onUpgradeActionDic.Add(GetBallUpgradeStr(i + 1), button.Set);
-        }
+            onUpgradeActionDic.Add(GetBallUpgradeStr(i + 1), screen.AddUpgradeCard(i));
         IsInited = true;
         foreach (var (name, set) in onUpgradeActionDic) set(GetUpgradeInfoStr(name));
         return this;

@@ -52,8 +52,10 @@ public static class GameScene
         managers.AddComponent<PowerUps>();
         managers.AddComponent<GameLevel>();
         managers.AddComponent<GameCheat>();
-        managers.AddComponent<StickSwitchKey>();
-        managers.AddComponent<HoleGlide>();
+        Func<bool> isPaused = () => GamePause.Instance.IsOpen;
+        managers.AddComponent<StickSwitchKey>().IsPaused = isPaused;
+        managers.AddComponent<HoleGlide>().IsPaused = isPaused;
+        HoleMove.Instance.Guide = () => GameUI.Instance.GuideUI;
 
         PlayerRecord.Instance.CoinsChanged += coins =>
         {
@@ -73,6 +75,7 @@ public static class GameScene
         requests.NextLevel = () => GameLevel.Instance.SwitchToNextLevel();
         requests.SkipLevel = () => GameLevel.Instance.SkipLevel();
         DisposableEffects.Instance.StickLost += () => GameLevel.Instance.OnFail(false, false);
+        DisposableEffects.Instance.BlastShown += () => GameCam.Instance.ShakeCamera?.Shake(true);
         // The game's entry point: its Start runs the start-up sequence on the first frame.
         scene.CreateNode("GameLogic").AddComponent<GameLogic>();
     }

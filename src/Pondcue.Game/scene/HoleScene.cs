@@ -40,6 +40,7 @@ public static class HoleScene
         move.Hole = hole;
         move.IsHoleMove = true;
         move.SetToStartPos();
+        pull.HoleScale = () => move.CurrentScale;
     }
 
     static ParticleSystem Effect(Scene scene, Node hole, string name, EffectLook look)

@@ -1,6 +1,5 @@
 using Pondcue.Engine;
 using Pondcue.Game.Effects;
-using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Services;
 
@@ -21,7 +20,7 @@ public sealed class VideoAdListener : IRewardedVideoListener
     public void OnVideoLoadFailed(string placementId, int code, string message)
     {
         Log.Debug($"video ads: load failed {placementId} {code} {message}");
-        GameUI.Instance.StartTask(VideoAds.Instance.DelayLoadVideo());
+        VideoAds.Instance.Screen.RunAdTask(VideoAds.Instance.DelayLoadVideo());
     }
 
     /// <summary>The game is muted while the clip plays, as in an advert break.</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Text.Json;
 using Pondcue.Engine;
 using Pondcue.Game.Core;
-using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Services;
 
@@ -23,9 +22,13 @@ public sealed class VideoAds : Singleton<VideoAds>
     readonly string stageIdNextLv = ServiceSettings.AdsScenarioSkip;
     VideoAdListener callbackListener;
 
+    /// <summary>The interface the video buttons and the consent panel live on.</summary>
+    public IAdScreen Screen { get; private set; }
+
     /// <summary>Starts the service; the first load follows its start.</summary>
-    public void Init()
+    public void Init(IAdScreen screen)
     {
+        Screen = screen;
         if (sdk == null)
         {
             Log.Info("video ads: no rewarded-video service on this platform");
@@ -50,12 +53,7 @@ public sealed class VideoAds : Singleton<VideoAds>
     }
 
     /// <summary>Shows (true) or hides (false) the continue panel's video button and the skip button.</summary>
-    public void UpdateUI(bool flag)
-    {
-        var hud = GameUI.Instance.NotIdleUI;
-        hud.ContinuePanel.SetContinueBtn(flag);
-        hud.OfferSkip(flag);
-    }
+    public void UpdateUI(bool flag) => Screen.ShowVideoButtons(flag);
 
     /// <summary>A new load a minute after a failed one.</summary>
     public IEnumerator DelayLoadVideo()
@@ -111,7 +109,7 @@ public sealed class VideoAds : Singleton<VideoAds>
             {
                 int level = sdk.ConsentLevel;
                 Log.Debug($"video ads: consent level {level}");
-                if (level == AdConsent.Unknown) GameUI.Instance.GdprPanel.Show(true);
+                if (level == AdConsent.Unknown) Instance.Screen.AskAdConsent();
             }
             Instance.LoadVideo();
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Field;
-using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Stick;
 
@@ -12,10 +11,12 @@ namespace Pondcue.Game.Stick;
 public sealed class HoleGlide : Component
 {
     bool wasGliding;
+    /// <summary>True while the pause panel is open; the interface answers it.</summary>
+    public Func<bool> IsPaused;
 
     protected override void Update()
     {
-        if (!GameField.Instance.IsFieldReady || GamePause.Instance.IsOpen)
+        if (!GameField.Instance.IsFieldReady || IsPaused())
         {
             wasGliding = false;
             return;

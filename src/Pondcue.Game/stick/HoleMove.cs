@@ -4,7 +4,6 @@ using Pondcue.Game.Core;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;
 using Pondcue.Game.Table;
-using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Stick;
 
@@ -33,6 +32,8 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     float smoothTime = 0.1f;
     float smoothDampVelocity;
     float targetScale = 1f;
+    /// <summary>The tutorial's hints; the interface answers them once it is built.</summary>
+    public Func<IFirstMoveGuide> Guide;
     public float BiggerAndUndeadTime;
 
     protected override void Update()
@@ -162,7 +163,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     {
         var field = GameField.Instance;
         if (field.IsFirstMove) return;
-        var guide = GameUI.Instance.GuideUI;
+        var guide = Guide();
         if (guide.CheckAndSetGuideFinished())
         {
             field.IsFirstMove = true;

@@ -12,7 +12,7 @@ namespace Pondcue.Game.Stick;
 /// other end, so it walks end over end across the table. The turn runs on wall-clock time, so it goes
 /// on while a panel such as the theme shop has frozen game time; only the pause panel holds it.
 /// </summary>
-public sealed partial class StickBody : MonoSingleton<StickBody>
+public sealed partial class StickBody : MonoSingleton<StickBody>, IStriker
 {
     public static readonly Vector3 HidePos = new(0.07f, -2, -9.81f);
     public static readonly Vector3 StartPos = new(0.07f, 0.38f, -9.81f);
@@ -68,6 +68,8 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
             nextAxisPoint = (value ? RightAxisMark : LeftAxisMark).Position;
         }
     }
+
+    Bounds IStriker.StrikeBounds => BodyCollider.Bounds;
 
     public bool IsClockwise
     {

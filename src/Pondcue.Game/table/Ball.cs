@@ -1,7 +1,6 @@
 using Pondcue.Engine;
 using Pondcue.Game.Effects;
 using Pondcue.Game.Field;
-using Pondcue.Game.Stick;
 
 namespace Pondcue.Game.Table;
 
@@ -17,7 +16,7 @@ public sealed class Ball : OnTableObject
     float autoRecycleTime = StuckSeconds;
 
     public bool IsHitByStickBody { get; set; }
-    public StickBody HitStickBody { get; set; }
+    public IStriker HitStickBody { get; set; }
     public System.Numerics.Vector3 HitForce { get; set; }
 
     public void ResetState()
@@ -43,7 +42,7 @@ public sealed class Ball : OnTableObject
             GameSound.Instance.Play(Sfx.StickStrike);
             Body.AddForce(HitForce, ForceMode.VelocityChange);
         }
-        if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.BodyCollider.Bounds))
+        if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.StrikeBounds))
             ResetState();
         if (Node.ActiveInHierarchy && Node.Position.Y < StuckHeight)
         {

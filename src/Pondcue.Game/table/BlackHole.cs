@@ -3,7 +3,6 @@ using Pondcue.Engine;
 using Pondcue.Game.Core;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;
-using Pondcue.Game.Stick;
 
 namespace Pondcue.Game.Table;
 
@@ -22,6 +21,8 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
     public Node Undead1;
     public Node Undead2;
     public bool IsUndead;
+    /// <summary>The hole's present size, 1 at rest; the hole's mover answers it.</summary>
+    public Func<float> HoleScale;
 
     static readonly Dictionary<string, string> ColourByMaterial = new()
     {
@@ -53,7 +54,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         else Attract(other, distance, isBomb);
     }
 
-    float InnerRadius => HoleMove.Instance.CurrentScale * InnerDiscFactor;
+    float InnerRadius => HoleScale() * InnerDiscFactor;
 
     public void Attract(Node other, float distance, bool isBomb)
     {

@@ -1,5 +1,4 @@
 using Pondcue.Engine;
-using Pondcue.Game.Stick;
 
 namespace Pondcue.Game.Table;
 
@@ -7,7 +6,7 @@ namespace Pondcue.Game.Table;
 public sealed class Obstacle : OnTableObject
 {
     public bool IsHitByStickBody { get; set; }
-    public StickBody HitStickBody { get; set; }
+    public IStriker HitStickBody { get; set; }
 
     public void ResetState()
     {
@@ -25,7 +24,7 @@ public sealed class Obstacle : OnTableObject
             IsHitByStickBody = false;
             HitStickBody.IsClockwise = !HitStickBody.IsClockwise;
         }
-        if (HitStickBody != null && !Node.GetComponent<Renderer>().Bounds.Intersects(HitStickBody.BodyCollider.Bounds))
+        if (HitStickBody != null && !Node.GetComponent<Renderer>().Bounds.Intersects(HitStickBody.StrikeBounds))
             ResetState();
         base.OnFixedStep();
     }

@@ -1,5 +1,6 @@
 using Pondcue.Engine;
 using Pondcue.Game.Core;
+using Pondcue.Game.Effects;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;
 
@@ -9,7 +10,7 @@ namespace Pondcue.Game.Table;
 /// Base of every object on the table: knows its body, caps its upward speed every physics step and
 /// damps the vertical speed of the table objects it hits.
 /// </summary>
-public class OnTableObject : Component, MarkFailFrom
+public class OnTableObject : Component, MarkFailFrom, IBlastable
 {
     public Rigidbody Body;
     public System.Numerics.Vector3 TempVelocity;

@@ -8,7 +8,7 @@ namespace Pondcue.Game.Ui;
 /// The tutorial hints over the table and the record of which level tutorials are done: the first
 /// touch on the first play of levels 2, 5 and 6 only dismisses the hint.
 /// </summary>
-public sealed class GuideUI : Component
+public sealed class GuideUI : Component, IFirstMoveGuide
 {
     /// <summary>The hints as the builder made them: the tap hint of every level and the notes of levels 2, 5 and 6.</summary>
     public sealed class View

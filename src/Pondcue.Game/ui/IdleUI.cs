@@ -1,4 +1,5 @@
 using Pondcue.Engine;
+using Pondcue.Game.Idle;
 
 namespace Pondcue.Game.Ui;
 
@@ -6,7 +7,7 @@ namespace Pondcue.Game.Ui;
 /// The idle screen: the money balance, the idle level with its experience bar, and the list of ball
 /// upgrades. Built and hidden at start-up; the idle economy keeps it up to date while it is hidden.
 /// </summary>
-public sealed class IdleUI : Component
+public sealed class IdleUI : Component, IIdleScreen
 {
     /// <summary>The idle screen's parts as the builder made them.</summary>
     public sealed class View
@@ -22,6 +23,14 @@ public sealed class IdleUI : Component
     public GoldViewPanel GoldViewPanel;
 
     public bool IsInited { get; private set; }
+
+    public void SetMoney(double current, double change) => GoldViewPanel.SetMoney(current, change);
+
+    public void SetLevel(int level) => LevelPanel.SetLevel(level);
+
+    public void SetExp(double current, double upgradeExp) => LevelPanel.SetExp(current, upgradeExp);
+
+    public Action<string> AddUpgradeCard(int index) => (index == 0 ? UpgradePanel.OriginalUpgradeButton : UpgradePanel.GenUpgradeButton()).Set;
 
     public IdleUI Init(View view)
     {

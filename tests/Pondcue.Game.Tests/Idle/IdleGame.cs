@@ -16,7 +16,7 @@ public sealed class IdleGame : IDisposable
         Host = TestGame.Create(dev: true, dataDir: DataDir);
         seed?.Invoke(Store);
         Host.Step();
-        if (startEconomy) IdleLogic.Instance.Init();
+        if (startEconomy) IdleLogic.Instance.Init(Pondcue.Game.Ui.GameUI.Instance.IdleUI);
     }
 
     public GameHost Host { get; }
