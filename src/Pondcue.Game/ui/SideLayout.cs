@@ -50,7 +50,8 @@ public sealed class SideLayout : Component
         float leftColumn = left + halfScreen - 2 * ColumnGap, rightColumn = halfScreen - right - 2 * ColumnGap;
         Place(Caption, new Vector2((left - halfScreen) / 2, 300), leftColumn);
         Place(Stick, new Vector2((right + halfScreen) / 2, -300), rightColumn);
-        Place(NextLevel, new Vector2((right + halfScreen) / 2, 0), rightColumn);
+        // Above the middle: the win panel's Replay button hangs below the next-level button, clear of the stick's.
+        Place(NextLevel, new Vector2((right + halfScreen) / 2, 150), rightColumn);
     }
 
     /// <summary>Centres a rectangle at a point measured from the screen's middle, no wider than the column.</summary>

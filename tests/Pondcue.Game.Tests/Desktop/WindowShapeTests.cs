@@ -70,6 +70,10 @@ public class WindowShapeTests
             Assert.True(rect.X + rect.Width <= min.X || rect.X >= max.X, $"{name} at {rect} lies on the table at {min}-{max}");
             Assert.True(rect.X >= 0 && rect.X + rect.Width <= width, $"{name} at {rect} runs off the window");
         }
+        // The win panel's Replay button hangs under the next-level button, in the same column as the stick's.
+        var (replay, stick) = (Game.Ui.GameUI.Instance.Parts.LevelHud.Replay.Node.GetComponent<RectTransform>().WorldRect, Rects()[1].Item2);
+        Assert.True(replay.YMax <= stick.YMin || replay.YMin >= stick.YMax || replay.XMax <= stick.XMin || replay.XMin >= stick.XMax,
+            $"the Replay button at {replay} covers the stick button at {stick}");
 
         game.Host.Scene.ScreenWidth = portraitWidth;
         game.Host.Scene.ScreenHeight = portraitHeight;
