@@ -22,16 +22,18 @@ public static class PhysicsCheckCommand
     {
         var levels = new Option<string>("--levels") { Description = "Level numbers, A-B or A (default: 1-217 unless --random is given)" };
         var random = new Option<int>("--random") { Description = "Also play this many random levels beyond the ordered ones" };
+        var plot = new Option<string>("--plot") { Description = "Also draw the test table's shots as PNG pictures into this folder" };
         var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds of the random hand (1, 2, ...)", DefaultValueFactory = _ => 1 };
         var command = new Command("physics-check", "Play levels with random drags and stick switches and check the table's physics; exits non-zero when something is off")
         {
-            levels, random, seeds,
+            levels, random, seeds, plot,
         };
         command.SetAction(result =>
         {
             // The report is the output; the game's info lines at every start-up would bury it.
             Log.SetSinks(new StderrLogSink(result.GetValue<bool>("--verbose") ? LogLevel.Debug : LogLevel.Warning));
-            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seeds), Console.Out);
+            return Run(options(result).ContentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seeds), Console.Out,
+                PlaySeconds, result.GetValue(plot));
         });
         return command;
     }
@@ -39,7 +41,7 @@ public static class PhysicsCheckCommand
     public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output) =>
         Run(contentDir, levels, randomCount, seedCount, output, PlaySeconds);
 
-    public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output, float playSeconds)
+    public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output, float playSeconds, string? plotDir = null)
     {
         var chosen = LevelChoice.Choose("physics-check", levels, randomCount, 1,
             randomCount < 0 || seedCount < 1 ? "--random must be 0 or more and --seeds 1 or more" : null);
@@ -56,7 +58,9 @@ public static class PhysicsCheckCommand
                 output.Flush();
             }
         var table = TestTable.Measure();
-        output.WriteLine("test table: " + table + (table.IsOff ? "  OFF" : ""));
+        output.WriteLine(table);
+        if (plotDir != null)
+            foreach (string picture in TestTablePlot.Write(table, plotDir)) output.WriteLine("test table: drew " + picture);
         bool off = table.IsOff || plays.Any(p => p.IsOff);
         output.WriteLine(Summary(plays, chosen.Count, seedCount, clock.Elapsed, off));
         return off ? 1 : 0;

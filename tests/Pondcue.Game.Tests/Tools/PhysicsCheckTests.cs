@@ -16,7 +16,7 @@ public class PhysicsCheckTests
         Assert.True(exit == 0, report);
         Assert.Contains("physics-check: 14 plays", report);
         Assert.Contains("all within bounds", report);
-        Assert.Contains("test table: rebound", report);
+        Assert.Contains("test table: cushion head-on: rebound", report);
     }
 
     [Fact]
