@@ -19,6 +19,8 @@ internal sealed partial class PhysicsBody
     PhysicsMaterial material;
     float bounciness;
     Vector3 velocityBeforeStep, spinBeforeStep, positionBeforeStep;
+    /// <summary>The fields above were taken for the step under way: a body the step woke was asleep, at rest, before it.</summary>
+    bool takenBeforeStep;
 
     void ApplyMaterial()
     {
@@ -38,9 +40,14 @@ internal sealed partial class PhysicsBody
     /// <summary>A surface that does not move and answers a rolling sphere's impacts itself.</summary>
     public bool IsImpactSurface => Kind != BodyKind.Dynamic && material != null && material.HasImpactModel;
 
-    public Vector3 VelocityBeforeStep => Kind == BodyKind.Dynamic ? velocityBeforeStep : Vector3.Zero;
+    public Vector3 VelocityBeforeStep => Kind == BodyKind.Dynamic && takenBeforeStep ? velocityBeforeStep : Vector3.Zero;
 
-    public Vector3 PositionBeforeStep => positionBeforeStep;
+    Vector3 SpinBeforeStep => Kind == BodyKind.Dynamic && takenBeforeStep ? spinBeforeStep : Vector3.Zero;
+
+    public Vector3 PositionBeforeStep => takenBeforeStep ? positionBeforeStep : Jitter.Position;
+
+    /// <summary>How the body moved as the step began: a kinematic body sweeps at its own velocity.</summary>
+    public Vector3 ApproachVelocity => Kind == BodyKind.Dynamic ? VelocityBeforeStep : Velocity;
 
     public float Mass => Jitter.Mass;
 
@@ -57,8 +64,8 @@ internal sealed partial class PhysicsBody
     {
         InImpact = true;
         ImpactAnswered = false;
-        ImpactVelocity = velocityBeforeStep;
-        ImpactSpin = spinBeforeStep;
+        ImpactVelocity = VelocityBeforeStep;
+        ImpactSpin = SpinBeforeStep;
     }
 
     /// <summary>Hands the impact's velocities to Jitter, keeping what the step did along <paramref name="up"/> (the table's support).</summary>
@@ -152,6 +159,7 @@ internal sealed partial class PhysicsBody
         velocityBeforeStep = Jitter.Velocity;
         spinBeforeStep = Jitter.AngularVelocity;
         positionBeforeStep = Jitter.Position;
+        takenBeforeStep = true;
     }
 
     void SlowAlong(ref Vector3 v, ref Vector3 w, float loss)

@@ -315,6 +315,7 @@ internal sealed partial class PhysicsBody
 
     public void AfterStep()
     {
+        takenBeforeStep = false;
         bool mayHaveMoved = awakeBeforeStep || Jitter.IsActive;
         if (mayHaveMoved) PoseStamp++;
         if (Kind != BodyKind.Dynamic || !mayHaveMoved) return;

@@ -84,10 +84,10 @@ internal sealed class SphereImpacts
     }
 
     /// <summary>
-    /// Jitter stopped an approach in the step and the surfaces met: a swept contact that only slowed
-    /// the approach to close the gap leaves the impact to the next step, where they touch.
+    /// Jitter cut an approach in the step: the surfaces meet in it, or a swept contact braked them to
+    /// meet at its end; either way the impact is this step's, at the speed they came with.
     /// </summary>
-    static bool Struck(float approachBefore, float approachAfter) => approachBefore > MinApproach && approachAfter < MinApproach;
+    static bool Struck(float approachBefore, float approachAfter) => approachBefore > MinApproach && approachBefore - approachAfter > MinApproach;
 
     void Involve(PhysicsBody body)
     {

@@ -43,7 +43,7 @@ public static class TableMaterials
     public static readonly PhysicsMaterial Cushion = new("cushion")
     {
         Bounciness = 0.8f, Friction = 0f,
-        ImpactBounce = new SpeedCurve(0.93f, 0.55f, 45f),
+        ImpactBounce = new SpeedCurve(0.93f, 0.6f, 45f),
         ImpactGrip = new SpeedCurve(0.2f, 0.2f, 1f),
         NoseHeight = 0.635f * 0.68f,
     };

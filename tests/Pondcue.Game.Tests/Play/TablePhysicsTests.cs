@@ -43,7 +43,7 @@ public class TablePhysicsTests
         float fastestBack = 0, arriving = speed;
         for (int i = 0; i < 30; i++)
         {
-            if (body.Velocity.X > 0) arriving = body.Velocity.X;
+            if (fastestBack == 0 && body.Velocity.X > 0) arriving = body.Velocity.X;
             game.Host.Step();
             fastestBack = MathF.Max(fastestBack, -body.Velocity.X);
         }
