@@ -375,9 +375,14 @@ internal sealed partial class PhysicsBody
         UpdateMass();
         turnsInPlace = colliders.TrueForAll(c => !c.Placed || c is SphereCollider { Center: var centre } && centre == Vector3.Zero);
         sphereRadius = 0f;
+        sphereShape = null;
         if (!turnsInPlace) return;
         foreach (var c in colliders)
-            if (c.Shape?.OriginalShape is Jitter2.Collision.Shapes.SphereShape sphere) sphereRadius = MathF.Max(sphereRadius, sphere.Radius);
+            if (c.Shape is { IsTrigger: false, OriginalShape: Jitter2.Collision.Shapes.SphereShape sphere } && sphere.Radius > sphereRadius)
+            {
+                sphereRadius = sphere.Radius;
+                sphereShape = c.Shape;
+            }
     }
 
     /// <summary>

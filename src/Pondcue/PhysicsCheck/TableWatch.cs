@@ -22,6 +22,8 @@ public sealed class TableWatch : IDisposable
     readonly Dictionary<Node, Vector3> lastSeen = new();
     /// <summary>Where each block and post on the table was after the last frame.</summary>
     readonly Dictionary<Node, Vector3> blocksLastSeen = new();
+    /// <summary>Blocks and posts that were falling into the hole or a pocket in the last frame.</summary>
+    readonly HashSet<Node> blocksFalling = new();
     readonly List<Node> gone = new();
     readonly PostOvershoot posts = new();
 
@@ -61,13 +63,19 @@ public sealed class TableWatch : IDisposable
             // A ball falling through the hole near the edge meets the cushion's wall under the cloth: it is leaving by the hole.
             bool falling = ball.GetComponent<MarkFailFrom>() is { From: not FailFrom.Null } && p.Y < 0;
             if (!falling && PastFaces(p) > -radius * (1 - PassingDepth)) throughCushion.Add(ball);
-            // What the hole draws down passes through what lies on the table, by design. A ball is
-            // through a block once a player could see it so: its centre inside it, or gone through it.
-            if (ball.Layer != TableLayers.OnEnter && p.Y > radius / 2 && PassedIntoBlock(ball, from, radius)) throughBlock.Add(ball);
+            // What the hole draws down passes through what lies on the table, by design: a ball sinking
+            // (its centre below three quarters of its height) is on its way down. A ball is through a
+            // block once a player could see it so: its centre inside it, or gone through it.
+            if (ball.Layer != TableLayers.OnEnter && p.Y > radius * 0.75f && PassedIntoBlock(ball, from, radius)) throughBlock.Add(ball);
         }
         blocksLastSeen.Clear();
+        blocksFalling.Clear();
         foreach (var block in field.OtherObjects)
-            if (block.ActiveInHierarchy) blocksLastSeen[block] = block.Position;
+        {
+            if (!block.ActiveInHierarchy) continue;
+            blocksLastSeen[block] = block.Position;
+            if (block.Layer == TableLayers.OnEnter) blocksFalling.Add(block);
+        }
     }
 
     /// <summary>How far past the nearest cushion's face the point lies; negative inside the table.</summary>
@@ -88,7 +96,8 @@ public sealed class TableWatch : IDisposable
         var physics = sphere.Scene.Physics;
         foreach (var block in field.OtherObjects)
         {
-            if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter || block.GetComponent<Bomb>() != null) continue;
+            // One falling in the last frame passed through what lay on the table by design, whatever it is now.
+            if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter || blocksFalling.Contains(block) || block.GetComponent<Bomb>() != null) continue;
             var c = block.Position;
             var start = from + c - blocksLastSeen.GetValueOrDefault(block, c);
             float reach = 2f + Vector3.Distance(start, p);

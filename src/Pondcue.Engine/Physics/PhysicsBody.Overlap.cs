@@ -1,0 +1,116 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Pondcue.Engine;
+
+/// <summary>
+/// A rolling sphere never ends a step with its middle in something solid. Jitter's swept test of a
+/// fast-turning body (a post knocked loose, tumbling) can run out of iterations and take that as a
+/// miss, and then no contact is made at all: a ball meeting one at speed was left half inside it,
+/// and the player saw it there. Such a ball is put back out at once, its motion into the other body
+/// taken off.
+/// </summary>
+internal sealed partial class PhysicsBody
+{
+    /// <summary>Overlaps deeper than this share of the radius are put right after the step; shallower ones are Jitter's.</summary>
+    const float DeepShare = 0.5f;
+    /// <summary>What is left of a deep overlap once the sphere is put back: Jitter's own resting overlap.</summary>
+    const float LeftOverlap = 0.01f;
+
+    ColliderShape sphereShape;
+
+    /// <summary>
+    /// Looks for solid shapes reaching within half the radius of the sphere's centre (found through
+    /// <paramref name="tree"/>, into <paramref name="candidates"/>) and puts the sphere out of each.
+    /// </summary>
+    public void KeepCentreOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, float dt)
+    {
+        if (Kind != BodyKind.Dynamic || !Jitter.IsActive) return;
+        if (sphereShape == null || !RollsAsSphere)
+        {
+            KeepOutOfSpheres(tree, candidates, layers, dt);
+            return;
+        }
+        float deep = sphereRadius * DeepShare;
+        Vector3 centre = Jitter.Position;
+        var box = new JBoundingBox(centre - new Vector3(deep), centre + new Vector3(deep));
+        candidates.Clear();
+        tree.Query(candidates, box);
+        int layer = Node.Layer;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not ColliderShape { IsTrigger: false } shape || shape.RigidBody == Jitter || !layers.Collides(layer, shape.Layer)) continue;
+            if (shape.RigidBody.Tag is PhysicsBody other) PutOut(other, shape, deep);
+        }
+    }
+
+    /// <summary>
+    /// A body other than a rolling sphere, fast enough to reach half a sphere's radius in a step, is
+    /// put back out of the rolling spheres it ended deep in: those at rest too, which it cannot move.
+    /// </summary>
+    void KeepOutOfSpheres(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, float dt)
+    {
+        if (SurfaceSpeed() * dt < 0.1f) return;
+        candidates.Clear();
+        foreach (var c in colliders)
+        {
+            if (c.Shape is not { IsTrigger: false } own) continue;
+            tree.Query(candidates, own.WorldBoundingBox);
+            int layer = c.Node.Layer;
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not ColliderShape { IsTrigger: false } shape || shape.RigidBody.Tag is not PhysicsBody { sphereShape: { } } sphere
+                    || sphere.sphereShape != shape || sphere.material is not { HasImpactModel: true } || !layers.Collides(layer, shape.Layer)) continue;
+                PushOff(sphere, own);
+            }
+            candidates.Clear();
+        }
+    }
+
+    /// <summary>Puts this body back out of the sphere's middle; the sphere stays where it is.</summary>
+    void PushOff(PhysicsBody sphere, ColliderShape own)
+    {
+        Vector3 centre = sphere.Jitter.Position;
+        if (!sphere.TryDepth(this, own, centre, out var n, out float depth) || depth <= sphere.sphereRadius * DeepShare) return;
+        // n runs from the sphere into this body: this body goes on along it.
+        SetPose((Vector3)Jitter.Position + n * (depth - LeftOverlap), Jitter.Orientation);
+        float closing = Vector3.Dot(Velocity - sphere.Velocity, n);
+        if (closing < 0f) Jitter.Velocity = Velocity - closing * n;
+    }
+
+    void PutOut(PhysicsBody other, ColliderShape shape, float deep)
+    {
+        Vector3 position = Jitter.Position;
+        if (!TryDepth(other, shape, position, out var n, out float depth) || depth <= deep) return;
+        // The normal runs from the other's deepest point towards the sphere's, into the other body.
+        var relative = other.Velocity - Velocity;
+        var pushed = position - n * (depth - LeftOverlap);
+        // Out the nearest way, unless that is behind something that overtook the middle: then ahead of it.
+        if (Vector3.Dot(n, relative) > 0f && relative.LengthSquared() > 1e-6f) pushed = AheadOf(other, shape, position, Vector3.Normalize(relative), pushed);
+        SetPose(pushed, Jitter.Orientation);
+        var away = Vector3.Normalize(pushed - position);
+        float closing = Vector3.Dot(-relative, away);
+        if (closing < 0f) Jitter.Velocity = Velocity - closing * away;
+    }
+
+    /// <summary>The first place along <paramref name="ahead"/> from <paramref name="position"/>, in quarter radii, where the sphere is clear of the shape.</summary>
+    Vector3 AheadOf(PhysicsBody other, ColliderShape shape, Vector3 position, Vector3 ahead, Vector3 otherwise)
+    {
+        for (int i = 1; i <= 16; i++)
+        {
+            var tried = position + ahead * (sphereRadius * i / 4f);
+            if (!TryDepth(other, shape, tried, out _, out float depth) || depth <= LeftOverlap) return tried;
+        }
+        return otherwise;
+    }
+
+    bool TryDepth(PhysicsBody other, ColliderShape shape, Vector3 position, out Vector3 normal, out float depth)
+    {
+        JQuaternion ownTurn = Jitter.Orientation, otherTurn = other.Jitter.Orientation;
+        JVector ownPosition = position, otherPosition = other.Jitter.Position;
+        bool overlaps = NarrowPhase.MprEpa(sphereShape, shape, ownTurn, otherTurn, ownPosition, otherPosition, out _, out _, out var towards, out depth);
+        normal = towards;
+        return overlaps;
+    }
+}
