@@ -37,12 +37,32 @@ internal sealed partial class PhysicsBody
         var box = new JBoundingBox(centre - new Vector3(deep), centre + new Vector3(deep));
         candidates.Clear();
         tree.Query(candidates, box);
+        if (DeepIn(candidates, layers, centre, null, deep, out var other, out var shape, out var n, out float depth))
+            PutOut(tree, candidates, layers, other, shape, n, depth, deep);
+    }
+
+    /// <summary>The first solid shape among <paramref name="candidates"/> but <paramref name="except"/> that the sphere at <paramref name="position"/> is deeper in than <paramref name="deep"/>.</summary>
+    bool DeepIn(List<IDynamicTreeProxy> candidates, LayerMatrix layers, Vector3 position, ColliderShape except, float deep,
+        out PhysicsBody other, out ColliderShape shape, out Vector3 normal, out float depth)
+    {
         int layer = Node.Layer;
         foreach (var proxy in candidates)
         {
-            if (proxy is not ColliderShape { IsTrigger: false } shape || shape.RigidBody == Jitter || !layers.Collides(layer, shape.Layer)) continue;
-            if (shape.RigidBody.Tag is PhysicsBody other) PutOut(other, shape, deep);
+            if (proxy is not ColliderShape { IsTrigger: false } found || found == except || found.RigidBody == Jitter || !layers.Collides(layer, found.Layer)
+                || found.RigidBody.Tag is not PhysicsBody owner || !TryDepth(owner, found, position, out normal, out depth) || depth <= deep) continue;
+            (other, shape) = (owner, found);
+            return true;
         }
+        (other, shape, normal, depth) = (null, null, Vector3.Zero, 0f);
+        return false;
+    }
+
+    /// <summary>Nothing solid but <paramref name="except"/> reaches deeper than <paramref name="deep"/> into the sphere at <paramref name="position"/>.</summary>
+    bool ClearAt(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, Vector3 position, ColliderShape except, float deep)
+    {
+        candidates.Clear();
+        tree.Query(candidates, new JBoundingBox(position - new Vector3(deep), position + new Vector3(deep)));
+        return !DeepIn(candidates, layers, position, except, deep, out _, out _, out _, out _);
     }
 
     /// <summary>
@@ -79,15 +99,18 @@ internal sealed partial class PhysicsBody
         if (closing < 0f) Jitter.Velocity = Velocity - closing * n;
     }
 
-    void PutOut(PhysicsBody other, ColliderShape shape, float deep)
+    /// <summary>
+    /// Puts the sphere out of <paramref name="shape"/> the nearest way (<paramref name="n"/>, into the
+    /// shape, and <paramref name="depth"/> from the overlap), unless that is behind something that
+    /// overtook its middle: then ahead of it. Where that would put it deep in something else, it stays.
+    /// </summary>
+    void PutOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, PhysicsBody other, ColliderShape shape, Vector3 n, float depth, float deep)
     {
         Vector3 position = Jitter.Position;
-        if (!TryDepth(other, shape, position, out var n, out float depth) || depth <= deep) return;
-        // The normal runs from the other's deepest point towards the sphere's, into the other body.
         var relative = other.Velocity - Velocity;
         var pushed = position - n * (depth - LeftOverlap);
-        // Out the nearest way, unless that is behind something that overtook the middle: then ahead of it.
         if (Vector3.Dot(n, relative) > 0f && relative.LengthSquared() > 1e-6f) pushed = AheadOf(other, shape, position, Vector3.Normalize(relative), pushed);
+        if (!ClearAt(tree, candidates, layers, pushed, shape, deep)) return;
         SetPose(pushed, Jitter.Orientation);
         var away = Vector3.Normalize(pushed - position);
         float closing = Vector3.Dot(-relative, away);
