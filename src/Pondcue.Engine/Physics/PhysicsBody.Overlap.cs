@@ -22,16 +22,11 @@ internal sealed partial class PhysicsBody
 
     /// <summary>
     /// Looks for solid shapes reaching within half the radius of the sphere's centre (found through
-    /// <paramref name="tree"/>, into <paramref name="candidates"/>) and puts the sphere out of each.
+    /// <paramref name="tree"/>, into <paramref name="candidates"/>) and puts the sphere out of the first that does.
     /// </summary>
-    public void KeepCentreOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, float dt)
+    public void KeepCentreOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
     {
-        if (Kind != BodyKind.Dynamic || !Jitter.IsActive) return;
-        if (sphereShape == null || !RollsAsSphere)
-        {
-            KeepOutOfSpheres(tree, candidates, layers, dt);
-            return;
-        }
+        if (sphereShape == null || !RollsAsSphere || !Jitter.IsActive) return;
         float deep = sphereRadius * DeepShare;
         Vector3 centre = Jitter.Position;
         var box = new JBoundingBox(centre - new Vector3(deep), centre + new Vector3(deep));
@@ -63,40 +58,6 @@ internal sealed partial class PhysicsBody
         candidates.Clear();
         tree.Query(candidates, new JBoundingBox(position - new Vector3(deep), position + new Vector3(deep)));
         return !DeepIn(candidates, layers, position, except, deep, out _, out _, out _, out _);
-    }
-
-    /// <summary>
-    /// A body other than a rolling sphere, fast enough to reach half a sphere's radius in a step, is
-    /// put back out of the rolling spheres it ended deep in: those at rest too, which it cannot move.
-    /// </summary>
-    void KeepOutOfSpheres(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, float dt)
-    {
-        if (SurfaceSpeed() * dt < 0.1f) return;
-        candidates.Clear();
-        foreach (var c in colliders)
-        {
-            if (c.Shape is not { IsTrigger: false } own) continue;
-            tree.Query(candidates, own.WorldBoundingBox);
-            int layer = c.Node.Layer;
-            foreach (var proxy in candidates)
-            {
-                if (proxy is not ColliderShape { IsTrigger: false } shape || shape.RigidBody.Tag is not PhysicsBody { sphereShape: { } } sphere
-                    || sphere.sphereShape != shape || sphere.material is not { HasImpactModel: true } || !layers.Collides(layer, shape.Layer)) continue;
-                PushOff(sphere, own);
-            }
-            candidates.Clear();
-        }
-    }
-
-    /// <summary>Puts this body back out of the sphere's middle; the sphere stays where it is.</summary>
-    void PushOff(PhysicsBody sphere, ColliderShape own)
-    {
-        Vector3 centre = sphere.Jitter.Position;
-        if (!sphere.TryDepth(this, own, centre, out var n, out float depth) || depth <= sphere.sphereRadius * DeepShare) return;
-        // n runs from the sphere into this body: this body goes on along it.
-        SetPose((Vector3)Jitter.Position + n * (depth - LeftOverlap), Jitter.Orientation);
-        float closing = Vector3.Dot(Velocity - sphere.Velocity, n);
-        if (closing < 0f) Jitter.Velocity = Velocity - closing * n;
     }
 
     /// <summary>
