@@ -18,6 +18,12 @@ internal sealed partial class PhysicsBody
     /// <summary>What is left of a deep overlap once the sphere is put back: Jitter's own resting overlap.</summary>
     const float LeftOverlap = 0.01f;
 
+    /// <summary>
+    /// Slower spheres (u/s) are looked at only while they touch something that moves by itself: a
+    /// query a step for every ball cost active play a fifth of its frame.
+    /// </summary>
+    const float GuardSpeed = 2f;
+
     ColliderShape sphereShape;
 
     /// <summary>
@@ -27,6 +33,7 @@ internal sealed partial class PhysicsBody
     public void KeepCentreOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
     {
         if (sphereShape == null || !RollsAsSphere || !Jitter.IsActive) return;
+        if (((Vector3)Jitter.Velocity).LengthSquared() < GuardSpeed * GuardSpeed && !TouchesMovingSolid()) return;
         float deep = sphereRadius * DeepShare;
         Vector3 centre = Jitter.Position;
         var box = new JBoundingBox(centre - new Vector3(deep), centre + new Vector3(deep));
@@ -34,6 +41,13 @@ internal sealed partial class PhysicsBody
         tree.Query(candidates, box);
         if (DeepIn(candidates, layers, centre, null, deep, out var other, out var shape, out var n, out float depth))
             PutOut(tree, candidates, layers, other, shape, n, depth, deep);
+    }
+
+    bool TouchesMovingSolid()
+    {
+        foreach (var arbiter in Jitter.Contacts)
+            if ((arbiter.Body1 == Jitter ? arbiter.Body2 : arbiter.Body1).Tag is PhysicsBody { Kind: BodyKind.Dynamic, RollsAsSphere: false }) return true;
+        return false;
     }
 
     /// <summary>The first solid shape among <paramref name="candidates"/> but <paramref name="except"/> that the sphere at <paramref name="position"/> is deeper in than <paramref name="deep"/>.</summary>
