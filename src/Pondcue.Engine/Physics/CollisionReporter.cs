@@ -51,7 +51,8 @@ internal sealed class CollisionReporter
         if (!Bodies(arbiter, out var a, out var b)) return;
         long key = Key(a, b);
         if (impacts.ContainsKey(key)) return;
-        impacts[key] = new Impact(ContactPoint(arbiter), a.Velocity - b.Velocity);
+        // Jitter may raise this after it solved the contact: the speed of the impact is the one they came with.
+        impacts[key] = new Impact(ContactPoint(arbiter), a.ApproachVelocity - b.ApproachVelocity);
     }
 
     /// <summary>Reports the contacts of the step's bodies (those flagged <see cref="PhysicsBody.Stepping"/>).</summary>

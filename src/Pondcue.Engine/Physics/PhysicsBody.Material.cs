@@ -5,36 +5,88 @@ using JitterBody = Jitter2.Dynamics.RigidBody;
 namespace Pondcue.Engine;
 
 /// <summary>
-/// The body's surface. Grip goes to Jitter. Bounce and rolling resistance are the engine's own:
+/// The body's surface. Grip goes to Jitter. Bounce and the slowing on a surface are the engine's own:
 /// Jitter's restitution is lost on the swept contacts that stop fast bodies (they are made before
 /// the bodies touch, and their bias then only closes the gap), so a contact's bounce is added after
-/// the step in which it stopped the bodies' approach.
+/// the step in which it stopped the bodies' approach. A sphere whose material has an impact model
+/// rolls and strikes by <see cref="RollingSphere"/> instead (see <see cref="SphereImpacts"/>).
 /// </summary>
 internal sealed partial class PhysicsBody
 {
     /// <summary>Approach speeds below this bounce no more (as in Jitter): resting contacts stay at rest.</summary>
     const float MinBounceSpeed = 1f;
 
-    /// <summary>The rolling resistance this body's surface gives what moves over it, as a deceleration.</summary>
-    float surfaceDeceleration;
+    PhysicsMaterial material;
     float bounciness;
-    Vector3 velocityBeforeStep;
+    Vector3 velocityBeforeStep, spinBeforeStep, positionBeforeStep;
+    /// <summary>The fields above were taken for the step under way: a body the step woke was asleep, at rest, before it.</summary>
+    bool takenBeforeStep;
 
     void ApplyMaterial()
     {
-        var material = FirstMaterial();
+        material = FirstMaterial();
         Jitter.Friction = material?.Friction ?? 0.2f;
         bounciness = material?.Bounciness ?? 0f;
-        surfaceDeceleration = (material?.RollingResistance ?? 0f) * world.Gravity.Length();
     }
 
-    Vector3 VelocityBeforeStep => Kind == BodyKind.Dynamic ? velocityBeforeStep : Vector3.Zero;
+    /// <summary>The body's surface, or null for the physics defaults.</summary>
+    public PhysicsMaterial Material => material;
+
+    /// <summary>A dynamic sphere that rolls on surfaces and strikes by <see cref="RollingSphere"/>.</summary>
+    public bool RollsAsSphere => sphereRadius > 0f && Kind == BodyKind.Dynamic && material != null && material.HasImpactModel;
+
+    public float SphereRadius => sphereRadius;
+
+    /// <summary>A surface that does not move and answers a rolling sphere's impacts itself.</summary>
+    public bool IsImpactSurface => Kind != BodyKind.Dynamic && material != null && material.HasImpactModel;
+
+    public Vector3 VelocityBeforeStep => Kind == BodyKind.Dynamic && takenBeforeStep ? velocityBeforeStep : Vector3.Zero;
+
+    Vector3 SpinBeforeStep => Kind == BodyKind.Dynamic && takenBeforeStep ? spinBeforeStep : Vector3.Zero;
+
+    public Vector3 PositionBeforeStep => takenBeforeStep ? positionBeforeStep : Jitter.Position;
+
+    /// <summary>How the body moved as the step began: a kinematic body sweeps at its own velocity.</summary>
+    public Vector3 ApproachVelocity => Kind == BodyKind.Dynamic ? VelocityBeforeStep : Velocity;
+
+    public float Mass => Jitter.Mass;
+
+    // ---- one impact of rolling spheres (see SphereImpacts) ----
+
+    /// <summary>The body's velocity and spin as the impact leaves them, from those before the step.</summary>
+    public Vector3 ImpactVelocity, ImpactSpin;
+    /// <summary>The body takes part in this step's impact.</summary>
+    public bool InImpact { get; private set; }
+    /// <summary>An impulse of the impact reached the body: it leaves with the impact's velocities.</summary>
+    public bool ImpactAnswered;
+
+    public void BeginImpact()
+    {
+        InImpact = true;
+        ImpactAnswered = false;
+        ImpactVelocity = VelocityBeforeStep;
+        ImpactSpin = SpinBeforeStep;
+    }
+
+    /// <summary>Hands the impact's velocities to Jitter, keeping what the step did along <paramref name="up"/> (the table's support).</summary>
+    public void EndImpact(Vector3 up)
+    {
+        InImpact = false;
+        if (!ImpactAnswered) return;
+        var v = ImpactVelocity + (Vector3.Dot(Velocity, up) - Vector3.Dot(ImpactVelocity, up)) * up;
+        // Through the setters: Jitter widens the swept bounds for the new velocity.
+        Jitter.Velocity = v;
+        Jitter.AngularVelocity = ImpactSpin;
+    }
+
+    float InverseMass => Kind == BodyKind.Dynamic ? 1f / Jitter.Mass : 0f;
 
     /// <summary>
     /// After the step: every contact of this awake body that met an approach of more than
     /// <see cref="MinBounceSpeed"/> and stopped it gives back the product of the two surfaces'
     /// bounciness of that approach, as an impulse along the contact normal shared by mass.
-    /// A pair of moving bodies is handled once, by the first body of Jitter's pair.
+    /// A pair of moving bodies is handled once, by the first body of Jitter's pair; a rolling
+    /// sphere's impacts on its kind and on impact surfaces were answered already.
     /// </summary>
     public void Bounce()
     {
@@ -46,6 +98,7 @@ internal sealed partial class PhysicsBody
             if (body1 == null || body2 == null) continue;
             var other = body1 == this ? body2 : body1;
             if (other.Kind == BodyKind.Dynamic && body1 != this) continue;
+            if (SphereImpacts.Answers(this, other)) continue;
             float e = bounciness * other.bounciness;
             if (e <= 0f || !TryNormal(arbiter, out var n)) continue;
             float before = Vector3.Dot(body2.VelocityBeforeStep - body1.VelocityBeforeStep, n);
@@ -59,28 +112,14 @@ internal sealed partial class PhysicsBody
             // next step's swept test sees where the body is going now.
             if (inverse1 > 0f) body1.Jitter.Velocity = body1.Velocity - n * (impulse * inverse1);
             if (inverse2 > 0f) body2.Jitter.Velocity = body2.Velocity + n * (impulse * inverse2);
-            if (other.Kind != BodyKind.Dynamic) KeepAngle(n, e);
         }
     }
 
     /// <summary>
-    /// Off a surface that does not move, the slide along it keeps the same share of its speed as the
-    /// approach does, so the angle out mirrors the angle in (the grip of the surface already acted in
-    /// the step; a spinning body still swerves through it).
+    /// The normal of the arbiter's first contact that held in the step, from Jitter's first body
+    /// towards its second.
     /// </summary>
-    void KeepAngle(Vector3 n, float e)
-    {
-        var before = velocityBeforeStep;
-        var along = before - Vector3.Dot(before, n) * n;
-        var now = Velocity;
-        var nowAlong = now - Vector3.Dot(now, n) * n;
-        if (nowAlong.LengthSquared() <= (e * along).LengthSquared()) return;
-        Jitter.Velocity = now - nowAlong + e * along;
-    }
-
-    float InverseMass => Kind == BodyKind.Dynamic ? 1f / Jitter.Mass : 0f;
-
-    static bool TryNormal(Arbiter arbiter, out Vector3 normal)
+    internal static bool TryNormal(Arbiter arbiter, out Vector3 normal)
     {
         ref var data = ref arbiter.Handle.Data;
         uint valid = InStep(arbiter);
@@ -100,39 +139,58 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>
-    /// Slows an awake body along the surfaces it touches by their rolling resistance: its motion across
-    /// gravity and its spin shrink together, so a rolling ball stays rolling as it comes to rest.
-    /// Written into Jitter's velocities directly: through the setters it would never fall asleep.
+    /// The surface an awake body touches acts on it for the coming step: a rolling sphere slides or
+    /// rolls on it; anything else is slowed along it by its rolling resistance, its motion across
+    /// gravity and its spin together. Written into Jitter's velocities directly: through the setters
+    /// the body would never fall asleep.
     /// </summary>
-    void ApplyRollingResistance(float dt)
+    void ApplySurface(float dt)
     {
+        var surface = Jitter.IsActive ? TouchedSurface() : null;
+        if (surface != null)
+        {
+            ref var data = ref Jitter.Data;
+            Vector3 v = data.Velocity, w = data.AngularVelocity;
+            if (RollsAsSphere) RollingSphere.OnSurface(ref v, ref w, world.Up, sphereRadius, surface, dt);
+            else SlowAlong(ref v, ref w, surface.RollingResistance * dt);
+            data.Velocity = v;
+            data.AngularVelocity = w;
+        }
         velocityBeforeStep = Jitter.Velocity;
-        if (!Jitter.IsActive) return;
-        float deceleration = TouchedDeceleration();
-        if (deceleration <= 0f) return;
-        ref var data = ref Jitter.Data;
-        var up = world.Gravity == Vector3.Zero ? Vector3.UnitY : -Vector3.Normalize(world.Gravity);
-        Vector3 v = data.Velocity;
-        var across = v - Vector3.Dot(v, up) * up;
-        float speed = across.Length();
-        if (speed < 1e-6f) return;
-        float kept = MathF.Max(0f, speed - deceleration * dt) / speed;
-        data.Velocity = v - across * (1f - kept);
-        data.AngularVelocity = (Vector3)data.AngularVelocity * kept;
+        spinBeforeStep = Jitter.AngularVelocity;
+        positionBeforeStep = Jitter.Position;
+        takenBeforeStep = true;
     }
 
-    float TouchedDeceleration()
+    void SlowAlong(ref Vector3 v, ref Vector3 w, float loss)
     {
-        float most = 0f;
+        var up = world.Up;
+        var across = v - Vector3.Dot(v, up) * up;
+        float speed = across.Length();
+        if (speed < 1e-6f || loss <= 0f) return;
+        float kept = MathF.Max(0f, speed - loss) / speed;
+        v -= across * (1f - kept);
+        w *= kept;
+    }
+
+    /// <summary>The touched surface that slows what moves on it most, or null.</summary>
+    PhysicsMaterial TouchedSurface()
+    {
+        PhysicsMaterial most = null;
+        float mostSlowing = 0f;
         foreach (var arbiter in Jitter.Contacts)
         {
             JitterBody other = arbiter.Body1 == Jitter ? arbiter.Body2 : arbiter.Body1;
-            if (other.Tag is PhysicsBody body && body.surfaceDeceleration > most && Touching(arbiter)) most = body.surfaceDeceleration;
+            if (other.Tag is not PhysicsBody { material: { } surface } || !Touching(arbiter)) continue;
+            float slowing = MathF.Max(surface.RollingResistance, surface.SlidingFriction);
+            if (slowing <= mostSlowing) continue;
+            most = surface;
+            mostSlowing = slowing;
         }
         return most;
     }
 
-    static bool Touching(Arbiter arbiter) => InStep(arbiter) != 0;
+    internal static bool Touching(Arbiter arbiter) => InStep(arbiter) != 0;
 
     /// <summary>
     /// The contact points that held in the step or hold now (the low four bits mark those that hold,

@@ -31,6 +31,8 @@ internal sealed partial class PhysicsBody
     bool sweepsAsked;
     /// <summary>Every shape is a sphere about the body's origin: turning the body moves none of its surface.</summary>
     bool turnsInPlace;
+    /// <summary>The radius of the sphere the body is, when it is one about its origin; 0 otherwise.</summary>
+    float sphereRadius;
     int triggerShapes;
 
     public PhysicsBody(PhysicsWorld world, Node node, int id)
@@ -302,7 +304,7 @@ internal sealed partial class PhysicsBody
             case BodyKind.Dynamic:
                 if (moved && MoveTo(Node.Position, Node.Rotation)) Wake();
                 ApplyForces(dt);
-                ApplyRollingResistance(dt);
+                ApplySurface(dt);
                 break;
         }
         UpdateContinuousCollision();
@@ -313,6 +315,7 @@ internal sealed partial class PhysicsBody
 
     public void AfterStep()
     {
+        takenBeforeStep = false;
         bool mayHaveMoved = awakeBeforeStep || Jitter.IsActive;
         if (mayHaveMoved) PoseStamp++;
         if (Kind != BodyKind.Dynamic || !mayHaveMoved) return;
@@ -371,6 +374,15 @@ internal sealed partial class PhysicsBody
         if (!changed) return;
         UpdateMass();
         turnsInPlace = colliders.TrueForAll(c => !c.Placed || c is SphereCollider { Center: var centre } && centre == Vector3.Zero);
+        sphereRadius = 0f;
+        sphereShape = null;
+        if (!turnsInPlace) return;
+        foreach (var c in colliders)
+            if (c.Shape is { IsTrigger: false, OriginalShape: Jitter2.Collision.Shapes.SphereShape sphere } && sphere.Radius > sphereRadius)
+            {
+                sphereRadius = sphere.Radius;
+                sphereShape = c.Shape;
+            }
     }
 
     /// <summary>

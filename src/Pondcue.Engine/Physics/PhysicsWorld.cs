@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld
     readonly TriggerReporter triggers;
     readonly JitterRoom room;
     readonly ContactMessenger messenger = new();
+    readonly SphereImpacts impacts = new();
+    /// <summary>What reaches near a ball's centre after a step (see PhysicsBody.KeepCentreOut); room for a crowded corner of a block field, so play does not grow it.</summary>
+    readonly List<IDynamicTreeProxy> overlapCandidates = new(128);
     readonly DynamicTree.RayCastFilterPre rayAccepts;
     readonly DynamicTree.RayCastFilterPost rayStartsOutside;
     int rayMask;
@@ -58,6 +61,9 @@ public sealed partial class PhysicsWorld
     internal CollisionReporter Collisions { get; } = new();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Against gravity: the normal of the ground things rest on.</summary>
+    internal Vector3 Up => Gravity == Vector3.Zero ? Vector3.UnitY : -Vector3.Normalize(Gravity);
 
     /// <summary>How many bodies the last step worked on: those awake, and those the game moved, pushed or changed.</summary>
     public int BodiesInLastStep => stepping.Count;
@@ -124,7 +130,9 @@ public sealed partial class PhysicsWorld
         Jitter.Step(dt, false);
         // Bodies the step woke through their contacts have poses to hand back too.
         if (AddAwake()) PutSteppingInLiveOrder();
+        impacts.Resolve(stepping, Up, dt);
         for (int i = 0; i < stepping.Count; i++) stepping[i].Bounce();
+        for (int i = 0; i < stepping.Count; i++) stepping[i].KeepCentreOut(Jitter.DynamicTree, overlapCandidates, layers);
         for (int i = 0; i < stepping.Count; i++) stepping[i].AfterStep();
         Collisions.Report(stepping, messenger);
         triggerOwners.Sort(ByLiveIndex);

@@ -23,12 +23,13 @@ public static class PhysicsCheckCommand
     {
         var levels = new Option<string>("--levels") { Description = "Level numbers, A-B or A (default: 1-217 unless --random is given)" };
         var random = new Option<int>("--random") { Description = "Also play this many random levels beyond the ordered ones" };
+        var plot = new Option<string>("--plot") { Description = "Also draw the test table's shots as PNG pictures into this folder" };
         var seeds = new Option<int>("--seeds") { Description = "Play every level with this many seeds of the random hand (1, 2, ...)", DefaultValueFactory = _ => 1 };
         var jobs = PlayJobs.CountOption();
         var worker = PlayJobs.WorkerOption();
         var command = new Command("physics-check", "Play levels with random drags and stick switches and check the table's physics; exits non-zero when something is off")
         {
-            levels, random, seeds, jobs, worker,
+            levels, random, seeds, plot, jobs, worker,
         };
         command.SetAction(result =>
         {
@@ -37,7 +38,7 @@ public static class PhysicsCheckCommand
             string contentDir = options(result).ContentDir;
             if (result.GetValue(worker)) return WorkerLoop.Serve(item => Play(contentDir, item), ProgramJson.Default.LevelPhysics);
             return Run(contentDir, result.GetValue(levels), result.GetValue(random), result.GetValue(seeds), Console.Out, PlaySeconds,
-                PlayJobs.From(result, jobs));
+                PlayJobs.From(result, jobs), result.GetValue(plot));
         });
         return command;
     }
@@ -45,7 +46,8 @@ public static class PhysicsCheckCommand
     public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output) =>
         Run(contentDir, levels, randomCount, seedCount, output, PlaySeconds);
 
-    public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output, float playSeconds, PlayJobs? jobs = null)
+    public static int Run(string contentDir, string? levels, int randomCount, int seedCount, TextWriter output, float playSeconds,
+        PlayJobs? jobs = null, string? plotDir = null)
     {
         jobs ??= PlayJobs.Serial;
         var chosen = LevelChoice.Choose("physics-check", levels, randomCount, 1,
@@ -62,7 +64,9 @@ public static class PhysicsCheckCommand
             output.Flush();
         }
         var table = TestTable.Measure();
-        output.WriteLine("test table: " + table + (table.IsOff ? "  OFF" : ""));
+        output.WriteLine(table);
+        if (plotDir != null)
+            foreach (string picture in TestTablePlot.Write(table, plotDir)) output.WriteLine("test table: drew " + picture);
         bool off = table.IsOff || plays.Any(p => p.IsOff);
         output.WriteLine(Summary(plays, chosen.Count, seedCount, clock.Elapsed, off));
         return off ? 1 : 0;

@@ -20,6 +20,10 @@ public sealed class TableWatch : IDisposable
     readonly GameField field = GameField.Instance;
     readonly HashSet<Node> leftTable = new(), throughCushion = new(), throughBlock = new();
     readonly Dictionary<Node, Vector3> lastSeen = new();
+    /// <summary>Where each block and post on the table was after the last frame.</summary>
+    readonly Dictionary<Node, Vector3> blocksLastSeen = new();
+    /// <summary>Blocks and posts that were falling into the hole or a pocket in the last frame.</summary>
+    readonly HashSet<Node> blocksFalling = new();
     readonly List<Node> gone = new();
     readonly PostOvershoot posts = new();
 
@@ -52,15 +56,25 @@ public sealed class TableWatch : IDisposable
         {
             if (!ball.ActiveInHierarchy) continue;
             var p = ball.Position;
+            var from = lastSeen.TryGetValue(ball, out var before) ? before : p;
             lastSeen[ball] = p;
             float radius = ball.GetComponent<Collider>()?.Bounds.Extents.X ?? 0.34f;
             if (GameField.IsOffTable(p)) leftTable.Add(ball);
             // A ball falling through the hole near the edge meets the cushion's wall under the cloth: it is leaving by the hole.
             bool falling = ball.GetComponent<MarkFailFrom>() is { From: not FailFrom.Null } && p.Y < 0;
             if (!falling && PastFaces(p) > -radius * (1 - PassingDepth)) throughCushion.Add(ball);
-            // What the hole draws down passes through what lies on the table, by design. A ball is
-            // through a block once its centre is inside it.
-            if (ball.Layer != TableLayers.OnEnter && p.Y > radius / 2 && IsInBlock(ball, radius)) throughBlock.Add(ball);
+            // What the hole draws down passes through what lies on the table, by design: a ball sinking
+            // (its centre below three quarters of its height) is on its way down. A ball is through a
+            // block once a player could see it so: its centre inside it, or gone through it.
+            if (ball.Layer != TableLayers.OnEnter && p.Y > radius * 0.75f && PassedIntoBlock(ball, from, radius)) throughBlock.Add(ball);
+        }
+        blocksLastSeen.Clear();
+        blocksFalling.Clear();
+        foreach (var block in field.OtherObjects)
+        {
+            if (!block.ActiveInHierarchy) continue;
+            blocksLastSeen[block] = block.Position;
+            if (block.Layer == TableLayers.OnEnter) blocksFalling.Add(block);
         }
     }
 
@@ -69,17 +83,28 @@ public sealed class TableWatch : IDisposable
         MathF.Max(TableGeometry.InnerLeft - p.X, p.X - TableGeometry.InnerRight),
         MathF.Max(TableGeometry.InnerBottom - p.Z, p.Z - TableGeometry.InnerTop));
 
-    /// <summary>True when the ball lies deeper than <paramref name="depth"/> in a block or a post on the table.</summary>
-    bool IsInBlock(Node ball, float depth)
+    /// <summary>
+    /// True when the ball's centre, on its way from <paramref name="from"/> over the last frame, came
+    /// deeper than <paramref name="depth"/> into a block or a post on the table. The way is followed as
+    /// the block saw it (the block's own move taken off, its turn left out), in steps of half the depth,
+    /// so a ball that went clean through in one frame counts as much as one that stays inside.
+    /// </summary>
+    bool PassedIntoBlock(Node ball, Vector3 from, float depth)
     {
         var p = ball.Position;
         var sphere = ball.GetComponent<Collider>();
+        var physics = sphere.Scene.Physics;
         foreach (var block in field.OtherObjects)
         {
-            if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter || block.GetComponent<Bomb>() != null) continue;
+            // One falling in the last frame passed through what lay on the table by design, whatever it is now.
+            if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter || blocksFalling.Contains(block) || block.GetComponent<Bomb>() != null) continue;
             var c = block.Position;
-            if (MathF.Abs(c.X - p.X) > 2f || MathF.Abs(c.Z - p.Z) > 2f || block.GetComponent<Collider>() is not { } solid) continue;
-            if (-sphere.Scene.Physics.Separation(sphere, solid) > depth) return true;
+            var start = from + c - blocksLastSeen.GetValueOrDefault(block, c);
+            float reach = 2f + Vector3.Distance(start, p);
+            if (MathF.Abs(c.X - p.X) > reach || MathF.Abs(c.Z - p.Z) > reach || block.GetComponent<Collider>() is not { } solid) continue;
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(start, p) / (depth / 2)));
+            for (int i = 1; i <= steps; i++)
+                if (-physics.Separation(sphere, start + (p - start) * ((float)i / steps), ball.Rotation, solid) > depth) return true;
         }
         return false;
     }

@@ -29,14 +29,14 @@ public class MaterialAndTurnTests
     {
         var p = new PhysicsScene();
         var floor = p.Floor();
-        floor.GetComponent<BoxCollider>().SharedMaterial = new PhysicsMaterial("cloth") { RollingResistance = 0.5f };
+        floor.GetComponent<BoxCollider>().SharedMaterial = new PhysicsMaterial("cloth") { RollingResistance = 4.905f };
         var node = p.Ball("Ball", new Vector3(-4, 0.5f, 0));
         var body = node.GetComponent<Rigidbody>();
         p.Step(10);
         body.Velocity = new Vector3(4.905f, 0, 0);
         int steps = 0;
         while (steps < 500 && body.Velocity.Length() > 0.01f) { p.Step(); steps++; }
-        // 4.905 u/s against 0.5 g comes to rest in about a second; sliding into a roll slows it a little more.
+        // 4.905 u/s against 4.905 u/s^2 (half of gravity) comes to rest in about a second; sliding into a roll slows it a little more.
         Assert.InRange(steps * GameTime.FixedStep, 0.6f, 1.1f);
     }
 

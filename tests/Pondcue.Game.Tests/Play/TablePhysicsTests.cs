@@ -32,22 +32,24 @@ public class TablePhysicsTests
         p.X > TableGeometry.InnerLeft && p.X < TableGeometry.InnerRight && p.Z > TableGeometry.InnerBottom && p.Z < TableGeometry.InnerTop && p.Y < 1.5f;
 
     [Theory]
-    [InlineData(10f)]
-    [InlineData(30f)]
-    [InlineData(60f)]
-    public void A_head_on_ball_comes_back_off_a_cushion_with_most_of_its_speed(float speed)
+    [InlineData(5f, 0.8f, 0.95f)]
+    [InlineData(20f, 0.65f, 0.88f)]
+    [InlineData(60f, 0.55f, 0.8f)]
+    public void A_head_on_ball_comes_back_off_a_cushion_with_most_of_its_speed_and_less_the_harder_it_hits(float speed, float least, float most)
     {
         var (game, ball, body) = TableWithOneBall();
         using var _ = game;
         Shoot(body, new Vector3(TableGeometry.InnerRight - 1.2f, BallY, 3), new Vector3(speed, 0, 0));
-        float fastestBack = 0;
+        float fastestBack = 0, arriving = speed;
         for (int i = 0; i < 30; i++)
         {
+            if (fastestBack == 0 && body.Velocity.X > 0) arriving = body.Velocity.X;
             game.Host.Step();
             fastestBack = MathF.Max(fastestBack, -body.Velocity.X);
         }
-        float ratio = fastestBack / speed;
-        Assert.InRange(ratio, 0.6f, 0.85f);
+        // Of the speed it meets the cushion with: the cloth slows a slow ball on its way there.
+        float ratio = fastestBack / arriving;
+        Assert.InRange(ratio, least, most);
     }
 
     [Theory]
@@ -68,9 +70,10 @@ public class TablePhysicsTests
     }
 
     [Fact]
-    public void A_head_on_hit_on_a_resting_ball_leaves_the_striker_nearly_still()
+    public void A_head_on_stun_hit_on_a_resting_ball_leaves_the_striker_nearly_still()
     {
-        using var game = new PlayGame(PlayGame.Ball(-2, 3, 1), PlayGame.Ball(1, 3, 2));
+        // Close enough that the striker still slides when it meets the other: a rolling one follows through.
+        using var game = new PlayGame(PlayGame.Ball(0.2f, 3, 1), PlayGame.Ball(1, 3, 2));
         var striker = GameField.Instance.Balls.First(b => b.Name == "b1").GetComponent<Rigidbody>();
         var struck = GameField.Instance.Balls.First(b => b.Name == "b2").GetComponent<Rigidbody>();
         struck.IsKinematic = false;

@@ -21,7 +21,7 @@ public class PhysicsCheckTests
         Assert.True(exit == 0, report);
         Assert.Contains(plays, report);
         Assert.Contains("all within bounds", report);
-        Assert.Contains("test table: rebound", report);
+        Assert.Contains("test table: cushion head-on: rebound", report);
     }
 
     [Fact]
