@@ -67,12 +67,13 @@ public sealed class EditSession
         if (!ContentTableReader.IsPlainFileName(name)) return $"refused: \"{name}\" is not a plain file name (letters, digits, _, - and . only)";
         try
         {
-            var layout = Edit.Layout;
+            // A file's root is named for the file, so a level saved as a new name is not a copy still called by the old one.
+            var layout = Edit.Layout with { RootName = name };
             Level = Files.Save(name, layout);
             if (Folders.IsPack && !File.Exists(Path.Combine(Files.ContentDir, Packs.PackManifest.FileName)))
                 Packs.PackManifest.ForFolder(Files.ContentDir).Write(Files.ContentDir);
             Name = name;
-            savedText = FieldFileWriter.Write(layout);
+            savedText = FieldFileWriter.Write(Edit.Layout);
             string said = $"saved {Path.GetFullPath(Files.FieldPath(name))} ({Edit.Items.Count} objects), level {Level} of {Path.GetFullPath(Path.Combine(Files.ContentDir, LevelFiles.LevelTable))}";
             if (LevelProof.Warning(layout, name) is { } warning) said += "; warning: " + warning;
             return said;

@@ -57,6 +57,18 @@ public class LevelTruthTests
         Assert.Equal(saved.Items.Count, EditSession.OpenLevel(folders, 12, out _).Edit.Items.Count);
     }
 
+    [Fact]
+    public void A_level_saved_as_a_new_name_is_named_for_it_and_counts_as_saved()
+    {
+        var folders = EditorFolders.Choose(null, CopyOfProgram(), TestGame.NewDataDir());
+        var session = EditSession.OpenLevel(folders, 12, out _);
+
+        session.Save("Mine");
+
+        Assert.Equal("Mine", new LevelFiles(folders.SaveDir).Read("Mine", out _).RootName);
+        Assert.False(session.HasUnsavedChanges, "a fresh save as still counts as unsaved work");
+    }
+
     [Theory]
     [InlineData("given folder", true, false, "given")]
     [InlineData("source checkout", false, true, "checkout/content")]
