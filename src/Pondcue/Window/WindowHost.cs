@@ -57,6 +57,27 @@ public sealed class WindowHost
     /// <summary>Per-frame hook for scripted input; called before each frame with the scene.</summary>
     public Action<Scene, WindowInput>? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// When above 0, every frame is a game frame of this length whatever the display's pace, on a
+    /// clock starting where the headless host's does: a script then plays as it plays headless.
+    /// At 0 a frame is as long as the display took over it, and the clock starts at the real time.
+    /// </summary>
+    public float GameFrameTime { get; set; }
+
+    float FrameTime(int frame) => GameFrameTime > 0 ? GameFrameTime : frame == 0 ? GameHost.StandardFrameTime : Raylib.GetFrameTime();
+
+    /// <summary>
+    /// One game frame, the same as the headless host's: the game's clock moves on by the frame's
+    /// time, then the scene runs the frame with this frame's input. The stick's turn and every
+    /// real-time wait read that clock, so they keep step with the frames, not with the wall.
+    /// </summary>
+    static void GameFrame(Scene scene, SimulatedClock clock, float frameTime, WindowInput input)
+    {
+        clock.Advance(frameTime);
+        scene.Input.FeedGamepad(input.Gamepad);
+        ScreenCover.RunFrame(scene, frameTime, input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
+    }
+
     public int Run()
     {
         if (!HasDisplay())
@@ -65,7 +86,7 @@ public sealed class WindowHost
             return 2;
         }
 
-        var clock = new SystemClock();
+        var clock = GameFrameTime > 0 ? new SimulatedClock() : new SimulatedClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.Open();
         var platform = PlatformFactory.Create(options, clock).With<IAudioOutput>(audio);
@@ -92,8 +113,7 @@ public sealed class WindowHost
                 focused = TellFocus(scene, focused);
                 input.Read(window, enterTaken);
                 BeforeFrame?.Invoke(scene, input);
-                scene.Input.FeedGamepad(input.Gamepad);
-                ScreenCover.RunFrame(scene, frames == 0 ? 1f / 60f : Raylib.GetFrameTime(), input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
+                GameFrame(scene, clock, FrameTime(frames), input);
 
                 meter?.Stepped();
                 Raylib.BeginDrawing();
