@@ -7,13 +7,16 @@ namespace Pondcue.Game.Tests.Play;
 /// <summary>
 /// The physics steps at 50 Hz; the picture is drawn between a body's last two step poses, so at any
 /// refresh rate a rolling ball is seen moving in every frame, and a ball moved by the game (put
-/// back, recycled) is drawn where it is, not somewhere on the way.
+/// back, recycled) is drawn where it is, not somewhere on the way. The stick, moved by the game in
+/// every frame, is drawn where it stands and so moves in every frame too.
 /// </summary>
 public class DrawnMotionTests
 {
-    /// <summary>Where a node is drawn this frame: its world pose moved as the window moves it.</summary>
-    static Vector3 Drawn(Node node) =>
-        node.TryGetDrawnShift(out var shift) ? (node.LocalToWorld * shift).Translation : node.Position;
+    /// <summary>How a node is drawn this frame: its world pose moved as the window moves it.</summary>
+    static Matrix4x4 DrawnWorld(Node node) =>
+        node.TryGetDrawnShift(out var shift) ? node.LocalToWorld * shift : node.LocalToWorld;
+
+    static Vector3 Drawn(Node node) => DrawnWorld(node).Translation;
 
     static PlayGame RollingBalls(float hz, out Rigidbody[] bodies)
     {
@@ -57,6 +60,25 @@ public class DrawnMotionTests
             }
         }
         Assert.True(checkedFrames > frames, $"only {checkedFrames} ball-frames of motion were seen");
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void The_turning_stick_is_drawn_somewhere_new_in_every_frame(float hz)
+    {
+        using var game = new PlayGame(PlayGame.Ball(-3, 4, 1));
+        game.Host.FrameTime = 1f / hz;
+        game.FirstPress();
+        Assert.True(game.Host.StepUntil(() => game.Stick.IsStickRot, (int)(3 * hz)), "the stick never began to turn");
+        var last = DrawnWorld(game.Stick.Node);
+        for (int frame = 0; frame < hz; frame++)
+        {
+            game.Host.Step();
+            var drawn = DrawnWorld(game.Stick.Node);
+            Assert.True(drawn != last, $"the stick drawn the same in two frames running (frame {frame} at {hz} Hz)");
+            last = drawn;
+        }
     }
 
     [Theory]
