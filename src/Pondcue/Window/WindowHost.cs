@@ -100,7 +100,9 @@ public sealed class WindowHost
         var input = new WindowInput();
         int frames = 0;
         bool focused = true, shot = false;
-        var meter = MeasureFrames || PrintStats ? new FrameCostMeter() : null;
+        // Frames are timed from the first picture after the title: the launch's own work is behind it.
+        FrameCostMeter? meter = null;
+        var preparation = new LaunchPreparation();
         try
         {
             while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
@@ -119,6 +121,7 @@ public sealed class WindowHost
                 Raylib.BeginDrawing();
                 drawing.Draw(scene);
                 if (meter != null) FinishMeasuring(meter);
+                if (!preparation.IsDone) Prepare(scene, preparation, ref meter);
                 frames++;
                 bool last = maxFrames > 0 && frames >= maxFrames;
                 // Read back before the buffers swap.
@@ -128,7 +131,7 @@ public sealed class WindowHost
             }
             // Closed by the player: the last picture shown.
             if (screenshotPath != null && !shot) SaveScreenshot(screenshotPath);
-            if (PrintStats) Console.WriteLine(meter!.Summary());
+            if (PrintStats) Console.WriteLine((meter ?? new FrameCostMeter { FramesBehindTitle = preparation.Frames }).Summary());
         }
         finally
         {
@@ -139,6 +142,14 @@ public sealed class WindowHost
         }
 
         return 0;
+    }
+
+    /// <summary>Covers the frame just drawn with the title until the first table is ready; then the frames are timed.</summary>
+    void Prepare(Scene scene, LaunchPreparation preparation, ref FrameCostMeter? meter)
+    {
+        TitlePicture.DrawOver(scene);
+        preparation.FrameDrawn();
+        if (preparation.IsDone && (MeasureFrames || PrintStats)) meter = new FrameCostMeter { FramesBehindTitle = preparation.Frames };
     }
 
     /// <summary>Draws what is batched and waits for the GPU, so the frame's clock stops when the picture is done.</summary>
