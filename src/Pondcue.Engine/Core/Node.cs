@@ -74,11 +74,7 @@ public sealed class Node
         bool wasLive = IsLive;
         Scene oldScene = Scene;
 
-        if (Parent != null)
-        {
-            Parent.children.Remove(this);
-            Parent.StructureChanged();
-        }
+        if (Parent != null) Parent.RemoveChildInternal(this);
         else oldScene?.RemoveRoot(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -121,7 +117,9 @@ public sealed class Node
 
     internal void RemoveChildInternal(Node child)
     {
-        children.Remove(child);
+        // Searched from the end: a pool takes back and hands out its copies last first.
+        int index = children.LastIndexOf(child);
+        if (index >= 0) children.RemoveAt(index);
         StructureChanged();
     }
     internal void ClearParentInternal()
