@@ -103,6 +103,46 @@ public class LevelStartBenchmarks
     public void FirstFrameOfPlay() => game.Host.Step();
 }
 
+/// <summary>
+/// The frame in which the heaviest level replaces itself through the level flow, the pool warm: the
+/// old table taken down and the new one laid out. Each change comes after half a second of play.
+/// </summary>
+[Config(typeof(Config))]
+[MemoryDiagnoser]
+public class LevelChangeBenchmarks
+{
+    sealed class Config() : PerFrameConfig(40);
+
+    BenchGame game = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        game = new BenchGame();
+        GameRes.Instance.InitObjectPool();
+        BenchGame.WarmUp(() => LevelStart.Play(game.Host, game.HeaviestLevel));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => game.Dispose();
+
+    [IterationSetup]
+    public void Play()
+    {
+        game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 60);
+        game.Host.Step(30);
+    }
+
+    [Benchmark]
+    public void ChangeFrame()
+    {
+        var level = GameLevel.Instance;
+        level.FieldIndex = game.HeaviestLevel;
+        level.SetField();
+        game.Host.Step();
+    }
+}
+
 /// <summary>A frame in which the stick has struck 50 blocks of the heaviest level at once.</summary>
 [Config(typeof(Config))]
 [MemoryDiagnoser]

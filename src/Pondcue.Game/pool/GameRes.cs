@@ -45,6 +45,9 @@ public sealed class GameRes : MonoSingleton<GameRes>
     public void Push(Node go, string meshName = null)
     {
         string key = string.IsNullOrEmpty(meshName) ? go.GetComponent<Renderer>()?.Mesh?.Name : meshName;
+        // Switched off first: the settings then wait in the body, and the physics world never
+        // turns a leaving body dynamic only to take it out.
+        go.SetActive(false);
         var body = go.GetComponent<Rigidbody>();
         if (body != null)
         {
@@ -52,7 +55,6 @@ public sealed class GameRes : MonoSingleton<GameRes>
             body.UseGravity = false;
             body.Velocity = System.Numerics.Vector3.Zero;
         }
-        go.SetActive(false);
         ObjectPool[key].Push(go);
         go.SetParent(RecycleBin);
     }
