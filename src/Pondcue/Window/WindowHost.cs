@@ -107,6 +107,7 @@ public sealed class WindowHost
         {
             while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
             {
+                long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 meter?.Start();
                 bool enterTaken = window.HandleKeys();
                 scene.ScreenWidth = window.PixelWidth;
@@ -121,7 +122,7 @@ public sealed class WindowHost
                 Raylib.BeginDrawing();
                 drawing.Draw(scene);
                 if (meter != null) FinishMeasuring(meter);
-                if (!preparation.IsDone) Prepare(scene, preparation, ref meter);
+                if (!preparation.IsDone) Prepare(scene, preparation, frameStart, ref meter);
                 frames++;
                 bool last = maxFrames > 0 && frames >= maxFrames;
                 // Read back before the buffers swap.
@@ -145,10 +146,10 @@ public sealed class WindowHost
     }
 
     /// <summary>Covers the frame just drawn with the title until the first table is ready; then the frames are timed.</summary>
-    void Prepare(Scene scene, LaunchPreparation preparation, ref FrameCostMeter? meter)
+    void Prepare(Scene scene, LaunchPreparation preparation, long frameStart, ref FrameCostMeter? meter)
     {
         TitlePicture.DrawOver(scene);
-        preparation.FrameDrawn();
+        preparation.FrameDrawn(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         if (preparation.IsDone && (MeasureFrames || PrintStats)) meter = new FrameCostMeter { FramesBehindTitle = preparation.Frames };
     }
 
