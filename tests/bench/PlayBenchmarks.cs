@@ -75,26 +75,35 @@ public class ActivePlayBenchmarks
     }
 }
 
-/// <summary>The first frame after the heaviest level is laid out through the level flow, the pool warm.</summary>
-[Config(typeof(Config))]
-[MemoryDiagnoser]
-public class LevelStartBenchmarks
+/// <summary>Forty frames of the heaviest level, each measured alone, on a game whose pool is filled.</summary>
+public abstract class HeaviestLevelFrames
 {
-    sealed class Config() : PerFrameConfig(40);
+    protected sealed class Config() : PerFrameConfig(40);
 
-    BenchGame game = null!;
+    private protected BenchGame game = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    protected void Open()
     {
         game = new BenchGame();
         GameRes.Instance.InitObjectPool();
-        LevelStart.Play(game.Host, game.HeaviestLevel);
-        game.Host.Step(10);
     }
 
     [GlobalCleanup]
     public void Cleanup() => game.Dispose();
+}
+
+/// <summary>The first frame after the heaviest level is laid out through the level flow, the pool warm.</summary>
+[Config(typeof(Config))]
+[MemoryDiagnoser]
+public class LevelStartBenchmarks : HeaviestLevelFrames
+{
+    [GlobalSetup]
+    public void Setup()
+    {
+        Open();
+        LevelStart.Play(game.Host, game.HeaviestLevel);
+        game.Host.Step(10);
+    }
 
     [IterationSetup]
     public void LayOut() => LevelStart.Play(game.Host, game.HeaviestLevel);
@@ -109,22 +118,14 @@ public class LevelStartBenchmarks
 /// </summary>
 [Config(typeof(Config))]
 [MemoryDiagnoser]
-public class LevelChangeBenchmarks
+public class LevelChangeBenchmarks : HeaviestLevelFrames
 {
-    sealed class Config() : PerFrameConfig(40);
-
-    BenchGame game = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        game = new BenchGame();
-        GameRes.Instance.InitObjectPool();
+        Open();
         BenchGame.WarmUp(() => LevelStart.Play(game.Host, game.HeaviestLevel));
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
 
     [IterationSetup]
     public void Play()
