@@ -109,6 +109,8 @@ public static class Program
             if (script != null)
             {
                 var scripted = new WindowScriptInput();
+                // Frames of the headless host's length: the same script makes the same play.
+                window.GameFrameTime = GameHost.StandardFrameTime;
                 window.BeforeFrame = (scene, input) =>
                 {
                     script.BeforeFrame(scene, scripted);

@@ -74,11 +74,7 @@ public sealed class Node
         bool wasLive = IsLive;
         Scene oldScene = Scene;
 
-        if (Parent != null)
-        {
-            Parent.children.Remove(this);
-            Parent.StructureChanged();
-        }
+        if (Parent != null) Parent.RemoveChildInternal(this);
         else oldScene?.RemoveRoot(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -121,7 +117,9 @@ public sealed class Node
 
     internal void RemoveChildInternal(Node child)
     {
-        children.Remove(child);
+        // Searched from the end: a pool takes back and hands out its copies last first.
+        int index = children.LastIndexOf(child);
+        if (index >= 0) children.RemoveAt(index);
         StructureChanged();
     }
     internal void ClearParentInternal()
@@ -331,6 +329,26 @@ public sealed class Node
 
     /// <summary>The node's body in the physics world, told when the node moves.</summary>
     internal PhysicsBody PhysicsBody { get; set; }
+
+    StepPoses stepPoses;
+
+    /// <summary>Puts the node where a physics step took its body, remembering where it came from for drawing.</summary>
+    internal void MoveByStep(long step, Vector3 position, Quaternion rotation) => stepPoses.Record(this, step, position, rotation);
+
+    /// <summary>
+    /// The move from the node's world pose to the pose it is drawn in: between its poses before and
+    /// after the last physics step, by the part of the next step already run. False (and no move)
+    /// for a node that step did not move, or that was moved since.
+    /// </summary>
+    public bool TryGetDrawnShift(out Matrix4x4 shift)
+    {
+        if (Scene == null)
+        {
+            shift = Matrix4x4.Identity;
+            return false;
+        }
+        return stepPoses.TryGetShift(this, Scene.Physics.StepCount, Scene.StepFraction, out shift);
+    }
 
     void MarkDirty()
     {

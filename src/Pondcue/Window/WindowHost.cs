@@ -60,6 +60,27 @@ public sealed class WindowHost
     /// <summary>Per-frame hook for scripted input; called before each frame with the scene.</summary>
     public Action<Scene, WindowInput>? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// When above 0, every frame is a game frame of this length whatever the display's pace, on a
+    /// clock starting where the headless host's does: a script then plays as it plays headless.
+    /// At 0 a frame is as long as the display took over it, and the clock starts at the real time.
+    /// </summary>
+    public float GameFrameTime { get; set; }
+
+    float FrameTime(int frame) => GameFrameTime > 0 ? GameFrameTime : frame == 0 ? GameHost.StandardFrameTime : Raylib.GetFrameTime();
+
+    /// <summary>
+    /// One game frame, the same as the headless host's: the game's clock moves on by the frame's
+    /// time, then the scene runs the frame with this frame's input. The stick's turn and every
+    /// real-time wait read that clock, so they keep step with the frames, not with the wall.
+    /// </summary>
+    static void GameFrame(Scene scene, SimulatedClock clock, float frameTime, WindowInput input)
+    {
+        clock.Advance(frameTime);
+        scene.Input.FeedGamepad(input.Gamepad);
+        ScreenCover.RunFrame(scene, frameTime, input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
+    }
+
     public int Run()
     {
         if (!HasDisplay())
@@ -68,7 +89,7 @@ public sealed class WindowHost
             return 2;
         }
 
-        var clock = new SystemClock();
+        var clock = GameFrameTime > 0 ? new SimulatedClock() : new SimulatedClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.Open();
         var platform = PlatformFactory.Create(options, clock);
@@ -89,11 +110,14 @@ public sealed class WindowHost
         var input = new WindowInput();
         int frames = 0;
         bool focused = true, shot = false;
-        var meter = MeasureFrames || PrintStats ? new FrameCostMeter() : null;
+        // Frames are timed from the first picture after the title: the launch's own work is behind it.
+        FrameCostMeter? meter = null;
+        var preparation = new LaunchPreparation();
         try
         {
             while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
             {
+                long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 meter?.Start();
                 bool enterTaken = window.HandleKeys();
                 scene.ScreenWidth = window.PixelWidth;
@@ -103,13 +127,13 @@ public sealed class WindowHost
                 dropped?.Frame();
                 input.Read(window, enterTaken);
                 BeforeFrame?.Invoke(scene, input);
-                scene.Input.FeedGamepad(input.Gamepad);
-                ScreenCover.RunFrame(scene, frames == 0 ? 1f / 60f : Raylib.GetFrameTime(), input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
+                GameFrame(scene, clock, FrameTime(frames), input);
 
                 meter?.Stepped();
                 Raylib.BeginDrawing();
                 drawing.Draw(scene);
                 if (meter != null) FinishMeasuring(meter);
+                if (!preparation.IsDone) Prepare(scene, preparation, frameStart, ref meter);
                 frames++;
                 bool last = maxFrames > 0 && frames >= maxFrames;
                 // Read back before the buffers swap.
@@ -130,7 +154,7 @@ public sealed class WindowHost
             }
             // Closed by the player: the last picture shown.
             if (screenshotPath != null && !shot) SaveScreenshot(screenshotPath);
-            if (PrintStats) Console.WriteLine(meter!.Summary());
+            if (PrintStats) Console.WriteLine((meter ?? new FrameCostMeter { FramesBehindTitle = preparation.Frames }).Summary());
         }
         finally
         {
@@ -141,6 +165,14 @@ public sealed class WindowHost
         }
 
         return 0;
+    }
+
+    /// <summary>Covers the frame just drawn with the title until the first table is ready; then the frames are timed.</summary>
+    void Prepare(Scene scene, LaunchPreparation preparation, long frameStart, ref FrameCostMeter? meter)
+    {
+        TitlePicture.DrawOver(scene);
+        preparation.FrameDrawn(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        if (preparation.IsDone && (MeasureFrames || PrintStats)) meter = new FrameCostMeter { FramesBehindTitle = preparation.Frames };
     }
 
     /// <summary>Draws what is batched and waits for the GPU, so the frame's clock stops when the picture is done.</summary>
