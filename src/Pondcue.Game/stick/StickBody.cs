@@ -188,6 +188,9 @@ public sealed partial class StickBody : MonoSingleton<StickBody>
         }
         if (isSpawning)
         {
+            // The turn counts from when the stick is in place, not from before its glide (or before
+            // the lay-out, across which a replay sets its clock to the time the level was played).
+            LastTime = Clock.Now;
             Glide();
             return;
         }
