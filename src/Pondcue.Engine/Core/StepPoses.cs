@@ -30,22 +30,21 @@ internal struct StepPoses
     }
 
     /// <summary>
-    /// The move from where the node stands to where it is drawn, <paramref name="fraction"/> of the
-    /// way from its pose before the step to its pose after; false when the last step
-    /// (<paramref name="lastStep"/>) did not move it, or something else moved it since.
+    /// The pose the node is drawn in at this frame, <paramref name="fraction"/> of the way from its
+    /// pose before the step to its pose after; false when the last step (<paramref name="lastStep"/>)
+    /// did not move it, or something else moved it since.
     /// </summary>
-    public readonly bool TryGetShift(Node node, long lastStep, float fraction, out Matrix4x4 shift)
+    public readonly bool TryGetPose(Node node, long lastStep, float fraction, out Vector3 position, out Quaternion rotation)
     {
         if (step != lastStep || version != node.TransformVersion || fraction >= 1f)
         {
-            shift = Matrix4x4.Identity;
+            position = default;
+            rotation = default;
             return false;
         }
         // For drawing only, yet through the plain sums: the engine keeps no maths whose bits depend on the processor.
-        var position = PlainMath.Mix(fromPosition, toPosition, fraction);
-        var rotation = Quaternion.Slerp(fromRotation, toRotation, fraction);
-        var turn = Quaternion.Concatenate(Quaternion.Conjugate(toRotation), rotation);
-        shift = PlainMath.Multiply(PlainMath.Multiply(Matrix4x4.CreateTranslation(-toPosition), Matrix4x4.CreateFromQuaternion(turn)), Matrix4x4.CreateTranslation(position));
+        position = PlainMath.Mix(fromPosition, toPosition, fraction);
+        rotation = Quaternion.Slerp(fromRotation, toRotation, fraction);
         return true;
     }
 }

@@ -102,12 +102,13 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Walks the live part of the tree for renderers and particle systems; the interface draws its
-    /// own. A body the physics moves is drawn between its last two poses, and what hangs under it with it.
+    /// own. What moves is drawn between its last two poses, and what hangs under it moves with it
+    /// (a part moving under a moving node shows its own motion at the game's frames only).
     /// </summary>
     void Gather(Node node, Matrix4x4 shift)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        if (node.TryGetDrawnShift(out var own)) shift = own;
+        if (shift.IsIdentity && node.TryGetDrawnShift(out var own)) shift = own;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {

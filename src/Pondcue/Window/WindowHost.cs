@@ -61,24 +61,40 @@ public sealed class WindowHost
     public Action<Scene, WindowInput>? BeforeFrame { get; set; }
 
     /// <summary>
-    /// When above 0, every frame is a game frame of this length whatever the display's pace, on a
-    /// clock starting where the headless host's does: a script then plays as it plays headless.
-    /// At 0 a frame is as long as the display took over it, and the clock starts at the real time.
+    /// Every picture runs exactly one game frame, on a clock starting where the headless host's
+    /// does: a script then plays frame for frame as it plays headless, whatever the display's pace.
+    /// Otherwise the pictures run game frames as the real time calls for, on a clock starting at the real time.
     /// </summary>
-    public float GameFrameTime { get; set; }
-
-    float FrameTime(int frame) => GameFrameTime > 0 ? GameFrameTime : frame == 0 ? GameHost.StandardFrameTime : Raylib.GetFrameTime();
+    public bool OneFramePerPicture { get; set; }
 
     /// <summary>
     /// One game frame, the same as the headless host's: the game's clock moves on by the frame's
     /// time, then the scene runs the frame with this frame's input. The stick's turn and every
     /// real-time wait read that clock, so they keep step with the frames, not with the wall.
     /// </summary>
-    static void GameFrame(Scene scene, SimulatedClock clock, float frameTime, WindowInput input)
+    static void GameFrame(Scene scene, SimulatedClock clock, WindowInput input)
     {
+        const float frameTime = GameHost.StandardFrameTime;
         clock.Advance(frameTime);
         scene.Input.FeedGamepad(input.Gamepad);
         ScreenCover.RunFrame(scene, frameTime, input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
+    }
+
+    /// <summary>
+    /// The game frames of one picture, each with the input read for it; a turn of the wheel between
+    /// frames waits for the next frame that runs.
+    /// </summary>
+    void GameFrames(Scene scene, SimulatedClock clock, WindowInput input, int due, ref float wheel)
+    {
+        input.Scroll += wheel;
+        wheel = 0;
+        if (due == 0) wheel = input.Scroll;
+        for (int i = 0; i < due; i++)
+        {
+            BeforeFrame?.Invoke(scene, input);
+            GameFrame(scene, clock, input);
+            input.Scroll = 0;
+        }
     }
 
     public int Run()
@@ -89,7 +105,7 @@ public sealed class WindowHost
             return 2;
         }
 
-        var clock = GameFrameTime > 0 ? new SimulatedClock() : new SimulatedClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
+        var clock = OneFramePerPicture ? new SimulatedClock() : new SimulatedClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.Open();
         var platform = PlatformFactory.Create(options, clock);
@@ -108,6 +124,9 @@ public sealed class WindowHost
         var drawing = new FrameDrawing(launch.Antialias);
         var dropped = Packs == null ? null : new DroppedPacks(Packs.Shelf.DataDir);
         var input = new WindowInput();
+        var pacer = new FramePacer();
+        long lastPicture = System.Diagnostics.Stopwatch.GetTimestamp();
+        float wheel = 0;
         int frames = 0;
         bool focused = true, shot = false;
         // Frames are timed from the first picture after the title: the launch's own work is behind it.
@@ -126,8 +145,10 @@ public sealed class WindowHost
                 focused = TellFocus(scene, focused);
                 dropped?.Frame();
                 input.Read(window, enterTaken);
-                BeforeFrame?.Invoke(scene, input);
-                GameFrame(scene, clock, FrameTime(frames), input);
+                int due = pacer.Due(System.Diagnostics.Stopwatch.GetElapsedTime(lastPicture).TotalSeconds);
+                lastPicture = frameStart;
+                GameFrames(scene, clock, input, OneFramePerPicture ? 1 : due, ref wheel);
+                scene.DrawnPart = OneFramePerPicture ? 0 : pacer.Part;
 
                 meter?.Stepped();
                 Raylib.BeginDrawing();
