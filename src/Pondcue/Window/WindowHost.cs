@@ -148,7 +148,7 @@ public sealed class WindowHost
                 int due = pacer.Due(System.Diagnostics.Stopwatch.GetElapsedTime(lastPicture).TotalSeconds);
                 lastPicture = frameStart;
                 GameFrames(scene, clock, input, OneFramePerPicture ? 1 : due, ref wheel);
-                scene.DrawnPart = OneFramePerPicture ? 0 : pacer.Part;
+                scene.DrawnPart = OneFramePerPicture ? 1 : pacer.Part;
 
                 meter?.Stepped();
                 Raylib.BeginDrawing();
