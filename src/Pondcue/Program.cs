@@ -39,6 +39,7 @@ public static class Program
     {
         Description = "Open a panel once the level is up (" + string.Join(", ", PanelPreview.Names) + "); alone, list them", Arity = ArgumentArity.ZeroOrOne,
     };
+    static readonly Option<bool> Lines = new("--lines") { Description = "Window: print the lines a script prints (events, level states, sounds) while you play" };
     static readonly Option<bool> Mute = new("--mute") { Description = "Start with the sound off (the kept sound setting is left as it is)" };
     static readonly Option<int> StartLevel = new("--level") { Description = "Play from this level (1 and up); the record goes on from it" };
     static readonly Option<string> Pack = new("--pack") { Description = "Play a level pack from the data folder (see pack list), with its own record" };
@@ -51,7 +52,7 @@ public static class Program
     {
         var root = new RootCommand("Pondcue: drag the hole, sweep with the stick, clear the table.")
         {
-            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Show, Mute, WindowSize, Fullscreen, NoAntialias, StartLevel, Pack,
+            Headless, Frames, Dev, Content, Data, Lang, Screenshot, Stats, Verbose, Script, Lines, Show, Mute, WindowSize, Fullscreen, NoAntialias, StartLevel, Pack,
         };
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         Frames.NotNegative();
@@ -77,7 +78,7 @@ public static class Program
         {
             if (!r.GetValue(Headless)) return;
             if (r.GetResult(Show) != null) r.AddError("--show opens a panel in the window and cannot go with --headless");
-            foreach (var windowOnly in new Option[] { Screenshot, WindowSize, Fullscreen })
+            foreach (var windowOnly in new Option[] { Screenshot, WindowSize, Fullscreen, Lines })
                 if (r.GetResult(windowOnly) != null) r.AddError($"{windowOnly.Name} is for the window and cannot go with --headless");
         });
         root.SetAction(result =>
@@ -109,11 +110,18 @@ public static class Program
             if (script != null)
             {
                 var scripted = new WindowScriptInput();
+                // A game frame a picture, as headless: the same script makes the same play.
+                window.OneFramePerPicture = true;
                 window.BeforeFrame = (scene, input) =>
                 {
                     script.BeforeFrame(scene, scripted);
                     scripted.ApplyTo(input);
                 };
+            }
+            else if (result.GetValue(Lines))
+            {
+                var lines = new ScriptRunner("", Console.Out);
+                window.BeforeFrame = (_, _) => lines.PrintOnly();
             }
             if (result.GetValue(Show) is { } panel)
             {

@@ -76,32 +76,73 @@ public class ActivePlayBenchmarks
     }
 }
 
-/// <summary>The first frame after the heaviest level is laid out through the level flow, the pool warm.</summary>
-[Config(typeof(Config))]
-[MemoryDiagnoser]
-public class LevelStartBenchmarks
+/// <summary>Forty frames of the heaviest level, each measured alone, on a game whose pool is filled.</summary>
+public abstract class HeaviestLevelFrames
 {
-    sealed class Config() : PerFrameConfig(40);
+    protected sealed class Config() : PerFrameConfig(40);
 
-    BenchGame game = null!;
+    private protected BenchGame game = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    protected void Open()
     {
         game = new BenchGame();
         GameRes.Instance.InitObjectPool();
-        LevelStart.Play(game.Host, game.HeaviestLevel);
-        game.Host.Step(10);
     }
 
     [GlobalCleanup]
     public void Cleanup() => game.Dispose();
+}
+
+/// <summary>The first frame after the heaviest level is laid out through the level flow, the pool warm.</summary>
+[Config(typeof(Config))]
+[MemoryDiagnoser]
+public class LevelStartBenchmarks : HeaviestLevelFrames
+{
+    [GlobalSetup]
+    public void Setup()
+    {
+        Open();
+        LevelStart.Play(game.Host, game.HeaviestLevel);
+        game.Host.Step(10);
+    }
 
     [IterationSetup]
     public void LayOut() => LevelStart.Play(game.Host, game.HeaviestLevel);
 
     [Benchmark]
     public void FirstFrameOfPlay() => game.Host.Step();
+}
+
+/// <summary>
+/// The frame in which the heaviest level replaces itself through the level flow, the pool warm: the
+/// old table taken down and the new one laid out. Each change comes after half a second of play.
+/// </summary>
+[Config(typeof(Config))]
+[MemoryDiagnoser]
+public class LevelChangeBenchmarks : HeaviestLevelFrames
+{
+    [GlobalSetup]
+    public void Setup()
+    {
+        Open();
+        BenchGame.WarmUp(() => LevelStart.Play(game.Host, game.HeaviestLevel));
+    }
+
+    [IterationSetup]
+    public void Play()
+    {
+        game.Host.StepUntil(() => GameField.Instance.IsFieldReady, 60);
+        game.Host.Step(30);
+    }
+
+    [Benchmark]
+    public void ChangeFrame()
+    {
+        var level = GameLevel.Instance;
+        level.FieldIndex = game.HeaviestLevel;
+        level.SetField();
+        game.Host.Step();
+    }
 }
 
 /// <summary>A frame in which the stick has struck 50 blocks of the heaviest level at once.</summary>

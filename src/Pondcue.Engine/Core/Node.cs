@@ -74,11 +74,7 @@ public sealed class Node
         bool wasLive = IsLive;
         Scene oldScene = Scene;
 
-        if (Parent != null)
-        {
-            Parent.children.Remove(this);
-            Parent.StructureChanged();
-        }
+        if (Parent != null) Parent.RemoveChildInternal(this);
         else oldScene?.RemoveRoot(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -121,7 +117,9 @@ public sealed class Node
 
     internal void RemoveChildInternal(Node child)
     {
-        children.Remove(child);
+        // Searched from the end: a pool takes back and hands out its copies last first.
+        int index = children.LastIndexOf(child);
+        if (index >= 0) children.RemoveAt(index);
         StructureChanged();
     }
     internal void ClearParentInternal()
@@ -331,6 +329,47 @@ public sealed class Node
 
     /// <summary>The node's body in the physics world, told when the node moves.</summary>
     internal PhysicsBody PhysicsBody { get; set; }
+
+    StepPoses stepPoses;
+    FramePoses framePoses;
+
+    /// <summary>Puts the node where a physics step took its body, remembering where it came from for drawing.</summary>
+    internal void MoveByStep(long step, Vector3 position, Quaternion rotation) => stepPoses.Record(this, step, position, rotation);
+
+    /// <summary>Where this frame shows a body the last step moved: between its poses before and after it, by the part of the next step already run.</summary>
+    internal bool TryGetStepPose(out Vector3 position, out Quaternion rotation) =>
+        stepPoses.TryGetPose(this, Scene.Physics.StepCount, Scene.StepFraction, out position, out rotation);
+
+    /// <summary>
+    /// The world pose the node is drawn in: between its poses in the last two game frames, by the
+    /// part of the next frame the picture stands in (within a frame, a body lies between its step
+    /// poses). False, with the pose where it stands, for a node that stands or jumped.
+    /// </summary>
+    public bool TryGetDrawnPose(out Vector3 position, out Quaternion rotation)
+    {
+        if (Scene != null && framePoses.TryGetPose(this, Scene.FrameCount, Scene.DrawnPart, out position, out rotation)) return true;
+        position = Position;
+        rotation = Rotation;
+        return false;
+    }
+
+    /// <summary>
+    /// The move from the node's world pose to the pose it is drawn in (<see cref="TryGetDrawnPose"/>),
+    /// for it and what hangs under it. False (and no move) for a node drawn where it stands.
+    /// </summary>
+    public bool TryGetDrawnShift(out Matrix4x4 shift)
+    {
+        if (Scene == null || !framePoses.TryGetPose(this, Scene.FrameCount, Scene.DrawnPart, out var position, out var rotation))
+        {
+            shift = Matrix4x4.Identity;
+            return false;
+        }
+        var standsAt = Position;
+        var turn = Quaternion.Concatenate(Quaternion.Conjugate(Rotation), rotation);
+        // For drawing only, yet through the plain sums: the engine keeps no maths whose bits depend on the processor.
+        shift = PlainMath.Multiply(PlainMath.Multiply(Matrix4x4.CreateTranslation(-standsAt), Matrix4x4.CreateFromQuaternion(turn)), Matrix4x4.CreateTranslation(position));
+        return true;
+    }
 
     void MarkDirty()
     {

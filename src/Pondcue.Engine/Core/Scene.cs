@@ -50,6 +50,18 @@ public sealed class Scene
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
+    /// <summary>How much of the next physics step the frames have run, from 0 to just under 1.</summary>
+    public float StepFraction => Math.Clamp((float)(fixedAccumulator / GameTime.FixedStep), 0f, 1f);
+
+    /// <summary>The game frames the host has run, covered ones too.</summary>
+    public long FrameCount { get; internal set; }
+
+    /// <summary>
+    /// Where the picture stands between game frames: at 1 it shows the last frame run; below, the
+    /// game one frame behind plus this part of the next (a window between its fixed frames).
+    /// </summary>
+    public float DrawnPart { get; set; } = 1f;
+
     /// <summary>Called first in every frame, after input: the interface dispatches pointer events here.</summary>
     public event Action InputPhase;
 

@@ -319,8 +319,7 @@ internal sealed partial class PhysicsBody
         bool mayHaveMoved = awakeBeforeStep || Jitter.IsActive;
         if (mayHaveMoved) PoseStamp++;
         if (Kind != BodyKind.Dynamic || !mayHaveMoved) return;
-        Node.Position = Jitter.Position;
-        Node.Rotation = Jitter.Orientation;
+        Node.MoveByStep(world.StepCount, Jitter.Position, Jitter.Orientation);
         seenVersion = Node.TransformVersion;
         if (!Jitter.IsActive) Settle();
     }

@@ -121,8 +121,12 @@ public sealed partial class PhysicsWorld
 
     // ---- stepping ----
 
+    /// <summary>Steps run so far: the number of the last one.</summary>
+    public long StepCount { get; private set; }
+
     internal void Step(float dt)
     {
+        StepCount++;
         BodiesSyncedInLastStep = collidersToSync.Count;
         SyncNewColliders();
         GatherStepping();

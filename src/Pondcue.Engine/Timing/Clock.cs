@@ -17,7 +17,10 @@ public sealed class SystemClock : IClock
     public double RealtimeSeconds => watch.Elapsed.TotalSeconds;
 }
 
-/// <summary>A clock that moves only when told to: the headless host advances it by each frame's time.</summary>
+/// <summary>
+/// A clock that moves only when told to: the hosts advance it by each game frame's time, so every
+/// wall-clock rule keeps step with the frames (headless from a fixed start, in the window from the real time).
+/// </summary>
 public sealed class SimulatedClock : IClock
 {
     readonly TimeSpan localOffset;

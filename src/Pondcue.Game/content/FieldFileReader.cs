@@ -51,74 +51,132 @@ public static class FieldFileReader
             problems.Add(ContentProblem.At(file, $"{objects} objects, at most {MaxObjects} are read; file refused"));
             return new FieldFile(null, [], problems);
         }
-        var parts = text.Split(Separators.Split1);
-        var items = new List<FieldItem>(parts.Length - 1);
-        for (int i = 1; i < parts.Length; i++)
-            if (ReadItem(parts[i], i, $"{file} item {i}", problems) is { } item) items.Add(item);
+        // Read in place: of the text only each item's name (and any unusual word) becomes a string.
+        var words = new WordCache();
+        var rest = text.AsSpan();
+        int end = rest.IndexOf(Separators.Split1);
+        string rootName = end < 0 ? text : rest[..end].ToString();
+        var items = new List<FieldItem>(objects);
+        for (int i = 1; end >= 0; i++)
+        {
+            rest = rest[(end + 1)..];
+            end = rest.IndexOf(Separators.Split1);
+            var part = end < 0 ? rest : rest[..end];
+            if (ReadItem(part, i, new Place(file, i), problems, words) is { } item) items.Add(item);
+        }
         // With an item skipped, that skip is the reported cause of a missing ball.
-        if (parts.Length == 1) problems.Add(ContentProblem.At(file, $"no objects, only the root name"));
-        else if (items.Count == parts.Length - 1 && !items.Any(i => i.IsBall)) problems.Add(ContentProblem.At(file, $"no ball: nothing to clear"));
-        return new FieldFile(parts[0], items, problems);
+        if (objects == 0) problems.Add(ContentProblem.At(file, $"no objects, only the root name"));
+        else if (items.Count == objects && !HasBall(items)) problems.Add(ContentProblem.At(file, $"no ball: nothing to clear"));
+        return new FieldFile(rootName, items, problems);
     }
 
-    /// <summary>Reads one item (an object's fields joined by "|"); answers null for an item the game does not place.</summary>
-    public static FieldItem ReadItem(string text, int number, string place, List<ContentProblem> problems)
+    static bool HasBall(List<FieldItem> items)
     {
-        var fields = text.Replace("\r\n", "").Split(Separators.Split2);
-        if (fields.Length < ItemFields)
-        {
-            problems.Add(ContentProblem.At(place, $"{fields.Length} fields, at least {ItemFields} are needed; item skipped"));
-            return null;
-        }
-        string mesh = fields[4], material = fields[5];
-        var kind = TableObjectKinds.Find(mesh);
-        if (kind == null)
-        {
-            problems.Add(ContentProblem.At(place, $"unknown mesh \"{mesh}\"; item skipped"));
-            return null;
-        }
-        if (!Vector(fields[1], "position", place, problems, out var position) |
-            !Vector(fields[2], "rotation", place, problems, out var angles) |
-            !Vector(fields[3], "scale", place, problems, out var scale))
-            return null;
-        if (!IsSolid(scale))
-        {
-            problems.Add(ContentProblem.At(place, $"scale \"{fields[3]}\" flattens the object to nothing; item skipped"));
-            return null;
-        }
-        if (position.X < MinX || position.X > MaxX || position.Z < MinZ || position.Z > MaxZ)
-            problems.Add(ContentProblem.At(place,
-                $"position x {Show(position.X)}, z {Show(position.Z)} is off the table (x {Show(MinX)} to {Show(MaxX)}, z {Show(MinZ)} to {Show(MaxZ)})"));
-        if (material.Contains('\n') || material.Contains('\r') || fields[0].Contains('\n') || fields[0].Contains('\r'))
-            problems.Add(ContentProblem.At(place, $"a line break that is not \"\\r\\n\" stays in the item"));
-        else if (!kind.IsSkippedByLoader && !MaterialNames.IsKnown(material, mesh))
-            problems.Add(ContentProblem.At(place, $"material \"{material}\" is not known: drawn in the plain colour"));
-        return new FieldItem(number, fields[0], position, angles, scale, mesh, material);
-    }
-
-    static bool Vector(string text, string what, string place, List<ContentProblem> problems, out Vector3 v)
-    {
-        if (VectorFault(text, out v) is not { } fault) return true;
-        problems.Add(ContentProblem.At(place, $"{what} \"{text}\"{fault}, so it is no vector; item skipped"));
+        foreach (var item in items)
+            if (item.IsBall) return true;
         return false;
     }
 
-    /// <summary>What is wrong with a vector's text, or null when it reads.</summary>
-    static string VectorFault(string text, out Vector3 v)
+    public static FieldItem ReadItem(string text, int number, string place, List<ContentProblem> problems) =>
+        ReadItem(text, number, new Place(place, 0), problems, new WordCache());
+
+    static FieldItem ReadItem(ReadOnlySpan<char> text, int number, Place place, List<ContentProblem> problems, WordCache words)
+    {
+        var item = WithoutLineBreaks(text);
+        int fieldCount = item.Count(Separators.Split2) + 1;
+        if (fieldCount < ItemFields)
+        {
+            problems.Add(ContentProblem.At(place.Name, $"{fieldCount} fields, at least {ItemFields} are needed; item skipped"));
+            return null;
+        }
+        // One range more than the fields read: any fields past them gather in it.
+        Span<Range> fields = stackalloc Range[ItemFields + 1];
+        item.Split(fields, Separators.Split2);
+        var name = item[fields[0]];
+        var kind = TableObjectKinds.Find(words.Get(item[fields[4]]));
+        if (kind == null)
+        {
+            problems.Add(ContentProblem.At(place.Name, $"unknown mesh \"{item[fields[4]].ToString()}\"; item skipped"));
+            return null;
+        }
+        string mesh = kind.Mesh, material = words.Get(item[fields[5]]);
+        if (!Vector(item[fields[1]], "position", place, problems, out var position) |
+            !Vector(item[fields[2]], "rotation", place, problems, out var angles) |
+            !Vector(item[fields[3]], "scale", place, problems, out var scale))
+            return null;
+        if (!IsSolid(scale))
+        {
+            problems.Add(ContentProblem.At(place.Name, $"scale \"{item[fields[3]].ToString()}\" flattens the object to nothing; item skipped"));
+            return null;
+        }
+        if (position.X < MinX || position.X > MaxX || position.Z < MinZ || position.Z > MaxZ)
+            problems.Add(ContentProblem.At(place.Name,
+                $"position x {Show(position.X)}, z {Show(position.Z)} is off the table (x {Show(MinX)} to {Show(MaxX)}, z {Show(MinZ)} to {Show(MaxZ)})"));
+        if (material.Contains('\n') || material.Contains('\r') || name.Contains('\n') || name.Contains('\r'))
+            problems.Add(ContentProblem.At(place.Name, $"a line break that is not \"\\r\\n\" stays in the item"));
+        else if (!kind.IsSkippedByLoader && !MaterialNames.IsKnown(material, mesh))
+            problems.Add(ContentProblem.At(place.Name, $"material \"{material}\" is not known: drawn in the plain colour"));
+        return new FieldItem(number, name.ToString(), position, angles, scale, mesh, material);
+    }
+
+    /// <summary>
+    /// The item with every "\r\n" taken out. Items sit one a line, so the pairs are at their ends and
+    /// the text is trimmed in place; a line break anywhere else takes the slow way round.
+    /// </summary>
+    static ReadOnlySpan<char> WithoutLineBreaks(ReadOnlySpan<char> text)
+    {
+        var trimmed = text;
+        while (trimmed.StartsWith("\r\n")) trimmed = trimmed[2..];
+        while (trimmed.EndsWith("\r\n")) trimmed = trimmed[..^2];
+        return trimmed.IndexOfAny('\r', '\n') < 0 ? trimmed : text.ToString().Replace("\r\n", "");
+    }
+
+    static bool Vector(ReadOnlySpan<char> text, string what, Place place, List<ContentProblem> problems, out Vector3 v)
+    {
+        if (VectorFault(text, out v) is not { } fault) return true;
+        problems.Add(ContentProblem.At(place.Name, $"{what} \"{text.ToString()}\"{fault}, so it is no vector; item skipped"));
+        return false;
+    }
+
+    static string VectorFault(ReadOnlySpan<char> text, out Vector3 v)
     {
         v = default;
-        var parts = text.Split(Separators.Split3);
-        if (parts.Length < 3) return $" has {parts.Length} numbers, 3 are needed";
+        int count = text.Count(Separators.Split3) + 1;
+        if (count < 3) return $" has {count} numbers, 3 are needed";
+        Span<Range> parts = stackalloc Range[4];
+        text.Split(parts, Separators.Split3);
         Span<float> numbers = stackalloc float[3];
         for (int i = 0; i < 3; i++)
         {
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]))
-                return $": \"{parts[i]}\" is not a number";
+            var part = text[parts[i]];
+            if (!float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]))
+                return $": \"{part}\" is not a number";
             if (!(MathF.Abs(numbers[i]) <= MaxVectorPart))
-                return $": \"{parts[i]}\" is not between -{Show(MaxVectorPart)} and {Show(MaxVectorPart)}";
+                return $": \"{part}\" is not between -{Show(MaxVectorPart)} and {Show(MaxVectorPart)}";
         }
         v = new Vector3(numbers[0], numbers[1], numbers[2]);
         return null;
+    }
+
+    /// <summary>Where an item stands, for its problems: written out only when it has one.</summary>
+    readonly record struct Place(string File, int Item)
+    {
+        public string Name => Item == 0 ? File : $"{File} item {Item}";
+    }
+
+    /// <summary>The mesh and material words of one file: each different word becomes a string once.</summary>
+    sealed class WordCache
+    {
+        readonly Dictionary<string, string> words = new(StringComparer.Ordinal);
+
+        public string Get(ReadOnlySpan<char> word)
+        {
+            var lookup = words.GetAlternateLookup<ReadOnlySpan<char>>();
+            if (lookup.TryGetValue(word, out var known)) return known;
+            string made = word.ToString();
+            words[made] = made;
+            return made;
+        }
     }
 
     static bool IsSolid(Vector3 scale) =>

@@ -45,6 +45,9 @@ public sealed class GameRes : MonoSingleton<GameRes>
     public void Push(Node go, string meshName = null)
     {
         string key = string.IsNullOrEmpty(meshName) ? go.GetComponent<Renderer>()?.Mesh?.Name : meshName;
+        // Switched off first: the settings then wait in the body, and the physics world never
+        // turns a leaving body dynamic only to take it out.
+        go.SetActive(false);
         var body = go.GetComponent<Rigidbody>();
         if (body != null)
         {
@@ -54,7 +57,6 @@ public sealed class GameRes : MonoSingleton<GameRes>
         }
         // The fall that took it off its last table is over: a copy lent again starts on no opening.
         if (go.GetComponent<MarkFailFrom>() is { } mark) mark.From = FailFrom.Null;
-        go.SetActive(false);
         ObjectPool[key].Push(go);
         go.SetParent(RecycleBin);
     }

@@ -23,7 +23,9 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
     /// <summary>The table's box (frame, cushions, cloth), which a landscape window frames.</summary>
     public Node Table;
     float sceneFieldOfView;
-    Vector3 scenePitch;
+    // Kept as the quaternion itself: read back through Euler angles it loses a bit, and a camera
+    // turned by a bit maps the pointer elsewhere than a headless run of the same input does.
+    Quaternion sceneRotation;
     (int Width, int Height)? fittedToWindow;
 
     /// <summary>True while the window is wide enough for the interface to stand beside the table.</summary>
@@ -39,7 +41,7 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
         var cam = MainCam ?? Camera.Main;
         if (cam == null) return;
         sceneFieldOfView = cam.FieldOfView;
-        scenePitch = cam.Node.LocalEulerAngles;
+        sceneRotation = cam.Node.LocalRotation;
         cam.FieldOfView *= PortraitAspect / ((float)Screen.Width / Screen.Height);
         FitScaler();
     }
@@ -57,7 +59,7 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
         if (cam == null || sceneFieldOfView <= 0) return;
         float aspect = (float)Screen.Width / Screen.Height;
         cam.FieldOfView = sceneFieldOfView * MathF.Max(1f, PortraitAspect / aspect);
-        cam.Node.LocalEulerAngles = scenePitch;
+        cam.Node.LocalRotation = sceneRotation;
         IsLandscape = aspect >= LandscapeAspect && Table != null;
         if (IsLandscape) FrameTable(cam);
         TableOnScreen = Table != null ? Project(cam, TableBox()) : default;

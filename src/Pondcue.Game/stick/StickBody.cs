@@ -190,6 +190,9 @@ public sealed partial class StickBody : MonoSingleton<StickBody>, IStriker
         }
         if (isSpawning)
         {
+            // The turn counts from when the stick is in place, not from before its glide (or before
+            // the lay-out, across which a replay sets its clock to the time the level was played).
+            LastTime = Clock.Now;
             Glide();
             return;
         }

@@ -24,7 +24,10 @@ public sealed partial class GameHost : IDisposable
 
     public Scene Scene { get; }
     public SimulatedClock Clock { get; }
-    public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>The length of a headless frame unless a test sets another.</summary>
+    public const float StandardFrameTime = 1f / 60f;
+
+    public float FrameTime { get; set; } = StandardFrameTime;
     public Platform Platform => Scene.Platform;
 
     /// <summary>

@@ -253,6 +253,9 @@ public sealed class ScriptRunner
             Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None;
     }
 
+    /// <summary>Prints the lines from now on without playing anything: a player's own play, printed as a script's is.</summary>
+    public void PrintOnly() => Hook();
+
     void Hook()
     {
         if (hooked) return;

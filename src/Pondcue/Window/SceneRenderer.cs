@@ -83,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
                 for (int i = 0; i < roots.Count; i++) PrepareMeshes(roots[i]);
             }
         }
-        for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
+        for (int i = 0; i < roots.Count; i++) Gather(roots[i], Matrix4x4.Identity);
         hole.AddWell(batches, textures.Clear);
 
         var view = CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight);
@@ -100,10 +100,15 @@ public sealed class SceneRenderer : IDisposable
         batches.Clear();
     }
 
-    /// <summary>Walks the live part of the tree for renderers and particle systems; the interface draws its own.</summary>
-    void Gather(Node node)
+    /// <summary>
+    /// Walks the live part of the tree for renderers and particle systems; the interface draws its
+    /// own. What moves is drawn between its last two poses, and what hangs under it moves with it
+    /// (a part moving under a moving node shows its own motion at the game's frames only).
+    /// </summary>
+    void Gather(Node node, Matrix4x4 shift)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
+        if (shift.IsIdentity && node.TryGetDrawnShift(out var own)) shift = own;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -112,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
                 case Canvas:
                     return;
                 case Renderer { Enabled: true, IsDestroyed: false, Mesh: not null, SharedMaterial: not null } renderer when !hole.IsReplaced(renderer):
-                    Add(renderer);
+                    Add(renderer, shift);
                     break;
                 case ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } system:
                     particles.Add(system);
@@ -120,7 +125,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Gather(children[i]);
+        for (int i = 0; i < children.Count; i++) Gather(children[i], shift);
     }
 
     /// <summary>
@@ -150,7 +155,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < children.Count; i++) PrepareMeshes(children[i]);
     }
 
-    void Add(Renderer renderer)
+    void Add(Renderer renderer, in Matrix4x4 shift)
     {
         var mesh = renderer.Mesh;
         var material = renderer.SharedMaterial;
@@ -158,7 +163,7 @@ public sealed class SceneRenderer : IDisposable
         var surface = SurfaceFinish.For(mesh.Shape, material.Unlit ? SurfaceMode.Unlit : SurfaceMode.Lit, tableTop);
         var colour = hole.ColourOf(material);
         var texture = textures.Get(material.MainTexture);
-        var world = renderer.Node.LocalToWorld;
+        var world = renderer.Node.LocalToWorld * shift;
         if (IsRound(mesh, world))
         {
             var unitBall = Matrix4x4.CreateScale(mesh.Size.X) * Matrix4x4.CreateTranslation(mesh.Center) * world;

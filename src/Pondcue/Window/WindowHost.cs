@@ -60,6 +60,43 @@ public sealed class WindowHost
     /// <summary>Per-frame hook for scripted input; called before each frame with the scene.</summary>
     public Action<Scene, WindowInput>? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// Every picture runs exactly one game frame, on a clock starting where the headless host's
+    /// does: a script then plays frame for frame as it plays headless, whatever the display's pace.
+    /// Otherwise the pictures run game frames as the real time calls for, on a clock starting at the real time.
+    /// </summary>
+    public bool OneFramePerPicture { get; set; }
+
+    /// <summary>
+    /// One game frame, the same as the headless host's: the game's clock moves on by the frame's
+    /// time, then the scene runs the frame with this frame's input. The stick's turn and every
+    /// real-time wait read that clock, so they keep step with the frames, not with the wall.
+    /// </summary>
+    static void GameFrame(Scene scene, SimulatedClock clock, WindowInput input)
+    {
+        const float frameTime = GameHost.StandardFrameTime;
+        clock.Advance(frameTime);
+        scene.Input.FeedGamepad(input.Gamepad);
+        ScreenCover.RunFrame(scene, frameTime, input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
+    }
+
+    /// <summary>
+    /// The game frames of one picture, each with the input read for it; a turn of the wheel between
+    /// frames waits for the next frame that runs.
+    /// </summary>
+    void GameFrames(Scene scene, SimulatedClock clock, WindowInput input, int due, ref float wheel)
+    {
+        input.Scroll += wheel;
+        wheel = 0;
+        if (due == 0) wheel = input.Scroll;
+        for (int i = 0; i < due; i++)
+        {
+            BeforeFrame?.Invoke(scene, input);
+            GameFrame(scene, clock, input);
+            input.Scroll = 0;
+        }
+    }
+
     public int Run()
     {
         if (!HasDisplay())
@@ -68,7 +105,7 @@ public sealed class WindowHost
             return 2;
         }
 
-        var clock = new SystemClock();
+        var clock = OneFramePerPicture ? new SimulatedClock() : new SimulatedClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.Open();
         var platform = PlatformFactory.Create(options, clock);
@@ -87,13 +124,19 @@ public sealed class WindowHost
         var drawing = new FrameDrawing(launch.Antialias);
         var dropped = Packs == null ? null : new DroppedPacks(Packs.Shelf.DataDir);
         var input = new WindowInput();
+        var pacer = new FramePacer();
+        long lastPicture = System.Diagnostics.Stopwatch.GetTimestamp();
+        float wheel = 0;
         int frames = 0;
         bool focused = true, shot = false;
-        var meter = MeasureFrames || PrintStats ? new FrameCostMeter() : null;
+        // Frames are timed from the first picture after the title: the launch's own work is behind it.
+        FrameCostMeter? meter = null;
+        var preparation = new LaunchPreparation();
         try
         {
             while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
             {
+                long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 meter?.Start();
                 bool enterTaken = window.HandleKeys();
                 scene.ScreenWidth = window.PixelWidth;
@@ -102,14 +145,16 @@ public sealed class WindowHost
                 focused = TellFocus(scene, focused);
                 dropped?.Frame();
                 input.Read(window, enterTaken);
-                BeforeFrame?.Invoke(scene, input);
-                scene.Input.FeedGamepad(input.Gamepad);
-                ScreenCover.RunFrame(scene, frames == 0 ? 1f / 60f : Raylib.GetFrameTime(), input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);
+                int due = pacer.Due(System.Diagnostics.Stopwatch.GetElapsedTime(lastPicture).TotalSeconds);
+                lastPicture = frameStart;
+                GameFrames(scene, clock, input, OneFramePerPicture ? 1 : due, ref wheel);
+                scene.DrawnPart = OneFramePerPicture ? 1 : pacer.Part;
 
                 meter?.Stepped();
                 Raylib.BeginDrawing();
                 drawing.Draw(scene);
                 if (meter != null) FinishMeasuring(meter);
+                if (!preparation.IsDone) Prepare(scene, preparation, frameStart, ref meter);
                 frames++;
                 bool last = maxFrames > 0 && frames >= maxFrames;
                 // Read back before the buffers swap.
@@ -130,7 +175,7 @@ public sealed class WindowHost
             }
             // Closed by the player: the last picture shown.
             if (screenshotPath != null && !shot) SaveScreenshot(screenshotPath);
-            if (PrintStats) Console.WriteLine(meter!.Summary());
+            if (PrintStats) Console.WriteLine((meter ?? new FrameCostMeter { FramesBehindTitle = preparation.Frames }).Summary());
         }
         finally
         {
@@ -141,6 +186,14 @@ public sealed class WindowHost
         }
 
         return 0;
+    }
+
+    /// <summary>Covers the frame just drawn with the title until the first table is ready; then the frames are timed.</summary>
+    void Prepare(Scene scene, LaunchPreparation preparation, long frameStart, ref FrameCostMeter? meter)
+    {
+        TitlePicture.DrawOver(scene);
+        preparation.FrameDrawn(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        if (preparation.IsDone && (MeasureFrames || PrintStats)) meter = new FrameCostMeter { FramesBehindTitle = preparation.Frames };
     }
 
     /// <summary>Draws what is batched and waits for the GPU, so the frame's clock stops when the picture is done.</summary>

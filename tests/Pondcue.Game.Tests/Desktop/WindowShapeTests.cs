@@ -103,4 +103,28 @@ public class WindowShapeTests
         game.Host.Step();
         Assert.Equal(fitted, Camera.Main.FieldOfView);
     }
+    /// <summary>
+    /// A window of the headless shape, before and after a trip through landscape, looks through the
+    /// very camera a headless game does, to the last bit: a script or a kept play maps its pointer to
+    /// the same table points in both, or a window play departs from its replay in a few hundred frames.
+    /// </summary>
+    [Fact]
+    public void A_window_of_the_headless_shape_has_the_headless_camera_to_the_bit()
+    {
+        (Quaternion, float) headless;
+        using (var plain = new UiGame())
+        {
+            plain.Host.Step();
+            headless = (Camera.Main.Node.Rotation, Camera.Main.FieldOfView);
+        }
+        using var game = new UiGame(configure: p => p.With<IGameWindow>(new FakeWindow()));
+        var (width, height) = (game.Host.Scene.ScreenWidth, game.Host.Scene.ScreenHeight);
+        foreach (var (w, h) in new[] { (width, height), (1280, 720), (width, height) })
+        {
+            game.Host.Scene.ScreenWidth = w;
+            game.Host.Scene.ScreenHeight = h;
+            game.Host.Step();
+        }
+        Assert.Equal(headless, (Camera.Main.Node.Rotation, Camera.Main.FieldOfView));
+    }
 }

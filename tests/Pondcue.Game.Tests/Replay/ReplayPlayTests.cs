@@ -33,12 +33,14 @@ public class ReplayPlayTests
     }
 
     /// <summary>Plays the level with the lines printed from its lay-out on, as a kept play's replay prints them; answers the lines and the kept play.</summary>
-    static (string Lines, KeptPlay Kept) PlayAndKeep(int level)
+    static (string Lines, KeptPlay Kept) PlayAndKeep(int level, DateTime? clockStart)
     {
         KeptPlay kept = null;
         var lines = new StringWriter();
         LevelPlaythrough.InFreshGame(TestGame.RepoContent, level, host =>
         {
+            // A window's game clock starts at the real time; a replay's is set to the lay-out's time when played.
+            if (clockStart is { } start) host.Clock.SetUtc(start);
             string state = null;
             GameLevel.Instance.StateChanged += s => state = s;
             var script = new ScriptRunner("", lines) { PrintFromLayOut = true };
@@ -64,12 +66,13 @@ public class ReplayPlayTests
     }
 
     [Theory]
-    [InlineData(1)]     // the first level, one ball
-    [InlineData(186)]   // crowded: blocks, posts, domes and tracking bombs
-    [InlineData(31)]    // a tracking bomb among the balls
-    public void A_kept_play_replayed_headless_prints_the_lines_of_the_play(int level)
+    [InlineData(1, null)]     // the first level, one ball
+    [InlineData(186, null)]   // crowded: blocks, posts, domes and tracking bombs
+    [InlineData(31, null)]    // a tracking bomb among the balls
+    [InlineData(12, "2031-07-04T09:30:00Z")] // blocks and posts, played on a clock of its own as in a window
+    public void A_kept_play_replayed_headless_prints_the_lines_of_the_play(int level, string clockStart)
     {
-        var (lines, kept) = PlayAndKeep(level);
+        var (lines, kept) = PlayAndKeep(level, clockStart == null ? null : DateTime.Parse(clockStart, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal));
         var file = ReplayFile.Parse(kept.Text, out string error);
         Assert.True(file != null, error);
         Assert.Equal(level, file.Header.Level);

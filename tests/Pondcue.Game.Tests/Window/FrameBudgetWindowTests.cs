@@ -33,14 +33,15 @@ public partial class FrameBudgetWindowTests(ITestOutputHelper output)
 
         var figures = Summary().Match(summary);
         Assert.True(figures.Success, $"no frame summary in:\n{summary}");
-        Assert.Equal(Frames, int.Parse(figures.Groups["frames"].Value));
+        // Every frame run: the launch's frames under the title and the timed ones after it.
+        Assert.Equal(Frames, int.Parse(figures.Groups["frames"].Value) + int.Parse(figures.Groups["behind"].Value));
         Assert.True(double.Parse(figures.Groups["median"].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
         // Drawing a steady frame allocates nothing; what the game's own frames allocate stays far below this.
         long allocated = long.Parse(figures.Groups["allocated"].Value);
         Assert.True(allocated < Frames * AllocatedPerFrameLimit, $"{allocated} B allocated after the first second, over {AllocatedPerFrameLimit} B a frame");
     }
 
-    [GeneratedRegex(@"frames: (?<frames>\d+), median (?<median>[\d.]+) ms, 99th percentile [\d.]+ ms of work per frame; \d+ dropped \(\d+ after the first second\); (?<allocated>\d+) B allocated after the first second")]
+    [GeneratedRegex(@"frames: (?<frames>\d+), median (?<median>[\d.]+) ms, 99th percentile [\d.]+ ms of work per frame; \d+ dropped \(\d+ after the first second\); (?<allocated>\d+) B allocated after the first second.*; (?<behind>\d+) frames made ready behind the title")]
     private static partial Regex Summary();
 
     /// <summary>A content folder whose first level is the shipped layout with the most items, and a script that calls the stick.</summary>

@@ -48,7 +48,7 @@ public class FrameCostMeterTests
         string summary = meter.Summary();
         Assert.Contains("frames: 83, ", summary);
         Assert.Contains("4 dropped (1 after the first second)", summary);
-        Assert.Matches(@"; slowest frame after it 33\.0 ms: game step 20\.0, drawing 3\.0, GPU 4\.0, swap and wait 6\.0 \([\d.]+ compiling code, [\d.]+ in all after the first second\)$", summary);
+        Assert.Matches(@"; slowest frame after it 33\.0 ms: game step 20\.0, drawing 3\.0, GPU 4\.0, swap and wait 6\.0 \([\d.]+ compiling code, [\d.]+ in all after the first second\); 0 frames made ready behind the title$", summary);
     }
 
     [Fact]
@@ -59,6 +59,6 @@ public class FrameCostMeterTests
         SteadyFrames(meter, clock, 30);
         meter.Start();
 
-        Assert.EndsWith("0 dropped (0 after the first second); 0 B allocated after the first second", meter.Summary());
+        Assert.EndsWith("0 dropped (0 after the first second); 0 B allocated after the first second; 0 frames made ready behind the title", meter.Summary());
     }
 }

@@ -8,6 +8,16 @@ public sealed class XvfbFactAttribute : FactAttribute
         if (!OnPath("xvfb-run")) Skip = "xvfb-run is not on PATH, so no window can be opened here";
     }
 
+    /// <summary>A program the test needs besides xvfb-run; reported skipped where it is missing.</summary>
+    public string Needs
+    {
+        get => null;
+        init
+        {
+            if (Skip == null && !OnPath(value)) Skip = $"{value} is not on PATH";
+        }
+    }
+
     internal static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));

@@ -15,10 +15,10 @@ public readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection, V
 {
     public static CameraView Of(Camera camera, int screenWidth, int screenHeight)
     {
-        var node = camera.Node;
-        var eye = node.Position;
+        // A gliding or shaking camera moves in every picture too.
+        camera.Node.TryGetDrawnPose(out var eye, out var turn);
         var view = Matrix4x4.CreateTranslation(-eye)
-            * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(node.Rotation))
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(turn))
             * Matrix4x4.CreateScale(1, 1, -1);
         var rect = camera.Rect;
         return new CameraView(view, Perspective(camera), eye,

@@ -75,13 +75,17 @@ public sealed class FrameCostMeter(TimeProvider? clock = null)
         count = 0;
     }
 
+    /// <summary>Frames the launch drew under its title picture, before the timed ones.</summary>
+    public int FramesBehindTitle { get; init; }
+
     /// <summary>One line for the end of the run.</summary>
     public string Summary() =>
         $"frames: {frames}, median {Percentile(50):F2} ms, 99th percentile {Percentile(99):F2} ms of work per frame; " +
         $"{dropped} dropped ({droppedAfterSettling} after the first second); {allocatedAfterSettling} B allocated after the first second" +
         (slowest.Interval == 0 ? "" :
             $"; slowest frame after it {slowest.Interval:F1} ms: game step {slowest.Step:F1}, drawing {slowest.Drawing:F1}, " +
-            $"GPU {slowest.Gpu:F1}, swap and wait {slowest.SwapAndWait:F1} ({slowest.Compiling:F1} compiling code, {compilingAfterSettling:F1} in all after the first second)");
+            $"GPU {slowest.Gpu:F1}, swap and wait {slowest.SwapAndWait:F1} ({slowest.Compiling:F1} compiling code, {compilingAfterSettling:F1} in all after the first second)") +
+        $"; {FramesBehindTitle} frames made ready behind the title";
 
     bool Settled(long timestamp) => Ms(firstStart, timestamp) >= SettleMs;
 

@@ -55,7 +55,8 @@ public sealed class TableHole
             Cut = new Vector4(0, 0, 0, top);
             return;
         }
-        var centre = hole.Position;
+        // Cut where the hole is drawn, which follows the finger in every picture.
+        hole.TryGetDrawnPose(out var centre, out _);
         Cut = new Vector4(centre.X, centre.Z, InnerRadius * hole.LossyScale.X, top);
     }
 
