@@ -38,34 +38,76 @@ internal sealed partial class PhysicsBody
             foreach (var proxy in candidates)
                 if (proxy is ColliderShape { IsTrigger: false } shape && shape.RigidBody.Tag is PhysicsBody { sphereShape: { } } sphere
                     && sphere.sphereShape == shape && sphere.material is { HasImpactModel: true } && layers.Collides(c.Node.Layer, shape.Layer)
-                    && Meet(sphere, own, travel, dt)) break;
+                    && Reached(sphere, own, travel, dt, out var touched, out var towardsSphere))
+                {
+                    Meet(tree, candidates, layers, sphere, own, touched, towardsSphere, dt);
+                    return;
+                }
         }
         candidates.Clear();
     }
 
-    /// <summary>Follows the step from its start in samples; true when the sphere was reached, and met.</summary>
-    bool Meet(PhysicsBody sphere, ColliderShape own, float travel, float dt)
+    /// <summary>
+    /// Follows the step from its start in samples; true when the way reached the sphere's middle from
+    /// outside, with the share of the step <paramref name="touched"/> at the sample before and the
+    /// normal there. A sphere deep in the body as the step began is the sphere's to leave (see KeepCentreOut).
+    /// </summary>
+    bool Reached(PhysicsBody sphere, ColliderShape own, float travel, float dt, out float touched, out Vector3 towardsSphere)
     {
         float deep = sphere.sphereRadius * DeepShare;
         int samples = Math.Clamp((int)MathF.Ceiling(travel / deep), 1, MaxSweepSamples);
-        Vector3 end = Jitter.Position, velocity = Velocity, spin = AngularVelocity, sphereEnd = sphere.Jitter.Position, sphereVelocity = sphere.Velocity;
-        Quaternion endTurn = Jitter.Orientation;
         for (int i = 0; i <= samples; i++)
         {
             float back = dt * (1f - (float)i / samples);
-            var position = end - velocity * back;
-            var turn = Turned(endTurn, spin, -back);
-            if (!sphere.TryDepth(own, sphereEnd - sphereVelocity * back, position, turn, out var n, out float depth) || depth <= deep) continue;
-            // Back to the last pose looked at, where it had not yet reached the sphere's middle.
-            if (i > 0)
-            {
-                float before = dt * (1f - (float)(i - 1) / samples);
-                SetPose(end - velocity * before, Turned(endTurn, spin, -before));
-            }
-            Strike(sphere, -n);
+            if (!sphere.TryDepth(own, sphere.Jitter.Position - sphere.Velocity * back, PoseBack(back, out var turn), turn, out var n, out float depth)
+                || depth <= deep) continue;
+            if (i == 0) break;
+            touched = (float)(i - 1) / samples;
+            towardsSphere = -n;
             return true;
         }
+        (touched, towardsSphere) = (0f, Vector3.Zero);
         return false;
+    }
+
+    /// <summary>
+    /// Puts the body back to where it touched the sphere, unless that is in something the game moves:
+    /// a sphere that can move is then put out of the body by itself. Then the two part.
+    /// </summary>
+    void Meet(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, PhysicsBody sphere, ColliderShape own, float touched, Vector3 towardsSphere, float dt)
+    {
+        var position = PoseBack(dt * (1f - touched), out var turn);
+        if (ClearOfMovers(tree, candidates, layers, own, position, turn)) SetPose(position, turn);
+        Strike(sphere, towardsSphere);
+    }
+
+    /// <summary>The body's pose <paramref name="back"/> seconds before the step's end, as its velocity and spin say.</summary>
+    Vector3 PoseBack(float back, out Quaternion turn)
+    {
+        turn = Turned(Jitter.Orientation, AngularVelocity, -back);
+        return (Vector3)Jitter.Position - Velocity * back;
+    }
+
+    /// <summary>
+    /// Nothing the game moves (the stick that struck the body, say) overlaps <paramref name="own"/> by more
+    /// than a resting contact at the pose given: what stands still it met on its way already, and what
+    /// the simulation moves Jitter keeps out.
+    /// </summary>
+    bool ClearOfMovers(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, ColliderShape own, Vector3 position, Quaternion turn)
+    {
+        candidates.Clear();
+        own.CalculateBoundingBox(turn, position, out var box);
+        tree.Query(candidates, box);
+        JQuaternion at = turn;
+        JVector where = position;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not ColliderShape { IsTrigger: false } other || other.RigidBody.Tag is not PhysicsBody { Kind: BodyKind.Kinematic } mover
+                || mover.Velocity == Vector3.Zero || !layers.Collides(own.Layer, other.Layer)) continue;
+            if (NarrowPhase.MprEpa(own, other, at, other.RigidBody.Orientation, where, other.RigidBody.Position, out _, out _, out _, out float depth)
+                && depth > LeftOverlap) return false;
+        }
+        return true;
     }
 
     /// <summary>The two part along <paramref name="towardsSphere"/> as a contact of their two bounces would part them.</summary>

@@ -24,6 +24,8 @@ public sealed class TableWatch : IDisposable
     readonly Dictionary<Node, (Vector3 Position, Quaternion Rotation)> blocksLastSeen = new();
     /// <summary>Blocks and posts that were falling into the hole or a pocket in the last frame.</summary>
     readonly HashSet<Node> blocksFalling = new();
+    /// <summary>Balls that were falling into the hole or a pocket in the last frame, and those falling now.</summary>
+    HashSet<Node> ballsFalling = new(), ballsFallingNow = new();
     readonly List<Node> gone = new();
     readonly PostOvershoot posts = new();
 
@@ -66,8 +68,13 @@ public sealed class TableWatch : IDisposable
             // What the hole draws down passes through what lies on the table, by design: a ball sinking
             // (its centre below three quarters of its height) is on its way down. A ball is through a
             // block once a player could see it so: its centre inside it, or gone through it.
-            if (ball.Layer != TableLayers.OnEnter && p.Y > radius * 0.75f && PassedIntoBlock(ball, from, radius)) throughBlock.Add(ball);
+            // One that was falling as the frame began passed through it by design, as a block does; one
+            // that climbed back out of a pocket inside a block counts from the next frame on.
+            if (ball.Layer == TableLayers.OnEnter) ballsFallingNow.Add(ball);
+            else if (!ballsFalling.Contains(ball) && p.Y > radius * 0.75f && PassedIntoBlock(ball, from, radius)) throughBlock.Add(ball);
         }
+        (ballsFalling, ballsFallingNow) = (ballsFallingNow, ballsFalling);
+        ballsFallingNow.Clear();
         blocksLastSeen.Clear();
         blocksFalling.Clear();
         foreach (var block in field.OtherObjects)
