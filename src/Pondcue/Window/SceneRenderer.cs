@@ -47,6 +47,7 @@ public sealed class SceneRenderer : IDisposable
         tableTopShader = SceneShader.Load(shaders, "mesh", CutByHoleDefine);
         ballShader = SceneShader.Load(shaders, "ball");
         ballShader.HasSoftOutline = true;
+        ballShader.ShapesFromInstance = true;
         particleShader = SceneShader.Load(shaders, "particle");
         billboardId = meshes.Add(ShapeGeometry.Billboard());
         batches = new BatchSet(meshes);

@@ -119,7 +119,7 @@ public sealed class BatchSet : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(batch.Key.TextureId);
         var mesh = meshes[batch.Key.MeshId];
-        if (mesh.VertexCount > StreamedMeshVertices || batch.Count < StreamedCopies)
+        if (mesh.VertexCount > StreamedMeshVertices || batch.Count < StreamedCopies || shader.ShapesFromInstance)
         {
             InstancedDraw.Draw(mesh, shader.InstanceLocation, buffer, first, batch.Count);
             return;

@@ -51,6 +51,12 @@ public sealed class SceneShader : IDisposable
     /// <summary>Whether what it draws blends its own outline over what lies behind, and so is drawn after the rest of what is opaque.</summary>
     public bool HasSoftOutline { get; set; }
 
+    /// <summary>
+    /// Whether it builds each copy from its instance record (a square facing the eye around the
+    /// copy's centre), so that copies cannot be merged into one mesh placed beforehand.
+    /// </summary>
+    public bool ShapesFromInstance { get; set; }
+
     /// <summary>First of the four attribute slots that take an instance's model matrix.</summary>
     public int InstanceLocation { get; }
 
