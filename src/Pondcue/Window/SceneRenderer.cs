@@ -52,6 +52,8 @@ public sealed class SceneRenderer : IDisposable
         ballShader.ShapesFromInstance = true;
         particleShader = SceneShader.Load(shaders, "particle");
         backdropShader = SceneShader.Load(shaders, "backdrop");
+        tableTopShader.Underlay = 1;
+        backdropShader.Underlay = 2;
         billboardId = meshes.Add(ShapeGeometry.Billboard());
         batches = new BatchSet(meshes);
         particles = new ParticleDrawer(meshes, particleShader, billboardId);

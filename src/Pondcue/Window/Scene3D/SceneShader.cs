@@ -52,6 +52,13 @@ public sealed class SceneShader : IDisposable
     public bool HasSoftOutline { get; set; }
 
     /// <summary>
+    /// How deep under the rest what it draws lies (the cloth 1, the ground below the table 2):
+    /// opaque looks are drawn by this first, so that what covers the cloth and the ground is drawn
+    /// before them and the pixels it hides fail the depth test instead of being shaded twice.
+    /// </summary>
+    public int Underlay { get; set; }
+
+    /// <summary>
     /// Whether it builds each copy from its instance record (a square facing the eye around the
     /// copy's centre), so that copies cannot be merged into one mesh placed beforehand.
     /// </summary>
