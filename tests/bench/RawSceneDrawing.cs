@@ -14,8 +14,6 @@ namespace Pondcue.Bench;
 /// </summary>
 sealed class RawSceneDrawing : IDisposable
 {
-    const int CullFront = 0, CullBack = 1;
-
     const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -86,18 +84,7 @@ sealed class RawSceneDrawing : IDisposable
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
 
-        var view = CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-        Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
-        Rlgl.EnableDepthTest();
-        // The camera's view is mirrored, which turns the windings round.
-        Rlgl.SetCullFace(CullFront);
+        Window.SceneRenderer.Begin3D(CameraView.Of(camera, scene.ScreenWidth, scene.ScreenHeight));
 
         foreach (var ((meshId, colour), models) in groups)
         {
@@ -113,14 +100,7 @@ sealed class RawSceneDrawing : IDisposable
             Raylib.DrawMesh(meshes[meshId], singleMaterial, Matrix4x4.Transpose(model));
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, scene.ScreenWidth, scene.ScreenHeight);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        Window.SceneRenderer.End3D(scene);
     }
 
     /// <summary>Every live renderer but the interface and the ground far below the table, which is the background.</summary>

@@ -195,7 +195,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Like raylib's BeginMode3D, with the engine camera's own matrices and viewport.</summary>
-    static void Begin3D(CameraView view)
+    public static void Begin3D(CameraView view)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -209,7 +209,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    static void End3D(Scene scene)
+    public static void End3D(Scene scene)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
