@@ -10,14 +10,16 @@ using Raylib_cs;
 namespace Pondcue.Bench;
 
 /// <summary>
-/// Whole window frames of the heaviest level with anti-aliasing and without, paired in one process:
-/// each game frame is stepped once and its picture drawn both ways by one drawing, in turns smoothed
-/// first and plain first, each timed until the GPU has finished it and again after its buffer swap;
-/// the step's time counts in both. Apart runs differ from each other on this machine by as much as
-/// smoothing costs, and so do two drawings in one process (the one made second ran up to a fifth
-/// faster with both plain), so only the pairs of one drawing are compared. The figures, median and 99th percentile of each and their
-/// ratio, are printed when the run ends; the harness's own figure is that of a whole pair. Needs a
-/// display: run it under xvfb-run.
+/// Whole window frames of the heaviest level drawn three ways, in one process: the game's picture
+/// with anti-aliasing and without, and the bare picture of the same meshes (<see cref="RawSceneDrawing"/>).
+/// Each game frame is stepped once and drawn each way, the ways taking turns at going first, each
+/// timed until the GPU has finished it and again after its buffer swap. Apart runs differ from each
+/// other on this machine by as much as smoothing costs, and so do two drawings in one process (the
+/// one made second ran up to a fifth faster with both plain), so the game's two ways come from one
+/// drawing whose smoothing is switched, and only ways drawn in one run are compared. The figures,
+/// median and 99th percentile of each and their ratios, are printed when the run ends (the game's
+/// with its step, the bare picture's with none, as a bare program has no game to step); the
+/// harness's own figure is that of a whole round. Needs a display: run it under xvfb-run.
 /// </summary>
 [Config(typeof(FrameConfig))]
 public class WindowBenchmarks
@@ -27,7 +29,8 @@ public class WindowBenchmarks
 
     BenchGame game = null!;
     FrameDrawing drawing = null!;
-    readonly PairedFrames drawn = new(), swapped = new();
+    RawSceneDrawing raw = null!;
+    readonly FrameWays drawn = new(), swapped = new();
     int frame;
 
     [Params("540x960", "1080x1920")]
@@ -45,6 +48,7 @@ public class WindowBenchmarks
         Raylib.SetTargetFPS(0);
         drawing = new FrameDrawing(antialias: true);
         if (!drawing.Antialias) throw new InvalidOperationException("the edge fringes did not load: nothing to compare");
+        raw = new RawSceneDrawing();
         game = new BenchGame();
         game.Host.Scene.ScreenWidth = width;
         game.Host.Scene.ScreenHeight = height;
@@ -56,36 +60,43 @@ public class WindowBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// window {Size}, {drawn.Count} game frames, each drawn both ways");
-        Console.WriteLine($"//   drawn, swap left out: {drawn.Summary()}");
-        Console.WriteLine($"//   with the swap:        {swapped.Summary()}");
+        Console.WriteLine($"// window {Size}, {drawn.Count} game frames, each drawn three ways; renderer threads {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "as many as cores"}, load {LoadAverage()}");
+        Console.WriteLine("//   drawn, swap left out:");
+        foreach (var line in drawn.Summary()) Console.WriteLine("//     " + line);
+        Console.WriteLine("//   with the swap:");
+        foreach (var line in swapped.Summary()) Console.WriteLine("//     " + line);
         drawing.Dispose();
+        raw.Dispose();
         game.Dispose();
         Raylib.CloseWindow();
     }
 
     [Benchmark]
-    public void WindowFramePair()
+    public void WindowFrameRound()
     {
         long start = Stopwatch.GetTimestamp();
         game.Host.Step();
         double step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        bool smoothedFirst = frame % 2 == 0;
-        var (firstDrawn, firstSwapped) = Draw(smoothedFirst);
-        var (secondDrawn, secondSwapped) = Draw(!smoothedFirst);
+        var times = new (double Drawn, double Swapped)[FrameWays.Ways];
+        for (int i = 0; i < FrameWays.Ways; i++)
+        {
+            var way = (FrameWay)((frame + i) % FrameWays.Ways);
+            times[(int)way] = Draw(way);
+        }
         // The harness runs the method before it measures too: those frames are left out here as well.
         if (frame++ < WarmupFrames) return;
-        drawn.Add(step, smoothedFirst ? secondDrawn : firstDrawn, smoothedFirst ? firstDrawn : secondDrawn);
-        swapped.Add(step, smoothedFirst ? secondSwapped : firstSwapped, smoothedFirst ? firstSwapped : secondSwapped);
+        drawn.Add(step, times[0].Drawn, times[1].Drawn, times[2].Drawn);
+        swapped.Add(step, times[0].Swapped, times[1].Swapped, times[2].Swapped);
     }
 
-    /// <summary>The game's picture, <paramref name="smoothed"/> or plain: milliseconds until the GPU finished it, and until its swap did.</summary>
-    (double Drawn, double Swapped) Draw(bool smoothed)
+    /// <summary>The picture drawn <paramref name="way"/>: milliseconds until the GPU finished it, and until its swap did.</summary>
+    (double Drawn, double Swapped) Draw(FrameWay way)
     {
-        drawing.Antialias = smoothed;
+        drawing.Antialias = way == FrameWay.Smoothed;
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        drawing.Draw(game.Host.Scene);
+        if (way == FrameWay.Raw) raw.Draw(game.Host.Scene);
+        else drawing.Draw(game.Host.Scene);
         Rlgl.DrawRenderBatchActive();
         GpuFinish.Wait();
         double done = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -93,6 +104,9 @@ public class WindowBenchmarks
         GpuFinish.Wait();
         return (done, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
+
+    static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     sealed class FrameConfig : ManualConfig
     {
@@ -102,28 +116,39 @@ public class WindowBenchmarks
     }
 }
 
-/// <summary>Frame times with anti-aliasing and without, one pair per game frame.</summary>
-sealed class PairedFrames
+enum FrameWay { Smoothed, Plain, Raw }
+
+/// <summary>Frame times of the three ways, one of each per game frame.</summary>
+sealed class FrameWays
 {
-    readonly List<double> plain = new(), smoothed = new();
+    public const int Ways = 3;
+    readonly List<double> smoothed = new(), plain = new(), raw = new(), steps = new();
 
-    public int Count => plain.Count;
+    public int Count => steps.Count;
 
-    public void Add(double step, double plainMs, double smoothedMs)
+    public void Add(double step, double smoothedMs, double plainMs, double rawMs)
     {
-        plain.Add(step + plainMs);
+        steps.Add(step);
         smoothed.Add(step + smoothedMs);
+        plain.Add(step + plainMs);
+        raw.Add(rawMs);
     }
 
-    public string Summary()
+    public IEnumerable<string> Summary()
     {
-        double plainMedian = Percentile(plain, 50), smoothedMedian = Percentile(smoothed, 50);
-        double plainTail = Percentile(plain, 99), smoothedTail = Percentile(smoothed, 99);
-        return $"off {plainMedian:F2} / {plainTail:F2} ms, on {smoothedMedian:F2} / {smoothedTail:F2} ms (median / P99); " +
-            $"on is {Growth(smoothedMedian, plainMedian)} at the median, {Growth(smoothedTail, plainTail)} at P99";
+        var gameFree = new[] { Without(smoothed), Without(plain) };
+        yield return $"step {Figures(steps)}";
+        yield return $"smoothed {Figures(smoothed)}, plain {Figures(plain)}, raw {Figures(raw)} (median / P99)";
+        yield return $"smoothed / plain {Ratio(smoothed, plain)}; smoothed / raw {Ratio(smoothed, raw)}; plain / raw {Ratio(plain, raw)}";
+        yield return $"without the step: smoothed / raw {Ratio(gameFree[0], raw)}; plain / raw {Ratio(gameFree[1], raw)}";
     }
 
-    static string Growth(double on, double off) => $"{(on / off - 1) * 100:+0.0;-0.0} %";
+    List<double> Without(List<double> withStep) => withStep.Select((v, i) => v - steps[i]).ToList();
+
+    static string Figures(List<double> values) => $"{Percentile(values, 50):F2} / {Percentile(values, 99):F2} ms";
+
+    static string Ratio(List<double> a, List<double> b) =>
+        $"{Percentile(a, 50) / Percentile(b, 50):F2}x at the median, {Percentile(a, 99) / Percentile(b, 99):F2}x at P99";
 
     static double Percentile(List<double> values, int percent)
     {

@@ -11,7 +11,8 @@ namespace Pondcue.Window;
 /// Draws the 3D scene through the main camera: every live renderer, lit, copies of one look drawn
 /// together in one instanced call. Round balls are traced per pixel on squares facing the eye
 /// (a sphere mesh smooth enough costs too many triangles on a software rasteriser) and cast soft
-/// blots on the table. The table top is cut open where the hole is, with a well beneath. The edges
+/// blots on the table. The table top is cut open where the hole is, with a well beneath. The ground
+/// that fills the rest of the picture is lit per corner of a grid (<see cref="Backdrop"/>). The edges
 /// of what is opaque are smoothed by fringes drawn after it (<see cref="EdgeFringes"/>); particles
 /// come last.
 /// </summary>
@@ -26,13 +27,14 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     static readonly TimeSpan PrepareEvery = TimeSpan.FromSeconds(0.25);
 
-    readonly SceneShader meshShader, tableTopShader, ballShader, particleShader;
+    readonly SceneShader meshShader, tableTopShader, ballShader, particleShader, backdropShader;
     readonly ShapeMeshes meshes = new();
     readonly TextureLibrary textures = new();
     readonly BatchSet batches;
     readonly ParticleDrawer particles;
     readonly TableHole hole;
     readonly BlobShadows shadows;
+    readonly Backdrop backdrop;
     readonly EdgeFringes? fringes;
     readonly int billboardId;
     bool smoothing = true;
@@ -47,12 +49,17 @@ public sealed class SceneRenderer : IDisposable
         tableTopShader = SceneShader.Load(shaders, "mesh", CutByHoleDefine);
         ballShader = SceneShader.Load(shaders, "ball");
         ballShader.HasSoftOutline = true;
+        ballShader.ShapesFromInstance = true;
         particleShader = SceneShader.Load(shaders, "particle");
+        backdropShader = SceneShader.Load(shaders, "backdrop");
+        tableTopShader.Underlay = 1;
+        backdropShader.Underlay = 2;
         billboardId = meshes.Add(ShapeGeometry.Billboard());
         batches = new BatchSet(meshes);
         particles = new ParticleDrawer(meshes, particleShader, billboardId);
         hole = new TableHole(meshes, meshShader);
         shadows = new BlobShadows(meshes, tableTopShader, SceneShader.TowardsLight);
+        backdrop = new Backdrop(meshes, backdropShader);
         if (smoothEdges) fringes = EdgeFringes.Load(shaders, meshes, meshShader, tableTopShader);
     }
 
@@ -170,6 +177,10 @@ public sealed class SceneRenderer : IDisposable
             batches.Add(ballShader, billboardId, colour, texture, surface, unitBall);
             shadows.Add(batches, unitBall.Translation, 0.5f * new Vector3(unitBall.M11, unitBall.M12, unitBall.M13).Length(), hole.TableTop, textures.Clear);
         }
+        else if (backdrop.Takes(mesh, world))
+        {
+            batches.Add(backdrop.Shader, backdrop.GridOf(mesh), colour, texture, surface, world);
+        }
         else
         {
             batches.Add(tableTop ? tableTopShader : meshShader, meshes.IdOf(mesh), colour, texture, surface, world);
@@ -189,7 +200,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Like raylib's BeginMode3D, with the engine camera's own matrices and viewport.</summary>
-    static void Begin3D(CameraView view)
+    public static void Begin3D(CameraView view)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -203,7 +214,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    static void End3D(Scene scene)
+    public static void End3D(Scene scene)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -226,5 +237,6 @@ public sealed class SceneRenderer : IDisposable
         tableTopShader.Dispose();
         ballShader.Dispose();
         particleShader.Dispose();
+        backdropShader.Dispose();
     }
 }

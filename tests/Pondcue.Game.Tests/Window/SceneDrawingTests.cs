@@ -34,6 +34,29 @@ public class SceneDrawingTests
     }
 
     [Theory]
+    [InlineData(120f, 1f, 160f, 32)]
+    [InlineData(3f, 0.5f, 2f, 1)]
+    public void A_top_grid_faces_up_and_covers_its_box_top_once(float x, float y, float z, int cells)
+    {
+        var size = new Vector3(x, y, z);
+        var centre = new Vector3(-0.1f, -9, 0.3f);
+        var grid = ShapeGeometry.TopGrid(size, centre, cells);
+        AssertTrianglesFaceTheirNormals(grid);
+        Assert.All(grid.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        float top = centre.Y + y / 2, area = 0;
+        foreach (var p in grid.Positions)
+        {
+            Assert.Equal(top, p.Y, 1e-4f);
+            Assert.InRange(MathF.Abs(p.X - centre.X), 0, x / 2 + 1e-3f);
+            Assert.InRange(MathF.Abs(p.Z - centre.Z), 0, z / 2 + 1e-3f);
+        }
+        var i = grid.Indices;
+        for (int t = 0; t < i.Count; t += 3)
+            area += Vector3.Cross(grid.Positions[i[t + 1]] - grid.Positions[i[t]], grid.Positions[i[t + 2]] - grid.Positions[i[t]]).Length() / 2;
+        Assert.Equal(x * z, area, x * z * 1e-4f);
+    }
+
+    [Theory]
     [InlineData(MeshShape.Box, 12, 12, 0)]
     [InlineData(MeshShape.Plane, 4, 0, 4)]
     [InlineData(MeshShape.Cylinder, 72, 48, 0)]

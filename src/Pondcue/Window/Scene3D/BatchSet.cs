@@ -7,7 +7,8 @@ namespace Pondcue.Window.Scene3D;
 /// Gathers a frame's copies by look (shader, mesh, colour, texture, surface) and draws each look in
 /// one call: instanced, or, for many copies of a small mesh, as one mesh of them all
 /// (<see cref="StreamedCopies"/>). All the frame's matrices go to the GPU in one upload. Opaque looks are
-/// drawn near to far, so what they hide fails the depth test before it is shaded; looks that blend
+/// drawn near to far, what lies on the cloth before the cloth and the cloth before the ground
+/// (<see cref="SceneShader.Underlay"/>), so what they hide fails the depth test before it is shaded; looks that blend
 /// their own outline over what lies behind follow far to near, and see-through looks last, far to
 /// near without writing depth. Looks not seen in a frame are dropped.
 /// </summary>
@@ -72,6 +73,7 @@ public sealed class BatchSet : IDisposable
     {
         // Compared as numbers: an enum's own CompareTo boxes both.
         if (a.Key.Group != b.Key.Group) return ((int)a.Key.Group).CompareTo((int)b.Key.Group);
+        if (a.Key.Group == LookGroup.Opaque && a.Key.Shader.Underlay != b.Key.Shader.Underlay) return a.Key.Shader.Underlay.CompareTo(b.Key.Shader.Underlay);
         return a.Key.Group == LookGroup.Opaque ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
     }
 
@@ -119,7 +121,7 @@ public sealed class BatchSet : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(batch.Key.TextureId);
         var mesh = meshes[batch.Key.MeshId];
-        if (mesh.VertexCount > StreamedMeshVertices || batch.Count < StreamedCopies)
+        if (mesh.VertexCount > StreamedMeshVertices || batch.Count < StreamedCopies || shader.ShapesFromInstance)
         {
             InstancedDraw.Draw(mesh, shader.InstanceLocation, buffer, first, batch.Count);
             return;

@@ -51,6 +51,19 @@ public sealed class SceneShader : IDisposable
     /// <summary>Whether what it draws blends its own outline over what lies behind, and so is drawn after the rest of what is opaque.</summary>
     public bool HasSoftOutline { get; set; }
 
+    /// <summary>
+    /// How deep under the rest what it draws lies (the cloth 1, the ground below the table 2):
+    /// opaque looks are drawn by this first, so that what covers the cloth and the ground is drawn
+    /// before them and the pixels it hides fail the depth test instead of being shaded twice.
+    /// </summary>
+    public int Underlay { get; set; }
+
+    /// <summary>
+    /// Whether it builds each copy from its instance record (a square facing the eye around the
+    /// copy's centre), so that copies cannot be merged into one mesh placed beforehand.
+    /// </summary>
+    public bool ShapesFromInstance { get; set; }
+
     /// <summary>First of the four attribute slots that take an instance's model matrix.</summary>
     public int InstanceLocation { get; }
 

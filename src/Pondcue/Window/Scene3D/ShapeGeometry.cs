@@ -38,6 +38,28 @@ public static class ShapeGeometry
             new(1, -depth, -1, 0, 1), new(1, 0, -1, 0, 0),
         ], Vector3.Zero, Vector3.One);
 
+    /// <summary>The top face of a box of <paramref name="size"/>, cut into <paramref name="cells"/> by <paramref name="cells"/> squares.</summary>
+    public static MeshBuilder TopGrid(Vector3 size, Vector3 center, int cells)
+    {
+        var half = size * 0.5f;
+        // As the box's own top face: along X, and towards -Z, wound counter-clockwise seen from above.
+        var mid = center + new Vector3(0, half.Y, 0);
+        var u = Vector3.UnitX * half.X;
+        var v = -Vector3.UnitZ * half.Z;
+        var b = new MeshBuilder();
+        for (int t = 0; t <= cells; t++)
+            for (int s = 0; s <= cells; s++)
+            {
+                float fs = (float)s / cells, ft = (float)t / cells;
+                b.AddVertex(mid + u * (2 * fs - 1) + v * (2 * ft - 1), Vector3.UnitY, new Vector2(fs, 1 - ft));
+            }
+        int row = cells + 1;
+        for (int t = 0; t < cells; t++)
+            for (int s = 0; s < cells; s++)
+                b.AddQuad(t * row + s, t * row + s + 1, (t + 1) * row + s + 1, (t + 1) * row + s);
+        return b;
+    }
+
     /// <summary>A square with corners at (±1, ±1, 0); the ball shader turns it to face the eye.</summary>
     public static MeshBuilder Billboard()
     {
