@@ -43,7 +43,7 @@ public sealed class SoundMixer
     readonly List<Entry> entries = new();
     readonly IAudioOutput output;
     readonly IClock clock;
-    readonly Random random;
+    Random random;
 
     public SoundMixer(IAudioOutput output, IClock clock, int maxVoices, int seed = 1)
     {
@@ -52,6 +52,9 @@ public sealed class SoundMixer
         MaxVoices = maxVoices;
         random = new Random(seed);
     }
+
+    /// <summary>Starts the pitch spread's draws afresh, so a play heard again spreads its pitches as it did.</summary>
+    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>All sounds together never ring in more copies than this.</summary>
     public int MaxVoices { get; }

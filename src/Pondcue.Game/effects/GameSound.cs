@@ -80,6 +80,14 @@ public sealed class GameSound : MonoSingleton<GameSound>
     }
 
     /// <summary>A ball gone into the hole: each one of a quick run a step higher than the last.</summary>
+    /// <summary>A new play: its pitches drawn from its own seed and its run of pops begun afresh, as a replay of it will.</summary>
+    public void StartPlay(int seed)
+    {
+        mixer?.Reseed(seed);
+        runLength = 0;
+        lastBallIn = double.NegativeInfinity;
+    }
+
     public void PlayBallIn()
     {
         double now = Scene.Platform.Clock.RealtimeSeconds;

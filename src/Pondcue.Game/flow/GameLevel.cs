@@ -45,7 +45,9 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         allowPos.Clear();
         Catalogue.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
         // Random colours, drops and shakes follow from the level and the record, so a play repeats.
-        RandomUtil.SeedPlay(RandomUtil.PlaySeed(FieldIndex, fieldName, PlayerRecord.Instance.OwnedCoin));
+        int seed = RandomUtil.PlaySeed(FieldIndex, fieldName, PlayerRecord.Instance.OwnedCoin);
+        RandomUtil.SeedPlay(seed);
+        if (GameSound.Exists) GameSound.Instance.StartPlay(seed);
         GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
         {
             StateChanged?.Invoke("laid out");
