@@ -103,6 +103,12 @@ internal sealed partial class PhysicsBody
         return otherwise;
     }
 
-    bool TryDepth(PhysicsBody other, ColliderShape shape, Vector3 position, out Vector3 normal, out float depth) =>
-        TryDepth(shape, position, other.Jitter.Position, other.Jitter.Orientation, out normal, out depth);
+    bool TryDepth(PhysicsBody other, ColliderShape shape, Vector3 position, out Vector3 normal, out float depth)
+    {
+        JQuaternion ownTurn = Jitter.Orientation, otherTurn = other.Jitter.Orientation;
+        JVector ownPosition = position, otherPosition = other.Jitter.Position;
+        bool overlaps = NarrowPhase.MprEpa(sphereShape, shape, ownTurn, otherTurn, ownPosition, otherPosition, out _, out _, out var towards, out depth);
+        normal = towards;
+        return overlaps;
+    }
 }

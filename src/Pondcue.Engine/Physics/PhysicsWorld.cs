@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
     readonly JitterRoom room;
     readonly ContactMessenger messenger = new();
     readonly SphereImpacts impacts = new();
-    /// <summary>What reaches near a ball's centre, or lies on a fast body's way, after a step (see PhysicsBody.KeepCentreOut and MeetSpheresOnTheWay); room for a crowded corner of a block field, so play does not grow it.</summary>
+    /// <summary>What reaches near a ball's centre after a step (see PhysicsBody.KeepCentreOut); room for a crowded corner of a block field, so play does not grow it.</summary>
     readonly List<IDynamicTreeProxy> overlapCandidates = new(128);
     readonly DynamicTree.RayCastFilterPre rayAccepts;
     readonly DynamicTree.RayCastFilterPost rayStartsOutside;
@@ -136,7 +136,6 @@ public sealed partial class PhysicsWorld
         if (AddAwake()) PutSteppingInLiveOrder();
         impacts.Resolve(stepping, Up, dt);
         for (int i = 0; i < stepping.Count; i++) stepping[i].Bounce();
-        for (int i = 0; i < stepping.Count; i++) stepping[i].MeetSpheresOnTheWay(Jitter.DynamicTree, overlapCandidates, layers, dt);
         for (int i = 0; i < stepping.Count; i++) stepping[i].KeepCentreOut(Jitter.DynamicTree, overlapCandidates, layers);
         for (int i = 0; i < stepping.Count; i++) stepping[i].AfterStep();
         Collisions.Report(stepping, messenger);

@@ -20,12 +20,10 @@ public sealed class TableWatch : IDisposable
     readonly GameField field = GameField.Instance;
     readonly HashSet<Node> leftTable = new(), throughCushion = new(), throughBlock = new();
     readonly Dictionary<Node, Vector3> lastSeen = new();
-    /// <summary>Where each block and post on the table was after the last frame, and how it was turned.</summary>
-    readonly Dictionary<Node, (Vector3 Position, Quaternion Rotation)> blocksLastSeen = new();
+    /// <summary>Where each block and post on the table was after the last frame.</summary>
+    readonly Dictionary<Node, Vector3> blocksLastSeen = new();
     /// <summary>Blocks and posts that were falling into the hole or a pocket in the last frame.</summary>
     readonly HashSet<Node> blocksFalling = new();
-    /// <summary>Balls that were falling into the hole or a pocket in the last frame, and those falling now.</summary>
-    HashSet<Node> ballsFalling = new(), ballsFallingNow = new();
     readonly List<Node> gone = new();
     readonly PostOvershoot posts = new();
 
@@ -68,19 +66,14 @@ public sealed class TableWatch : IDisposable
             // What the hole draws down passes through what lies on the table, by design: a ball sinking
             // (its centre below three quarters of its height) is on its way down. A ball is through a
             // block once a player could see it so: its centre inside it, or gone through it.
-            // One that was falling as the frame began passed through it by design, as a block does; one
-            // that climbed back out of a pocket inside a block counts from the next frame on.
-            if (ball.Layer == TableLayers.OnEnter) ballsFallingNow.Add(ball);
-            else if (!ballsFalling.Contains(ball) && p.Y > radius * 0.75f && PassedIntoBlock(ball, from, radius)) throughBlock.Add(ball);
+            if (ball.Layer != TableLayers.OnEnter && p.Y > radius * 0.75f && PassedIntoBlock(ball, from, radius)) throughBlock.Add(ball);
         }
-        (ballsFalling, ballsFallingNow) = (ballsFallingNow, ballsFalling);
-        ballsFallingNow.Clear();
         blocksLastSeen.Clear();
         blocksFalling.Clear();
         foreach (var block in field.OtherObjects)
         {
             if (!block.ActiveInHierarchy) continue;
-            blocksLastSeen[block] = (block.Position, block.Rotation);
+            blocksLastSeen[block] = block.Position;
             if (block.Layer == TableLayers.OnEnter) blocksFalling.Add(block);
         }
     }
@@ -93,9 +86,8 @@ public sealed class TableWatch : IDisposable
     /// <summary>
     /// True when the ball's centre, on its way from <paramref name="from"/> over the last frame, came
     /// deeper than <paramref name="depth"/> into a block or a post on the table. The way is followed as
-    /// the block saw it (the block's own move and turn taken off), in steps of half the depth, so a
-    /// ball that went clean through in one frame counts as much as one that stays inside, and a ball
-    /// carried along by a tumbling block does not.
+    /// the block saw it (the block's own move taken off, its turn left out), in steps of half the depth,
+    /// so a ball that went clean through in one frame counts as much as one that stays inside.
     /// </summary>
     bool PassedIntoBlock(Node ball, Vector3 from, float depth)
     {
@@ -106,25 +98,16 @@ public sealed class TableWatch : IDisposable
         {
             // One falling in the last frame passed through what lay on the table by design, whatever it is now.
             if (!block.ActiveInHierarchy || block.Layer == TableLayers.OnEnter || blocksFalling.Contains(block) || block.GetComponent<Bomb>() != null) continue;
-            var (c, turn) = (block.Position, block.Rotation);
-            var (cBefore, turnBefore) = blocksLastSeen.GetValueOrDefault(block, (c, turn));
-            var start = InBlockAt(from, cBefore, turnBefore, c, turn);
+            var c = block.Position;
+            var start = from + c - blocksLastSeen.GetValueOrDefault(block, c);
             float reach = 2f + Vector3.Distance(start, p);
             if (MathF.Abs(c.X - p.X) > reach || MathF.Abs(c.Z - p.Z) > reach || block.GetComponent<Collider>() is not { } solid) continue;
             int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(start, p) / (depth / 2)));
             for (int i = 1; i <= steps; i++)
-            {
-                float t = (float)i / steps;
-                var at = InBlockAt(Vector3.Lerp(from, p, t), Vector3.Lerp(cBefore, c, t), Quaternion.Slerp(turnBefore, turn, t), c, turn);
-                if (-physics.Separation(sphere, at, ball.Rotation, solid) > depth) return true;
-            }
+                if (-physics.Separation(sphere, start + (p - start) * ((float)i / steps), ball.Rotation, solid) > depth) return true;
         }
         return false;
     }
-
-    /// <summary>Where <paramref name="point"/>, seen from a block at one pose, lies seen from the block at another.</summary>
-    static Vector3 InBlockAt(Vector3 point, Vector3 blockAt, Quaternion blockTurn, Vector3 blockNow, Quaternion turnNow) =>
-        blockNow + Vector3.Transform(Vector3.Transform(point - blockAt, Quaternion.Inverse(blockTurn)), turnNow);
 
     public void Dispose() => field.PutBackOnTable -= OnPutBack;
 }
