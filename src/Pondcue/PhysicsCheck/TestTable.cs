@@ -61,14 +61,20 @@ public sealed record TestTable(List<TestShot> Shots)
         return MathF.Max(approach, 1e-3f);
     }
 
-    static TestShot FollowThrough(TestTableRig rig)
+    /// <summary>A new shot: the striker sent along X from <paramref name="fromX"/> into a ball resting at the middle, up to their meeting.</summary>
+    static (Rigidbody Striker, Rigidbody Struck, Rigidbody[] Both, float Approach) HeadOn(TestTableRig rig, float fromX, float speed, bool rolling)
     {
         rig.NewShot();
         var (striker, struck) = (rig[0], rig[1]);
         rig.Place(struck, new Vector3(0, R, 0), Vector3.Zero, false);
-        rig.Place(striker, new Vector3(-3, R, 0), new Vector3(10, 0, 0), rolling: true);
+        rig.Place(striker, new Vector3(fromX, R, 0), new Vector3(speed, 0, 0), rolling);
         Rigidbody[] both = [striker, struck];
-        float approach = HitRestingBall(rig, striker, struck, both);
+        return (striker, struck, both, HitRestingBall(rig, striker, struck, both));
+    }
+
+    static TestShot FollowThrough(TestTableRig rig)
+    {
+        var (striker, struck, both, approach) = HeadOn(rig, -3, 10, rolling: true);
         float follow = 0;
         for (int i = 0; i < 40; i++)
         {
@@ -82,12 +88,7 @@ public sealed record TestTable(List<TestShot> Shots)
 
     static TestShot StunFullHit(TestTableRig rig)
     {
-        rig.NewShot();
-        var (striker, struck) = (rig[0], rig[1]);
-        rig.Place(struck, new Vector3(0, R, 0), Vector3.Zero, false);
-        rig.Place(striker, new Vector3(-Diameter - 0.1f, R, 0), new Vector3(20, 0, 0), rolling: false);
-        Rigidbody[] both = [striker, struck];
-        float approach = HitRestingBall(rig, striker, struck, both);
+        var (striker, struck, both, approach) = HeadOn(rig, -Diameter - 0.1f, 20, rolling: false);
         float kept = 0;
         for (int i = 0; i < 30; i++)
         {
@@ -187,12 +188,7 @@ public sealed record TestTable(List<TestShot> Shots)
 
     static TestShot Restitution(TestTableRig rig)
     {
-        rig.NewShot();
-        var (striker, struck) = (rig[0], rig[1]);
-        rig.Place(struck, new Vector3(0, R, 0), Vector3.Zero, false);
-        rig.Place(striker, new Vector3(-Diameter - 0.05f, R, 0), new Vector3(20, 0, 0), rolling: false);
-        Rigidbody[] both = [striker, struck];
-        float approach = HitRestingBall(rig, striker, struck, both);
+        var (striker, struck, both, approach) = HeadOn(rig, -Diameter - 0.05f, 20, rolling: false);
         float e = (struck.Velocity.X - striker.Velocity.X) / approach;
         for (int i = 0; i < 20; i++) rig.Step(both);
         return new TestShot("ball on ball restitution", F($"{e:0.000} (0.93-0.97)"), e is < 0.93f or > 0.97f, rig.Traces());
