@@ -99,7 +99,8 @@ public class ScriptPlayWindowTests(ITestOutputHelper output)
             "xdotool mouseup 1 sleep 1.5",
             $"xdotool mousemove {At(endX, endZ)} mousedown 1",
             // Sweeps until the level ends, from where the last one left the hole.
-            "for round in 1 2 3 4; do",
+            // Rounds to spare: on a loaded machine a sweep can leave a ball that a later round takes.
+            "for round in $(seq 10); do",
             Moves(sweep),
             "xdotool mouseup 1 sleep 1",
             $"[ -e \"{kept}\" ] && break",
