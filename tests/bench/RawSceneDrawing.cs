@@ -58,8 +58,8 @@ sealed class RawSceneDrawing : IDisposable
     readonly ShapeMeshes meshes = new();
     readonly Shader instancedShader, singleShader;
     readonly Raylib_cs.Material instancedMaterial, singleMaterial;
-    readonly Dictionary<(int Mesh, Pondcue.Engine.Color Colour), List<Matrix4x4>> groups = new();
-    readonly List<(int Mesh, Matrix4x4 Model, Pondcue.Engine.Color Colour)> balls = new();
+    readonly Dictionary<(int Mesh, Pondcue.Engine.Core.Color Colour), List<Matrix4x4>> groups = new();
+    readonly List<(int Mesh, Matrix4x4 Model, Pondcue.Engine.Core.Color Colour)> balls = new();
     Matrix4x4[] transforms = new Matrix4x4[1024];
 
     public unsafe RawSceneDrawing()
@@ -125,7 +125,7 @@ sealed class RawSceneDrawing : IDisposable
         for (int i = 0; i < children.Count; i++) Gather(children[i]);
     }
 
-    static Raylib_cs.Color ToRaylib(Pondcue.Engine.Color c) => new(c.R, c.G, c.B, (byte)255);
+    static Raylib_cs.Color ToRaylib(Pondcue.Engine.Core.Color c) => new(c.R, c.G, c.B, (byte)255);
 
     public void Dispose()
     {

@@ -1,4 +1,4 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Platforms;
 using Pondcue.LevelGen.Levels;
 using Pondcue.LevelGen.Output;
 

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Audio;
 
 /// <summary>
 /// The device's sound output. Each sound is handed over once as mono samples in -1..1 and then

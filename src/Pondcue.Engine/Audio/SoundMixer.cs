@@ -1,4 +1,7 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Timing;
+
+namespace Pondcue.Engine.Audio;
 
 /// <summary>How one sound behaves in the mix.</summary>
 public sealed record SoundRule

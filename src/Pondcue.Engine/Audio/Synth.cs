@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Audio;
 
 public enum Waveform { Sine, Triangle, Square, Saw, Noise }
 

@@ -2,10 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace Pondcue.Engine;
-
-/// <summary>Physics contact handed to <see cref="Component.OnCollisionEnter"/>.</summary>
-public readonly record struct Collision(Node Other, Vector3 Point, Vector3 RelativeVelocity);
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a node. The scene calls the lifecycle hooks: Awake once when the node is

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// Lookups of nodes the scene is expected to hold but can do without: a missing one is written to

@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>Frame timing of the current scene.</summary>
 public static class Time
@@ -13,24 +11,6 @@ public static class Time
     public static float TimeScale { get => T.TimeScale; set => T.TimeScale = value; }
     public static float Now => (float)T.Time;
     public static long FrameCount => T.FrameCount;
-    public static float RealtimeSinceStartup => (float)Scene.Current.Platform.Clock.RealtimeSeconds;
-}
-
-/// <summary>Pointer, keyboard and gamepad of the current frame.</summary>
-public static class Input
-{
-    static InputState I => Scene.Current.Input;
-    public static Vector2 MousePosition => I.MousePosition;
-    public static float ScrollDelta => I.ScrollDelta;
-    public static int TouchCount => I.TouchCount;
-    public static bool GetMouseButtonDown(int button) => I.GetMouseButtonDown(button);
-    public static bool GetMouseButton(int button) => I.GetMouseButton(button);
-    public static bool GetMouseButtonUp(int button) => I.GetMouseButtonUp(button);
-    public static bool GetKeyDown(Key key) => I.GetKeyDown(key);
-    public static bool GetKey(Key key) => I.GetKey(key);
-    public static bool GetKeyUp(Key key) => I.GetKeyUp(key);
-    public static GamepadState Gamepad => I.Gamepad;
-    public static bool GetGamepadButtonDown(GamepadButtons button) => I.GetGamepadButtonDown(button);
 }
 
 /// <summary>Size of the scene's viewport in pixels.</summary>

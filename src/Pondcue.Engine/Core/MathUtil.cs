@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>Angles in degrees, Euler order Z then X then Y, and the smoothing helpers the game leans on.</summary>
 public static class MathUtil

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Physics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// A node of the scene graph: a name, an active flag, a local transform under its parent, a tag,
@@ -329,6 +330,9 @@ public sealed class Node
 
     /// <summary>The node's body in the physics world, told when the node moves.</summary>
     internal PhysicsBody PhysicsBody { get; set; }
+
+    /// <summary>Tells the node's body that a shape it takes from the node (a renderer's mesh) has changed.</summary>
+    internal void ShapeChanged() => PhysicsBody?.OnColliderChanged();
 
     StepPoses stepPoses;
     FramePoses framePoses;

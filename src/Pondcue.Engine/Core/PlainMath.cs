@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// The vector and matrix sums play depends on, written out in plain single steps. .NET 10's own

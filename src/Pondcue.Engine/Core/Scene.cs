@@ -1,8 +1,11 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Pondcue.Engine.Input;
+using Pondcue.Engine.Physics;
+using Pondcue.Engine.Platforms;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// The one running scene: its root nodes, the component registry, the frame loop, the frame tasks,
@@ -42,9 +45,22 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public IReadOnlyList<Node> Roots => roots;
 
-    internal TypeIndex<Canvas> Canvases { get; } = new();
-    internal TypeIndex<Camera> Cameras { get; } = new();
-    internal TypeIndex<EventSystem> EventSystems { get; } = new();
+    readonly List<ITypeIndex> indexes = new();
+
+    /// <summary>
+    /// The scene's components of type <typeparamref name="T"/> in the order they joined, for the lookups
+    /// made every frame (the live canvases, the main camera); made at the first ask from the components
+    /// the scene holds then, and kept in step from there on.
+    /// </summary>
+    internal TypeIndex<T> Index<T>() where T : Component
+    {
+        foreach (var i in indexes)
+            if (i is TypeIndex<T> found) return found;
+        var index = new TypeIndex<T>();
+        foreach (var c in all) index.Add(c);
+        indexes.Add(index);
+        return index;
+    }
 
     /// <summary>Pixel size of the scene's viewport (the letter-boxed 9:16 area in the window).</summary>
     public int ScreenWidth { get; set; } = 540;
@@ -412,9 +428,7 @@ public sealed class Scene
         if (!registered.Add(c)) return;
         if (pendingRemoval.Remove(c)) return; // still listed from before it left
         all.Add(c);
-        Canvases.Add(c);
-        Cameras.Add(c);
-        EventSystems.Add(c);
+        foreach (var i in indexes) i.Add(c);
         var type = c.GetType();
         if (Overrides(type, nameof(Component.FixedUpdate))) fixedUpdaters.Add(c);
         if (Overrides(type, nameof(Component.Update))) updaters.Add(c);
@@ -436,9 +450,7 @@ public sealed class Scene
         fixedUpdaters.RemoveAll(pendingRemoval.Contains);
         updaters.RemoveAll(pendingRemoval.Contains);
         lateUpdaters.RemoveAll(pendingRemoval.Contains);
-        Canvases.RemoveAll(pendingRemoval);
-        Cameras.RemoveAll(pendingRemoval);
-        EventSystems.RemoveAll(pendingRemoval);
+        foreach (var i in indexes) i.RemoveAll(pendingRemoval);
         pendingRemoval.Clear();
         removedSinceCompaction = 0;
     }

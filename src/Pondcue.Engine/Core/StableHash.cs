@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// A hash of a name and some numbers that is the same in every process and build (FNV-1a), for seeds

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// The world poses the last physics step that moved a node took it from and to. The physics steps

@@ -1,11 +1,11 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// The scene's components of one kind, in the order they joined it, so that the lookups made every
 /// frame (the live canvases, the main camera, the event system) need no walk over every component.
 /// Kept in step with the scene's own list: members leave it when the scene compacts.
 /// </summary>
-internal sealed class TypeIndex<T> where T : Component
+internal sealed class TypeIndex<T> : ITypeIndex where T : Component
 {
     readonly List<T> members = new();
 
@@ -30,4 +30,11 @@ internal sealed class TypeIndex<T> where T : Component
         for (int i = 0; i < members.Count; i++)
             if (members[i].IsActiveAndEnabled) into.Add(members[i]);
     }
+}
+
+/// <summary>What the scene does with each of its indexes, whatever their type.</summary>
+internal interface ITypeIndex
+{
+    void Add(Component c);
+    void RemoveAll(HashSet<Component> gone);
 }

@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+
+namespace Pondcue.Engine.Devices;
 
 /// <summary>A gamepad's two rumble motors: the light, fast one and the heavy, slow one.</summary>
 public interface IRumbleMotor

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Devices;
 
 /// <summary>
 /// The level packs a player can switch between: the shipped levels and the packs in the data folder.

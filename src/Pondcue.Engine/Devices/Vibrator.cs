@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+
+namespace Pondcue.Engine.Devices;
 
 /// <summary>The device's vibration motor: plays a waveform of segment durations (ms) and amplitudes (0-255).</summary>
 public interface IVibrator

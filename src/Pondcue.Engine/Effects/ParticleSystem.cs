@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Effects;
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle

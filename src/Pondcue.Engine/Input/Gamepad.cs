@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Input;
 
 /// <summary>The gamepad buttons the game reads, named as on a common pad (A bottom, B right).</summary>
 [Flags]

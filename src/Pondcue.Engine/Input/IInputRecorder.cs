@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Input;
 
 /// <summary>
 /// Sees the input of every game frame exactly as the host hands it to the game, before the frame

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Input;
 
 /// <summary>
 /// This frame's pointer, keyboard and gamepad. Hosts feed the raw state with <see cref="Feed"/> once per frame;

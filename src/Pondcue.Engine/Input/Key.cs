@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Input;
 
 /// <summary>The keyboard keys the game and its tools read.</summary>
 public enum Key

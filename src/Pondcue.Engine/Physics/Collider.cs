@@ -1,8 +1,10 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Rendering;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>
 /// A collision volume on a node. With a <see cref="Rigidbody"/> on the same node it is part of that

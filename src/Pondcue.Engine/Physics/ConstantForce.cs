@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>A force pushing the node's dynamic Rigidbody every physics step.</summary>
 public sealed class ConstantForce : Component

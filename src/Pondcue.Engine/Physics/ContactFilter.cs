@@ -1,6 +1,6 @@
 using Jitter2.Collision;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>Keeps triggers and layer pairs that ignore each other out of contact generation.</summary>
 internal sealed class ContactFilter : IBroadPhaseFilter

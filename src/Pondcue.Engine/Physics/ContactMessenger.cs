@@ -1,6 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
 
-internal enum TriggerPhase { Enter, Stay, Exit }
+namespace Pondcue.Engine.Physics;
 
 /// <summary>
 /// Hands trigger and collision callbacks to the active components of a node. A throwing

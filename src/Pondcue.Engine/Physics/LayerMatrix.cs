@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>Which pairs of layers collide: a symmetric 32x32 bit matrix, all pairs on at first.</summary>
 internal sealed class LayerMatrix

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Rendering;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>
 /// The convex hull of the mesh drawn by the node's <see cref="Renderer"/>. Without a mesh it

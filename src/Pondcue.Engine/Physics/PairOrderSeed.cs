@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>
 /// Jitter 2.13 keeps the broad phase's pairs in an open-addressed table placed by

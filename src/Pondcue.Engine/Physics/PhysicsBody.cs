@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 internal enum BodyKind { Static, Kinematic, Dynamic }
 

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>
 /// Names of the 32 physics layers. Layer 0 is "Default"; the scene registers the others it uses.

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>
 /// How a surface meets others: how much of the speed into it comes back (<see cref="Bounciness"/>),

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Rendering;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>Exact separations of colliders, and swept tests of a turning collider for movers that turn by a frame's angle in one go.</summary>
 public sealed partial class PhysicsWorld

@@ -2,8 +2,10 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Rendering;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>
 /// The scene's rigid-body simulation on Jitter2. Only nodes that are live have bodies in the world.

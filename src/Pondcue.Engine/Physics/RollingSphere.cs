@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>
 /// The motion of a solid sphere (inertia 2/5 m r^2) on a surface and its impacts, as a billiard ball

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Rendering;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>A sphere; its radius scales with the largest axis of the node's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Physics;
 
 /// <summary>
 /// Answers the impacts of rolling spheres, on each other and on impact surfaces, after Jitter's step:

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Platforms;
 
 /// <summary>Where the program's own files are and where it keeps the player's data.</summary>
 public sealed record AppPaths(string ResourceDir, string DataDir)

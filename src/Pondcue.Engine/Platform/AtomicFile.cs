@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Platforms;
 
 /// <summary>
 /// The one way the game, the editor and the tools write a file: the new content goes to a temporary

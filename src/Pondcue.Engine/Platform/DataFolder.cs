@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+
+namespace Pondcue.Engine.Platforms;
 
 /// <summary>The desktop systems whose conventions place the player's data folder.</summary>
 public enum DesktopSystem { Windows, MacOS, Other }

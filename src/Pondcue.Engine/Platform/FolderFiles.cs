@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Platforms;
 
 /// <summary>
 /// Reads files of one folder by name, through <see cref="RegularFile"/>. What lies in the folder may

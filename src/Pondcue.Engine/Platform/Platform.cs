@@ -1,4 +1,7 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Timing;
+
+namespace Pondcue.Engine.Platforms;
 
 /// <summary>
 /// The device facilities the game asks for, gathered in one place. Hosts fill it with the desktop

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Platforms;
 
 /// <summary>
 /// The one way the game reads a file that came from outside (content, settings, the data folder's

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text.Unicode;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Platforms;
 
 /// <summary>The persistent key-value store of integers, floats and strings.</summary>
 public interface ISettingsStore

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net.Sockets;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Platforms;
 
 /// <summary>
 /// One request for a URL. It completes on a later frame, on the main thread: frame tasks can

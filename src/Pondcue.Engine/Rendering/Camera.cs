@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Rendering;
 
 /// <summary>Axis-aligned box in world space.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
@@ -56,7 +57,7 @@ public sealed class Camera : Component
     public Color BackgroundColor = new(30, 36, 48);
 
     /// <summary>The camera tagged as the main one (the first enabled camera).</summary>
-    public static Camera Main => Scene.Current?.Cameras.FirstLive();
+    public static Camera Main => Scene.Current?.Index<Camera>().FirstLive();
 
     public float PixelWidth => Scene.ScreenWidth * Rect.Width;
     public float PixelHeight => Scene.ScreenHeight * Rect.Height;

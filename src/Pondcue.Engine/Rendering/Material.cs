@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Rendering;
 
 /// <summary>A texture known by name; the window host makes its pixels.</summary>
 public sealed record Texture(string Name);

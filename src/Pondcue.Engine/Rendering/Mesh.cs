@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Rendering;
 
 /// <summary>The primitive a mesh is drawn as.</summary>
 public enum MeshShape { Box, Sphere, Cylinder, Capsule, Keg, Plane }

@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+
+namespace Pondcue.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material. Its bounds are the mesh's box moved into the world.</summary>
 public sealed class Renderer : Component
@@ -9,7 +11,7 @@ public sealed class Renderer : Component
     public Mesh Mesh
     {
         get => mesh;
-        set { mesh = value; Node?.PhysicsBody?.OnColliderChanged(); }
+        set { mesh = value; Node?.ShapeChanged(); }
     }
 
     public Material SharedMaterial;

@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>
 /// The build's settings: a JSON object of texts in a file beside the program. Each key can be

@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+
+namespace Pondcue.Engine.Services;
 
 /// <summary>
 /// The desktop has no install attribution to report to: this stand-in keeps what it was given and

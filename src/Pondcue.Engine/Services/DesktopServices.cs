@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Platforms;
+
+namespace Pondcue.Engine.Services;
 
 /// <summary>The desktop's platform services: the settings beside the program, the sponsor video, the system's URL opener, no phone apps, and the attribution stand-in.</summary>
 public static class DesktopServices

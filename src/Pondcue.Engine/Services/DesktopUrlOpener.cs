@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>
 /// Opens web addresses with the system's opener: xdg-open on Linux, open on macOS, the shell's

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>
 /// A rewarded-video service that tests steer: it records every call and tells its listeners only

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>Hears how the advertising service's start went.</summary>
 public interface IAdInitListener

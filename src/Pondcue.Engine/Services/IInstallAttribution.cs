@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>An install-attribution service, started once when the game starts.</summary>
 public interface IInstallAttribution

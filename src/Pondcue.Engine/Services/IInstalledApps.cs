@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>Which apps are installed on the device, by package identifier.</summary>
 public interface IInstalledApps

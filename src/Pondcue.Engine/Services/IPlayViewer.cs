@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>Shows the player the play just finished, played again from its kept input.</summary>
 public interface IPlayViewer

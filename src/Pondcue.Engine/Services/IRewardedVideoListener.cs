@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>Hears what becomes of the rewarded videos of a placement.</summary>
 public interface IRewardedVideoListener

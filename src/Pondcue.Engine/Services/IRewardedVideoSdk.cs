@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>
 /// A rewarded-video advertising service. Every notification reaches its listener on the game's

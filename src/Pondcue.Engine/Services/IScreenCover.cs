@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Input;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>
 /// Something that covers the whole game, such as a video advert. While it covers, the game is

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>Opens a web or store address in the app the system has for it.</summary>
 public interface IUrlOpener

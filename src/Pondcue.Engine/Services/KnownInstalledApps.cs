@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>A fixed list of installed apps: none on a desktop, whatever a test names.</summary>
 public sealed class KnownInstalledApps(params string[] packageIds) : IInstalledApps

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>Keeps every address it is asked to open, opening none: for tests.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

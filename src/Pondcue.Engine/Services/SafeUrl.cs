@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>The addresses the game may hand to the system: absolute http, https or market addresses, in plain characters.</summary>
 public static class SafeUrl

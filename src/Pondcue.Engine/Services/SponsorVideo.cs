@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
+using Pondcue.Engine.Timing;
+using Pondcue.Engine.UI;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Services;
 
 /// <summary>
 /// The desktop's rewarded video: a short sponsor clip that the window host draws over the game.

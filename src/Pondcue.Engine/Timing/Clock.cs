@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Timing;
 
 /// <summary>The one source of "now" for the game: every wall-clock rule reads it.</summary>
 public interface IClock

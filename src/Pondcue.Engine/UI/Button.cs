@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// A pressable control: a press and a release over the same node clicks it, unless it or a canvas

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// The root of an overlay interface: its rectangle is the whole viewport, measured in canvas units
@@ -68,7 +69,7 @@ public sealed class Canvas : Component
     public static void CollectLive(Scene scene, List<Canvas> into)
     {
         into.Clear();
-        scene.Canvases.CollectLive(into);
+        scene.Index<Canvas>().CollectLive(into);
         into.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 

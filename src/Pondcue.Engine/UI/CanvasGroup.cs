@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// Fades a subtree (its opacity multiplies down the tree) and can keep it from catching the pointer

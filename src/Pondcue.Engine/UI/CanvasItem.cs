@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// One graphic as the canvas shows it this frame: its rectangle in screen pixels, its scale (screen

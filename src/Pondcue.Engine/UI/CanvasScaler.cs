@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// Scales an overlay canvas with the screen: the canvas measures the reference resolution on the

@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+
+namespace Pondcue.Engine.UI;
 
 /// <summary>Sizes its node's height to what the grid on the same node needs (a scroll view's content).</summary>
 public sealed class ContentSizeFitter : Component, ILayoutController

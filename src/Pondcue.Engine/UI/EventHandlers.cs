@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 // The pointer and selection notifications of the interface. A component receives one by
 // implementing its interface; the event system calls the nearest such component from the node under

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Input;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// Turns the scene's pointer into interface notifications at the start of every frame: enter and
@@ -22,7 +24,7 @@ public sealed class EventSystem : Component
     Scene subscribedScene;
 
     /// <summary>The event system of the current scene, or null.</summary>
-    public static EventSystem Current => Scene.Current?.EventSystems.FirstLive();
+    public static EventSystem Current => Scene.Current?.Index<EventSystem>().FirstLive();
 
     public Node CurrentSelected { get; private set; }
 

@@ -1,6 +1,7 @@
 using System.Buffers;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// Receives every pointer and selection notification and calls the listeners its trigger list

@@ -1,6 +1,7 @@
 using System.Buffers;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// Finds the node that handles a notification and calls its handlers. The calls take the pointer

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>How a filled image shows its fill amount.</summary>
 public enum FillMethod

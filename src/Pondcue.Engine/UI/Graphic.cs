@@ -1,4 +1,7 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Rendering;
+
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// Something the interface draws in its node's rectangle: a colour, an optional material, and

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// A picture in the node's rectangle: a plain (optionally rounded) rectangle in its colour, or the

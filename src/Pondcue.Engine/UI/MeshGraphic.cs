@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>A corner of an interface mesh: a point in the graphic's own units and its colour.</summary>
 public readonly record struct UIVertex(Vector3 Position, Color Color);

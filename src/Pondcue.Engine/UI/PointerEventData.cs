@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>What an interface pointer notification carries: where the pointer is and what it presses or drags.</summary>
 public sealed class PointerEventData

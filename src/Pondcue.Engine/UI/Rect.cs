@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>An axis-aligned rectangle: its lower-left corner and its size (Y up).</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,4 +1,6 @@
-namespace Pondcue.Engine;
+using Pondcue.Engine.Core;
+
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// Fits its node to the part of the screen that no notch or rounded corner covers. A desktop

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>Draws the graphic of its node once more behind it, offset and in the shadow's colour.</summary>
 public sealed class Shadow : Component

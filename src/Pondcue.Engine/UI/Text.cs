@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>
 /// A text in the node's rectangle, in a named font, wrapped at the rectangle's width unless told to

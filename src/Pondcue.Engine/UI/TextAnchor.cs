@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>Where a text sits in its rectangle.</summary>
 public enum TextAnchor

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.UI;
 
 /// <summary>A list of listeners called in the order they were added.</summary>
 public sealed class UiEvent

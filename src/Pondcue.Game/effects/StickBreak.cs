@@ -16,7 +16,7 @@ public sealed class StickBreak : DisposableEffect
 
     protected override void Tick()
     {
-        Time += Engine.Time.DeltaTime;
+        Time += Engine.Core.Time.DeltaTime;
         if (Time <= FailAfter) return;
         OnTimeOut();
         if (Time > LingerFor) Release();

@@ -22,7 +22,7 @@ public sealed class LevelCatalogue
 
         if (string.IsNullOrEmpty(levelContent) || string.IsNullOrEmpty(randomContent))
         {
-            Engine.Log.Error("Config is invaild!");
+            Engine.Core.Log.Error("Config is invaild!");
             return;
         }
 
@@ -53,14 +53,14 @@ public sealed class LevelCatalogue
     /// <summary>The first few duplicates by name, then one line counting the rest, as every other content problem is summed up.</summary>
     static void LogDuplicates(List<string> names)
     {
-        foreach (var name in names.Take(ProblemSummary.DefaultShownPerKind)) Engine.Log.Info("Duplicate File : " + name);
+        foreach (var name in names.Take(ProblemSummary.DefaultShownPerKind)) Engine.Core.Log.Info("Duplicate File : " + name);
         if (names.Count > ProblemSummary.DefaultShownPerKind)
-            Engine.Log.Info($"... and {names.Count - ProblemSummary.DefaultShownPerKind} more like \"Duplicate File : {names[0]}\"");
+            Engine.Core.Log.Info($"... and {names.Count - ProblemSummary.DefaultShownPerKind} more like \"Duplicate File : {names[0]}\"");
     }
 
     static void LogProblems(IEnumerable<ContentProblem> problems)
     {
-        var summary = new ProblemSummary(Engine.Log.Warning);
+        var summary = new ProblemSummary(Engine.Core.Log.Warning);
         foreach (var p in problems) summary.Add(p with { Place = $"{p.Place} line {p.Line}", Line = 0 });
         summary.Finish();
     }
@@ -76,7 +76,7 @@ public sealed class LevelCatalogue
         unitCount = trackingBombCount = 0;
         if (OrderedLevels.Count == 0)
         {
-            Engine.Log.Error("level catalogue is empty: no layout for level " + (index + 1));
+            Engine.Core.Log.Error("level catalogue is empty: no layout for level " + (index + 1));
             return true;
         }
 
@@ -95,7 +95,7 @@ public sealed class LevelCatalogue
         {
             // Played as a level whose field file is missing: nothing is laid out, and the run says why.
             RunFlags.Instance.ContentFault = $"level {index + 1} cannot be laid out: {layout.Refusal}";
-            Engine.Log.Error(RunFlags.Instance.ContentFault);
+            Engine.Core.Log.Error(RunFlags.Instance.ContentFault);
         }
         unitCount = layout.UnitCount;
         trackingBombCount = bombSource.TrackingBombCount;
@@ -106,7 +106,7 @@ public sealed class LevelCatalogue
     LevelInfo OrderedRow(int index)
     {
         if (index < OrderedLevels.Count) return OrderedLevels[index];
-        Engine.Log.Error($"{ContentTableReader.LevelTable} has {OrderedLevels.Count} rows, level {index + 1} needs more; using the last row");
+        Engine.Core.Log.Error($"{ContentTableReader.LevelTable} has {OrderedLevels.Count} rows, level {index + 1} needs more; using the last row");
         return OrderedLevels[^1];
     }
 
@@ -119,7 +119,7 @@ public sealed class LevelCatalogue
         int g = rng.Next(groups);
         if (!RandomGroups.TryGetValue(g, out var group) || group.Count == 0)
         {
-            Engine.Log.Error($"{ContentTableReader.RandomTable} has no group {g}; level {levelNumber} uses the last ordered layout");
+            Engine.Core.Log.Error($"{ContentTableReader.RandomTable} has no group {g}; level {levelNumber} uses the last ordered layout");
             return null;
         }
         return group[rng.Next(group.Count)];

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
-using Pondcue.Engine;
+using Pondcue.Engine.Platforms;
 using Pondcue.Window;
 using SkiaSharp;
 

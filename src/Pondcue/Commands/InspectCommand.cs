@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Pondcue.Engine;
+using Pondcue.Engine.Rendering;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Pool;

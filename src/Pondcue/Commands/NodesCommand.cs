@@ -1,5 +1,6 @@
 using System.CommandLine;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.UI;
 using Pondcue.Game.Field;
 using Pondcue.Game.Ui;
 using Pondcue.Hosting;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Pondcue.Engine;
+using Pondcue.Engine.Audio;
+using Pondcue.Engine.Platforms;
 using Pondcue.Game.Effects;
 
 namespace Pondcue.Commands;

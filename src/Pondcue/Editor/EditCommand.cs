@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Pondcue.Commands;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 using Pondcue.Game.Content;
 using Pondcue.Hosting;
 

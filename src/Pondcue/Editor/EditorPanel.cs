@@ -3,7 +3,7 @@ using Pondcue.Game.Kinds;
 using Pondcue.Window.Ui;
 using Raylib_cs;
 using Pondcue.Game.Ui;
-using Colour = Pondcue.Engine.Color;
+using Colour = Pondcue.Engine.Core.Color;
 
 namespace Pondcue.Editor;
 
@@ -39,7 +39,7 @@ public sealed class EditorPanel : IDisposable
 
     public void Text(string text, float x, float y, float size, Colour colour)
     {
-        var font = fonts.For(Engine.Text.LatinFont, text);
+        var font = fonts.For(Engine.UI.Text.LatinFont, text);
         Raylib.DrawTextEx(font, text, new Vector2(x, y), size, 1, Ray(colour));
     }
 
@@ -115,7 +115,7 @@ public sealed class EditorPanel : IDisposable
             var r = new Rectangle(area.X + Pad + i * (w + SwatchGap), y, w, ButtonHeight);
             bool over = Raylib.CheckCollisionPointRec(mouse, r);
             Raylib.DrawRectangleRounded(r, 0.4f, 8, Ray(over ? InterfaceStyle.Orange : InterfaceStyle.Green));
-            var font = fonts.For(Engine.Text.LatinFont, labels[i]);
+            var font = fonts.For(Engine.UI.Text.LatinFont, labels[i]);
             var size = Raylib.MeasureTextEx(font, labels[i], 18, 1);
             Text(labels[i], r.X + (w - size.X) / 2, r.Y + (ButtonHeight - size.Y) / 2, 18, InterfaceStyle.Ink);
             if (over && clicked) hit = i;
@@ -133,7 +133,7 @@ public sealed class EditorPanel : IDisposable
             foreach (var word in paragraph.Split(' '))
             {
                 string next = line.Length == 0 ? word : line + " " + word;
-                var font = fonts.For(Engine.Text.LatinFont, next);
+                var font = fonts.For(Engine.UI.Text.LatinFont, next);
                 if (Raylib.MeasureTextEx(font, next, size, 1).X > area.Width - 2 * Pad && line.Length > 0)
                 {
                     Text(line, area.X + Pad, y, size, colour);

@@ -4,7 +4,7 @@ using Pondcue.Hosting;
 using Pondcue.Window;
 using Raylib_cs;
 using Pondcue.Game.Ui;
-using AppPaths = Pondcue.Engine.AppPaths;
+using AppPaths = Pondcue.Engine.Platforms.AppPaths;
 
 namespace Pondcue.Editor;
 

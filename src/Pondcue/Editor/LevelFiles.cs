@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 using Pondcue.Game.Content;
 using Pondcue.Game.Kinds;
 

@@ -43,8 +43,8 @@ public sealed class LevelThumbnails : IDisposable
         if (layout != null) renderer.Draw(stage.Scene);
         else Raylib.ClearBackground(EditorPanel.Ray(InterfaceStyle.Panel));
         string label = $"{level}  {fieldName ?? "-"}";
-        Raylib.DrawTextEx(fonts.For(Engine.Text.LatinFont, label), label, new Vector2(8, CropTop + 4), 18, 1, EditorPanel.Ray(InterfaceStyle.Ink));
-        if (layout == null) Raylib.DrawTextEx(fonts.For(Engine.Text.LatinFont, problem!), problem!, new Vector2(8, CropTop + 40), 12, 1, EditorPanel.Ray(InterfaceStyle.Red));
+        Raylib.DrawTextEx(fonts.For(Engine.UI.Text.LatinFont, label), label, new Vector2(8, CropTop + 4), 18, 1, EditorPanel.Ray(InterfaceStyle.Ink));
+        if (layout == null) Raylib.DrawTextEx(fonts.For(Engine.UI.Text.LatinFont, problem!), problem!, new Vector2(8, CropTop + 40), 12, 1, EditorPanel.Ray(InterfaceStyle.Red));
         Raylib.EndTextureMode();
 
         var image = Raylib.LoadImageFromTexture(target.Texture);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 using Pondcue.Game.Content;
 using Pondcue.Game.Kinds;
 using Pondcue.Game.Scenes;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 using Pondcue.Game.Content;
 using Pondcue.Game.Kinds;
 using SkiaSharp;

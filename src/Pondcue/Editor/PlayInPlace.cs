@@ -1,4 +1,7 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Input;
+using Pondcue.Engine.Services;
+using Pondcue.Engine.Timing;
 using Pondcue.Game.Content;
 using Pondcue.Hosting;
 using Pondcue.Window;

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Pondcue.Autoplay;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 using Pondcue.Hosting;
 using Pondcue.Window;
 using Raylib_cs;

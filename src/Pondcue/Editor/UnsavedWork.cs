@@ -1,4 +1,4 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Platforms;
 
 namespace Pondcue.Editor;
 

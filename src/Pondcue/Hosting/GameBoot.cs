@@ -1,4 +1,5 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 using Pondcue.Game.Effects;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;

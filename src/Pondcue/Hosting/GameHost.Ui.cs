@@ -1,4 +1,5 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.UI;
 
 namespace Pondcue.Hosting;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Audio;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Input;
+using Pondcue.Engine.Platforms;
+using Pondcue.Engine.Services;
+using Pondcue.Engine.Timing;
 
 namespace Pondcue.Hosting;
 

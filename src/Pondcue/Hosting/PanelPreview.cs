@@ -1,4 +1,4 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Ui;

@@ -1,4 +1,7 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
+using Pondcue.Engine.Services;
+using Pondcue.Engine.Timing;
 
 namespace Pondcue.Hosting;
 

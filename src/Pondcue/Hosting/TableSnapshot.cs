@@ -1,4 +1,6 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Physics;
+using Pondcue.Engine.Rendering;
 using Pondcue.Game.Core;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;

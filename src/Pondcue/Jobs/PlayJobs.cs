@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 
 namespace Pondcue.Jobs;
 

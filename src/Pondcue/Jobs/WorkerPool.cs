@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Text.Json;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 
 namespace Pondcue.Jobs;
 

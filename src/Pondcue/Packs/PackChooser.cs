@@ -1,4 +1,4 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Devices;
 using Pondcue.Hosting;
 
 namespace Pondcue.Packs;

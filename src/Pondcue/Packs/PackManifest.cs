@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Pondcue.Engine;
+using Pondcue.Engine.Platforms;
 using Pondcue.Game.Content;
 
 namespace Pondcue.Packs;

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Pondcue.Autoplay;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 using Pondcue.Hosting;
 using Pondcue.Jobs;
 

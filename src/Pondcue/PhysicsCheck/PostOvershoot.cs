@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Physics;
 using Pondcue.Game.Field;
 using Pondcue.Game.Stick;
 using Pondcue.Game.Table;

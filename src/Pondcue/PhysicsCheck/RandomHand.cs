@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Input;
 using Pondcue.Hosting;
 
 namespace Pondcue.PhysicsCheck;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Physics;
 using Pondcue.Game.Core;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;

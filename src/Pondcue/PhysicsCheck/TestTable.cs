@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Physics;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Physics;
+using Pondcue.Engine.Platforms;
 using Pondcue.Game.Content;
 using Pondcue.Game.Field;
 using Pondcue.Hosting;

@@ -1,4 +1,7 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Input;
+using Pondcue.Engine.Platforms;
+using Pondcue.Engine.Services;
 
 namespace Pondcue.Replay;
 

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Input;
+using Pondcue.Engine.Platforms;
 using Pondcue.Game.Flow;
 
 namespace Pondcue.Replay;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Pondcue.Engine;
+using Pondcue.Engine.Input;
 using Pondcue.Hosting;
 
 namespace Pondcue.Replay;

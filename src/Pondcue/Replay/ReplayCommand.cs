@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 using Pondcue.Hosting;
 
 namespace Pondcue.Replay;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pondcue.Engine;
+using Pondcue.Engine.Platforms;
 using Pondcue.Game.Content;
 using Pondcue.Hosting;
 

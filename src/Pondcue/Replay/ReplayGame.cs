@@ -1,4 +1,5 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Services;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
 using Pondcue.Hosting;

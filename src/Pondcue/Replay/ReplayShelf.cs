@@ -1,5 +1,6 @@
 using System.Globalization;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 
 namespace Pondcue.Replay;
 

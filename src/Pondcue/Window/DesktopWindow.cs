@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Devices;
 using Raylib_cs;
 
 namespace Pondcue.Window;

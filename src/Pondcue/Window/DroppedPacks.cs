@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 using Raylib_cs;
 
 namespace Pondcue.Window;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Devices;
 using Raylib_cs;
 
 namespace Pondcue.Window;

@@ -1,4 +1,4 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 using Raylib_cs;
 
 namespace Pondcue.Window;

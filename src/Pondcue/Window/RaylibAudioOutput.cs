@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Pondcue.Engine;
+using Pondcue.Engine.Audio;
 using Raylib_cs;
 
 namespace Pondcue.Window;

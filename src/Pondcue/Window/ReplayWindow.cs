@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 using Pondcue.Hosting;
 using Pondcue.Replay;
 using Raylib_cs;

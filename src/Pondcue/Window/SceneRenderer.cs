@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Effects;
+using Pondcue.Engine.Platforms;
+using Pondcue.Engine.Rendering;
+using Pondcue.Engine.UI;
 using Pondcue.Game.Scenes;
 using Pondcue.Window.Scene3D;
 using Raylib_cs;
@@ -73,7 +77,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene)
     {
         var camera = Camera.Main;
-        var background = camera?.BackgroundColor ?? Pondcue.Engine.Color.Black;
+        var background = camera?.BackgroundColor ?? Pondcue.Engine.Core.Color.Black;
         Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
         if (camera == null) return;
 
@@ -188,7 +192,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A sphere that stays a sphere in the world (not squashed by an uneven scale).</summary>
-    static bool IsRound(Pondcue.Engine.Mesh mesh, in Matrix4x4 world)
+    static bool IsRound(Pondcue.Engine.Rendering.Mesh mesh, in Matrix4x4 world)
     {
         if (mesh.Shape != MeshShape.Sphere) return false;
         var size = mesh.Size;

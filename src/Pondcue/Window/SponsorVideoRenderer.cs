@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Services;
 using Pondcue.Window.Ui;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -84,7 +85,7 @@ public sealed class SponsorVideoRenderer : IDisposable
         string text = seconds > 0 ? $"Reward in {seconds}" : "Reward earned";
         float size = w / 20f;
         float margin = w * 0.035f;
-        var font = fonts.For(Pondcue.Engine.Text.LatinFont, text);
+        var font = fonts.For(Pondcue.Engine.UI.Text.LatinFont, text);
         var measured = Raylib.MeasureTextEx(font, text, size, 1);
         var pill = new Rectangle(margin, margin + size * 0.15f, measured.X + size * 1.4f, size * 1.8f);
         Raylib.DrawRectangleRounded(pill, 1f, 12, Shade);
@@ -113,7 +114,7 @@ public sealed class SponsorVideoRenderer : IDisposable
 
     void DrawCentred(string text, int w, float y, float size, RColor color)
     {
-        var font = fonts.For(Pondcue.Engine.Text.LatinFont, text);
+        var font = fonts.For(Pondcue.Engine.UI.Text.LatinFont, text);
         float width = Raylib.MeasureTextEx(font, text, size, 1).X;
         Raylib.DrawTextEx(font, text, new Vector2(MathF.Round((w - width) / 2), MathF.Round(y)), size, 1, color);
     }

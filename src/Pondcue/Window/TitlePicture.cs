@@ -1,4 +1,5 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Rendering;
 using Raylib_cs;
 
 namespace Pondcue.Window;
@@ -17,7 +18,7 @@ public static class TitlePicture
     {
         Rlgl.DrawRenderBatchActive();
         GpuFinish.Wait();
-        var background = Camera.Main?.BackgroundColor ?? Pondcue.Engine.Color.Black;
+        var background = Camera.Main?.BackgroundColor ?? Pondcue.Engine.Core.Color.Black;
         Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
         int size = Math.Max(20, scene.ScreenWidth / 9);
         int width = Raylib.MeasureText(Title, size);

@@ -1,11 +1,13 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Effects;
+using Pondcue.Engine.UI;
 using Pondcue.Window.Ui;
 using Raylib_cs;
-using EngineColor = Pondcue.Engine.Color;
+using EngineColor = Pondcue.Engine.Core.Color;
 using Color = Raylib_cs.Color;
-using Rect = Pondcue.Engine.Rect;
-using Image = Pondcue.Engine.Image;
+using Rect = Pondcue.Engine.UI.Rect;
+using Image = Pondcue.Engine.UI.Image;
 
 namespace Pondcue.Window;
 
@@ -108,7 +110,7 @@ public sealed class UiRenderer : IDisposable
         switch (item.Graphic)
         {
             case Image image: DrawImage(image, ToRaylib(item.ScreenRect), item.Scale.Y, color); break;
-            case Pondcue.Engine.Text text: DrawText(text, ToRaylib(item.ScreenRect), item.Scale.Y, color); break;
+            case Pondcue.Engine.UI.Text text: DrawText(text, ToRaylib(item.ScreenRect), item.Scale.Y, color); break;
             case MeshGraphic mesh: DrawMesh(mesh, offset, color); break;
         }
     }
@@ -149,7 +151,7 @@ public sealed class UiRenderer : IDisposable
         else Raylib.DrawRectangleRounded(r, Math.Min(1f, 2 * radius / MathF.Min(r.Width, r.Height)), CornerSegments, color);
     }
 
-    unsafe void DrawText(Pondcue.Engine.Text text, Rectangle r, float scale, Color color)
+    unsafe void DrawText(Pondcue.Engine.UI.Text text, Rectangle r, float scale, Color color)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
         var font = fonts.For(text.Font, text.Value, out float fontScale);

@@ -1,4 +1,9 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Audio;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Devices;
+using Pondcue.Engine.Platforms;
+using Pondcue.Engine.Services;
+using Pondcue.Engine.Timing;
 using Pondcue.Hosting;
 using Pondcue.Window.Scene3D;
 using Raylib_cs;

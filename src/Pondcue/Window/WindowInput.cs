@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Input;
 using Raylib_cs;
 
 namespace Pondcue.Window;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Input;
+using Pondcue.Engine.UI;
 using Pondcue.Hosting;
 
 namespace Pondcue.Window;

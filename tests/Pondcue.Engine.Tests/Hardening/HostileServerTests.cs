@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using WebRequest = Pondcue.Engine.Platforms.WebRequest;
 
 namespace Pondcue.Engine.Tests.Hardening;
 

@@ -121,7 +121,7 @@ public class PackTests
 /// <summary>The pause panel's choice of levels: the shipped ones and each listed pack in turn, each on its own record.</summary>
 public class PackChoiceTests
 {
-    sealed class CountingPacks : Engine.ILevelPacks
+    sealed class CountingPacks : Engine.Devices.ILevelPacks
     {
         public string Current => "";
         public int Asked { get; private set; }
@@ -132,7 +132,7 @@ public class PackChoiceTests
     public void The_pause_panel_names_the_levels_played_and_asks_for_the_next()
     {
         var packs = new CountingPacks();
-        using var game = new UI.UiGame(configure: p => p.With<Engine.ILevelPacks>(packs));
+        using var game = new UI.UiGame(configure: p => p.With<Engine.Devices.ILevelPacks>(packs));
         Game.Ui.GamePause.Instance.Open();
         game.Host.Step();
         Assert.Equal("LEVELS: SHIPPED", game.TextAt("NotSafeArea/PausePanel/Card/Packs/Frame/Txt"));

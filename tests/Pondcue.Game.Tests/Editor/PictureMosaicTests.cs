@@ -86,7 +86,7 @@ public class PictureMosaicTests
         Assert.Matches(@"select all: [1-9]\d* selected", string.Join("\n", run.Lines));
     }
 
-    static SKColor Sk(Engine.Color c) => new(c.R, c.G, c.B, c.A);
+    static SKColor Sk(Engine.Core.Color c) => new(c.R, c.G, c.B, c.A);
 
     static string Picture(int width, int height, Func<int, int, SKColor> pixel)
     {

@@ -1,106 +1,93 @@
 #nullable enable
-using System.Text.RegularExpressions;
 using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Tests.Layers;
 
 /// <summary>
-/// The game's folders are layers, each its own namespace: a folder may name the types of its own
-/// layer and of the layers below it, never of one above. See the README of the game project.
+/// The game's folders are layers, each its own namespace, and so are the engine's: a folder may name
+/// the types of its own layer and of the layers below it, never of one above, and the folders of one
+/// layer depend one way. See the README of the game project and docs/engine-layers.md.
 /// </summary>
 public class LayeringTests
 {
-    /// <summary>The layers from the top down; namespaces in one layer may name each other.</summary>
-    static readonly string[][] Layers =
-    [
-        ["Flow", "Scenes"],
-        ["Ui", "Stick", "Table", "Effects", "Idle", "Services"],
-        ["Field"],
-        ["Pool", "Kinds", "Content", "Core"],
-    ];
+    static readonly string EngineUsings = Path.Combine(Content.RepoContent.Root, "src", "Pondcue.Engine", "EngineUsings.props");
 
-    /// <summary>Upward uses that stay for now, each with why. A use listed here that is gone fails too, so the list only shrinks.</summary>
-    static readonly (string From, string To, string Why)[] Allowed =
-    [
-        // The registry of kinds is the one place that binds a kind to the component that gives it its
-        // behaviour; the lower layers read the rest of an entry and never the component.
-        ("Kinds.TableObjectKinds", "Table.Ball", "a kind's component"),
-        ("Kinds.TableObjectKinds", "Table.BreakableBlock", "a kind's component"),
-        ("Kinds.TableObjectKinds", "Table.Obstacle", "a kind's component"),
-        ("Kinds.TableObjectKinds", "Table.Bomb", "a kind's component"),
-    ];
-
-    const string Root = "Pondcue.Game";
-
-    static readonly Type[] GameTypes = typeof(TableObjectKinds).Assembly.GetTypes();
-
-    static int? LayerOf(Type t)
+    static readonly LayeredProject Game = new()
     {
-        if (t.Assembly != typeof(TableObjectKinds).Assembly || t.Namespace is not { } ns || !ns.StartsWith(Root + ".")) return null;
-        return LayerOfFolder(ns[(Root.Length + 1)..]);
+        Root = "Pondcue.Game",
+        Assembly = typeof(TableObjectKinds).Assembly,
+        Layers =
+        [
+            ["Flow", "Scenes"],
+            ["Ui", "Stick", "Table", "Effects", "Idle", "Services"],
+            ["Field"],
+            ["Pool", "Kinds", "Content", "Core"],
+        ],
+        Allowed =
+        [
+            // The registry of kinds is the one place that binds a kind to the component that gives it its
+            // behaviour; the lower layers read the rest of an entry and never the component.
+            ("Kinds.TableObjectKinds", "Table.Ball", "a kind's component"),
+            ("Kinds.TableObjectKinds", "Table.BreakableBlock", "a kind's component"),
+            ("Kinds.TableObjectKinds", "Table.Obstacle", "a kind's component"),
+            ("Kinds.TableObjectKinds", "Table.Bomb", "a kind's component"),
+        ],
+        GlobalUsings = LayeredProject.UsingsIn(EngineUsings),
+        BuiltCopies = ["Pondcue.Game", "Pondcue", "LevelGen", "Pondcue.Game.Tests"],
+    };
+
+    static readonly LayeredProject Engine = new()
+    {
+        Root = "Pondcue.Engine",
+        Assembly = typeof(Scene).Assembly,
+        Layers = EngineLayers.Layers,
+        Allowed = EngineLayers.Allowed,
+        BuiltCopies = ["Pondcue.Engine", "Pondcue.Game", "Pondcue", "LevelGen", "Pondcue.Game.Tests"],
+    };
+
+    public static TheoryData<string> Projects => ["game", "engine"];
+
+    static LayeredProject Project(string name) => name == "engine" ? Engine : Game;
+
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void Every_type_lies_in_the_namespace_of_a_known_layer(string project)
+    {
+        Assert.Empty(Project(project).TypesOutsideTheLayers());
     }
 
-    [Fact]
-    public void Every_type_of_the_game_lies_in_the_namespace_of_a_known_layer()
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void No_folder_names_a_type_of_a_folder_above_it(string project)
     {
-        var outside = GameTypes.Where(t => t.Namespace != null && t.DeclaringType == null && LayerOf(t) == null)
-            .Select(t => t.FullName).Order().ToList();
-        Assert.Empty(outside);
-    }
-
-    [Fact]
-    public void No_folder_names_a_type_of_a_folder_above_it()
-    {
-        var upward = GameTypes
-            .SelectMany(TypeReferences.Of)
-            .Where(r => LayerOf(r.From) is int from && LayerOf(r.To) is int to && to < from)
-            .Distinct()
-            .ToList();
-        var allowed = Allowed.Select(a => (a.From, a.To)).ToHashSet();
-        var unexpected = upward.Where(r => !allowed.Contains((Short(r.From), Short(r.To)))).Select(r => r.ToString()).Order().ToList();
+        var (unexpected, stale) = Project(project).UpwardTypeUses();
         Assert.True(unexpected.Count == 0, $"{unexpected.Count} upward uses:\n" + string.Join("\n", unexpected));
-
-        var stale = Allowed.Where(a => !upward.Any(r => (Short(r.From), Short(r.To)) == (a.From, a.To))).Select(a => $"{a.From} -> {a.To}").ToList();
         Assert.True(stale.Count == 0, "allowed but no longer used, take them off the list:\n" + string.Join("\n", stale));
     }
 
-    /// <summary>
-    /// Constants are copied into the code that uses them, and nameof, aliases and usings leave no
-    /// trace in the assembly at all: the sources are compiled here and every name in them bound.
-    /// </summary>
-    [Fact]
-    public void No_name_in_the_sources_reaches_a_folder_above_it()
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void No_name_in_the_sources_reaches_a_folder_above_it(string project)
     {
-        var upward = GameSourceUses.Value.Where(u => SourceLayer(u.From) is int from && SourceLayer(u.To) is int to && to < from && !IsAllowed(u.From, u.To))
-            .Select(u => u.ToString()).Distinct().Order().ToList();
+        var upward = Project(project).UpwardSourceNames().ToList();
         Assert.True(upward.Count == 0, $"{upward.Count} upward names:\n" + string.Join("\n", upward));
     }
 
-    [Fact]
-    public void Every_folder_is_one_namespace()
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void Every_folder_is_one_namespace(string project)
     {
-        string game = Path.Combine(Content.RepoContent.Root, "src", Root);
-        var faults = GameSources(game)
-            .GroupBy(f => Path.GetFileName(Path.GetDirectoryName(f.Path)!), f => Regex.Match(f.Text, @"^namespace Pondcue\.Game\.(\w+);", RegexOptions.Multiline).Groups[1].Value)
-            .Where(g => g.Distinct().Count() != 1 || g.First() == "")
-            .Select(g => $"{g.Key}/ declares {string.Join(", ", g.Distinct())}").ToList();
+        var faults = Project(project).FoldersNotOneNamespace().ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     /// <summary>Within a layer the folders depend one way: a cycle among them fails, naming its folders and one use along each of its edges.</summary>
-    [Fact]
-    public void No_cycle_among_the_folders_of_a_layer()
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void No_cycle_among_the_folders_of_a_layer(string project)
     {
-        var edges = GameTypes.SelectMany(TypeReferences.Of).Select(r => (From: Strip(r.From.FullName!), To: Strip(r.To.FullName ?? ""), Use: r.ToString()))
-            .Concat(GameSourceUses.Value.Select(u => (From: Strip(u.From), To: Strip(u.To), Use: u.ToString())))
-            .Where(e => e.From != null && e.To != null && Folder(e.From) != Folder(e.To) && !IsAllowed(Root + "." + e.From, Root + "." + e.To))
-            .Where(e => LayerOfFolder(Folder(e.From!)) is int a && a == LayerOfFolder(Folder(e.To!)))
-            .GroupBy(e => (Folder(e.From!), Folder(e.To!)))
-            .ToDictionary(g => g.Key, g => g.First().Use);
-        var cycles = FolderCycles.Find(edges.Keys);
-        var described = cycles.Select(c => $"cycle {string.Join(" -> ", c.Append(c[0]))}:\n  " +
-            string.Join("\n  ", c.Select((f, i) => edges[(f, c[(i + 1) % c.Count])])));
-        Assert.True(cycles.Count == 0, string.Join("\n", described));
+        var cycles = Project(project).CyclesWithinALayer().ToList();
+        Assert.True(cycles.Count == 0, string.Join("\n", cycles));
     }
 
     [Theory]
@@ -129,43 +116,6 @@ public class LayeringTests
         var found = FolderCycles.Find(pairs).Select(c => string.Join(" ", c.Order())).Order();
         Assert.Equal(expected, string.Join("|", found));
     }
-
-    /// <summary>The names in the game's sources; one in a file that declares no type (a lone global using) is charged to its folder's namespace.</summary>
-    static readonly Lazy<IReadOnlyList<SourceReference>> GameSourceUses = new(() =>
-    {
-        var files = GameSources(Path.Combine(Content.RepoContent.Root, "src", Root)).ToList();
-        var namespaceOfFolder = files.Select(f => (Folder: Path.GetDirectoryName(f.Path), Ns: Regex.Match(f.Text, @"^namespace (Pondcue\.Game\.\w+);", RegexOptions.Multiline).Groups[1].Value))
-            .Where(f => f.Ns != "").GroupBy(f => f.Folder).ToDictionary(g => g.Key!, g => g.First().Ns);
-        return SourceReferences.Of(files)
-            .Select(u => u.From != "" ? u : u with { From = namespaceOfFolder.GetValueOrDefault(Path.GetDirectoryName(u.File)!, "") })
-            .ToList();
-    });
-
-    static IEnumerable<(string Path, string Text)> GameSources(string game) =>
-        Directory.GetDirectories(game).Where(d => Path.GetFileName(d) is not ("bin" or "obj"))
-            .SelectMany(d => Directory.GetFiles(d, "*.cs", SearchOption.AllDirectories))
-            .Select(f => (Path.GetRelativePath(game, f), File.ReadAllText(f)));
-
-    /// <summary>The layer of a full type or namespace name in the game, or null outside it.</summary>
-    static int? SourceLayer(string name) => Strip(name) is { } shortName ? LayerOfFolder(Folder(shortName)) : null;
-
-    static int? LayerOfFolder(string folder)
-    {
-        int layer = Array.FindIndex(Layers, l => l.Contains(folder));
-        return layer < 0 ? null : layer;
-    }
-
-    /// <summary>"Pondcue.Game.Ui.GameUI" as "Ui.GameUI", or null for a name outside the game's folders.</summary>
-    static string? Strip(string name) => name.StartsWith(Root + ".") ? name[(Root.Length + 1)..] : null;
-
-    static string Folder(string shortName) => shortName.Split('.')[0];
-
-    /// <summary>A use on the allow-list; a namespace is allowed where a type of it is.</summary>
-    static bool IsAllowed(string from, string to) =>
-        Allowed.Any(a => Root + "." + a.From == from && (Root + "." + a.To == to || (Root + "." + a.To).StartsWith(to + ".")));
-
-    /// <summary>A type as the allow-list writes it: "Folder.Type".</summary>
-    static string Short(Type t) => t.FullName![(Root.Length + 1)..];
 
     [Fact]
     public void The_reader_sees_uses_in_bodies_lambdas_and_signatures()

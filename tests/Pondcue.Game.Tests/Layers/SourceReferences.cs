@@ -19,13 +19,17 @@ public readonly record struct SourceReference(string File, int Line, string From
 /// </summary>
 public static class SourceReferences
 {
-    /// <summary>The projects built from the sources read here, or built on them: their built copies would clash with the sources.</summary>
-    static readonly string[] Excluded = ["Pondcue.Game", "Pondcue", "LevelGen", "Pondcue.Game.Tests"];
+    /// <summary>The projects built on the game: their built copies would clash with the sources read here.</summary>
+    static readonly string[] BuiltOnTheGame = ["Pondcue.Game", "Pondcue", "LevelGen", "Pondcue.Game.Tests"];
 
-    /// <summary>The names used in <paramref name="files"/> (path, text), compiled as one project with the SDK's implicit usings and the JSON source generator.</summary>
-    public static IReadOnlyList<SourceReference> Of(IEnumerable<(string Path, string Text)> files)
+    /// <summary>
+    /// The names used in <paramref name="files"/> (path, text), compiled as one project with the SDK's
+    /// implicit usings, the project's own <paramref name="globalUsings"/> and the JSON source generator,
+    /// against the built assemblies less <paramref name="excluded"/> (the built copies of the sources).
+    /// </summary>
+    public static IReadOnlyList<SourceReference> Of(IEnumerable<(string Path, string Text)> files, IEnumerable<string>? globalUsings = null, IReadOnlyCollection<string>? excluded = null)
     {
-        var compilation = Compile(files);
+        var compilation = Compile(files, globalUsings ?? [], excluded ?? BuiltOnTheGame);
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(5).ToList();
         if (errors.Count > 0) throw new InvalidOperationException("the sources do not compile here, so not every name is bound:\n" + string.Join("\n", errors));
         return compilation.SyntaxTrees.Where(t => t.FilePath != "").SelectMany(t => Names(compilation.GetSemanticModel(t), t)).Distinct().ToList();
@@ -61,13 +65,14 @@ public static class SourceReferences
         return type?.OriginalDefinition;
     }
 
-    static Compilation Compile(IEnumerable<(string Path, string Text)> files)
+    static Compilation Compile(IEnumerable<(string Path, string Text)> files, IEnumerable<string> globalUsings, IReadOnlyCollection<string> excluded)
     {
         var parse = new CSharpParseOptions(LanguageVersion.Preview);
+        string usings = ImplicitUsings + string.Concat(globalUsings.Select(u => $"\nglobal using {u};"));
         var trees = files.Select(f => CSharpSyntaxTree.ParseText(f.Text, parse, f.Path))
-            .Append(CSharpSyntaxTree.ParseText(ImplicitUsings, parse, ""));
+            .Append(CSharpSyntaxTree.ParseText(usings, parse, ""));
         var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
-            .Where(p => !Excluded.Contains(Path.GetFileNameWithoutExtension(p)))
+            .Where(p => !excluded.Contains(Path.GetFileNameWithoutExtension(p)))
             .Select(p => MetadataReference.CreateFromFile(p));
         var compilation = CSharpCompilation.Create("SourceReferences", trees, references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true));

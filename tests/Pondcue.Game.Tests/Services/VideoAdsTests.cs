@@ -89,7 +89,7 @@ public class VideoAdsTests
         using var game = new ServicesGame();
         game.StartPlaying();
         game.FailLevel();
-        Assert.Equal(0, Pondcue.Engine.Time.TimeScale);
+        Assert.Equal(0, Pondcue.Engine.Core.Time.TimeScale);
 
         game.Video.FailLoad();
         game.Host.FrameTime = 0.5f;
@@ -126,7 +126,7 @@ public class VideoAdsTests
         Assert.Equal(["playing"], game.States);
         Assert.False(game.ContinuePanel.ActiveSelf);
         Assert.True(GameField.Instance.IsFieldReady);
-        Assert.Equal(1, Pondcue.Engine.Time.TimeScale);
+        Assert.Equal(1, Pondcue.Engine.Core.Time.TimeScale);
         Assert.True(game.VideoButtonsHidden);
         Assert.Equal(2, game.Video.Loads.Count);
 

@@ -7,7 +7,7 @@ public class SettingsPanelTests
 {
     const string Menu = "SafeArea/NotIdleUI/SettingBtnPanel";
 
-    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").GetComponent<Engine.RectTransform>().Rect.Height;
+    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").GetComponent<Engine.UI.RectTransform>().Rect.Height;
     static bool SwitchShown(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Btn1").ActiveSelf;
 
     [Fact]
@@ -56,7 +56,7 @@ public class SettingsPanelTests
         game.Tap(Menu);
         game.Host.Step(20);
         var icon = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame/Icon");
-        var offPicture = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").GetComponent<Engine.Image>();
+        var offPicture = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").GetComponent<Engine.UI.Image>();
         Assert.True(icon.ActiveSelf);
         Assert.False(offPicture.Enabled);
 
@@ -76,10 +76,10 @@ public class SettingsPanelTests
     public void The_menu_stands_still_while_game_time_does()
     {
         using var game = new UiGame();
-        Engine.Time.TimeScale = 0;
+        Engine.Core.Time.TimeScale = 0;
         game.Tap(Menu);
         game.Host.Step(30);
         Assert.Equal(SettingsMenu.ImgMin, Height(game));
-        Engine.Time.TimeScale = 1;
+        Engine.Core.Time.TimeScale = 1;
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Rendering;
 
 namespace Pondcue.Window.Scene3D;
 
@@ -31,7 +31,7 @@ public sealed class Backdrop
     public SceneShader Shader { get; }
 
     /// <summary>Whether <paramref name="mesh"/>, placed by <paramref name="world"/>, is drawn as a backdrop.</summary>
-    public bool Takes(Pondcue.Engine.Mesh mesh, in Matrix4x4 world)
+    public bool Takes(Pondcue.Engine.Rendering.Mesh mesh, in Matrix4x4 world)
     {
         if (mesh.Shape != MeshShape.Box || !Shader.IsLoaded) return false;
         float wide = mesh.Size.X * new Vector3(world.M11, world.M12, world.M13).Length();
@@ -40,7 +40,7 @@ public sealed class Backdrop
     }
 
     /// <summary>The grid standing for <paramref name="mesh"/>'s top, made on first use.</summary>
-    public int GridOf(Pondcue.Engine.Mesh mesh)
+    public int GridOf(Pondcue.Engine.Rendering.Mesh mesh)
     {
         var key = (mesh.Size, mesh.Center);
         if (!grids.TryGetValue(key, out int id)) grids[key] = id = meshes.Add(ShapeGeometry.TopGrid(mesh.Size, mesh.Center, Cells));

@@ -31,7 +31,7 @@ public sealed class BatchSet : IDisposable
 
     public BatchSet(ShapeMeshes meshes) => this.meshes = meshes;
 
-    public void Add(SceneShader shader, int meshId, Pondcue.Engine.Color color, Texture2D texture, Vector4 surface, in Matrix4x4 model)
+    public void Add(SceneShader shader, int meshId, Pondcue.Engine.Core.Color color, Texture2D texture, Vector4 surface, in Matrix4x4 model)
     {
         var key = new BatchKey(shader, meshId, color, texture.Id, surface);
         if (!batches.TryGetValue(key, out var batch))

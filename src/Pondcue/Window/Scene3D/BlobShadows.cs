@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Rendering;
 
 namespace Pondcue.Window.Scene3D;
 
@@ -22,7 +23,7 @@ public sealed class BlobShadows
     public BlobShadows(ShapeMeshes meshes, SceneShader shader, Vector3 towardsLight)
     {
         this.shader = shader;
-        planeId = meshes.IdOf(new Pondcue.Engine.Mesh("BlobShadow", MeshShape.Plane, new Vector3(1, 0, 1)));
+        planeId = meshes.IdOf(new Pondcue.Engine.Rendering.Mesh("BlobShadow", MeshShape.Plane, new Vector3(1, 0, 1)));
         awayFromLight = -new Vector2(towardsLight.X, towardsLight.Z) / towardsLight.Y;
     }
 

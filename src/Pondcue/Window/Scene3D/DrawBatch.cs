@@ -6,7 +6,7 @@ namespace Pondcue.Window.Scene3D;
 public enum LookGroup { Opaque, SoftOutlined, SeeThrough }
 
 /// <summary>What copies drawn in one call share: shader, mesh, colour, texture and surface.</summary>
-public readonly record struct BatchKey(SceneShader Shader, int MeshId, Pondcue.Engine.Color Color, uint TextureId, Vector4 Surface)
+public readonly record struct BatchKey(SceneShader Shader, int MeshId, Pondcue.Engine.Core.Color Color, uint TextureId, Vector4 Surface)
 {
     public bool IsTransparent => Color.A < 255;
 

@@ -53,7 +53,7 @@ public sealed class EdgeFringes : IDisposable
     {
         if (!LineDraw.Available)
         {
-            Pondcue.Engine.Log.Warning("window: no line drawing in the OpenGL library; edges are drawn unsmoothed");
+            Pondcue.Engine.Core.Log.Warning("window: no line drawing in the OpenGL library; edges are drawn unsmoothed");
             return null;
         }
         // A shader that fails logs why once; the second is not tried after the first failed.

@@ -1,5 +1,5 @@
 using System.Runtime;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 
 namespace Pondcue.Window.Scene3D;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 using Raylib_cs;
 
 namespace Pondcue.Window.Scene3D;
@@ -132,7 +133,7 @@ public sealed class SceneShader : IDisposable
     }
 
     /// <summary>Per batch: colour, and highlight strength, sharpness, unlit, cut by the hole.</summary>
-    public void SetLook(Pondcue.Engine.Color colour, Vector4 surface)
+    public void SetLook(Pondcue.Engine.Core.Color colour, Vector4 surface)
     {
         SetVector(colourLoc, new Vector4(colour.Rf, colour.Gf, colour.Bf, colour.Af), ShaderUniformDataType.Vec4);
         SetVector(surfaceLoc, surface, ShaderUniformDataType.Vec4);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineMesh = Pondcue.Engine.Mesh;
-using MeshShape = Pondcue.Engine.MeshShape;
+using EngineMesh = Pondcue.Engine.Rendering.Mesh;
+using MeshShape = Pondcue.Engine.Rendering.MeshShape;
 
 namespace Pondcue.Window.Scene3D;
 
@@ -65,7 +65,7 @@ public sealed class ShapeMeshes : IDisposable
         if (!task.IsCompleted) return null;
         finding.Remove(id);
         if (task.IsCompletedSuccessfully) return edges[id] = task.Result;
-        Pondcue.Engine.Log.Warning($"window: the edges of mesh {id} could not be found ({task.Exception?.InnerException?.Message}); drawn unsmoothed");
+        Pondcue.Engine.Core.Log.Warning($"window: the edges of mesh {id} could not be found ({task.Exception?.InnerException?.Message}); drawn unsmoothed");
         return edges[id] = null;
     }
 

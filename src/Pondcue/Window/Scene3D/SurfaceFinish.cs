@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondcue.Engine;
+using Pondcue.Engine.Rendering;
 
 namespace Pondcue.Window.Scene3D;
 

@@ -1,4 +1,4 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
 using Raylib_cs;
 
 namespace Pondcue.Window.Scene3D;
@@ -19,7 +19,7 @@ public sealed class TextureLibrary : IDisposable
     /// <summary>The clear decal: the material's colour alone.</summary>
     public Texture2D Clear => clear;
 
-    public Texture2D Get(Pondcue.Engine.Texture texture)
+    public Texture2D Get(Pondcue.Engine.Rendering.Texture texture)
     {
         if (texture == null) return clear;
         if (!byName.TryGetValue(texture.Name, out var known))
@@ -37,7 +37,7 @@ public sealed class TextureLibrary : IDisposable
         if (name.StartsWith(BallPrefix, StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(BallPrefix.Length), out int number)
             && number >= BallTexturePainter.FirstNumber && number <= BallTexturePainter.LastNumber)
-            return BallTexturePainter.Paint(number, fonts.For(Pondcue.Engine.Text.LatinFont, name));
+            return BallTexturePainter.Paint(number, fonts.For(Pondcue.Engine.UI.Text.LatinFont, name));
         return null;
     }
 

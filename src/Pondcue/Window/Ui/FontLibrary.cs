@@ -1,4 +1,5 @@
-using Pondcue.Engine;
+using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 using Raylib_cs;
 
 namespace Pondcue.Window.Ui;
@@ -13,8 +14,8 @@ public sealed class FontLibrary : IDisposable
     const int AtlasPixelSize = 72;
     static readonly Dictionary<string, string> Files = new()
     {
-        [Pondcue.Engine.Text.LatinFont] = "PondcueRounded-Bold.ttf",
-        [Pondcue.Engine.Text.CjkFont] = "NotoSansSC-Bold-subset.ttf",
+        [Pondcue.Engine.UI.Text.LatinFont] = "PondcueRounded-Bold.ttf",
+        [Pondcue.Engine.UI.Text.CjkFont] = "NotoSansSC-Bold-subset.ttf",
     };
 
     readonly Dictionary<string, Atlas> atlases = new();
@@ -35,8 +36,8 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The font to draw <paramref name="text"/> in: Chinese text always in the Chinese font, scaled by <paramref name="sizeFactor"/>.</summary>
     public Font For(string fontName, string text, out float sizeFactor)
     {
-        string name = HasWideCharacters(text) || !Files.ContainsKey(fontName) ? Pondcue.Engine.Text.CjkFont : fontName;
-        sizeFactor = name == Pondcue.Engine.Text.CjkFont ? CjkSizeFactor : 1;
+        string name = HasWideCharacters(text) || !Files.ContainsKey(fontName) ? Pondcue.Engine.UI.Text.CjkFont : fontName;
+        sizeFactor = name == Pondcue.Engine.UI.Text.CjkFont ? CjkSizeFactor : 1;
         if (!atlases.TryGetValue(name, out var atlas)) atlases[name] = atlas = new Atlas(Path.Combine(directory, Files[name]));
         return atlas.FontFor(text);
     }

@@ -11,10 +11,10 @@ namespace Pondcue.Window.Ui;
 /// </summary>
 public sealed class LaidOutTexts
 {
-    readonly ConditionalWeakTable<Pondcue.Engine.Text, Layout> layouts = new();
+    readonly ConditionalWeakTable<Pondcue.Engine.UI.Text, Layout> layouts = new();
 
     /// <summary>The layout of <paramref name="text"/> at <paramref name="size"/> in a box of the given size, fitted anew only when something it depends on changed.</summary>
-    public Layout For(Pondcue.Engine.Text text, Font font, float size, float boxWidth, float boxHeight)
+    public Layout For(Pondcue.Engine.UI.Text text, Font font, float size, float boxWidth, float boxHeight)
     {
         var key = new LayoutKey(text.Value, font.Texture.Id, size, text.LineSpacing, text.Wrap, boxWidth, boxHeight);
         if (layouts.TryGetValue(text, out var layout) && layout.Key == key) return layout;

@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>The scene's frame timing: scaled and unscaled time, the fixed step and the time scale.</summary>
 public sealed class GameTime

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// An interpolated log line put together in a buffer the thread keeps, with the text that string

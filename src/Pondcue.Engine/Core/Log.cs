@@ -1,4 +1,4 @@
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 

@@ -1,34 +1,6 @@
 using System.Collections;
 
-namespace Pondcue.Engine;
-
-/// <summary>Something a frame task can wait on: it resumes once <see cref="KeepWaiting"/> turns false.</summary>
-public interface IFrameWait
-{
-    bool KeepWaiting(Scene scene);
-}
-
-/// <summary>Waits the given seconds of game time (scaled: a time scale of 0 holds it).</summary>
-public sealed class WaitForSeconds(float seconds) : IFrameWait
-{
-    double? until;
-    public bool KeepWaiting(Scene scene)
-    {
-        until ??= scene.Time.Time + seconds;
-        return scene.Time.Time < until;
-    }
-}
-
-/// <summary>Waits the given seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : IFrameWait
-{
-    double? until;
-    public bool KeepWaiting(Scene scene)
-    {
-        until ??= scene.Platform.Clock.RealtimeSeconds + seconds;
-        return scene.Platform.Clock.RealtimeSeconds < until;
-    }
-}
+namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// A routine that runs across frames. Yield null for the next frame, an <see cref="IFrameWait"/> to

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>Runs the scene's frame tasks and delayed calls once per frame, after the updates.</summary>
 public sealed class TaskRunner

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Pondcue.Engine;
+namespace Pondcue.Engine.Core;
 
 /// <summary>The contact callbacks a component type overrides. A node none of whose components listens for a kind is not told of it.</summary>
 [Flags]
@@ -14,6 +14,9 @@ internal enum ContactHooks
     CollisionEnter = 8,
     CollisionStay = 16,
 }
+
+/// <summary>Where a pair of nodes stands in a trigger's overlap, as the trigger callbacks tell it.</summary>
+internal enum TriggerPhase { Enter, Stay, Exit }
 
 internal static class ContactHookTypes
 {
