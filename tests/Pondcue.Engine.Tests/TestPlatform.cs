@@ -19,7 +19,7 @@ public static class TestPlatform
         };
     }
 
-    public static Scene NewScene(SimulatedClock clock = null) => new(Create(clock));
+    public static Scene NewScene(SimulatedClock clock = null) => StandardScene.Create(Create(clock));
 
     /// <summary>Advances the clock with the frame, as the headless host does.</summary>
     public static void Frames(this Scene scene, int count, float dt = 1f / 60f)

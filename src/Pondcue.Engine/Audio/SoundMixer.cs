@@ -1,4 +1,3 @@
-using Pondcue.Engine.Core;
 using Pondcue.Engine.Timing;
 
 namespace Pondcue.Engine.Audio;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine.Physics;
 
 namespace Pondcue.Engine.Core;
 
@@ -329,10 +328,10 @@ public sealed class Node
     public int TransformVersion { get; private set; }
 
     /// <summary>The node's body in the physics world, told when the node moves.</summary>
-    internal PhysicsBody PhysicsBody { get; set; }
+    internal INodeBody Body { get; set; }
 
     /// <summary>Tells the node's body that a shape it takes from the node (a renderer's mesh) has changed.</summary>
-    internal void ShapeChanged() => PhysicsBody?.OnColliderChanged();
+    internal void ShapeChanged() => Body?.OnColliderChanged();
 
     StepPoses stepPoses;
     FramePoses framePoses;
@@ -342,7 +341,7 @@ public sealed class Node
 
     /// <summary>Where this frame shows a body the last step moved: between its poses before and after it, by the part of the next step already run.</summary>
     internal bool TryGetStepPose(out Vector3 position, out Quaternion rotation) =>
-        stepPoses.TryGetPose(this, Scene.Physics.StepCount, Scene.StepFraction, out position, out rotation);
+        stepPoses.TryGetPose(this, Scene.StepCount, Scene.StepFraction, out position, out rotation);
 
     /// <summary>
     /// The world pose the node is drawn in: between its poses in the last two game frames, by the
@@ -379,7 +378,7 @@ public sealed class Node
     {
         worldDirty = true;
         TransformVersion++;
-        PhysicsBody?.QueueStep();
+        Body?.QueueStep();
         foreach (var c in children) c.MarkDirty();
     }
 

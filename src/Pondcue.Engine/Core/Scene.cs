@@ -1,15 +1,12 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Pondcue.Engine.Input;
-using Pondcue.Engine.Physics;
-using Pondcue.Engine.Platforms;
 
 namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// The one running scene: its root nodes, the component registry, the frame loop, the frame tasks,
-/// physics, the interface and the platform. Frame order: input and interface pointer events, fixed
+/// and the parts the folders above keep in it (its physics, input and device). Frame order: input and interface pointer events, fixed
 /// steps of 0.02 s (FixedUpdate, physics, contact callbacks), Update, frame tasks and delayed calls,
 /// LateUpdate, deferred destroys, then the shapes of bodies that came in are placed.
 /// </summary>
@@ -27,22 +24,32 @@ public sealed class Scene
     double fixedAccumulator;
     static readonly Dictionary<(Type, string), bool> overrideCache = new();
 
-    public Scene(Platform platform)
+    readonly ScenePart[] parts;
+
+    /// <summary>A scene with the parts the folders above keep in it (see <see cref="Part{T}"/>).</summary>
+    public Scene(params ScenePart[] parts)
     {
-        Platform = platform;
+        this.parts = parts;
         Tasks = new TaskRunner(this);
-        Physics = new PhysicsWorld();
         Current = this;
     }
 
     /// <summary>The scene the game is running in; static helpers (Time, Input, Screen) read it.</summary>
     public static Scene Current { get; set; }
 
-    public Platform Platform { get; }
     public GameTime Time { get; } = new();
-    public InputState Input { get; } = new();
     public TaskRunner Tasks { get; }
-    public PhysicsWorld Physics { get; }
+
+    /// <summary>The scene's part of type <typeparamref name="T"/>; a scene made without one fails here, naming it.</summary>
+    public T Part<T>() where T : ScenePart
+    {
+        foreach (var p in parts)
+            if (p is T part) return part;
+        throw new InvalidOperationException($"the scene was made without its {typeof(T).Name}");
+    }
+
+    /// <summary>The fixed steps the scene has run: the number of the last one.</summary>
+    public long StepCount { get; private set; }
     public IReadOnlyList<Node> Roots => roots;
 
     readonly List<ITypeIndex> indexes = new();
@@ -187,7 +194,7 @@ public sealed class Scene
     {
         Current = this;
         Time.BeginFrame(deltaSeconds);
-        Platform.Web.Pump();
+        foreach (var p in parts) p.BeginFrame();
         InputPhase?.Invoke();
         RunPendingStarts();
 
@@ -199,7 +206,8 @@ public sealed class Scene
             try
             {
                 Run(fixedUpdaters, static c => c.FixedUpdate());
-                Physics.Step(GameTime.FixedStep);
+                StepCount++;
+                foreach (var p in parts) p.FixedStep(GameTime.FixedStep);
             }
             finally
             {
@@ -213,7 +221,7 @@ public sealed class Scene
         Tasks.Resume();
         Run(lateUpdaters, static c => c.LateUpdate());
         ProcessDestroys();
-        Physics.EndFrame();
+        foreach (var p in parts) p.EndFrame();
     }
 
     void Run(List<Component> list, Action<Component> call)
@@ -270,7 +278,7 @@ public sealed class Scene
         if (c.Awoken) Safe(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
         c.Node?.RemoveComponentInternal(c);
-        Physics.OnComponentRemoved(c);
+        foreach (var p in parts) p.OnComponentRemoved(c);
         Unregister(c);
     }
 
@@ -285,7 +293,7 @@ public sealed class Scene
         {
             n.Scene = this;
             foreach (var c in n.Components) Register(c);
-            Physics.OnNodeAttached(n);
+            foreach (var p in parts) p.OnNodeAttached(n);
         }
         if (node.IsLive) Activate(node);
     }
@@ -304,7 +312,7 @@ public sealed class Scene
                 }
                 Unregister(c);
             }
-            Physics.OnNodeDetached(n);
+            foreach (var p in parts) p.OnNodeDetached(n);
             n.Scene = null;
         }
     }
@@ -314,28 +322,31 @@ public sealed class Scene
         // Bodies exist before OnEnable runs and until OnDisable has run.
         if (live)
         {
-            Physics.OnLiveChanged(node);
+            foreach (var p in parts) p.OnLiveChanged(node);
             Activate(node);
         }
         else
         {
             Deactivate(node);
-            Physics.OnLiveChanged(node);
+            foreach (var p in parts) p.OnLiveChanged(node);
         }
     }
 
-    internal void OnLayerChanged(Node node) => Physics.OnLayerChanged(node);
+    internal void OnLayerChanged(Node node)
+    {
+        foreach (var p in parts) p.OnLayerChanged(node);
+    }
 
     internal void OnComponentAdded(Component c)
     {
         Register(c);
-        Physics.OnComponentAdded(c);
+        foreach (var p in parts) p.OnComponentAdded(c);
         if (c.Node.IsLive) WakeAndEnable(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        Physics.OnComponentEnabledChanged(c);
+        foreach (var p in parts) p.OnComponentEnabledChanged(c);
         if (!c.Node.IsLive) return;
         if (c.Enabled) WakeAndEnable(c);
         else if (c.EnableCalled)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondcue.Engine.Core;
 
 namespace Pondcue.Engine.Input;
 
@@ -7,7 +8,7 @@ namespace Pondcue.Engine.Input;
 /// the edges (went down, went up) come from comparing with the previous frame. Screen positions are
 /// pixels of the scene's viewport with the origin at the bottom left.
 /// </summary>
-public sealed class InputState
+public sealed class InputState : ScenePart
 {
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> previous = new();

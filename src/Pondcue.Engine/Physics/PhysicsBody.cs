@@ -12,7 +12,7 @@ internal enum BodyKind { Static, Kinematic, Dynamic }
 /// make while the node is live. Before each step the body catches up with its node; after the step
 /// a dynamic body hands its pose back.
 /// </summary>
-internal sealed partial class PhysicsBody
+internal sealed partial class PhysicsBody : INodeBody
 {
     /// <summary>
     /// A kinematic node that jumps further than this in one step is placed there instead of swept,

@@ -15,7 +15,7 @@ namespace Pondcue.Engine.Physics;
 /// those Jitter has awake and those the game moved, pushed or changed since the last step. Most of
 /// a full table rests untouched and costs nothing a step.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : ScenePart
 {
     readonly LayerMatrix layers = new();
     readonly Dictionary<Node, PhysicsBody> bodies = new();
@@ -126,6 +126,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps run so far: the number of the last one.</summary>
     public long StepCount { get; private set; }
 
+    protected internal override void FixedStep(float seconds) => Step(seconds);
+
     internal void Step(float dt)
     {
         StepCount++;
@@ -219,7 +221,7 @@ public sealed partial class PhysicsWorld
     /// them in: a level laid out in one frame puts its bodies in the broad phase in that frame, not
     /// in the first step of play.
     /// </summary>
-    internal void EndFrame() => SyncNewColliders();
+    protected internal override void EndFrame() => SyncNewColliders();
 
     void SyncNewColliders()
     {
@@ -285,12 +287,12 @@ public sealed partial class PhysicsWorld
 
     // ---- scene hooks ----
 
-    internal void OnNodeAttached(Node node)
+    protected internal override void OnNodeAttached(Node node)
     {
         foreach (var c in node.Components) OnComponentAdded(c);
     }
 
-    internal void OnNodeDetached(Node node)
+    protected internal override void OnNodeDetached(Node node)
     {
         if (!bodies.Remove(node, out var body)) return;
         node.PhysicsBody = null;
@@ -298,7 +300,7 @@ public sealed partial class PhysicsWorld
         if (body.Rigidbody != null) body.Rigidbody.Body = null;
     }
 
-    internal void OnComponentAdded(Component component)
+    protected internal override void OnComponentAdded(Component component)
     {
         var node = component.Node;
         if (component is not (Rigidbody or Collider) || component.IsDestroyed)
@@ -312,7 +314,7 @@ public sealed partial class PhysicsWorld
         body.Add(component);
     }
 
-    internal void OnComponentRemoved(Component component)
+    protected internal override void OnComponentRemoved(Component component)
     {
         if (component.Node == null || !bodies.TryGetValue(component.Node, out var body)) return;
         body.Remove(component);
@@ -323,19 +325,19 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider switched on or off counts from the next step.</summary>
-    internal void OnComponentEnabledChanged(Component component)
+    protected internal override void OnComponentEnabledChanged(Component component)
     {
         if (component is Collider && component.Node?.PhysicsBody is { InWorld: true } body) QueueColliderSync(body);
     }
 
     /// <summary>The node went live or stopped being live, with the part of its subtree that follows it.</summary>
-    internal void OnLiveChanged(Node node)
+    protected internal override void OnLiveChanged(Node node)
     {
         if (bodies.TryGetValue(node, out var body)) body.UpdateMembership();
         for (int i = 0; i < node.ChildCount; i++) OnLiveChanged(node.GetChild(i));
     }
 
-    internal void OnLayerChanged(Node node)
+    protected internal override void OnLayerChanged(Node node)
     {
         if (bodies.TryGetValue(node, out var body)) body.RefreshContacts();
     }

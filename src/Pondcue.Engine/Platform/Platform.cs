@@ -7,7 +7,7 @@ namespace Pondcue.Engine.Platforms;
 /// The device facilities the game asks for, gathered in one place. Hosts fill it with the desktop
 /// implementations; tests fill it with doubles. Later facilities register themselves by type.
 /// </summary>
-public sealed class Platform
+public sealed class Platform : ScenePart
 {
     readonly Dictionary<Type, object> services = new();
 
@@ -26,4 +26,7 @@ public sealed class Platform
 
     /// <summary>The registered facility of type <typeparamref name="T"/>, or null.</summary>
     public T Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Each frame the scene hands the web requests that completed to their waiters.</summary>
+    protected internal override void BeginFrame() => Web.Pump();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pondcue.Engine.Core;
 using Pondcue.Engine.Input;
+using Pondcue.Engine.Platforms;
 
 namespace Pondcue.Engine.Services;
 

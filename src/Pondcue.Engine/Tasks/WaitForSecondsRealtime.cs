@@ -1,4 +1,5 @@
 using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 
 namespace Pondcue.Engine.Tasks;
 

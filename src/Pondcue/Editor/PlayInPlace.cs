@@ -1,5 +1,6 @@
 using Pondcue.Engine.Core;
 using Pondcue.Engine.Input;
+using Pondcue.Engine.Platforms;
 using Pondcue.Engine.Services;
 using Pondcue.Engine.Timing;
 using Pondcue.Game.Content;

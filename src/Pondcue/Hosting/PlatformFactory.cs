@@ -1,4 +1,3 @@
-using Pondcue.Engine.Core;
 using Pondcue.Engine.Platforms;
 using Pondcue.Engine.Services;
 using Pondcue.Engine.Timing;

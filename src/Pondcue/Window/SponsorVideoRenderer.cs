@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pondcue.Engine.Core;
+using Pondcue.Engine.Platforms;
 using Pondcue.Engine.Services;
 using Pondcue.Window.Ui;
 using Raylib_cs;

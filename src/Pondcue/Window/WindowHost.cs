@@ -1,6 +1,7 @@
 using Pondcue.Engine.Audio;
 using Pondcue.Engine.Core;
 using Pondcue.Engine.Devices;
+using Pondcue.Engine.Input;
 using Pondcue.Engine.Platforms;
 using Pondcue.Engine.Services;
 using Pondcue.Engine.Timing;

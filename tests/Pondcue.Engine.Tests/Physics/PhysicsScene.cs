@@ -11,7 +11,7 @@ internal sealed class PhysicsScene
     {
         string dir = Path.Combine(Path.GetTempPath(), "pondcue-physics-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        Scene = new Scene(new Platform
+        Scene = StandardScene.Create(new Platform
         {
             Clock = new SimulatedClock(),
             Settings = new JsonSettingsStore(Path.Combine(dir, "settings.json")),

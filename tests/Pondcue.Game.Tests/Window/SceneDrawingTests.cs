@@ -110,7 +110,7 @@ public class SceneDrawingTests
     [MemberData(nameof(CameraCases))]
     public void The_picture_shows_a_point_where_the_engine_camera_says_it_is(string why, Vector3 angles, ViewRect rect, Vector3 world)
     {
-        var scene = new Scene(PlatformFactory.Create(new GameOptions { DataDir = TestGame.NewDataDir() }, new SimulatedClock()));
+        var scene = StandardScene.Create(PlatformFactory.Create(new GameOptions { DataDir = TestGame.NewDataDir() }, new SimulatedClock()));
         var node = scene.CreateNode("Main Camera");
         node.LocalPosition = new Vector3(0, 39.87f, -28.15f);
         node.LocalEulerAngles = angles;
