@@ -6,9 +6,10 @@ namespace Pondcue.Engine.Core;
 
 /// <summary>
 /// The one running scene: its root nodes, the component registry, the frame loop, the frame tasks,
-/// and the parts the folders above keep in it (its physics, input and device). Frame order: input and interface pointer events, fixed
-/// steps of 0.02 s (FixedUpdate, physics, contact callbacks), Update, frame tasks and delayed calls,
-/// LateUpdate, deferred destroys, then the shapes of bodies that came in are placed.
+/// and the parts the folders above keep in it (its physics, input and device). Frame order: input
+/// and interface pointer events, fixed steps of 0.02 s (FixedUpdate, physics, contact callbacks),
+/// Update, frame tasks and delayed calls, LateUpdate, deferred destroys, then the shapes of bodies
+/// that came in are placed.
 /// </summary>
 public sealed class Scene
 {
