@@ -49,7 +49,7 @@ public sealed class Scene
         throw new InvalidOperationException($"the scene was made without its {typeof(T).Name}");
     }
 
-    /// <summary>The fixed steps the scene has run: the number of the last one.</summary>
+    /// <summary>The fixed steps the scene has run: the number of the last one (its physics world, stepped in each, counts the same).</summary>
     public long StepCount { get; private set; }
     public IReadOnlyList<Node> Roots => roots;
 
