@@ -125,8 +125,15 @@ public class LevelChangeBenchmarks : HeaviestLevelFrames
     public void Setup()
     {
         Open();
-        BenchGame.WarmUp(() => LevelStart.Play(game.Host, game.HeaviestLevel));
+        // A change's code runs once a change: before the JIT's optimised copy of it is in place it
+        // takes a few dozen (the first frames measured after three took 11-14 ms, the rest 3-4 ms).
+        BenchGame.WarmUp(() =>
+        {
+            for (int i = 0; i < WarmUpChanges; i++) LevelStart.Play(game.Host, game.HeaviestLevel);
+        });
     }
+
+    const int WarmUpChanges = 12;
 
     [IterationSetup]
     public void Play()
