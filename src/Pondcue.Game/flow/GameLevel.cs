@@ -35,6 +35,8 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     public void SetField()
     {
+        // The old table is over: nothing on it counts, nor steers, until the new one is in play.
+        GameField.Instance.IsFieldReady = false;
         StickBody.Instance.SetHide();
         // A new table starts with the hole where a player expects it, at its normal size.
         HoleMove.Instance.ResetScale();
@@ -50,9 +52,22 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         if (GameSound.Exists) GameSound.Instance.StartPlay(seed);
         GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
         {
+            StartAfresh();
             StateChanged?.Invoke("laid out");
             StartToPlay();
         });
+    }
+
+    /// <summary>
+    /// A table laid out is played alike whatever was played before it in the run, as its replay
+    /// plays it on a fresh start: the physics steps start their beat again, the view is at home, and what is held now
+    /// (a finger, a key, a pad's button) counts as pressed on the new table from the next frame.
+    /// </summary>
+    void StartAfresh()
+    {
+        Scene.RestartStepBeat();
+        Scene.Input.ForgetHeld();
+        GameCam.Instance.SetHome();
     }
 
     void StartToPlay()
@@ -130,11 +145,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         StateChanged?.Invoke("playing");
     }
 
-    public void OnResetGame()
-    {
-        GameField.Instance.IsFieldReady = false;
-        SetField();
-    }
+    public void OnResetGame() => SetField();
 
     public void SkipLevel()
     {
