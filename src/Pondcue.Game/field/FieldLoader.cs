@@ -15,8 +15,11 @@ public sealed partial class GameField
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
     string loadingFieldName;
 
-    /// <summary>Reads the field file; when it arrives the old table is cleared and the new one built.</summary>
-    public void SetObjectsOnStart(string fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
+    /// <summary>
+    /// Reads the field file; when it arrives the old table is cleared and the new one built, with
+    /// <paramref name="onArrived"/> told first and <paramref name="onFinished"/> after.
+    /// </summary>
+    public void SetObjectsOnStart(string fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished, Action onArrived = null)
     {
         if (fieldName == null) return; // a level with no usable row: the catalogue has said why
         FileHelper.Instance.GetFileContent(FileHelper.Instance.LevelsPath, fieldName, ".txt", text =>
@@ -37,6 +40,7 @@ public sealed partial class GameField
                 return;
             }
             RunFlags.Instance.ContentFault = null;
+            onArrived?.Invoke();
             ClearField();
             TilesRoot = Build(file);
             onFinished?.Invoke();

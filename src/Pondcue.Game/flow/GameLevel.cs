@@ -46,11 +46,14 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(false);
         allowPos.Clear();
         Catalogue.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
-        // Random colours, drops and shakes follow from the level and the record, so a play repeats.
+        // Random colours, drops and shakes follow from the level and the record, so a play repeats;
+        // drawn from the moment the table is built, not in the frame the old one ends in.
         int seed = RandomUtil.PlaySeed(FieldIndex, fieldName, PlayerRecord.Instance.OwnedCoin);
-        RandomUtil.SeedPlay(seed);
-        if (GameSound.Exists) GameSound.Instance.StartPlay(seed);
-        GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
+        GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, onArrived: () =>
+        {
+            RandomUtil.SeedPlay(seed);
+            if (GameSound.Exists) GameSound.Instance.StartPlay(seed);
+        }, onFinished: () =>
         {
             StartAfresh();
             StateChanged?.Invoke("laid out");
