@@ -186,6 +186,49 @@ public class LaterLevelReplayTests
     }
 }
 
+/// <summary>
+/// A play kept in a window of another shape than 9:16 replays headless to the lines it printed: the
+/// replay sees the view fitted to that window as the play did. Before, the headless replay fitted its
+/// view to 540x960, so the pointer steered the hole elsewhere and the replay parted from the play.
+/// </summary>
+public class WindowShapeReplayTests
+{
+    sealed class TestWindow : IGameWindow
+    {
+        public bool IsFullscreen => false;
+        public void ToggleFullscreen() { }
+    }
+
+    [Theory]
+    [InlineData(960, 540)]   // landscape: the table framed beside the interface
+    [InlineData(600, 1400)]  // narrower than 9:16: a wider view
+    [InlineData(1000, 1000)] // square: the table's full height in view
+    public void A_play_kept_in_a_window_of_another_shape_replays_headless_to_its_lines(int width, int height)
+    {
+        var plays = new List<KeptPlay>();
+        var lines = new StringWriter();
+        var recorder = new PlayRecorder(TestGame.RepoContent, BuildInfo.Version);
+        recorder.Kept += plays.Add;
+        var options = new GameOptions { ContentDir = TestGame.RepoContent, DataDir = TestGame.NewDataDir(), StartLevel = 19 };
+        using (var host = GameHost.Create(options, configure: p => p.With<IGameWindow>(new TestWindow()).With<IInputRecorder>(recorder)))
+        {
+            host.SetScreen(width, height);
+            string state = null;
+            GameLevel.Instance.StateChanged += s => state = s;
+            new ScriptRunner("", lines) { PrintFromLayOut = true }.PrintOnly();
+            Assert.True(host.StepUntil(() => state == "playing", 600));
+            ReplayPlayTests.PlayerStart(host);
+            ReplayPlayTests.PlayOut(host, () => state);
+        }
+
+        var file = ReplayFile.Parse(plays[^1].Text, out string error);
+        Assert.True(file != null, error);
+        var replayed = new StringWriter();
+        Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, replayed, "test"));
+        Assert.Equal(lines.ToString(), replayed.ToString());
+    }
+}
+
 /// <summary>The win and fail panels' "Replay" button shows the play just finished.</summary>
 public class ReplayButtonTests
 {
