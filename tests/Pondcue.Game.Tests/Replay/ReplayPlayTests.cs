@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Pondcue.Autoplay;
 using Pondcue.Engine;
 using Pondcue.Game.Flow;
@@ -133,6 +135,25 @@ public class LaterLevelReplayTests
         var replayed = new StringWriter();
         Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, replayed, "test"));
         Assert.Equal(lines.ToString(), replayed.ToString());
+        Assert.Equal(WithoutEntryVersion(lines.ToString()), WithoutEntryVersion(ReplayedByProgram(plays[^1].Text)));
+    }
+
+    /// <summary>The lines with the analytics' app version blanked: it names the entry program, here the test runner.</summary>
+    static string WithoutEntryVersion(string lines) => Regex.Replace(lines, "\"version\":\"[^\"]*\"", "\"version\":\"\"");
+
+    /// <summary>What "pondcue replay FILE --headless" prints for the kept play, in a process of its own.</summary>
+    static string ReplayedByProgram(string kept)
+    {
+        string path = Path.Combine(TestGame.NewDataDir(), "play.txt");
+        File.WriteAllText(path, kept);
+        var start = new ProcessStartInfo(Tests.Window.WindowProgram.Program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "replay", path, "--headless", "--content", TestGame.RepoContent }) start.ArgumentList.Add(arg);
+        using var run = Process.Start(start)!;
+        var errors = run.StandardError.ReadToEndAsync();
+        string printed = run.StandardOutput.ReadToEnd();
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the replay did not stop");
+        Assert.True(run.ExitCode == 0, errors.Result);
+        return printed.ReplaceLineEndings("\n");
     }
 
     /// <summary>Plays the first level until the way on is open.</summary>
