@@ -104,6 +104,7 @@ public class LaterLevelReplayTests
     [InlineData(18, Way.Won, 19)]              // won among blocks and posts, on to more of them
     [InlineData(186, Way.StickLostGaveUp, 186)] // the stick walked off a crowded table, the camera after it; given up, played again
     [InlineData(185, Way.FailedGaveUp, 185)]   // failed mid-play among bombs; given up, played again
+    [InlineData(170, Way.FailedGaveUp, 170)]   // the same where the pool, lending its copies as the table lost them, gave others
     [InlineData(185, Way.ChoseAnother, 186)]   // the developer's level key mid-play, the balls still rolling
     public void A_later_level_of_a_run_replays_to_the_lines_it_printed(int first, Way way, int kept)
     {
