@@ -63,9 +63,9 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     /// <summary>
     /// A table laid out is played alike whatever was played before it in the run, as its replay
-    /// plays it on a fresh start: the physics steps start their beat again, no object is in a trigger
-    /// of the old table, the view is at home, and what is held now
-    /// (a finger, a key, a pad's button) counts as pressed on the new table from the next frame.
+    /// plays it on a fresh start: the physics steps start their beat again, no object is in a
+    /// trigger of the old table, the view is at home, and what is held now (a finger, a key, a
+    /// pad's button) counts as pressed on the new table from the next frame.
     /// </summary>
     void StartAfresh()
     {
