@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld
     readonly SphereImpacts impacts = new();
     /// <summary>What reaches near a ball's centre after a step (see PhysicsBody.KeepCentreOut); room for a crowded corner of a block field, so play does not grow it.</summary>
     readonly List<IDynamicTreeProxy> overlapCandidates = new(128);
+    /// <summary>Spheres whose layer changed since the last step's trigger reports, each once.</summary>
+    readonly List<PhysicsBody> relayered = new();
     readonly DynamicTree.RayCastFilterPre rayAccepts;
     readonly DynamicTree.RayCastFilterPost rayStartsOutside;
     int rayMask;
@@ -141,6 +143,8 @@ public sealed partial class PhysicsWorld
         Collisions.Report(stepping, messenger);
         triggerOwners.Sort(ByLiveIndex);
         triggers.Report(Jitter.DynamicTree, triggerOwners, messenger);
+        foreach (var body in relayered) body.KeepCentreOutOfNewlyMet(Jitter.DynamicTree, overlapCandidates, layers);
+        relayered.Clear();
         foreach (var body in stepping)
         {
             body.Stepping = false;
@@ -267,6 +271,7 @@ public sealed partial class PhysicsWorld
         // A step can take every live body: the lists grow at lay-out, not in play.
         queued.EnsureCapacity(live.Count);
         stepping.EnsureCapacity(live.Count);
+        relayered.EnsureCapacity(live.Count);
         Collisions.Reserve(live.Count);
         triggers.Reserve(live.Count);
     }
@@ -335,6 +340,10 @@ public sealed partial class PhysicsWorld
 
     internal void OnLayerChanged(Node node)
     {
-        if (bodies.TryGetValue(node, out var body)) body.RefreshContacts();
+        if (!bodies.TryGetValue(node, out var body)) return;
+        body.RefreshContacts();
+        if (!body.InWorld || !body.RollsAsSphere || body.Relayered) return;
+        body.Relayered = true;
+        relayered.Add(body);
     }
 }
