@@ -57,6 +57,56 @@ internal sealed partial class PhysicsBody
         seenVersion = Node.TransformVersion;
     }
 
+    /// <summary>
+    /// Surface speeds (u/s) from which a body that is not a sphere moves a sixth of a unit in a 50 Hz
+    /// step, half a ball's radius: only so fast a body can end a step deep in a ball that no contact met.
+    /// </summary>
+    const float PassingSpeed = 8f;
+
+    /// <summary>How fast the body's surface moved as the step began, as its swept tests reckon it.</summary>
+    float surfaceSpeedBeforeStep;
+
+    /// <summary>
+    /// A fast body that is not a sphere (a post knocked loose and tumbling) can pass into a ball that
+    /// rests or barely moves: Jitter's swept test of a tumbling body can miss it, and such a ball does
+    /// not look for what it ended in by itself. After the step, the balls about such a body are put out
+    /// of what their centres ended deep in, woken if they slept; <paramref name="near"/> holds them meanwhile.
+    /// </summary>
+    public void KeepSpheresOut(DynamicTree tree, List<IDynamicTreeProxy> near, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
+    {
+        if (Kind != BodyKind.Dynamic || turnsInPlace || surfaceSpeedBeforeStep < PassingSpeed) return;
+        near.Clear();
+        foreach (var c in colliders)
+        {
+            if (c.Shape is not { IsTrigger: false } shape) continue;
+            shape.CalculateBoundingBox(Jitter.Orientation, Jitter.Position, out var box);
+            tree.Query(near, box);
+        }
+        foreach (var proxy in near)
+            if (proxy is ColliderShape { IsTrigger: false } found && found.RigidBody.Tag is PhysicsBody { RollsAsSphere: true } sphere
+                && sphere.sphereShape == found && layers.Collides(Node.Layer, found.Layer))
+                sphere.KeepCentreOutOf(this, tree, candidates, layers);
+    }
+
+    /// <summary>
+    /// Puts the sphere out of <paramref name="passer"/>'s shapes, read from the body itself: the tree
+    /// still holds a fast body's box from before the step, so a query about the sphere misses it.
+    /// </summary>
+    void KeepCentreOutOf(PhysicsBody passer, DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
+    {
+        candidates.Clear();
+        foreach (var c in passer.colliders)
+            if (c.Shape is { IsTrigger: false } shape) candidates.Add(shape);
+        float deep = sphereRadius * DeepShare;
+        if (!DeepIn(candidates, layers, Jitter.Position, null, deep, out var other, out var found, out var n, out float depth)
+            || !PutOut(tree, candidates, layers, other, found, n, depth, deep) || Stepping) return;
+        // Asleep through the step: its pose is handed back here, and it wakes to move on.
+        Jitter.SetActivationState(true);
+        Node.Position = Jitter.Position;
+        seenVersion = Node.TransformVersion;
+        world.Queue(this);
+    }
+
     /// <summary>Puts the sphere out of the first solid shape that reaches deep towards its centre; true when it moved.</summary>
     bool TryPutCentreOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
     {
@@ -117,12 +167,28 @@ internal sealed partial class PhysicsBody
         var pushed = position - n * (depth - LeftOverlap);
         if (Vector3.Dot(n, otherHere) > OvertakingSpeed && Vector3.Dot(n, relative) > OvertakingSpeed)
             pushed = AheadOf(other, shape, position, Vector3.Normalize(relative), pushed);
-        if (!ClearAt(tree, candidates, layers, pushed, shape, deep)) return false;
+        if (!ClearAt(tree, candidates, layers, pushed, shape, deep) && !(TryFlatOut(other, shape, position, n, out pushed) && ClearAt(tree, candidates, layers, pushed, shape, deep)))
+            return false;
         SetPose(pushed, Jitter.Orientation);
         var away = Vector3.Normalize(pushed - position);
         float closing = Vector3.Dot(other.Velocity - Velocity, away);
         if (closing > 0f) Jitter.Velocity = Velocity + closing * away;
         return true;
+    }
+
+    /// <summary>
+    /// Out of <paramref name="shape"/> across the surface the sphere lies on, where the nearest way
+    /// (<paramref name="n"/>, into the shape) is blocked: a post tumbling down onto a resting ball
+    /// would put it into the cloth.
+    /// </summary>
+    bool TryFlatOut(PhysicsBody other, ColliderShape shape, Vector3 position, Vector3 n, out Vector3 pushed)
+    {
+        var up = world.Up;
+        var flat = n - Vector3.Dot(n, up) * up;
+        pushed = position;
+        if (flat.LengthSquared() < 1e-6f) return false;
+        pushed = AheadOf(other, shape, position, -Vector3.Normalize(flat), position);
+        return pushed != position;
     }
 
     /// <summary>The first place along <paramref name="ahead"/> from <paramref name="position"/>, in quarter radii, where the sphere is clear of the shape.</summary>

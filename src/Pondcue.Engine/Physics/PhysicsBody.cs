@@ -441,7 +441,8 @@ internal sealed partial class PhysicsBody
         // A body given a speed this frame may still be waking: its speed counts as awake.
         sweepsAsked = Kind == BodyKind.Dynamic && Rigidbody.ContinuousCollision
             && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
-        bool wanted = sweepsAsked && SurfaceSpeed() >= world.Jitter.CcdVelocityThreshold / 2f;
+        surfaceSpeedBeforeStep = sweepsAsked ? SurfaceSpeed() : 0f;
+        bool wanted = sweepsAsked && surfaceSpeedBeforeStep >= world.Jitter.CcdVelocityThreshold / 2f;
         if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
     }
 

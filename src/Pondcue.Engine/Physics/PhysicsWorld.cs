@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld
     readonly SphereImpacts impacts = new();
     /// <summary>What reaches near a ball's centre after a step (see PhysicsBody.KeepCentreOut); room for a crowded corner of a block field, so play does not grow it.</summary>
     readonly List<IDynamicTreeProxy> overlapCandidates = new(128);
+    /// <summary>What reaches into a fast loose body's box after a step (see PhysicsBody.KeepSpheresOut).</summary>
+    readonly List<IDynamicTreeProxy> nearFastBody = new(64);
     /// <summary>Spheres whose layer changed since the last step's trigger reports, each once.</summary>
     readonly List<PhysicsBody> relayered = new();
     readonly DynamicTree.RayCastFilterPre rayAccepts;
@@ -139,6 +141,7 @@ public sealed partial class PhysicsWorld
         impacts.Resolve(stepping, Up, dt);
         for (int i = 0; i < stepping.Count; i++) stepping[i].Bounce();
         for (int i = 0; i < stepping.Count; i++) stepping[i].KeepCentreOut(Jitter.DynamicTree, overlapCandidates, layers);
+        for (int i = 0; i < stepping.Count; i++) stepping[i].KeepSpheresOut(Jitter.DynamicTree, nearFastBody, overlapCandidates, layers);
         for (int i = 0; i < stepping.Count; i++) stepping[i].AfterStep();
         Collisions.Report(stepping, messenger);
         triggerOwners.Sort(ByLiveIndex);

@@ -7,15 +7,12 @@ public class CentreOutTests
 {
     const float Radius = 0.5f;
 
-    static readonly PhysicsMaterial Sphere = new("sphere") { ImpactBounce = new SpeedCurve(1f, 1f, 1f), ImpactGrip = new SpeedCurve(0f, 0f, 1f) };
-    static readonly PhysicsMaterial Cloth = new("cloth") { Friction = 0f, SlidingFriction = 20f, SpinFriction = 10f };
-
     static (PhysicsScene Scene, Node Ball) BallOnCloth(float x, int layer = 0)
     {
         var p = new PhysicsScene();
-        p.Floor().GetComponent<BoxCollider>().SharedMaterial = Cloth;
+        p.Floor().GetComponent<BoxCollider>().SharedMaterial = RollingSphereTests.Cloth;
         var ball = p.Ball("Ball", new Vector3(x, Radius, 0), layer: layer, radius: Radius);
-        ball.GetComponent<Collider>().SharedMaterial = Sphere;
+        ball.GetComponent<Collider>().SharedMaterial = RollingSphereTests.Sphere;
         return (p, ball);
     }
 
