@@ -85,22 +85,13 @@ internal sealed partial class PhysicsBody
         foreach (var proxy in near)
             if (proxy is ColliderShape { IsTrigger: false } found && found.RigidBody.Tag is PhysicsBody { RollsAsSphere: true } sphere
                 && sphere.sphereShape == found && layers.Collides(Node.Layer, found.Layer))
-                sphere.KeepCentreOutOf(this, tree, candidates, layers);
+                sphere.KeepCentreOutOfPasser(tree, candidates, layers);
     }
 
-    /// <summary>
-    /// Puts the sphere out of <paramref name="passer"/>'s shapes, read from the body itself: the tree
-    /// still holds a fast body's box from before the step, so a query about the sphere misses it.
-    /// </summary>
-    void KeepCentreOutOf(PhysicsBody passer, DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
+    /// <summary>A sphere a fast body passed into: put out, and if it slept through the step, its pose handed back here and woken to move on.</summary>
+    void KeepCentreOutOfPasser(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
     {
-        candidates.Clear();
-        foreach (var c in passer.colliders)
-            if (c.Shape is { IsTrigger: false } shape) candidates.Add(shape);
-        float deep = sphereRadius * DeepShare;
-        if (!DeepIn(candidates, layers, Jitter.Position, null, deep, out var other, out var found, out var n, out float depth)
-            || !PutOut(tree, candidates, layers, other, found, n, depth, deep) || Stepping) return;
-        // Asleep through the step: its pose is handed back here, and it wakes to move on.
+        if (!TryPutCentreOut(tree, candidates, layers) || Stepping) return;
         Jitter.SetActivationState(true);
         Node.Position = Jitter.Position;
         seenVersion = Node.TransformVersion;
