@@ -66,26 +66,36 @@ internal sealed partial class PhysicsBody
     /// <summary>How fast the body's surface moved as the step began, as its swept tests reckon it.</summary>
     float surfaceSpeedBeforeStep;
 
+    /// <summary>In the world's list of spheres.</summary>
+    public bool ListedAsSphere { get; set; }
+
+    /// <summary>A body that is not a sphere moving fast enough as the step began to end it deep in a ball that no contact met.</summary>
+    public bool PassesFast => Kind == BodyKind.Dynamic && !turnsInPlace && surfaceSpeedBeforeStep >= PassingSpeed;
+
     /// <summary>
-    /// A fast body that is not a sphere (a post knocked loose and tumbling) can pass into a ball that
-    /// rests or barely moves: Jitter's swept test of a tumbling body can miss it, and such a ball does
-    /// not look for what it ended in by itself. After the step, the balls about such a body are put out
-    /// of what their centres ended deep in, woken if they slept; <paramref name="near"/> holds them meanwhile.
+    /// A fast body (a post knocked loose and tumbling) can pass into a ball that rests or barely moves:
+    /// Jitter's swept test of a tumbling body can miss it, and such a ball does not look for what it
+    /// ended in by itself. After the step, the <paramref name="spheres"/> whose centres lie about this
+    /// body are put out of what they ended deep in, woken if they slept.
     /// </summary>
-    public void KeepSpheresOut(DynamicTree tree, List<IDynamicTreeProxy> near, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
+    public void KeepSpheresOut(List<PhysicsBody> spheres, DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
     {
-        if (Kind != BodyKind.Dynamic || turnsInPlace || surfaceSpeedBeforeStep < PassingSpeed) return;
-        near.Clear();
+        if (!InWorld) return;
         foreach (var c in colliders)
         {
             if (c.Shape is not { IsTrigger: false } shape) continue;
             shape.CalculateBoundingBox(Jitter.Orientation, Jitter.Position, out var box);
-            tree.Query(near, box);
+            foreach (var sphere in spheres)
+                if (sphere.RollsAsSphere && sphere.CentreNear(box) && layers.Collides(Node.Layer, sphere.Node.Layer)) sphere.KeepCentreOutOfPasser(tree, candidates, layers);
         }
-        foreach (var proxy in near)
-            if (proxy is ColliderShape { IsTrigger: false } found && found.RigidBody.Tag is PhysicsBody { RollsAsSphere: true } sphere
-                && sphere.sphereShape == found && layers.Collides(Node.Layer, found.Layer))
-                sphere.KeepCentreOutOfPasser(tree, candidates, layers);
+    }
+
+    /// <summary>The sphere's centre lies within its radius of <paramref name="box"/>.</summary>
+    bool CentreNear(in JBoundingBox box)
+    {
+        Vector3 centre = Jitter.Position, min = box.Min, max = box.Max;
+        var reach = new Vector3(sphereRadius);
+        return centre == Vector3.Clamp(centre, min - reach, max + reach);
     }
 
     /// <summary>A sphere a fast body passed into: put out, and if it slept through the step, its pose handed back here and woken to move on.</summary>

@@ -128,6 +128,7 @@ internal sealed partial class PhysicsBody
     public void Leave()
     {
         world.RemoveLive(this);
+        world.ListSphere(this, false);
         foreach (var c in colliders)
         {
             if (c.Shape != null) Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
@@ -373,6 +374,12 @@ internal sealed partial class PhysicsBody
         if (!changed) return;
         UpdateMass();
         turnsInPlace = colliders.TrueForAll(c => !c.Placed || c is SphereCollider { Center: var centre } && centre == Vector3.Zero);
+        FindSphereShape();
+        world.ListSphere(this, sphereShape != null);
+    }
+
+    void FindSphereShape()
+    {
         sphereRadius = 0f;
         sphereShape = null;
         if (!turnsInPlace) return;
@@ -442,6 +449,7 @@ internal sealed partial class PhysicsBody
         sweepsAsked = Kind == BodyKind.Dynamic && Rigidbody.ContinuousCollision
             && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
         surfaceSpeedBeforeStep = sweepsAsked ? SurfaceSpeed() : 0f;
+        if (PassesFast) world.NoteFastBody(this);
         bool wanted = sweepsAsked && surfaceSpeedBeforeStep >= world.Jitter.CcdVelocityThreshold / 2f;
         if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
     }
