@@ -55,7 +55,7 @@ internal sealed partial class PhysicsBody
     /// <summary>How the body moved as the step began: a kinematic body sweeps at its own velocity.</summary>
     public Vector3 ApproachVelocity => Kind == BodyKind.Dynamic ? VelocityBeforeStep : Velocity;
 
-    /// <summary>The Rigidbody's mass, which a dynamic body's Jitter body has too; a waiting sphere's is that it moves off with.</summary>
+    /// <summary>The Rigidbody's mass, which a dynamic body's Jitter body is given: a waiting sphere moves off with it, though Jitter holds it immovable.</summary>
     public float Mass => Rigidbody?.Mass ?? Jitter.Mass;
 
     // ---- one impact of rolling spheres (see SphereImpacts) ----
