@@ -28,8 +28,7 @@ public sealed class ReplayGame : IDisposable
         Host = GameHost.Create(options with { DataDir = dataDir, KeepPlays = false },
             configure: platform => platform.With(platform.Get<AppConfig>()?.Without(AnalyticsUrlKey)));
         script = new ScriptRunner(replay.Text, output) { PrintFromLayOut = true };
-        Scene.Current = Host.Scene;
-        GameLevel.Instance.StateChanged += OnState;
+        Host.Get<GameLevel>().StateChanged += OnState;
     }
 
     public GameHost Host { get; }
@@ -43,7 +42,7 @@ public sealed class ReplayGame : IDisposable
     /// <summary>The field file this content lays the level out from, when it is not the one played.</summary>
     public string? OtherField { get; private set; }
 
-    public bool IsOver => script.IsFinished || frames >= header.Frames + LayOutFrames || OtherField != null || RunFlags.Instance.ContentFault != null;
+    public bool IsOver => script.IsFinished || frames >= header.Frames + LayOutFrames || OtherField != null || Host.Get<RunFlags>().ContentFault != null;
 
     void OnState(string state)
     {
@@ -56,7 +55,7 @@ public sealed class ReplayGame : IDisposable
 
     public void Step()
     {
-        Scene.Current = Host.Scene;
+        using var running = Host.Scene.Enter();
         if (IsOver) return;
         if (State != null) PlayFrame++;
         script.BeforeFrame(Host.Scene, Host);
