@@ -39,6 +39,8 @@ public class FrameUpkeepTests
         ui.Frame(60);
 
         updates = 0;
+        // Run as a host runs its scene: entered once for all its frames.
+        using var running = ui.Scene.Enter();
         long before = GC.GetAllocatedBytesForCurrentThread();
         ui.Frame(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
