@@ -116,6 +116,7 @@ public class ReplayButtonTests
 }
 
 /// <summary>A replay prints its analytics events and sends none, whatever endpoint the build or the environment names.</summary>
+[Collection(ProcessWide.Name)]
 public class ReplaySendsNothingTests
 {
     [Fact]
