@@ -3,8 +3,12 @@ namespace Pondcue.Game.Tests;
 // Test classes run side by side, each game in its own scene. These few share something of the
 // machine or the process, and are run in turn.
 
-/// <summary>Window programs under a virtual X server: each is a heavy process of its own with a time limit, one at a time.</summary>
-[CollectionDefinition(Name)]
+/// <summary>
+/// Window programs under a virtual X server, alone after the rest: each is a heavy process of its own
+/// with a time limit, and its pictures are taken in real time (a panel's button is caught in other
+/// shades from run to run): beside the other tests the Chinese label's measure failed.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowRuns
 {
     public const string Name = "window programs under Xvfb";
@@ -19,10 +23,12 @@ public sealed class ProgramRuns
 
 /// <summary>
 /// What the whole process shares: the console's error stream read back, an environment variable
-/// set, the process's managed memory measured. These run alone, after the rest.
+/// set, the process's managed memory measured, and what a frame allocates (the runtime's shared
+/// array pools are emptied when the other tests' garbage brings a full collection, and the next
+/// frame then allocates afresh what it rents). These run alone, after the rest.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWide
 {
-    public const string Name = "console, environment and memory of the process";
+    public const string Name = "console, environment, memory and allocation counts of the process";
 }

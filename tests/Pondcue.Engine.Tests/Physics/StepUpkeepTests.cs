@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Pondcue.Engine.Tests.Physics;
 
+[Collection(AllocationCounts.Name)]
 public class StepUpkeepTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Pondcue.Engine.Tests.UI;
 
+[Collection(AllocationCounts.Name)]
 public class FrameUpkeepTests
 {
     [Fact]

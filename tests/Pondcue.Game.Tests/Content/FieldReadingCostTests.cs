@@ -7,6 +7,7 @@ namespace Pondcue.Game.Tests.Content;
 /// text, and of it only each item's name becomes a string, so the largest shipped file costs about
 /// 80 KB (its items), not the 720 KB that splitting it into strings did.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class FieldReadingCostTests
 {
     const long Limit = 128 * 1024;
