@@ -5,8 +5,8 @@ namespace Pondcue.Game.Tests;
 
 /// <summary>
 /// Window programs under a virtual X server, alone after the rest: each is a heavy process of its own
-/// with a time limit, and its pictures are taken in real time (a panel's button is caught in other
-/// shades from run to run): beside the other tests the Chinese label's measure failed.
+/// with a time limit, and its pictures are taken in real time: what they catch should not hang on
+/// how busy the other tests keep the machine.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowRuns
