@@ -3,7 +3,7 @@ namespace Pondcue.Engine.Core;
 /// <summary>Frame timing of the current scene.</summary>
 public static class Time
 {
-    static GameTime T => Scene.Current.Time;
+    static GameTime T => Scene.Running.Time;
     /// <summary>Frame time in game time; inside a physics step, the step length.</summary>
     public static float DeltaTime => T.DeltaTime;
     public static float UnscaledDeltaTime => T.UnscaledDeltaTime;
@@ -16,6 +16,6 @@ public static class Time
 /// <summary>Size of the scene's viewport in pixels.</summary>
 public static class Screen
 {
-    public static int Width => Scene.Current.ScreenWidth;
-    public static int Height => Scene.Current.ScreenHeight;
+    public static int Width => Scene.Running.ScreenWidth;
+    public static int Height => Scene.Running.ScreenHeight;
 }

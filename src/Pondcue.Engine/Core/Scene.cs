@@ -27,16 +27,46 @@ public sealed class Scene
 
     readonly ScenePart[] parts;
 
-    /// <summary>A scene with the parts the folders above keep in it (see <see cref="Part{T}"/>).</summary>
-    public Scene(params ScenePart[] parts)
+    /// <summary>A scene named for what it is for, with the parts the folders above keep in it (see <see cref="Part{T}"/>).</summary>
+    public Scene(string name, params ScenePart[] parts)
     {
         this.parts = parts;
+        Name = name;
         Tasks = new TaskRunner(this);
-        Current = this;
+        Services = new SceneServices(this);
     }
 
-    /// <summary>The scene the game is running in; static helpers (Time, Input, Screen) read it.</summary>
-    public static Scene Current { get; set; }
+    /// <summary>
+    /// The scene this flow of work is running, or null: set only inside an <see cref="Enter"/> scope
+    /// (a frame, a build, a host's life), so that the static ways in (Time, Input, Screen, the
+    /// game's Instance names) reach the scene that runs them. Each thread and async flow has its own.
+    /// </summary>
+    public static Scene Current => running.Value;
+
+    static readonly AsyncLocal<Scene> running = new();
+
+    /// <summary>The running scene, for the ways in that cannot go on without one.</summary>
+    public static Scene Running => running.Value ?? throw new InvalidOperationException("no scene is running here: a host enters its scene for its frames and builds");
+
+    /// <summary>Makes this the running scene until the scope is disposed, then the one before again.</summary>
+    public RunningScope Enter()
+    {
+        var before = running.Value;
+        // Setting the flow's value costs an allocation: a frame of the scene already running costs none.
+        if (before != this) running.Value = this;
+        return new RunningScope(before, this);
+    }
+
+    public readonly struct RunningScope : IDisposable
+    {
+        readonly Scene before, entered;
+        internal RunningScope(Scene before, Scene entered) { this.before = before; this.entered = entered; }
+        public void Dispose() { if (before != entered) running.Value = before; }
+    }
+
+    /// <summary>What the scene is for ("game", "editor"), named in errors.</summary>
+    public string Name { get; }
+    public SceneServices Services { get; }
 
     public GameTime Time { get; } = new();
     public TaskRunner Tasks { get; }
@@ -46,7 +76,7 @@ public sealed class Scene
     {
         foreach (var p in parts)
             if (p is T part) return part;
-        throw new InvalidOperationException($"the scene was made without its {typeof(T).Name}");
+        throw new InvalidOperationException($"the {Name} scene was made without its {typeof(T).Name}");
     }
 
     /// <summary>The fixed steps the scene has run: the number of the last one (its physics world, stepped in each, counts the same).</summary>
@@ -200,7 +230,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time.</summary>
     public void Tick(float deltaSeconds)
     {
-        Current = this;
+        using var running = Enter();
         Time.BeginFrame(deltaSeconds);
         foreach (var p in parts) p.BeginFrame();
         InputPhase?.Invoke();
@@ -445,6 +475,7 @@ public sealed class Scene
     void Register(Component c)
     {
         if (!registered.Add(c)) return;
+        if (c is ISceneService service) Services.Register(service);
         if (pendingRemoval.Remove(c)) return; // still listed from before it left
         all.Add(c);
         foreach (var i in indexes) i.Add(c);
@@ -457,6 +488,7 @@ public sealed class Scene
     void Unregister(Component c)
     {
         if (!registered.Remove(c)) return;
+        if (c is ISceneService service) Services.Unregister(service);
         removedSinceCompaction++;
         pendingRemoval.Add(c);
     }

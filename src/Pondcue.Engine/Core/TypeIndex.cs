@@ -9,6 +9,9 @@ internal sealed class TypeIndex<T> : ITypeIndex where T : Component
 {
     readonly List<T> members = new();
 
+    /// <summary>A list kept with the index for a pass over its live members in every frame (the canvases' layout), so that the pass allocates nothing.</summary>
+    public List<T> Scratch { get; } = new();
+
     public void Add(Component c)
     {
         if (c is T member) members.Add(member);

@@ -34,6 +34,8 @@ internal sealed class TriggerReporter
     /// <summary>Steps between sweeps of the memos of pairs that are no longer candidates.</summary>
     const int MemoSweepSteps = 64;
 
+    /// <summary>A trigger's overlaps in the order of the live list: the tree hands them over in its own order, which the tables before shaped.</summary>
+    static readonly Comparison<Overlap> ByLiveIndex = (a, b) => a.Other.PhysicsBody.LiveIndex.CompareTo(b.Other.PhysicsBody.LiveIndex);
     readonly LayerMatrix layers;
     readonly List<IDynamicTreeProxy> candidates = new();
     readonly List<(Overlap Pair, TriggerPhase Phase)> events = new();
@@ -87,7 +89,12 @@ internal sealed class TriggerReporter
         foreach (var body in owners)
             foreach (var collider in body.Colliders)
                 if (collider.Shape is { IsTrigger: true } shape)
+                {
+                    int first = ordered.Count;
                     Collect(tree, shape, body);
+                    // A span's sort with a kept comparison allocates nothing; the list's takes a new delegate each time.
+                    if (ordered.Count - first > 1) CollectionsMarshal.AsSpan(ordered)[first..].Sort(ByLiveIndex);
+                }
         if (step % MemoSweepSteps == 0) ForgetStaleMemos();
 
         events.Clear();

@@ -1,10 +1,10 @@
 using Pondcue.Engine.Core;
 using Pondcue.Engine.Platforms;
+using Pondcue.Engine.Scenes;
 using Pondcue.Game.Effects;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Scenes;
-using Pondcue.Engine.Scenes;
 
 namespace Pondcue.Hosting;
 
@@ -16,6 +16,7 @@ public static class GameBoot
         // The record is read during start-up, so the level it names is set before.
         if (options.StartLevel > 0) platform.Settings.SetInt(GameRecord.FieldIndexKey, options.StartLevel - 1);
         var scene = StandardScene.Create(platform);
+        using var running = scene.Enter();
         var lang = string.Equals(options.Lang, "cn", StringComparison.OrdinalIgnoreCase) ? LangType.CN : LangType.EN;
         GameScene.Build(scene, options.DevMode, lang);
         RunFlags.Instance.ContentDirectory = options.ContentDir;

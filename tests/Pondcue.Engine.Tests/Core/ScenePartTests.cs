@@ -34,7 +34,7 @@ public class ScenePartTests
     public void A_part_hears_the_frame_and_the_nodes_in_their_places_among_the_components()
     {
         var log = new Heard();
-        var scene = new Scene(new RecordingPart(log));
+        var scene = new Scene("test", new RecordingPart(log));
         var node = scene.CreateNode("n");
         node.SetActive(false);
         node.AddComponent<Recorder>().Log = log;
@@ -61,7 +61,7 @@ public class ScenePartTests
     [MemberData(nameof(Parts))]
     public void A_scene_made_without_a_part_names_it_when_asked(string part, Func<Scene, object> ask, string name)
     {
-        var error = Assert.Throws<InvalidOperationException>(() => ask(new Scene()));
+        var error = Assert.Throws<InvalidOperationException>(() => ask(new Scene("test")));
         Assert.True(error.Message.Contains(name), $"{part}: {error.Message}");
     }
 

@@ -23,6 +23,26 @@ public class ContactCallbackTests
         AssertSequence(ballLog.Events, "Volume");
     }
 
+    /// <summary>
+    /// Bodies that enter a trigger in the same step are told in the order they went live, not in the
+    /// order the broad phase's tree holds them in: that order follows where they lie and the bodies
+    /// added and removed before, so a table laid out after others told them in another order than
+    /// the same table in a fresh world.
+    /// </summary>
+    [Fact]
+    public void Bodies_entering_a_trigger_in_one_step_are_told_in_the_order_they_went_live()
+    {
+        var s = new PhysicsScene();
+        var volume = s.Box("Hole", Vector3.Zero, new Vector3(20, 2, 20), trigger: true);
+        var log = volume.AddComponent<ContactLog>();
+        // Gone live in another order than they lie in along the table.
+        float[] xs = [7, -6, 2, -1, 5, -8, 0, 4, -3, 8];
+        var names = xs.Select((x, i) => "Ball" + i).ToArray();
+        for (int i = 0; i < xs.Length; i++) s.Ball(names[i], new Vector3(xs[i], 0, -xs[i] / 2), kinematic: true);
+        s.Step();
+        Assert.Equal(names.Select(n => "enter " + n), log.Events);
+    }
+
     [Fact]
     public void Trigger_without_rigidbody_sees_a_kinematic_body_moved_by_its_node()
     {

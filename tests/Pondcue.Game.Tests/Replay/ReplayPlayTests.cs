@@ -108,6 +108,34 @@ public class LaterLevelReplayTests
     [InlineData(185, Way.ChoseAnother, 186)]   // the developer's level key mid-play, the balls still rolling
     public void A_later_level_of_a_run_replays_to_the_lines_it_printed(int first, Way way, int kept)
     {
+        var (lines, play) = PlayRun(first, way, kept);
+        Assert.Equal(lines, ReplayedInProcess(play));
+        Assert.Equal(WithoutEntryVersion(lines), WithoutEntryVersion(ReplayedByProgram(play)));
+    }
+
+    /// <summary>
+    /// A ball and a block that fall into the hole in the same step are told in the same order in the
+    /// run as in its replay. The broad-phase tree handed a trigger what it touches in its own order,
+    /// which the tables before had shaped, so the run's sounds came in another order than the replay's.
+    /// </summary>
+    [Theory]
+    [InlineData(108, Way.Won, 109)]
+    [InlineData(118, Way.Won, 119)]
+    [InlineData(150, Way.Won, 151)]
+    [InlineData(173, Way.Won, 174)]
+    [InlineData(120, Way.FailedGaveUp, 120)]
+    [InlineData(139, Way.FailedGaveUp, 139)]
+    [InlineData(161, Way.FailedGaveUp, 161)]
+    [InlineData(68, Way.FailedGaveUp, 68)]
+    public void A_later_level_where_things_fall_in_on_one_step_replays_to_its_lines(int first, Way way, int kept)
+    {
+        var (lines, play) = PlayRun(first, way, kept);
+        Assert.Equal(lines, ReplayedInProcess(play));
+    }
+
+    /// <summary>Plays the first level, moves on the way given and plays the kept level; answers the kept level's lines from its lay-out on, and its kept play.</summary>
+    static (string Lines, string Play) PlayRun(int first, Way way, int kept)
+    {
         var plays = new List<KeptPlay>();
         var lines = new StringWriter();
         LevelPlaythrough.InFreshGame(TestGame.RepoContent, first, host =>
@@ -121,7 +149,6 @@ public class LaterLevelReplayTests
             }
             Assert.True(host.StepUntil(() => state == "playing", 600));
             PlayFirst(host, way, () => state);
-            // The kept level's lines, from its lay-out on.
             new ScriptRunner("", lines) { PrintFromLayOut = true }.PrintOnly();
             MoveOn(host, way);
             Assert.True(host.StepUntil(() => state == "playing", 600));
@@ -129,14 +156,18 @@ public class LaterLevelReplayTests
             ReplayPlayTests.PlayOut(host, () => state);
             return 0;
         }, plays.Add, devMode: way == Way.ChoseAnother);
+        Assert.Equal(kept, ReplayFile.Parse(plays[^1].Text, out _)?.Header.Level);
+        return (lines.ToString(), plays[^1].Text);
+    }
 
-        var file = ReplayFile.Parse(plays[^1].Text, out string error);
+    /// <summary>What the kept play prints replayed headless in this process.</summary>
+    static string ReplayedInProcess(string play)
+    {
+        var file = ReplayFile.Parse(play, out string error);
         Assert.True(file != null, error);
-        Assert.Equal(kept, file.Header.Level);
         var replayed = new StringWriter();
         Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, replayed, "test"));
-        Assert.Equal(lines.ToString(), replayed.ToString());
-        Assert.Equal(WithoutEntryVersion(lines.ToString()), WithoutEntryVersion(ReplayedByProgram(plays[^1].Text)));
+        return replayed.ToString();
     }
 
     /// <summary>The lines with the analytics' app version blanked: it names the entry program, here the test runner.</summary>
@@ -282,6 +313,7 @@ public class ReplayButtonTests
 }
 
 /// <summary>A replay prints its analytics events and sends none, whatever endpoint the build or the environment names.</summary>
+[Collection(ProcessWide.Name)]
 public class ReplaySendsNothingTests
 {
     [Fact]
@@ -293,7 +325,6 @@ public class ReplaySendsNothingTests
         try
         {
             using var game = new ReplayGame(ReplayFile.Parse(text, out _), new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null);
-            Scene.Current = game.Host.Scene;
             Assert.Equal("", Pondcue.Game.Services.ServiceSettings.AnalyticsUrl);
             using var played = TestGame.Create();
             Assert.Equal("http://127.0.0.1:9", Pondcue.Game.Services.ServiceSettings.AnalyticsUrl);
