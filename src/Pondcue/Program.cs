@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.CommandLine;
 using System.Globalization;
 using Pondcue.Autoplay;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using BenchmarkDotNet.Attributes;
 using Pondcue.Game.Content;
 using Pondcue.Game.Flow;

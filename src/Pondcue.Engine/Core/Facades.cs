@@ -5,7 +5,7 @@ namespace Pondcue.Engine;
 /// <summary>Frame timing of the current scene.</summary>
 public static class Time
 {
-    static GameTime T => Scene.Current.Time;
+    static GameTime T => Scene.Running.Time;
     /// <summary>Frame time in game time; inside a physics step, the step length.</summary>
     public static float DeltaTime => T.DeltaTime;
     public static float UnscaledDeltaTime => T.UnscaledDeltaTime;
@@ -13,13 +13,13 @@ public static class Time
     public static float TimeScale { get => T.TimeScale; set => T.TimeScale = value; }
     public static float Now => (float)T.Time;
     public static long FrameCount => T.FrameCount;
-    public static float RealtimeSinceStartup => (float)Scene.Current.Platform.Clock.RealtimeSeconds;
+    public static float RealtimeSinceStartup => (float)Scene.Running.Platform.Clock.RealtimeSeconds;
 }
 
 /// <summary>Pointer, keyboard and gamepad of the current frame.</summary>
 public static class Input
 {
-    static InputState I => Scene.Current.Input;
+    static InputState I => Scene.Running.Input;
     public static Vector2 MousePosition => I.MousePosition;
     public static float ScrollDelta => I.ScrollDelta;
     public static int TouchCount => I.TouchCount;
@@ -36,6 +36,6 @@ public static class Input
 /// <summary>Size of the scene's viewport in pixels.</summary>
 public static class Screen
 {
-    public static int Width => Scene.Current.ScreenWidth;
-    public static int Height => Scene.Current.ScreenHeight;
+    public static int Width => Scene.Running.ScreenWidth;
+    public static int Height => Scene.Running.ScreenHeight;
 }

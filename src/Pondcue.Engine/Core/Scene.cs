@@ -33,7 +33,10 @@ public sealed class Scene
     }
 
     /// <summary>The scene the game is running in; static helpers (Time, Input, Screen) read it.</summary>
-    public static Scene Current { get; set; }
+    public static Scene? Current { get; set; }
+
+    /// <summary>The current scene, for the static helpers, which are read only while one runs.</summary>
+    internal static Scene Running => Current ?? throw new InvalidOperationException("no scene is running");
 
     public Platform Platform { get; }
     public GameTime Time { get; } = new();
@@ -63,7 +66,7 @@ public sealed class Scene
     public float DrawnPart { get; set; } = 1f;
 
     /// <summary>Called first in every frame, after input: the interface dispatches pointer events here.</summary>
-    public event Action InputPhase;
+    public event Action? InputPhase;
 
     /// <summary>Set when the player or the window asks to quit.</summary>
     public bool QuitRequested { get; set; }
@@ -81,7 +84,7 @@ public sealed class Scene
         return node;
     }
 
-    public Node CreateNode(string name, Node parent = null)
+    public Node CreateNode(string name, Node? parent = null)
     {
         var node = new Node(name);
         if (parent != null) node.SetParent(parent, false);
@@ -90,7 +93,7 @@ public sealed class Scene
     }
 
     /// <summary>Copies a template into the scene under <paramref name="parent"/> (or as a root).</summary>
-    public Node Instantiate(Node template, Node parent = null)
+    public Node Instantiate(Node template, Node? parent = null)
     {
         var copy = CloneMap.Clone(template);
         if (parent != null) copy.SetParent(parent, false);
@@ -98,7 +101,7 @@ public sealed class Scene
         return copy;
     }
 
-    public Node Instantiate(Node template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Node parent = null)
+    public Node Instantiate(Node template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Node? parent = null)
     {
         var copy = CloneMap.Clone(template);
         copy.LocalPosition = position;
@@ -109,7 +112,7 @@ public sealed class Scene
     }
 
     /// <summary>Finds a node by path from the scene roots ("Canvas/SafeArea/NotIdleUI").</summary>
-    public Node Find(string path)
+    public Node? Find(string path)
     {
         int slash = path.IndexOf('/');
         string first = slash < 0 ? path : path[..slash];
@@ -120,7 +123,7 @@ public sealed class Scene
     }
 
     /// <summary>An active, enabled component of type T, or null.</summary>
-    public T FindObjectOfType<T>() where T : class
+    public T? FindObjectOfType<T>() where T : class
     {
         foreach (var c in all)
             if (c is T t && c.IsActiveAndEnabled) return t;
@@ -136,7 +139,7 @@ public sealed class Scene
     }
 
     /// <summary>Destroys a node with its subtree at the end of the frame.</summary>
-    public void Destroy(Node node)
+    public void Destroy(Node? node)
     {
         if (node == null || node.IsDestroyed || node.DestroyQueued) return;
         node.DestroyQueued = true;
@@ -144,7 +147,7 @@ public sealed class Scene
         destroyQueue.Add(node);
     }
 
-    public void Destroy(Component component)
+    public void Destroy(Component? component)
     {
         if (component == null || component.IsDestroyed || component.DestroyQueued) return;
         component.DestroyQueued = true;
@@ -153,7 +156,7 @@ public sealed class Scene
     }
 
     /// <summary>Destroys a node now, in the middle of the frame.</summary>
-    public void DestroyImmediate(Node node)
+    public void DestroyImmediate(Node? node)
     {
         if (node == null || node.IsDestroyed) return;
         bool wasLive = node.IsLive;
@@ -208,7 +211,7 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = buffer[i];
-            buffer[i] = null;
+            buffer[i] = null!; // the copy holds no component past its call
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { call(c); }
             catch (Exception e) { Log.Exception(e); }

@@ -30,19 +30,19 @@ public abstract class Collider : Component
         set => SetShapeField(ref center, value);
     }
     /// <summary>The surface's material; read when the collider's shape is built.</summary>
-    public PhysicsMaterial SharedMaterial;
+    public PhysicsMaterial? SharedMaterial;
 
     bool builtTrigger;
     Vector3 builtCenter;
 
     /// <summary>The Rigidbody on the collider's node, or null for a static collider.</summary>
-    public Rigidbody AttachedRigidbody => Node?.GetComponent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => Node?.GetComponent<Rigidbody>();
 
     /// <summary>The world-space box around the collider at its node's current pose and scale.</summary>
     public abstract Bounds Bounds { get; }
 
     /// <summary>The shape in the physics world, or null while the collider is not in it.</summary>
-    internal ColliderShape Shape { get; set; }
+    internal ColliderShape? Shape { get; set; }
 
     /// <summary>Set while the collider's current fields are in its body (the shape may be null).</summary>
     internal bool Placed { get; set; }
@@ -50,7 +50,7 @@ public abstract class Collider : Component
     /// <summary>True when a field changed since the shape was built.</summary>
     internal bool Changed => IsTrigger != builtTrigger || Center != builtCenter || ParametersChanged();
 
-    ColliderShape lastShape;
+    ColliderShape? lastShape;
     Vector3 lastScale;
 
     /// <summary>
@@ -58,7 +58,7 @@ public abstract class Collider : Component
     /// with. The last shape is kept and given again while nothing changed: a pooled copy goes in and out
     /// of the world at every level, and building a shape (a hull's mass above all) is dear.
     /// </summary>
-    internal ColliderShape ShapeFor(Vector3 scale)
+    internal ColliderShape? ShapeFor(Vector3 scale)
     {
         if (lastShape == null || Changed || scale != lastScale)
         {
@@ -68,7 +68,7 @@ public abstract class Collider : Component
         return lastShape;
     }
 
-    ColliderShape BuildShape(Vector3 scale)
+    ColliderShape? BuildShape(Vector3 scale)
     {
         builtTrigger = IsTrigger;
         builtCenter = Center;
@@ -77,7 +77,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Builds the subclass's shape and records the fields it was built from.</summary>
-    internal abstract RigidBodyShape BuildPrimitive(Vector3 scale);
+    internal abstract RigidBodyShape? BuildPrimitive(Vector3 scale);
 
     internal abstract bool ParametersChanged();
 

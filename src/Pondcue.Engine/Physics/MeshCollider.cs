@@ -10,9 +10,9 @@ namespace Pondcue.Engine;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    Mesh builtMesh;
+    Mesh? builtMesh;
 
-    Mesh CurrentMesh => Node.GetComponent<Renderer>()?.Mesh;
+    Mesh? CurrentMesh => Node.GetComponent<Renderer>()?.Mesh;
 
     public override Bounds Bounds
     {
@@ -34,7 +34,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    internal override RigidBodyShape BuildPrimitive(Vector3 scale)
+    internal override RigidBodyShape? BuildPrimitive(Vector3 scale)
     {
         builtMesh = CurrentMesh;
         if (builtMesh == null) return null;

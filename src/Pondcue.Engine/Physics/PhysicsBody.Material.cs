@@ -16,7 +16,7 @@ internal sealed partial class PhysicsBody
     /// <summary>Approach speeds below this bounce no more (as in Jitter): resting contacts stay at rest.</summary>
     const float MinBounceSpeed = 1f;
 
-    PhysicsMaterial material;
+    PhysicsMaterial? material;
     float bounciness;
     Vector3 velocityBeforeStep, spinBeforeStep, positionBeforeStep;
     /// <summary>The fields above were taken for the step under way: a body the step woke was asleep, at rest, before it.</summary>
@@ -30,7 +30,7 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>The body's surface, or null for the physics defaults.</summary>
-    public PhysicsMaterial Material => material;
+    public PhysicsMaterial? Material => material;
 
     /// <summary>A dynamic sphere that rolls on surfaces and strikes by <see cref="RollingSphere"/>.</summary>
     public bool RollsAsSphere => sphereRadius > 0f && Kind == BodyKind.Dynamic && material != null && material.HasImpactModel;
@@ -131,7 +131,7 @@ internal sealed partial class PhysicsBody
         return valid != 0;
     }
 
-    PhysicsMaterial FirstMaterial()
+    PhysicsMaterial? FirstMaterial()
     {
         foreach (var c in colliders)
             if (c.Enabled && !c.IsTrigger && c.SharedMaterial != null) return c.SharedMaterial;
@@ -174,9 +174,9 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>The touched surface that slows what moves on it most, or null.</summary>
-    PhysicsMaterial TouchedSurface()
+    PhysicsMaterial? TouchedSurface()
     {
-        PhysicsMaterial most = null;
+        PhysicsMaterial? most = null;
         float mostSlowing = 0f;
         foreach (var arbiter in Jitter.Contacts)
         {

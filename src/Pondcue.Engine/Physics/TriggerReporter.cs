@@ -107,7 +107,7 @@ internal sealed class TriggerReporter
             if (proxy is not ColliderShape other || other.RigidBody == body) continue;
             var otherBody = other.RigidBody;
             if (staticTrigger && otherBody.MotionType == MotionType.Static) continue;
-            var otherOwner = (PhysicsBody)otherBody.Tag;
+            var otherOwner = (PhysicsBody)otherBody.Tag!; // every body in the world is tagged with its own
             // Two triggers: the one on the body with the lower id reports the pair.
             if (other.IsTrigger && otherOwner.Id < owner.Id) continue;
             if (!layers.Collides(layer, other.Layer)) continue;

@@ -22,5 +22,5 @@ public sealed class Platform
     }
 
     /// <summary>The registered facility of type <typeparamref name="T"/>, or null.</summary>
-    public T Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
@@ -16,7 +17,7 @@ public static class RegularFile
     public const string Missing = "is missing";
 
     /// <summary>Reads at most <paramref name="maxBytes"/>; the error completes "PATH ..." ("is missing", "is not a regular file").</summary>
-    public static bool TryReadBytes(string path, int maxBytes, out byte[] bytes, out string error)
+    public static bool TryReadBytes(string path, int maxBytes, [NotNullWhen(true)] out byte[]? bytes, [NotNullWhen(false)] out string? error)
     {
         bytes = null;
         try
@@ -38,7 +39,7 @@ public static class RegularFile
     }
 
     /// <summary>The file as UTF-8 text (a byte-order mark is dropped, bad bytes become U+FFFD).</summary>
-    public static bool TryReadText(string path, int maxBytes, out string text, out string error)
+    public static bool TryReadText(string path, int maxBytes, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? error)
     {
         text = TryReadBytes(path, maxBytes, out var bytes, out error) ? Decode(bytes) : null;
         return error == null;
@@ -55,7 +56,7 @@ public static class RegularFile
     /// Opens without waiting (a FIFO with no writer would block an ordinary open for ever), then asks
     /// the open file what it is, so nothing can swap the path between the check and the read.
     /// </summary>
-    static string ReadOnLinux(string path, int maxBytes, out byte[] bytes)
+    static string? ReadOnLinux(string path, int maxBytes, out byte[]? bytes)
     {
         bytes = null;
         int fd = Open(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec);
@@ -74,7 +75,7 @@ public static class RegularFile
     /// What lies at <paramref name="path"/> itself (a link is not followed): null when nothing, or a
     /// regular file or a link, which a save may replace; else why a save must leave it alone.
     /// </summary>
-    public static string Unreplaceable(string path)
+    public static string? Unreplaceable(string path)
     {
         if (new FileInfo(path).LinkTarget != null) return null;
         if (Directory.Exists(path)) return "is a folder";
@@ -89,7 +90,7 @@ public static class RegularFile
     /// macOS has no statx: the open is just as non-blocking, and only what can seek (a regular file,
     /// a disk) is read, so a FIFO or a terminal is refused; the size limit bounds a device.
     /// </summary>
-    static string ReadOnMac(string path, int maxBytes, out byte[] bytes)
+    static string? ReadOnMac(string path, int maxBytes, out byte[]? bytes)
     {
         bytes = null;
         if (Directory.Exists(path)) return "is not a regular file";
@@ -100,7 +101,7 @@ public static class RegularFile
         return stream.CanSeek ? ReadAtMost(stream, maxBytes, out bytes) : "is not a regular file";
     }
 
-    static string ReadElsewhere(string path, int maxBytes, out byte[] bytes)
+    static string? ReadElsewhere(string path, int maxBytes, out byte[]? bytes)
     {
         bytes = null;
         if (Directory.Exists(path)) return "is not a regular file";
@@ -110,7 +111,7 @@ public static class RegularFile
     }
 
     /// <summary>Reads in pieces up to one byte past the limit: a file's stated length is not trusted (sparse files, /proc).</summary>
-    static string ReadAtMost(Stream stream, int maxBytes, out byte[] bytes)
+    static string? ReadAtMost(Stream stream, int maxBytes, out byte[]? bytes)
     {
         bytes = null;
         var buffer = new byte[(int)Math.Min(maxBytes + 1L, 64 << 10)];

@@ -37,7 +37,7 @@ public sealed class WaitForSecondsRealtime(float seconds) : IFrameWait
 public sealed class FrameTask : IFrameWait
 {
     readonly Stack<IEnumerator> stack = new();
-    object waitingOn;
+    object? waitingOn;
 
     internal FrameTask(IEnumerator routine, Component owner)
     {

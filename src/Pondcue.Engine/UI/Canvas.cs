@@ -14,10 +14,10 @@ public sealed class Canvas : Component
     readonly List<ILayoutController> layoutControllers = new();
     int layoutVersion = -1;
 
-    public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFactorFor(Scene.ScreenWidth, Scene.ScreenHeight) ?? 1f;
+    public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFactorFor(LiveScene.ScreenWidth, LiveScene.ScreenHeight) ?? 1f;
 
     /// <summary>The canvas's own size in canvas units.</summary>
-    public Vector2 Size => new Vector2(Scene.ScreenWidth, Scene.ScreenHeight) / ScaleFactor;
+    public Vector2 Size => new Vector2(LiveScene.ScreenWidth, LiveScene.ScreenHeight) / ScaleFactor;
 
     /// <summary>The root rectangle: the viewport, its lower-left corner at the origin, whatever the node's own values.</summary>
     internal RectTransform.Placement RootPlacement()
@@ -72,7 +72,7 @@ public sealed class Canvas : Component
         into.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 
-    [ThreadStatic] static List<Canvas> liveScratch;
+    [ThreadStatic] static List<Canvas>? liveScratch;
 
     /// <summary>Lays out every live canvas; the event system and the window call it before their work.</summary>
     public static void ForceUpdateCanvases(Scene scene)

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Globalization;
 namespace Pondcue.Game.Content;
 

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Globalization;
 using System.Numerics;
 using Pondcue.Game.Kinds;

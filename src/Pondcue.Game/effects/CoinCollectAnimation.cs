@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Collections;
 using System.Numerics;
 using Pondcue.Engine;

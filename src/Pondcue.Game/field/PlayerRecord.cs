@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Game.Core;
 
 namespace Pondcue.Game.Field;

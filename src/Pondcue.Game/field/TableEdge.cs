@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Core;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Collections;
 using Pondcue.Engine;
 using Pondcue.Game.Content;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 namespace Pondcue.Game.Flow;
 
 /// <summary>One row of the level table.</summary>

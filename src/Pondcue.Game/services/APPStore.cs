@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Engine;
 
 namespace Pondcue.Game.Services;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Collections;
 using System.Globalization;
 using System.Text;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Services;
 using Pondcue.Game.Stick;

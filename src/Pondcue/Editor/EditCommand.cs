@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.CommandLine;
 using Pondcue.Commands;
 using Pondcue.Engine;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Globalization;
 using Pondcue.Autoplay;
 using Pondcue.Game.Flow;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Diagnostics;
 using System.Numerics;
 using Pondcue.Engine;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 namespace Pondcue.Engine.Tests.Core;
 
 /// <summary>The one reader of outside files: what lies at a path is said in words a player can act on, never as a system call's number.</summary>

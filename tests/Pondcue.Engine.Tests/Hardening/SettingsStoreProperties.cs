@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Text;
 using System.Text.Json;
 using CsCheck;

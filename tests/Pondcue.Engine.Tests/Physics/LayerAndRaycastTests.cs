@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Numerics;
 
 namespace Pondcue.Engine.Tests.Physics;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Globalization;
 using Pondcue.Commands;
 using Pondcue.Game.Content;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Numerics;
 using System.Reflection;
 using System.Reflection.Metadata;

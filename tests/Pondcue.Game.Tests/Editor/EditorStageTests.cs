@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Editor;
 using Pondcue.Engine;
 using Pondcue.Game.Content;

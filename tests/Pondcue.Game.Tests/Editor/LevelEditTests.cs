@@ -1,3 +1,4 @@
+#nullable disable warnings
 using CsCheck;
 using Pondcue.Editor;
 using Pondcue.Game.Content;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Autoplay;
 using Pondcue.Editor;
 

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Kinds;
 using Pondcue.Game.Pool;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CsCheck;

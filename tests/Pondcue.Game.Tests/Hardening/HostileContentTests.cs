@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Diagnostics;
 using Pondcue.Game.Content;
 using Pondcue.Engine;

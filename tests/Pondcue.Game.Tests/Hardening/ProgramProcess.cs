@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Diagnostics;
 
 namespace Pondcue.Game.Tests.Hardening;

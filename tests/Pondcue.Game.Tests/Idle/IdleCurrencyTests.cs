@@ -1,3 +1,4 @@
+#nullable disable warnings
 namespace Pondcue.Game.Tests.Idle;
 
 public class IdleCurrencyTests

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Content;
 using Pondcue.Game.Flow;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Replay;
 
 namespace Pondcue.Game.Tests.Replay;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Net;
 using System.Net.Sockets;
 using Pondcue.Hosting;

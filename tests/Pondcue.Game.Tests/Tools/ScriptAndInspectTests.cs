@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Text.Json;
 using Pondcue.Commands;
 using Pondcue.Game.Field;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Commands;
 using Pondcue.Engine;
 using Pondcue.Game.Flow;

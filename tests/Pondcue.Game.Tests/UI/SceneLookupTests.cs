@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Effects;
 using Pondcue.Game.Ui;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Game.Field;
 using Pondcue.Game.Ui;
 

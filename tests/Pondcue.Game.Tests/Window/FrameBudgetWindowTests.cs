@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Text.RegularExpressions;
 using Pondcue.Game.Content;
 using Xunit.Abstractions;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Game.Tests.UI;
 using Pondcue.Game.Ui;
 using Pondcue.Window.Ui;

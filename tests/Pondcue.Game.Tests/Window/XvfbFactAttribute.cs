@@ -1,3 +1,4 @@
+#nullable disable warnings
 namespace Pondcue.Game.Tests.Window;
 
 /// <summary>A test that opens the real window under xvfb-run: reported skipped, never passed, where xvfb-run is not on PATH.</summary>
