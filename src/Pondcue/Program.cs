@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.CommandLine;
 using System.Globalization;
 using Pondcue.Autoplay;
@@ -185,7 +184,7 @@ public static class Program
     static ScriptRunner? LoadScript(string? path)
     {
         if (path == null) return null;
-        if (!RegularFile.TryReadText(path, ScriptRunner.MaxBytes, out string text, out string error))
+        if (!RegularFile.TryReadText(path, ScriptRunner.MaxBytes, out string? text, out string? error))
         {
             Console.Error.WriteLine($"pondcue: the script {path} {error}");
             return null;

@@ -40,7 +40,7 @@ public abstract class Component
     public Scene? Scene => Node?.Scene;
 
     /// <summary>The scene of a component on a live node, as every hook has it; fails naming the component on a detached one.</summary>
-    protected internal Scene LiveScene => Scene ?? throw new InvalidOperationException($"{this} is in no scene");
+    public Scene LiveScene => Scene ?? throw new InvalidOperationException($"{this} is in no scene");
 
     public bool Enabled
     {

@@ -197,6 +197,10 @@ public sealed class Node
         return null;
     }
 
+    /// <summary>The component of type T the node was built with; fails naming the node and the type when it has none.</summary>
+    public T Require<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"{PathName} has no {typeof(T).Name}");
+
     public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();

@@ -35,8 +35,8 @@ public sealed class Scene
     /// <summary>The scene the game is running in; static helpers (Time, Input, Screen) read it.</summary>
     public static Scene? Current { get; set; }
 
-    /// <summary>The current scene, for the static helpers, which are read only while one runs.</summary>
-    internal static Scene Running => Current ?? throw new InvalidOperationException("no scene is running");
+    /// <summary>The current scene, for what is read only while one runs (the static helpers, the managers).</summary>
+    public static Scene Running => Current ?? throw new InvalidOperationException("no scene is running");
 
     public Platform Platform { get; }
     public GameTime Time { get; } = new();

@@ -6,7 +6,7 @@ namespace Pondcue.Engine;
 /// </summary>
 public sealed class Platform
 {
-    readonly Dictionary<Type, object> services = new();
+    readonly Dictionary<Type, object?> services = new();
 
     public required IClock Clock { get; init; }
     public required ISettingsStore Settings { get; init; }
@@ -14,13 +14,13 @@ public sealed class Platform
     public required IDeviceInfo Device { get; init; }
     public required AppPaths Paths { get; init; }
 
-    /// <summary>Registers a facility such as vibration or the video service.</summary>
-    public Platform With<T>(T service) where T : class
+    /// <summary>Registers a facility such as vibration or the video service; null stands for none.</summary>
+    public Platform With<T>(T? service) where T : class
     {
         services[typeof(T)] = service;
         return this;
     }
 
     /// <summary>The registered facility of type <typeparamref name="T"/>, or null.</summary>
-    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T?)s : null;
 }

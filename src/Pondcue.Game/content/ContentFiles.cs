@@ -1,4 +1,4 @@
-#nullable disable warnings
+using System.Diagnostics.CodeAnalysis;
 using Pondcue.Engine;
 
 namespace Pondcue.Game.Content;
@@ -18,6 +18,6 @@ public sealed class ContentFiles(string contentDir)
 
     /// <summary>Reads <paramref name="relativePath"/> ("Level.csv", "Levels/L1.txt"); the error
     /// completes a sentence that starts with the file's name ("is missing").</summary>
-    public bool TryRead(string relativePath, out string text, out string error) =>
+    public bool TryRead(string relativePath, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? error) =>
         files.TryReadText(relativePath, MaxFileBytes, out text, out error);
 }

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Globalization;
 using System.Numerics;
 using Pondcue.Game.Kinds;
@@ -12,7 +11,7 @@ public sealed record FieldItem(int Number, string Name, Vector3 Position, Vector
 }
 
 /// <summary>A field file as read: its root name, the objects the game places and what is wrong with it.</summary>
-public sealed record FieldFile(string RootName, IReadOnlyList<FieldItem> Items, IReadOnlyList<ContentProblem> Problems)
+public sealed record FieldFile(string? RootName, IReadOnlyList<FieldItem> Items, IReadOnlyList<ContentProblem> Problems)
 {
     /// <summary>A file refused as a whole has no root name and is not laid out.</summary>
     public bool IsRefused => RootName == null;
@@ -78,10 +77,10 @@ public static class FieldFileReader
         return false;
     }
 
-    public static FieldItem ReadItem(string text, int number, string place, List<ContentProblem> problems) =>
+    public static FieldItem? ReadItem(string text, int number, string place, List<ContentProblem> problems) =>
         ReadItem(text, number, new Place(place, 0), problems, new WordCache());
 
-    static FieldItem ReadItem(ReadOnlySpan<char> text, int number, Place place, List<ContentProblem> problems, WordCache words)
+    static FieldItem? ReadItem(ReadOnlySpan<char> text, int number, Place place, List<ContentProblem> problems, WordCache words)
     {
         var item = WithoutLineBreaks(text);
         int fieldCount = item.Count(Separators.Split2) + 1;
@@ -139,7 +138,7 @@ public static class FieldFileReader
         return false;
     }
 
-    static string VectorFault(ReadOnlySpan<char> text, out Vector3 v)
+    static string? VectorFault(ReadOnlySpan<char> text, out Vector3 v)
     {
         v = default;
         int count = text.Count(Separators.Split3) + 1;

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 
 namespace Pondcue.Game.Core;
@@ -10,7 +9,7 @@ namespace Pondcue.Game.Core;
 /// </summary>
 public abstract class MonoSingleton<T> : Component where T : Component, new()
 {
-    static T _instance;
+    static T? _instance;
     static readonly object _lock = new();
     static bool applicationIsQuitting;
 
@@ -24,7 +23,8 @@ public abstract class MonoSingleton<T> : Component where T : Component, new()
     {
         get
         {
-            if (applicationIsQuitting) return null;
+            // Once the app is quitting no frame runs that could ask: the quit's own calls get null.
+            if (applicationIsQuitting) return null!;
             // Asked for by hundreds of table objects every physics step: the found instance needs no lock.
             var found = _instance;
             if (found != null && !found.IsDestroyed && found.Scene == Scene.Current) return found;
@@ -40,7 +40,7 @@ public abstract class MonoSingleton<T> : Component where T : Component, new()
                         _instance = node.AddComponent<T>();
                     }
                 }
-                return _instance;
+                return _instance!; // found or just made: a scene is running whenever the game asks
             }
         }
     }
@@ -59,7 +59,7 @@ public abstract class MonoSingleton<T> : Component where T : Component, new()
 /// <summary>The one T object of the run, created on first use.</summary>
 public abstract class Singleton<T> where T : class, new()
 {
-    static T _Instance;
+    static T? _Instance;
     static readonly object syslock = new();
 
     static Singleton() => SingletonRegistry.OnReset(() => _Instance = null);

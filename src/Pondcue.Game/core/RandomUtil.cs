@@ -32,7 +32,7 @@ public static class RandomUtil
     /// The seed of a play of level <paramref name="fieldIndex"/> laid out from <paramref name="fieldName"/>,
     /// on a record that holds <paramref name="coins"/>: the same in every process.
     /// </summary>
-    public static int PlaySeed(int fieldIndex, string fieldName, long coins) => StableHash.Of(fieldName, fieldIndex, coins);
+    public static int PlaySeed(int fieldIndex, string? fieldName, long coins) => StableHash.Of(fieldName, fieldIndex, coins);
 
     /// <summary>Four bytes from the play's stream of seeds, read as a little-endian signed integer.</summary>
     public static int GetRandomSeed()

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 
@@ -13,7 +12,7 @@ public sealed class BombExplode : DisposableEffect
     const float CoreRadius = 1.15f;
 
     public bool IsShowFireEffect;
-    public ParticleSystem ParticleSmoke;
+    public ParticleSystem? ParticleSmoke;
 
     public override void OnShow()
     {

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 
 namespace Pondcue.Game.Effects;
@@ -8,7 +7,7 @@ public sealed class ScaleAnimation : Component
 {
     public float PunchScale = 1.25f;
     public float HalfSeconds = 0.08f;
-    ValueTween tween;
+    ValueTween tween = null!;
 
     protected override void Awake()
     {

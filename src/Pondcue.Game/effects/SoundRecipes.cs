@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 
 namespace Pondcue.Game.Effects;
@@ -163,7 +162,7 @@ public static class SoundRecipes
         Cutoff = 1400,
     };
 
-    static float[][] rendered;
+    static float[][]? rendered;
 
     /// <summary>Every sound's samples at <see cref="Synth.SampleRate"/>, rendered on first use and kept for the run.</summary>
     public static float[][] Rendered => rendered ??= Render();

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 
 namespace Pondcue.Game.Effects;
@@ -26,7 +25,7 @@ public sealed class SoundSettings
     }
 
     /// <summary>Heard after every change of either value.</summary>
-    public event Action Changed;
+    public event Action? Changed;
 
     public bool IsOn
     {

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Content;
@@ -14,10 +13,10 @@ public sealed partial class GameField
     public float ObjectOriginalScaleRate = 1f;
 
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
-    string loadingFieldName;
+    string loadingFieldName = null!;
 
     /// <summary>Reads the field file; when it arrives the old table is cleared and the new one built.</summary>
-    public void SetObjectsOnStart(string fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
+    public void SetObjectsOnStart(string? fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
     {
         if (fieldName == null) return; // a level with no usable row: the catalogue has said why
         FileHelper.Instance.GetFileContent(FileHelper.Instance.LevelsPath, fieldName, ".txt", text =>
@@ -60,7 +59,7 @@ public sealed partial class GameField
         return root;
     }
 
-    public Node ParseLevelSubObject(string subObjectStr, Node root)
+    public Node? ParseLevelSubObject(string subObjectStr, Node root)
     {
         var problems = new List<ContentProblem>();
         var item = FieldFileReader.ReadItem(subObjectStr, 0, FieldPlace, problems);
@@ -78,10 +77,10 @@ public sealed partial class GameField
         summary.Finish();
     }
 
-    Node Place(FieldItem item, Node root)
+    Node? Place(FieldItem item, Node root)
     {
         string material = item.Material;
-        var kind = TableObjectKinds.Find(item.Mesh);
+        var kind = TableObjectKinds.Find(item.Mesh)!; // the reader keeps only items of known kinds
         if (kind.IsSkippedByLoader) return null;
         var go = GetByMeshName(kind.Mesh);
         go.SetParent(root, false);
@@ -120,7 +119,7 @@ public sealed partial class GameField
         if (collider is CapsuleCollider)
         {
             go.AddComponent<MeshCollider>().SharedMaterial = collider.SharedMaterial;
-            Scene.Destroy(collider);
+            LiveScene.Destroy(collider);
         }
         if (collider is BoxCollider && go.GetComponent<ConstantForce>() == null)
             go.AddComponent<ConstantForce>().Force = new Vector3(0, -10, 0);
@@ -134,6 +133,6 @@ public sealed partial class GameField
             "RandomB" => RandomUtil.Range(9, 15) - 1,
             _ => MaterialNames.IndexOf(matName),
         };
-        go.GetComponent<Renderer>().SharedMaterial = GameRes.Instance.MatList[index];
+        go.Require<Renderer>().SharedMaterial = GameRes.Instance.MatList[index];
     }
 }

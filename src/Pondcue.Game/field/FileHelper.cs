@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Collections;
 using Pondcue.Engine;
 using Pondcue.Game.Content;
@@ -12,11 +11,11 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
     public const string LevelsFolder = "Levels";
 
     /// <summary>The content folder's path, ending in a separator; files are read by path, never through a URL.</summary>
-    public string ContentRoot { get; private set; }
-    public string LevelsPath { get; private set; }
+    public string ContentRoot { get; private set; } = null!;
+    public string LevelsPath { get; private set; } = null!;
 
-    ContentFiles files;
-    FrameTask readTask;
+    ContentFiles files = null!;
+    FrameTask? readTask;
 
     public void InitAssetPath()
     {
@@ -34,7 +33,7 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
     /// progress; a read that fails writes one line to the log and calls only <paramref name="onError"/>,
     /// with the file's name inside the folder and what is wrong ("Level.csv is missing").
     /// </summary>
-    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr, Action<string> onError = null)
+    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr, Action<string>? onError = null)
     {
         if (readTask != null)
         {
@@ -44,9 +43,9 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
         readTask = StartTask(Read(GetFileFullPath(path, name, extention), onGetContentStr, onError));
     }
 
-    IEnumerator Read(string fullPath, Action<string> onGetContentStr, Action<string> onError)
+    IEnumerator Read(string fullPath, Action<string> onGetContentStr, Action<string>? onError)
     {
-        string text = null, error;
+        string? text = null, error;
         if (fullPath.StartsWith(ContentRoot, StringComparison.Ordinal))
             files.TryRead(fullPath[ContentRoot.Length..], out text, out error);
         else
@@ -55,7 +54,7 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
         if (error == null)
         {
             readTask = null;
-            onGetContentStr(text);
+            onGetContentStr(text!); // read without an error
         }
         else
         {

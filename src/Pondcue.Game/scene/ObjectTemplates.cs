@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Kinds;

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Collections;
 using System.Globalization;
 using System.Text;
@@ -26,8 +25,8 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     ];
 
     static Queue<StringBuilder> contentQueue = new();
-    FrameTask sendingTask;
-    string endpoint;
+    FrameTask? sendingTask;
+    string? endpoint;
 
     // A fresh scene (a new test host) starts with an empty queue.
     static GameLogSender() => SingletonRegistry.OnReset(() => contentQueue = new Queue<StringBuilder>());
@@ -35,7 +34,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     protected override void Awake() => endpoint = ReadEndpoint();
 
     /// <summary>Raised for every event composed (its name and arguments), for the script runner.</summary>
-    public event Action<string, object[]> Composed;
+    public event Action<string, object[]>? Composed;
 
     /// <summary>The query fields of the request composed last, in order, with their plain (unescaped) values; no address.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> LastRequestFields { get; private set; } = [];
@@ -44,7 +43,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     public void Send(string eventType, params object[] args)
     {
         args ??= [];
-        StringBuilder content;
+        StringBuilder? content;
         try
         {
             content = Compose(eventType, args);
@@ -61,9 +60,9 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
         if (endpoint != null) DoSend(content);
     }
 
-    StringBuilder Compose(string eventType, object[] args)
+    StringBuilder? Compose(string eventType, object[] args)
     {
-        string device = Scene.Platform.Device.UniqueIdentifier;
+        string device = LiveScene.Platform.Device.UniqueIdentifier;
         switch (eventType)
         {
             case "regist": return GetContent(eventType, device, token: Text(args, 0));
@@ -88,7 +87,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     /// The full request address of one event: the endpoint, then the fourteen fields, each value
     /// escaped. <paramref name="token"/> is the new user's token for "regist"; otherwise the record's.
     /// </summary>
-    public StringBuilder GetContent(string logtype, string param1 = "", string param2 = "", string param3 = "", string param4 = "", string token = null)
+    public StringBuilder GetContent(string logtype, string param1 = "", string param2 = "", string param3 = "", string param4 = "", string? token = null)
     {
         var query = new StringBuilder();
         var fields = new List<KeyValuePair<string, string>>();
@@ -100,7 +99,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
         }
         try
         {
-            var device = Scene.Platform.Device;
+            var device = LiveScene.Platform.Device;
             Field("table", TableName);
             Field("token", token ?? PlayerRecord.Instance.UserToken);
             Field("time", StandardTime.GetStandardNowTime(StandardTime.PacificZoneId).ToString(TimeFormat, CultureInfo.InvariantCulture));
@@ -138,7 +137,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     {
         while (contentQueue.Count > 0)
         {
-            var request = Scene.Platform.Web.Get(contentQueue.Dequeue().ToString());
+            var request = LiveScene.Platform.Web.Get(contentQueue.Dequeue().ToString());
             yield return request;
             if (request.Error != null) Log.Debug($"analytics: request failed: {request.Error}");
         }
@@ -149,7 +148,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     public string GetDivceType() => "Android";
 
     /// <summary>The configured scheme, host and port, without a trailing slash; null when none, or an unusable one, is set.</summary>
-    static string ReadEndpoint()
+    static string? ReadEndpoint()
     {
         string origin = ServiceSettings.AnalyticsUrl;
         if (string.IsNullOrEmpty(origin)) return null;

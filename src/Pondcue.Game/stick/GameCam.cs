@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Core;
@@ -13,7 +12,7 @@ public sealed class GameCam : MonoSingleton<GameCam>
     float smoothTime = 0.5f;
     Vector3 currentVelocity;
     bool isMove;
-    public ShakeCamera ShakeCamera;
+    public ShakeCamera? ShakeCamera;
 
     public Vector3 TargetPos => targetPos;
     public bool IsMoving => isMove;

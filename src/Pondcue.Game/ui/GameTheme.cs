@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Core;
 using Pondcue.Game.Pool;
@@ -56,6 +55,6 @@ public sealed class GameTheme : MonoSingleton<GameTheme>
     }
 
     /// <summary>"#RRGGBB" at full opacity over the material's present colour; a text that does not parse keeps that colour.</summary>
-    static Color Parse(string html, Material current) =>
+    static Color Parse(string html, Material? current) =>
         MathUtil.TryParseHtmlColor(html, out var color) ? color : current?.Color ?? Color.White;
 }

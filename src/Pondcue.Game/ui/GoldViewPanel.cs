@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Idle;
 
@@ -14,7 +13,7 @@ public sealed class GoldViewPanel : Component
         public required Text Money;
     }
 
-    Text moneyTxt;
+    Text moneyTxt = null!;
 
     public double CurrencyCount { get; set; }
 

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 
 namespace Pondcue.Game.Ui;
@@ -9,7 +8,7 @@ namespace Pondcue.Game.Ui;
 /// </summary>
 public sealed class PanelKeys : Component
 {
-    public Node Help;
+    public Node Help = null!;
 
     protected override void Update()
     {

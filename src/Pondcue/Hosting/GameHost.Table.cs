@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 
@@ -11,7 +10,7 @@ public sealed partial class GameHost : IScriptInput
     public Vector2 TableToScreen(float x, float z)
     {
         Scene.Current = Scene;
-        var p = Camera.Main.WorldToScreenPoint(new Vector3(x, 0, z));
+        var p = Camera.Main!.WorldToScreenPoint(new Vector3(x, 0, z));
         return new Vector2(p.X, p.Y);
     }
 

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -239,7 +238,7 @@ public sealed class ScriptRunner
     {
         if (command.Pixels) return new Vector2(command.X, command.Z);
         Scene.Current = scene;
-        var p = Camera.Main.WorldToScreenPoint(new Vector3(command.X, 0, command.Z));
+        var p = Camera.Main!.WorldToScreenPoint(new Vector3(command.X, 0, command.Z));
         return new Vector2(p.X, p.Y);
     }
 

@@ -13,7 +13,7 @@ public class AppPathsTests
     [InlineData(DesktopSystem.Other, null, "/x/data", "/x/data/pondcue", null)]
     [InlineData(DesktopSystem.MacOS, "/chosen", "/x/data", "/chosen", null)]
     public void The_data_folder_follows_the_system_and_knows_an_older_builds_place(
-        DesktopSystem system, string chosen, string xdg, string expected, string previous)
+        DesktopSystem system, string? chosen, string? xdg, string expected, string? previous)
     {
         var env = new Dictionary<string, string> { ["PONDCUE_DATA_DIR"] = chosen, ["XDG_DATA_HOME"] = xdg };
         var folder = DataFolder.For(system, name => env.GetValueOrDefault(name), "/Users/p", "/local");

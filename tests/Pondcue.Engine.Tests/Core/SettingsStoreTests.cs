@@ -29,7 +29,7 @@ public class SettingsStoreTests
     [Theory]
     [InlineData("{\"ints\":{\"fieldIndex\":12}}", null)]                         // written before versions were recorded
     [InlineData("{\"version\":\"0.9.0\",\"ints\":{\"fieldIndex\":12}}", "0.9.0")]  // an earlier version's
-    public void A_file_records_the_version_that_wrote_it_and_an_earlier_ones_file_reads_whole(string earlier, string earlierVersion)
+    public void A_file_records_the_version_that_wrote_it_and_an_earlier_ones_file_reads_whole(string earlier, string? earlierVersion)
     {
         string file = NewFile();
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);

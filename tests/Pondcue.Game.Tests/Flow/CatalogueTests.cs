@@ -56,7 +56,7 @@ public class CatalogueTests
     [InlineData("", "r\n")]
     [InlineData("x\n", "")]
     [InlineData(null, "r\n")]
-    public void An_empty_table_logs_config_is_invalid_and_leaves_the_catalogue_empty(string level, string random)
+    public void An_empty_table_logs_config_is_invalid_and_leaves_the_catalogue_empty(string? level, string random)
     {
         var log = TestGame.CaptureLog();
         catalogue.InitLevelInfo(level, random);
@@ -94,7 +94,7 @@ public class CatalogueTests
     [Theory]
     [InlineData(220, "r,0,0,F1\nr,0,2,F5\n", 218, "F217", "RandomLevel.csv has no group 1")] // 218 draws group 1 of two
     [InlineData(0, "r,0,0,F1\n", 5, null, "level catalogue is empty")]
-    public void A_layout_the_tables_cannot_give_is_one_error_line_not_a_crash(int orderedRows, string randomRows, int levelNumber, string field, string error)
+    public void A_layout_the_tables_cannot_give_is_one_error_line_not_a_crash(int orderedRows, string randomRows, int levelNumber, string? field, string error)
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using CsCheck;
 using Pondcue.Game.Content;
 

@@ -111,7 +111,7 @@ public class HostileContentTests
     [Theory]
     [InlineData(null, "Level.csv is missing")]
     [InlineData(Header, "Level.csv has no level rows")]
-    public void Without_a_level_to_lay_out_the_entrance_stays_and_says_why(string levelTable, string reason)
+    public void Without_a_level_to_lay_out_the_entrance_stays_and_says_why(string? levelTable, string reason)
     {
         var (host, _) = Play(new ContentFixture(levelTable, Header + "1,0,0,L1\r\n", "L1"));
         using (host)

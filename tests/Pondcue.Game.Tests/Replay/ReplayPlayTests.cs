@@ -71,7 +71,7 @@ public class ReplayPlayTests
     [InlineData(186, null)]   // crowded: blocks, posts, domes and tracking bombs
     [InlineData(31, null)]    // a tracking bomb among the balls
     [InlineData(12, "2031-07-04T09:30:00Z")] // blocks and posts, played on a clock of its own as in a window
-    public void A_kept_play_replayed_headless_prints_the_lines_of_the_play(int level, string clockStart)
+    public void A_kept_play_replayed_headless_prints_the_lines_of_the_play(int level, string? clockStart)
     {
         var (lines, kept) = PlayAndKeep(level, clockStart == null ? null : DateTime.Parse(clockStart, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal));
         var file = ReplayFile.Parse(kept.Text, out string error);

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Services;
 
@@ -33,7 +34,7 @@ public class SettingsTests
     [InlineData(null, "not found")]
     [InlineData("{ \"adsAppKey\": \"" + Secret + "\", ", "not valid JSON")]
     [InlineData("[\"" + Secret + "\"]", "not a JSON object")]
-    public void A_missing_or_broken_file_costs_one_line_that_quotes_nothing_and_every_key_reads_empty(string text, string said)
+    public void A_missing_or_broken_file_costs_one_line_that_quotes_nothing_and_every_key_reads_empty(string? text, string said)
     {
         var log = TestGame.CaptureLog();
         var config = AppConfig.Load(WriteConfig(text), _ => null);

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Diagnostics;
 using Pondcue.Engine;
 using Pondcue.Game.Services;
@@ -24,7 +25,7 @@ public class UrlOpenerTests
     [InlineData("http:///no-host")]
     [InlineData("")]
     [InlineData(null)]
-    public void Addresses_other_than_plain_http_https_and_market_are_refused_with_one_line(string url)
+    public void Addresses_other_than_plain_http_https_and_market_are_refused_with_one_line(string? url)
     {
         var log = TestGame.CaptureLog();
         Assert.False(Opener().Open(url));

@@ -179,7 +179,7 @@ public class TablePressTests
     [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Frame/Txt1")]
     [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel")]
     [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1")]
-    public void A_press_an_interface_element_takes_does_not_touch_the_table(string panel, params string[] taps)
+    public void A_press_an_interface_element_takes_does_not_touch_the_table(string? panel, params string[] taps)
     {
         using var game = new UiGame();
         if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, true);

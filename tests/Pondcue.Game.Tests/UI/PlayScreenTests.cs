@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Numerics;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
