@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Content;
 using Pondcue.Hosting;
@@ -17,7 +16,7 @@ public static class TestGame
         return dir;
     }
 
-    public static GameHost Create(string contentDir = null, bool dev = false, string dataDir = null, string lang = "en") =>
+    public static GameHost Create(string? contentDir = null, bool dev = false, string? dataDir = null, string lang = "en") =>
         GameHost.Create(new GameOptions
         {
             ContentDir = contentDir ?? RepoContent,
@@ -40,7 +39,7 @@ public sealed class ContentFixture
 {
     public const string Header = "title\r\ncolumns\r\ntypes\r\nnotes\r\n";
 
-    public ContentFixture(string levelTable, string randomTable, params string[] fieldNames)
+    public ContentFixture(string? levelTable, string? randomTable, params string[] fieldNames)
     {
         Dir = TestGame.NewDataDir();
         Directory.CreateDirectory(Path.Combine(Dir, "Levels"));

@@ -12,7 +12,8 @@ public interface ISettingsStore
     bool HasKey(string key);
     int GetInt(string key, int defaultValue = 0);
     float GetFloat(string key, float defaultValue = 0f);
-    string GetString(string key, string defaultValue = "");
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    string? GetString(string key, string? defaultValue = "");
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
@@ -68,7 +69,8 @@ public sealed class JsonSettingsStore : ISettingsStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         floats.TryGetValue(key, out var v) ? v : ints.TryGetValue(key, out var i) ? i : Mismatch(key, "a number", defaultValue);
 
-    public string GetString(string key, string defaultValue = "") =>
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "") =>
         strings.TryGetValue(key, out var v) ? v : Mismatch(key, "a string", defaultValue);
 
     public void SetInt(string key, int value) { Remove(key); ints[key] = value; }

@@ -9,7 +9,7 @@ public sealed class VideoAdListener : IRewardedVideoListener
     Action? rewardAction;
 
     /// <summary>What the next reward does; it stays until the next video replaces it.</summary>
-    public Action RewardAction { set => rewardAction = value; }
+    public Action? RewardAction { set => rewardAction = value; }
 
     public void OnVideoLoaded(string placementId)
     {

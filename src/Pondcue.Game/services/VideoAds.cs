@@ -67,7 +67,7 @@ public sealed class VideoAds : Singleton<VideoAds>
     }
 
     /// <summary>Shows a video; <paramref name="rewardAction"/> runs once the player has earned the reward.</summary>
-    public void ShowVideo(ADType aDType, Action rewardAction)
+    public void ShowVideo(ADType aDType, Action? rewardAction)
     {
         Log.Debug($"video ads: show for {aDType}");
         if (sdk == null) return;

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 
 namespace Pondcue.Engine.Tests.Core;
@@ -15,7 +14,7 @@ public class AppPathsTests
     public void The_data_folder_follows_the_system_and_knows_an_older_builds_place(
         DesktopSystem system, string? chosen, string? xdg, string expected, string? previous)
     {
-        var env = new Dictionary<string, string> { ["PONDCUE_DATA_DIR"] = chosen, ["XDG_DATA_HOME"] = xdg };
+        var env = new Dictionary<string, string?> { ["PONDCUE_DATA_DIR"] = chosen, ["XDG_DATA_HOME"] = xdg };
         var folder = DataFolder.For(system, name => env.GetValueOrDefault(name), "/Users/p", "/local");
         Assert.Equal(expected, folder.Path);
         Assert.Equal(previous, folder.Previous);
@@ -25,9 +24,9 @@ public class AppPathsTests
     public void An_older_builds_save_is_moved_once_with_one_log_line()
     {
         string root = Directory.CreateTempSubdirectory("pondcue-move").FullName;
-        var folder = new DataFolder(Path.Combine(root, "Library", "Application Support", "pondcue"), Path.Combine(root, "old", "pondcue"));
-        Directory.CreateDirectory(folder.Previous);
-        File.WriteAllText(Path.Combine(folder.Previous, "settings.json"), "{\"ints\":{\"fieldIndex\":7}}");
+        var folder = new DataFolder(Path.Combine(root, "Library", "Application Support", "pondcue"), Path.Combine(root, "old", "pondcue"))!;
+        Directory.CreateDirectory(folder.Previous!);
+        File.WriteAllText(Path.Combine(folder.Previous!, "settings.json"), "{\"ints\":{\"fieldIndex\":7}}");
         var sink = new MemoryLogSink();
         Log.SetSinks(sink);
         try
@@ -48,12 +47,12 @@ public class AppPathsTests
     public void A_folder_already_in_the_new_place_is_kept_and_the_old_one_left_alone()
     {
         string root = Directory.CreateTempSubdirectory("pondcue-keep").FullName;
-        var folder = new DataFolder(Path.Combine(root, "new"), Path.Combine(root, "old"));
+        var folder = new DataFolder(Path.Combine(root, "new"), Path.Combine(root, "old"))!;
         Directory.CreateDirectory(folder.Path);
-        Directory.CreateDirectory(folder.Previous);
-        File.WriteAllText(Path.Combine(folder.Previous, "settings.json"), "old");
+        Directory.CreateDirectory(folder.Previous!);
+        File.WriteAllText(Path.Combine(folder.Previous!, "settings.json"), "old");
         Assert.Equal(folder.Path, folder.Settle());
-        Assert.Equal("old", File.ReadAllText(Path.Combine(folder.Previous, "settings.json")));
+        Assert.Equal("old", File.ReadAllText(Path.Combine(folder.Previous!, "settings.json")));
     }
 
     [Theory]

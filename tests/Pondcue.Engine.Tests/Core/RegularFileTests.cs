@@ -1,4 +1,3 @@
-#nullable disable warnings
 namespace Pondcue.Engine.Tests.Core;
 
 /// <summary>The one reader of outside files: what lies at a path is said in words a player can act on, never as a system call's number.</summary>
@@ -27,7 +26,7 @@ public class RegularFileTests
         string path = what == "an empty name" ? "" : what == "a path through a file" ? Path.Combine(folder, "file", "f") : Path.Combine(folder, "f");
         plant(path);
 
-        Assert.False(RegularFile.TryReadBytes(path, 100, out _, out string said), what);
+        Assert.False(RegularFile.TryReadBytes(path, 100, out _, out string? said), what);
         Assert.Equal(error, said);
     }
 

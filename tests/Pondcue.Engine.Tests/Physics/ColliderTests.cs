@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 
 namespace Pondcue.Engine.Tests.Physics;
@@ -55,7 +54,7 @@ public class ColliderTests
         s.Step();
 
         Assert.Equal(["enter Ball"], log.Events);
-        Assert.Equal(2f, s.HeightAt(-5, 0).Value, 3);
+        Assert.Equal(2f, s.HeightAt(-5, 0)!.Value, 3);
     }
 
     [Fact]
@@ -76,8 +75,8 @@ public class ColliderTests
         s.Scene.Destroy(capsule);
         crate.AddComponent<MeshCollider>();
         s.Step();
-        Assert.Equal(0.5f, s.HeightAt(1.5f, 0).Value, 3);
-        Assert.Equal(0.5f, s.HeightAt(0, 0).Value, 3);
+        Assert.Equal(0.5f, s.HeightAt(1.5f, 0)!.Value, 3);
+        Assert.Equal(0.5f, s.HeightAt(0, 0)!.Value, 3);
     }
 
     [Fact]
@@ -98,8 +97,8 @@ public class ColliderTests
         s.Step();
 
         Assert.Null(s.HeightAt(0, 0));
-        Assert.Equal(0.5f, s.HeightAt(0, 2).Value, 3);
-        Assert.Equal(1.5f, s.HeightAt(3, 0).Value, 3);
+        Assert.Equal(0.5f, s.HeightAt(0, 2)!.Value, 3);
+        Assert.Equal(1.5f, s.HeightAt(3, 0)!.Value, 3);
 
         s.Scene.Destroy(wall);
         s.Step();
@@ -126,15 +125,15 @@ public class ColliderTests
         copy.SetActive(false);
         s.Step();
         if (change == "scale") copy.LocalScale = new Vector3(1, 3, 1);
-        if (change == "size") copy.GetComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
+        if (change == "size") copy.Require<BoxCollider>().Size = new Vector3(1, 2, 1);
 
         copy.SetActive(true);
         copy.Position = new Vector3(4, 0, 0);
         Assert.Null(s.HeightAt(0, 0));
-        Assert.Equal(top, s.HeightAt(4, 0).Value, 3);
+        Assert.Equal(top, s.HeightAt(4, 0)!.Value, 3);
         s.Step();
         Assert.Null(s.HeightAt(0, 0));
-        Assert.Equal(top, s.HeightAt(4, 0).Value, 3);
+        Assert.Equal(top, s.HeightAt(4, 0)!.Value, 3);
     }
 
     [Fact]
@@ -142,7 +141,7 @@ public class ColliderTests
     {
         var s = new PhysicsScene();
         var ball = s.Ball("Ball", new Vector3(0, 5, 0));
-        var rb = ball.GetComponent<Rigidbody>();
+        var rb = ball.Require<Rigidbody>();
         s.Step(20);
         ball.SetActive(false);
         float y = ball.Position.Y;

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 
 namespace Pondcue.Engine.Tests.UI;
@@ -46,6 +45,6 @@ public class FrameUpkeepTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(300, updates);
-        Assert.True(ui.Canvas.GetComponent<EventSystem>().IsPointerOverGameObject());
+        Assert.True(ui.Canvas.Require<EventSystem>().IsPointerOverGameObject());
     }
 }

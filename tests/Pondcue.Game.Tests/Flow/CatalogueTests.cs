@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Core;
 using Pondcue.Game.Flow;
@@ -82,12 +81,12 @@ public class CatalogueTests
         GameLevel.Instance.Catalogue.InitLevelInfo(Header + Rows(220), Header + "r,0,0,F1\nr,0,0,F2\nr,0,1,F3\nr,0,1,F4\nr,0,2,F5\n");
         GameLevel.Instance.FieldIndex = levelNumber - 1;
 
-        GameLevel.Instance.Catalogue.SetLevelInfo(out string name, out int units, out int bombs, new List<int>());
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string? name, out int units, out int bombs, new List<int>());
         Assert.Equal(field, name);
         if (orderedUnits > 0) Assert.Equal(orderedUnits, units);
         Assert.Equal(217 % 3, bombs); // the last ordered level's bombs
 
-        var picks = Enumerable.Range(0, 3).Select(_ => { GameLevel.Instance.Catalogue.SetLevelInfo(out string n, out _, out _, null); return n; });
+        var picks = Enumerable.Range(0, 3).Select(_ => { GameLevel.Instance.Catalogue.SetLevelInfo(out string? n, out _, out _, null); return n; });
         Assert.All(picks, p => Assert.Equal(field, p));
     }
 
@@ -101,7 +100,7 @@ public class CatalogueTests
         GameLevel.Instance.Catalogue.InitLevelInfo(orderedRows > 0 ? Header + Rows(orderedRows) : "", Header + randomRows);
         var log = TestGame.CaptureLog();
         GameLevel.Instance.FieldIndex = levelNumber - 1;
-        GameLevel.Instance.Catalogue.SetLevelInfo(out string name, out _, out _, new List<int>());
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string? name, out _, out _, new List<int>());
         Assert.Equal(field, name);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(error, log.Lines.Single(l => l.Level == LogLevel.Error).Message);

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Diagnostics;
 using Pondcue.Game.Content;
 using Pondcue.Engine;
@@ -117,9 +116,9 @@ public class HostileContentTests
         using (host)
         {
             Assert.Equal(reason, RunFlags.Instance.ContentFault);
-            var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance");
+            var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance")!;
             Assert.True(entrance.ActiveSelf);
-            Assert.Equal("cannot play: " + reason, entrance.Find("Loading").GetComponent<Text>().Value);
+            Assert.Equal("cannot play: " + reason, entrance.Find("Loading")!.Require<Text>().Value);
         }
     }
 

@@ -1,9 +1,8 @@
-#nullable disable warnings
 namespace Pondcue.Game.Tests.Idle;
 
 public class IdleCurrencyTests
 {
-    static string Stored(IdleGame game) => game.Store.GetString("IdleMoney", null);
+    static string? Stored(IdleGame game) => game.Store.GetString("IdleMoney", null);
 
     [Theory]
     [InlineData(null, 0, "0")]

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Idle;
 

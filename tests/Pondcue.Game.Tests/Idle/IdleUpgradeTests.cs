@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Globalization;
 using Pondcue.Engine;
 using Pondcue.Game.Ui;
@@ -63,11 +62,11 @@ public class IdleUpgradeTests
     [Fact]
     public void Pressing_a_card_button_buys_that_ball_and_refreshes_only_its_card()
     {
-        using var game = new IdleGame(store => store.SetString("IdleMoney", "5000"));
+        using var game = new IdleGame(store => store.SetString("IdleMoney", "5000"))!;
         game.PressIdleKey();
         var before = game.Cards.Select(IdleGame.CardTexts).ToList();
 
-        game.Tap(game.Cards[1].Find("Button"));
+        game.Tap(game.Cards[1].Find("Button")!);
 
         var after = game.Cards.Select(IdleGame.CardTexts).ToList();
         Assert.Equal(("升级2号球", "每次获得 6", "等级 2", "600"), after[1]);
@@ -82,7 +81,7 @@ public class IdleUpgradeTests
         using var game = new IdleGame(store => store.SetString("IdleMoney", "5000"));
         var unbound = GameUI.Instance.IdleUI.UpgradePanel.GenUpgradeButton();
 
-        unbound.Node.Find("Button").GetComponent<Button>().OnClick.Invoke();
+        unbound.Node.Find("Button")!.Require<Button>().OnClick.Invoke();
         Assert.Equal(5000, game.Currency.CurrentMoney);
         Assert.Equal(16, game.Cards.Count);
     }

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Text.RegularExpressions;
 using Pondcue.Game.Kinds;
 

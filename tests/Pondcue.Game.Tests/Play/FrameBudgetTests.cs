@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Content;
 using Pondcue.Game.Flow;
@@ -29,7 +28,7 @@ public class FrameBudgetTests
             Host = TestGame.Create(dev: true);
             Host.Step(3);
             GameRes.Instance.InitObjectPool();
-            fieldIndex = GameLevel.Instance.Catalogue.OrderedLevels.IndexOf(GameLevel.Instance.Catalogue.OrderedLevels.MaxBy(l => FieldItems(l.FieldFileName)));
+            fieldIndex = GameLevel.Instance.Catalogue.OrderedLevels.IndexOf(GameLevel.Instance.Catalogue.OrderedLevels.MaxBy(l => FieldItems(l.FieldFileName!))!);
             GameLevel.Instance.StateChanged += s => playing |= s == "playing";
         }
 
@@ -55,7 +54,7 @@ public class FrameBudgetTests
         {
             // The headless speaker records every sound played, for tests to read: emptied, its list
             // holds the measured frames' sounds without growing.
-            ((RecordingAudioOutput)Host.Platform.Get<IAudioOutput>()).Clear();
+            ((RecordingAudioOutput)Host.Platform.Get<IAudioOutput>()!).Clear();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Host.Step(frames);
             return GC.GetAllocatedBytesForCurrentThread() - before;

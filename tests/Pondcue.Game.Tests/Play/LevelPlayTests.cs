@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Ui;
@@ -42,7 +41,7 @@ public class LevelPlayTests
         int fieldIndex, string finishedKey, bool asksForRating)
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8));
-        var ratePanel = game.Scene.Find("Canvas/SafeArea/NotIdleUI/RatePanel");
+        var ratePanel = game.Scene.Find("Canvas/SafeArea/NotIdleUI/RatePanel")!;
         game.FirstPress();
         Assert.True(game.Stick.Node.ActiveSelf);
         GameLevel.Instance.FieldIndex = fieldIndex;
@@ -181,7 +180,7 @@ public class ShippedLevelTests
         int code = Pondcue.Program.Main(["--headless", "--frames", frames.ToString(), "--content", ContentFixture.TwoLevels().Dir, "--data", TestGame.NewDataDir()]);
         Assert.Equal(0, code);
         // The run's scene stays the current one after it ends: its own count of frames and time.
-        var run = Scene.Current;
+        var run = Scene.Current!;
         Assert.NotSame(before, run);
         Assert.Equal(frames, run.Time.FrameCount);
         Assert.Equal(frames / 60.0, run.Platform.Clock.RealtimeSeconds, 3);

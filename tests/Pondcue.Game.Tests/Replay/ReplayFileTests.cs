@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Diagnostics;
 using Pondcue.Autoplay;
 using Pondcue.Replay;
@@ -10,9 +9,9 @@ public class ReplayFileTests
 {
     static readonly Lazy<string> WonLevel1 = new(() =>
     {
-        string text = null;
+        string? text = null;
         LevelPlaythrough.Play(TestGame.RepoContent, 1, 60, play => text = play.Text);
-        return text;
+        return text!;
     });
 
     static string Header(string key) => WonLevel1.Value.Split('\n').First(l => l.StartsWith("# " + key + " ", StringComparison.Ordinal));

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Autoplay;
 using Pondcue.Engine;
@@ -36,13 +35,13 @@ public class ReplayPlayTests
     /// <summary>Plays the level with the lines printed from its lay-out on, as a kept play's replay prints them; answers the lines and the kept play.</summary>
     static (string Lines, KeptPlay Kept) PlayAndKeep(int level, DateTime? clockStart)
     {
-        KeptPlay kept = null;
+        KeptPlay? kept = null;
         var lines = new StringWriter();
         LevelPlaythrough.InFreshGame(TestGame.RepoContent, level, host =>
         {
             // A window's game clock starts at the real time; a replay's is set to the lay-out's time when played.
             if (clockStart is { } start) host.Clock.SetUtc(start);
-            string state = null;
+            string? state = null;
             GameLevel.Instance.StateChanged += s => state = s;
             var script = new ScriptRunner("", lines) { PrintFromLayOut = true };
             script.BeforeFrame(host.Scene, host);
@@ -56,7 +55,7 @@ public class ReplayPlayTests
     }
 
     /// <summary>The bot plays on until the level is won or failed.</summary>
-    static void PlayOut(GameHost host, Func<string> state)
+    static void PlayOut(GameHost host, Func<string?> state)
     {
         var bot = new HoleSteering(host);
         for (int i = 0; i < 180 * 60 && state() == "playing"; i++)
@@ -74,7 +73,7 @@ public class ReplayPlayTests
     public void A_kept_play_replayed_headless_prints_the_lines_of_the_play(int level, string? clockStart)
     {
         var (lines, kept) = PlayAndKeep(level, clockStart == null ? null : DateTime.Parse(clockStart, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal));
-        var file = ReplayFile.Parse(kept.Text, out string error);
+        var file = ReplayFile.Parse(kept.Text, out string? error);
         Assert.True(file != null, error);
         Assert.Equal(level, file.Header.Level);
 
@@ -97,7 +96,7 @@ public class ReplayButtonTests
         var log = TestGame.CaptureLog();
         string data = TestGame.NewDataDir();
         using var host = GameHost.Create(new GameOptions { ContentDir = TestGame.RepoContent, DataDir = data, KeepPlays = true }, new FixedDeviceInfo());
-        string state = null;
+        string? state = null;
         GameLevel.Instance.StateChanged += s => state = s;
         Assert.True(host.StepUntil(() => state == "playing", 600));
         host.DragAlong(new Vector2(0, -8.44f), new Vector2(0, -7), 10);
@@ -109,7 +108,7 @@ public class ReplayButtonTests
         host.Step();
 
         string kept = Assert.Single(Directory.GetFiles(Path.Combine(data, PlayKeeping.FolderName), "play-*.txt"));
-        var file = ReplayFile.Read(kept, out string error);
+        var file = ReplayFile.Read(kept, out string? error);
         Assert.True(file != null, error);
         Assert.Equal(outcome, file.Header.Outcome);
         Assert.Single(log.Lines, l => l.Message == $"replay: showing {kept}");
@@ -122,12 +121,12 @@ public class ReplaySendsNothingTests
     [Fact]
     public void A_replayed_game_has_no_analytics_endpoint()
     {
-        string text = null;
+        string? text = null;
         LevelPlaythrough.Play(TestGame.RepoContent, 1, 60, play => text = play.Text);
         Environment.SetEnvironmentVariable("PONDCUE_ANALYTICS_URL", "http://127.0.0.1:9");
         try
         {
-            using var game = new ReplayGame(ReplayFile.Parse(text, out _), new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null);
+            using var game = new ReplayGame(ReplayFile.Parse(text!, out _)!, new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null);
             Scene.Current = game.Host.Scene;
             Assert.Equal("", Pondcue.Game.Services.ServiceSettings.AnalyticsUrl);
             using var played = TestGame.Create();
@@ -151,7 +150,7 @@ public class AutoplayReplaysTests
         Assert.Equal(["level-5.txt", "level-6.txt", "level-7.txt"], Directory.GetFiles(dir).Order().Select(Path.GetFileName));
         foreach (var path in Directory.GetFiles(dir))
         {
-            var file = ReplayFile.Read(path, out string error);
+            var file = ReplayFile.Read(path, out string? error);
             Assert.True(file != null, error);
             Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null, path));
         }

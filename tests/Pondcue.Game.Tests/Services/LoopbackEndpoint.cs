@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Net;
 using System.Net.Sockets;
 using Pondcue.Hosting;
@@ -62,7 +61,7 @@ public sealed class LoopbackEndpoint : IDisposable
             HttpListenerContext context;
             try { context = await listener.GetContextAsync(); }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-            lock (received) received.Add((context.Request.RawUrl, Volatile.Read(ref answered)));
+            lock (received) received.Add((context.Request.RawUrl!, Volatile.Read(ref answered)));
             _ = Task.Run(() => Answer(context));
         }
     }

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Engine;
 using Pondcue.Game.Services;
 
@@ -8,7 +7,7 @@ public class SettingsTests
 {
     const string Secret = "4f1c2a9be0d34c7f8a6b5e2d1c0f9a8b";
 
-    static string WriteConfig(string text)
+    static string WriteConfig(string? text)
     {
         string path = Path.Combine(TestGame.NewDataDir(), AppConfig.FileName);
         if (text != null) File.WriteAllText(path, text);

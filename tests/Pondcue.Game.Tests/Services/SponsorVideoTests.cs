@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Core;
@@ -22,8 +21,8 @@ public sealed class SponsorVideoTests : IDisposable
         GameLevel.Instance.StateChanged += states.Add;
     }
 
-    SponsorVideo Video => (SponsorVideo)host.Platform.Get<IRewardedVideoSdk>();
-    Node SkipButton => host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn5");
+    SponsorVideo Video => (SponsorVideo)host.Platform.Get<IRewardedVideoSdk>()!;
+    Node SkipButton => host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn5")!;
     Vector2 CloseButton => SponsorVideo.CloseButtonArea(host.Scene.ScreenWidth, host.Scene.ScreenHeight).Center;
 
     void PlayWithVideoReady()

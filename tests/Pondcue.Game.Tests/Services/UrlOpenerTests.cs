@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Diagnostics;
 using Pondcue.Engine;
 using Pondcue.Game.Services;
@@ -28,7 +27,7 @@ public class UrlOpenerTests
     public void Addresses_other_than_plain_http_https_and_market_are_refused_with_one_line(string? url)
     {
         var log = TestGame.CaptureLog();
-        Assert.False(Opener().Open(url));
+        Assert.False(Opener().Open(url!));
         Assert.Empty(launched);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
     }

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
@@ -23,7 +22,7 @@ public class PlayScreenTests
             game.Ui.Requests.NextLevel();
         }
         game.Host.Step(20);
-        Assert.Equal(shown, game.Ui.NotIdleUI.SkipLevel.ActiveInHierarchy);
+        Assert.Equal(shown, game.Ui.NotIdleUI.SkipLevel!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Pondcue.Game.Field;
 using Pondcue.Game.Ui;
 
@@ -8,7 +7,7 @@ public class SettingsPanelTests
 {
     const string Menu = "SafeArea/NotIdleUI/SettingBtnPanel";
 
-    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").GetComponent<Engine.RectTransform>().Rect.Height;
+    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").Require<Engine.RectTransform>().Rect.Height;
     static bool SwitchShown(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Btn1").ActiveSelf;
 
     [Fact]
@@ -57,7 +56,7 @@ public class SettingsPanelTests
         game.Tap(Menu);
         game.Host.Step(20);
         var icon = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame/Icon");
-        var offPicture = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").GetComponent<Engine.Image>();
+        var offPicture = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").GetComponent<Engine.Image>()!;
         Assert.True(icon.ActiveSelf);
         Assert.False(offPicture.Enabled);
 

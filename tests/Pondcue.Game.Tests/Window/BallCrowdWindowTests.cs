@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Field;
@@ -38,6 +37,6 @@ public class BallCrowdWindowTests(ITestOutputHelper output)
     {
         using var host = TestGame.Create(content);
         host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
-        return places.Select(p => Camera.Main.WorldToScreenPoint(p)).Select(p => new Vector2(p.X, p.Y)).ToArray();
+        return places.Select(p => Camera.Main!.WorldToScreenPoint(p)).Select(p => new Vector2(p.X, p.Y)).ToArray();
     }
 }

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Field;
@@ -58,7 +57,7 @@ public class EdgeSmoothingWindowTests(ITestOutputHelper output)
     {
         using var host = TestGame.Create(content);
         host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
-        var point = Camera.Main.WorldToScreenPoint(BlockAt);
+        var point = Camera.Main!.WorldToScreenPoint(BlockAt);
         return new Vector2(point.X, point.Y);
     }
 
