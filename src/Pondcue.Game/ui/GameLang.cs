@@ -51,7 +51,15 @@ public sealed class GameLang : Singleton<GameLang>
         WriteAll(GameUI.Instance.Parts);
     }
 
-    [MemberNotNull(nameof(LevelInfoStrPrefix), nameof(LevelInfoStrSuffix), nameof(GuideInfLevel1Tip), nameof(GuideInfLevel2Tip), nameof(GuideInfLevel5Tip), nameof(GuideInfLevel6Tip), nameof(PurchaseTip), nameof(Confirm), nameof(TapToNextLevel), nameof(SkipLevelText1), nameof(SkipLevelText2), nameof(SkipLevelText3), nameof(ContinuePrefix), nameof(ContinueSuffix), nameof(ContinueStr), nameof(NotContinue1), nameof(NotContinue2), nameof(GradePanelTile), nameof(GradePanelInfo), nameof(GradePanelBtnTxt1), nameof(GradePanelBtnTxt2), nameof(ThemeOwned), nameof(ThemeInUse), nameof(Replay))]
+    // Every text is set here, from the constructor on.
+    [MemberNotNull(
+        nameof(LevelInfoStrPrefix), nameof(LevelInfoStrSuffix), nameof(GuideInfLevel1Tip),
+        nameof(GuideInfLevel2Tip), nameof(GuideInfLevel5Tip), nameof(GuideInfLevel6Tip), nameof(PurchaseTip),
+        nameof(Confirm), nameof(TapToNextLevel), nameof(SkipLevelText1), nameof(SkipLevelText2),
+        nameof(SkipLevelText3), nameof(ContinuePrefix), nameof(ContinueSuffix), nameof(ContinueStr),
+        nameof(NotContinue1), nameof(NotContinue2), nameof(GradePanelTile), nameof(GradePanelInfo),
+        nameof(GradePanelBtnTxt1), nameof(GradePanelBtnTxt2), nameof(ThemeOwned), nameof(ThemeInUse),
+        nameof(Replay))]
     void Select(LangType lang)
     {
         bool cn = lang == LangType.CN;
