@@ -24,7 +24,7 @@ public class AppPathsTests
     public void An_older_builds_save_is_moved_once_with_one_log_line()
     {
         string root = Directory.CreateTempSubdirectory("pondcue-move").FullName;
-        var folder = new DataFolder(Path.Combine(root, "Library", "Application Support", "pondcue"), Path.Combine(root, "old", "pondcue"))!;
+        var folder = new DataFolder(Path.Combine(root, "Library", "Application Support", "pondcue"), Path.Combine(root, "old", "pondcue"));
         Directory.CreateDirectory(folder.Previous!);
         File.WriteAllText(Path.Combine(folder.Previous!, "settings.json"), "{\"ints\":{\"fieldIndex\":7}}");
         var sink = new MemoryLogSink();
@@ -47,7 +47,7 @@ public class AppPathsTests
     public void A_folder_already_in_the_new_place_is_kept_and_the_old_one_left_alone()
     {
         string root = Directory.CreateTempSubdirectory("pondcue-keep").FullName;
-        var folder = new DataFolder(Path.Combine(root, "new"), Path.Combine(root, "old"))!;
+        var folder = new DataFolder(Path.Combine(root, "new"), Path.Combine(root, "old"));
         Directory.CreateDirectory(folder.Path);
         Directory.CreateDirectory(folder.Previous!);
         File.WriteAllText(Path.Combine(folder.Previous!, "settings.json"), "old");

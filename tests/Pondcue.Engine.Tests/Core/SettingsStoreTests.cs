@@ -105,7 +105,7 @@ public class SettingsStoreTests
             var store = new JsonSettingsStore(file);
             Assert.False(store.HasKey("fieldIndex"));
             Assert.NotNull(store.SetAsidePath);
-            Assert.Equal("{ \"ints\": { \"fieldIndex\": 3 ", File.ReadAllText(store.SetAsidePath!));
+            Assert.Equal("{ \"ints\": { \"fieldIndex\": 3 ", File.ReadAllText(store.SetAsidePath));
             Assert.Single(sink.Lines);
         }
         finally
@@ -159,7 +159,7 @@ public class DamagedSettingsFileTests : IDisposable
         const string text = """{"ints":{"fieldIndex":41,"IdleLevel":7,"fieldIndex":2},"strings":{"ownedCoin":"12"},"ints":{"ballLevel1":3}}""";
         File.WriteAllText(file, text);
 
-        var store = new JsonSettingsStore(file)!;
+        var store = new JsonSettingsStore(file);
 
         Assert.Equal((2, 7, 3, "12"), (store.GetInt("fieldIndex"), store.GetInt("IdleLevel"), store.GetInt("ballLevel1"), store.GetString("ownedCoin")));
         Assert.Equal(text, File.ReadAllText(store.SetAsidePath!));
@@ -172,7 +172,7 @@ public class DamagedSettingsFileTests : IDisposable
         byte[] bytes = [.. "{\"strings\":{\"name\":\"a"u8, 0xFF, 0xC3, .. "\"},\"ints\":{\"fieldIndex\":5}}"u8];
         File.WriteAllBytes(file, bytes);
 
-        var store = new JsonSettingsStore(file)!;
+        var store = new JsonSettingsStore(file);
         store.Save();
 
         Assert.Equal(5, store.GetInt("fieldIndex"));

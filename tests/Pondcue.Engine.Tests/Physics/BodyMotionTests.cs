@@ -178,10 +178,10 @@ public class BodyMotionTests
     {
         // Met on a table: a ball off a cushion at 34 u/s, spinning, into a long block waiting kinematic.
         var s = new PhysicsScene();
-        var block = s.Box("Block", new Vector3(3.39f, 0.2f, -7.43f), new Vector3(2, 0.4f, 0.3f))!;
+        var block = s.Box("Block", new Vector3(3.39f, 0.2f, -7.43f), new Vector3(2, 0.4f, 0.3f));
         block.AddComponent<Rigidbody>().IsKinematic = true;
         var at = new Vector3(3.1507556f, 0.3360694f, -6.7522073f);
-        var ball = s.Ball("Ball", at, radius: 0.34f)!;
+        var ball = s.Ball("Ball", at, radius: 0.34f);
         ball.Rotation = new Quaternion(-0.52840525f, -0.024307698f, -0.8383704f, -0.13165168f);
         var rb = ball.Require<Rigidbody>();
         rb.UseGravity = false;

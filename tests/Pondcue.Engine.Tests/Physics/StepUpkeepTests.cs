@@ -52,7 +52,7 @@ public class StepUpkeepTests
     {
         // The broad phase's pairs cross the marks where Jitter's pair table doubles and halves as
         // the blocks fall asleep and the balls wake them.
-        var s = new PhysicsScene()!;
+        var s = new PhysicsScene();
         s.Floor().LocalScale = new Vector3(3, 1, 3);
         for (int i = 0; i < 3000; i++)
             s.Box("Cube", new Vector3(-14 + i % 55 * 0.39f, 0.19f, -14 + i / 55 * 0.39f), new Vector3(0.38f)).AddComponent<Rigidbody>();

@@ -137,7 +137,7 @@ public class LevelEditTests
     [Fact]
     public void A_new_level_is_saved_with_its_rows_and_reads_back_the_same()
     {
-        var files = new LevelFiles(TestGame.NewDataDir())!;
+        var files = new LevelFiles(TestGame.NewDataDir());
         var edit = new LevelEdit(new FieldFile("Mine", [], []));
         edit.Place(Palette.Find("ball", "ball_1")!, 1, 2);
         edit.Place(Palette.Find("bomb", "zhadan")!, -1, 5);

@@ -62,7 +62,7 @@ public class IdleUpgradeTests
     [Fact]
     public void Pressing_a_card_button_buys_that_ball_and_refreshes_only_its_card()
     {
-        using var game = new IdleGame(store => store.SetString("IdleMoney", "5000"))!;
+        using var game = new IdleGame(store => store.SetString("IdleMoney", "5000"));
         game.PressIdleKey();
         var before = game.Cards.Select(IdleGame.CardTexts).ToList();
 

@@ -145,7 +145,7 @@ public class PanelRegistryTests
     public void Setting_a_button_twice_replaces_its_click_action()
     {
         using var game = new UiGame();
-        var btn = game.HudNode("Btn4")!;
+        var btn = game.HudNode("Btn4");
         btn.SetActive(true);
         var calls = new List<string>();
         GameUI.SetButton(btn.Require<ButtonView>(), () => calls.Add("first"));
