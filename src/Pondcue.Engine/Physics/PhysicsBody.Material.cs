@@ -181,9 +181,10 @@ internal sealed partial class PhysicsBody
         foreach (var arbiter in Jitter.Contacts)
         {
             JitterBody other = arbiter.Body1 == Jitter ? arbiter.Body2 : arbiter.Body1;
-            if (other.Tag is not PhysicsBody { material: { } surface } || !Touching(arbiter)) continue;
+            if (other.Tag is not PhysicsBody { material: { } surface }) continue;
             float slowing = MathF.Max(surface.RollingResistance, surface.SlidingFriction);
-            if (slowing <= mostSlowing) continue;
+            // The contact's own data is read last: most contacts are with blocks, which slow nothing.
+            if (slowing <= mostSlowing || !Touching(arbiter)) continue;
             most = surface;
             mostSlowing = slowing;
         }

@@ -19,6 +19,14 @@ internal sealed partial class PhysicsBody
     /// </summary>
     const float TeleportDistance = 1f;
 
+    /// <summary>
+    /// A sphere that a step carries less than this share of its radius meets what it reaches through
+    /// Jitter's plain contacts, overlapping it by no more than that, and needs no swept test. Balls
+    /// roll out slowly and bump each other at rest; sweeping them down to Jitter's floor (0.05 u/s)
+    /// made swept tests half of active play's physics step on the heaviest level.
+    /// </summary>
+    const float SweptSphereReach = 0.1f;
+
     readonly PhysicsWorld world;
     readonly List<Collider> colliders = new();
     int seenVersion;
@@ -310,7 +318,7 @@ internal sealed partial class PhysicsBody
                 ApplySurface(dt);
                 break;
         }
-        UpdateContinuousCollision();
+        UpdateContinuousCollision(dt);
         HideSpinFromSweeps();
         seenVersion = Node.TransformVersion;
         awakeBeforeStep = Jitter.IsActive;
@@ -437,14 +445,17 @@ internal sealed partial class PhysicsBody
     /// than its CCD speed floor, so a body below half that floor would have every test skipped but those
     /// with a faster dynamic body, which runs them itself; a body that an impact sets moving during the
     /// passes is swept from then on by Jitter itself. Against the turning stick (kinematic) a body that
-    /// is still as the step starts meets plain contacts, as a sleeping one always has.
+    /// is still as the step starts meets plain contacts, as a sleeping one always has. A sphere is
+    /// swept only while a step could carry it a tenth of its radius (see <see cref="SweptSphereReach"/>).
     /// </summary>
-    void UpdateContinuousCollision()
+    void UpdateContinuousCollision(float dt)
     {
         // A body given a speed this frame may still be waking: its speed counts as awake.
         sweepsAsked = Kind == BodyKind.Dynamic && Moving.ContinuousCollision
             && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
-        bool wanted = sweepsAsked && SurfaceSpeed() >= world.Jitter.CcdVelocityThreshold / 2f;
+        float floor = world.Jitter.CcdVelocityThreshold / 2f;
+        if (sphereRadius > 0f) floor = MathF.Max(floor, SweptSphereReach * sphereRadius / dt);
+        bool wanted = sweepsAsked && SurfaceSpeed() >= floor;
         if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
     }
 

@@ -60,8 +60,10 @@ internal sealed class SphereImpacts
             if (!body.RollsAsSphere || !body.InWorld) continue;
             foreach (var arbiter in body.Jitter.Contacts)
             {
-                if (!PhysicsBody.Touching(arbiter) || arbiter.Body1.Tag is not PhysicsBody body1 || arbiter.Body2.Tag is not PhysicsBody body2) continue;
+                if (arbiter.Body1.Tag is not PhysicsBody body1 || arbiter.Body2.Tag is not PhysicsBody body2) continue;
                 var other = body1 == body ? body2 : body1;
+                // The contact's own data is read only for what strikes: every sphere also touches the cloth.
+                if (!(other.RollsAsSphere || other.IsImpactSurface) || !PhysicsBody.Touching(arbiter)) continue;
                 if (other.RollsAsSphere)
                 {
                     // Each pair once, from Jitter's first body.

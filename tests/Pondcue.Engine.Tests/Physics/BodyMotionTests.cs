@@ -171,6 +171,31 @@ public class BodyMotionTests
     }
 
     [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.6f)]
+    [InlineData(3f)]
+    [InlineData(30f)]
+    public void A_table_ball_stops_at_a_thin_wall_at_any_speed(float speed)
+    {
+        // Slow balls meet what they reach through plain contacts, fast ones are swept: either way no further in than a resting contact.
+        var s = new PhysicsScene();
+        var wall = s.Box("Wall", Vector3.Zero, new Vector3(0.05f, 4, 4));
+        var ball = s.Ball("Ball", new Vector3(-1.5f, 0, 0), radius: 0.34f);
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.ContinuousCollision = true;
+        s.Step(5);
+        rb.Velocity = new Vector3(speed, 0, 0);
+        for (int i = 0; i < (int)(2f / speed / Dt) + 10; i++)
+        {
+            s.Step();
+            float gap = s.Physics.Separation(ball.GetComponent<Collider>(), wall.GetComponent<Collider>());
+            Assert.True(gap > -0.04f, $"step {i + 1}: ball {gap:0.000} into the wall");
+        }
+        Assert.True(ball.Position.X < 0f);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(8.4f)]
