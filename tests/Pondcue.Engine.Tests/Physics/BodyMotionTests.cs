@@ -181,7 +181,7 @@ public class BodyMotionTests
         var s = new PhysicsScene();
         var wall = s.Box("Wall", Vector3.Zero, new Vector3(0.05f, 4, 4));
         var ball = s.Ball("Ball", new Vector3(-1.5f, 0, 0), radius: 0.34f);
-        var rb = ball.GetComponent<Rigidbody>();
+        var rb = ball.Require<Rigidbody>();
         rb.UseGravity = false;
         rb.ContinuousCollision = true;
         s.Step(5);
@@ -189,7 +189,7 @@ public class BodyMotionTests
         for (int i = 0; i < (int)(2f / speed / Dt) + 10; i++)
         {
             s.Step();
-            float gap = s.Physics.Separation(ball.GetComponent<Collider>(), wall.GetComponent<Collider>());
+            float gap = s.Physics.Separation(ball.Require<Collider>(), wall.Require<Collider>());
             Assert.True(gap > -0.04f, $"step {i + 1}: ball {gap:0.000} into the wall");
         }
         Assert.True(ball.Position.X < 0f);
