@@ -115,7 +115,9 @@ public class LevelStartBenchmarks : HeaviestLevelFrames
 
 /// <summary>
 /// The frame in which the heaviest level replaces itself through the level flow, the pool warm: the
-/// old table taken down and the new one laid out. Each change comes after half a second of play.
+/// old table taken down and the new one laid out. Each change comes after half a second of play. Or
+/// the heaviest level and the next in turn, as a player goes on: the pooled copies are then lent at
+/// other sizes than last time.
 /// </summary>
 [Config(typeof(Config))]
 [MemoryDiagnoser]
@@ -125,8 +127,24 @@ public class LevelChangeBenchmarks : HeaviestLevelFrames
     public void Setup()
     {
         Open();
-        BenchGame.WarmUp(() => LevelStart.Play(game.Host, game.HeaviestLevel));
+        // A change's code runs once a change: before the JIT's optimised copy of it is in place it
+        // takes a few dozen (the first frames measured after three took 11-14 ms, the rest 3-4 ms).
+        BenchGame.WarmUp(() =>
+        {
+            for (int i = 0; i < WarmUpChanges; i++) LevelStart.Play(game.Host, NextLevel());
+        });
     }
+
+    const int WarmUpChanges = 12;
+
+    public enum Levels { HeaviestAgain, HeaviestAndNextInTurn }
+
+    [ParamsAllValues]
+    public Levels Change { get; set; }
+
+    int changes;
+
+    int NextLevel() => game.HeaviestLevel + (Change == Levels.HeaviestAndNextInTurn ? changes++ % 2 : 0);
 
     [IterationSetup]
     public void Play()
@@ -139,7 +157,7 @@ public class LevelChangeBenchmarks : HeaviestLevelFrames
     public void ChangeFrame()
     {
         var level = GameLevel.Instance;
-        level.FieldIndex = game.HeaviestLevel;
+        level.FieldIndex = NextLevel();
         level.SetField();
         game.Host.Step();
     }

@@ -50,22 +50,29 @@ public abstract class Collider : Component
     /// <summary>True when a field changed since the shape was built.</summary>
     internal bool Changed => IsTrigger != builtTrigger || Center != builtCenter || ParametersChanged();
 
-    ColliderShape? lastShape;
-    Vector3 lastScale;
+    /// <summary>Scales a copy is laid out at over and over: a kind comes in a few sizes, level after level.</summary>
+    const int KeptScales = 4;
+    readonly ColliderShape?[] keptShapes = new ColliderShape?[KeptScales];
+    readonly Vector3[] keptScales = new Vector3[KeptScales];
+    int nextKept;
 
     /// <summary>
     /// A shape for the current fields at <paramref name="scale"/>; null when there is nothing to collide
-    /// with. The last shape is kept and given again while nothing changed: a pooled copy goes in and out
-    /// of the world at every level, and building a shape (a hull's mass above all) is dear.
+    /// with. The shapes of the last few scales are kept and given again while nothing changed: a pooled
+    /// copy goes in and out of the world at every level, at the sizes the levels give it, and building
+    /// a shape (a hull's mass above all) is dear and was most of what a level change allocated.
     /// </summary>
     internal ColliderShape? ShapeFor(Vector3 scale)
     {
-        if (lastShape == null || Changed || scale != lastScale)
-        {
-            lastShape = BuildShape(scale);
-            lastScale = scale;
-        }
-        return lastShape;
+        if (Changed) Array.Clear(keptShapes);
+        for (int i = 0; i < KeptScales; i++)
+            if (keptShapes[i] != null && keptScales[i] == scale) return keptShapes[i];
+        var shape = BuildShape(scale);
+        if (shape == null) return null;
+        keptShapes[nextKept] = shape;
+        keptScales[nextKept] = scale;
+        nextKept = (nextKept + 1) % KeptScales;
+        return shape;
     }
 
     ColliderShape? BuildShape(Vector3 scale)

@@ -19,10 +19,18 @@ public sealed class FolderFiles(string folder, string description)
         return TryResolve(relativePath, out string? path, out error) && RegularFile.TryReadBytes(path, maxBytes, out bytes, out error);
     }
 
+    /// <summary>As <see cref="TryRead(string, int, out byte[], out string)"/>, into a buffer the caller keeps (see <see cref="RegularFile"/>).</summary>
+    public bool TryRead(string relativePath, int maxBytes, [NotNullWhen(true)] ref byte[]? buffer, out int length, [NotNullWhen(false)] out string? error)
+    {
+        length = 0;
+        return TryResolve(relativePath, out string? path, out error) && RegularFile.TryReadBytes(path, maxBytes, ref buffer, out length, out error);
+    }
+
     /// <summary>As <see cref="TryRead(string, int, out byte[], out string)"/>, decoded as UTF-8.</summary>
     public bool TryReadText(string relativePath, int maxBytes, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? error)
     {
-        text = TryRead(relativePath, maxBytes, out var bytes, out error) ? RegularFile.Decode(bytes) : null;
+        byte[]? buffer = null;
+        text = TryRead(relativePath, maxBytes, ref buffer, out int length, out error) ? RegularFile.Decode(buffer.AsSpan(0, length)) : null;
         return error == null;
     }
 

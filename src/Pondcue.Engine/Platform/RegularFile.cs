@@ -19,7 +19,19 @@ public static class RegularFile
     /// <summary>Reads at most <paramref name="maxBytes"/>; the error completes "PATH ..." ("is missing", "is not a regular file").</summary>
     public static bool TryReadBytes(string path, int maxBytes, [NotNullWhen(true)] out byte[]? bytes, [NotNullWhen(false)] out string? error)
     {
-        bytes = null;
+        byte[]? buffer = null;
+        bytes = TryReadBytes(path, maxBytes, ref buffer, out int length, out error) ? buffer.AsSpan(0, length).ToArray() : null;
+        return bytes != null;
+    }
+
+    /// <summary>
+    /// As <see cref="TryReadBytes(string, int, out byte[], out string)"/>, into <paramref name="buffer"/>,
+    /// which is made or grown only when the file does not fit: a caller that keeps it reads again
+    /// without allocating. The file is its first <paramref name="length"/> bytes.
+    /// </summary>
+    public static bool TryReadBytes(string path, int maxBytes, [NotNullWhen(true)] ref byte[]? buffer, out int length, [NotNullWhen(false)] out string? error)
+    {
+        length = 0;
         try
         {
             if (path.Length == 0)
@@ -27,38 +39,47 @@ public static class RegularFile
             else if (path.Contains('\0'))
                 error = "has a NUL character in its name";
             else
-                error = OperatingSystem.IsLinux() ? ReadOnLinux(path, maxBytes, out bytes)
-                    : OperatingSystem.IsMacOS() ? ReadOnMac(path, maxBytes, out bytes)
-                    : ReadElsewhere(path, maxBytes, out bytes);
+                error = OperatingSystem.IsLinux() ? ReadOnLinux(path, maxBytes, ref buffer, out length)
+                    : OperatingSystem.IsMacOS() ? ReadOnMac(path, maxBytes, ref buffer, out length)
+                    : ReadElsewhere(path, maxBytes, ref buffer, out length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = "cannot be read: " + OneLine(e.Message);
         }
+        if (error != null) length = 0;
         return error == null;
     }
 
     /// <summary>The file as UTF-8 text (a byte-order mark is dropped, bad bytes become U+FFFD).</summary>
     public static bool TryReadText(string path, int maxBytes, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? error)
     {
-        text = TryReadBytes(path, maxBytes, out var bytes, out error) ? Decode(bytes) : null;
+        byte[]? buffer = null;
+        text = TryReadBytes(path, maxBytes, ref buffer, out int length, out error) ? Decode(buffer.AsSpan(0, length)) : null;
         return error == null;
     }
 
-    public static string Decode(byte[] bytes)
+    public static string Decode(ReadOnlySpan<byte> bytes) => Encoding.UTF8.GetString(WithoutMark(bytes));
+
+    /// <summary>Decodes as <see cref="Decode"/> does into <paramref name="text"/>, grown only when it is too small; the text is its first chars returned.</summary>
+    public static int Decode(ReadOnlySpan<byte> bytes, [NotNull] ref char[]? text)
     {
-        var span = bytes.AsSpan();
-        if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
-        return Encoding.UTF8.GetString(span);
+        bytes = WithoutMark(bytes);
+        int length = Encoding.UTF8.GetCharCount(bytes);
+        if (text == null || text.Length < length) text = new char[length];
+        return Encoding.UTF8.GetChars(bytes, text);
     }
+
+    static ReadOnlySpan<byte> WithoutMark(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
 
     /// <summary>
     /// Opens without waiting (a FIFO with no writer would block an ordinary open for ever), then asks
     /// the open file what it is, so nothing can swap the path between the check and the read.
     /// </summary>
-    static string? ReadOnLinux(string path, int maxBytes, out byte[]? bytes)
+    static string? ReadOnLinux(string path, int maxBytes, ref byte[]? buffer, out int length)
     {
-        bytes = null;
+        length = 0;
         int fd = Open(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec);
         if (fd < 0) return Describe(Marshal.GetLastPInvokeError());
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -68,7 +89,7 @@ public static class RegularFile
         ushort mode = MemoryMarshal.Read<ushort>(status[StatxModeOffset..]);
         if ((mode & FileTypeMask) != RegularFileType) return "is not a regular file";
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-        return ReadAtMost(stream, maxBytes, out bytes);
+        return ReadAtMost(stream, maxBytes, ref buffer, out length);
     }
 
     /// <summary>
@@ -90,40 +111,48 @@ public static class RegularFile
     /// macOS has no statx: the open is just as non-blocking, and only what can seek (a regular file,
     /// a disk) is read, so a FIFO or a terminal is refused; the size limit bounds a device.
     /// </summary>
-    static string? ReadOnMac(string path, int maxBytes, out byte[]? bytes)
+    static string? ReadOnMac(string path, int maxBytes, ref byte[]? buffer, out int length)
     {
-        bytes = null;
+        length = 0;
         if (Directory.Exists(path)) return "is not a regular file";
         int fd = Open(path, OpenReadOnly | MacNonBlocking | MacCloseOnExec);
         if (fd < 0) return Describe(Marshal.GetLastPInvokeError());
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-        return stream.CanSeek ? ReadAtMost(stream, maxBytes, out bytes) : "is not a regular file";
+        return stream.CanSeek ? ReadAtMost(stream, maxBytes, ref buffer, out length) : "is not a regular file";
     }
 
-    static string? ReadElsewhere(string path, int maxBytes, out byte[]? bytes)
+    static string? ReadElsewhere(string path, int maxBytes, ref byte[]? buffer, out int length)
     {
-        bytes = null;
+        length = 0;
         if (Directory.Exists(path)) return "is not a regular file";
         if (!File.Exists(path)) return Missing;
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return ReadAtMost(stream, maxBytes, out bytes);
+        return ReadAtMost(stream, maxBytes, ref buffer, out length);
     }
 
     /// <summary>Reads in pieces up to one byte past the limit: a file's stated length is not trusted (sparse files, /proc).</summary>
-    static string? ReadAtMost(Stream stream, int maxBytes, out byte[]? bytes)
+    static string? ReadAtMost(Stream stream, int maxBytes, ref byte[]? buffer, out int length)
     {
-        bytes = null;
-        var buffer = new byte[(int)Math.Min(maxBytes + 1L, 64 << 10)];
-        using var all = new MemoryStream();
-        int read;
-        while ((read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, maxBytes + 1L - all.Length))) > 0)
+        length = 0;
+        long limit = maxBytes + 1L;
+        buffer ??= new byte[(int)Math.Min(limit, 64 << 10)];
+        Span<byte> next = stackalloc byte[1];
+        while (length < limit)
         {
-            all.Write(buffer, 0, read);
-            if (all.Length > maxBytes) return $"is larger than {maxBytes} bytes";
+            if (length == buffer.Length)
+            {
+                // Full: grown only when the file goes on, so a file that fits exactly keeps the buffer.
+                if (stream.Read(next) == 0) break;
+                Array.Resize(ref buffer, (int)Math.Min(limit, 2L * buffer.Length));
+                buffer[length++] = next[0];
+                continue;
+            }
+            int read = stream.Read(buffer, length, (int)Math.Min(buffer.Length - length, limit - length));
+            if (read <= 0) break;
+            length += read;
         }
-        bytes = all.ToArray();
-        return null;
+        return length > maxBytes ? $"is larger than {maxBytes} bytes" : null;
     }
 
     /// <summary>An error number as the rest of a sentence about the file.</summary>

@@ -4,8 +4,8 @@ using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Content;
 
-/// <summary>One table object as a field file lists it.</summary>
-public sealed record FieldItem(int Number, string Name, Vector3 Position, Vector3 Angles, Vector3 Scale, string Mesh, string Material)
+/// <summary>One table object as a field file lists it; a value, so a layout's hundreds of them are one array.</summary>
+public readonly record struct FieldItem(int Number, string Name, Vector3 Position, Vector3 Angles, Vector3 Scale, string Mesh, string Material)
 {
     public bool IsBall => TableObjectKinds.IsBall(Mesh);
 }
@@ -15,6 +15,16 @@ public sealed record FieldFile(string? RootName, IReadOnlyList<FieldItem> Items,
 {
     /// <summary>A file refused as a whole has no root name and is not laid out.</summary>
     public bool IsRefused => RootName == null;
+}
+
+/// <summary>
+/// What a reader of file after file (the game's loader) keeps from one read to the next: the words
+/// made strings and the list of items, which the next read fills anew.
+/// </summary>
+public sealed class FieldFileBuffers
+{
+    internal FieldFileReader.WordCache Words { get; } = new();
+    internal List<FieldItem> Items { get; } = new();
 }
 
 /// <summary>
@@ -42,21 +52,26 @@ public static class FieldFileReader
 
 
     /// <summary>Reads the text of a field file; <paramref name="file"/> names it in the problems.</summary>
-    public static FieldFile Read(string text, string file)
+    public static FieldFile Read(string text, string file) => Read(text, file, new FieldFileBuffers());
+
+    /// <summary>As <see cref="Read(string, string)"/>, into what <paramref name="kept"/> holds: the file holds until its next read.</summary>
+    public static FieldFile Read(ReadOnlySpan<char> text, string file, FieldFileBuffers kept)
     {
         var problems = new List<ContentProblem>();
-        int objects = text.AsSpan().Count(Separators.Split1);
+        int objects = text.Count(Separators.Split1);
         if (objects > MaxObjects)
         {
             problems.Add(ContentProblem.At(file, $"{objects} objects, at most {MaxObjects} are read; file refused"));
             return new FieldFile(null, [], problems);
         }
         // Read in place: of the text only each item's name (and any unusual word) becomes a string.
-        var words = new WordCache();
-        var rest = text.AsSpan();
+        var words = kept.Words;
+        var rest = text;
         int end = rest.IndexOf(Separators.Split1);
-        string rootName = end < 0 ? text : rest[..end].ToString();
-        var items = new List<FieldItem>(objects);
+        string rootName = words.Get(end < 0 ? text : rest[..end]);
+        var items = kept.Items;
+        items.Clear();
+        items.EnsureCapacity(objects);
         for (int i = 1; end >= 0; i++)
         {
             rest = rest[(end + 1)..];
@@ -70,10 +85,11 @@ public static class FieldFileReader
         return new FieldFile(rootName, items, problems);
     }
 
-    static bool HasBall(List<FieldItem> items)
+    /// <summary>Whether a ball is among the items: a table without one can never be won.</summary>
+    public static bool HasBall(IReadOnlyList<FieldItem> items)
     {
-        foreach (var item in items)
-            if (item.IsBall) return true;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].IsBall) return true;
         return false;
     }
 
@@ -116,7 +132,7 @@ public static class FieldFileReader
             problems.Add(ContentProblem.At(place.Name, $"a line break that is not \"\\r\\n\" stays in the item"));
         else if (!kind.IsSkippedByLoader && !MaterialNames.IsKnown(material, mesh))
             problems.Add(ContentProblem.At(place.Name, $"material \"{material}\" is not known: drawn in the plain colour"));
-        return new FieldItem(number, name.ToString(), position, angles, scale, mesh, material);
+        return new FieldItem(number, words.Get(name), position, angles, scale, mesh, material);
     }
 
     /// <summary>
@@ -164,15 +180,21 @@ public static class FieldFileReader
         public string Name => Item == 0 ? File : $"{File} item {Item}";
     }
 
-    /// <summary>The mesh and material words of one file: each different word becomes a string once.</summary>
-    sealed class WordCache
+    /// <summary>
+    /// The words of the files read (meshes, materials, item and root names): each different word
+    /// becomes a string once. Names repeat from layout to layout ("Cube1", "Cube2" ...), so a reader
+    /// kept over many files makes almost none; the kept words are dropped when far more than a file's.
+    /// </summary>
+    internal sealed class WordCache
     {
+        const int MaxKept = 4 * MaxObjects;
         readonly Dictionary<string, string> words = new(StringComparer.Ordinal);
 
         public string Get(ReadOnlySpan<char> word)
         {
             var lookup = words.GetAlternateLookup<ReadOnlySpan<char>>();
             if (lookup.TryGetValue(word, out var known)) return known;
+            if (words.Count >= MaxKept) words.Clear();
             string made = word.ToString();
             words[made] = made;
             return made;

@@ -15,21 +15,23 @@ public sealed partial class GameField
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
     string loadingFieldName = null!;
 
+    /// <summary>What reading one level's file after another keeps: its words and its list of items.</summary>
+    readonly FieldFileBuffers fieldBuffers = new();
+
     /// <summary>Reads the field file; when it arrives the old table is cleared and the new one built.</summary>
     public void SetObjectsOnStart(string? fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
     {
         if (fieldName == null) return; // a level with no usable row: the catalogue has said why
-        FileHelper.Instance.GetFileContent(FileHelper.Instance.LevelsPath, fieldName, ".txt", text =>
+        FileHelper.Instance.GetFieldFile(fieldName, text => FieldFileReader.Read(text.Span, PlaceOf(fieldName), fieldBuffers), file =>
         {
             loadingFieldName = fieldName;
-            var file = FieldFileReader.Read(text, FieldPlace);
             LogProblems(file.Problems);
             if (file.IsRefused)
             {
                 RunFlags.Instance.ContentFault = file.Problems[0].ToString(); // like a file that cannot be read: the old table stays
                 return;
             }
-            if (!file.Items.Any(it => it.IsBall))
+            if (!FieldFileReader.HasBall(file.Items))
             {
                 // A table without a ball could never be won: it is refused as a file that cannot be read is.
                 RunFlags.Instance.ContentFault = $"{FieldPlace} has no usable ball; a table without one can never be won";
@@ -55,7 +57,7 @@ public sealed partial class GameField
         var root = new Node(file.RootName ?? "");
         root.SetParent(FieldRoot, false);
         root.LocalPosition = Vector3.Zero;
-        foreach (var item in file.Items) Place(item, root);
+        for (int i = 0; i < file.Items.Count; i++) Place(file.Items[i], root);
         return root;
     }
 
@@ -64,10 +66,12 @@ public sealed partial class GameField
         var problems = new List<ContentProblem>();
         var item = FieldFileReader.ReadItem(subObjectStr, 0, FieldPlace, problems);
         LogProblems(problems);
-        return item == null ? null : Place(item, root);
+        return item is { } placed ? Place(placed, root) : null;
     }
 
-    string FieldPlace => $"Levels/{loadingFieldName}.txt";
+    string FieldPlace => PlaceOf(loadingFieldName);
+
+    static string PlaceOf(string fieldName) => $"Levels/{fieldName}.txt";
 
     static void LogProblems(IReadOnlyList<ContentProblem> problems)
     {

@@ -33,28 +33,41 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
     /// progress; a read that fails writes one line to the log and calls only <paramref name="onError"/>,
     /// with the file's name inside the folder and what is wrong ("Level.csv is missing").
     /// </summary>
-    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr, Action<string>? onError = null)
+    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr, Action<string>? onError = null) =>
+        Start(GetFileFullPath(path, name, extention), static text => text.ToString(), onGetContentStr, onError);
+
+    /// <summary>
+    /// As <see cref="GetFileContent"/> for a level's field file, read into kept buffers and handed to
+    /// <paramref name="read"/> at once, in the frame the read starts: a level change then allocates
+    /// no copy of the file, and the frame that lays the new table out has no reading left to do.
+    /// </summary>
+    public void GetFieldFile(string name, Func<ReadOnlyMemory<char>, FieldFile> read, Action<FieldFile> onRead, Action<string>? onError = null) =>
+        Start(GetFileFullPath(LevelsPath, name, ".txt"), read, onRead, onError);
+
+    void Start<T>(string fullPath, Func<ReadOnlyMemory<char>, T> take, Action<T> onRead, Action<string>? onError)
     {
         if (readTask != null)
         {
             readTask.Stop();
             readTask = null;
         }
-        readTask = StartTask(Read(GetFileFullPath(path, name, extention), onGetContentStr, onError));
+        readTask = StartTask(Read(fullPath, take, onRead, onError));
     }
 
-    IEnumerator Read(string fullPath, Action<string> onGetContentStr, Action<string>? onError)
+    IEnumerator Read<T>(string fullPath, Func<ReadOnlyMemory<char>, T> take, Action<T> onRead, Action<string>? onError)
     {
-        string? text = null, error;
+        ReadOnlyMemory<char> text = default;
+        string? error;
         if (fullPath.StartsWith(ContentRoot, StringComparison.Ordinal))
-            files.TryRead(fullPath[ContentRoot.Length..], out text, out error);
+            files.TryReadKept(fullPath[ContentRoot.Length..], out text, out error);
         else
             error = "is outside the content folder; refused";
+        T? content = error == null ? take(text) : default;
         yield return null; // the text arrives on a later frame, as from any request
         if (error == null)
         {
             readTask = null;
-            onGetContentStr(text!); // read without an error
+            onRead(content!); // taken from a text read without an error
         }
         else
         {

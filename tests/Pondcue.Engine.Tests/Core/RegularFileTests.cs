@@ -40,4 +40,23 @@ public class RegularFileTests
         Assert.True(RegularFile.TryReadBytes(path, 100, out var bytes, out _));
         Assert.Equal(100, bytes.Length);
     }
+
+    [Theory]
+    [InlineData(10, 0)]              // a kept buffer far larger than the file
+    [InlineData(200_000, 16)]        // a file that outgrows a small kept buffer
+    [InlineData(70_000, 70_000)]     // a file that fits the kept buffer exactly
+    public void A_kept_buffer_is_read_into_grown_only_when_the_file_does_not_fit(int size, int kept)
+    {
+        string path = Path.Combine(Dir, $"kept-{size}");
+        Directory.CreateDirectory(Dir);
+        var written = new byte[size];
+        new Random(size).NextBytes(written);
+        File.WriteAllBytes(path, written);
+        var buffer = kept == 0 ? new byte[1 << 20] : new byte[kept];
+        var given = buffer;
+
+        Assert.True(RegularFile.TryReadBytes(path, 1 << 20, ref buffer, out int length, out _));
+        Assert.Equal(written, buffer.AsSpan(0, length).ToArray());
+        Assert.Equal(size <= given.Length, ReferenceEquals(given, buffer));
+    }
 }

@@ -136,6 +136,35 @@ public class ColliderTests
         Assert.Equal(top, s.HeightAt(4, 0)!.Value, 3);
     }
 
+    public static TheoryData<string, float[], bool> LentAgainCases => new()
+    {
+        // the heights the copy is lent at one after the other; whether its size doubles before the last
+        { "back at its first scale", [1, 3, 1], false },
+        { "through more scales than it keeps shapes for", [1, 2, 3, 4, 5, 6, 2, 1], false },
+        { "at a kept scale after its size changed", [1, 3, 1], true },
+    };
+
+    /// <summary>A pooled copy keeps the shapes of its last few scales: each lending still collides at the size it has then.</summary>
+    [Theory]
+    [MemberData(nameof(LentAgainCases))]
+    public void A_copy_lent_again_and_again_collides_at_each_lending_as_it_is_then(string what, float[] heights, bool sizeLast)
+    {
+        var s = new PhysicsScene();
+        var copy = s.Box("Copy", Vector3.Zero, Vector3.One);
+        copy.AddComponent<Rigidbody>().IsKinematic = true;
+        for (int i = 0; i < heights.Length; i++)
+        {
+            copy.SetActive(false);
+            s.Step();
+            copy.LocalScale = new Vector3(1, heights[i], 1);
+            bool doubled = sizeLast && i == heights.Length - 1;
+            if (doubled) copy.Require<BoxCollider>().Size = new Vector3(1, 2, 1);
+            copy.SetActive(true);
+            s.Step();
+            Assert.True(MathF.Abs(0.5f * heights[i] * (doubled ? 2 : 1) - s.HeightAt(0, 0)!.Value) < 1e-3f, $"{what}: lending {i + 1}");
+        }
+    }
+
     [Fact]
     public void Reactivated_body_starts_at_rest_from_its_node()
     {
