@@ -53,8 +53,20 @@ public sealed class SoundMixer
         random = new Random(seed);
     }
 
-    /// <summary>Starts the pitch spread's draws afresh, so a play heard again spreads its pitches as it did.</summary>
-    public void Reseed(int seed) => random = new Random(seed);
+    /// <summary>
+    /// Starts a new play's mix: the pitch spread drawn afresh from the seed, and nothing of what still
+    /// rings counted against the caps and gaps, so a play heard again from its start mixes as it did
+    /// whatever rang before it.
+    /// </summary>
+    public void StartAfresh(int seed)
+    {
+        random = new Random(seed);
+        foreach (var e in entries)
+        {
+            Array.Fill(e.EndsAt, 0);
+            e.LastStart = double.NegativeInfinity;
+        }
+    }
 
     /// <summary>All sounds together never ring in more copies than this.</summary>
     public int MaxVoices { get; }

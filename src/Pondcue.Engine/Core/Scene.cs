@@ -56,6 +56,13 @@ public sealed class Scene
     /// <summary>How much of the next physics step the frames have run, from 0 to just under 1.</summary>
     public float StepFraction => Math.Clamp((float)(fixedAccumulator / GameTime.FixedStep), 0f, 1f);
 
+    /// <summary>
+    /// Starts the count towards the next physics step afresh, so that the frames from now on run
+    /// their steps on the same beat whatever the frames before ran (a new table is played alike
+    /// first in a run or after other tables).
+    /// </summary>
+    public void RestartStepBeat() => fixedAccumulator = 0;
+
     /// <summary>The game frames the host has run, covered ones too.</summary>
     public long FrameCount { get; internal set; }
 

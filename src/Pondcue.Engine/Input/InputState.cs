@@ -37,6 +37,18 @@ public sealed class InputState
         gamepad = gamepadNext;
     }
 
+    /// <summary>
+    /// Takes this frame as one with nothing held and the pointer in the corner, so that the next
+    /// frame sees whatever is held then as newly pressed, whatever came before.
+    /// </summary>
+    public void ForgetHeld()
+    {
+        MousePosition = Vector2.Zero;
+        mouseHeld = false;
+        held.Clear();
+        gamepad = GamepadState.None;
+    }
+
     /// <summary>The gamepad as the host reads it; it takes effect with the next <see cref="Feed"/>.</summary>
     public void FeedGamepad(GamepadState state) => gamepadNext = state;
 

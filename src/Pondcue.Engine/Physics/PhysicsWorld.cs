@@ -119,6 +119,13 @@ public sealed partial class PhysicsWorld
     static bool StartsOutside(DynamicTree.RayCastResult result) =>
         result.Lambda > 0f || (Vector3)result.Normal != Vector3.Zero;
 
+    /// <summary>
+    /// A table taken away and another laid out in the same frame: trigger overlaps of the old one are
+    /// forgotten untold, so an object lent again is not told it left a place on a table that is gone,
+    /// and the next step finds the new table's overlaps as a fresh world's first step finds them.
+    /// </summary>
+    public void ForgetTriggerOverlaps() => triggers.Forget();
+
     // ---- stepping ----
 
     /// <summary>Steps run so far: the number of the last one.</summary>

@@ -65,6 +65,16 @@ internal sealed class TriggerReporter
         memos.EnsureCapacity(2 * reservedFor);
     }
 
+    /// <summary>
+    /// Forgets the overlaps of the last step, so that the next step reports each overlap as entering,
+    /// as a new world's first step does; no pair is told it ended.
+    /// </summary>
+    public void Forget()
+    {
+        overlaps.Clear();
+        ordered.Clear();
+    }
+
     /// <summary>Reports the overlaps of the triggers of <paramref name="owners"/>, the bodies holding trigger shapes.</summary>
     public void Report(DynamicTree tree, List<PhysicsBody> owners, ContactMessenger messenger)
     {

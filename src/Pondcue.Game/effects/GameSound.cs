@@ -85,7 +85,7 @@ public sealed class GameSound : MonoSingleton<GameSound>
     /// <summary>A new play: its pitches drawn from its own seed and its run of pops begun afresh, as a replay of it will.</summary>
     public void StartPlay(int seed)
     {
-        mixer?.Reseed(seed);
+        mixer?.StartAfresh(seed);
         runLength = 0;
         lastBallIn = double.NegativeInfinity;
     }

@@ -18,8 +18,11 @@ public sealed partial class GameField
     /// <summary>What reading one level's file after another keeps: its words and its list of items.</summary>
     readonly FieldFileBuffers fieldBuffers = new();
 
-    /// <summary>Reads the field file; when it arrives the old table is cleared and the new one built.</summary>
-    public void SetObjectsOnStart(string? fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished)
+    /// <summary>
+    /// Reads the field file; when it arrives the old table is cleared and the new one built, with
+    /// <paramref name="onArrived"/> told first and <paramref name="onFinished"/> after.
+    /// </summary>
+    public void SetObjectsOnStart(string? fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished, Action? onArrived = null)
     {
         if (fieldName == null) return; // a level with no usable row: the catalogue has said why
         FileHelper.Instance.GetFieldFile(fieldName, text => FieldFileReader.Read(text.Span, PlaceOf(fieldName), fieldBuffers), file =>
@@ -39,6 +42,7 @@ public sealed partial class GameField
                 return;
             }
             RunFlags.Instance.ContentFault = null;
+            onArrived?.Invoke();
             ClearField();
             TilesRoot = Build(file);
             onFinished?.Invoke();

@@ -71,6 +71,7 @@ public sealed partial class GameField : MonoSingleton<GameField>
         var pool = GameRes.Instance;
         foreach (var go in Balls.Concat(OtherObjects).ToArray())
             if (!go.IsDestroyed) pool.Push(go);
+        pool.PutInLendingOrder();
         Clearing?.Invoke();
         Balls.Clear();
         OtherObjects.Clear();

@@ -35,6 +35,8 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     public void SetField()
     {
+        // The old table is over: nothing on it counts, nor steers, until the new one is in play.
+        GameField.Instance.IsFieldReady = false;
         StickBody.Instance.SetHide();
         // A new table starts with the hole where a player expects it, at its normal size.
         HoleMove.Instance.ResetScale();
@@ -44,15 +46,34 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(false);
         allowPos.Clear();
         Catalogue.SetLevelInfo(out string? fieldName, out _, out int trackingBombCount, allowPos);
-        // Random colours, drops and shakes follow from the level and the record, so a play repeats.
+        // Random colours, drops and shakes follow from the level and the record, so a play repeats;
+        // drawn from the moment the table is built, not in the frame the old one ends in.
         int seed = RandomUtil.PlaySeed(FieldIndex, fieldName, PlayerRecord.Instance.OwnedCoin);
-        RandomUtil.SeedPlay(seed);
-        if (GameSound.Exists) GameSound.Instance.StartPlay(seed);
-        GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, () =>
+        GameField.Instance.SetObjectsOnStart(fieldName, trackingBombCount, allowPos, onArrived: () =>
         {
+            RandomUtil.SeedPlay(seed);
+            if (GameSound.Exists) GameSound.Instance.StartPlay(seed);
+        }, onFinished: () =>
+        {
+            StartAfresh();
             StateChanged?.Invoke("laid out");
             StartToPlay();
         });
+    }
+
+    /// <summary>
+    /// A table laid out is played alike whatever was played before it in the run, as its replay
+    /// plays it on a fresh start: the physics steps start their beat again, no object is in a
+    /// trigger of the old table, the view is at home, and what is held now (a finger, a key, a
+    /// pad's button) counts as pressed on the new table from the next frame.
+    /// </summary>
+    void StartAfresh()
+    {
+        var scene = LiveScene;
+        scene.RestartStepBeat();
+        scene.Physics.ForgetTriggerOverlaps();
+        scene.Input.ForgetHeld();
+        GameCam.Instance.SetHome();
     }
 
     void StartToPlay()
@@ -130,11 +151,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         StateChanged?.Invoke("playing");
     }
 
-    public void OnResetGame()
-    {
-        GameField.Instance.IsFieldReady = false;
-        SetField();
-    }
+    public void OnResetGame() => SetField();
 
     public void SkipLevel()
     {

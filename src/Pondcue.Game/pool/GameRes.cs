@@ -25,6 +25,16 @@ public sealed class GameRes : MonoSingleton<GameRes>
     /// <summary>A copy has just been made, before it is first lent: the table's objects set themselves up.</summary>
     public event Action<Node>? CopyMade;
 
+    /// <summary>Each copy's place in the order the copies were made.</summary>
+    readonly Dictionary<Node, int> madeAs = new();
+    readonly List<Node> sorting = new();
+    readonly Comparison<Node> lastMadeFirst;
+
+    public GameRes() => lastMadeFirst = (a, b) => MadeAs(b).CompareTo(MadeAs(a));
+
+    /// <summary>A copy the pool did not make counts as made last.</summary>
+    int MadeAs(Node copy) => madeAs.GetValueOrDefault(copy, int.MaxValue);
+
     public void InitObjectPool()
     {
         ObjectPool = new Dictionary<string, Stack<Node>>();
@@ -61,10 +71,30 @@ public sealed class GameRes : MonoSingleton<GameRes>
         go.SetParent(RecycleBin);
     }
 
+    /// <summary>
+    /// Puts every kind's waiting copies back in the order they were made, the first made lent first.
+    /// Copies come back in the order a table lost them; sorted, a table laid out gets the same copies
+    /// for the same places whatever tables were played before, as a fresh game's first table does,
+    /// and so plays as its replay on a fresh start plays it.
+    /// </summary>
+    public void PutInLendingOrder()
+    {
+        foreach (var stack in ObjectPool.Values)
+        {
+            sorting.Clear();
+            while (stack.Count > 0) sorting.Add(stack.Pop());
+            // Pushed last made first, so the first made is on top.
+            sorting.Sort(lastMadeFirst);
+            foreach (var copy in sorting) stack.Push(copy);
+        }
+        sorting.Clear();
+    }
+
     /// <summary>Makes a new copy of the template for <paramref name="type"/> and tells <see cref="CopyMade"/>.</summary>
     Node GetByMeshName(string type)
     {
         var copy = LiveScene.Instantiate(Templates[type], RecycleBin);
+        madeAs[copy] = madeAs.Count;
         CopyMade?.Invoke(copy);
         return copy;
     }

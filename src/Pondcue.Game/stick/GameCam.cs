@@ -39,6 +39,15 @@ public sealed class GameCam : MonoSingleton<GameCam>
         isMove = true;
     }
 
+    /// <summary>At home at once, still and unshaken: a new table is seen from where a fresh game sees its first.</summary>
+    public void SetHome()
+    {
+        ShakeCamera?.Stop();
+        Node.Position = targetPos = OriginalPosition;
+        currentVelocity = Vector3.Zero;
+        isMove = false;
+    }
+
     public void ResetToOriginal()
     {
         ShakeCamera?.Shake(false);

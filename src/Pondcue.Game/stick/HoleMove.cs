@@ -149,7 +149,12 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         Hole.LocalScale = Vector3.One;
     }
 
-    public void SetToStartPos() => Hole.LocalPosition = HoleOriginalLocalPos;
+    /// <summary>The hole back at its start, with no press in hand: a new table is steered by presses made on it.</summary>
+    public void SetToStartPos()
+    {
+        Hole.LocalPosition = HoleOriginalLocalPos;
+        isClicked = false;
+    }
 
     /// <summary>Whether an object of that size at the spot would lie in the hole's opening.</summary>
     public bool IsOver(Vector3 spot, float size)

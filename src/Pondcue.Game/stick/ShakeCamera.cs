@@ -30,15 +30,21 @@ public sealed class ShakeCamera : Component
 
     public void Shake(bool isShake = true) => IsShakeCamera = isShake;
 
+    /// <summary>Ends a shake at once, the picture back in place and the next shake in full.</summary>
+    public void Stop()
+    {
+        mainCamera.Rect = new ViewRect(0, 0, 1, 1);
+        IsShakeCamera = false;
+        ResetShake();
+    }
+
     protected override void Update()
     {
         if (!IsShakeCamera || shakeTime <= 0) return;
         shakeTime -= Time.DeltaTime;
         if (shakeTime <= 0)
         {
-            mainCamera.Rect = new ViewRect(0, 0, 1, 1);
-            IsShakeCamera = false;
-            ResetShake();
+            Stop();
             return;
         }
         frameTime += Time.DeltaTime;

@@ -156,10 +156,15 @@ public sealed partial class StickBody : MonoSingleton<StickBody>, IStriker
         return world;
     }
 
+    /// <summary>Off the table, below it, with nothing of its last walk kept: the next glide in starts as a fresh game's first.</summary>
     public void SetHide()
     {
         rotDir = 1;
         rotSpeed = 0;
+        currentVelocity = Vector3.Zero;
+        isSpawning = false;
+        hittedBall?.Clear();
+        hittedObstacle?.Clear();
         IsStickRot = false;
         IsOut = false;
         IsDrop = false;
@@ -175,6 +180,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>, IStriker
 
     public void SetToStartPos()
     {
+        currentVelocity = Vector3.Zero;
         Node.SetActive(true);
         isSpawning = true;
     }

@@ -23,15 +23,18 @@ public static class LevelPlaythrough
     public static LevelOutcome Play(string contentDir, int level, float maxSeconds, Action<Replay.KeptPlay>? keep = null, float idleSeconds = 0) =>
         InFreshGame(contentDir, level, host => Play(host, level, maxSeconds, idleSeconds), keep);
 
-    /// <summary>Runs <paramref name="play"/> on a fresh game, in a scratch data folder, whose saved record names the level.</summary>
-    public static T InFreshGame<T>(string contentDir, int level, Func<GameHost, T> play, Action<Replay.KeptPlay>? keep = null)
+    /// <summary>
+    /// Runs <paramref name="play"/> on a fresh game, in a scratch data folder, whose saved record names the level;
+    /// with <paramref name="devMode"/> the game waits on the developer's entrance.
+    /// </summary>
+    public static T InFreshGame<T>(string contentDir, int level, Func<GameHost, T> play, Action<Replay.KeptPlay>? keep = null, bool devMode = false)
     {
         string dataDir = Directory.CreateTempSubdirectory("pondcue-autoplay-").FullName;
         try
         {
             var recorder = new Replay.PlayRecorder(contentDir, BuildInfo.Version);
             if (keep != null) recorder.Kept += keep;
-            using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir, StartLevel = level },
+            using var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir, StartLevel = level, DevMode = devMode },
                 configure: keep == null ? null : platform => platform.With<IInputRecorder>(recorder));
             return play(host);
         }

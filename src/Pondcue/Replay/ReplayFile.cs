@@ -15,6 +15,22 @@ public sealed record ReplayFile(ReplayHeader Header, string Text)
     /// <summary>An hour of play: a longer claim is a header that lies, and would keep a replay going without end.</summary>
     public const int MaxFrames = 60 * 60 * 60;
 
+    /// <summary>The screen the play was played on: its first "screen W H" line, else the headless 540x960.</summary>
+    public (int Width, int Height) Screen
+    {
+        get
+        {
+            foreach (var line in Text.Split('\n'))
+                if (ScriptRunner.Words(line.Trim()) is ["screen", var w, var h] &&
+                    int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width > 0 &&
+                    int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height > 0)
+                    return (width, height);
+            return (HeadlessWidth, HeadlessHeight);
+        }
+    }
+
+    const int HeadlessWidth = 540, HeadlessHeight = 960;
+
     public static ReplayFile? Read(string path, out string? error)
     {
         string full = Path.GetFullPath(path);

@@ -7,7 +7,8 @@ namespace Pondcue.Replay;
 
 /// <summary>
 /// A kept play being played again: a fresh game on the record it started from (in a scratch data
-/// folder), its input fed frame by frame, the game clock set to the time it was laid out when played.
+/// folder) and on the screen it was played on, its input fed frame by frame, the game clock set to
+/// the time it was laid out when played.
 /// </summary>
 public sealed class ReplayGame : IDisposable
 {
@@ -25,8 +26,12 @@ public sealed class ReplayGame : IDisposable
         header = replay.Header;
         dataDir = ReplayCheck.ScratchData(header);
         // A play seen again is not played again: its analytics events are printed, never sent.
+        // It sees the screen it was played on from the start, fitted as a window fits it (at 9:16,
+        // as a headless game fits it too).
         Host = GameHost.Create(options with { DataDir = dataDir, KeepPlays = false },
-            configure: platform => platform.With(platform.Get<AppConfig>()?.Without(AnalyticsUrlKey)));
+            configure: platform => platform.With(platform.Get<AppConfig>()?.Without(AnalyticsUrlKey)).With<IGameWindow>(new ReplayedWindow()));
+        var (width, height) = replay.Screen;
+        Host.SetScreen(width, height);
         script = new ScriptRunner(replay.Text, output) { PrintFromLayOut = true };
         Scene.Current = Host.Scene;
         GameLevel.Instance.StateChanged += OnState;

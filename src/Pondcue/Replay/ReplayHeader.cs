@@ -12,7 +12,9 @@ namespace Pondcue.Replay;
 /// </summary>
 public sealed record ReplayHeader(string Version, string Content, string Field, string FieldPrint, int Level, DateTime Started, int Frames, string Outcome, string Record)
 {
-    public const string FirstLine = "# pondcue replay 1";
+    public const string FirstLine = "# pondcue replay 2";
+    /// <summary>Kept before every table was laid out as a fresh game's first: such a play would not play again as it was played.</summary>
+    const string OlderFirstLine = "# pondcue replay 1";
     static readonly string[] Keys = ["version", "content", "field", "level", "started", "frames", "outcome", "record"];
     static readonly string[] Outcomes = ["won", "failed"];
 
@@ -30,6 +32,7 @@ public sealed record ReplayHeader(string Version, string Content, string Field, 
     {
         bodyStart = 0;
         error = null;
+        if (lines.Count > 0 && lines[0] == OlderFirstLine) { error = $"was kept by an older game (\"{OlderFirstLine}\"), which laid its tables out otherwise: it would not play again as it was played"; return null; }
         if (lines.Count == 0 || lines[0] != FirstLine) { error = $"does not start with \"{FirstLine}\""; return null; }
         var values = new Dictionary<string, string>();
         int i = 1;

@@ -25,7 +25,7 @@ public sealed class ReplayWindow(ReplayFile replay, GameOptions options, int max
             Console.Error.WriteLine("pondcue: no display found (DISPLAY is not set); run the replay with --headless, or under xvfb-run");
             return 2;
         }
-        var (width, height) = ScreenOf(replay.Text);
+        var (width, height) = ScreenOf(replay);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         DesktopWindow.Open(WindowState.Default with { Width = width, Height = height });
         Raylib.SetTargetFPS(60);
@@ -83,13 +83,10 @@ public sealed class ReplayWindow(ReplayFile replay, GameOptions options, int max
         Raylib.DrawText(Keys, 10, 34, 16, new Color(210, 210, 210, 255));
     }
 
-    /// <summary>The screen the play was played on: its first "screen W H" line, else the default window.</summary>
-    static (int Width, int Height) ScreenOf(string text)
+    /// <summary>A window of the size the play was played at, within what a window can be.</summary>
+    static (int Width, int Height) ScreenOf(ReplayFile replay)
     {
-        foreach (var line in text.Split('\n'))
-            if (ScriptRunner.Words(line.Trim()) is ["screen", var w, var h] &&
-                int.TryParse(w, CultureInfo.InvariantCulture, out int width) && int.TryParse(h, CultureInfo.InvariantCulture, out int height))
-                return (Math.Clamp(width, WindowState.MinSide, 8192), Math.Clamp(height, WindowState.MinSide, 8192));
-        return (WindowState.DefaultWidth, WindowState.DefaultHeight);
+        var (width, height) = replay.Screen;
+        return (Math.Clamp(width, WindowState.MinSide, 8192), Math.Clamp(height, WindowState.MinSide, 8192));
     }
 }

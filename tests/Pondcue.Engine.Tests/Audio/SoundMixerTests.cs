@@ -72,6 +72,36 @@ public class SoundMixerTests
         Assert.False(mixer.Play(0, volume: 0));
     }
 
+    /// <summary>
+    /// A new play's mix starts as a new mixer's does, whatever still rings: the same sounds start with
+    /// the same pitches. Before, the copies still ringing from the table before held back sounds of
+    /// the next one, which its replay played, and the pitch draws went apart from there.
+    /// </summary>
+    [Fact]
+    public void A_mix_started_afresh_plays_as_a_new_mixer_plays()
+    {
+        var rule = new SoundRule { MaxVoices = 2, MinGap = 0.05f };
+        var used = Mixer(3, rule, rule);
+        for (int i = 0; i < 4; i++) used.Play(i % 2);
+        used.StartAfresh(7);
+        var fresh = new SoundMixer(new SilentOutput(), clock, 3, seed: 7);
+        fresh.Add("s0", new float[4410], 44100, rule);
+        fresh.Add("s1", new float[4410], 44100, rule);
+        var heard = new List<(string, float)>();
+        var heardFresh = new List<(string, float)>();
+        used.Played += (name, _, pitch) => heard.Add((name, pitch));
+        fresh.Played += (name, _, pitch) => heardFresh.Add((name, pitch));
+
+        foreach (int sound in (int[])[0, 1, 0, 1, 1])
+        {
+            used.Play(sound);
+            fresh.Play(sound);
+            clock.Advance(0.01);
+        }
+        Assert.NotEmpty(heard);
+        Assert.Equal(heardFresh, heard);
+    }
+
     [Fact]
     public void Playing_allocates_nothing()
     {

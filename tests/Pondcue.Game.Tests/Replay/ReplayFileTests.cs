@@ -46,6 +46,7 @@ public class ReplayFileTests
         { "an endless play claimed", d => Write(d, WithHeader("frames", "# frames 2000000000")), "more than an hour" },
         { "an outcome no play has", d => Write(d, WithHeader("outcome", "# outcome lost")), "has the outcome \"lost\"" },
         { "a line no replay holds", d => Write(d, WonLevel1.Value + "explode 3\n"), "cannot be read: \"explode 3\"" },
+        { "kept by an older game", d => Write(d, WonLevel1.Value.Replace(ReplayHeader.FirstLine, "# pondcue replay 1")), "was kept by an older game" },
         { "another version", d => Write(d, WithHeader("version", "# version 0.9.1")), "was played with version 0.9.1; this is version" },
         { "other level tables", d => Write(d, WithHeader("content", "# content 0123456789abcdef")), "was played on other level tables" },
         { "another field file", d => Write(d, WithHeader("field", "# field Level_001 0123456789abcdef")), "was played on another Levels/Level_001.txt" },

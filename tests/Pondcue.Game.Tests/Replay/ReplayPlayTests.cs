@@ -1,7 +1,10 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Pondcue.Autoplay;
 using Pondcue.Engine;
 using Pondcue.Game.Flow;
+using Pondcue.Game.Ui;
 using Pondcue.Hosting;
 using Pondcue.Replay;
 
@@ -11,7 +14,7 @@ namespace Pondcue.Game.Tests.Replay;
 public class ReplayPlayTests
 {
     /// <summary>A player's way in: a drag in whole pixels, an arrow key held, the pad's stick pushed, the stick switched; then the bot finishes.</summary>
-    static void PlayerStart(GameHost host)
+    internal static void PlayerStart(GameHost host)
     {
         var at = Vector2.Round(host.TableToScreen(0, -8.44f));
         host.PointerDown(at);
@@ -55,7 +58,7 @@ public class ReplayPlayTests
     }
 
     /// <summary>The bot plays on until the level is won or failed.</summary>
-    static void PlayOut(GameHost host, Func<string?> state)
+    internal static void PlayOut(GameHost host, Func<string?> state)
     {
         var bot = new HoleSteering(host);
         for (int i = 0; i < 180 * 60 && state() == "playing"; i++)
@@ -82,6 +85,169 @@ public class ReplayPlayTests
         Assert.Equal(lines, replayed.ToString());
         Assert.Equal(0, code);
         Assert.Contains("\"state\":\"" + kept.Outcome + "\"", lines);
+    }
+}
+
+/// <summary>
+/// A level played after another in the same run replays from its file to the lines it printed,
+/// however the run came to it. Before, a later table took over the one before's beat of physics
+/// steps, the finger held down, the camera's and the stick's glides and the objects the stick had
+/// struck, which a replay's fresh start does not have, and the replay parted from the play.
+/// </summary>
+public class LaterLevelReplayTests
+{
+    /// <summary>How the run comes from its first level to the one kept.</summary>
+    public enum Way { Won, StickLostGaveUp, FailedGaveUp, ChoseAnother }
+
+    [Theory]
+    [InlineData(11, Way.Won, 12)]              // won, Enter on to the next table, the finger still down
+    [InlineData(18, Way.Won, 19)]              // won among blocks and posts, on to more of them
+    [InlineData(186, Way.StickLostGaveUp, 186)] // the stick walked off a crowded table, the camera after it; given up, played again
+    [InlineData(185, Way.FailedGaveUp, 185)]   // failed mid-play among bombs; given up, played again
+    [InlineData(170, Way.FailedGaveUp, 170)]   // the same where the pool, lending its copies as the table lost them, gave others
+    [InlineData(185, Way.ChoseAnother, 186)]   // the developer's level key mid-play, the balls still rolling
+    public void A_later_level_of_a_run_replays_to_the_lines_it_printed(int first, Way way, int kept)
+    {
+        var plays = new List<KeptPlay>();
+        var lines = new StringWriter();
+        LevelPlaythrough.InFreshGame(TestGame.RepoContent, first, host =>
+        {
+            string? state = null;
+            GameLevel.Instance.StateChanged += s => state = s;
+            if (way == Way.ChoseAnother)
+            {
+                host.Step(3);
+                GameUI.Instance.Requests.LoadGame(false);
+            }
+            Assert.True(host.StepUntil(() => state == "playing", 600));
+            PlayFirst(host, way, () => state);
+            // The kept level's lines, from its lay-out on.
+            new ScriptRunner("", lines) { PrintFromLayOut = true }.PrintOnly();
+            MoveOn(host, way);
+            Assert.True(host.StepUntil(() => state == "playing", 600));
+            ReplayPlayTests.PlayerStart(host);
+            ReplayPlayTests.PlayOut(host, () => state);
+            return 0;
+        }, plays.Add, devMode: way == Way.ChoseAnother);
+
+        var file = ReplayFile.Parse(plays[^1].Text, out string? error);
+        Assert.True(file != null, error);
+        Assert.Equal(kept, file.Header.Level);
+        var replayed = new StringWriter();
+        Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, replayed, "test"));
+        Assert.Equal(lines.ToString(), replayed.ToString());
+        Assert.Equal(WithoutEntryVersion(lines.ToString()), WithoutEntryVersion(ReplayedByProgram(plays[^1].Text)));
+    }
+
+    /// <summary>The lines with the analytics' app version blanked: it names the entry program, here the test runner.</summary>
+    static string WithoutEntryVersion(string lines) => Regex.Replace(lines, "\"version\":\"[^\"]*\"", "\"version\":\"\"");
+
+    /// <summary>What "pondcue replay FILE --headless" prints for the kept play, in a process of its own.</summary>
+    static string ReplayedByProgram(string kept)
+    {
+        string path = Path.Combine(TestGame.NewDataDir(), "play.txt");
+        File.WriteAllText(path, kept);
+        var start = new ProcessStartInfo(Tests.Window.WindowProgram.Program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "replay", path, "--headless", "--content", TestGame.RepoContent }) start.ArgumentList.Add(arg);
+        using var run = Process.Start(start)!;
+        var errors = run.StandardError.ReadToEndAsync();
+        string printed = run.StandardOutput.ReadToEnd();
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the replay did not stop");
+        Assert.True(run.ExitCode == 0, errors.Result);
+        return printed.ReplaceLineEndings("\n");
+    }
+
+    /// <summary>Plays the first level until the way on is open.</summary>
+    static void PlayFirst(GameHost host, Way way, Func<string?> state)
+    {
+        var bot = new HoleSteering(host);
+        switch (way)
+        {
+            case Way.Won:
+                ReplayPlayTests.PlayOut(host, state);
+                Assert.Equal("won", state());
+                host.Step(240);
+                break;
+            case Way.StickLostGaveUp:
+                ReplayPlayTests.PlayerStart(host);
+                // Switched on and on, the stick walks off the table and breaks.
+                for (int i = 0; i < 60 * 60 && state() == "playing"; i++)
+                {
+                    if (i % 20 == 0) host.TapKey(Key.Space);
+                    host.Step();
+                }
+                Assert.Equal("failed", state());
+                host.Step(60);
+                break;
+            case Way.FailedGaveUp:
+            case Way.ChoseAnother:
+                ReplayPlayTests.PlayerStart(host);
+                for (int i = 0; i < 20 && state() == "playing"; i++)
+                {
+                    bot.BeforeFrame();
+                    host.Step();
+                }
+                Assert.Equal("playing", state());
+                if (way == Way.FailedGaveUp)
+                {
+                    GameLevel.Instance.OnFail(true, true);
+                    host.Step(60);
+                }
+                break;
+        }
+    }
+
+    static void MoveOn(GameHost host, Way way)
+    {
+        switch (way)
+        {
+            case Way.Won: host.TapKey(Key.Enter); break;
+            case Way.ChoseAnother: host.TapKey(Key.Digit2); host.Step(); break;
+            default: host.TapGamepad(GamepadButtons.B); break;
+        }
+    }
+}
+
+/// <summary>
+/// A play kept in a window of another shape than 9:16 replays headless to the lines it printed: the
+/// replay sees the view fitted to that window as the play did. Before, the headless replay fitted its
+/// view to 540x960, so the pointer steered the hole elsewhere and the replay parted from the play.
+/// </summary>
+public class WindowShapeReplayTests
+{
+    sealed class TestWindow : IGameWindow
+    {
+        public bool IsFullscreen => false;
+        public void ToggleFullscreen() { }
+    }
+
+    [Theory]
+    [InlineData(960, 540)]   // landscape: the table framed beside the interface
+    [InlineData(600, 1400)]  // narrower than 9:16: a wider view
+    [InlineData(1000, 1000)] // square: the table's full height in view
+    public void A_play_kept_in_a_window_of_another_shape_replays_headless_to_its_lines(int width, int height)
+    {
+        var plays = new List<KeptPlay>();
+        var lines = new StringWriter();
+        var recorder = new PlayRecorder(TestGame.RepoContent, BuildInfo.Version);
+        recorder.Kept += plays.Add;
+        var options = new GameOptions { ContentDir = TestGame.RepoContent, DataDir = TestGame.NewDataDir(), StartLevel = 19 };
+        using (var host = GameHost.Create(options, configure: p => p.With<IGameWindow>(new TestWindow()).With<IInputRecorder>(recorder)))
+        {
+            host.SetScreen(width, height);
+            string? state = null;
+            GameLevel.Instance.StateChanged += s => state = s;
+            new ScriptRunner("", lines) { PrintFromLayOut = true }.PrintOnly();
+            Assert.True(host.StepUntil(() => state == "playing", 600));
+            ReplayPlayTests.PlayerStart(host);
+            ReplayPlayTests.PlayOut(host, () => state);
+        }
+
+        var file = ReplayFile.Parse(plays[^1].Text, out string? error);
+        Assert.True(file != null, error);
+        var replayed = new StringWriter();
+        Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, replayed, "test"));
+        Assert.Equal(lines.ToString(), replayed.ToString());
     }
 }
 

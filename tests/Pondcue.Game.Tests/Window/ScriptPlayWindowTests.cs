@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Pondcue.Engine;
+using Pondcue.Hosting;
+using Pondcue.Replay;
 using Xunit.Abstractions;
 
 namespace Pondcue.Game.Tests.Window;
@@ -42,13 +45,23 @@ public class ScriptPlayWindowTests(ITestOutputHelper output)
     /// took the display's own frame time, which a replay does not keep, and the replay played otherwise.
     /// </summary>
     [XvfbFact(Needs = "xdotool")]
-    public void A_play_made_with_the_mouse_in_the_window_replays_headless_with_the_same_lines()
+    public void A_play_made_with_the_mouse_in_the_window_replays_headless_with_the_same_lines() => MousePlayReplays(540, 960);
+
+    /// <summary>
+    /// The same in a landscape window, which frames the table beside the interface: the replay fits
+    /// its view to the window the play was made in. Before, the headless replay's view was fitted to
+    /// 540x960 and the mouse's drags steered the hole elsewhere.
+    /// </summary>
+    [XvfbFact(Needs = "xdotool")]
+    public void A_play_made_with_the_mouse_in_a_landscape_window_replays_headless_with_the_same_lines() => MousePlayReplays(960, 540);
+
+    void MousePlayReplays(int width, int height)
     {
         string data = WindowSmokeTests.WindowDataDir();
         string driver = Path.Combine(TestGame.NewDataDir(), "play.sh");
-        File.WriteAllText(driver, MousePlay(data));
+        File.WriteAllText(driver, MousePlay(data, width, height));
 
-        var window = WindowProgram.RunScript("540x960", RunLimit, SilentSoundDevice(), driver);
+        var window = WindowProgram.RunScript(string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"), RunLimit, SilentSoundDevice(), driver);
         output.WriteLine(window.Errors);
         string kept = Path.Combine(data, "replays", "play-000001.txt");
         Assert.True(File.Exists(kept), "the window kept no play");
@@ -63,18 +76,21 @@ public class ScriptPlayWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// A shell script that opens the window on level 19 (balls, blocks and posts) and plays it with xdotool: a press on the
+    /// A shell script that opens a window of the shape given on level 19 (balls, blocks and posts) and plays it with xdotool: a press on the
     /// hole, a loop dragged near the bottom, a rest, then sweeps across the table until the level
     /// is won or lost; it closes the window once the play is kept.
     /// </summary>
-    static string MousePlay(string data)
+    static string MousePlay(string data, int width, int height)
     {
-        using var host = TestGame.Create();
+        // The table's place on screen as a window of this shape shows it.
+        using var host = GameHost.Create(new GameOptions { ContentDir = TestGame.RepoContent, DataDir = TestGame.NewDataDir() },
+            configure: p => p.With<IGameWindow>(new ReplayedWindow()));
+        host.SetScreen(width, height);
         host.Step();
         string At(float x, float z)
         {
             var p = host.TableToScreen(x, z);
-            return string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(p.X)} {MathF.Round(960 - p.Y)}");
+            return string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(p.X)} {MathF.Round(height - p.Y)}");
         }
         string Moves(IEnumerable<(float X, float Z)> points) =>
             "xdotool " + string.Join(" ", points.Select(p => $"mousemove {At(p.X, p.Z)} sleep 0.03"));
@@ -89,7 +105,7 @@ public class ScriptPlayWindowTests(ITestOutputHelper output)
         var (lastX, lastZ) = sweep.Last();
         string kept = Path.Combine(data, "replays", "play-000001.txt");
         return string.Join('\n',
-            $"\"{WindowProgram.Program}\" --window 540x960 --data \"{data}\" --level 19 --lines --frames 9000 &",
+            $"\"{WindowProgram.Program}\" --window {width}x{height} --data \"{data}\" --level 19 --lines --frames 9000 &",
             "pid=$!",
             "xdotool search --sync --name Pondcue >/dev/null",
             // Past the launch's title.
