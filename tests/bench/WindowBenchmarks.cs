@@ -12,7 +12,7 @@ namespace Pondcue.Bench;
 /// <summary>
 /// Whole window frames of the heaviest level drawn three ways, in one process: the game's picture
 /// with anti-aliasing and without, and the bare picture of the same meshes (<see cref="RawSceneDrawing"/>).
-/// Each game frame is stepped once and drawn each way, the ways taking turns at going first, each
+/// Each game frame is stepped once and drawn each way, in turn in every order (<see cref="FrameWays.Order"/>), each
 /// timed until the GPU has finished it and again after its buffer swap. Apart runs differ from each
 /// other on this machine by as much as smoothing costs, and so do two drawings in one process (the
 /// one made second ran up to a fifth faster with both plain), so the game's two ways come from one
@@ -78,11 +78,7 @@ public class WindowBenchmarks
         game.Host.Step();
         double step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var times = new (double Drawn, double Swapped)[FrameWays.Ways];
-        for (int i = 0; i < FrameWays.Ways; i++)
-        {
-            var way = (FrameWay)((frame + i) % FrameWays.Ways);
-            times[(int)way] = Draw(way);
-        }
+        foreach (var way in FrameWays.Order(frame)) times[(int)way] = Draw(way);
         // The harness runs the method before it measures too: those frames are left out here as well.
         if (frame++ < WarmupFrames) return;
         drawn.Add(step, times[0].Drawn, times[1].Drawn, times[2].Drawn);
@@ -122,6 +118,23 @@ enum FrameWay { Smoothed, Plain, Raw }
 sealed class FrameWays
 {
     public const int Ways = 3;
+
+    /// <summary>
+    /// The six orders of the ways, one a frame, in a round in which each way comes first, second
+    /// and third alike and follows each other way alike, across frames too. The game's first
+    /// drawing of a frame refills the merged copies of what moved (<c>StreamedCopies</c>) and the
+    /// second finds them filled; in one rotation of the three the smoothed way came before the
+    /// plain one in two frames of three, and so paid for them more often.
+    /// </summary>
+    static readonly FrameWay[][] Orders =
+    [
+        [FrameWay.Smoothed, FrameWay.Plain, FrameWay.Raw], [FrameWay.Smoothed, FrameWay.Raw, FrameWay.Plain],
+        [FrameWay.Raw, FrameWay.Plain, FrameWay.Smoothed], [FrameWay.Plain, FrameWay.Smoothed, FrameWay.Raw],
+        [FrameWay.Plain, FrameWay.Raw, FrameWay.Smoothed], [FrameWay.Raw, FrameWay.Smoothed, FrameWay.Plain],
+    ];
+
+    public static FrameWay[] Order(int frame) => Orders[frame % Orders.Length];
+
     readonly List<double> smoothed = new(), plain = new(), raw = new(), steps = new();
 
     public int Count => steps.Count;

@@ -74,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var camera = Camera.Main;
         var background = camera?.BackgroundColor ?? Pondcue.Engine.Color.Black;
-        Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
+        ScreenClear.All(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
         if (camera == null) return;
 
         hole.Update(scene);

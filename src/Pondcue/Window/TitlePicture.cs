@@ -18,7 +18,7 @@ public static class TitlePicture
         Rlgl.DrawRenderBatchActive();
         GpuFinish.Wait();
         var background = Camera.Main?.BackgroundColor ?? Pondcue.Engine.Color.Black;
-        Raylib.ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
+        ScreenClear.All(new Raylib_cs.Color(background.R, background.G, background.B, background.A));
         int size = Math.Max(20, scene.ScreenWidth / 9);
         int width = Raylib.MeasureText(Title, size);
         Raylib.DrawText(Title, (scene.ScreenWidth - width) / 2, (scene.ScreenHeight - size) / 2, size, Raylib_cs.Color.RayWhite);
