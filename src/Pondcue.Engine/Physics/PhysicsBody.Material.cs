@@ -49,6 +49,10 @@ internal sealed partial class PhysicsBody
     /// <summary>How the body moved as the step began: a kinematic body sweeps at its own velocity.</summary>
     public Vector3 ApproachVelocity => Kind == BodyKind.Dynamic ? VelocityBeforeStep : Velocity;
 
+    /// <summary>How the body's material at <paramref name="point"/> moved as the step began, its turn included.</summary>
+    Vector3 ApproachVelocityAt(Vector3 point) =>
+        ApproachVelocity + Vector3.Cross(Kind == BodyKind.Dynamic ? SpinBeforeStep : AngularVelocity, point - (Vector3)Jitter.Position);
+
     public float Mass => Jitter.Mass;
 
     // ---- one impact of rolling spheres (see SphereImpacts) ----

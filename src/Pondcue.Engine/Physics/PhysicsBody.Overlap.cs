@@ -25,6 +25,9 @@ internal sealed partial class PhysicsBody
     /// </summary>
     const float GuardSpeed = 2f;
 
+    /// <summary>A body moving slower than this (u/s) along the way out has not overtaken a sphere's centre: the sphere went into it.</summary>
+    const float OvertakingSpeed = 1f;
+
     ColliderShape? sphereShape;
 
     /// <summary>
@@ -33,15 +36,90 @@ internal sealed partial class PhysicsBody
     /// </summary>
     public void KeepCentreOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
     {
-        if (sphereShape == null || !RollsAsSphere || !Jitter.IsActive) return;
+        if (!RollsAsSphere || !Jitter.IsActive) return;
         if (((Vector3)Jitter.Velocity).LengthSquared() < GuardSpeed * GuardSpeed && !TouchesMovingSolid()) return;
+        TryPutCentreOut(tree, candidates, layers);
+    }
+
+    /// <summary>The node's layer changed since the step began; <see cref="KeepCentreOutOfNewlyMet"/> has yet to look.</summary>
+    public bool Relayered { get; set; }
+
+    /// <summary>
+    /// After the step's trigger reports: a sphere whose layer changed meets from now on what it went
+    /// through unmet, as a ball skimming a pocket's mouth flies through the post beside it, and is
+    /// deep in it when it leaves the pocket. It is put out at once, its node with it, so that no
+    /// frame shows it inside.
+    /// </summary>
+    public void KeepCentreOutOfNewlyMet(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
+    {
+        Relayered = false;
+        if (!InWorld || !RollsAsSphere || !Jitter.IsActive || !TryPutCentreOut(tree, candidates, layers)) return;
+        Node.Position = Jitter.Position;
+        seenVersion = Node.TransformVersion;
+    }
+
+    /// <summary>
+    /// Surface speeds (u/s) from which a body that is not a sphere moves a sixth of a unit in a 50 Hz
+    /// step, half a ball's radius: only so fast a body can end a step deep in a ball that no contact met.
+    /// </summary>
+    const float PassingSpeed = 8f;
+
+    /// <summary>How fast the body's surface moved as the step began, as its swept tests reckon it.</summary>
+    float surfaceSpeedBeforeStep;
+
+    /// <summary>In the world's list of spheres.</summary>
+    public bool ListedAsSphere { get; set; }
+
+    /// <summary>A body that is not a sphere moving fast enough as the step began to end it deep in a ball that no contact met.</summary>
+    public bool PassesFast => Kind == BodyKind.Dynamic && !turnsInPlace && surfaceSpeedBeforeStep >= PassingSpeed;
+
+    /// <summary>
+    /// A fast body (a post knocked loose and tumbling) can pass into a ball that rests or barely moves:
+    /// Jitter's swept test of a tumbling body can miss it, and such a ball does not look for what it
+    /// ended in by itself. After the step, the <paramref name="spheres"/> whose centres lie about this
+    /// body are put out of what they ended deep in, woken if they slept.
+    /// </summary>
+    public void KeepSpheresOut(List<PhysicsBody> spheres, DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
+    {
+        if (!InWorld) return;
+        foreach (var c in colliders)
+        {
+            if (c.Shape is not { IsTrigger: false } shape) continue;
+            shape.CalculateBoundingBox(Jitter.Orientation, Jitter.Position, out var box);
+            foreach (var sphere in spheres)
+                if (sphere.RollsAsSphere && sphere.CentreNear(box) && layers.Collides(Node.Layer, sphere.Node.Layer)) sphere.KeepCentreOutOfPasser(tree, candidates, layers);
+        }
+    }
+
+    /// <summary>The sphere's centre lies within its radius of <paramref name="box"/>.</summary>
+    bool CentreNear(in JBoundingBox box)
+    {
+        Vector3 centre = Jitter.Position, min = box.Min, max = box.Max;
+        var reach = new Vector3(sphereRadius);
+        return centre == Vector3.Clamp(centre, min - reach, max + reach);
+    }
+
+    /// <summary>A sphere a fast body passed into: put out, and if it slept through the step, its pose handed back here and woken to move on.</summary>
+    void KeepCentreOutOfPasser(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
+    {
+        if (!TryPutCentreOut(tree, candidates, layers) || Stepping) return;
+        Jitter.SetActivationState(true);
+        Node.Position = Jitter.Position;
+        seenVersion = Node.TransformVersion;
+        world.Queue(this);
+    }
+
+    /// <summary>Puts the sphere out of the first solid shape that reaches deep towards its centre; true when it moved.</summary>
+    bool TryPutCentreOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
+    {
+        if (sphereShape == null) return false;
         float deep = sphereRadius * DeepShare;
         Vector3 centre = Jitter.Position;
         var box = new JBoundingBox(centre - new Vector3(deep), centre + new Vector3(deep));
         candidates.Clear();
         tree.Query(candidates, box);
-        if (DeepIn(candidates, layers, centre, null, deep, out var other, out var shape, out var n, out float depth))
-            PutOut(tree, candidates, layers, other, shape, n, depth, deep);
+        return DeepIn(candidates, layers, centre, null, deep, out var other, out var shape, out var n, out float depth)
+            && PutOut(tree, candidates, layers, other, shape, n, depth, deep);
     }
 
     bool TouchesMovingSolid()
@@ -79,18 +157,40 @@ internal sealed partial class PhysicsBody
     /// Puts the sphere out of <paramref name="shape"/> the nearest way (<paramref name="n"/>, into the
     /// shape, and <paramref name="depth"/> from the overlap), unless that is behind something that
     /// overtook its middle: then ahead of it. Where that would put it deep in something else, it stays.
+    /// Overtaking is read from how both moved as the step began, the other's turn included: by the
+    /// step's end Jitter's contact has already sent a struck ball away, and read from those velocities
+    /// a ball leaving a block at rest looked overtaken by it and was put out on its far side.
     /// </summary>
-    void PutOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, PhysicsBody other, ColliderShape shape, Vector3 n, float depth, float deep)
+    bool PutOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, PhysicsBody other, ColliderShape shape, Vector3 n, float depth, float deep)
     {
         Vector3 position = Jitter.Position;
-        var relative = other.Velocity - Velocity;
+        var otherHere = other.ApproachVelocityAt(position);
+        var relative = otherHere - ApproachVelocity;
         var pushed = position - n * (depth - LeftOverlap);
-        if (Vector3.Dot(n, relative) > 0f && relative.LengthSquared() > 1e-6f) pushed = AheadOf(other, shape, position, Vector3.Normalize(relative), pushed);
-        if (!ClearAt(tree, candidates, layers, pushed, shape, deep)) return;
+        if (Vector3.Dot(n, otherHere) > OvertakingSpeed && Vector3.Dot(n, relative) > OvertakingSpeed)
+            pushed = AheadOf(other, shape, position, Vector3.Normalize(relative), pushed);
+        if (!ClearAt(tree, candidates, layers, pushed, shape, deep) && !(TryFlatOut(other, shape, position, n, out pushed) && ClearAt(tree, candidates, layers, pushed, shape, deep)))
+            return false;
         SetPose(pushed, Jitter.Orientation);
         var away = Vector3.Normalize(pushed - position);
-        float closing = Vector3.Dot(-relative, away);
-        if (closing < 0f) Jitter.Velocity = Velocity - closing * away;
+        float closing = Vector3.Dot(other.Velocity - Velocity, away);
+        if (closing > 0f) Jitter.Velocity = Velocity + closing * away;
+        return true;
+    }
+
+    /// <summary>
+    /// Out of <paramref name="shape"/> across the surface the sphere lies on, where the nearest way
+    /// (<paramref name="n"/>, into the shape) is blocked: a post tumbling down onto a resting ball
+    /// would put it into the cloth.
+    /// </summary>
+    bool TryFlatOut(PhysicsBody other, ColliderShape shape, Vector3 position, Vector3 n, out Vector3 pushed)
+    {
+        var up = world.Up;
+        var flat = n - Vector3.Dot(n, up) * up;
+        pushed = position;
+        if (flat.LengthSquared() < 1e-6f) return false;
+        pushed = AheadOf(other, shape, position, -Vector3.Normalize(flat), position);
+        return pushed != position;
     }
 
     /// <summary>The first place along <paramref name="ahead"/> from <paramref name="position"/>, in quarter radii, where the sphere is clear of the shape.</summary>

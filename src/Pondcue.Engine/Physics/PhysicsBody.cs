@@ -139,6 +139,7 @@ internal sealed partial class PhysicsBody
     public void Leave()
     {
         world.RemoveLive(this);
+        world.ListSphere(this, false);
         foreach (var c in colliders)
         {
             if (c.Shape != null) Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
@@ -384,6 +385,12 @@ internal sealed partial class PhysicsBody
         if (!changed) return;
         UpdateMass();
         turnsInPlace = colliders.TrueForAll(c => !c.Placed || c is SphereCollider { Center: var centre } && centre == Vector3.Zero);
+        FindSphereShape();
+        world.ListSphere(this, sphereShape != null);
+    }
+
+    void FindSphereShape()
+    {
         sphereRadius = 0f;
         sphereShape = null;
         if (!turnsInPlace) return;
@@ -455,7 +462,9 @@ internal sealed partial class PhysicsBody
             && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
         float floor = world.Jitter.CcdVelocityThreshold / 2f;
         if (sphereRadius > 0f) floor = MathF.Max(floor, SweptSphereReach * sphereRadius / dt);
-        bool wanted = sweepsAsked && SurfaceSpeed() >= floor;
+        surfaceSpeedBeforeStep = sweepsAsked ? SurfaceSpeed() : 0f;
+        if (PassesFast) world.NoteFastBody(this);
+        bool wanted = sweepsAsked && surfaceSpeedBeforeStep >= floor;
         if (Jitter.EnableCcd != wanted) Jitter.EnableCcd = wanted;
     }
 

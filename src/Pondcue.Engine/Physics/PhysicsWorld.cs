@@ -33,6 +33,10 @@ public sealed partial class PhysicsWorld
     readonly SphereImpacts impacts = new();
     /// <summary>What reaches near a ball's centre after a step (see PhysicsBody.KeepCentreOut); room for a crowded corner of a block field, so play does not grow it.</summary>
     readonly List<IDynamicTreeProxy> overlapCandidates = new(128);
+    /// <summary>This step's fast loose bodies, and the bodies in the world that are spheres (see PhysicsBody.KeepSpheresOut).</summary>
+    readonly List<PhysicsBody> fastBodies = new(), spheres = new();
+    /// <summary>Spheres whose layer changed since the last step's trigger reports, each once.</summary>
+    readonly List<PhysicsBody> relayered = new();
     readonly DynamicTree.RayCastFilterPre rayAccepts;
     readonly DynamicTree.RayCastFilterPost rayStartsOutside;
     int rayMask;
@@ -144,15 +148,42 @@ public sealed partial class PhysicsWorld
         impacts.Resolve(stepping, Up, dt);
         for (int i = 0; i < stepping.Count; i++) stepping[i].Bounce();
         for (int i = 0; i < stepping.Count; i++) stepping[i].KeepCentreOut(Jitter.DynamicTree, overlapCandidates, layers);
+        KeepSpheresOutOfFastBodies();
         for (int i = 0; i < stepping.Count; i++) stepping[i].AfterStep();
         Collisions.Report(stepping, messenger);
         triggerOwners.Sort(ByLiveIndex);
         triggers.Report(Jitter.DynamicTree, triggerOwners, messenger);
+        foreach (var body in relayered) body.KeepCentreOutOfNewlyMet(Jitter.DynamicTree, overlapCandidates, layers);
+        relayered.Clear();
         foreach (var body in stepping)
         {
             body.Stepping = false;
             if (body.HasWorkNextStep) Queue(body);
         }
+    }
+
+    /// <summary>
+    /// Puts the spheres out of the fast loose bodies they ended the step deep in. Most steps have no
+    /// such body; those that do look at the few spheres kept in their own list: a query of the tree
+    /// about a body ploughing through a block field answers with all its neighbours, and a pass over
+    /// every live body to find the spheres cost active play a tenth of its frame.
+    /// </summary>
+    void KeepSpheresOutOfFastBodies()
+    {
+        foreach (var body in fastBodies) body.KeepSpheresOut(spheres, Jitter.DynamicTree, overlapCandidates, layers);
+        fastBodies.Clear();
+    }
+
+    /// <summary>The body moves fast enough this step to pass into a ball unmet (see PhysicsBody.KeepSpheresOut).</summary>
+    internal void NoteFastBody(PhysicsBody body) => fastBodies.Add(body);
+
+    /// <summary>Keeps the body in the list of spheres while it is one in the world.</summary>
+    internal void ListSphere(PhysicsBody body, bool sphere)
+    {
+        if (body.ListedAsSphere == sphere) return;
+        body.ListedAsSphere = sphere;
+        if (sphere) spheres.Add(body);
+        else spheres.Remove(body);
     }
 
     /// <summary>The bodies queued since the last step and those awake in Jitter, in live order.</summary>
@@ -274,6 +305,9 @@ public sealed partial class PhysicsWorld
         // A step can take every live body: the lists grow at lay-out, not in play.
         queued.EnsureCapacity(live.Count);
         stepping.EnsureCapacity(live.Count);
+        relayered.EnsureCapacity(live.Count);
+        fastBodies.EnsureCapacity(live.Count);
+        spheres.EnsureCapacity(live.Count);
         Collisions.Reserve(live.Count);
         triggers.Reserve(live.Count);
     }
@@ -342,6 +376,10 @@ public sealed partial class PhysicsWorld
 
     internal void OnLayerChanged(Node node)
     {
-        if (bodies.TryGetValue(node, out var body)) body.RefreshContacts();
+        if (!bodies.TryGetValue(node, out var body)) return;
+        body.RefreshContacts();
+        if (!body.InWorld || !body.RollsAsSphere || body.Relayered) return;
+        body.Relayered = true;
+        relayered.Add(body);
     }
 }

@@ -7,8 +7,8 @@ public class RollingSphereTests
 {
     const float Radius = 0.5f;
 
-    static readonly PhysicsMaterial Sphere = new("sphere") { ImpactBounce = new SpeedCurve(1f, 1f, 1f), ImpactGrip = new SpeedCurve(0f, 0f, 1f) };
-    static readonly PhysicsMaterial Cloth = new("cloth") { Friction = 0f, SlidingFriction = 20f, SpinFriction = 10f };
+    internal static readonly PhysicsMaterial Sphere = new("sphere") { ImpactBounce = new SpeedCurve(1f, 1f, 1f), ImpactGrip = new SpeedCurve(0f, 0f, 1f) };
+    internal static readonly PhysicsMaterial Cloth = new("cloth") { Friction = 0f, SlidingFriction = 20f, SpinFriction = 10f };
 
     static (PhysicsScene Scene, Rigidbody Body) SphereOnCloth(Vector3 velocity, Vector3 spin)
     {

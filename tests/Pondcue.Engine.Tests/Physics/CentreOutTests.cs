@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Pondcue.Engine.Tests.Physics;
+
+/// <summary>A rolling sphere that ends a step with its centre deep in a block is put out on the side a player would expect.</summary>
+public class CentreOutTests
+{
+    const float Radius = 0.5f;
+
+    static (PhysicsScene Scene, Node Ball) BallOnCloth(float x, int layer = 0)
+    {
+        var p = new PhysicsScene();
+        p.Floor().Require<BoxCollider>().SharedMaterial = RollingSphereTests.Cloth;
+        var ball = p.Ball("Ball", new Vector3(x, Radius, 0), layer: layer, radius: Radius);
+        ball.Require<Collider>().SharedMaterial = RollingSphereTests.Sphere;
+        return (p, ball);
+    }
+
+    // A block 1 wide at the origin with the ball's centre inside it.
+    [Theory]
+    [InlineData(-0.2f, -5f, 0f, -1f)]   // a still block, the ball on its way out: out of the near face
+    [InlineData(0.2f, 5f, 0f, 1f)]      // the same on the other side
+    [InlineData(-0.1f, 0f, 30f, 1f)]    // the block sweeping over a still ball: out ahead of the block, not behind it
+    public void A_ball_deep_in_a_block_is_put_out_on_the_side_it_leaves_by(float ballX, float ballSpeed, float blockSpeed, float side)
+    {
+        var (p, ball) = BallOnCloth(-3f);
+        var block = p.Box("Block", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 2));
+        var blockBody = block.AddComponent<Rigidbody>();
+        blockBody.UseGravity = false;
+        p.Step();
+        ball.Position = new Vector3(ballX, Radius, 0);
+        ball.Require<Rigidbody>().Velocity = new Vector3(ballSpeed, 0, 0);
+        block.Position = new Vector3(0, 0.5f, 0);
+        blockBody.Velocity = new Vector3(blockSpeed, 0, 0);
+        p.Step();
+        float fromBlock = (ball.Position.X - block.Position.X) * side;
+        Assert.True(fromBlock > 0.5f + Radius - 0.05f, $"ball at {ball.Position}, block at {block.Position}");
+    }
+
+    [Fact]
+    public void A_ball_deep_in_a_block_it_passed_unmet_is_out_of_it_the_step_its_layer_comes_to_meet_it()
+    {
+        var (p, ball) = BallOnCloth(-0.7f, layer: 1);
+        p.Physics.IgnoreLayerCollision(1, 2);
+        p.Box("Block", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), layer: 2);
+        // Slow: a ball this slow touching nothing that moves is not looked at after every step.
+        ball.Require<Rigidbody>().Velocity = new Vector3(-1f, 0, 0);
+        p.Step();
+        ball.Layer = 2;
+        p.Step();
+        Assert.True(ball.Position.X < -1f - Radius + 0.05f, $"ball at {ball.Position}");
+    }
+}
