@@ -40,6 +40,12 @@ internal sealed partial class PhysicsBody
     /// <summary>A surface that does not move and answers a rolling sphere's impacts itself.</summary>
     public bool IsImpactSurface => Kind != BodyKind.Dynamic && material != null && material.HasImpactModel;
 
+    /// <summary>
+    /// A kinematic sphere resting where it was put that a rolling sphere's impact sets moving
+    /// (<see cref="Rigidbody.WakesWhenStruck"/>): until then an impact surface to Jitter, a sphere to the impacts.
+    /// </summary>
+    public bool WaitsAsSphere => Kind == BodyKind.Kinematic && !sweeping && sphereRadius > 0f && Rigidbody.WakesWhenStruck && material is { HasImpactModel: true };
+
     public Vector3 VelocityBeforeStep => Kind == BodyKind.Dynamic && takenBeforeStep ? velocityBeforeStep : Vector3.Zero;
 
     Vector3 SpinBeforeStep => Kind == BodyKind.Dynamic && takenBeforeStep ? spinBeforeStep : Vector3.Zero;
@@ -53,7 +59,8 @@ internal sealed partial class PhysicsBody
     Vector3 ApproachVelocityAt(Vector3 point) =>
         ApproachVelocity + Vector3.Cross(Kind == BodyKind.Dynamic ? SpinBeforeStep : AngularVelocity, point - (Vector3)Jitter.Position);
 
-    public float Mass => Jitter.Mass;
+    /// <summary>The Rigidbody's mass, which a dynamic body's Jitter body is given: a waiting sphere moves off with it, though Jitter holds it immovable.</summary>
+    public float Mass => Rigidbody?.Mass ?? Jitter.Mass;
 
     // ---- one impact of rolling spheres (see SphereImpacts) ----
 
@@ -77,6 +84,7 @@ internal sealed partial class PhysicsBody
     {
         InImpact = false;
         if (!ImpactAnswered) return;
+        if (Kind == BodyKind.Kinematic) Rigidbody.IsKinematic = false;
         var v = ImpactVelocity + (Vector3.Dot(Velocity, up) - Vector3.Dot(ImpactVelocity, up)) * up;
         // Through the setters: Jitter widens the swept bounds for the new velocity.
         Jitter.Velocity = v;

@@ -15,6 +15,7 @@ public sealed class Rigidbody : Component
     [SerializeField] float linearDrag;
     [SerializeField] float angularDragValue = 0.05f;
     [SerializeField] bool ccd;
+    [SerializeField] bool wakesWhenStruck;
 
     /// <summary>The node's body in the physics world; set while the node is in a scene.</summary>
     internal PhysicsBody? Body { get; set; }
@@ -57,6 +58,17 @@ public sealed class Rigidbody : Component
     {
         get => angularDragValue;
         set { angularDragValue = MathF.Max(value, 0f); Body?.ApplySettings(); }
+    }
+
+    /// <summary>
+    /// While kinematic and resting where it was put, a sphere that a rolling sphere strikes turns
+    /// dynamic and leaves with its share of the impact, as it would have had it been awake: a fast
+    /// striker can reach it within one step, before anything the game does in answer could wake it.
+    /// </summary>
+    public bool WakesWhenStruck
+    {
+        get => wakesWhenStruck;
+        set => wakesWhenStruck = value;
     }
 
     /// <summary>Swept contacts, for fast bodies that must not pass through thin walls.</summary>

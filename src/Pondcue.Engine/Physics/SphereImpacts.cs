@@ -8,7 +8,9 @@ namespace Pondcue.Engine;
 /// stopped leave with what <see cref="RollingSphere"/> makes of their velocities before the step.
 /// Spheres that touch or all but touch form one impact: the impulses pass from pair to pair, each
 /// meeting answered as it comes, until none approaches, so that a struck chain sends its last sphere
-/// on and leaves the others all but still, as a row of billiard balls does.
+/// on and leaves the others all but still, as a row of billiard balls does. A sphere waiting
+/// kinematic where it was put is an immovable surface to Jitter, but a sphere here: struck, it moves
+/// off with its share and the striker follows through, as from an awake one.
 /// </summary>
 internal sealed class SphereImpacts
 {
@@ -64,10 +66,10 @@ internal sealed class SphereImpacts
                 var other = body1 == body ? body2 : body1;
                 // The contact's own data is read only for what strikes: every sphere also touches the cloth.
                 if (!(other.RollsAsSphere || other.IsImpactSurface) || !PhysicsBody.Touching(arbiter)) continue;
-                if (other.RollsAsSphere)
+                if (other.RollsAsSphere || other.WaitsAsSphere)
                 {
-                    // Each pair once, from Jitter's first body.
-                    if (body1 != body) continue;
+                    // Each pair of moving spheres once, from Jitter's first body; a waiting one is not stepping.
+                    if (other.RollsAsSphere && body1 != body) continue;
                     var normal = Flat(CentresAtTouch(body, other, dt), up);
                     if (normal == Vector3.Zero) continue;
                     float before = Vector3.Dot(body.VelocityBeforeStep - other.VelocityBeforeStep, normal);

@@ -28,7 +28,12 @@ public static class ObjectTemplates
         var body = node.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         kind.AddComponent(node);
-        if (kind.IsBall) AddWakeVolume(node);
+        if (kind.IsBall)
+        {
+            AddWakeVolume(node);
+            // A ball too fast for its wake volume to wake the one it meets still strikes it on.
+            body.WakesWhenStruck = true;
+        }
         return node;
     }
 
