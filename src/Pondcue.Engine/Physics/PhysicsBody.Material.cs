@@ -44,7 +44,7 @@ internal sealed partial class PhysicsBody
     /// A kinematic sphere resting where it was put that a rolling sphere's impact sets moving
     /// (<see cref="Rigidbody.WakesWhenStruck"/>): until then an impact surface to Jitter, a sphere to the impacts.
     /// </summary>
-    public bool WaitsAsSphere => Kind == BodyKind.Kinematic && !sweeping && sphereRadius > 0f && Rigidbody.WakesWhenStruck && material is { HasImpactModel: true };
+    public bool WaitsAsSphere => Kind == BodyKind.Kinematic && !sweeping && sphereRadius > 0f && Moving.WakesWhenStruck && material is { HasImpactModel: true };
 
     public Vector3 VelocityBeforeStep => Kind == BodyKind.Dynamic && takenBeforeStep ? velocityBeforeStep : Vector3.Zero;
 
@@ -84,7 +84,7 @@ internal sealed partial class PhysicsBody
     {
         InImpact = false;
         if (!ImpactAnswered) return;
-        if (Kind == BodyKind.Kinematic) Rigidbody.IsKinematic = false;
+        if (Kind == BodyKind.Kinematic) Moving.IsKinematic = false;
         var v = ImpactVelocity + (Vector3.Dot(Velocity, up) - Vector3.Dot(ImpactVelocity, up)) * up;
         // Through the setters: Jitter widens the swept bounds for the new velocity.
         Jitter.Velocity = v;
