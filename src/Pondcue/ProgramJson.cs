@@ -28,7 +28,9 @@ namespace Pondcue;
 internal sealed partial class ProgramJson : JsonSerializerContext
 {
     /// <summary>Indented, for a table a person reads.</summary>
-    public static ProgramJson Indented => indented ??= new(new System.Text.Json.JsonSerializerOptions(Default.Options) { WriteIndented = true });
+    public static ProgramJson Indented => indented.Value;
 
-    static ProgramJson? indented;
+    static readonly Lazy<ProgramJson> indented = new(MakeIndented);
+
+    static ProgramJson MakeIndented() => new(new System.Text.Json.JsonSerializerOptions(Default.Options) { WriteIndented = true });
 }

@@ -24,19 +24,47 @@ public sealed class Scene
     double fixedAccumulator;
     static readonly Dictionary<(Type, string), bool> overrideCache = new();
 
-    public Scene(Platform platform)
+    public Scene(Platform platform, string name = "game")
     {
         Platform = platform;
+        Name = name;
         Tasks = new TaskRunner(this);
         Physics = new PhysicsWorld();
-        Current = this;
+        Services = new SceneServices(this);
     }
 
-    /// <summary>The scene the game is running in; static helpers (Time, Input, Screen) read it.</summary>
-    public static Scene? Current { get; set; }
+    /// <summary>
+    /// The scene this flow of work is running, or null: set only inside an <see cref="Enter"/> scope
+    /// (a frame, a build, a host's life), so that the static ways in (Time, Input, Screen, the
+    /// game's Instance names) reach the scene that runs them. Each thread and async flow has its own.
+    /// </summary>
+    public static Scene? Current => running.Value;
 
-    /// <summary>The current scene, for what is read only while one runs (the static helpers, the managers).</summary>
-    public static Scene Running => Current ?? throw new InvalidOperationException("no scene is running");
+    static readonly AsyncLocal<Scene?> running = new();
+
+    /// <summary>The running scene, for the ways in that cannot go on without one.</summary>
+    public static Scene Running => running.Value ?? throw new InvalidOperationException("no scene is running here: a host enters its scene for its frames and builds");
+
+    /// <summary>Makes this the running scene until the scope is disposed, then the one before again.</summary>
+    public RunningScope Enter()
+    {
+        var before = running.Value;
+        // Setting the flow's value costs an allocation: a frame of the scene already running costs none.
+        if (before != this) running.Value = this;
+        return new RunningScope(before, this);
+    }
+
+    public readonly struct RunningScope : IDisposable
+    {
+        readonly Scene? before;
+        readonly Scene entered;
+        internal RunningScope(Scene? before, Scene entered) { this.before = before; this.entered = entered; }
+        public void Dispose() { if (before != entered) running.Value = before; }
+    }
+
+    /// <summary>What the scene is for ("game", "editor"), named in errors.</summary>
+    public string Name { get; }
+    public SceneServices Services { get; }
 
     public Platform Platform { get; }
     public GameTime Time { get; } = new();
@@ -48,6 +76,8 @@ public sealed class Scene
     internal TypeIndex<Canvas> Canvases { get; } = new();
     internal TypeIndex<Camera> Cameras { get; } = new();
     internal TypeIndex<EventSystem> EventSystems { get; } = new();
+    /// <summary>The list the canvases' layout pass fills every frame, kept so that it allocates nothing.</summary>
+    internal List<Canvas> LiveCanvases { get; } = new();
 
     /// <summary>Pixel size of the scene's viewport (the letter-boxed 9:16 area in the window).</summary>
     public int ScreenWidth { get; set; } = 540;
@@ -179,7 +209,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time.</summary>
     public void Tick(float deltaSeconds)
     {
-        Current = this;
+        using var running = Enter();
         Time.BeginFrame(deltaSeconds);
         Platform.Web.Pump();
         InputPhase?.Invoke();
@@ -420,6 +450,7 @@ public sealed class Scene
     void Register(Component c)
     {
         if (!registered.Add(c)) return;
+        if (c is ISceneService service) Services.Register(service);
         if (pendingRemoval.Remove(c)) return; // still listed from before it left
         all.Add(c);
         Canvases.Add(c);
@@ -434,6 +465,7 @@ public sealed class Scene
     void Unregister(Component c)
     {
         if (!registered.Remove(c)) return;
+        if (c is ISceneService service) Services.Unregister(service);
         removedSinceCompaction++;
         pendingRemoval.Add(c);
     }

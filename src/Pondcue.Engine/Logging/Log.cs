@@ -47,9 +47,14 @@ public sealed class MemoryLogSink : ILogSink
 /// </summary>
 public static class Log
 {
-    static ILogSink[] sinks = [new StderrLogSink()];
+    static readonly ILogSink[] StandardError = [new StderrLogSink()];
+    // Each flow of work (the program, a test, and what either starts) has its own sinks, so that
+    // games run side by side keep their lines apart.
+    static readonly AsyncLocal<ILogSink[]> flowSinks = new();
+    static ILogSink[] sinks => flowSinks.Value ?? StandardError;
 
-    public static void SetSinks(params ILogSink[] newSinks) => sinks = newSinks;
+    /// <summary>Where this flow's lines go from now on, and the work it starts.</summary>
+    public static void SetSinks(params ILogSink[] newSinks) => flowSinks.Value = newSinks;
     public static IReadOnlyList<ILogSink> Sinks => sinks;
 
     /// <summary>Whether any sink writes lines of this level: a line nobody writes need not be put together.</summary>

@@ -16,6 +16,9 @@ namespace Pondcue.Engine;
 public sealed partial class PhysicsWorld
 {
     readonly LayerMatrix layers = new();
+
+    /// <summary>The names the scene gives its layers.</summary>
+    public LayerNames LayerNames { get; } = new();
     readonly Dictionary<Node, PhysicsBody> bodies = new();
     readonly List<PhysicsBody> live = new();
     readonly List<PhysicsBody> collidersToSync = new();

@@ -23,7 +23,7 @@ public static class ScreenCover
 {
     public static void RunFrame(Scene scene, float deltaSeconds, Vector2 pointer, bool primaryHeld, float scroll, IEnumerable<Key> keysHeld)
     {
-        Scene.Current = scene;
+        using var running = scene.Enter();
         scene.FrameCount++;
         scene.Platform.Get<IInputRecorder>()?.OnFrame(scene, new FrameInput(scene.ScreenWidth, scene.ScreenHeight, pointer, primaryHeld, scroll,
             FrameInput.KeyBits(keysHeld), scene.Input.NextGamepad));

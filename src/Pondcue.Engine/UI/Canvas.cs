@@ -72,12 +72,10 @@ public sealed class Canvas : Component
         into.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 
-    [ThreadStatic] static List<Canvas>? liveScratch;
-
     /// <summary>Lays out every live canvas; the event system and the window call it before their work.</summary>
     public static void ForceUpdateCanvases(Scene scene)
     {
-        var canvases = liveScratch ??= new List<Canvas>();
+        var canvases = scene.LiveCanvases;
         CollectLive(scene, canvases);
         for (int i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout();
     }

@@ -162,10 +162,10 @@ public static class SoundRecipes
         Cutoff = 1400,
     };
 
-    static float[][]? rendered;
+    static readonly Lazy<float[][]> rendered = new(Render);
 
     /// <summary>Every sound's samples at <see cref="Synth.SampleRate"/>, rendered on first use and kept for the run.</summary>
-    public static float[][] Rendered => rendered ??= Render();
+    public static float[][] Rendered => rendered.Value;
 
     public static float[][] Render() => All.Select(e => Synth.Render(e.Recipe)).ToArray();
 }

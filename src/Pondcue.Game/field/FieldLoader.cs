@@ -118,7 +118,7 @@ public sealed partial class GameField
         if (collider == null) return;
         var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
         go.Tag = NodeTags.ObjectOnTable;
-        go.Layer = PhysicsLayers.NameToLayer(TableLayers.BallOnTableName);
+        go.Layer = Scene.Running.Physics.LayerNames.NameToLayer(TableLayers.BallOnTableName);
         body.IsKinematic = true;
         body.UseGravity = true;
         body.Mass = 1;

@@ -8,12 +8,10 @@ using Pondcue.Game.Services;
 namespace Pondcue.Game.Flow;
 
 /// <summary>Loads the player record from the settings store once, creates it on the first run, and saves it.</summary>
-public sealed class GameRecord : MonoSingleton<GameRecord>
+public sealed class GameRecord : Singleton<GameRecord>
 {
-    /// <summary>Set once the record is read this run: saving before that would overwrite the stored record with defaults.</summary>
-    static bool isLoadedSave;
-
-    static GameRecord() => SingletonRegistry.OnReset(() => isLoadedSave = false);
+    /// <summary>Set once the scene has read the record: saving before that would overwrite the stored record with defaults.</summary>
+    bool isLoadedSave;
 
     static ISettingsStore Store => Scene.Running.Platform.Settings;
 
@@ -44,7 +42,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
             GameLogSender.Instance.Send("regist", data.UserToken);
         }
         Store.Save();
-        isLoadedSave = true;
+        Instance.isLoadedSave = true;
     }
 
     static void TryDelete(string path)
@@ -64,7 +62,7 @@ public sealed class GameRecord : MonoSingleton<GameRecord>
 
     static void Save(int levelsWon)
     {
-        if (!isLoadedSave) return;
+        if (!Instance.isLoadedSave) return;
         var data = new SaveData();
         data.GameToSave();
         data.FieldIndex = (int)Math.Min((long)data.FieldIndex + levelsWon, GameLevel.MaxFieldIndex);

@@ -5,7 +5,9 @@ using Pondcue.Game.Core;
 using Pondcue.Game.Effects;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
+using Pondcue.Game.Idle;
 using Pondcue.Game.Pool;
+using Pondcue.Game.Services;
 using Pondcue.Game.Stick;
 using Pondcue.Game.Table;
 using Pondcue.Game.Ui;
@@ -24,8 +26,7 @@ public static class GameScene
 
     public static void Build(Scene scene, bool devMode = false, LangType lang = LangType.EN)
     {
-        SingletonRegistry.ResetAll();
-        Scene.Current = scene;
+        using var running = scene.Enter();
         var adapter = BuildCamera(scene);
 
         var managers = scene.CreateNode("Managers");
@@ -76,8 +77,21 @@ public static class GameScene
         requests.SkipLevel = () => GameLevel.Instance.SkipLevel();
         DisposableEffects.Instance.StickLost += () => GameLevel.Instance.OnFail(false, false);
         DisposableEffects.Instance.BlastShown += () => GameCam.Instance.ShakeCamera?.Shake(true);
+        AddServices(managers);
         // The game's entry point: its Start runs the start-up sequence on the first frame.
         scene.CreateNode("GameLogic").AddComponent<GameLogic>();
+    }
+
+    /// <summary>The managers the start-up and the interface ask for that no other part of the scene builds.</summary>
+    static void AddServices(Node managers)
+    {
+        managers.AddComponent<GameTheme>();
+        managers.AddComponent<FileHelper>();
+        managers.AddComponent<GameLogSender>();
+        managers.AddComponent<IdleLogic>();
+        managers.AddComponent<IdleUpgrade>();
+        managers.AddComponent<IdleLevel>();
+        managers.AddComponent<IdleCurrency>();
     }
 
     static GameAdapter BuildCamera(Scene scene)

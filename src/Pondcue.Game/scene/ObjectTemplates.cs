@@ -62,7 +62,7 @@ public static class ObjectTemplates
     {
         var wake = new Node("BallArea");
         wake.SetParent(ball, false);
-        wake.Layer = PhysicsLayers.NameToLayer(TableLayers.WakeName);
+        wake.Layer = Scene.Running.Physics.LayerNames.NameToLayer(TableLayers.WakeName);
         var trigger = wake.AddComponent<SphereCollider>();
         trigger.Radius = WakeRadius;
         trigger.IsTrigger = true;

@@ -57,17 +57,17 @@ public static class TableScene
 
     static void RegisterLayers(PhysicsWorld physics)
     {
-        PhysicsLayers.Register("OnExit", TableLayers.OnExit);
-        PhysicsLayers.Register("OnEnter", TableLayers.OnEnter);
-        PhysicsLayers.Register(TableLayers.BallOnTableName, BallOnTableLayer);
-        PhysicsLayers.Register("Stick", StickLayer);
-        PhysicsLayers.Register("TableSurface", TableLayers.TableSurface);
-        PhysicsLayers.Register("Approaching", TableLayers.Approaching);
-        PhysicsLayers.Register("StickGround", StickGroundLayer);
-        PhysicsLayers.Register("Openings", OpeningsLayer);
-        PhysicsLayers.Register("Recycle", RecycleLayer);
-        PhysicsLayers.Register(TableLayers.WakeName, WakeLayer);
-        PhysicsLayers.Register("BoundsOnly", BoundsOnlyLayer);
+        physics.LayerNames.Register("OnExit", TableLayers.OnExit);
+        physics.LayerNames.Register("OnEnter", TableLayers.OnEnter);
+        physics.LayerNames.Register(TableLayers.BallOnTableName, BallOnTableLayer);
+        physics.LayerNames.Register("Stick", StickLayer);
+        physics.LayerNames.Register("TableSurface", TableLayers.TableSurface);
+        physics.LayerNames.Register("Approaching", TableLayers.Approaching);
+        physics.LayerNames.Register("StickGround", StickGroundLayer);
+        physics.LayerNames.Register("Openings", OpeningsLayer);
+        physics.LayerNames.Register("Recycle", RecycleLayer);
+        physics.LayerNames.Register(TableLayers.WakeName, WakeLayer);
+        physics.LayerNames.Register("BoundsOnly", BoundsOnlyLayer);
 
         for (int a = 0; a < 32; a++)
             for (int b = a; b < 32; b++)

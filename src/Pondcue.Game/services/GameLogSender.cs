@@ -24,12 +24,9 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
         "ademptyinsert", "ademptyjumplevel", "ademptyrevive", "RewardedVideoShown", "RewardedVideoFailedToPlay", "RewardedVideoClosed",
     ];
 
-    static Queue<StringBuilder> contentQueue = new();
+    readonly Queue<StringBuilder> contentQueue = new();
     FrameTask? sendingTask;
     string? endpoint;
-
-    // A fresh scene (a new test host) starts with an empty queue.
-    static GameLogSender() => SingletonRegistry.OnReset(() => contentQueue = new Queue<StringBuilder>());
 
     protected override void Awake() => endpoint = ReadEndpoint();
 

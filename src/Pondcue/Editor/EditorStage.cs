@@ -36,7 +36,7 @@ public sealed class EditorStage : IDisposable
         string dataDir = Directory.CreateTempSubdirectory("pondcue-editor-").FullName;
         var host = GameHost.Create(new GameOptions { ContentDir = contentDir, DataDir = dataDir });
         host.Step(3); // the start-up reads the tables and fills the pool
-        Scene.Current = host.Scene;
+        using var running = host.Scene.Enter();
         if (GameRes.Instance.ObjectPool == null) GameRes.Instance.InitObjectPool();
         return new EditorStage(host, dataDir, contentDir);
     }
@@ -51,7 +51,7 @@ public sealed class EditorStage : IDisposable
     /// an undo of one) only the changed objects are laid out again.</summary>
     public void Show(FieldFile layout, int level, int width, int height)
     {
-        Scene.Current = Scene;
+        using var running = Scene.Enter();
         Scene.ScreenWidth = width;
         Scene.ScreenHeight = height;
         if (shown != null && level == shownLevel && shown.Items.Count == layout.Items.Count) Update(layout);
@@ -104,7 +104,7 @@ public sealed class EditorStage : IDisposable
     /// <summary>The field file the game lays out for level <paramref name="level"/>, random picks included; null without a catalogue.</summary>
     public string? FieldOfLevel(int level)
     {
-        Scene.Current = Scene;
+        using var running = Scene.Enter();
         if (OrderedLevels == 0) return null;
         GameLevel.Instance.FieldIndex = level - 1;
         GameLevel.Instance.Catalogue.SetLevelInfo(out string? fieldName, out _, out _, null);
@@ -114,8 +114,8 @@ public sealed class EditorStage : IDisposable
     /// <summary>The table point (x, z) under a screen point (origin bottom left).</summary>
     public Vector2 TableAt(Vector2 screen)
     {
-        Scene.Current = Scene;
-        var ray = Camera.Main!.ScreenPointToRay(screen); // the stage shows the game's scene, camera and all
+        using var running = Scene.Enter();
+        var ray = Camera.Main!.ScreenPointToRay(screen);
         float t = ray.Direction.Y == 0 ? 0 : -ray.Origin.Y / ray.Direction.Y;
         var p = ray.GetPoint(t);
         return new Vector2(p.X, p.Z);
@@ -124,7 +124,7 @@ public sealed class EditorStage : IDisposable
     /// <summary>The screen point over a world point, origin top left as drawing wants it.</summary>
     public Vector2 ScreenOf(Vector3 world)
     {
-        Scene.Current = Scene;
+        using var running = Scene.Enter();
         var p = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(p.X, Scene.ScreenHeight - p.Y);
     }

@@ -32,7 +32,7 @@ public sealed class PlayInPlace : IDisposable
     {
         scene.ScreenWidth = (int)view.Width;
         scene.ScreenHeight = (int)view.Height;
-        Scene.Current = scene;
+        using var running = scene.Enter();
         input.Read(view);
         input.Keys.Remove(Key.Escape); // Esc belongs to the editor: it ends the play
         ScreenCover.RunFrame(scene, first ? 1f / 60f : Raylib.GetFrameTime(), input.Pointer, input.PrimaryHeld, input.Scroll, input.Keys);

@@ -14,6 +14,7 @@ public static class GameBoot
         // The record is read during start-up, so the level it names is set before.
         if (options.StartLevel > 0) platform.Settings.SetInt(GameRecord.FieldIndexKey, options.StartLevel - 1);
         var scene = new Scene(platform);
+        using var running = scene.Enter();
         var lang = string.Equals(options.Lang, "cn", StringComparison.OrdinalIgnoreCase) ? LangType.CN : LangType.EN;
         GameScene.Build(scene, options.DevMode, lang);
         RunFlags.Instance.ContentDirectory = options.ContentDir;

@@ -9,7 +9,7 @@ public sealed partial class GameHost : IScriptInput
     /// <summary>The screen point over table point (x, 0, z), through the main camera.</summary>
     public Vector2 TableToScreen(float x, float z)
     {
-        Scene.Current = Scene;
+        using var running = Scene.Enter();
         var p = Camera.Main!.WorldToScreenPoint(new Vector3(x, 0, z));
         return new Vector2(p.X, p.Y);
     }

@@ -16,11 +16,21 @@ public sealed partial class GameHost : IDisposable
     bool pointerHeld;
     float scroll;
 
+    readonly Scene.RunningScope running;
+
+    /// <summary>
+    /// A host drives its game from the flow that made it (a test, the headless program): its scene is
+    /// that flow's running scene until the host is disposed, so that the game's Instance names reach it.
+    /// </summary>
     GameHost(Scene scene, SimulatedClock clock)
     {
         Scene = scene;
         Clock = clock;
+        running = scene.Enter();
     }
+
+    /// <summary>The scene's service of type T; throws, naming it, when the scene lacks one.</summary>
+    public T Get<T>() where T : class => Scene.Services.Get<T>();
 
     public Scene Scene { get; }
     public SimulatedClock Clock { get; }
@@ -108,5 +118,13 @@ public sealed partial class GameHost : IDisposable
         Gamepad = Gamepad with { Held = GamepadButtons.None };
     }
 
-    public void Dispose() => (Platform.Web as IDisposable)?.Dispose();
+    bool disposed;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        (Platform.Web as IDisposable)?.Dispose();
+        running.Dispose();
+    }
 }

@@ -237,7 +237,7 @@ public sealed class ScriptRunner
     static Vector2 ToScreen(Scene scene, Command command)
     {
         if (command.Pixels) return new Vector2(command.X, command.Z);
-        Scene.Current = scene;
+        using var running = scene.Enter();
         var p = Camera.Main!.WorldToScreenPoint(new Vector3(command.X, 0, command.Z));
         return new Vector2(p.X, p.Y);
     }

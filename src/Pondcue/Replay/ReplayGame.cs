@@ -33,8 +33,7 @@ public sealed class ReplayGame : IDisposable
         var (width, height) = replay.Screen;
         Host.SetScreen(width, height);
         script = new ScriptRunner(replay.Text, output) { PrintFromLayOut = true };
-        Scene.Current = Host.Scene;
-        GameLevel.Instance.StateChanged += OnState;
+        Host.Get<GameLevel>().StateChanged += OnState;
     }
 
     public GameHost Host { get; }
@@ -48,7 +47,7 @@ public sealed class ReplayGame : IDisposable
     /// <summary>The field file this content lays the level out from, when it is not the one played.</summary>
     public string? OtherField { get; private set; }
 
-    public bool IsOver => script.IsFinished || frames >= header.Frames + LayOutFrames || OtherField != null || RunFlags.Instance.ContentFault != null;
+    public bool IsOver => script.IsFinished || frames >= header.Frames + LayOutFrames || OtherField != null || Host.Get<RunFlags>().ContentFault != null;
 
     void OnState(string state)
     {
@@ -61,7 +60,7 @@ public sealed class ReplayGame : IDisposable
 
     public void Step()
     {
-        Scene.Current = Host.Scene;
+        using var running = Host.Scene.Enter();
         if (IsOver) return;
         if (State != null) PlayFrame++;
         script.BeforeFrame(Host.Scene, Host);

@@ -43,7 +43,7 @@ public sealed class ReplayWindow(ReplayFile replay, GameOptions options, int max
                     pace.Restart();
                 }
                 for (int n = FramesDue(); n > 0; n--) game.Step();
-                Scene.Current = game.Host.Scene;
+                using var running = game.Host.Scene.Enter();
                 Raylib.BeginDrawing();
                 drawing.Draw(game.Host.Scene);
                 DrawBar(game, width);

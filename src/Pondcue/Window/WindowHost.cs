@@ -132,6 +132,8 @@ public sealed class WindowHost
         // Frames are timed from the first picture after the title: the launch's own work is behind it.
         FrameCostMeter? meter = null;
         var preparation = new LaunchPreparation();
+        // The window runs its one scene at a time: it is the running scene from its build to the next.
+        var running = scene.Enter();
         try
         {
             while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
@@ -167,7 +169,9 @@ public sealed class WindowHost
                     if (!launch.OverridesRemembered) window.State.Save(scene.Platform.Settings);
                     SaveOnQuit(scene);
                     options = Packs.Switch();
+                    running.Dispose();
                     scene = GameBoot.Build(options, Devices(PlatformFactory.Create(options, clock)));
+                    running = scene.Enter();
                     drawing.Dispose();
                     drawing = new FrameDrawing(launch.Antialias);
                     Log.Info($"levels: now playing {(Packs.Current.Length == 0 ? "the shipped levels" : "the pack " + Packs.Current)} from {options.ContentDir}");
@@ -181,6 +185,7 @@ public sealed class WindowHost
         {
             if (!launch.OverridesRemembered) window.State.Save(scene.Platform.Settings);
             SaveOnQuit(scene);
+            running.Dispose();
             drawing.Dispose();
             Raylib.CloseWindow();
         }
@@ -210,14 +215,14 @@ public sealed class WindowHost
     {
         bool focused = Raylib.IsWindowFocused();
         if (focused == wasFocused) return focused;
-        Scene.Current = scene;
+        using var running = scene.Enter();
         if (Game.Flow.GameLevel.Exists) Game.Flow.GameLevel.Instance.OnApplicationFocus(focused);
         return focused;
     }
 
     static void SaveOnQuit(Scene scene)
     {
-        Scene.Current = scene;
+        using var running = scene.Enter();
         try
         {
             Game.Flow.GameRecord.Save();

@@ -1,5 +1,6 @@
 namespace Pondcue.Engine.Tests.Audio;
 
+[Collection(AllocationCounts.Name)]
 public class SoundMixerTests
 {
     readonly SimulatedClock clock = new();

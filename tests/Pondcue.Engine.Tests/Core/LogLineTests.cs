@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Pondcue.Engine.Tests.Core;
 
+[Collection(AllocationCounts.Name)]
 public class LogLineTests : IDisposable
 {
     /// <summary>Takes lines as they come, keeping the last, as a sink that writes them out would.</summary>

@@ -57,13 +57,14 @@ public class LayerAndRaycastTests
     [Fact]
     public void Layer_names_are_registered_and_looked_up()
     {
-        PhysicsLayers.Register("BallOnTable", 9);
+        var names = new LayerNames();
+        names.Register("BallOnTable", 9);
 
-        Assert.Equal(0, PhysicsLayers.NameToLayer("Default"));
-        Assert.Equal(9, PhysicsLayers.NameToLayer("BallOnTable"));
-        Assert.Equal("BallOnTable", PhysicsLayers.LayerToName(9));
-        Assert.Equal(-1, PhysicsLayers.NameToLayer("NoSuchLayer"));
-        Assert.Equal(1 << 9 | 1, PhysicsLayers.GetMask("BallOnTable", "Default"));
+        Assert.Equal(0, names.NameToLayer("Default"));
+        Assert.Equal(9, names.NameToLayer("BallOnTable"));
+        Assert.Equal("BallOnTable", names.LayerToName(9));
+        Assert.Equal(-1, names.NameToLayer("NoSuchLayer"));
+        Assert.Equal(1 << 9 | 1, names.GetMask("BallOnTable", "Default"));
     }
 
     public static TheoryData<int, float, string?> Casts => new()

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Pondcue.Engine.Tests.Physics;
 
+[Collection(AllocationCounts.Name)]
 public class StepUpkeepTests
 {
     [Fact]
@@ -23,6 +24,8 @@ public class StepUpkeepTests
         pool.SetActive(false);
         for (int i = 0; i < 100; i++) s.Box("Pooled", Vector3.Zero, Vector3.One).SetParent(pool);
         s.Step(100);
+        // Run as a host runs its scene: entered once for all its frames.
+        using var running = s.Scene.Enter();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         s.Step(100);
@@ -40,6 +43,8 @@ public class StepUpkeepTests
 
         // On a fresh one nothing has touched anything yet: every contact, island and swept hit is a first.
         var s = ThrowBalls(TableWithBalls());
+        // Run as a host runs its scene: entered once for all its frames.
+        using var running = s.Scene.Enter();
         long before = GC.GetAllocatedBytesForCurrentThread();
         s.Step(150);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -59,6 +64,8 @@ public class StepUpkeepTests
         var balls = new List<Rigidbody>();
         for (int i = 0; i < 20; i++) balls.Add(s.Ball("Ball", new Vector3(-12 + i * 1.1f, 0.4f, 14.5f), radius: 0.33f).Require<Rigidbody>());
         s.Step(60);
+        // Run as a host runs its scene: entered once for all its frames.
+        using var running = s.Scene.Enter();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int step = 0; step < 200; step++)

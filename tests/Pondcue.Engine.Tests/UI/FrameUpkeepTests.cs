@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Pondcue.Engine.Tests.UI;
 
+[Collection(AllocationCounts.Name)]
 public class FrameUpkeepTests
 {
     [Fact]
@@ -39,6 +40,8 @@ public class FrameUpkeepTests
         ui.Frame(60);
 
         updates = 0;
+        // Run as a host runs its scene: entered once for all its frames.
+        using var running = ui.Scene.Enter();
         long before = GC.GetAllocatedBytesForCurrentThread();
         ui.Frame(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

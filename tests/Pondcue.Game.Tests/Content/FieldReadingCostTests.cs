@@ -8,6 +8,7 @@ namespace Pondcue.Game.Tests.Content;
 /// 80 KB (its items), not the 720 KB that splitting it into strings did. The game's loader keeps
 /// its buffers, words and list of items from file to file, so a file read again costs next to nothing.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class FieldReadingCostTests
 {
     const long Limit = 128 * 1024;

@@ -10,6 +10,7 @@ namespace Pondcue.Game.Tests.Determinism;
 /// process this always held; what differed between processes (the physics' pair order, random draws
 /// from the system's entropy) shows only when two processes play it, so each case runs twice.
 /// </summary>
+[Collection(ProgramRuns.Name)]
 public partial class SameLinesTests
 {
     /// <summary>The device id and the player's token: new in every fresh data folder, and no part of play.</summary>

@@ -12,6 +12,7 @@ namespace Pondcue.Game.Tests.Editor;
 /// The editor's window and the level sheet, run as the real program under a virtual X server and
 /// judged by their pictures. Without xvfb-run the tests are reported skipped.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public class EditorWindowTests(ITestOutputHelper output)
 {
     [XvfbFact]

@@ -133,7 +133,7 @@ public class LoaderTests : IDisposable
         Assert.True(body.IsKinematic);
         Assert.True(body.UseGravity);
         Assert.Equal("Player", cube.Tag);
-        Assert.Equal(PhysicsLayers.NameToLayer("BallOnTable"), cube.Layer);
+        Assert.Equal(host.Scene.Physics.LayerNames.NameToLayer("BallOnTable"), cube.Layer);
         Assert.Equal(new Vector3(0, -10, 0), cube.Require<ConstantForce>().Force);
 
         var post = Load("p|0*0.25*3|0*0*0|0.5*0.25*0.5|Cylinder|other");

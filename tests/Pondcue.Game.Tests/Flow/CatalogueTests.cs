@@ -119,23 +119,25 @@ public class CatalogueTests
     }
 }
 
-public class RandomUtilTests
+public class PlayRandomTests
 {
     [Fact]
     public void Integer_ranges_include_both_ends_evenly()
     {
+        var draws = new PlayRandom();
         var counts = new int[9];
-        for (int i = 0; i < 8000; i++) counts[RandomUtil.Range(1, 8)]++;
+        for (int i = 0; i < 8000; i++) counts[draws.Range(1, 8)]++;
         Assert.Equal(0, counts[0]);
         Assert.All(counts.Skip(1), c => Assert.InRange(c, 800, 1200));
-        Assert.Equal(5, RandomUtil.Range(5, 5));
+        Assert.Equal(5, draws.Range(5, 5));
     }
 
     [Fact]
     public void Float_ranges_stay_inside_their_ends()
     {
-        for (int i = 0; i < 1000; i++) Assert.InRange(RandomUtil.Range(-5.2f, 4.98f), -5.2f, 4.98f);
-        Assert.Equal(2f, RandomUtil.Range(2f, 2f));
+        var draws = new PlayRandom();
+        for (int i = 0; i < 1000; i++) Assert.InRange(draws.Range(-5.2f, 4.98f), -5.2f, 4.98f);
+        Assert.Equal(2f, draws.Range(2f, 2f));
     }
 
     [Fact]
@@ -143,8 +145,9 @@ public class RandomUtilTests
     {
         int[] Draws(int seed)
         {
-            RandomUtil.SeedPlay(seed);
-            return [.. Enumerable.Range(0, 8).Select(_ => RandomUtil.Range(1, 15)), (int)(RandomUtil.Value * 1e6f)];
+            var draws = new PlayRandom();
+            draws.SeedPlay(seed);
+            return [.. Enumerable.Range(0, 8).Select(_ => draws.Range(1, 15)), (int)(draws.Value * 1e6f)];
         }
         int level12 = RandomUtil.PlaySeed(11, "Level_012", 250);
 

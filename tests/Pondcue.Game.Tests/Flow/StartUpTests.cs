@@ -135,7 +135,7 @@ public class MonoSingletonTests
     sealed class Manager : MonoSingleton<Manager>;
 
     [Fact]
-    public void Instance_finds_one_of_two_without_creating_and_answers_null_after_destruction()
+    public void Instance_finds_one_of_two_and_the_other_once_the_first_is_destroyed()
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         var scene = host.Scene;
@@ -143,19 +143,47 @@ public class MonoSingletonTests
         var second = scene.CreateNode("m2").AddComponent<Manager>();
         var found = Manager.Instance;
         Assert.True(found == first || found == second);
-        Assert.DoesNotContain(scene.Roots, r => r.Name.StartsWith("(singleton)") && r.Name.Contains("Manager"));
 
         scene.Destroy(found.Node);
         host.Step();
-        Assert.Null(Manager.Instance);
+        Assert.Same(found == first ? second : first, Manager.Instance);
+        scene.Destroy(Manager.Instance.Node);
+        host.Step();
+        Assert.False(Manager.Exists);
     }
 
     [Fact]
-    public void Instance_creates_its_own_node_when_the_scene_lacks_one()
+    public void A_scene_without_the_service_throws_naming_it_and_the_scene_and_makes_nothing()
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
-        var made = Manager.Instance;
-        Assert.Equal("(singleton) " + typeof(Manager).FullName, made.Node.Name);
-        Assert.Same(made, Manager.Instance);
+        int roots = host.Scene.Roots.Count;
+        var missing = Assert.Throws<MissingServiceException>(() => Manager.Instance);
+        Assert.Contains(typeof(Manager).FullName!, missing.Message);
+        Assert.Contains("\"game\"", missing.Message);
+        Assert.False(Manager.Exists);
+        Assert.Equal(roots, host.Scene.Roots.Count);
+    }
+
+    [Fact]
+    public void Outside_a_running_scene_a_lookup_throws_naming_the_service()
+    {
+        using (TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true)) Assert.NotNull(Scene.Current);
+        var missing = Assert.Throws<MissingServiceException>(() => GameLevel.Instance);
+        Assert.Contains(typeof(GameLevel).FullName + " was asked for outside a running scene", missing.Message);
+    }
+
+    [Fact]
+    public void Two_games_side_by_side_each_reach_their_own_services()
+    {
+        using var first = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
+        var firstLevel = GameLevel.Instance;
+        using (var second = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true))
+        {
+            Assert.NotSame(firstLevel, GameLevel.Instance);
+            Assert.Same(second.Get<GameLevel>(), GameLevel.Instance);
+            first.Step();
+            Assert.Same(second.Get<GameLevel>(), GameLevel.Instance);
+        }
+        Assert.Same(firstLevel, GameLevel.Instance);
     }
 }

@@ -1,6 +1,7 @@
 namespace Pondcue.Game.Tests.Hardening;
 
 /// <summary>Requests the program cannot carry out end with exit code 2 and one line saying why, before anything runs.</summary>
+[Collection(ProgramRuns.Name)]
 public class CommandLineTests
 {
     [Theory]

@@ -9,6 +9,7 @@ namespace Pondcue.Game.Tests.Hardening;
 
 /// <summary>A content folder from someone else, played by the game: whatever it holds, the game
 /// reads nothing outside it, never blocks, and says in one line what it refused.</summary>
+[Collection(ProgramRuns.Name)]
 public class HostileContentTests
 {
     const string Header = ContentFixture.Header;

@@ -6,6 +6,7 @@ using Pondcue.Hosting;
 namespace Pondcue.Game.Tests.Hardening;
 
 /// <summary>Every small file the game, the editor and the tools read goes through the bounded reader: each hostile thing in its place is refused with one line.</summary>
+[Collection(ProgramRuns.Name)]
 public class HostileFileTests
 {
     static bool IsFreshId(string id) => id.Length == 32 && id.All(char.IsAsciiHexDigitLower);

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Pondcue.Game.Tests.Hardening;
 
+[Collection(ProgramRuns.Name)]
 public class SaveCrashTests(ITestOutputHelper output)
 {
     const int Kills = 8;

@@ -11,6 +11,7 @@ namespace Pondcue.Game.Tests.Hardening;
 /// Random play over heavy ordered levels into the random ones. The unit suite plays the short form;
 /// CI also plays the long form on its own (PONDCUE_SOAK=long, see .ci/run).
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     /// <summary>The developer walk starts before the last ordered level, so it plays random ones too.</summary>

@@ -69,6 +69,7 @@ public class EffectQueueTests
     }
 }
 
+[Collection(ProcessWide.Name)]
 public class EffectPoolTests
 {
     public static TheoryData<string> Effects => new() { "break", "blast" };

@@ -12,6 +12,7 @@ namespace Pondcue.Game.Tests.Play;
 /// The frame budget of the heaviest shipped level, counted in bytes allocated: what a frame allocates
 /// is what later costs a collection pause, and unlike time it does not change with the machine.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class FrameBudgetTests
 {
     const int SteadyPlayAllowance = 1024;

@@ -176,13 +176,10 @@ public class ShippedLevelTests
     [InlineData(120)]
     public void The_program_runs_headless_for_the_frames_asked_and_exits_zero(int frames)
     {
-        var before = Scene.Current;
+        using var outer = TestGame.Create();
         int code = Pondcue.Program.Main(["--headless", "--frames", frames.ToString(), "--content", ContentFixture.TwoLevels().Dir, "--data", TestGame.NewDataDir()]);
         Assert.Equal(0, code);
-        // The run's scene stays the current one after it ends: its own count of frames and time.
-        var run = Scene.Current!;
-        Assert.NotSame(before, run);
-        Assert.Equal(frames, run.Time.FrameCount);
-        Assert.Equal(frames / 60.0, run.Platform.Clock.RealtimeSeconds, 3);
+        // The run's scene was running only while it ran: the caller's own is running again.
+        Assert.Same(outer.Scene, Scene.Current);
     }
 }

@@ -5,6 +5,7 @@ using Pondcue.Replay;
 namespace Pondcue.Game.Tests.Replay;
 
 /// <summary>A replay file that cannot be played here gets one line saying why and exit code 2: never a crash, never a hang.</summary>
+[Collection(ProcessWide.Name)]
 public class ReplayFileTests
 {
     static readonly Lazy<string> WonLevel1 = new(() =>

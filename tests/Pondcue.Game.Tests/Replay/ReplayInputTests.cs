@@ -6,6 +6,7 @@ using Pondcue.Replay;
 namespace Pondcue.Game.Tests.Replay;
 
 /// <summary>What a kept play's lines give back: the very input of every frame, to the bit.</summary>
+[Collection(ProcessWide.Name)]
 public class ReplayInputTests
 {
     /// <summary>Sees the frames a host hands the game.</summary>

@@ -282,6 +282,7 @@ public class ReplayButtonTests
 }
 
 /// <summary>A replay prints its analytics events and sends none, whatever endpoint the build or the environment names.</summary>
+[Collection(ProcessWide.Name)]
 public class ReplaySendsNothingTests
 {
     [Fact]
@@ -293,7 +294,6 @@ public class ReplaySendsNothingTests
         try
         {
             using var game = new ReplayGame(ReplayFile.Parse(text!, out _)!, new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null);
-            Scene.Current = game.Host.Scene;
             Assert.Equal("", Pondcue.Game.Services.ServiceSettings.AnalyticsUrl);
             using var played = TestGame.Create();
             Assert.Equal("http://127.0.0.1:9", Pondcue.Game.Services.ServiceSettings.AnalyticsUrl);

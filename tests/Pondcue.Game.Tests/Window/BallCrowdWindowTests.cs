@@ -11,6 +11,7 @@ namespace Pondcue.Game.Tests.Window;
 /// around its own centre) cannot be. Every ball must show where the camera puts it. Without
 /// xvfb-run the cases are reported skipped.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public class BallCrowdWindowTests(ITestOutputHelper output)
 {
     [XvfbTheory]

@@ -10,6 +10,7 @@ namespace Pondcue.Game.Tests.Window;
 /// with them the pixels along its outline mix the two colours, without them every pixel is either
 /// cloth or block. Without xvfb-run the test is reported skipped.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public class EdgeSmoothingWindowTests(ITestOutputHelper output)
 {
     static readonly Vector3 BlockAt = new(2.5f, 0.5f, -2);

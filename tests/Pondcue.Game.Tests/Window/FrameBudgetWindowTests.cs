@@ -11,6 +11,7 @@ namespace Pondcue.Game.Tests.Window;
 /// test holds the run only to the work it must have done: every frame run, measured and summed up.
 /// Without xvfb-run the test is reported skipped.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public partial class FrameBudgetWindowTests(ITestOutputHelper output)
 {
     const int Frames = 600;

@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Pondcue.Game.Tests.Window;
 
 /// <summary>The window's size and place are kept in the settings file on quit, unless this run's size was given on the command line.</summary>
+[Collection(WindowRuns.Name)]
 public class RememberedWindowTests(ITestOutputHelper output)
 {
     [XvfbTheory]

@@ -1,6 +1,7 @@
 namespace Pondcue.Game.Tests.Window;
 
 /// <summary>A screenshot is written like every other file: atomically, never over a device, and a failure is said as one.</summary>
+[Collection(WindowRuns.Name)]
 public class ScreenshotWriteTests
 {
     [XvfbFact]

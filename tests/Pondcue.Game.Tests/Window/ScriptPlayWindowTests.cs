@@ -15,6 +15,7 @@ namespace Pondcue.Game.Tests.Window;
 /// the stick followed the wall clock and every window run played differently. Without xvfb-run
 /// the test is reported skipped.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public class ScriptPlayWindowTests(ITestOutputHelper output)
 {
     static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(3);

@@ -9,6 +9,7 @@ namespace Pondcue.Game.Tests.Window;
 /// em where a capital fills about seven tenths of it, so at one em the Chinese ink is the taller:
 /// drawn unscaled it was 0.91 of the capitals, scaled 1.17. Without xvfb-run the test is reported skipped.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public class ScriptSizeWindowTests(ITestOutputHelper output)
 {
     [XvfbFact]

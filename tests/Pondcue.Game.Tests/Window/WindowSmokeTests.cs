@@ -13,6 +13,7 @@ namespace Pondcue.Game.Tests.Window;
 /// picture mirrored left to right would swap the yellow and the red), the cloth must show between
 /// them, and the hole must be an opening, not cloth. Without xvfb-run the test is reported skipped.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public class WindowSmokeTests(ITestOutputHelper output)
 {
     const int Frames = 90;
