@@ -186,7 +186,7 @@ public static class Program
     static ScriptRunner? LoadScript(string? path)
     {
         if (path == null) return null;
-        if (!RegularFile.TryReadText(path, ScriptRunner.MaxBytes, out string text, out string error))
+        if (!RegularFile.TryReadText(path, ScriptRunner.MaxBytes, out string? text, out string? error))
         {
             Console.Error.WriteLine($"pondcue: the script {path} {error}");
             return null;

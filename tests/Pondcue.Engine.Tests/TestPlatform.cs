@@ -5,7 +5,7 @@ namespace Pondcue.Engine.Tests;
 /// <summary>A platform on a simulated clock with its data in a fresh temporary folder.</summary>
 public static class TestPlatform
 {
-    public static Platform Create(SimulatedClock clock = null)
+    public static Platform Create(SimulatedClock? clock = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "pondcue-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -19,7 +19,7 @@ public static class TestPlatform
         };
     }
 
-    public static Scene NewScene(SimulatedClock clock = null) => StandardScene.Create(Create(clock));
+    public static Scene NewScene(SimulatedClock? clock = null) => StandardScene.Create(Create(clock));
 
     /// <summary>Advances the clock with the frame, as the headless host does.</summary>
     public static void Frames(this Scene scene, int count, float dt = 1f / 60f)

@@ -16,7 +16,7 @@ public static class TestGame
         return dir;
     }
 
-    public static GameHost Create(string contentDir = null, bool dev = false, string dataDir = null, string lang = "en") =>
+    public static GameHost Create(string? contentDir = null, bool dev = false, string? dataDir = null, string lang = "en") =>
         GameHost.Create(new GameOptions
         {
             ContentDir = contentDir ?? RepoContent,
@@ -39,7 +39,7 @@ public sealed class ContentFixture
 {
     public const string Header = "title\r\ncolumns\r\ntypes\r\nnotes\r\n";
 
-    public ContentFixture(string levelTable, string randomTable, params string[] fieldNames)
+    public ContentFixture(string? levelTable, string? randomTable, params string[] fieldNames)
     {
         Dir = TestGame.NewDataDir();
         Directory.CreateDirectory(Path.Combine(Dir, "Levels"));

@@ -288,7 +288,7 @@ public class BlockFieldBenchmarks
         {
             var ball = field.AddExtraBall(3);
             ball.Position = new System.Numerics.Vector3(-4.5f + i % 10, 0.3f, -9.8f + i / 10 * 0.8f);
-            ball.GetComponent<Rigidbody>().IsKinematic = false;
+            ball.Require<Rigidbody>().IsKinematic = false;
             balls.Add(ball);
         }
     }
@@ -302,7 +302,7 @@ public class BlockFieldBenchmarks
             var target = new System.Numerics.Vector3(-4.6f + (i * 7 % 20) * 0.48f, position.Y, MetRowsZ);
             var way = target - position;
             if (way.LengthSquared() < 1e-4f) continue;
-            balls[i].GetComponent<Rigidbody>().Velocity = System.Numerics.Vector3.Normalize(way) * 3f;
+            balls[i].Require<Rigidbody>().Velocity = System.Numerics.Vector3.Normalize(way) * 3f;
         }
     }
 

@@ -74,7 +74,7 @@ public sealed class SoundMixer
     public int MaxVoices { get; }
 
     /// <summary>Every sound that was started: its name, volume and pitch.</summary>
-    public event Action<string, float, float> Played;
+    public event Action<string, float, float>? Played;
 
     /// <summary>Hands a rendered sound to the output; answers the number to play it by.</summary>
     public int Add(string name, float[] samples, int sampleRate, SoundRule rule)

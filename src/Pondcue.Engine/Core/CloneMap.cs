@@ -14,7 +14,8 @@ public sealed class CloneMap
     readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
-    public T Remap<T>(T original) where T : class =>
+    [return: NotNullIfNotNull(nameof(original))]
+    public T? Remap<T>(T? original) where T : class =>
         original != null && map.TryGetValue(original, out var copy) ? (T)copy : original;
 
     public static Node Clone(Node template)
@@ -28,7 +29,7 @@ public sealed class CloneMap
         return copy;
     }
 
-    Node CopyTree(Node source, Node parent)
+    Node CopyTree(Node source, Node? parent)
     {
         var node = new Node(source.Name) { Tag = source.Tag, Layer = source.Layer };
         if (!source.ActiveSelf) node.SetActive(false);
@@ -40,7 +41,7 @@ public sealed class CloneMap
         foreach (var c in source.Components)
         {
             if (c.IsDestroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType());
+            var copy = (Component)Activator.CreateInstance(c.GetType())!;
             copy.Enabled = c.Enabled;
             node.AddComponent(copy);
             map[c] = copy;
@@ -56,13 +57,13 @@ public sealed class CloneMap
             field.SetValue(target, RemapValue(field.GetValue(source)));
     }
 
-    object RemapValue(object value)
+    object? RemapValue(object? value)
     {
         switch (value)
         {
             case null: return null;
             case Node or Component: return map.TryGetValue(value, out var copy) ? copy : value;
-            case Array array when IsSceneRefType(array.GetType().GetElementType()):
+            case Array array when IsSceneRefType(array.GetType().GetElementType()!):
             {
                 var result = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                 for (int i = 0; i < array.Length; i++) result.SetValue(RemapValue(array.GetValue(i)), i);
@@ -82,7 +83,7 @@ public sealed class CloneMap
 
     // The list's own type is in use (a template holds one), so its constructor is kept when trimmed.
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the constructed list type is already instantiated")]
-    static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType());
+    static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType())!;
 
     static bool IsSceneRefType(Type t) => typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 

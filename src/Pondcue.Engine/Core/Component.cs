@@ -23,8 +23,9 @@ public abstract class Component
 
     bool enabled = true;
 
-    public Node Node { get; internal set; }
-    public string Name => Node?.Name;
+    /// <summary>Set when the component is added to a node, before any of its hooks run.</summary>
+    public Node Node { get; internal set; } = null!;
+    public string? Name => Node?.Name;
     public bool IsDestroyed { get; internal set; }
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
@@ -33,7 +34,10 @@ public abstract class Component
     /// <summary>Destroy was asked for; the component is gone at the frame's end and no longer found.</summary>
     internal bool DestroyQueued { get; set; }
 
-    public Scene Scene => Node?.Scene;
+    public Scene? Scene => Node?.Scene;
+
+    /// <summary>The scene of a component on a live node, as every hook has it; fails naming the component on a detached one.</summary>
+    public Scene LiveScene => Scene ?? throw new InvalidOperationException($"{this} is in no scene");
 
     public bool Enabled
     {
@@ -52,7 +56,7 @@ public abstract class Component
 
     public Vector3 Position { get => Node.Position; set => Node.Position = value; }
 
-    public T GetComponent<T>() where T : class => Node.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -75,14 +79,14 @@ public abstract class Component
     // ---- frame tasks and delayed calls ----
 
     /// <summary>Runs <paramref name="routine"/> as a frame task owned by this component; its first step runs now.</summary>
-    public FrameTask StartTask(IEnumerator routine) => Scene.Tasks.Start(routine, this);
+    public FrameTask StartTask(IEnumerator routine) => LiveScene.Tasks.Start(routine, this);
 
-    public void StopTask(FrameTask task) => task?.Stop();
+    public void StopTask(FrameTask? task) => task?.Stop();
 
     public void StopAllTasks() => Scene?.Tasks.StopOwnedBy(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
-    public void Invoke(Action action, float seconds) => Scene.Tasks.Invoke(action, seconds, this);
+    public void Invoke(Action action, float seconds) => LiveScene.Tasks.Invoke(action, seconds, this);
 
     public void CancelInvoke() => Scene?.Tasks.CancelInvokesOf(this);
 

@@ -10,7 +10,7 @@ public static class ExpectedNodes
 {
     static readonly ConditionalWeakTable<Scene, HashSet<string>> reported = new();
 
-    public static Node FindExpected(this Node from, string path)
+    public static Node? FindExpected(this Node from, string path)
     {
         var found = from.Find(path);
         if (found == null && from.Scene != null && reported.GetOrCreateValue(from.Scene).Add(PathOf(from) + "\n" + path))

@@ -9,7 +9,7 @@ namespace Pondcue.Engine.Core;
 public sealed class FrameTask : IFrameWait
 {
     readonly Stack<IEnumerator> stack = new();
-    object waitingOn;
+    object? waitingOn;
 
     internal FrameTask(IEnumerator routine, Component owner)
     {

@@ -16,7 +16,7 @@ public ref struct LogLine
     const int BufferLength = 512;
     const int NumberLength = 64;
 
-    [ThreadStatic] static char[] buffer;
+    [ThreadStatic] static char[]? buffer;
     [ThreadStatic] static bool bufferTaken;
 
     DefaultInterpolatedStringHandler text;
@@ -33,12 +33,12 @@ public ref struct LogLine
 
     public void AppendLiteral(string value) => text.AppendLiteral(value);
     public void AppendFormatted(ReadOnlySpan<char> value) => text.AppendFormatted(value);
-    public void AppendFormatted(string value) => text.AppendFormatted(value);
+    public void AppendFormatted(string? value) => text.AppendFormatted(value);
     public void AppendFormatted<T>(T value) => AppendFormatted(value, 0, null);
-    public void AppendFormatted<T>(T value, string format) => AppendFormatted(value, 0, format);
+    public void AppendFormatted<T>(T value, string? format) => AppendFormatted(value, 0, format);
     public void AppendFormatted<T>(T value, int alignment) => AppendFormatted(value, alignment, null);
 
-    public void AppendFormatted<T>(T value, int alignment, string format)
+    public void AppendFormatted<T>(T value, int alignment, string? format)
     {
         Span<char> number = stackalloc char[NumberLength];
         if (TryFormatNumber(ref value, number, out int length, format))
@@ -50,7 +50,7 @@ public ref struct LogLine
     public void AppendFormatted(Vector3 value) => AppendFormatted(value, null);
 
     /// <summary>As <see cref="Vector3.ToString(string, IFormatProvider)"/> writes it, without the string.</summary>
-    public void AppendFormatted(Vector3 value, string format)
+    public void AppendFormatted(Vector3 value, string? format)
     {
         string separator = NumberFormatInfo.CurrentInfo.NumberGroupSeparator;
         text.AppendLiteral("<");
@@ -64,7 +64,7 @@ public ref struct LogLine
         text.AppendLiteral(">");
     }
 
-    static bool TryFormatNumber<T>(ref T value, Span<char> into, out int length, string format)
+    static bool TryFormatNumber<T>(ref T value, Span<char> into, out int length, string? format)
     {
         if (typeof(T) == typeof(float)) return Unsafe.As<T, float>(ref value).TryFormat(into, out length, format);
         if (typeof(T) == typeof(double)) return Unsafe.As<T, double>(ref value).TryFormat(into, out length, format);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Pondcue.Engine.Core;
@@ -24,8 +25,8 @@ public sealed class Node
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public Scene Scene { get; internal set; }
-    public Node Parent { get; private set; }
+    public Scene? Scene { get; internal set; }
+    public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
     public IReadOnlyList<Component> Components => components;
     /// <summary>The contact callbacks some component of the node listens for.</summary>
@@ -63,7 +64,7 @@ public sealed class Node
 
     // ---- hierarchy ----
 
-    public void SetParent(Node parent, bool worldPositionStays = true)
+    public void SetParent(Node? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
@@ -72,7 +73,7 @@ public sealed class Node
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
         bool wasLive = IsLive;
-        Scene oldScene = Scene;
+        Scene? oldScene = Scene;
 
         if (Parent != null) Parent.RemoveChildInternal(this);
         else oldScene?.RemoveRoot(this);
@@ -90,7 +91,7 @@ public sealed class Node
         }
 
         // A node taken off its parent stays in its scene as a root.
-        Scene newScene = parent != null ? parent.Scene : oldScene;
+        Scene? newScene = parent != null ? parent.Scene : oldScene;
         if (parent == null) newScene?.AddRoot(this);
         if (newScene != oldScene)
         {
@@ -137,13 +138,13 @@ public sealed class Node
     }
 
     /// <summary>Finds a descendant by a relative path of child names separated by "/".</summary>
-    public Node Find(string path)
+    public Node? Find(string path)
     {
         Node current = this;
         foreach (var part in path.Split('/'))
         {
             if (part.Length == 0) continue;
-            Node next = null;
+            Node? next = null;
             foreach (var c in current.children)
                 if (c.Name == part && !c.IsDestroyed) { next = c; break; }
             if (next == null) return null;
@@ -189,14 +190,18 @@ public sealed class Node
         StructureChanged();
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed && !c.DestroyQueued) return t;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+    /// <summary>The component of type T the node was built with; fails naming the node and the type when it has none.</summary>
+    public T Require<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"{PathName} has no {typeof(T).Name}");
+
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 
@@ -208,7 +213,7 @@ public sealed class Node
         return list;
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -328,7 +333,7 @@ public sealed class Node
     public int TransformVersion { get; private set; }
 
     /// <summary>The node's body in the physics world, told when the node moves.</summary>
-    internal INodeBody Body { get; set; }
+    internal INodeBody? Body { get; set; }
 
     /// <summary>Tells the node's body that a shape it takes from the node (a renderer's mesh) has changed.</summary>
     internal void ShapeChanged() => Body?.OnColliderChanged();
@@ -341,7 +346,7 @@ public sealed class Node
 
     /// <summary>Where this frame shows a body the last step moved: between its poses before and after it, by the part of the next step already run.</summary>
     internal bool TryGetStepPose(out Vector3 position, out Quaternion rotation) =>
-        stepPoses.TryGetPose(this, Scene.StepCount, Scene.StepFraction, out position, out rotation);
+        stepPoses.TryGetPose(this, Scene!.StepCount, Scene.StepFraction, out position, out rotation);
 
     /// <summary>
     /// The world pose the node is drawn in: between its poses in the last two game frames, by the

@@ -41,9 +41,9 @@ public sealed class Scene
     /// (a frame, a build, a host's life), so that the static ways in (Time, Input, Screen, the
     /// game's Instance names) reach the scene that runs them. Each thread and async flow has its own.
     /// </summary>
-    public static Scene Current => running.Value;
+    public static Scene? Current => running.Value;
 
-    static readonly AsyncLocal<Scene> running = new();
+    static readonly AsyncLocal<Scene?> running = new();
 
     /// <summary>The running scene, for the ways in that cannot go on without one.</summary>
     public static Scene Running => running.Value ?? throw new InvalidOperationException("no scene is running here: a host enters its scene for its frames and builds");
@@ -59,8 +59,9 @@ public sealed class Scene
 
     public readonly struct RunningScope : IDisposable
     {
-        readonly Scene before, entered;
-        internal RunningScope(Scene before, Scene entered) { this.before = before; this.entered = entered; }
+        readonly Scene? before;
+        readonly Scene entered;
+        internal RunningScope(Scene? before, Scene entered) { this.before = before; this.entered = entered; }
         public void Dispose() { if (before != entered) running.Value = before; }
     }
 
@@ -124,7 +125,7 @@ public sealed class Scene
     public float DrawnPart { get; set; } = 1f;
 
     /// <summary>Called first in every frame, after input: the interface dispatches pointer events here.</summary>
-    public event Action InputPhase;
+    public event Action? InputPhase;
 
     /// <summary>Set when the player or the window asks to quit.</summary>
     public bool QuitRequested { get; set; }
@@ -142,7 +143,7 @@ public sealed class Scene
         return node;
     }
 
-    public Node CreateNode(string name, Node parent = null)
+    public Node CreateNode(string name, Node? parent = null)
     {
         var node = new Node(name);
         if (parent != null) node.SetParent(parent, false);
@@ -151,7 +152,7 @@ public sealed class Scene
     }
 
     /// <summary>Copies a template into the scene under <paramref name="parent"/> (or as a root).</summary>
-    public Node Instantiate(Node template, Node parent = null)
+    public Node Instantiate(Node template, Node? parent = null)
     {
         var copy = CloneMap.Clone(template);
         if (parent != null) copy.SetParent(parent, false);
@@ -159,7 +160,7 @@ public sealed class Scene
         return copy;
     }
 
-    public Node Instantiate(Node template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Node parent = null)
+    public Node Instantiate(Node template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Node? parent = null)
     {
         var copy = CloneMap.Clone(template);
         copy.LocalPosition = position;
@@ -170,7 +171,7 @@ public sealed class Scene
     }
 
     /// <summary>Finds a node by path from the scene roots ("Canvas/SafeArea/NotIdleUI").</summary>
-    public Node Find(string path)
+    public Node? Find(string path)
     {
         int slash = path.IndexOf('/');
         string first = slash < 0 ? path : path[..slash];
@@ -181,7 +182,7 @@ public sealed class Scene
     }
 
     /// <summary>An active, enabled component of type T, or null.</summary>
-    public T FindObjectOfType<T>() where T : class
+    public T? FindObjectOfType<T>() where T : class
     {
         foreach (var c in all)
             if (c is T t && c.IsActiveAndEnabled) return t;
@@ -197,7 +198,7 @@ public sealed class Scene
     }
 
     /// <summary>Destroys a node with its subtree at the end of the frame.</summary>
-    public void Destroy(Node node)
+    public void Destroy(Node? node)
     {
         if (node == null || node.IsDestroyed || node.DestroyQueued) return;
         node.DestroyQueued = true;
@@ -205,7 +206,7 @@ public sealed class Scene
         destroyQueue.Add(node);
     }
 
-    public void Destroy(Component component)
+    public void Destroy(Component? component)
     {
         if (component == null || component.IsDestroyed || component.DestroyQueued) return;
         component.DestroyQueued = true;
@@ -214,7 +215,7 @@ public sealed class Scene
     }
 
     /// <summary>Destroys a node now, in the middle of the frame.</summary>
-    public void DestroyImmediate(Node node)
+    public void DestroyImmediate(Node? node)
     {
         if (node == null || node.IsDestroyed) return;
         bool wasLive = node.IsLive;
@@ -270,7 +271,7 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = buffer[i];
-            buffer[i] = null;
+            buffer[i] = null!; // the copy holds no component past its call
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { call(c); }
             catch (Exception e) { Log.Exception(e); }

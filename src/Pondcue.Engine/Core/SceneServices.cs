@@ -28,7 +28,7 @@ public sealed class SceneServices
 
     public bool Has<T>() where T : class => Find<T>() != null;
 
-    public T Find<T>() where T : class
+    public T? Find<T>() where T : class
     {
         int slot = Slot<T>.Index;
         if (slot >= slots.Length) return null;
@@ -82,7 +82,7 @@ public sealed class SceneServices
 }
 
 /// <summary>A service was asked for that the scene does not hold, or outside any running scene.</summary>
-public sealed class MissingServiceException(Type service, Scene scene) : InvalidOperationException(
+public sealed class MissingServiceException(Type service, Scene? scene) : InvalidOperationException(
     scene == null
         ? $"{service.FullName} was asked for outside a running scene"
         : $"scene \"{scene.Name}\" has no {service.FullName}: the scene must add it")

@@ -7,7 +7,7 @@ namespace Pondcue.Engine.Core;
 /// </summary>
 public static class StableHash
 {
-    public static int Of(string text, params ReadOnlySpan<long> values)
+    public static int Of(string? text, params ReadOnlySpan<long> values)
     {
         uint h = 2166136261;
         foreach (char c in text ?? "") h = Mix(h, c);

@@ -20,7 +20,7 @@ internal sealed class TypeIndex<T> : ITypeIndex where T : Component
     public void RemoveAll(HashSet<Component> gone) => members.RemoveAll(gone.Contains);
 
     /// <summary>The first active, enabled member, as FindObjectOfType finds it.</summary>
-    public T FirstLive()
+    public T? FirstLive()
     {
         for (int i = 0; i < members.Count; i++)
             if (members[i].IsActiveAndEnabled) return members[i];

@@ -32,7 +32,7 @@ public sealed class ParticleSystem : Component
     public float SizeStart = 0.25f, SizeEnd = 0.05f;
     public Color ColorStart = Color.White, ColorEnd = new(255, 255, 255, 0);
     /// <summary>When set, each particle starts in one of these colours (and fades to transparent) instead of <see cref="ColorStart"/>.</summary>
-    public Color[] Palette;
+    public Color[]? Palette;
     public Vector3 Gravity = new(0, -4, 0);
     /// <summary>Emission direction; particles spread within <see cref="SpreadDegrees"/> of it (180 = all round).</summary>
     public Vector3 Direction = Vector3.UnitY;
@@ -68,7 +68,7 @@ public sealed class ParticleSystem : Component
 
     public void Play()
     {
-        random = new ParticleRandom(StableHash.Of(Node?.Name, Scene?.Time.FrameCount ?? 0, particles.Count));
+        random = new ParticleRandom(StableHash.Of(Node.Name, Scene?.Time.FrameCount ?? 0, particles.Count));
         emitting = true;
         playTime = 0;
         rateCarry = 0;

@@ -6,7 +6,7 @@ namespace Pondcue.Engine.Input;
 /// <summary>Pointer, keyboard and gamepad of the current frame.</summary>
 public static class Input
 {
-    static InputState I => Scene.Current.Input;
+    static InputState I => Scene.Running.Input;
     public static Vector2 MousePosition => I.MousePosition;
     public static float ScrollDelta => I.ScrollDelta;
     public static int TouchCount => I.TouchCount;

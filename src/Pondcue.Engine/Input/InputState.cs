@@ -21,7 +21,7 @@ public sealed class InputState : ScenePart
     /// <summary>Touches never happen on the desktop; the pointer is the mouse.</summary>
     public int TouchCount => 0;
 
-    public void Feed(Vector2 mousePosition, bool primaryHeld, float scroll, IEnumerable<Key> keysHeld)
+    public void Feed(Vector2 mousePosition, bool primaryHeld, float scroll, IEnumerable<Key>? keysHeld)
     {
         MouseDelta = mousePosition - MousePosition;
         MousePosition = mousePosition;

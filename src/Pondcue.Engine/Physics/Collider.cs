@@ -32,19 +32,19 @@ public abstract class Collider : Component
         set => SetShapeField(ref center, value);
     }
     /// <summary>The surface's material; read when the collider's shape is built.</summary>
-    public PhysicsMaterial SharedMaterial;
+    public PhysicsMaterial? SharedMaterial;
 
     bool builtTrigger;
     Vector3 builtCenter;
 
     /// <summary>The Rigidbody on the collider's node, or null for a static collider.</summary>
-    public Rigidbody AttachedRigidbody => Node?.GetComponent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => Node?.GetComponent<Rigidbody>();
 
     /// <summary>The world-space box around the collider at its node's current pose and scale.</summary>
     public abstract Bounds Bounds { get; }
 
     /// <summary>The shape in the physics world, or null while the collider is not in it.</summary>
-    internal ColliderShape Shape { get; set; }
+    internal ColliderShape? Shape { get; set; }
 
     /// <summary>Set while the collider's current fields are in its body (the shape may be null).</summary>
     internal bool Placed { get; set; }
@@ -54,7 +54,7 @@ public abstract class Collider : Component
 
     /// <summary>Scales a copy is laid out at over and over: a kind comes in a few sizes, level after level.</summary>
     const int KeptScales = 4;
-    readonly ColliderShape[] keptShapes = new ColliderShape[KeptScales];
+    readonly ColliderShape?[] keptShapes = new ColliderShape?[KeptScales];
     readonly Vector3[] keptScales = new Vector3[KeptScales];
     int nextKept;
 
@@ -64,7 +64,7 @@ public abstract class Collider : Component
     /// copy goes in and out of the world at every level, at the sizes the levels give it, and building
     /// a shape (a hull's mass above all) is dear and was most of what a level change allocated.
     /// </summary>
-    internal ColliderShape ShapeFor(Vector3 scale)
+    internal ColliderShape? ShapeFor(Vector3 scale)
     {
         if (Changed) Array.Clear(keptShapes);
         for (int i = 0; i < KeptScales; i++)
@@ -77,7 +77,7 @@ public abstract class Collider : Component
         return shape;
     }
 
-    ColliderShape BuildShape(Vector3 scale)
+    ColliderShape? BuildShape(Vector3 scale)
     {
         builtTrigger = IsTrigger;
         builtCenter = Center;
@@ -86,7 +86,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Builds the subclass's shape and records the fields it was built from.</summary>
-    internal abstract RigidBodyShape BuildPrimitive(Vector3 scale);
+    internal abstract RigidBodyShape? BuildPrimitive(Vector3 scale);
 
     internal abstract bool ParametersChanged();
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Pondcue.Engine.Core;
@@ -112,7 +113,7 @@ internal sealed class CollisionReporter
     }
 
     /// <summary>The two bodies of an arbiter, the one with the lower id first.</summary>
-    static bool Bodies(Arbiter arbiter, out PhysicsBody a, out PhysicsBody b)
+    static bool Bodies(Arbiter arbiter, [NotNullWhen(true)] out PhysicsBody? a, [NotNullWhen(true)] out PhysicsBody? b)
     {
         a = arbiter.Body1.Tag as PhysicsBody;
         b = arbiter.Body2.Tag as PhysicsBody;

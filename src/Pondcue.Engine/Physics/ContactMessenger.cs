@@ -41,7 +41,7 @@ internal sealed class ContactMessenger
         for (int i = 0; i < n; i++)
         {
             var c = buffer[i];
-            buffer[i] = null;
+            buffer[i] = null!; // the copy holds no component past its call
             if (!c.IsActiveAndEnabled) continue;
             try { call(c, state); }
             catch (Exception e) { Log.Exception(e); }

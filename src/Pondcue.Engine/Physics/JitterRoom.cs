@@ -104,11 +104,11 @@ internal sealed class JitterRoom(World world)
     /// <summary>Room for a new body, and in the world's tables for one more body.</summary>
     public void ForNewBody(RigidBody body)
     {
-        Reach("RigidBody.InternalContacts", body, 0, static (_, b, _) => Contacts(b).EnsureCapacity(ContactsPerBody));
-        Reach("RigidBody.InternalConnections", body, 0, static (_, b, _) => Connections(b).EnsureCapacity(ContactsPerBody));
+        Reach("RigidBody.InternalContacts", body, 0, static (_, b, _) => Contacts(b!).EnsureCapacity(ContactsPerBody));
+        Reach("RigidBody.InternalConnections", body, 0, static (_, b, _) => Connections(b!).EnsureCapacity(ContactsPerBody));
         // Each new body comes with an island of its own, which merges with others as bodies touch;
         // one kept spare for when an island splits as they part.
-        Reach("Island.InternalBodies", body, 0, static (_, b, _) => Bodies(b.Island).EnsureCapacity(BodiesPerIsland));
+        Reach("Island.InternalBodies", body, 0, static (_, b, _) => Bodies(b!.Island).EnsureCapacity(BodiesPerIsland));
         Reach("World.islandPool", body, 0, static (r, _, _) =>
         {
             var island = NewIsland();
@@ -183,7 +183,7 @@ internal sealed class JitterRoom(World world)
         Call(Type.GetType(PairTable), "Resize", table, slots);
         int held = slots > LeastPairSlots ? slots / 8 : 0;
         var count = Type.GetType(PairTable)?.GetField("count", BindingFlags.Instance | BindingFlags.NonPublic) ?? throw new MissingFieldException("PairHashSet", "count");
-        count.SetValue(table, (int)count.GetValue(table) - pairsHeld + held);
+        count.SetValue(table, (int)count.GetValue(table)! - pairsHeld + held);
         pairsHeld = held;
     }
 
@@ -192,7 +192,7 @@ internal sealed class JitterRoom(World world)
     /// or holds in another type, is said once and left to grow as it would without the room: the
     /// world plays on.
     /// </summary>
-    void Reach(string member, RigidBody body, int count, Action<JitterRoom, RigidBody, int> reserve)
+    void Reach(string member, RigidBody? body, int count, Action<JitterRoom, RigidBody?, int> reserve)
     {
         if (unreached.Contains(member)) return;
         try
@@ -210,12 +210,12 @@ internal sealed class JitterRoom(World world)
     /// A field whose type is internal to Jitter, which a typed accessor cannot hand back: read by
     /// name from a type the trimmer sees, so the native build keeps it.
     /// </summary>
-    static object Field([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type owner, string name, object instance) =>
+    static object Field([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type? owner, string name, object instance) =>
         owner?.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(instance)
         ?? throw new MissingFieldException(owner?.Name, name);
 
     /// <summary>A private method of a type internal to Jitter, read by name from a type the trimmer sees.</summary>
-    static void Call([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type owner, string name, object instance, int argument) =>
+    static void Call([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type? owner, string name, object instance, int argument) =>
         (owner?.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]) ?? throw new MissingMethodException(owner?.Name, name))
             .Invoke(instance, [argument]);
 

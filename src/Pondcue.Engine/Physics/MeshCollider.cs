@@ -12,9 +12,9 @@ namespace Pondcue.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    Mesh builtMesh;
+    Mesh? builtMesh;
 
-    Mesh CurrentMesh => Node.GetComponent<Renderer>()?.Mesh;
+    Mesh? CurrentMesh => Node.GetComponent<Renderer>()?.Mesh;
 
     public override Bounds Bounds
     {
@@ -36,7 +36,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    internal override RigidBodyShape BuildPrimitive(Vector3 scale)
+    internal override RigidBodyShape? BuildPrimitive(Vector3 scale)
     {
         builtMesh = CurrentMesh;
         if (builtMesh == null) return null;

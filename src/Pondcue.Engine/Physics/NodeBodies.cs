@@ -7,9 +7,9 @@ internal static class NodeBodies
 {
     extension(Node node)
     {
-        internal PhysicsBody PhysicsBody
+        internal PhysicsBody? PhysicsBody
         {
-            get => (PhysicsBody)node.Body;
+            get => (PhysicsBody?)node.Body;
             set => node.Body = value;
         }
     }

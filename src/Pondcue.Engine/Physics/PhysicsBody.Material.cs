@@ -16,7 +16,7 @@ internal sealed partial class PhysicsBody
     /// <summary>Approach speeds below this bounce no more (as in Jitter): resting contacts stay at rest.</summary>
     const float MinBounceSpeed = 1f;
 
-    PhysicsMaterial material;
+    PhysicsMaterial? material;
     float bounciness;
     Vector3 velocityBeforeStep, spinBeforeStep, positionBeforeStep;
     /// <summary>The fields above were taken for the step under way: a body the step woke was asleep, at rest, before it.</summary>
@@ -30,7 +30,7 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>The body's surface, or null for the physics defaults.</summary>
-    public PhysicsMaterial Material => material;
+    public PhysicsMaterial? Material => material;
 
     /// <summary>A dynamic sphere that rolls on surfaces and strikes by <see cref="RollingSphere"/>.</summary>
     public bool RollsAsSphere => sphereRadius > 0f && Kind == BodyKind.Dynamic && material != null && material.HasImpactModel;
@@ -44,7 +44,7 @@ internal sealed partial class PhysicsBody
     /// A kinematic sphere resting where it was put that a rolling sphere's impact sets moving
     /// (<see cref="Rigidbody.WakesWhenStruck"/>): until then an impact surface to Jitter, a sphere to the impacts.
     /// </summary>
-    public bool WaitsAsSphere => Kind == BodyKind.Kinematic && !sweeping && sphereRadius > 0f && Rigidbody.WakesWhenStruck && material is { HasImpactModel: true };
+    public bool WaitsAsSphere => Kind == BodyKind.Kinematic && !sweeping && sphereRadius > 0f && Moving.WakesWhenStruck && material is { HasImpactModel: true };
 
     public Vector3 VelocityBeforeStep => Kind == BodyKind.Dynamic && takenBeforeStep ? velocityBeforeStep : Vector3.Zero;
 
@@ -84,7 +84,7 @@ internal sealed partial class PhysicsBody
     {
         InImpact = false;
         if (!ImpactAnswered) return;
-        if (Kind == BodyKind.Kinematic) Rigidbody.IsKinematic = false;
+        if (Kind == BodyKind.Kinematic) Moving.IsKinematic = false;
         var v = ImpactVelocity + (Vector3.Dot(Velocity, up) - Vector3.Dot(ImpactVelocity, up)) * up;
         // Through the setters: Jitter widens the swept bounds for the new velocity.
         Jitter.Velocity = v;
@@ -143,7 +143,7 @@ internal sealed partial class PhysicsBody
         return valid != 0;
     }
 
-    PhysicsMaterial FirstMaterial()
+    PhysicsMaterial? FirstMaterial()
     {
         foreach (var c in colliders)
             if (c.Enabled && !c.IsTrigger && c.SharedMaterial != null) return c.SharedMaterial;
@@ -186,9 +186,9 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>The touched surface that slows what moves on it most, or null.</summary>
-    PhysicsMaterial TouchedSurface()
+    PhysicsMaterial? TouchedSurface()
     {
-        PhysicsMaterial most = null;
+        PhysicsMaterial? most = null;
         float mostSlowing = 0f;
         foreach (var arbiter in Jitter.Contacts)
         {

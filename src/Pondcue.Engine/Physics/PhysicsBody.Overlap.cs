@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -27,7 +28,7 @@ internal sealed partial class PhysicsBody
     /// <summary>A body moving slower than this (u/s) along the way out has not overtaken a sphere's centre: the sphere went into it.</summary>
     const float OvertakingSpeed = 1f;
 
-    ColliderShape sphereShape;
+    ColliderShape? sphereShape;
 
     /// <summary>
     /// Looks for solid shapes reaching within half the radius of the sphere's centre (found through
@@ -129,8 +130,8 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>The first solid shape among <paramref name="candidates"/> but <paramref name="except"/> that the sphere at <paramref name="position"/> is deeper in than <paramref name="deep"/>.</summary>
-    bool DeepIn(List<IDynamicTreeProxy> candidates, LayerMatrix layers, Vector3 position, ColliderShape except, float deep,
-        out PhysicsBody other, out ColliderShape shape, out Vector3 normal, out float depth)
+    bool DeepIn(List<IDynamicTreeProxy> candidates, LayerMatrix layers, Vector3 position, ColliderShape? except, float deep,
+        [NotNullWhen(true)] out PhysicsBody? other, [NotNullWhen(true)] out ColliderShape? shape, out Vector3 normal, out float depth)
     {
         int layer = Node.Layer;
         foreach (var proxy in candidates)
@@ -145,7 +146,7 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>Nothing solid but <paramref name="except"/> reaches deeper than <paramref name="deep"/> into the sphere at <paramref name="position"/>.</summary>
-    bool ClearAt(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, Vector3 position, ColliderShape except, float deep)
+    bool ClearAt(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, Vector3 position, ColliderShape? except, float deep)
     {
         candidates.Clear();
         tree.Query(candidates, new JBoundingBox(position - new Vector3(deep), position + new Vector3(deep)));
@@ -207,7 +208,8 @@ internal sealed partial class PhysicsBody
     {
         JQuaternion ownTurn = Jitter.Orientation, otherTurn = other.Jitter.Orientation;
         JVector ownPosition = position, otherPosition = other.Jitter.Position;
-        bool overlaps = NarrowPhase.MprEpa(sphereShape, shape, ownTurn, otherTurn, ownPosition, otherPosition, out _, out _, out var towards, out depth);
+        // Only a body that rolls as a sphere has its sphere's shape and looks for depths.
+        bool overlaps = NarrowPhase.MprEpa(sphereShape!, shape, ownTurn, otherTurn, ownPosition, otherPosition, out _, out _, out var towards, out depth);
         normal = towards;
         return overlaps;
     }

@@ -53,10 +53,11 @@ internal sealed partial class PhysicsBody : INodeBody
 
     public Node Node { get; }
     public int Id { get; }
-    public Rigidbody Rigidbody { get; private set; }
+    public Rigidbody? Rigidbody { get; private set; }
     public List<Collider> Colliders => colliders;
-    /// <summary>The Jitter body, or null while the node is not live.</summary>
-    public JitterBody Jitter { get; private set; }
+    JitterBody? jitter;
+    /// <summary>The Jitter body, which only a body in the world has (<see cref="InWorld"/>).</summary>
+    public JitterBody Jitter => jitter ?? throw new InvalidOperationException($"{Node.Name} has no body in the physics world");
     public int LiveIndex { get; set; } = -1;
     public bool SyncQueued { get; set; }
     /// <summary>Waiting in the world's list for the next step.</summary>
@@ -66,8 +67,10 @@ internal sealed partial class PhysicsBody : INodeBody
     /// <summary>Changes whenever the Jitter body may have moved: placed anew, or awake through a step.</summary>
     public int PoseStamp { get; private set; }
 
-    public bool InWorld => Jitter != null;
+    public bool InWorld => jitter != null;
     public bool IsEmpty => Rigidbody == null && colliders.Count == 0;
+    /// <summary>The rigidbody of a body that moves, which has one by its kind.</summary>
+    Rigidbody Moving => Rigidbody ?? throw new InvalidOperationException($"{Node.Name} has no rigidbody");
     public BodyKind Kind => Rigidbody == null ? BodyKind.Static : Rigidbody.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
     public bool IsSimulated => InWorld && Kind == BodyKind.Dynamic;
     public Vector3 Velocity => InWorld ? Jitter.Velocity : Vector3.Zero;
@@ -146,7 +149,7 @@ internal sealed partial class PhysicsBody : INodeBody
             c.Placed = false;
         }
         world.ReturnBody(Jitter);
-        Jitter = null;
+        jitter = null;
         sweeping = false;
         awakeBeforeStep = false;
         wakeRequested = false;
@@ -162,7 +165,7 @@ internal sealed partial class PhysicsBody : INodeBody
 
     void Enter()
     {
-        Jitter = world.RentBody();
+        jitter = world.RentBody();
         Jitter.Tag = this;
         Jitter.MotionType = Kind switch
         {
@@ -215,7 +218,7 @@ internal sealed partial class PhysicsBody : INodeBody
     }
 
     /// <summary>Keeps the body in the world's list of trigger owners while it has a trigger shape in the world.</summary>
-    void CountTrigger(ColliderShape shape, int change)
+    void CountTrigger(ColliderShape? shape, int change)
     {
         if (shape is not { IsTrigger: true }) return;
         triggerShapes += change;
@@ -235,7 +238,7 @@ internal sealed partial class PhysicsBody : INodeBody
 
     void UpdateMass()
     {
-        if (IsSimulated) Jitter.SetMassInertia(Rigidbody.Mass);
+        if (IsSimulated) Jitter.SetMassInertia(Moving.Mass);
     }
 
     static float DampingPerStep(float perSecond)
@@ -252,7 +255,7 @@ internal sealed partial class PhysicsBody : INodeBody
         Jitter.Velocity = Vector3.Zero;
         Jitter.AngularVelocity = Vector3.Zero;
         sweeping = false;
-        if (Rigidbody.IsKinematic)
+        if (Moving.IsKinematic)
         {
             Jitter.MotionType = MotionType.Kinematic;
             return;
@@ -408,8 +411,8 @@ internal sealed partial class PhysicsBody : INodeBody
     /// </summary>
     void ApplyForces(float dt)
     {
-        var dv = Rigidbody.PendingAcceleration * dt;
-        Rigidbody.PendingAcceleration = Vector3.Zero;
+        var dv = Moving.PendingAcceleration * dt;
+        Moving.PendingAcceleration = Vector3.Zero;
         bool pushed = dv != Vector3.Zero;
         bool awake = Jitter.IsActive;
         bool moving = awake || wakeRequested || pushed;
@@ -418,8 +421,8 @@ internal sealed partial class PhysicsBody : INodeBody
         var components = Node.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is ConstantForce cf && cf.IsActiveAndEnabled)
-                dv += cf.Force / Rigidbody.Mass * dt;
-        if (Rigidbody.UseGravity) dv += world.Gravity * dt;
+                dv += cf.Force / Moving.Mass * dt;
+        if (Moving.UseGravity) dv += world.Gravity * dt;
         if (dv == Vector3.Zero) return;
         if (awake && !pushed) AddSteadyVelocity(dv);
         else
@@ -456,7 +459,7 @@ internal sealed partial class PhysicsBody : INodeBody
     void UpdateContinuousCollision(float dt)
     {
         // A body given a speed this frame may still be waking: its speed counts as awake.
-        sweepsAsked = Kind == BodyKind.Dynamic && Rigidbody.ContinuousCollision
+        sweepsAsked = Kind == BodyKind.Dynamic && Moving.ContinuousCollision
             && (Jitter.IsActive || (Vector3)Jitter.Velocity != Vector3.Zero);
         float floor = world.Jitter.CcdVelocityThreshold / 2f;
         if (sphereRadius > 0f) floor = MathF.Max(floor, SweptSphereReach * sphereRadius / dt);

@@ -117,7 +117,7 @@ public sealed partial class PhysicsWorld : ScenePart
             ? tree.RayCast(ray.Origin, direction, rayAccepts, rayStartsOutside, out var proxy, out var normal, out float distance)
             : tree.RayCast(ray.Origin, direction, maxDistance, rayAccepts, rayStartsOutside, out proxy, out normal, out distance);
         if (!found) return false;
-        hit = new RaycastHit(ray.Origin + direction * distance, normal, distance, ((ColliderShape)proxy).Collider);
+        hit = new RaycastHit(ray.Origin + direction * distance, normal, distance, ((ColliderShape)proxy!).Collider);
         return true;
     }
 

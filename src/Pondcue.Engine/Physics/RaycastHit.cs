@@ -6,5 +6,5 @@ namespace Pondcue.Engine.Physics;
 /// <summary>Where a ray met a collider.</summary>
 public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
 {
-    public Node Node => Collider?.Node;
+    public Node? Node => Collider?.Node;
 }

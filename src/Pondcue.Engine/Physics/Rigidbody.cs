@@ -19,7 +19,7 @@ public sealed class Rigidbody : Component
     [SerializeField] bool wakesWhenStruck;
 
     /// <summary>The node's body in the physics world; set while the node is in a scene.</summary>
-    internal PhysicsBody Body { get; set; }
+    internal PhysicsBody? Body { get; set; }
 
     /// <summary>Forces and accelerations waiting for the next step, as an acceleration.</summary>
     internal Vector3 PendingAcceleration { get; set; }

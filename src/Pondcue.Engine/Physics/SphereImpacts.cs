@@ -19,9 +19,10 @@ internal sealed class SphereImpacts
     /// <summary>Passes over a step's contacts; a chain of n spheres settles in about n.</summary>
     const int MaxPasses = 12;
 
-    readonly struct Contact(PhysicsBody a, PhysicsBody b, Vector3 normal, PhysicsMaterial surface, bool struck)
+    readonly struct Contact(PhysicsBody a, PhysicsBody? b, Vector3 normal, PhysicsMaterial surface, bool struck)
     {
-        public readonly PhysicsBody A = a, B = b;
+        public readonly PhysicsBody A = a;
+        public readonly PhysicsBody? B = b;
         /// <summary>From A to B; for a surface (B null), from the surface towards A.</summary>
         public readonly Vector3 Normal = normal;
         public readonly PhysicsMaterial Surface = surface;
@@ -73,7 +74,8 @@ internal sealed class SphereImpacts
                     if (normal == Vector3.Zero) continue;
                     float before = Vector3.Dot(body.VelocityBeforeStep - other.VelocityBeforeStep, normal);
                     float after = Vector3.Dot(body.Velocity - other.Velocity, normal);
-                    contacts.Add(new Contact(body, other, normal, body.Material, Struck(before, after)));
+                    // A body rolls as a sphere, and a surface stops one, only by its material.
+                    contacts.Add(new Contact(body, other, normal, body.Material!, Struck(before, after)));
                 }
                 else if (other.IsImpactSurface && PhysicsBody.TryNormal(arbiter, out var n))
                 {
@@ -81,7 +83,7 @@ internal sealed class SphereImpacts
                     if (normal == Vector3.Zero) continue;
                     float before = -Vector3.Dot(body.VelocityBeforeStep, normal);
                     float after = -Vector3.Dot(body.Velocity, normal);
-                    contacts.Add(new Contact(body, null, normal, other.Material, Struck(before, after)));
+                    contacts.Add(new Contact(body, null, normal, other.Material!, Struck(before, after)));
                 }
             }
         }

@@ -35,7 +35,7 @@ internal sealed class TriggerReporter
     const int MemoSweepSteps = 64;
 
     /// <summary>A trigger's overlaps in the order of the live list: the tree hands them over in its own order, which the tables before shaped.</summary>
-    static readonly Comparison<Overlap> ByLiveIndex = (a, b) => a.Other.PhysicsBody.LiveIndex.CompareTo(b.Other.PhysicsBody.LiveIndex);
+    static readonly Comparison<Overlap> ByLiveIndex = (a, b) => a.Other.PhysicsBody!.LiveIndex.CompareTo(b.Other.PhysicsBody!.LiveIndex); // an overlap is only ever of a node with a body
     readonly LayerMatrix layers;
     readonly List<IDynamicTreeProxy> candidates = new();
     readonly List<(Overlap Pair, TriggerPhase Phase)> events = new();
@@ -125,7 +125,7 @@ internal sealed class TriggerReporter
             if (proxy is not ColliderShape other || other.RigidBody == body) continue;
             var otherBody = other.RigidBody;
             if (staticTrigger && otherBody.MotionType == MotionType.Static) continue;
-            var otherOwner = (PhysicsBody)otherBody.Tag;
+            var otherOwner = (PhysicsBody)otherBody.Tag!; // every body in the world is tagged with its own
             // Two triggers: the one on the body with the lower id reports the pair.
             if (other.IsTrigger && otherOwner.Id < owner.Id) continue;
             if (!layers.Collides(layer, other.Layer)) continue;

@@ -9,7 +9,7 @@ public enum DesktopSystem { Windows, MacOS, Other }
 /// The player's data folder by the system's convention, and where an older build kept it: macOS
 /// builds used the XDG folder before they used Application Support.
 /// </summary>
-public sealed record DataFolder(string Path, string Previous)
+public sealed record DataFolder(string Path, string? Previous)
 {
     const string Name = "pondcue";
 
@@ -21,11 +21,11 @@ public sealed record DataFolder(string Path, string Previous)
 
     /// <summary>$PONDCUE_DATA_DIR when set; else %LOCALAPPDATA%\pondcue, ~/Library/Application Support/pondcue
     /// or $XDG_DATA_HOME/pondcue (~/.local/share/pondcue without it).</summary>
-    public static DataFolder For(DesktopSystem system, Func<string, string> environment, string home, string localAppData)
+    public static DataFolder For(DesktopSystem system, Func<string, string?> environment, string home, string localAppData)
     {
-        string chosen = environment("PONDCUE_DATA_DIR");
+        string? chosen = environment("PONDCUE_DATA_DIR");
         if (!string.IsNullOrEmpty(chosen)) return new DataFolder(chosen, null);
-        string xdgRoot = environment("XDG_DATA_HOME");
+        string? xdgRoot = environment("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(xdgRoot)) xdgRoot = System.IO.Path.Combine(home, ".local", "share");
         string xdg = System.IO.Path.Combine(xdgRoot, Name);
         return system switch

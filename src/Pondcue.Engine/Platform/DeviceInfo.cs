@@ -19,7 +19,7 @@ public interface IDeviceInfo
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
     readonly string dataDir;
-    string uniqueId;
+    string? uniqueId;
 
     public DesktopDeviceInfo(string dataDir) => this.dataDir = dataDir;
 
@@ -57,7 +57,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     string LoadOrCreateId()
     {
         string file = Path.Combine(dataDir, FileName);
-        if (new FolderFiles(dataDir, "the data folder").TryReadText(FileName, MaxIdBytes, out string text, out string error))
+        if (new FolderFiles(dataDir, "the data folder").TryReadText(FileName, MaxIdBytes, out string? text, out string? error))
         {
             string existing = text.Trim();
             if (IsId(existing)) return existing;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pondcue.Engine.Platforms;
 
 /// <summary>
@@ -11,29 +13,29 @@ public sealed class FolderFiles(string folder, string description)
 
     /// <summary>Reads <paramref name="relativePath"/> ("Level.csv", "Levels/L1.txt"); the error
     /// completes a sentence that starts with the file's name ("is missing").</summary>
-    public bool TryRead(string relativePath, int maxBytes, out byte[] bytes, out string error)
+    public bool TryRead(string relativePath, int maxBytes, [NotNullWhen(true)] out byte[]? bytes, [NotNullWhen(false)] out string? error)
     {
         bytes = null;
-        return TryResolve(relativePath, out string path, out error) && RegularFile.TryReadBytes(path, maxBytes, out bytes, out error);
+        return TryResolve(relativePath, out string? path, out error) && RegularFile.TryReadBytes(path, maxBytes, out bytes, out error);
     }
 
     /// <summary>As <see cref="TryRead(string, int, out byte[], out string)"/>, into a buffer the caller keeps (see <see cref="RegularFile"/>).</summary>
-    public bool TryRead(string relativePath, int maxBytes, ref byte[] buffer, out int length, out string error)
+    public bool TryRead(string relativePath, int maxBytes, [NotNullWhen(true)] ref byte[]? buffer, out int length, [NotNullWhen(false)] out string? error)
     {
         length = 0;
-        return TryResolve(relativePath, out string path, out error) && RegularFile.TryReadBytes(path, maxBytes, ref buffer, out length, out error);
+        return TryResolve(relativePath, out string? path, out error) && RegularFile.TryReadBytes(path, maxBytes, ref buffer, out length, out error);
     }
 
     /// <summary>As <see cref="TryRead(string, int, out byte[], out string)"/>, decoded as UTF-8.</summary>
-    public bool TryReadText(string relativePath, int maxBytes, out string text, out string error)
+    public bool TryReadText(string relativePath, int maxBytes, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? error)
     {
-        byte[] buffer = null;
+        byte[]? buffer = null;
         text = TryRead(relativePath, maxBytes, ref buffer, out int length, out error) ? RegularFile.Decode(buffer.AsSpan(0, length)) : null;
         return error == null;
     }
 
     /// <summary>The file's path with every link followed, when it stays inside the folder.</summary>
-    public bool TryResolve(string relativePath, out string path, out string error)
+    public bool TryResolve(string relativePath, [NotNullWhen(true)] out string? path, [NotNullWhen(false)] out string? error)
     {
         path = null;
         error = null;

@@ -9,7 +9,7 @@ namespace Pondcue.Engine.Platforms;
 /// </summary>
 public sealed class Platform : ScenePart
 {
-    readonly Dictionary<Type, object> services = new();
+    readonly Dictionary<Type, object?> services = new();
 
     public required IClock Clock { get; init; }
     public required ISettingsStore Settings { get; init; }
@@ -17,15 +17,15 @@ public sealed class Platform : ScenePart
     public required IDeviceInfo Device { get; init; }
     public required AppPaths Paths { get; init; }
 
-    /// <summary>Registers a facility such as vibration or the video service.</summary>
-    public Platform With<T>(T service) where T : class
+    /// <summary>Registers a facility such as vibration or the video service; null stands for none.</summary>
+    public Platform With<T>(T? service) where T : class
     {
         services[typeof(T)] = service;
         return this;
     }
 
     /// <summary>The registered facility of type <typeparamref name="T"/>, or null.</summary>
-    public T Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T?)s : null;
 
     /// <summary>Each frame the scene hands the web requests that completed to their waiters.</summary>
     protected internal override void BeginFrame() => Web.Pump();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
@@ -16,12 +17,11 @@ public static class RegularFile
     public const string Missing = "is missing";
 
     /// <summary>Reads at most <paramref name="maxBytes"/>; the error completes "PATH ..." ("is missing", "is not a regular file").</summary>
-    public static bool TryReadBytes(string path, int maxBytes, out byte[] bytes, out string error)
+    public static bool TryReadBytes(string path, int maxBytes, [NotNullWhen(true)] out byte[]? bytes, [NotNullWhen(false)] out string? error)
     {
-        byte[] buffer = null;
-        bool read = TryReadBytes(path, maxBytes, ref buffer, out int length, out error);
-        bytes = read ? buffer.AsSpan(0, length).ToArray() : null;
-        return read;
+        byte[]? buffer = null;
+        bytes = TryReadBytes(path, maxBytes, ref buffer, out int length, out error) ? buffer.AsSpan(0, length).ToArray() : null;
+        return bytes != null;
     }
 
     /// <summary>
@@ -29,7 +29,7 @@ public static class RegularFile
     /// which is made or grown only when the file does not fit: a caller that keeps it reads again
     /// without allocating. The file is its first <paramref name="length"/> bytes.
     /// </summary>
-    public static bool TryReadBytes(string path, int maxBytes, ref byte[] buffer, out int length, out string error)
+    public static bool TryReadBytes(string path, int maxBytes, [NotNullWhen(true)] ref byte[]? buffer, out int length, [NotNullWhen(false)] out string? error)
     {
         length = 0;
         try
@@ -52,9 +52,9 @@ public static class RegularFile
     }
 
     /// <summary>The file as UTF-8 text (a byte-order mark is dropped, bad bytes become U+FFFD).</summary>
-    public static bool TryReadText(string path, int maxBytes, out string text, out string error)
+    public static bool TryReadText(string path, int maxBytes, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? error)
     {
-        byte[] buffer = null;
+        byte[]? buffer = null;
         text = TryReadBytes(path, maxBytes, ref buffer, out int length, out error) ? Decode(buffer.AsSpan(0, length)) : null;
         return error == null;
     }
@@ -62,7 +62,7 @@ public static class RegularFile
     public static string Decode(ReadOnlySpan<byte> bytes) => Encoding.UTF8.GetString(WithoutMark(bytes));
 
     /// <summary>Decodes as <see cref="Decode"/> does into <paramref name="text"/>, grown only when it is too small; the text is its first chars returned.</summary>
-    public static int Decode(ReadOnlySpan<byte> bytes, ref char[] text)
+    public static int Decode(ReadOnlySpan<byte> bytes, [NotNull] ref char[]? text)
     {
         bytes = WithoutMark(bytes);
         int length = Encoding.UTF8.GetCharCount(bytes);
@@ -77,7 +77,7 @@ public static class RegularFile
     /// Opens without waiting (a FIFO with no writer would block an ordinary open for ever), then asks
     /// the open file what it is, so nothing can swap the path between the check and the read.
     /// </summary>
-    static string ReadOnLinux(string path, int maxBytes, ref byte[] buffer, out int length)
+    static string? ReadOnLinux(string path, int maxBytes, ref byte[]? buffer, out int length)
     {
         length = 0;
         int fd = Open(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec);
@@ -96,7 +96,7 @@ public static class RegularFile
     /// What lies at <paramref name="path"/> itself (a link is not followed): null when nothing, or a
     /// regular file or a link, which a save may replace; else why a save must leave it alone.
     /// </summary>
-    public static string Unreplaceable(string path)
+    public static string? Unreplaceable(string path)
     {
         if (new FileInfo(path).LinkTarget != null) return null;
         if (Directory.Exists(path)) return "is a folder";
@@ -111,7 +111,7 @@ public static class RegularFile
     /// macOS has no statx: the open is just as non-blocking, and only what can seek (a regular file,
     /// a disk) is read, so a FIFO or a terminal is refused; the size limit bounds a device.
     /// </summary>
-    static string ReadOnMac(string path, int maxBytes, ref byte[] buffer, out int length)
+    static string? ReadOnMac(string path, int maxBytes, ref byte[]? buffer, out int length)
     {
         length = 0;
         if (Directory.Exists(path)) return "is not a regular file";
@@ -122,7 +122,7 @@ public static class RegularFile
         return stream.CanSeek ? ReadAtMost(stream, maxBytes, ref buffer, out length) : "is not a regular file";
     }
 
-    static string ReadElsewhere(string path, int maxBytes, ref byte[] buffer, out int length)
+    static string? ReadElsewhere(string path, int maxBytes, ref byte[]? buffer, out int length)
     {
         length = 0;
         if (Directory.Exists(path)) return "is not a regular file";
@@ -132,7 +132,7 @@ public static class RegularFile
     }
 
     /// <summary>Reads in pieces up to one byte past the limit: a file's stated length is not trusted (sparse files, /proc).</summary>
-    static string ReadAtMost(Stream stream, int maxBytes, ref byte[] buffer, out int length)
+    static string? ReadAtMost(Stream stream, int maxBytes, ref byte[]? buffer, out int length)
     {
         length = 0;
         long limit = maxBytes + 1L;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Unicode;
 using System.Text.Json;
@@ -12,7 +13,8 @@ public interface ISettingsStore
     bool HasKey(string key);
     int GetInt(string key, int defaultValue = 0);
     float GetFloat(string key, float defaultValue = 0f);
-    string GetString(string key, string defaultValue = "");
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    string? GetString(string key, string? defaultValue = "");
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
@@ -41,10 +43,10 @@ public sealed class JsonSettingsStore : ISettingsStore
     readonly Dictionary<string, string> strings = new();
     readonly HashSet<string> reportedMismatch = new();
 
-    readonly string writerVersion;
+    readonly string? writerVersion;
 
     /// <param name="writerVersion">The program's version, recorded in the file on every save (none when null).</param>
-    public JsonSettingsStore(string filePath, string writerVersion = null)
+    public JsonSettingsStore(string filePath, string? writerVersion = null)
     {
         FilePath = filePath;
         this.writerVersion = writerVersion;
@@ -55,10 +57,10 @@ public sealed class JsonSettingsStore : ISettingsStore
     public string FilePath { get; }
 
     /// <summary>The version of the build that last wrote the file, or null for a file that does not say.</summary>
-    public string WrittenByVersion { get; private set; }
+    public string? WrittenByVersion { get; private set; }
 
     /// <summary>Where a corrupt file was moved, or null.</summary>
-    public string SetAsidePath { get; private set; }
+    public string? SetAsidePath { get; private set; }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
@@ -68,7 +70,8 @@ public sealed class JsonSettingsStore : ISettingsStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         floats.TryGetValue(key, out var v) ? v : ints.TryGetValue(key, out var i) ? i : Mismatch(key, "a number", defaultValue);
 
-    public string GetString(string key, string defaultValue = "") =>
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "") =>
         strings.TryGetValue(key, out var v) ? v : Mismatch(key, "a string", defaultValue);
 
     public void SetInt(string key, int value) { Remove(key); ints[key] = value; }
@@ -135,7 +138,7 @@ public sealed class JsonSettingsStore : ISettingsStore
     {
         if (!reportedMismatch.Add(key)) return;
         // The hand-edited file is kept as it was: the next save overwrites the unreadable value.
-        string kept = SetAsidePath ?? KeepCopy();
+        string? kept = SetAsidePath ?? KeepCopy();
         Log.Warning($"settings: \"{key}\" in {FilePath} {problem}" + (kept != null ? $"; the file as it was is kept as {kept}" : ""));
     }
 
@@ -144,7 +147,7 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     void Load()
     {
-        if (!RegularFile.TryReadBytes(FilePath, MaxFileBytes, out var bytes, out string error))
+        if (!RegularFile.TryReadBytes(FilePath, MaxFileBytes, out var bytes, out string? error))
         {
             if (error == "is missing") return;
             if (error.StartsWith("cannot be read", StringComparison.Ordinal))
@@ -211,7 +214,7 @@ public sealed class JsonSettingsStore : ISettingsStore
             case "floats" when TryReadFloat(value, out float f):
                 floats[key] = f;
                 return true;
-            case "strings" when value.ValueKind == JsonValueKind.String && TryGetString(value, out string text):
+            case "strings" when value.ValueKind == JsonValueKind.String && TryGetString(value, out string? text):
                 strings[key] = text;
                 return true;
             default:
@@ -220,11 +223,11 @@ public sealed class JsonSettingsStore : ISettingsStore
     }
 
     /// <summary>A JSON string can hold half of a surrogate pair, which no .NET string reads.</summary>
-    static bool TryGetString(JsonElement value, out string text)
+    static bool TryGetString(JsonElement value, [NotNullWhen(true)] out string? text)
     {
         try
         {
-            text = value.GetString();
+            text = value.GetString()!; // read only from a JSON string
             return true;
         }
         catch (InvalidOperationException)
@@ -239,7 +242,7 @@ public sealed class JsonSettingsStore : ISettingsStore
     {
         f = 0;
         if (value.ValueKind == JsonValueKind.Number) return value.TryGetSingle(out f) && float.IsFinite(f);
-        return value.ValueKind == JsonValueKind.String && TryGetString(value, out string name) && name is "NaN" or "Infinity" or "-Infinity" &&
+        return value.ValueKind == JsonValueKind.String && TryGetString(value, out string? name) && name is "NaN" or "Infinity" or "-Infinity" &&
             float.TryParse(name, NumberStyles.Float, CultureInfo.InvariantCulture, out f);
     }
 
@@ -263,7 +266,7 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     void SetAside(string problem)
     {
-        string aside = KeepCopy();
+        string? aside = KeepCopy();
         Log.Error(aside != null
             ? $"settings: {FilePath} is damaged: {problem}; kept a copy as {aside}, the readable values are used"
             : $"settings: {FilePath} is damaged: {problem}; could not keep a copy, the readable values are used");
@@ -279,7 +282,7 @@ public sealed class JsonSettingsStore : ISettingsStore
     }
 
     /// <summary>Copies the file beside itself; answers the copy's path, or null when there is no file or it cannot be copied.</summary>
-    string KeepCopy()
+    string? KeepCopy()
     {
         if (!File.Exists(FilePath)) return null;
         string aside = AsidePath();

@@ -14,11 +14,11 @@ public sealed class WebRequest : IFrameWait
 
     public string Url { get; }
     public bool IsDone { get; private set; }
-    public string Error { get; private set; }
-    public string Text { get; private set; }
+    public string? Error { get; private set; }
+    public string? Text { get; private set; }
     public int StatusCode { get; private set; }
 
-    internal void Complete(string text, string error, int status)
+    internal void Complete(string? text, string? error, int status)
     {
         Text = text;
         Error = error;
@@ -53,7 +53,7 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
 
     static readonly HttpRequestOptionsKey<bool> Connected = new("pondcue.connected");
 
-    readonly ConcurrentQueue<(WebRequest Request, string Text, string Error, int Status)> finished = new();
+    readonly ConcurrentQueue<(WebRequest Request, string? Text, string? Error, int Status)> finished = new();
     readonly HttpClient http = new(new SocketsHttpHandler
     {
         // No connection is reused, so a retry would always need a new one, which ConnectOnce refuses.
@@ -74,7 +74,7 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
             finished.Enqueue((request, null, $"Malformed URL: {url}", 0));
         else if (uri.IsFile)
-            finished.Enqueue(RegularFile.TryReadText(uri.LocalPath, MaxFileBytes, out string text, out string error)
+            finished.Enqueue(RegularFile.TryReadText(uri.LocalPath, MaxFileBytes, out string? text, out string? error)
                 ? (request, text, null, 200)
                 : (request, null, $"Cannot read {uri.LocalPath}: it {error}", 404));
         else if (uri.Scheme is "http" or "https")
@@ -112,7 +112,7 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         {
             using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cut.Token).ConfigureAwait(false);
             string body = await ReadAtMost(response.Content, MaxResponseBytes, cut.Token).ConfigureAwait(false);
-            string error = response.IsSuccessStatusCode ? null : $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
+            string? error = response.IsSuccessStatusCode ? null : $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
             finished.Enqueue((request, body, error, (int)response.StatusCode));
         }
         catch (OperationCanceledException)

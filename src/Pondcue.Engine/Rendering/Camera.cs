@@ -57,10 +57,10 @@ public sealed class Camera : Component
     public Color BackgroundColor = new(30, 36, 48);
 
     /// <summary>The camera tagged as the main one (the first enabled camera).</summary>
-    public static Camera Main => Scene.Current?.Index<Camera>().FirstLive();
+    public static Camera? Main => Scene.Current?.Index<Camera>().FirstLive();
 
-    public float PixelWidth => Scene.ScreenWidth * Rect.Width;
-    public float PixelHeight => Scene.ScreenHeight * Rect.Height;
+    public float PixelWidth => LiveScene.ScreenWidth * Rect.Width;
+    public float PixelHeight => LiveScene.ScreenHeight * Rect.Height;
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / PixelHeight;
 
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -70,16 +70,16 @@ public sealed class Camera : Component
         float ndcX = local.X / (local.Z * tanHalf * Aspect);
         float ndcY = local.Y / (local.Z * tanHalf);
         return new Vector3(
-            (ndcX * 0.5f + 0.5f) * PixelWidth + Rect.X * Scene.ScreenWidth,
-            (ndcY * 0.5f + 0.5f) * PixelHeight + Rect.Y * Scene.ScreenHeight,
+            (ndcX * 0.5f + 0.5f) * PixelWidth + Rect.X * LiveScene.ScreenWidth,
+            (ndcY * 0.5f + 0.5f) * PixelHeight + Rect.Y * LiveScene.ScreenHeight,
             local.Z);
     }
 
     public Ray ScreenPointToRay(Vector2 screen)
     {
         float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        float ndcX = ((screen.X - Rect.X * Scene.ScreenWidth) / PixelWidth - 0.5f) * 2f;
-        float ndcY = ((screen.Y - Rect.Y * Scene.ScreenHeight) / PixelHeight - 0.5f) * 2f;
+        float ndcX = ((screen.X - Rect.X * LiveScene.ScreenWidth) / PixelWidth - 0.5f) * 2f;
+        float ndcY = ((screen.Y - Rect.Y * LiveScene.ScreenHeight) / PixelHeight - 0.5f) * 2f;
         var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
         var dir = Vector3.Normalize(Vector3.Transform(local, Node.Rotation));
         return new Ray(Node.Position + dir * NearClip, dir);

@@ -16,7 +16,7 @@ public sealed class Material
     readonly Dictionary<string, Vector4> vectors = new();
     readonly Dictionary<string, float> floats = new();
 
-    public Material(string name, Color color, Texture texture = null)
+    public Material(string name, Color color, Texture? texture = null)
     {
         Name = name;
         Color = color;
@@ -25,7 +25,7 @@ public sealed class Material
 
     public string Name { get; set; }
     public Color Color { get; set; }
-    public Texture MainTexture { get; set; }
+    public Texture? MainTexture { get; set; }
     /// <summary>Drawn without lighting (interface greys, effect sprites).</summary>
     public bool Unlit { get; set; }
 

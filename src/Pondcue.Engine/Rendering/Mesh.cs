@@ -27,7 +27,7 @@ public sealed class Mesh
 
     /// <summary>Points of the mesh's convex hull, for convex mesh colliders.</summary>
     public IReadOnlyList<Vector3> HullPoints => hull ??= BuildHull();
-    Vector3[] hull;
+    Vector3[]? hull;
 
     Vector3[] BuildHull()
     {

@@ -16,9 +16,9 @@ public sealed class AppConfig
     public const string FileName = "pondcue.config.json";
 
     readonly IReadOnlyDictionary<string, string> values;
-    readonly Func<string, string> environment;
+    readonly Func<string, string?> environment;
 
-    AppConfig(IReadOnlyDictionary<string, string> values, Func<string, string> environment)
+    AppConfig(IReadOnlyDictionary<string, string> values, Func<string, string?> environment)
     {
         this.values = values;
         this.environment = environment;
@@ -31,11 +31,11 @@ public sealed class AppConfig
     public const int MaxFileBytes = 1 << 20;
 
     /// <summary>Reads the file; a missing or broken one costs one log line and leaves every key empty.</summary>
-    public static AppConfig Load(string path, Func<string, string> environment = null)
+    public static AppConfig Load(string path, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var values = new Dictionary<string, string>();
-        if (!RegularFile.TryReadText(path, MaxFileBytes, out string text, out string error))
+        if (!RegularFile.TryReadText(path, MaxFileBytes, out string? text, out string? error))
         {
             Log.Warning(error == RegularFile.Missing ? $"config: {path} not found; using the defaults" : $"config: {path} {error}; using the defaults");
             return new AppConfig(values, environment);
@@ -51,7 +51,7 @@ public sealed class AppConfig
             var notTexts = new List<string>();
             foreach (var property in doc.RootElement.EnumerateObject())
             {
-                if (property.Value.ValueKind == JsonValueKind.String) values[property.Name] = property.Value.GetString();
+                if (property.Value.ValueKind == JsonValueKind.String) values[property.Name] = property.Value.GetString()!;
                 else notTexts.Add(property.Name);
             }
             if (notTexts.Count > 0)
@@ -75,7 +75,7 @@ public sealed class AppConfig
 
     public string Get(string key)
     {
-        string overridden = environment(EnvironmentName(key));
+        string? overridden = environment(EnvironmentName(key));
         if (!string.IsNullOrEmpty(overridden)) return overridden;
         return values.TryGetValue(key, out var value) ? value ?? "" : "";
     }

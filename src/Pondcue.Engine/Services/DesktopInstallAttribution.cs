@@ -8,9 +8,9 @@ namespace Pondcue.Engine.Services;
 /// </summary>
 public sealed class DesktopInstallAttribution : IInstallAttribution
 {
-    public string DevKey { get; private set; }
-    public string AppId { get; private set; }
-    public string CallbackNodeName { get; private set; }
+    public string? DevKey { get; private set; }
+    public string? AppId { get; private set; }
+    public string? CallbackNodeName { get; private set; }
     public bool IsDebugLog { get; private set; }
     public bool IsStarted { get; private set; }
 

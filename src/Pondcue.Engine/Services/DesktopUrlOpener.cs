@@ -19,7 +19,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
 
     /// <param name="storeWebPage">The store page address before the package id, such as ".../details?id=".</param>
     /// <param name="launch">Starts the opener; the default starts a process.</param>
-    public DesktopUrlOpener(string storeWebPage, Func<ProcessStartInfo, bool> launch = null)
+    public DesktopUrlOpener(string? storeWebPage, Func<ProcessStartInfo, bool>? launch = null)
     {
         this.storeWebPage = storeWebPage ?? "";
         this.launch = launch ?? StartProcess;
@@ -33,16 +33,16 @@ public sealed class DesktopUrlOpener : IUrlOpener
     }
 
     /// <summary>The http(s) address to open for <paramref name="url"/>, or null (with a log line) when it is refused.</summary>
-    Uri Resolve(string url)
+    Uri? Resolve(string url)
     {
-        if (!SafeUrl.TryParse(url, out var uri, out string reason))
+        if (!SafeUrl.TryParse(url, out var uri, out string? reason))
         {
             Log.Warning($"url: refused to open an address: {reason}");
             return null;
         }
         if (uri.Scheme != SafeUrl.Market) return uri;
 
-        string packageId = SafeUrl.MarketPackageId(uri);
+        string? packageId = SafeUrl.MarketPackageId(uri);
         if (string.IsNullOrEmpty(packageId) || string.IsNullOrEmpty(storeWebPage))
         {
             Log.Warning("url: a store address has no web page here (no package id, or no store web page set)");

@@ -10,15 +10,15 @@ public sealed class FakeRewardedVideo : IRewardedVideoSdk
     readonly List<(string PlacementId, IReadOnlyDictionary<string, string> Extra)> shows = new();
     readonly List<(string PlacementId, IReadOnlyDictionary<string, object> Settings)> placementSettings = new();
     readonly List<int> consentsSet = new();
-    IAdInitListener initListener;
-    string lastLoaded;
+    IAdInitListener? initListener;
+    string? lastLoaded;
     int consentLevel;
 
     public FakeRewardedVideo(int consentLevel = AdConsent.Unknown) => this.consentLevel = consentLevel;
 
     public bool IsDebugLog { get; private set; }
     public (string AppId, string AppKey)? StartedWith { get; private set; }
-    public IRewardedVideoListener Listener { get; private set; }
+    public IRewardedVideoListener? Listener { get; private set; }
     public int ListenerRegistrations { get; private set; }
     public IReadOnlyList<string> Loads => loads;
     public IReadOnlyList<(string PlacementId, IReadOnlyDictionary<string, string> Extra)> Shows => shows;
@@ -65,35 +65,39 @@ public sealed class FakeRewardedVideo : IRewardedVideoSdk
 
     // ---- what the test makes happen ----
 
-    public void SucceedStart() => initListener.InitSuccess();
-    public void FailStart(string message) => initListener.InitFail(message);
+    public void SucceedStart() => StartedBy.InitSuccess();
+    public void FailStart(string message) => StartedBy.InitFail(message);
+
+    IAdInitListener StartedBy => initListener ?? throw new InvalidOperationException("the game has not started the videos");
+    IRewardedVideoListener Told => Listener ?? throw new InvalidOperationException("the game set no video listener");
+    string Loaded => lastLoaded ?? throw new InvalidOperationException("the game loaded no video");
 
     public void CompleteLoad()
     {
         IsVideoReady = true;
-        Listener.OnVideoLoaded(lastLoaded);
+        Told.OnVideoLoaded(Loaded);
     }
 
     public void FailLoad(int code = 1, string message = "no fill")
     {
         IsVideoReady = false;
-        Listener.OnVideoLoadFailed(lastLoaded, code, message);
+        Told.OnVideoLoadFailed(Loaded, code, message);
     }
 
     /// <summary>The shown video plays to its end and earns the reward.</summary>
     public void WatchToEnd()
     {
         IsVideoReady = false;
-        Listener.OnPlaybackStarted(lastLoaded);
-        Listener.OnPlaybackEnded(lastLoaded);
-        Listener.OnRewardEarned(lastLoaded);
-        Listener.OnClosed(lastLoaded, true);
+        Told.OnPlaybackStarted(Loaded);
+        Told.OnPlaybackEnded(Loaded);
+        Told.OnRewardEarned(Loaded);
+        Told.OnClosed(Loaded, true);
     }
 
     /// <summary>The shown video is closed before its end: no reward.</summary>
     public void CloseEarly()
     {
-        Listener.OnPlaybackStarted(lastLoaded);
-        Listener.OnClosed(lastLoaded, false);
+        Told.OnPlaybackStarted(Loaded);
+        Told.OnClosed(Loaded, false);
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pondcue.Engine.Services;
 
 /// <summary>The addresses the game may hand to the system: absolute http, https or market addresses, in plain characters.</summary>
@@ -5,7 +7,7 @@ public static class SafeUrl
 {
     public const string Market = "market";
 
-    public static bool TryParse(string url, out Uri uri, out string reason)
+    public static bool TryParse(string? url, [NotNullWhen(true)] out Uri? uri, [NotNullWhen(false)] out string? reason)
     {
         uri = null;
         if (string.IsNullOrEmpty(url)) { reason = "it is empty"; return false; }
@@ -25,7 +27,7 @@ public static class SafeUrl
     }
 
     /// <summary>The "id" of a market address ("market://details?id=com.example.app"), or null.</summary>
-    public static string MarketPackageId(Uri market)
+    public static string? MarketPackageId(Uri market)
     {
         foreach (string pair in market.Query.TrimStart('?').Split('&'))
         {

@@ -36,10 +36,10 @@ public sealed class SponsorVideo : IRewardedVideoSdk, IScreenCover
     readonly string consentFile;
     readonly double loadSeconds;
     readonly Queue<Action> notifications = new();
-    IRewardedVideoListener listener;
-    Scene scene;
+    IRewardedVideoListener? listener;
+    Scene? scene;
     Phase phase;
-    string placement;
+    string placement = "";
     double loadReadyAt;
     double clipStartedAt;
     bool isDebugLog;
@@ -124,7 +124,7 @@ public sealed class SponsorVideo : IRewardedVideoSdk, IScreenCover
 
     int ReadConsent()
     {
-        if (!new FolderFiles(Path.GetDirectoryName(consentFile)!, "the data folder").TryReadText(Path.GetFileName(consentFile), MaxConsentBytes, out string text, out string error))
+        if (!new FolderFiles(Path.GetDirectoryName(consentFile)!, "the data folder").TryReadText(Path.GetFileName(consentFile), MaxConsentBytes, out string? text, out string? error))
         {
             if (error != RegularFile.Missing) Log.Warning($"sponsor video: {consentFile} {error}; asking again");
             return AdConsent.Unknown;

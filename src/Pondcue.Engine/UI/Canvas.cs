@@ -15,10 +15,10 @@ public sealed class Canvas : Component
     readonly List<ILayoutController> layoutControllers = new();
     int layoutVersion = -1;
 
-    public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFactorFor(Scene.ScreenWidth, Scene.ScreenHeight) ?? 1f;
+    public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFactorFor(LiveScene.ScreenWidth, LiveScene.ScreenHeight) ?? 1f;
 
     /// <summary>The canvas's own size in canvas units.</summary>
-    public Vector2 Size => new Vector2(Scene.ScreenWidth, Scene.ScreenHeight) / ScaleFactor;
+    public Vector2 Size => new Vector2(LiveScene.ScreenWidth, LiveScene.ScreenHeight) / ScaleFactor;
 
     /// <summary>The root rectangle: the viewport, its lower-left corner at the origin, whatever the node's own values.</summary>
     internal RectTransform.Placement RootPlacement()

@@ -17,7 +17,7 @@ public static class CanvasItems
     {
         var node = canvas.Node;
         if (!node.ActiveInHierarchy) return;
-        var screen = new Rect(0, 0, canvas.Scene.ScreenWidth, canvas.Scene.ScreenHeight);
+        var screen = new Rect(0, 0, canvas.LiveScene.ScreenWidth, canvas.LiveScene.ScreenHeight);
         var above = node.Parent?.GetComponent<RectTransform>();
         Visit(node, above != null ? above.Place() : default, above != null, 1f, screen, true, into);
     }
@@ -29,10 +29,10 @@ public static class CanvasItems
     static void Visit(Node node, in RectTransform.Placement parentPlace, bool parentPlaced, float alpha, Rect clip, bool blocks, List<CanvasItem> into)
     {
         if (node.IsDestroyed) return;
-        CanvasGroup group = null;
-        RectTransform rt = null;
-        RectMask2D mask = null;
-        Canvas canvas = null;
+        CanvasGroup? group = null;
+        RectTransform? rt = null;
+        RectMask2D? mask = null;
+        Canvas? canvas = null;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {

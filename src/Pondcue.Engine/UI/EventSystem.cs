@@ -21,12 +21,12 @@ public sealed class EventSystem : Component
     readonly List<Canvas> canvases = new();
     readonly List<Node> hovered = new();
     readonly List<Node> hoverScratch = new();
-    Scene subscribedScene;
+    Scene? subscribedScene;
 
     /// <summary>The event system of the current scene, or null.</summary>
-    public static EventSystem Current => Scene.Current?.Index<EventSystem>().FirstLive();
+    public static EventSystem? Current => Scene.Current?.Index<EventSystem>().FirstLive();
 
-    public Node CurrentSelected { get; private set; }
+    public Node? CurrentSelected { get; private set; }
 
     /// <summary>
     /// True in the frame of a press that landed on the interface (a button, a panel, a backdrop: any
@@ -39,7 +39,7 @@ public sealed class EventSystem : Component
 
     protected internal override void OnEnable()
     {
-        subscribedScene = Scene;
+        subscribedScene = LiveScene;
         subscribedScene.InputPhase += Process;
     }
 
@@ -50,10 +50,10 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>The topmost raycast target under a screen point, over all live canvases.</summary>
-    public Node RaycastTop(Vector2 screen)
+    public Node? RaycastTop(Vector2 screen)
     {
         items.Clear();
-        Canvas.CollectLive(Scene, canvases);
+        Canvas.CollectLive(LiveScene, canvases);
         for (int i = 0; i < canvases.Count; i++) CanvasItems.Collect(canvases[i], items);
         for (int i = items.Count - 1; i >= 0; i--)
         {
@@ -66,8 +66,8 @@ public sealed class EventSystem : Component
 
     void Process()
     {
-        var input = Scene.Input;
-        Canvas.ForceUpdateCanvases(Scene);
+        var input = LiveScene.Input;
+        Canvas.ForceUpdateCanvases(LiveScene);
         pointer.Delta = input.MousePosition - pointer.Position;
         pointer.Position = input.MousePosition;
         pointer.PointerCurrentRaycast = RaycastTop(pointer.Position);
@@ -87,7 +87,7 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>Exit for the nodes the pointer left, enter for the ones it reached: the hit node and its ancestors.</summary>
-    void UpdateHover(Node over)
+    void UpdateHover(Node? over)
     {
         hoverScratch.Clear();
         for (var n = over; n != null; n = n.Parent) hoverScratch.Add(n);
@@ -115,7 +115,7 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>The nearest node from the hit upwards that takes a press or a click.</summary>
-    static Node PressTarget(Node over)
+    static Node? PressTarget(Node? over)
     {
         for (var n = over; n != null; n = n.Parent)
             if (ExecuteEvents.CanHandle<IPointerDownHandler>(n, EventTriggerType.PointerDown) ||
@@ -164,7 +164,7 @@ public sealed class EventSystem : Component
         pointer.EligibleForClick = false;
     }
 
-    void Select(Node node)
+    void Select(Node? node)
     {
         if (node == CurrentSelected) return;
         var previous = CurrentSelected;

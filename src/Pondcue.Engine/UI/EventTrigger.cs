@@ -17,7 +17,7 @@ public class EventTrigger : Component, IEventFilter,
     public sealed class Entry
     {
         public EventTriggerType EventID;
-        public Action<PointerEventData> Callback;
+        public Action<PointerEventData>? Callback;
     }
 
     /// <summary>Run-time listeners; a copy of the node starts with none.</summary>

@@ -10,7 +10,7 @@ namespace Pondcue.Engine.UI;
 public static class ExecuteEvents
 {
     /// <summary>The nearest node from <paramref name="from"/> upwards with a live handler of type T for the notification, or null.</summary>
-    public static Node GetEventHandler<T>(Node from, EventTriggerType type) where T : class, IEventSystemHandler
+    public static Node? GetEventHandler<T>(Node? from, EventTriggerType type) where T : class, IEventSystemHandler
     {
         for (var n = from; n != null; n = n.Parent)
             if (CanHandle<T>(n, type)) return n;
@@ -18,7 +18,7 @@ public static class ExecuteEvents
     }
 
     /// <summary>Calls every live handler of type T on the node; answers whether there was one.</summary>
-    public static bool Execute<T>(Node node, EventTriggerType type, PointerEventData data, Action<T, PointerEventData> call)
+    public static bool Execute<T>(Node? node, EventTriggerType type, PointerEventData data, Action<T, PointerEventData> call)
         where T : class, IEventSystemHandler
     {
         if (node == null) return false;
@@ -47,7 +47,7 @@ public static class ExecuteEvents
     }
 
     /// <summary>Calls the handlers of the nearest handling node upwards; answers that node, or null.</summary>
-    public static Node ExecuteHierarchy<T>(Node from, EventTriggerType type, PointerEventData data, Action<T, PointerEventData> call)
+    public static Node? ExecuteHierarchy<T>(Node? from, EventTriggerType type, PointerEventData data, Action<T, PointerEventData> call)
         where T : class, IEventSystemHandler
     {
         var target = GetEventHandler<T>(from, type);

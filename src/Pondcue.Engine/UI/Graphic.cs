@@ -12,9 +12,9 @@ public abstract class Graphic : Component
     public Color Color = Color.White;
     public bool RaycastTarget = true;
     /// <summary>When set, the graphic is drawn in greys tinted by the material's colour (the look of a disabled card).</summary>
-    public Material Material;
+    public Material? Material;
 
-    public RectTransform RectTransform => GetComponent<RectTransform>();
+    public RectTransform? RectTransform => GetComponent<RectTransform>();
 
     /// <summary>Whether a screen point hits this graphic: inside the rectangle and let in by every raycast filter up the tree.</summary>
     public virtual bool Raycast(System.Numerics.Vector2 screen)

@@ -14,11 +14,11 @@ public sealed class PointerEventData
     /// <summary>Wheel movement; positive is away from the user.</summary>
     public Vector2 ScrollDelta;
     /// <summary>The topmost node with a raycast target under the pointer, or null.</summary>
-    public Node PointerCurrentRaycast;
+    public Node? PointerCurrentRaycast;
     /// <summary>The node that took the press: it gets the release and, released over it, the click.</summary>
-    public Node PointerPress;
+    public Node? PointerPress;
     /// <summary>The node that takes the drag notifications of this press.</summary>
-    public Node PointerDrag;
+    public Node? PointerDrag;
     public bool Dragging;
     public bool EligibleForClick;
 }

@@ -34,7 +34,7 @@ public sealed class RectTransform : Component
 
     public Vector2 WorldCenter => WorldRect.Center;
 
-    public RectTransform ParentRect => Node.Parent?.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Node.Parent?.GetComponent<RectTransform>();
 
     /// <summary>Fills four corners in screen pixels: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Vector3[] corners)

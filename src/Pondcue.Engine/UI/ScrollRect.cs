@@ -10,8 +10,8 @@ namespace Pondcue.Engine.UI;
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public RectTransform Content;
-    public RectTransform Viewport;
+    public RectTransform? Content;
+    public RectTransform? Viewport;
     public bool Horizontal;
     public bool Vertical = true;
     /// <summary>Canvas units per wheel notch.</summary>
@@ -26,7 +26,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     Vector2 lastContentPosition;
     bool dragging;
 
-    RectTransform View => Viewport ?? GetComponent<RectTransform>();
+    RectTransform View => Viewport ?? GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this} has no viewport");
 
     public Vector2 Velocity => velocity;
 
@@ -42,10 +42,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!dragging) return;
+        if (!dragging || Content == null) return;
         var delta = View.ScreenToLocal(eventData.Position) - dragStartPointer;
         Content.AnchoredPosition = dragStartContent + Along(delta);
-        Clamp();
+        Clamp(Content);
     }
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
@@ -57,7 +57,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var wheel = eventData.ScrollDelta * ScrollSensitivity;
         Content.AnchoredPosition += Along(Vertical ? new Vector2(0, -wheel.Y) : new Vector2(wheel.Y, 0));
         velocity = Vector2.Zero;
-        Clamp();
+        Clamp(Content);
     }
 
     protected internal override void LateUpdate()
@@ -75,7 +75,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             Content.AnchoredPosition += velocity * dt;
             velocity *= MathF.Pow(DecelerationRate, dt);
             if (velocity.Length() < 1f) velocity = Vector2.Zero;
-            if (Clamp()) velocity = Vector2.Zero;
+            if (Clamp(Content)) velocity = Vector2.Zero;
         }
         lastContentPosition = Content.AnchoredPosition;
     }
@@ -83,17 +83,17 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     Vector2 Along(Vector2 delta) => new(Horizontal ? delta.X : 0, Vertical ? delta.Y : 0);
 
     /// <summary>Moves the content back inside the viewport's edges; answers whether it had to.</summary>
-    bool Clamp()
+    bool Clamp(RectTransform content)
     {
         var view = View.Rect;
-        var world = Content.WorldRect;
+        var world = content.WorldRect;
         var low = View.ScreenToLocal(world.Min);
         var high = View.ScreenToLocal(world.Max);
         var shift = new Vector2(
             Horizontal ? Correction(low.X, high.X, view.XMin, view.XMax, alignHigh: false) : 0,
             Vertical ? Correction(low.Y, high.Y, view.YMin, view.YMax, alignHigh: true) : 0);
         if (shift == Vector2.Zero) return false;
-        Content.AnchoredPosition += shift;
+        content.AnchoredPosition += shift;
         return true;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pondcue.Engine;
 
 namespace Pondcue.Game.Content;
@@ -17,18 +18,18 @@ public sealed class ContentFiles(string contentDir)
 
     /// <summary>Reads <paramref name="relativePath"/> ("Level.csv", "Levels/L1.txt"); the error
     /// completes a sentence that starts with the file's name ("is missing").</summary>
-    public bool TryRead(string relativePath, out string text, out string error) =>
+    public bool TryRead(string relativePath, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? error) =>
         files.TryReadText(relativePath, MaxFileBytes, out text, out error);
 
-    byte[] keptBytes;
-    char[] keptText;
+    byte[]? keptBytes;
+    char[]? keptText;
 
     /// <summary>
     /// As <see cref="TryRead"/>, into buffers this reader keeps: a level's file is read on every level
     /// change, and a new string of it each time was most of what a change allocated. The text holds
     /// until the next such read.
     /// </summary>
-    public bool TryReadKept(string relativePath, out ReadOnlyMemory<char> text, out string error)
+    public bool TryReadKept(string relativePath, out ReadOnlyMemory<char> text, [NotNullWhen(false)] out string? error)
     {
         text = default;
         if (!files.TryRead(relativePath, MaxFileBytes, ref keptBytes, out int length, out error)) return false;

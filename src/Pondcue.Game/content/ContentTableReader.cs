@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 namespace Pondcue.Game.Content;
 
 /// <summary>One data row of the level table; a row the game cannot use keeps its place, with <see cref="Refusal"/> saying why.</summary>
-public sealed record LevelRow(int Line, int Order, string FieldName, int UnitCount, int TrackingBombCount, IReadOnlyList<int> AllowedPositions, string Refusal = null)
+public sealed record LevelRow(int Line, int Order, string? FieldName, int UnitCount, int TrackingBombCount, IReadOnlyList<int> AllowedPositions, string? Refusal = null)
 {
+    [MemberNotNullWhen(false, nameof(FieldName))]
     public bool IsRefused => Refusal != null;
 }
 

@@ -11,7 +11,7 @@ public readonly record struct FieldItem(int Number, string Name, Vector3 Positio
 }
 
 /// <summary>A field file as read: its root name, the objects the game places and what is wrong with it.</summary>
-public sealed record FieldFile(string RootName, IReadOnlyList<FieldItem> Items, IReadOnlyList<ContentProblem> Problems)
+public sealed record FieldFile(string? RootName, IReadOnlyList<FieldItem> Items, IReadOnlyList<ContentProblem> Problems)
 {
     /// <summary>A file refused as a whole has no root name and is not laid out.</summary>
     public bool IsRefused => RootName == null;
@@ -154,7 +154,7 @@ public static class FieldFileReader
         return false;
     }
 
-    static string VectorFault(ReadOnlySpan<char> text, out Vector3 v)
+    static string? VectorFault(ReadOnlySpan<char> text, out Vector3 v)
     {
         v = default;
         int count = text.Count(Separators.Split3) + 1;

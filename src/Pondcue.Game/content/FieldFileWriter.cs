@@ -18,7 +18,7 @@ public static class FieldFileWriter
     public static string Write(FieldFile layout) => Write(layout.RootName, layout.Items.Select(Item));
 
     /// <summary>A file of items already written, each by <see cref="Item(string, string, string, string, string, string)"/> or by hand.</summary>
-    public static string Write(string rootName, IEnumerable<string> items)
+    public static string Write(string? rootName, IEnumerable<string> items)
     {
         var text = new StringBuilder(rootName);
         foreach (var item in items) text.Append(Separators.Split1).Append(LineEnd).Append(item);

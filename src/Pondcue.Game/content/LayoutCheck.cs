@@ -67,7 +67,7 @@ public static class LayoutCheck
         /// <summary>How far the outline reaches from its centre in any direction.</summary>
         public float Reach => Round ? Half.X : Half.Length();
 
-        public static Footprint Of(FieldItem item)
+        public static Footprint? Of(FieldItem item)
         {
             var kind = TableObjectKinds.Find(item.Mesh);
             // An object off the table is the reader's problem already, and the loader moves it.

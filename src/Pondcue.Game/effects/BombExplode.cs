@@ -12,7 +12,7 @@ public sealed class BombExplode : DisposableEffect
     const float CoreRadius = 1.15f;
 
     public bool IsShowFireEffect;
-    public ParticleSystem ParticleSmoke;
+    public ParticleSystem? ParticleSmoke;
 
     public override void OnShow()
     {

@@ -9,7 +9,7 @@ public sealed class BreathEffect : Component
     const float HalfBreathSeconds = 0.6f;
 
     public Vector3 MaxSize = new(1.2f, 1.2f, 1.2f);
-    ValueTween tween;
+    ValueTween tween = null!;
 
     protected override void OnEnable()
     {

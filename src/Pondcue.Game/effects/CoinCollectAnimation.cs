@@ -26,14 +26,14 @@ public sealed class CoinCollectAnimation : MonoSingleton<CoinCollectAnimation>
     public float TimeToBoom;
     public float TimeToStop;
     /// <summary>The coin that is copied for each icon of a burst.</summary>
-    public Image CoinIcon;
-    public Node Target;
+    public Image CoinIcon = null!;
+    public Node Target = null!;
     /// <summary>The sparkle and the punch of the target's icon as each coin arrives.</summary>
-    public ParticleSystem CoinEffect;
-    public ScaleAnimation CoinScaleAnim;
+    public ParticleSystem? CoinEffect;
+    public ScaleAnimation? CoinScaleAnim;
 
-    FrameTask ani;
-    Node parentOfCurrency;
+    FrameTask? ani;
+    Node parentOfCurrency = null!;
     Vector2 _startPos;
 
     public bool IsPlaying => ani != null;
@@ -73,12 +73,12 @@ public sealed class CoinCollectAnimation : MonoSingleton<CoinCollectAnimation>
         if (ani == null) return;
         StopAllTasks();
         ani = null;
-        Scene.DestroyImmediate(parentOfCurrency);
+        LiveScene.DestroyImmediate(parentOfCurrency);
     }
 
     void CreateParent()
     {
-        var node = Scene.CreateNode("parentOfCurrency", Node);
+        var node = LiveScene.CreateNode("parentOfCurrency", Node);
         node.AddComponent<RectTransform>().SizeDelta = Vector2.Zero;
         node.LocalScale = Vector3.One;
         MoveTo(node, _startPos);
@@ -87,7 +87,7 @@ public sealed class CoinCollectAnimation : MonoSingleton<CoinCollectAnimation>
 
     Node CreateCurrencyObj()
     {
-        var copy = Scene.Instantiate(CoinIcon.Node, parentOfCurrency);
+        var copy = LiveScene.Instantiate(CoinIcon.Node, parentOfCurrency);
         copy.SetActive(true);
         copy.LocalScale = Vector3.One;
         MoveTo(copy, PositionOf(parentOfCurrency));
@@ -101,7 +101,7 @@ public sealed class CoinCollectAnimation : MonoSingleton<CoinCollectAnimation>
         yield return ExporeOut(currencyObj);
         yield return new WaitForSeconds(TimeToStop);
         yield return FlyToPos(currencyObj, to);
-        Scene.Destroy(parentOfCurrency);
+        LiveScene.Destroy(parentOfCurrency);
         ani = null;
     }
 
@@ -187,12 +187,12 @@ public sealed class CoinCollectAnimation : MonoSingleton<CoinCollectAnimation>
     }
 
     /// <summary>The screen point of an interface node's pivot.</summary>
-    static Vector2 PositionOf(Node node) => node.GetComponent<RectTransform>().LocalToScreen(Vector2.Zero);
+    static Vector2 PositionOf(Node node) => node.Require<RectTransform>().LocalToScreen(Vector2.Zero);
 
     /// <summary>Moves an interface node so that its pivot lies on a screen point.</summary>
     static void MoveTo(Node node, Vector2 screen)
     {
-        var rt = node.GetComponent<RectTransform>();
+        var rt = node.Require<RectTransform>();
         var current = rt.LocalToScreen(Vector2.Zero);
         var parent = rt.ParentRect;
         rt.AnchoredPosition += parent == null ? screen - current : parent.ScreenToLocal(screen) - parent.ScreenToLocal(current);

@@ -9,14 +9,14 @@ namespace Pondcue.Game.Effects;
 /// </summary>
 public abstract class DisposableEffect : Component
 {
-    public ParticleSystem Particle;
+    public ParticleSystem Particle = null!;
     protected float Time;
     bool released;
     /// <summary>The table the effect was lent for (<see cref="GameField.TableNumber"/>).</summary>
     public int Table;
 
     /// <summary>The pool the copy came from and goes back to; null for a copy made outside one.</summary>
-    public EffectPool Pool { get; internal set; }
+    public EffectPool? Pool { get; internal set; }
 
     /// <summary>The effect's table has been cleared since: it may still be seen, but acts on nothing.</summary>
     protected bool IsLeftOver => Table != GameField.Instance.TableNumber;
@@ -41,7 +41,7 @@ public abstract class DisposableEffect : Component
         if (released) return;
         released = true;
         if (Pool != null) Pool.Return(this);
-        else Scene.Destroy(Node);
+        else LiveScene.Destroy(Node);
     }
 
     internal void Lent() => released = false;

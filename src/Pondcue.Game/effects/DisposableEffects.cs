@@ -12,22 +12,22 @@ namespace Pondcue.Game.Effects;
 public sealed class DisposableEffects : MonoSingleton<DisposableEffects>
 {
     /// <summary>A broken stick's pieces have lain long enough: the level is lost.</summary>
-    public event Action StickLost;
+    public event Action? StickLost;
 
     public void OnStickLost() => StickLost?.Invoke();
 
     /// <summary>A bomb's blast shows: the camera shakes.</summary>
-    public event Action BlastShown;
+    public event Action? BlastShown;
 
     public void OnBlastShown() => BlastShown?.Invoke();
 
-    public Node BombExplodeTemplate;
-    public Node StickBreakTemplate;
-    public Node HitBreakTemplate;
+    public Node BombExplodeTemplate = null!;
+    public Node StickBreakTemplate = null!;
+    public Node HitBreakTemplate = null!;
     int breakEffectPerFrame = 10;
-    Queue<Node> bombExplodeRecord;
-    Queue<Node> hitBreakRecord;
-    EffectPool bombExplodePool, stickBreakPool, hitBreakPool;
+    Queue<Node> bombExplodeRecord = null!;
+    Queue<Node> hitBreakRecord = null!;
+    EffectPool bombExplodePool = null!, stickBreakPool = null!, hitBreakPool = null!;
 
     public bool IsInited { get; private set; }
     public int WaitingExplosions => bombExplodeRecord?.Count ?? 0;
@@ -37,9 +37,9 @@ public sealed class DisposableEffects : MonoSingleton<DisposableEffects>
     {
         bombExplodeRecord = new Queue<Node>();
         hitBreakRecord = new Queue<Node>();
-        bombExplodePool = new EffectPool(Scene, BombExplodeTemplate);
-        stickBreakPool = new EffectPool(Scene, StickBreakTemplate);
-        hitBreakPool = new EffectPool(Scene, HitBreakTemplate);
+        bombExplodePool = new EffectPool(LiveScene, BombExplodeTemplate);
+        stickBreakPool = new EffectPool(LiveScene, StickBreakTemplate);
+        hitBreakPool = new EffectPool(LiveScene, HitBreakTemplate);
         IsInited = true;
         return this;
     }
@@ -54,7 +54,7 @@ public sealed class DisposableEffects : MonoSingleton<DisposableEffects>
     public void AddBombExplode(Vector3 worldPos, bool isShowFireEffect)
     {
         var copy = Lend(bombExplodePool, worldPos);
-        copy.GetComponent<BombExplode>().IsShowFireEffect = isShowFireEffect;
+        copy.Require<BombExplode>().IsShowFireEffect = isShowFireEffect;
         bombExplodeRecord.Enqueue(copy);
     }
 

@@ -32,7 +32,7 @@ public sealed class EffectPool
 
     DisposableEffect NewCopy()
     {
-        var effect = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<DisposableEffect>();
+        var effect = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).Require<DisposableEffect>();
         effect.Pool = this;
         return effect;
     }

@@ -6,7 +6,7 @@ namespace Pondcue.Game.Effects;
 /// <summary>The victory fireworks: a fresh burst every two seconds while on.</summary>
 public sealed class FireworksDisplay : MonoSingleton<FireworksDisplay>
 {
-    ParticleSystem aerialShell;
+    ParticleSystem? aerialShell;
     float aerialShellTime;
     bool isAerialShellPlay;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pondcue.Engine;
 using Pondcue.Game.Core;
 
@@ -16,20 +17,20 @@ public sealed class GameSound : MonoSingleton<GameSound>
     /// <summary>Semitones above the first pop, one step per ball of a run; the top step repeats.</summary>
     static readonly int[] RunSteps = [0, 2, 4, 5, 7, 9, 11, 12, 14, 16];
 
-    IAudioOutput output;
-    SoundMixer mixer;
-    IScreenCover cover;
+    IAudioOutput? output;
+    SoundMixer? mixer;
+    IScreenCover? cover;
     int runLength;
     double lastBallIn = double.NegativeInfinity;
 
-    public SoundSettings Settings { get; private set; }
+    public SoundSettings Settings { get; private set; } = null!;
 
     /// <summary>Every sound started: its name, volume and pitch.</summary>
-    public event Action<string, float, float> Played;
+    public event Action<string, float, float>? Played;
 
     protected override void Awake()
     {
-        var platform = Scene.Platform;
+        var platform = LiveScene.Platform;
         Settings = new SoundSettings(platform.Settings);
         output = platform.Get<IAudioOutput>();
         if (output == null || !output.IsReady)
@@ -49,6 +50,7 @@ public sealed class GameSound : MonoSingleton<GameSound>
     /// <summary>True while something covers the game, as a video advert does: nothing is heard.</summary>
     bool IsCovered => cover is { IsCovering: true };
 
+    [MemberNotNullWhen(true, nameof(mixer))]
     bool IsHeard => mixer != null && !IsCovered && Settings.Loudness > 0;
 
     /// <summary>A cover has just begun: what still rings is silenced.</summary>
@@ -90,7 +92,7 @@ public sealed class GameSound : MonoSingleton<GameSound>
 
     public void PlayBallIn()
     {
-        double now = Scene.Platform.Clock.RealtimeSeconds;
+        double now = LiveScene.Platform.Clock.RealtimeSeconds;
         runLength = now - lastBallIn > RunPause ? 0 : runLength + 1;
         lastBallIn = now;
         int step = RunSteps[Math.Min(runLength, RunSteps.Length - 1)];

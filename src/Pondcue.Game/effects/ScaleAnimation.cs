@@ -7,7 +7,7 @@ public sealed class ScaleAnimation : Component
 {
     public float PunchScale = 1.25f;
     public float HalfSeconds = 0.08f;
-    ValueTween tween;
+    ValueTween tween = null!;
 
     protected override void Awake()
     {

@@ -25,7 +25,7 @@ public sealed class SoundSettings
     }
 
     /// <summary>Heard after every change of either value.</summary>
-    public event Action Changed;
+    public event Action? Changed;
 
     public bool IsOn
     {

@@ -13,7 +13,7 @@ public sealed partial class GameField
     public float ObjectOriginalScaleRate = 1f;
 
     /// <summary>Name of the field file being laid out, for log lines about its items.</summary>
-    string loadingFieldName;
+    string loadingFieldName = null!;
 
     /// <summary>What reading one level's file after another keeps: its words and its list of items.</summary>
     readonly FieldFileBuffers fieldBuffers = new();
@@ -22,7 +22,7 @@ public sealed partial class GameField
     /// Reads the field file; when it arrives the old table is cleared and the new one built, with
     /// <paramref name="onArrived"/> told first and <paramref name="onFinished"/> after.
     /// </summary>
-    public void SetObjectsOnStart(string fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished, Action onArrived = null)
+    public void SetObjectsOnStart(string? fieldName, int trackingBombCount, List<int> trackingBombAllowPos, Action onFinished, Action? onArrived = null)
     {
         if (fieldName == null) return; // a level with no usable row: the catalogue has said why
         FileHelper.Instance.GetFieldFile(fieldName, text => FieldFileReader.Read(text.Span, PlaceOf(fieldName), fieldBuffers), file =>
@@ -65,7 +65,7 @@ public sealed partial class GameField
         return root;
     }
 
-    public Node ParseLevelSubObject(string subObjectStr, Node root)
+    public Node? ParseLevelSubObject(string subObjectStr, Node root)
     {
         var problems = new List<ContentProblem>();
         var item = FieldFileReader.ReadItem(subObjectStr, 0, FieldPlace, problems);
@@ -85,10 +85,10 @@ public sealed partial class GameField
         summary.Finish();
     }
 
-    Node Place(FieldItem item, Node root)
+    Node? Place(FieldItem item, Node root)
     {
         string material = item.Material;
-        var kind = TableObjectKinds.Find(item.Mesh);
+        var kind = TableObjectKinds.Find(item.Mesh)!; // the reader keeps only items of known kinds
         if (kind.IsSkippedByLoader) return null;
         var go = GetByMeshName(kind.Mesh);
         go.SetParent(root, false);
@@ -127,7 +127,7 @@ public sealed partial class GameField
         if (collider is CapsuleCollider)
         {
             go.AddComponent<MeshCollider>().SharedMaterial = collider.SharedMaterial;
-            Scene.Destroy(collider);
+            LiveScene.Destroy(collider);
         }
         if (collider is BoxCollider && go.GetComponent<ConstantForce>() == null)
             go.AddComponent<ConstantForce>().Force = new Vector3(0, -10, 0);
@@ -141,6 +141,6 @@ public sealed partial class GameField
             "RandomB" => RandomUtil.Range(9, 15) - 1,
             _ => MaterialNames.IndexOf(matName),
         };
-        go.GetComponent<Renderer>().SharedMaterial = GameRes.Instance.MatList[index];
+        go.Require<Renderer>().SharedMaterial = GameRes.Instance.MatList[index];
     }
 }

@@ -11,11 +11,11 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
     public const string LevelsFolder = "Levels";
 
     /// <summary>The content folder's path, ending in a separator; files are read by path, never through a URL.</summary>
-    public string ContentRoot { get; private set; }
-    public string LevelsPath { get; private set; }
+    public string ContentRoot { get; private set; } = null!;
+    public string LevelsPath { get; private set; } = null!;
 
-    ContentFiles files;
-    FrameTask readTask;
+    ContentFiles files = null!;
+    FrameTask? readTask;
 
     public void InitAssetPath()
     {
@@ -33,7 +33,7 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
     /// progress; a read that fails writes one line to the log and calls only <paramref name="onError"/>,
     /// with the file's name inside the folder and what is wrong ("Level.csv is missing").
     /// </summary>
-    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr, Action<string> onError = null) =>
+    public void GetFileContent(string path, string name, string extention, Action<string> onGetContentStr, Action<string>? onError = null) =>
         Start(GetFileFullPath(path, name, extention), static text => text.ToString(), onGetContentStr, onError);
 
     /// <summary>
@@ -41,10 +41,10 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
     /// <paramref name="read"/> at once, in the frame the read starts: a level change then allocates
     /// no copy of the file, and the frame that lays the new table out has no reading left to do.
     /// </summary>
-    public void GetFieldFile(string name, Func<ReadOnlyMemory<char>, FieldFile> read, Action<FieldFile> onRead, Action<string> onError = null) =>
+    public void GetFieldFile(string name, Func<ReadOnlyMemory<char>, FieldFile> read, Action<FieldFile> onRead, Action<string>? onError = null) =>
         Start(GetFileFullPath(LevelsPath, name, ".txt"), read, onRead, onError);
 
-    void Start<T>(string fullPath, Func<ReadOnlyMemory<char>, T> take, Action<T> onRead, Action<string> onError)
+    void Start<T>(string fullPath, Func<ReadOnlyMemory<char>, T> take, Action<T> onRead, Action<string>? onError)
     {
         if (readTask != null)
         {
@@ -54,20 +54,20 @@ public sealed class FileHelper : MonoSingleton<FileHelper>
         readTask = StartTask(Read(fullPath, take, onRead, onError));
     }
 
-    IEnumerator Read<T>(string fullPath, Func<ReadOnlyMemory<char>, T> take, Action<T> onRead, Action<string> onError)
+    IEnumerator Read<T>(string fullPath, Func<ReadOnlyMemory<char>, T> take, Action<T> onRead, Action<string>? onError)
     {
         ReadOnlyMemory<char> text = default;
-        string error;
+        string? error;
         if (fullPath.StartsWith(ContentRoot, StringComparison.Ordinal))
             files.TryReadKept(fullPath[ContentRoot.Length..], out text, out error);
         else
             error = "is outside the content folder; refused";
-        T content = error == null ? take(text) : default;
+        T? content = error == null ? take(text) : default;
         yield return null; // the text arrives on a later frame, as from any request
         if (error == null)
         {
             readTask = null;
-            onRead(content);
+            onRead(content!); // taken from a text read without an error
         }
         else
         {

@@ -15,10 +15,10 @@ public sealed partial class GameField : MonoSingleton<GameField>
     public Vector3 BallOriginalSize = new(0.34f, 0.34f, 0.34f);
     public Vector2 DropLimitsX = new(-5.2f, 4.98f);
     public Vector2 DropLimitsZ = new(-10.68f, 10.08f);
-    public Node FieldRoot;
-    public Node TilesRoot;
-    public HashSet<Node> Balls;
-    public HashSet<Node> OtherObjects;
+    public Node FieldRoot = null!;
+    public Node? TilesRoot;
+    public HashSet<Node> Balls = null!;
+    public HashSet<Node> OtherObjects = null!;
     public bool IsFirstMove;
 
     /// <summary>True while a level is being played.</summary>
@@ -34,13 +34,13 @@ public sealed partial class GameField : MonoSingleton<GameField>
     }
 
     /// <summary>A ball of the layout has left the table.</summary>
-    public event Action BallRecycled;
+    public event Action? BallRecycled;
     /// <summary>Something that is not part of the layout fell through (the power-up item, a stray node).</summary>
-    public event Action<Node> StrayRecycled;
+    public event Action<Node>? StrayRecycled;
     /// <summary>The last ball is gone; true when the level was skipped rather than cleared.</summary>
-    public event Action<bool> AllBallsGone;
+    public event Action<bool>? AllBallsGone;
     /// <summary>The table is being cleared for another layout.</summary>
-    public event Action Clearing;
+    public event Action? Clearing;
 
     /// <summary>An object leaves the table: a ball counts towards clearing it, others go back to the pool.</summary>
     public void RecycleObject(Node go, bool isExplode)
@@ -77,7 +77,7 @@ public sealed partial class GameField : MonoSingleton<GameField>
         OtherObjects.Clear();
         if (TilesRoot != null)
         {
-            Scene.Destroy(TilesRoot);
+            LiveScene.Destroy(TilesRoot);
             TilesRoot = null;
         }
     }
@@ -105,7 +105,7 @@ public sealed partial class GameField : MonoSingleton<GameField>
         {
             var go = AddExtraBall(ballIndex);
             go.Position = GetRandomDropPos();
-            go.GetComponent<Rigidbody>().IsKinematic = false;
+            go.Require<Rigidbody>().IsKinematic = false;
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class RunFlags : MonoSingleton<RunFlags>
 
     /// <summary>Why no level can be laid out (a level table missing or empty, the current level's
     /// field file unreadable or refused), or null; a headless run that ends with one fails.</summary>
-    public string ContentFault { get; set; }
+    public string? ContentFault { get; set; }
 }
 
 public enum LangType { EN = 0, CN = 1 }

@@ -19,7 +19,7 @@ public sealed partial class GameField
     const int FreeSpotRings = 12;
 
     /// <summary>Raised for every object put back on the table, with where it had got to.</summary>
-    public event Action<Node, Vector3> PutBackOnTable;
+    public event Action<Node, Vector3>? PutBackOnTable;
 
     public static bool IsOffTable(Vector3 p) =>
         p.X < TableGeometry.InnerLeft - EscapeMargin || p.X > TableGeometry.InnerRight + EscapeMargin ||

@@ -29,7 +29,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     public const int MaxFieldIndex = int.MaxValue - 1;
 
     /// <summary>Raised on every change of the level's state ("laid out", "playing", "won", "failed"), for the script runner and tools.</summary>
-    public event Action<string> StateChanged;
+    public event Action<string>? StateChanged;
 
     readonly List<int> allowPos = new();
 
@@ -45,7 +45,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         FireworksDisplay.Instance.Stop();
         GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(false);
         allowPos.Clear();
-        Catalogue.SetLevelInfo(out string fieldName, out _, out int trackingBombCount, allowPos);
+        Catalogue.SetLevelInfo(out string? fieldName, out _, out int trackingBombCount, allowPos);
         // Random colours, drops and shakes follow from the level and the record, so a play repeats;
         // drawn from the moment the table is built, not in the frame the old one ends in.
         int seed = RandomUtil.PlaySeed(FieldIndex, fieldName, PlayerRecord.Instance.OwnedCoin);
@@ -69,9 +69,10 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
     /// </summary>
     void StartAfresh()
     {
-        Scene.RestartStepBeat();
-        Scene.Physics.ForgetTriggerOverlaps();
-        Scene.Input.ForgetHeld();
+        var scene = LiveScene;
+        scene.RestartStepBeat();
+        scene.Physics.ForgetTriggerOverlaps();
+        scene.Input.ForgetHeld();
         GameCam.Instance.SetHome();
     }
 
@@ -82,7 +83,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
         GameCam.Instance.ResetToOriginal();
         GameUI.Instance.GuideUI.CheckAndSetGuide();
         var state = PlayerRecord.Instance;
-        state.LevelStartTime = Scene.Platform.Clock.Now;
+        state.LevelStartTime = LiveScene.Platform.Clock.Now;
         state.CarMoveCount = 0;
         GameLogSender.Instance.Send("levelstart");
         GameTheme.Instance.SetColorByFieldIndex(FieldIndex);
@@ -94,7 +95,7 @@ public sealed class GameLevel : MonoSingleton<GameLevel>
 
     string LevelNumberText => (FieldIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    double SecondsSinceStart => (Scene.Platform.Clock.Now - PlayerRecord.Instance.LevelStartTime).TotalSeconds;
+    double SecondsSinceStart => (LiveScene.Platform.Clock.Now - PlayerRecord.Instance.LevelStartTime).TotalSeconds;
 
     public void OnWin(bool isSkipLevel = false)
     {

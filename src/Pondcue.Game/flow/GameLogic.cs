@@ -15,7 +15,7 @@ namespace Pondcue.Game.Flow;
 /// <summary>Drives start-up and runs the game's one frame task at a time (the loading sequence).</summary>
 public sealed class GameLogic : MonoSingleton<GameLogic>
 {
-    FrameTask frameTask;
+    FrameTask? frameTask;
 
     protected override void Start() => StartUp();
 
@@ -88,7 +88,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
     /// Runs <paramref name="process"/> as the game's frame task. Without interrupt a request made while
     /// a task runs is dropped; with it the running task is stopped and never calls its end action.
     /// </summary>
-    public void RunFrameTask(IEnumerator process, bool isInterrupt = false, Action onProcessEnd = null)
+    public void RunFrameTask(IEnumerator process, bool isInterrupt = false, Action? onProcessEnd = null)
     {
         if (isInterrupt)
         {
@@ -106,7 +106,7 @@ public sealed class GameLogic : MonoSingleton<GameLogic>
     /// <summary>True while a task started through <see cref="RunFrameTask"/> runs.</summary>
     public bool IsTaskRunning => frameTask != null;
 
-    IEnumerator RunProcess(IEnumerator process, Action onProcessEnd)
+    IEnumerator RunProcess(IEnumerator process, Action? onProcessEnd)
     {
         yield return process;
         frameTask = null;

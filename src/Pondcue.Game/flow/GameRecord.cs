@@ -13,11 +13,11 @@ public sealed class GameRecord : Singleton<GameRecord>
     /// <summary>Set once the scene has read the record: saving before that would overwrite the stored record with defaults.</summary>
     bool isLoadedSave;
 
-    static ISettingsStore Store => Scene.Current.Platform.Settings;
+    static ISettingsStore Store => Scene.Running.Platform.Settings;
 
     public static void CheckAndLoad()
     {
-        string legacySave = Scene.Current.Platform.Paths.DataDir + "/gamesave.dat";
+        string legacySave = Scene.Running.Platform.Paths.DataDir + "/gamesave.dat";
         var data = new SaveData();
         if (Store.HasKey("userToken"))
         {
@@ -96,8 +96,8 @@ public sealed class GameRecord : Singleton<GameRecord>
     /// <summary>The record as it travels between the game and the settings store.</summary>
     public sealed class SaveData
     {
-        public string UserToken;
-        public string CreateUserTime;
+        public string UserToken = null!;
+        public string CreateUserTime = null!;
         public float SavedVersion;
         public int FieldIndex;
         public bool IsGuideFinishedLevel1;
@@ -106,15 +106,15 @@ public sealed class GameRecord : Singleton<GameRecord>
         public bool IsGuideFinishedLevel6;
         public bool IsPoppedGradeLevel10;
         public float NoInterstitialAdTimeLeft;
-        public string OwnedCoin;
-        public string OwnedTheme;
-        public string SelectedTheme;
+        public string OwnedCoin = null!;
+        public string? OwnedTheme;
+        public string SelectedTheme = null!;
 
         public void GetFromSettingsStore()
         {
             var s = Store;
             UserToken = s.GetString("userToken", "");
-            if (string.IsNullOrWhiteSpace(UserToken)) UserToken = Scene.Current.Platform.Device.UniqueIdentifier;
+            if (string.IsNullOrWhiteSpace(UserToken)) UserToken = Scene.Running.Platform.Device.UniqueIdentifier;
             CreateUserTime = s.HasKey("createUserTime")
                 ? s.GetString("createUserTime", "")
                 : StandardTime.GetStandardNowTime(StandardTime.PacificZoneId).ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture);
@@ -145,7 +145,7 @@ public sealed class GameRecord : Singleton<GameRecord>
             s.SetInt("isPoppedGradeLevel10", IsPoppedGradeLevel10 ? 1 : 0);
             s.SetFloat("noInterstitialAdTimeLeft", NoInterstitialAdTimeLeft);
             s.SetString("ownedCoin", OwnedCoin);
-            s.SetString("ownedTheme", OwnedTheme);
+            s.SetString("ownedTheme", OwnedTheme ?? "");
             s.SetString("selectedTheme", SelectedTheme);
         }
 

@@ -14,7 +14,7 @@ public sealed class LevelCatalogue
     public Dictionary<int, List<LevelInfo>> RandomGroups { get; } = new();
 
     /// <summary>Builds the catalogue from the texts of the level table and the random table.</summary>
-    public void InitLevelInfo(string levelContent, string randomContent = null)
+    public void InitLevelInfo(string? levelContent, string? randomContent = null)
     {
         OrderedLevels.Clear();
         RandomGroups.Clear();
@@ -38,7 +38,7 @@ public sealed class LevelCatalogue
                 TrackingBombCount = row.TrackingBombCount, TrackingBombAllowPos = [.. row.AllowedPositions], Refusal = row.Refusal,
             };
             OrderedLevels.Add(info);
-            if (!row.IsRefused && !byName.TryAdd(info.FieldFileName, info)) duplicates.Add(info.FieldFileName);
+            if (!row.IsRefused && !byName.TryAdd(row.FieldName, info)) duplicates.Add(row.FieldName);
         }
         LogDuplicates(duplicates);
         foreach (var row in random.Rows)
@@ -69,7 +69,7 @@ public sealed class LevelCatalogue
     /// The layout of the level <see cref="GameLevel.FieldIndex"/>: the ordered row up to level
     /// <see cref="StartRandomLevelOrder"/>, later a pick from the random groups seeded by the level number.
     /// </summary>
-    public bool SetLevelInfo(out string fieldName, out int unitCount, out int trackingBombCount, List<int> allowPos)
+    public bool SetLevelInfo(out string? fieldName, out int unitCount, out int trackingBombCount, List<int>? allowPos)
     {
         int index = GameLevel.Instance.FieldIndex;
         fieldName = null;
@@ -111,7 +111,7 @@ public sealed class LevelCatalogue
     }
 
     /// <summary>The same level number always draws the same group and entry.</summary>
-    LevelInfo RandomPick(int levelNumber)
+    LevelInfo? RandomPick(int levelNumber)
     {
         int groups = RandomGroups.Count;
         if (groups == 0) return null;

@@ -15,7 +15,7 @@ public sealed class IdleCurrency : MonoSingleton<IdleCurrency>
     public const float SaveDelay = 0.5f;
 
     /// <summary>Told (current balance, change) after every change.</summary>
-    public Action<double, double> CurrencyChanged;
+    public Action<double, double>? CurrencyChanged;
 
     bool isCurrencyChanged;
     float saveCoolDown;

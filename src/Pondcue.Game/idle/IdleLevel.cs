@@ -13,11 +13,11 @@ public sealed class IdleLevel : MonoSingleton<IdleLevel>
     public const string IdleExpSaveKey = "IdleExp";
 
     /// <summary>Told the new level after it changes.</summary>
-    public Action<int> LevelChanged;
+    public Action<int>? LevelChanged;
     /// <summary>Told (experience, requirement) after the experience changes.</summary>
-    public Action<double, double> ExpChanged;
+    public Action<double, double>? ExpChanged;
 
-    static ISettingsStore Store => Scene.Current.Platform.Settings;
+    static ISettingsStore Store => Scene.Running.Platform.Settings;
 
     double currentExp;
     double upgradeExp;

@@ -30,7 +30,7 @@ public sealed class IdleLogic : MonoSingleton<IdleLogic>
     public void OnCalculateBallIncome(Node go)
     {
         if (!IsInited) return;
-        string materialName = go.GetComponent<Renderer>()?.SharedMaterial?.Name;
+        string? materialName = go.GetComponent<Renderer>()?.SharedMaterial?.Name;
         int ballIndex = materialName != null ? ballIndexByMaterial.GetValueOrDefault(materialName) : 0;
         var upgrade = IdleUpgrade.Instance;
         double income = upgrade.GetBallIncome(upgrade.GetBallUpgradeStr(ballIndex));

@@ -20,7 +20,7 @@ public sealed class IdleUpgrade : MonoSingleton<IdleUpgrade>
     /// <summary>Upgrade name to the Set of its button, balls 1 to 15 in order.</summary>
     readonly Dictionary<string, Action<string>> onUpgradeActionDic = new();
 
-    static ISettingsStore Store => Scene.Current.Platform.Settings;
+    static ISettingsStore Store => Scene.Running.Platform.Settings;
 
     public bool IsInited { get; private set; }
 

@@ -6,7 +6,7 @@ namespace Pondcue.Game.Idle;
 /// <summary>Keeps doubles in the settings store, which holds no doubles, as their text.</summary>
 public static class SettingsStoreUtils
 {
-    static ISettingsStore Store => Scene.Current.Platform.Settings;
+    static ISettingsStore Store => Scene.Running.Platform.Settings;
 
     public static void SetDouble(string key, double value) => Store.SetString(key, NumberUtil.ToDefaultText(value));
 

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Table;

@@ -13,17 +13,17 @@ public sealed class GameRes : MonoSingleton<GameRes>
     /// <summary>The template of each kind of table object, by mesh name.</summary>
     public Dictionary<string, Node> Templates = new();
     /// <summary>The power-up item: one object in the scene, not pooled.</summary>
-    public Node PowerUpItem;
+    public Node PowerUpItem = null!;
     public List<Material> MatList = new();
-    public Node RecycleBin;
-    public Material ImageGrey;
-    public Dictionary<string, Stack<Node>> ObjectPool;
-    public Material ThemeMatInHole, ThemeMatTableFace, ThemeMatTableFrame, ThemeMatTableLine,
-        ThemeMatCircleMin, ThemeMatCircleMid, ThemeMatCircleMax, ThemeMatCuboid, ThemeMatCylinder;
-    public Material GoldMat;
+    public Node RecycleBin = null!;
+    public Material ImageGrey = null!;
+    public Dictionary<string, Stack<Node>> ObjectPool = null!;
+    public Material ThemeMatInHole = null!, ThemeMatTableFace = null!, ThemeMatTableFrame = null!, ThemeMatTableLine = null!,
+        ThemeMatCircleMin = null!, ThemeMatCircleMid = null!, ThemeMatCircleMax = null!, ThemeMatCuboid = null!, ThemeMatCylinder = null!;
+    public Material GoldMat = null!;
 
     /// <summary>A copy has just been made, before it is first lent: the table's objects set themselves up.</summary>
-    public event Action<Node> CopyMade;
+    public event Action<Node>? CopyMade;
 
     /// <summary>Each copy's place in the order the copies were made.</summary>
     readonly Dictionary<Node, int> madeAs = new();
@@ -52,9 +52,9 @@ public sealed class GameRes : MonoSingleton<GameRes>
     }
 
     /// <summary>Takes a copy back; without a key, the key is the name of the mesh it renders.</summary>
-    public void Push(Node go, string meshName = null)
+    public void Push(Node go, string? meshName = null)
     {
-        string key = string.IsNullOrEmpty(meshName) ? go.GetComponent<Renderer>()?.Mesh?.Name : meshName;
+        string? key = string.IsNullOrEmpty(meshName) ? go.GetComponent<Renderer>()?.Mesh?.Name : meshName;
         // Switched off first: the settings then wait in the body, and the physics world never
         // turns a leaving body dynamic only to take it out.
         go.SetActive(false);
@@ -67,7 +67,7 @@ public sealed class GameRes : MonoSingleton<GameRes>
         }
         // The fall that took it off its last table is over: a copy lent again starts on no opening.
         if (go.GetComponent<MarkFailFrom>() is { } mark) mark.From = FailFrom.Null;
-        ObjectPool[key].Push(go);
+        ObjectPool[key!].Push(go); // a copy without a key renders the mesh it is kept under
         go.SetParent(RecycleBin);
     }
 
@@ -93,7 +93,7 @@ public sealed class GameRes : MonoSingleton<GameRes>
     /// <summary>Makes a new copy of the template for <paramref name="type"/> and tells <see cref="CopyMade"/>.</summary>
     Node GetByMeshName(string type)
     {
-        var copy = Scene.Instantiate(Templates[type], RecycleBin);
+        var copy = LiveScene.Instantiate(Templates[type], RecycleBin);
         madeAs[copy] = madeAs.Count;
         CopyMade?.Invoke(copy);
         return copy;

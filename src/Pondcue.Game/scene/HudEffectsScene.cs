@@ -22,7 +22,7 @@ public static class HudEffectsScene
     {
         var punch = icon.AddComponent<ScaleAnimation>();
         // The sparkle where the coins arrive: on the counter's icon, drawn over the interface.
-        var iconRect = icon.GetComponent<RectTransform>();
+        var iconRect = icon.Require<RectTransform>();
         var sparkle = Rect(counterFrame, "CoinEffect", Vector2.Zero, iconRect.AnchoredPosition + iconRect.SizeDelta * (new Vector2(0.5f) - iconRect.Pivot), iconRect.AnchorMin).Node;
         var sparkles = EffectTemplates.Particles(Rect(sparkle, "texiao_jinbi_1", Vector2.Zero).Node, EffectLook.CoinSparkle);
         var coin = Rect(counterFrame, "CoinIcon", new Vector2(64, 64)).Node;
@@ -38,7 +38,7 @@ public static class HudEffectsScene
             Range = 70,
             TimeToBoom = 0.4f,
             TimeToStop = 0.3f,
-            CoinIcon = coin.GetComponent<Image>(),
+            CoinIcon = coin.Require<Image>(),
             Target = icon,
             CoinEffect = sparkles,
             CoinScaleAnim = punch,

@@ -26,9 +26,9 @@ public static partial class InterfaceScene
         var rate = BuildRatePanel(hud);
         var shop = BuildThemeShop(hud);
         var sides = hud.AddComponent<SideLayout>();
-        sides.Caption = caption.Node.GetComponent<RectTransform>();
-        sides.Stick = stick.Node.GetComponent<RectTransform>();
-        sides.NextLevel = nextLevel.Node.GetComponent<RectTransform>();
+        sides.Caption = caption.Node.Require<RectTransform>();
+        sides.Stick = stick.Node.Require<RectTransform>();
+        sides.NextLevel = nextLevel.Node.Require<RectTransform>();
         return new NotIdleUI.View
         {
             Node = hud, Caption = caption, Coins = coins.Count, CoinFrame = coins.Frame, CoinIcon = coins.Icon,
@@ -74,7 +74,7 @@ public static partial class InterfaceScene
         var restore = Button(frame, "Btn2", new Vector2(104, 104), new Vector2(0, -SettingsMenu.ImgMax), Color.Clear, Top, active: false);
         Picture(restore.Frame, S.SoftInk, UiSprites.Circle);
         var menu = Region(panel, frame, SettingsMenu.ImgMin / 2);
-        menu.Region.GetComponent<RectTransform>().Stretch();
+        menu.Region.Require<RectTransform>().Stretch();
         return new SettingsMenu.View
         {
             Node = panel, Menu = menu, Background = img,

@@ -116,9 +116,9 @@ public static partial class InterfaceScene
         {
             Node = guide,
             GuideInLevel1 = tap, GuideInLevel1Text = tapText,
-            GuideInLevel2 = level2.Node.Parent, GuideInLevel2Text = level2,
-            GuideInLevel5 = level5.Node.Parent, GuideInLevel5Text = level5,
-            GuideInLevel6 = level6.Node.Parent, GuideInLevel6Text = level6,
+            GuideInLevel2 = level2.Node.Parent!, GuideInLevel2Text = level2,
+            GuideInLevel5 = level5.Node.Parent!, GuideInLevel5Text = level5,
+            GuideInLevel6 = level6.Node.Parent!, GuideInLevel6Text = level6,
         };
     }
 

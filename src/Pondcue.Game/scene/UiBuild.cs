@@ -12,7 +12,7 @@ public static class UiBuild
     /// <summary>A node with a rectangle of <paramref name="size"/>, anchored and pivoted at <paramref name="anchor"/> (the parent's middle by default).</summary>
     public static RectTransform Rect(Node parent, string name, Vector2 size, Vector2 position = default, Vector2? anchor = null, bool active = true)
     {
-        var node = parent.Scene.CreateNode(name, parent);
+        var node = parent.Scene!.CreateNode(name, parent); // the interface is built inside its scene
         var rt = node.AddComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = anchor ?? Middle;
         rt.SizeDelta = size;

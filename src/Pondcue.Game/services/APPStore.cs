@@ -8,7 +8,7 @@ public static class APPStore
     const string SocialAppPackage = "com.facebook.katana";
 
     /// <summary>Opens the store page of the configured app; both parameters are accepted and not used.</summary>
-    public static void OpenAPPinMarket(string marketPkg = null, string appPkg = null)
+    public static void OpenAPPinMarket(string? marketPkg = null, string? appPkg = null)
     {
         string packageId = ServiceSettings.StorePackageId;
         if (string.IsNullOrEmpty(packageId))
@@ -28,5 +28,5 @@ public static class APPStore
     // A refused or failed opening ends the operation; the game goes on.
     static void Open(string url) => Platform?.Get<IUrlOpener>()?.Open(url);
 
-    static Platform Platform => Scene.Current?.Platform;
+    static Platform? Platform => Scene.Current?.Platform;
 }

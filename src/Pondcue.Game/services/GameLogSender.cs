@@ -25,13 +25,13 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     ];
 
     readonly Queue<StringBuilder> contentQueue = new();
-    FrameTask sendingTask;
-    string endpoint;
+    FrameTask? sendingTask;
+    string? endpoint;
 
     protected override void Awake() => endpoint = ReadEndpoint();
 
     /// <summary>Raised for every event composed (its name and arguments), for the script runner.</summary>
-    public event Action<string, object[]> Composed;
+    public event Action<string, object[]>? Composed;
 
     /// <summary>The query fields of the request composed last, in order, with their plain (unescaped) values; no address.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> LastRequestFields { get; private set; } = [];
@@ -40,7 +40,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     public void Send(string eventType, params object[] args)
     {
         args ??= [];
-        StringBuilder content;
+        StringBuilder? content;
         try
         {
             content = Compose(eventType, args);
@@ -57,9 +57,9 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
         if (endpoint != null) DoSend(content);
     }
 
-    StringBuilder Compose(string eventType, object[] args)
+    StringBuilder? Compose(string eventType, object[] args)
     {
-        string device = Scene.Platform.Device.UniqueIdentifier;
+        string device = LiveScene.Platform.Device.UniqueIdentifier;
         switch (eventType)
         {
             case "regist": return GetContent(eventType, device, token: Text(args, 0));
@@ -84,7 +84,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     /// The full request address of one event: the endpoint, then the fourteen fields, each value
     /// escaped. <paramref name="token"/> is the new user's token for "regist"; otherwise the record's.
     /// </summary>
-    public StringBuilder GetContent(string logtype, string param1 = "", string param2 = "", string param3 = "", string param4 = "", string token = null)
+    public StringBuilder GetContent(string logtype, string param1 = "", string param2 = "", string param3 = "", string param4 = "", string? token = null)
     {
         var query = new StringBuilder();
         var fields = new List<KeyValuePair<string, string>>();
@@ -96,7 +96,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
         }
         try
         {
-            var device = Scene.Platform.Device;
+            var device = LiveScene.Platform.Device;
             Field("table", TableName);
             Field("token", token ?? PlayerRecord.Instance.UserToken);
             Field("time", StandardTime.GetStandardNowTime(StandardTime.PacificZoneId).ToString(TimeFormat, CultureInfo.InvariantCulture));
@@ -134,7 +134,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     {
         while (contentQueue.Count > 0)
         {
-            var request = Scene.Platform.Web.Get(contentQueue.Dequeue().ToString());
+            var request = LiveScene.Platform.Web.Get(contentQueue.Dequeue().ToString());
             yield return request;
             if (request.Error != null) Log.Debug($"analytics: request failed: {request.Error}");
         }
@@ -145,7 +145,7 @@ public sealed class GameLogSender : MonoSingleton<GameLogSender>
     public string GetDivceType() => "Android";
 
     /// <summary>The configured scheme, host and port, without a trailing slash; null when none, or an unusable one, is set.</summary>
-    static string ReadEndpoint()
+    static string? ReadEndpoint()
     {
         string origin = ServiceSettings.AnalyticsUrl;
         if (string.IsNullOrEmpty(origin)) return null;

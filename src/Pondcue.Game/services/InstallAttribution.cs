@@ -8,7 +8,7 @@ public static class InstallAttribution
     /// <param name="callbackNodeName">The scene node that receives the service's callbacks.</param>
     public static void Start(string callbackNodeName)
     {
-        var service = Scene.Current.Platform.Get<IInstallAttribution>();
+        var service = Scene.Running.Platform.Get<IInstallAttribution>();
         if (service == null)
         {
             Log.Info("install attribution: no service on this platform");

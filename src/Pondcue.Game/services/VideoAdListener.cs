@@ -6,10 +6,10 @@ namespace Pondcue.Game.Services;
 /// <summary>Hears the rewarded videos: shows the buttons when one is ready, retries a failed load, and pays out the reward.</summary>
 public sealed class VideoAdListener : IRewardedVideoListener
 {
-    Action rewardAction;
+    Action? rewardAction;
 
     /// <summary>What the next reward does; it stays until the next video replaces it.</summary>
-    public Action RewardAction { set => rewardAction = value; }
+    public Action? RewardAction { set => rewardAction = value; }
 
     public void OnVideoLoaded(string placementId)
     {

@@ -14,16 +14,19 @@ public sealed class VideoAds : Singleton<VideoAds>
 {
     const float RetryLoadSeconds = 60f;
 
-    readonly IRewardedVideoSdk sdk = Scene.Current?.Platform.Get<IRewardedVideoSdk>();
+    readonly IRewardedVideoSdk? sdk = Scene.Current?.Platform.Get<IRewardedVideoSdk>();
+
+    /// <summary>The service, for what only its start leads to (loads, its own answers).</summary>
+    IRewardedVideoSdk Service => sdk ?? throw new InvalidOperationException("video ads: no rewarded-video service on this platform");
     readonly string appKey = ServiceSettings.AdsAppKey;
     readonly string appId = ServiceSettings.AdsAppId;
     readonly string mPlacementId_rewardvideo_all = ServiceSettings.AdsPlacementId;
     readonly string stageIdRelive = ServiceSettings.AdsScenarioContinue;
     readonly string stageIdNextLv = ServiceSettings.AdsScenarioSkip;
-    VideoAdListener callbackListener;
+    VideoAdListener? callbackListener;
 
     /// <summary>The interface the video buttons and the consent panel live on.</summary>
-    public IAdScreen Screen { get; private set; }
+    public IAdScreen Screen { get; private set; } = null!;
 
     /// <summary>Starts the service; the first load follows its start.</summary>
     public void Init(IAdScreen screen)
@@ -46,10 +49,10 @@ public sealed class VideoAds : Singleton<VideoAds>
         {
             callbackListener = new VideoAdListener();
             Log.Debug($"video ads: placement {mPlacementId_rewardvideo_all}");
-            sdk.SetRewardedVideoListener(callbackListener);
-            sdk.SetPlacementSettings(mPlacementId_rewardvideo_all, AddSetting());
+            Service.SetRewardedVideoListener(callbackListener);
+            Service.SetPlacementSettings(mPlacementId_rewardvideo_all, AddSetting());
         }
-        sdk.Load(mPlacementId_rewardvideo_all, new Dictionary<string, string>());
+        Service.Load(mPlacementId_rewardvideo_all, new Dictionary<string, string>());
     }
 
     /// <summary>Shows (true) or hides (false) the continue panel's video button and the skip button.</summary>
@@ -64,7 +67,7 @@ public sealed class VideoAds : Singleton<VideoAds>
     }
 
     /// <summary>Shows a video; <paramref name="rewardAction"/> runs once the player has earned the reward.</summary>
-    public void ShowVideo(ADType aDType, Action rewardAction)
+    public void ShowVideo(ADType aDType, Action? rewardAction)
     {
         Log.Debug($"video ads: show for {aDType}");
         if (sdk == null) return;
@@ -104,7 +107,7 @@ public sealed class VideoAds : Singleton<VideoAds>
         public void InitSuccess()
         {
             Log.Debug("video ads: started");
-            var sdk = Instance.sdk;
+            var sdk = Instance.Service;
             if (sdk.IsEuropeanTraffic)
             {
                 int level = sdk.ConsentLevel;

@@ -18,10 +18,10 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
     /// <summary>The share of a landscape window's height the table's box fills, centred.</summary>
     const float LandscapeFill = 0.9f;
 
-    public Camera MainCam;
-    public CanvasScaler Scaler;
+    public Camera? MainCam;
+    public CanvasScaler Scaler = null!;
     /// <summary>The table's box (frame, cushions, cloth), which a landscape window frames.</summary>
-    public Node Table;
+    public Node? Table;
     float sceneFieldOfView;
     // Kept as the quaternion itself: read back through Euler angles it loses a bit, and a camera
     // turned by a bit maps the pointer elsewhere than a headless run of the same input does.
@@ -33,7 +33,7 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
     /// <summary>The table's box on screen in pixels (origin bottom left), as last fitted.</summary>
     public (Vector2 Min, Vector2 Max) TableOnScreen { get; private set; }
     /// <summary>Raised after every refit to a new window shape.</summary>
-    public event Action Refitted;
+    public event Action? Refitted;
 
     /// <summary>A 9:16 portrait screen keeps the scene's field of view; narrower screens get a wider one.</summary>
     public void SetMainCameraAdapter()
@@ -61,8 +61,8 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
         cam.FieldOfView = sceneFieldOfView * MathF.Max(1f, PortraitAspect / aspect);
         cam.Node.LocalRotation = sceneRotation;
         IsLandscape = aspect >= LandscapeAspect && Table != null;
-        if (IsLandscape) FrameTable(cam);
-        TableOnScreen = Table != null ? Project(cam, TableBox()) : default;
+        if (IsLandscape) FrameTable(cam, Table!); // landscape only with a table
+        TableOnScreen = Table != null ? Project(cam, TableBox(Table)) : default;
         FitScaler();
         fittedToWindow = (Screen.Width, Screen.Height);
         Refitted?.Invoke();
@@ -72,9 +72,9 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
     /// Turns the camera down or up until the table's box sits in the middle of the height, and
     /// narrows its view until the box fills <see cref="LandscapeFill"/> of it; a few rounds settle both.
     /// </summary>
-    void FrameTable(Camera cam)
+    void FrameTable(Camera cam, Node table)
     {
-        var box = TableBox();
+        var box = TableBox(table);
         for (int round = 0; round < 6; round++)
         {
             var (min, max) = Project(cam, box);
@@ -89,7 +89,7 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
         }
     }
 
-    Bounds TableBox() => Table.GetComponentsInChildren<Renderer>().Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
+    static Bounds TableBox(Node table) => table.GetComponentsInChildren<Renderer>().Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
 
     static (Vector2 Min, Vector2 Max) Project(Camera cam, Bounds box)
     {
@@ -108,7 +108,7 @@ public sealed class GameAdapter : MonoSingleton<GameAdapter>
     /// <summary>After the frame's updates, so a window that changed shape is drawn refitted in the same frame.</summary>
     protected override void LateUpdate()
     {
-        if (Scene.Platform.Get<IGameWindow>() == null || sceneFieldOfView <= 0) return;
+        if (LiveScene.Platform.Get<IGameWindow>() == null || sceneFieldOfView <= 0) return;
         if (fittedToWindow != (Screen.Width, Screen.Height)) FitToWindow();
     }
 }

@@ -12,7 +12,7 @@ public sealed class GameCam : MonoSingleton<GameCam>
     float smoothTime = 0.5f;
     Vector3 currentVelocity;
     bool isMove;
-    public ShakeCamera ShakeCamera;
+    public ShakeCamera? ShakeCamera;
 
     public Vector3 TargetPos => targetPos;
     public bool IsMoving => isMove;

@@ -12,7 +12,7 @@ public sealed class HoleGlide : Component
 {
     bool wasGliding;
     /// <summary>True while the pause panel is open; the interface answers it.</summary>
-    public Func<bool> IsPaused;
+    public Func<bool> IsPaused = null!;
 
     protected override void Update()
     {

@@ -20,7 +20,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     public float HoleAttractSide = 1.25f;
     public float HoleMaxScaleRate = 1.2f;
     public float HoleMoveSpeed = 18f;
-    public Node Hole;
+    public Node Hole = null!;
     public bool IsHoleMove;
     bool isClicked;
     Vector2 lastFingerScreenPos;
@@ -33,7 +33,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     float smoothDampVelocity;
     float targetScale = 1f;
     /// <summary>The tutorial's hints; the interface answers them once it is built.</summary>
-    public Func<IFirstMoveGuide> Guide;
+    public Func<IFirstMoveGuide> Guide = null!;
     public float BiggerAndUndeadTime;
 
     protected override void Update()
@@ -50,7 +50,7 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
         if (!Input.GetMouseButtonDown(0) || EventSystem.Current is { PressTakenThisFrame: true }) return;
         CheckFirstMove();
         lastFingerScreenPos = Input.MousePosition;
-        var hole = Camera.Main.WorldToScreenPoint(Hole.Position);
+        var hole = Camera.Main!.WorldToScreenPoint(Hole.Position); // the game's scene has its camera
         lastHoleScreenPos = new Vector2(hole.X, hole.Y);
         offset = lastHoleScreenPos - lastFingerScreenPos;
         isClicked = true;
@@ -60,8 +60,8 @@ public sealed class HoleMove : MonoSingleton<HoleMove>
     {
         if (!isClicked || !Input.GetMouseButton(0)) return;
         var screen = Input.MousePosition + offset;
-        var ray = Camera.Main.ScreenPointToRay(screen);
-        if (!Scene.Physics.Raycast(ray, float.PositiveInfinity, MaskTerrain, out var hit)) return;
+        var ray = Camera.Main!.ScreenPointToRay(screen);
+        if (!LiveScene.Physics.Raycast(ray, float.PositiveInfinity, MaskTerrain, out var hit)) return;
         var target = hit.Point with { Y = Hole.Position.Y };
         if (!IsHoleMove) return;
         target = Clamp(target);

@@ -73,7 +73,7 @@ public sealed class PowerUps : MonoSingleton<PowerUps>
     public void DeliverItemToField(Node itemTrans)
     {
         itemTrans.Position = GetDeliverTargetPos();
-        var body = itemTrans.GetComponent<Rigidbody>();
+        var body = itemTrans.Require<Rigidbody>();
         body.IsKinematic = false;
         body.UseGravity = true;
         body.Velocity = new Vector3(0, -30, 0);

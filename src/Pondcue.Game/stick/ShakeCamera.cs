@@ -6,7 +6,7 @@ namespace Pondcue.Game.Stick;
 /// <summary>Shakes the picture briefly by jittering the camera's viewport corner.</summary>
 public sealed class ShakeCamera : Component
 {
-    Camera mainCamera;
+    Camera mainCamera = null!;
     public bool IsShakeCamera;
     public float ShakeLevel = 3f;
     public float SetShakeTime = 0.2f;
@@ -16,7 +16,7 @@ public sealed class ShakeCamera : Component
     float frameTime;
     float shakeDelta = 0.005f;
 
-    protected override void Awake() => mainCamera = Node.GetComponent<Camera>();
+    protected override void Awake() => mainCamera = Node.Require<Camera>();
 
     protected override void Start() => ResetShake();
 

@@ -20,31 +20,31 @@ public sealed partial class StickBody : MonoSingleton<StickBody>, IStriker
     public const float RotSpeedTarget = 240;
     public static readonly Vector3 RotAxis = Vector3.UnitY;
 
-    public Collider StickMoveRange;
-    public Node WallTop, WallBottom, WallLeft, WallRight;
-    Dictionary<Vector3, Vector3> wallSideDic;
-    Dictionary<(Vector3 Start, Vector3 End), Node> sideWallDic;
-    public BoxCollider BodyCollider;
-    public Rigidbody Body;
+    public Collider StickMoveRange = null!;
+    public Node WallTop = null!, WallBottom = null!, WallLeft = null!, WallRight = null!;
+    Dictionary<Vector3, Vector3> wallSideDic = null!;
+    Dictionary<(Vector3 Start, Vector3 End), Node> sideWallDic = null!;
+    public BoxCollider BodyCollider = null!;
+    public Rigidbody? Body;
     Vector3 axisPoint;
     Vector3 nextAxisPoint;
     float rotDir = 1;
     float rotSpeed;
     /// <summary>More than the fullest table holds of balls or of posts: the stick's lists of them never grow in play.</summary>
     const int TableObjectsCapacity = 64;
-    HashSet<Obstacle> hittedObstacle;
-    HashSet<Ball> hittedBall;
+    HashSet<Obstacle> hittedObstacle = null!;
+    HashSet<Ball> hittedBall = null!;
     float smoothTime = 0.5f;
     Vector3 currentVelocity;
     bool isLeftAxis;
     bool isClockwise;
 
-    public Node LeftAxisMark { get; private set; }
-    public Node RightAxisMark { get; private set; }
-    public Node LeftUpMark { get; private set; }
-    public Node LeftDownMark { get; private set; }
-    public Node RightUpMark { get; private set; }
-    public Node RightDownMark { get; private set; }
+    public Node LeftAxisMark { get; private set; } = null!;
+    public Node RightAxisMark { get; private set; } = null!;
+    public Node LeftUpMark { get; private set; } = null!;
+    public Node LeftDownMark { get; private set; } = null!;
+    public Node RightUpMark { get; private set; } = null!;
+    public Node RightDownMark { get; private set; } = null!;
     public DateTime LastTime { get; private set; }
     public float TimeSpan { get; private set; }
     public bool IsStickRot { get; private set; }
@@ -81,11 +81,11 @@ public sealed partial class StickBody : MonoSingleton<StickBody>, IStriker
         }
     }
 
-    public StickBody Init(Action OnInited)
+    public StickBody Init(Action? OnInited)
     {
         if (IsInited) return this;
         SetWallSideDic();
-        BodyCollider = Node.GetComponent<BoxCollider>();
+        BodyCollider = Node.Require<BoxCollider>();
         Body = Node.GetComponent<Rigidbody>();
         hittedObstacle = new HashSet<Obstacle>(TableObjectsCapacity);
         hittedBall = new HashSet<Ball>(TableObjectsCapacity);
@@ -97,7 +97,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>, IStriker
         return this;
     }
 
-    static IClock Clock => Scene.Current.Platform.Clock;
+    static IClock Clock => Scene.Running.Platform.Clock;
 
     /// <summary>Each cushion's inner side, start to end, in the order top, left, bottom, right.</summary>
     void SetWallSideDic()
@@ -108,7 +108,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>, IStriker
         foreach (var wall in new[] { WallTop, WallLeft, WallBottom, WallRight })
         {
             if (wall == null) continue;
-            var corners = GetBoxColliderVertexPositions(wall.GetComponent<BoxCollider>());
+            var corners = GetBoxColliderVertexPositions(wall.Require<BoxCollider>());
             var start = new Vector3(corners[0].X, 0, corners[0].Z);
             var end = new Vector3(corners[1].X, 0, corners[1].Z);
             if (!wallSideDic.TryAdd(start, end))
@@ -134,7 +134,7 @@ public sealed partial class StickBody : MonoSingleton<StickBody>, IStriker
     Node Mark(string name, Vector3 a, Vector3 b)
     {
         var mark = new Node(name);
-        Scene.Add(mark);
+        LiveScene.Add(mark);
         mark.Position = (a + b) / 2;
         mark.SetParent(Node);
         return mark;

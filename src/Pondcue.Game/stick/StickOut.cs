@@ -29,7 +29,7 @@ public sealed partial class StickBody
     {
         if (CheckAreaOnSwitchAxis(LeftAxisMark.Position) && CheckAreaOnSwitchAxis(RightAxisMark.Position))
         {
-            if (Body.IsKinematic) Body.IsKinematic = false;
+            if (Body!.IsKinematic) Body.IsKinematic = false; // the stick is built with its body
             Node.RotateLocal(Vector3.UnitZ, 2 * rotDir);
         }
         float angle = rotSpeed * TimeSpan * rotDir;

@@ -21,7 +21,7 @@ public sealed partial class StickBody
     void TurnTowardsPosts(float degrees)
     {
         float turn = degrees;
-        Obstacle met = null;
+        Obstacle? met = null;
         RefreshPosts();
         float reach = BodyCollider.Size.X * Node.LossyScale.X + 2f;
         foreach (var post in posts)
@@ -29,7 +29,7 @@ public sealed partial class StickBody
             if (!InReach(post, reach)) continue;
             var collider = post.Node.GetComponent<Collider>();
             if (collider == null) continue;
-            float? reached = Scene.Physics.TurnUntilTouch(BodyCollider, axisPoint, RotAxis, turn, collider, PostClearance);
+            float? reached = LiveScene.Physics.TurnUntilTouch(BodyCollider, axisPoint, RotAxis, turn, collider, PostClearance);
             if (reached is not { } r) continue;
             turn = r;
             met = post;

@@ -7,7 +7,7 @@ namespace Pondcue.Game.Stick;
 public sealed class StickSwitchKey : Component
 {
     /// <summary>True while the pause panel is open; the interface answers it.</summary>
-    public Func<bool> IsPaused;
+    public Func<bool> IsPaused = null!;
 
     protected override void Update()
     {

@@ -16,7 +16,7 @@ public sealed class Ball : OnTableObject
     float autoRecycleTime = StuckSeconds;
 
     public bool IsHitByStickBody { get; set; }
-    public IStriker HitStickBody { get; set; }
+    public IStriker? HitStickBody { get; set; }
     public System.Numerics.Vector3 HitForce { get; set; }
 
     public void ResetState()
@@ -40,7 +40,7 @@ public sealed class Ball : OnTableObject
             IsHitByStickBody = false;
             Vibration.VibrateHit();
             GameSound.Instance.Play(Sfx.StickStrike);
-            Body.AddForce(HitForce, ForceMode.VelocityChange);
+            OwnBody.AddForce(HitForce, ForceMode.VelocityChange);
         }
         if (HitStickBody != null && !RenderBounds.Intersects(HitStickBody.StrikeBounds))
             ResetState();
@@ -63,5 +63,5 @@ public sealed class Ball : OnTableObject
         if (collision.Other.GetComponent<Ball>() != null) GameSound.Instance.PlayImpact(Sfx.BallClick, collision.RelativeVelocity.Length());
     }
 
-    Bounds RenderBounds => Node.GetComponent<Renderer>().Bounds;
+    Bounds RenderBounds => Node.Require<Renderer>().Bounds;
 }

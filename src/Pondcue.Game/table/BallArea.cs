@@ -5,7 +5,7 @@ namespace Pondcue.Game.Table;
 /// <summary>A wake volume that moves with a body: a moving body wakes the balls and breakables it nears.</summary>
 public sealed class BallArea : Component
 {
-    public Rigidbody ParentRigidBody;
+    public Rigidbody? ParentRigidBody;
 
     protected override void OnTriggerEnter(Node other)
     {

@@ -14,15 +14,15 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
 {
     const float InnerDiscFactor = 1.25f;
 
-    public Node Center;
-    public ParticleSystem BoomEffect;
-    public ParticleSystem CubeEffect;
-    public ParticleSystem OtherEffect;
-    public Node Undead1;
-    public Node Undead2;
+    public Node Center = null!;
+    public ParticleSystem? BoomEffect;
+    public ParticleSystem? CubeEffect;
+    public ParticleSystem? OtherEffect;
+    public Node Undead1 = null!;
+    public Node Undead2 = null!;
     public bool IsUndead;
     /// <summary>The hole's present size, 1 at rest; the hole's mover answers it.</summary>
-    public Func<float> HoleScale;
+    public Func<float> HoleScale = null!;
 
     static readonly Dictionary<string, string> ColourByMaterial = new()
     {
@@ -108,7 +108,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         other.SetParent(GameField.Instance.TilesRoot);
     }
 
-    static void Wake(Rigidbody body)
+    static void Wake(Rigidbody? body)
     {
         if (body != null) body.IsKinematic = false;
     }
@@ -118,7 +118,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
         if (other.GetComponent<MarkFailFrom>() is { } mark) mark.From = from;
     }
 
-    public void ShowEffect(EffectType effectType, string matName = null)
+    public void ShowEffect(EffectType effectType, string? matName = null)
     {
         switch (effectType)
         {
@@ -135,7 +135,7 @@ public sealed class BlackHole : MonoSingleton<BlackHole>
                 if (string.IsNullOrEmpty(matName) || OtherEffect == null) return;
                 string colour = ColourOf(matName);
                 var renderer = OtherEffect.Node.GetComponent<Renderer>();
-                if (renderer != null && MathUtil.TryParseHtmlColor(colour, out var parsed)) renderer.Material.Color = parsed;
+                if (renderer != null && MathUtil.TryParseHtmlColor(colour, out var parsed)) renderer.Material?.Color = parsed;
                 OtherEffect.Play();
                 break;
         }

@@ -18,7 +18,7 @@ public sealed class Bomb : OnTableObject
     public bool IsTracking { get; set; }
     public bool IsExploding { get; set; }
 
-    string MeshName => Node.GetComponent<Renderer>()?.Mesh?.Name;
+    string? MeshName => Node.GetComponent<Renderer>()?.Mesh?.Name;
 
     /// <summary>Taken off the table: a pending blast does not reach the next table.</summary>
     protected override void OnDisable() => IsExploding = false;
@@ -33,8 +33,8 @@ public sealed class Bomb : OnTableObject
         if (IsTracking && BlackHole.Exists)
         {
             var d = MathUtil.SafeNormalize(BlackHole.Instance.Node.Position - Node.Position);
-            var v = Body.Velocity;
-            Body.Velocity = new Vector3(d.X * trackingBombSpeed, v.Y, d.Z * trackingBombSpeed);
+            var v = OwnBody.Velocity;
+            OwnBody.Velocity = new Vector3(d.X * trackingBombSpeed, v.Y, d.Z * trackingBombSpeed);
         }
         base.OnFixedStep();
     }

@@ -6,7 +6,7 @@ namespace Pondcue.Game.Table;
 public sealed class Obstacle : OnTableObject
 {
     public bool IsHitByStickBody { get; set; }
-    public IStriker HitStickBody { get; set; }
+    public IStriker? HitStickBody { get; set; }
 
     public void ResetState()
     {
@@ -24,7 +24,7 @@ public sealed class Obstacle : OnTableObject
             IsHitByStickBody = false;
             HitStickBody.IsClockwise = !HitStickBody.IsClockwise;
         }
-        if (HitStickBody != null && !Node.GetComponent<Renderer>().Bounds.Intersects(HitStickBody.StrikeBounds))
+        if (HitStickBody != null && !Node.Require<Renderer>().Bounds.Intersects(HitStickBody.StrikeBounds))
             ResetState();
         base.OnFixedStep();
     }

@@ -12,13 +12,15 @@ namespace Pondcue.Game.Table;
 /// </summary>
 public class OnTableObject : Component, MarkFailFrom, IBlastable
 {
-    public Rigidbody Body;
+    public Rigidbody? Body;
+    /// <summary>The body of an object that moves (a ball, a bomb), which is built with one.</summary>
+    protected Rigidbody OwnBody => Body ?? throw new InvalidOperationException($"{Node.PathName} has no body");
     public System.Numerics.Vector3 TempVelocity;
 
     public virtual FailFrom From { get; set; }
 
     /// <summary>What kind of table object this is, by the mesh it renders.</summary>
-    public TableObjectKind Kind { get; private set; }
+    public TableObjectKind? Kind { get; private set; }
 
     protected override void Awake() => OnCreated();
 

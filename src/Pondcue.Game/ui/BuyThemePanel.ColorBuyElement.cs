@@ -34,14 +34,14 @@ public sealed partial class BuyThemePanel
             public required Node Cover;
         }
 
-        View view;
-        Image targetColorImg;
-        Image coinImg;
-        Node useMark;
-        Node disable;
-        Node priceRow;
-        Text ownedTxt;
-        Text inUseTxt;
+        View view = null!;
+        Image targetColorImg = null!;
+        Image coinImg = null!;
+        Node useMark = null!;
+        Node disable = null!;
+        Node priceRow = null!;
+        Text ownedTxt = null!;
+        Text inUseTxt = null!;
         public bool IsOwned;
         /// <summary>Set on the template; copies share it.</summary>
         public int Price;
@@ -71,7 +71,7 @@ public sealed partial class BuyThemePanel
         /// <summary>A copy of the card beside it, made into a card.</summary>
         public static ColorBuyElement CopyCreate(string name, View template, Action<string> onSelected)
         {
-            var copy = template.Scene.Instantiate(template.Node, template.Node.Parent);
+            var copy = template.LiveScene.Instantiate(template.Node, template.Node.Parent);
             var parts = copy.GetComponent<View>()
                 ?? throw new InvalidOperationException("theme shop: the card template has lost its view");
             return Create(name, parts, onSelected);

@@ -23,10 +23,10 @@ public sealed partial class BuyThemePanel : Component
         public required ButtonView Close;
     }
 
-    GridLayoutGroup grid;
+    GridLayoutGroup grid = null!;
     readonly Dictionary<string, ColorBuyElement> colorBuyDic = new();
-    public Text OwnedCoin;
-    string currentThemeName;
+    public Text OwnedCoin = null!;
+    string currentThemeName = null!;
 
     public BuyThemePanel Init(View view)
     {

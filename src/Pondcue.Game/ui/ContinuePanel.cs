@@ -34,14 +34,14 @@ public sealed class ContinuePanel : Component
         public required Text ReplayText;
     }
 
-    public Text Txt1;
-    public Text CountDownTxt;
-    public Image CountDownImg;
+    public Text Txt1 = null!;
+    public Text CountDownTxt = null!;
+    public Image CountDownImg = null!;
     public float CountDownTime = CountDownStart;
     bool isCounting;
     bool isContinueAvailable;
     int tickedSecond;
-    Node continueBtnMask;
+    Node continueBtnMask = null!;
 
     public ContinuePanel Init(View view)
     {
@@ -52,7 +52,7 @@ public sealed class ContinuePanel : Component
         CountDownImg = view.CountDownRing;
         GameUI.SetButton(view.Continue, RunFlags.Instance.IsDevMode ? ToContinuePlay : OfferVideo);
         GameUI.SetButton(view.GiveUp, ToResetGame);
-        ReplayButton.Wire(view.Replay, Scene);
+        ReplayButton.Wire(view.Replay, LiveScene);
         continueBtnMask = view.ContinueCover;
         return this;
     }

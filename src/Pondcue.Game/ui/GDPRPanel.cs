@@ -8,7 +8,7 @@ public sealed class GDPRPanel : Component
     public string TermsUrl = "";
     public string PrivacyUrl = "";
     /// <summary>The panel's main button, which Enter presses.</summary>
-    public ButtonView AcceptButton;
+    public ButtonView AcceptButton = null!;
 
     public void OnTermsClick() => Open(TermsUrl);
 
@@ -17,7 +17,7 @@ public sealed class GDPRPanel : Component
     /// <summary>The advertising service keeps the consent; the panel stores nothing.</summary>
     public void OnAcceptClick()
     {
-        var sdk = Scene.Platform.Get<IRewardedVideoSdk>();
+        var sdk = LiveScene.Platform.Get<IRewardedVideoSdk>();
         if (sdk != null) sdk.ConsentLevel = AdConsent.Personalized;
         Show(false);
     }
@@ -26,7 +26,7 @@ public sealed class GDPRPanel : Component
 
     void Open(string url)
     {
-        var opener = Scene.Platform.Get<IUrlOpener>();
+        var opener = LiveScene.Platform.Get<IUrlOpener>();
         if (opener == null || !opener.Open(url)) Log.Warning($"consent panel: could not open {url}");
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pondcue.Engine;
 using Pondcue.Game.Core;
 using Pondcue.Game.Field;
@@ -50,6 +51,15 @@ public sealed class GameLang : Singleton<GameLang>
         WriteAll(GameUI.Instance.Parts);
     }
 
+    // Every text is set here, from the constructor on.
+    [MemberNotNull(
+        nameof(LevelInfoStrPrefix), nameof(LevelInfoStrSuffix), nameof(GuideInfLevel1Tip),
+        nameof(GuideInfLevel2Tip), nameof(GuideInfLevel5Tip), nameof(GuideInfLevel6Tip), nameof(PurchaseTip),
+        nameof(Confirm), nameof(TapToNextLevel), nameof(SkipLevelText1), nameof(SkipLevelText2),
+        nameof(SkipLevelText3), nameof(ContinuePrefix), nameof(ContinueSuffix), nameof(ContinueStr),
+        nameof(NotContinue1), nameof(NotContinue2), nameof(GradePanelTile), nameof(GradePanelInfo),
+        nameof(GradePanelBtnTxt1), nameof(GradePanelBtnTxt2), nameof(ThemeOwned), nameof(ThemeInUse),
+        nameof(Replay))]
     void Select(LangType lang)
     {
         bool cn = lang == LangType.CN;
@@ -86,7 +96,7 @@ public sealed class GameLang : Singleton<GameLang>
         var hud = ui.LevelHud;
         var guide = ui.Guide;
         var skip = hud.SkipLines;
-        var targets = new (Text Label, string Text)[]
+        var targets = new (Text? Label, string Text)[]
         {
             (skip.ElementAtOrDefault(0), SkipLevelText1), (skip.ElementAtOrDefault(1), SkipLevelText2), (skip.ElementAtOrDefault(2), SkipLevelText3),
             (guide.GuideInLevel1Text, GuideInfLevel1Tip), (guide.GuideInLevel2Text, GuideInfLevel2Tip),

@@ -28,11 +28,11 @@ public sealed class GamePause : MonoSingleton<GamePause>
         public required ButtonView Quit;
     }
 
-    Node panel;
-    Text soundTxt;
-    Text vibrationTxt;
-    Text fullscreenTxt;
-    Text packsTxt;
+    Node panel = null!;
+    Text soundTxt = null!;
+    Text vibrationTxt = null!;
+    Text fullscreenTxt = null!;
+    Text packsTxt = null!;
     float timeScaleBefore = 1;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
@@ -46,7 +46,7 @@ public sealed class GamePause : MonoSingleton<GamePause>
         GameUI.SetButton(view.Vibration, ToggleVibration);
         GameUI.SetButton(view.Fullscreen, () => Window?.ToggleFullscreen());
         GameUI.SetButton(view.Packs, () => Packs?.PlayNext());
-        GameUI.SetButton(view.Quit, () => Scene.QuitRequested = true);
+        GameUI.SetButton(view.Quit, () => LiveScene.QuitRequested = true);
         soundTxt = view.SoundText;
         vibrationTxt = view.VibrationText;
         fullscreenTxt = view.FullscreenText;
@@ -57,8 +57,8 @@ public sealed class GamePause : MonoSingleton<GamePause>
         return this;
     }
 
-    IGameWindow Window => Scene.Platform.Get<IGameWindow>();
-    ILevelPacks Packs => Scene.Platform.Get<ILevelPacks>();
+    IGameWindow? Window => LiveScene.Platform.Get<IGameWindow>();
+    ILevelPacks? Packs => LiveScene.Platform.Get<ILevelPacks>();
 
     /// <summary>Opens over a running game only: the entrance screen has nothing to pause.</summary>
     public void Open()

@@ -55,6 +55,6 @@ public sealed class GameTheme : MonoSingleton<GameTheme>
     }
 
     /// <summary>"#RRGGBB" at full opacity over the material's present colour; a text that does not parse keeps that colour.</summary>
-    static Color Parse(string html, Material current) =>
+    static Color Parse(string html, Material? current) =>
         MathUtil.TryParseHtmlColor(html, out var color) ? color : current?.Color ?? Color.White;
 }

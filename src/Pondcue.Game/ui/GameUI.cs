@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pondcue.Engine;
 using Pondcue.Game.Core;
@@ -30,11 +31,11 @@ public sealed class GameUI : MonoSingleton<GameUI>
         public required GuideUI.View Guide;
     }
 
-    View view;
-    public NotIdleUI NotIdleUI;
-    public IdleUI IdleUI;
-    public GuideUI GuideUI;
-    public GDPRPanel GdprPanel;
+    View? view;
+    public NotIdleUI NotIdleUI = null!;
+    public IdleUI IdleUI = null!;
+    public GuideUI GuideUI = null!;
+    public GDPRPanel GdprPanel = null!;
 
     /// <summary>What <see cref="Init"/> wires; the builder hands it over with the canvas.</summary>
     public View Parts
@@ -57,13 +58,13 @@ public sealed class GameUI : MonoSingleton<GameUI>
     /// <summary>The entrance's old-game and new-game buttons exist for developers only.</summary>
     void SetEntranceButtons()
     {
-        var oldGame = view.OldGame;
-        var newGame = view.NewGame;
+        var oldGame = Parts.OldGame;
+        var newGame = Parts.NewGame;
         oldGame.Node.SetActive(RunFlags.Instance.IsDevMode);
         newGame.Node.SetActive(RunFlags.Instance.IsDevMode);
         if (!RunFlags.Instance.IsDevMode) return;
         // Nothing loads until a button is pressed: the line under the buttons says so until then.
-        var status = view.EntranceStatus;
+        var status = Parts.EntranceStatus;
         string loading = status.Value;
         status.Value = GameLang.Of("choose a record to start", "请选择存档开始");
         SetButton(oldGame, () => { status.Value = loading; Requests.LoadGame(false); });
@@ -73,14 +74,14 @@ public sealed class GameUI : MonoSingleton<GameUI>
     /// <summary>The entrance's status line says why no level can be played.</summary>
     public void ShowContentFault(string reason)
     {
-        var line = view.EntranceStatus;
-        line.Node.GetComponent<RectTransform>().SizeDelta = new Vector2(1000, 90);
+        var line = Parts.EntranceStatus;
+        line.Node.Require<RectTransform>().SizeDelta = new Vector2(1000, 90);
         line.Value = GameLang.Of("cannot play: ", "无法开始游戏：") + reason;
         ShowEntrance(true);
     }
 
     /// <summary>The title screen over everything while the game loads.</summary>
-    public void ShowEntrance(bool isShow) => view.Entrance.SetActive(isShow);
+    public void ShowEntrance(bool isShow) => Parts.Entrance.SetActive(isShow);
 
     public static string Caption(string prefix, string[] parts) => parts.Aggregate(prefix, (caption, part) => caption + " " + part);
 
@@ -141,7 +142,8 @@ public sealed class GameUI : MonoSingleton<GameUI>
         pressedIcon.SetActive(false);
     }
 
-    static Action Heard(Action onClickAction) => onClickAction == null ? null : () =>
+    [return: NotNullIfNotNull(nameof(onClickAction))]
+    static Action? Heard(Action? onClickAction) => onClickAction == null ? null : () =>
     {
         GameSound.Instance.Play(Sfx.Button);
         onClickAction();

@@ -13,7 +13,7 @@ public sealed class GoldViewPanel : Component
         public required Text Money;
     }
 
-    Text moneyTxt;
+    Text moneyTxt = null!;
 
     public double CurrencyCount { get; set; }
 

@@ -24,10 +24,10 @@ public sealed class GuideUI : Component, IFirstMoveGuide
         public required Text GuideInLevel6Text;
     }
 
-    public Node GuideInLevel1;
-    public Node GuideInLevel2;
-    public Node GuideInLevel5;
-    public Node GuideInLevel6;
+    public Node GuideInLevel1 = null!;
+    public Node GuideInLevel2 = null!;
+    public Node GuideInLevel5 = null!;
+    public Node GuideInLevel6 = null!;
 
     public bool IsInited { get; private set; }
 

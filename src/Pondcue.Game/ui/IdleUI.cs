@@ -18,9 +18,9 @@ public sealed class IdleUI : Component, IIdleScreen
         public required GoldViewPanel.View Gold;
     }
 
-    public UpgradePanel UpgradePanel;
-    public LevelPanel LevelPanel;
-    public GoldViewPanel GoldViewPanel;
+    public UpgradePanel UpgradePanel = null!;
+    public LevelPanel LevelPanel = null!;
+    public GoldViewPanel GoldViewPanel = null!;
 
     public bool IsInited { get; private set; }
 

@@ -19,10 +19,10 @@ public sealed class LevelPanel : Component
         public required Button LevelUp;
     }
 
-    Text levelTxt;
-    Image expBar;
-    Text expTxt;
-    Button levelUpBtn;
+    Text levelTxt = null!;
+    Image expBar = null!;
+    Text expTxt = null!;
+    Button levelUpBtn = null!;
     float tempRate;
     float tempLerpT;
 

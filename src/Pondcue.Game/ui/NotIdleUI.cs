@@ -41,17 +41,17 @@ public sealed class NotIdleUI : Component
         public required BuyThemePanel.View Shop;
     }
 
-    public Text OwnedCoinText;
-    public Text LevelInfoTxt;
-    public SettingsMenu SettingsMenu;
-    public Node BuyResultPanel;
-    public ContinuePanel ContinuePanel;
-    public RatePanel RatePanel;
-    public Node NextLevelSwitch;
-    public Node OperationToStick;
-    public Node SkipLevel;
-    public Node SwitchTheme;
-    public BuyThemePanel BuyThemePanel;
+    public Text OwnedCoinText = null!;
+    public Text LevelInfoTxt = null!;
+    public SettingsMenu SettingsMenu = null!;
+    public Node BuyResultPanel = null!;
+    public ContinuePanel ContinuePanel = null!;
+    public RatePanel RatePanel = null!;
+    public Node NextLevelSwitch = null!;
+    public Node OperationToStick = null!;
+    public Node? SkipLevel;
+    public Node SwitchTheme = null!;
+    public BuyThemePanel BuyThemePanel = null!;
 
     public NotIdleUI Init(View view)
     {
@@ -66,7 +66,7 @@ public sealed class NotIdleUI : Component
         NextLevelSwitch = view.NextLevel.Node;
         GameUI.SetButton(view.NextLevel, () => GameUI.Instance.Requests.NextLevel(), isScale: false);
         NextLevelSwitch.SetActive(false);
-        ReplayButton.Wire(view.Replay, Scene);
+        ReplayButton.Wire(view.Replay, LiveScene);
 
         BuyResultPanel = view.BuyResult.Node;
         GameUI.SetButton(view.BuyResult, () => BuyResultPanel.SetActive(false));

@@ -8,24 +8,24 @@ namespace Pondcue.Game.Ui;
 /// </summary>
 public sealed class OperationBinder : EventTrigger
 {
-    public Action<Node> Clicked;
-    public Action<Node> Entered;
-    public Action<Node> Pressed;
-    public Action<Node> Exited;
-    public Action<Node> Released;
-    public Action<Node> Selected;
-    public Action<Node> SelectionUpdated;
-    public Action<Node> DragBegun;
-    public Action<Node> Dragged;
-    public Action<Node> Dropped;
-    public Action<Node> DragEnded;
+    public Action<Node>? Clicked;
+    public Action<Node>? Entered;
+    public Action<Node>? Pressed;
+    public Action<Node>? Exited;
+    public Action<Node>? Released;
+    public Action<Node>? Selected;
+    public Action<Node>? SelectionUpdated;
+    public Action<Node>? DragBegun;
+    public Action<Node>? Dragged;
+    public Action<Node?>? Dropped;
+    public Action<Node>? DragEnded;
 
     /// <summary>The node's binder, added when it has none.</summary>
     public static OperationBinder Get(Node go) => go.GetOrAddComponent<OperationBinder>();
 
     public override bool Handles(EventTriggerType type) => Slot(type) != null || base.Handles(type);
 
-    Action<Node> Slot(EventTriggerType type) => type switch
+    Action<Node>? Slot(EventTriggerType type) => type switch
     {
         EventTriggerType.PointerClick => Clicked,
         EventTriggerType.PointerEnter => Entered,

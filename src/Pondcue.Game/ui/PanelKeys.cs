@@ -8,7 +8,7 @@ namespace Pondcue.Game.Ui;
 /// </summary>
 public sealed class PanelKeys : Component
 {
-    public Node Help;
+    public Node Help = null!;
 
     protected override void Update()
     {

@@ -24,10 +24,10 @@ public sealed class RatePanel : Component
         public required ButtonView Close;
     }
 
-    public Node StarRoot;
-    public Node Info;
-    List<Node> startFrontList;
-    public Text BtnTxt;
+    public Node StarRoot = null!;
+    public Node Info = null!;
+    List<Node>? startFrontList;
+    public Text BtnTxt = null!;
     bool isSubmited;
     int gradeScore;
     bool playerMoveState;

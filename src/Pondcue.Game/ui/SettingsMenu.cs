@@ -33,14 +33,14 @@ public sealed class SettingsMenu : Component
     float zoomMark;
     float zoomDuration = 0.3f;
     float zoomTime;
-    RectTransform img;
-    public Node VibrateObj;
-    Image vibrateSpr;
-    Image unvibrateSpr;
-    public Node RestoreObj;
-    public Node SoundObj;
-    Image soundSpr;
-    Image muteSpr;
+    RectTransform img = null!;
+    public Node VibrateObj = null!;
+    Image vibrateSpr = null!;
+    Image unvibrateSpr = null!;
+    public Node RestoreObj = null!;
+    public Node SoundObj = null!;
+    Image soundSpr = null!;
+    Image muteSpr = null!;
 
     float Height
     {

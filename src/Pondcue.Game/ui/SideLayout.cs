@@ -11,9 +11,9 @@ namespace Pondcue.Game.Ui;
 /// </summary>
 public sealed class SideLayout : Component
 {
-    public RectTransform Caption;
-    public RectTransform Stick;
-    public RectTransform NextLevel;
+    public RectTransform Caption = null!;
+    public RectTransform Stick = null!;
+    public RectTransform NextLevel = null!;
 
     /// <summary>The widest a side column's content gets, in canvas units, and its gap to the table.</summary>
     const float ColumnGap = 40;

@@ -22,12 +22,12 @@ public sealed partial class UpgradePanel
             public required Text Price;
         }
 
-        string upgradeName;
-        Text titleTxt;
-        Text levelTxt;
-        Text descTxt;
-        Button upgradeBtn;
-        Text costTxt;
+        string upgradeName = null!;
+        Text titleTxt = null!;
+        Text levelTxt = null!;
+        Text descTxt = null!;
+        Button upgradeBtn = null!;
+        Text costTxt = null!;
 
         public bool IsInited { get; private set; }
 

@@ -12,7 +12,7 @@ public sealed partial class UpgradePanel : Component
         public required UpgradeButton.View Template;
     }
 
-    public UpgradeButton OriginalUpgradeButton;
+    public UpgradeButton OriginalUpgradeButton = null!;
 
     public UpgradePanel Init(View view)
     {
@@ -24,7 +24,7 @@ public sealed partial class UpgradePanel : Component
     public UpgradeButton GenUpgradeButton()
     {
         var template = OriginalUpgradeButton.Node;
-        var copy = Scene.Instantiate(template, template.Parent);
+        var copy = LiveScene.Instantiate(template, template.Parent);
         var view = copy.GetComponent<UpgradeButton.View>()
             ?? throw new InvalidOperationException("idle screen: the upgrade button template has lost its view");
         return copy.GetOrAddComponent<UpgradeButton>().Init(view);

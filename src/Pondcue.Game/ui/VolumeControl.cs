@@ -23,8 +23,8 @@ public sealed class VolumeControl : Component
     /// <summary>How far the stick must lean aside to step once; it steps again after coming back.</summary>
     const float StickStep = 0.5f;
 
-    Text text;
-    Image[] steps;
+    Text text = null!;
+    Image[] steps = null!;
     int stickSide;
 
     public VolumeControl Init(View view)

@@ -53,7 +53,7 @@ public static class LevelPlaythrough
         GameLevel.Instance.StateChanged += s => state = s;
         if (!host.StepUntil(() => state == "playing", LayOutFrames))
             return new LevelOutcome(level, null, false, "not laid out", 0, host.FrameTime);
-        GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldFile, out _, out _, null);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string? fieldFile, out _, out _, null);
         int idleFrames = (int)MathF.Ceiling(idleSeconds / host.FrameTime);
         for (int i = 0; i < idleFrames && state == "playing"; i++) host.Step();
         if (state == "won") return new LevelOutcome(level, fieldFile, false, WonWithNoInput, idleFrames, host.FrameTime);

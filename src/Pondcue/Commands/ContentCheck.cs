@@ -37,7 +37,7 @@ public static class ContentCheck
 
     static ContentTable<T>? ReadTable<T>(ContentFiles files, string name, Func<string, ContentTable<T>> read, ProblemSummary problems)
     {
-        if (!files.TryRead(name, out string text, out string error))
+        if (!files.TryRead(name, out string? text, out string? error))
         {
             problems.Add(ContentProblem.At(name, $"file {error}"));
             return null;
@@ -52,7 +52,7 @@ public static class ContentCheck
     {
         var fields = new Dictionary<string, int>();
         if (levels == null) return fields;
-        foreach (var row in levels.Rows.Where(r => !r.IsRefused)) fields.TryAdd(row.FieldName, row.Line);
+        foreach (var row in levels.Rows) if (!row.IsRefused) fields.TryAdd(row.FieldName, row.Line);
         if (levels.DataLines < levelsNeeded)
             problems.Add(ContentProblem.At(ContentTableReader.LevelTable, $"{levels.DataLines} data rows, at least {levelsNeeded} are needed"));
         return fields;
@@ -94,7 +94,7 @@ public static class ContentCheck
     static bool CheckFieldFile(ContentFiles files, string name, int tableLine, ProblemSummary problems)
     {
         string file = $"{FileHelper.LevelsFolder}/{name}.txt";
-        if (!files.TryRead(file, out string text, out string error))
+        if (!files.TryRead(file, out string? text, out string? error))
         {
             problems.Add(ContentProblem.At(ContentTableReader.LevelTable, $"field file {file} {error}", tableLine));
             return false;

@@ -34,19 +34,20 @@ public static class InspectCommand
             Console.Error.WriteLine($"inspect: level {levelNumber} cannot be laid out: {RunFlags.Instance.ContentFault ?? "its field file could not be read"}");
             return 1;
         }
-        GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldName, out _, out _, null);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string? fieldName, out _, out _, null);
         output.WriteLine(JsonSerializer.Serialize(Describe(fieldName), ProgramJson.Indented.InspectedTable));
         return 0;
     }
 
-    static InspectedTable Describe(string fieldName)
+    static InspectedTable Describe(string? fieldName)
     {
         var field = GameField.Instance;
+        var tiles = field.TilesRoot!; // the level is laid out
         var materials = GameRes.Instance.MatList;
         var objects = new List<InspectedObject>();
-        for (int i = 0; i < field.TilesRoot.ChildCount; i++)
+        for (int i = 0; i < tiles.ChildCount; i++)
         {
-            var go = field.TilesRoot.GetChild(i);
+            var go = tiles.GetChild(i);
             var renderer = go.GetComponent<Renderer>();
             var p = go.Position;
             var r = go.EulerAngles;
@@ -55,20 +56,20 @@ public static class InspectCommand
                 go.Name,
                 renderer?.Mesh?.Name,
                 renderer?.SharedMaterial?.Name,
-                materials.IndexOf(renderer?.SharedMaterial),
+                renderer?.SharedMaterial is { } material ? materials.IndexOf(material) : -1,
                 TableSnapshot.RecordOf(field, go),
                 [Round(p.X), Round(p.Y), Round(p.Z)],
                 [Round(r.X), Round(r.Y), Round(r.Z)],
                 [Round(s.X), Round(s.Y), Round(s.Z)]));
         }
-        return new InspectedTable(fieldName, field.TilesRoot.Name, objects);
+        return new InspectedTable(fieldName, tiles.Name, objects);
     }
 
     static float Round(float v) => MathF.Round(v, 4);
 }
 
 /// <summary>A laid-out table as inspect prints it.</summary>
-public sealed record InspectedTable(string FieldFile, string Root, List<InspectedObject> Objects);
+public sealed record InspectedTable(string? FieldFile, string Root, List<InspectedObject> Objects);
 
 /// <summary>One object on the table: its kind, look, the record it is counted in, and its pose.</summary>
 public sealed record InspectedObject(string Name, string? Mesh, string? Material, int MaterialIndex, string Record,

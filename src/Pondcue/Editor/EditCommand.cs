@@ -85,7 +85,7 @@ public static class EditCommand
 
     static string? ReadScript(string path)
     {
-        if (RegularFile.TryReadText(path, ScriptRunner.MaxBytes, out string text, out string error)) return text;
+        if (RegularFile.TryReadText(path, ScriptRunner.MaxBytes, out string? text, out string? error)) return text;
         Console.Error.WriteLine($"edit: the script {path} {error}");
         return null;
     }

@@ -45,7 +45,7 @@ public sealed class EditorStage : IDisposable
     FieldFile? shown;
     int shownLevel;
     /// <summary>The node the loader made for each shown item, in item order; null for an item it skips.</summary>
-    Node[] nodes = [];
+    Node?[] nodes = [];
 
     /// <summary>Lays the layout out as the game's loader does, on an empty table in level <paramref name="level"/>'s
     /// colours, seen by the game's camera. After an edit that keeps the number of objects (a drag, a turn,
@@ -65,7 +65,7 @@ public sealed class EditorStage : IDisposable
         var field = GameField.Instance;
         field.ClearField();
         field.TilesRoot = field.ParseLevelInfoStr(FieldFileWriter.Write(layout));
-        nodes = new Node[layout.Items.Count];
+        nodes = new Node?[layout.Items.Count];
         for (int i = 0, child = 0; i < nodes.Length; i++)
             if (TableObjectKinds.Find(layout.Items[i].Mesh)?.IsSkippedByLoader != true) nodes[i] = field.TilesRoot.GetChild(child++);
         StickBody.Instance.SetHide();
@@ -87,7 +87,7 @@ public sealed class EditorStage : IDisposable
                 field.OtherObjects.Remove(old);
                 GameRes.Instance.Push(old);
             }
-            nodes[i] = field.ParseLevelSubObject(FieldFileWriter.Item(item), field.TilesRoot);
+            nodes[i] = field.ParseLevelSubObject(FieldFileWriter.Item(item), field.TilesRoot!); // the stage shows a laid-out level
         }
     }
 
@@ -97,8 +97,8 @@ public sealed class EditorStage : IDisposable
     /// <summary>Reads the level tables again, as the game's catalogue does (playing or proving in between reads another folder).</summary>
     public void ReadCatalogue()
     {
-        content.TryRead(LevelFiles.LevelTable, out string levels, out _);
-        content.TryRead(LevelFiles.RandomTable, out string random, out _);
+        content.TryRead(LevelFiles.LevelTable, out string? levels, out _);
+        content.TryRead(LevelFiles.RandomTable, out string? random, out _);
         GameLevel.Instance.Catalogue.InitLevelInfo(levels, random);
     }
 
@@ -108,7 +108,7 @@ public sealed class EditorStage : IDisposable
         using var running = Scene.Enter();
         if (OrderedLevels == 0) return null;
         GameLevel.Instance.FieldIndex = level - 1;
-        GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldName, out _, out _, null);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string? fieldName, out _, out _, null);
         return fieldName;
     }
 
@@ -116,7 +116,7 @@ public sealed class EditorStage : IDisposable
     public Vector2 TableAt(Vector2 screen)
     {
         using var running = Scene.Enter();
-        var ray = Camera.Main.ScreenPointToRay(screen);
+        var ray = Camera.Main!.ScreenPointToRay(screen);
         float t = ray.Direction.Y == 0 ? 0 : -ray.Origin.Y / ray.Direction.Y;
         var p = ray.GetPoint(t);
         return new Vector2(p.X, p.Z);
@@ -126,7 +126,7 @@ public sealed class EditorStage : IDisposable
     public Vector2 ScreenOf(Vector3 world)
     {
         using var running = Scene.Enter();
-        var p = Camera.Main.WorldToScreenPoint(world);
+        var p = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(p.X, Scene.ScreenHeight - p.Y);
     }
 

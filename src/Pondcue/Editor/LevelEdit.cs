@@ -23,7 +23,7 @@ public sealed class LevelEdit
         items = layout.Items.ToList();
     }
 
-    public string RootName { get; }
+    public string? RootName { get; }
     public IReadOnlyList<FieldItem> Items => items;
     public IReadOnlyCollection<int> Selection => selection;
     public bool GridOn { get; set; }

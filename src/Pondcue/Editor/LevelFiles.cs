@@ -28,7 +28,7 @@ public sealed class LevelFiles(string contentDir)
     /// <summary>The field file the ordered level <paramref name="level"/> lays out, or null with the reason.</summary>
     public string? FieldOfLevel(int level, out string? problem)
     {
-        if (!content.TryRead(LevelTable, out string text, out string error)) { problem = $"{LevelTable} {error}"; return null; }
+        if (!content.TryRead(LevelTable, out string? text, out string? error)) { problem = $"{LevelTable} {error}"; return null; }
         var rows = ContentTableReader.ReadLevelTable(text).Rows;
         problem = rows.Count == 0 ? $"{LevelTable} has no level rows"
             : level < 1 || level > rows.Count ? $"level {level} is not a row of {LevelTable} (1 to {rows.Count})"
@@ -41,7 +41,7 @@ public sealed class LevelFiles(string contentDir)
     {
         problem = null;
         string relative = $"{LevelsFolder}/{name}.txt";
-        if (!content.TryRead(relative, out string text, out string error)) { problem = $"{relative} {error}"; return null; }
+        if (!content.TryRead(relative, out string? text, out string? error)) { problem = $"{relative} {error}"; return null; }
         var file = FieldFileReader.Read(text, relative);
         foreach (var p in file.Problems) Log.Warning(p.ToString());
         if (file.IsRefused) problem = $"{relative} is refused: {file.Problems[0].Text}";
@@ -60,7 +60,7 @@ public sealed class LevelFiles(string contentDir)
         if (layout.Items.Count > FieldFileReader.MaxObjects)
             throw new InvalidDataException($"{layout.Items.Count} objects; a field file holds at most {FieldFileReader.MaxObjects}, and the game would refuse it");
         string table;
-        if (content.TryRead(LevelTable, out string read, out string error)) table = read;
+        if (content.TryRead(LevelTable, out string? read, out string? error)) table = read;
         else if (error == RegularFile.Missing) table = Header;
         else throw new InvalidDataException($"{LevelTable} {error}; nothing was saved");
         // A pack from elsewhere may hold links: a Levels folder that is one would take the save outside the folder.

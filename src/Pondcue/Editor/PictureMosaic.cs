@@ -82,7 +82,7 @@ public static class PictureMosaic
     static SKBitmap? Decode(string file, out string? problem)
     {
         problem = null;
-        if (!RegularFile.TryReadBytes(file, MaxFileBytes, out var bytes, out string error)) { problem = $"{file} {error}"; return null; }
+        if (!RegularFile.TryReadBytes(file, MaxFileBytes, out var bytes, out string? error)) { problem = $"{file} {error}"; return null; }
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
         if (codec == null) { problem = $"{file} is not a picture this editor reads (PNG or JPEG)"; return null; }

@@ -11,7 +11,7 @@ public sealed partial class GameHost : IScriptInput
     public Vector2 TableToScreen(float x, float z)
     {
         using var running = Scene.Enter();
-        var p = Camera.Main.WorldToScreenPoint(new Vector3(x, 0, z));
+        var p = Camera.Main!.WorldToScreenPoint(new Vector3(x, 0, z));
         return new Vector2(p.X, p.Y);
     }
 

@@ -29,13 +29,13 @@ public sealed class PanelPreview
         {
             case "continue": GameLevel.Instance.OnFail(false, false); break;
             case "rate": ui.NotIdleUI.RatePanel.Show(true); break;
-            case "settings": Press(ui.NotIdleUI.SettingsMenu.Node.GetComponent<ButtonView>()); break;
+            case "settings": Press(ui.NotIdleUI.SettingsMenu.Node.Require<ButtonView>()); break;
             case "shop": ui.NotIdleUI.BuyThemePanel.Show(true); break;
             case "consent": ui.GdprPanel.Show(true); break;
             case "win": GameLevel.Instance.OnWin(); break;
             case "purchase": ui.NotIdleUI.BuyResultPanel.SetActive(true); break;
             case "pause": GamePause.Instance.Open(); break;
-            case "keys": scene.FindObjectOfType<PanelKeys>().Help.SetActive(true); break;
+            case "keys": scene.FindObjectOfType<PanelKeys>()?.Help.SetActive(true); break;
             case "idle": ui.IdleUI.Node.SetActive(true); break;
         }
     }

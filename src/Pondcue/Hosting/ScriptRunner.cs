@@ -240,7 +240,7 @@ public sealed class ScriptRunner
     {
         if (command.Pixels) return new Vector2(command.X, command.Z);
         using var running = scene.Enter();
-        var p = Camera.Main.WorldToScreenPoint(new Vector3(command.X, 0, command.Z));
+        var p = Camera.Main!.WorldToScreenPoint(new Vector3(command.X, 0, command.Z));
         return new Vector2(p.X, p.Y);
     }
 

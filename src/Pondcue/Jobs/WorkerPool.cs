@@ -67,9 +67,10 @@ public sealed class WorkerPool : IDisposable
             }
             process?.StandardInput.Close();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
         {
-            // The worker has gone: its items go to the others, or stay unanswered below.
+            // The worker has gone, or the pool was disposed as its last answer came in: its items go
+            // to the others, or stay unanswered below.
         }
         finally
         {

@@ -25,13 +25,13 @@ public static class PackArchive
         if (PackManifest.Read(dir, out string? problem) == null) return problem + " (write one: {\"name\": ..., \"author\": ..., \"version\": ...})";
         var files = new ContentFiles(dir);
         var names = new List<string> { PackManifest.FileName, ContentTableReader.LevelTable, ContentTableReader.RandomTable };
-        if (!files.TryRead(ContentTableReader.LevelTable, out string table, out string error)) return $"{ContentTableReader.LevelTable} {error}";
+        if (!files.TryRead(ContentTableReader.LevelTable, out string? table, out string? error)) return $"{ContentTableReader.LevelTable} {error}";
         names.AddRange(ContentTableReader.ReadLevelTable(table).Rows.Select(r => LevelsFolder + r.FieldName + ".txt").Distinct());
         var zipped = new MemoryStream();
         using (var archive = new ZipArchive(zipped, ZipArchiveMode.Create, leaveOpen: true))
             foreach (var name in names)
             {
-                if (!files.TryRead(name, out string text, out error)) return $"{name} {error}";
+                if (!files.TryRead(name, out string? text, out error)) return $"{name} {error}";
                 using var writer = new StreamWriter(archive.CreateEntry(name, CompressionLevel.Optimal).Open());
                 writer.Write(text);
             }
@@ -43,7 +43,7 @@ public static class PackArchive
     public static string? Unpack(string zip, string into)
     {
         // Read whole through the bounded reader: a FIFO, a device or a link in the zip's place is refused, never waited on.
-        if (!RegularFile.TryReadBytes(zip, (int)MaxArchiveBytes, out byte[] bytes, out string error)) return $"{zip} {error}";
+        if (!RegularFile.TryReadBytes(zip, (int)MaxArchiveBytes, out byte[]? bytes, out string? error)) return $"{zip} {error}";
         try
         {
             using var archive = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);

@@ -14,7 +14,7 @@ public sealed record PackManifest(string Name, string Author, string Version)
     public static PackManifest? Read(string dir, out string? problem)
     {
         problem = null;
-        if (!new ContentFiles(dir).TryRead(FileName, out string text, out string error)) { problem = $"{FileName} {error}"; return null; }
+        if (!new ContentFiles(dir).TryRead(FileName, out string? text, out string? error)) { problem = $"{FileName} {error}"; return null; }
         PackManifest? manifest;
         try
         {

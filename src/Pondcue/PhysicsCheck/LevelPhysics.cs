@@ -34,7 +34,7 @@ public sealed record LevelPhysics(int Level, int Seed, string? FieldFile, bool L
         GameLevel.Instance.StateChanged += s => state = s;
         if (!host.StepUntil(() => state == "playing", LayOutFrames))
             return new LevelPhysics(level, seed, null, false, false, 0, 0, 0, 0, 0, "-");
-        GameLevel.Instance.Catalogue.SetLevelInfo(out string fieldFile, out _, out _, null);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string? fieldFile, out _, out _, null);
         using var watch = new TableWatch();
         bool wonIdle = false;
         for (int i = 0; i < IdleFrames && !wonIdle; i++)

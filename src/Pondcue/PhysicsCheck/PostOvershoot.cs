@@ -20,13 +20,13 @@ public sealed class PostOvershoot
     public float DeepestThisFrame()
     {
         var stick = StickBody.Instance;
-        if (stick?.BodyCollider == null || !stick.Node.ActiveInHierarchy || !stick.Body.IsKinematic)
+        if (stick?.BodyCollider == null || !stick.Node.ActiveInHierarchy || stick.Body?.IsKinematic != true)
         {
             seen = false;
             return 0f;
         }
         var box = stick.BodyCollider;
-        var physics = box.Scene.Physics;
+        var physics = box.LiveScene.Physics;
         float deepest = 0f;
         if (seen)
             foreach (var node in GameField.Instance.OtherObjects)

@@ -93,8 +93,8 @@ public sealed class TableWatch : IDisposable
     bool PassedIntoBlock(Node ball, Vector3 from, float depth)
     {
         var p = ball.Position;
-        var sphere = ball.GetComponent<Collider>();
-        var physics = sphere.Scene.Physics;
+        var sphere = ball.Require<Collider>();
+        var physics = sphere.LiveScene.Physics;
         foreach (var block in field.OtherObjects)
         {
             // One falling in the last frame passed through what lay on the table by design, whatever it is now.

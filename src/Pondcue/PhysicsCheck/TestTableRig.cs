@@ -37,7 +37,7 @@ public sealed class TestTableRig : IDisposable
         host = GameHost.Create(new GameOptions { ContentDir = content, DataDir = data });
         host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
         host.FrameTime = GameTime.FixedStep;
-        balls = GameField.Instance.Balls.OrderBy(b => b.Name, StringComparer.Ordinal).Select(b => b.GetComponent<Rigidbody>()).ToArray();
+        balls = GameField.Instance.Balls.OrderBy(b => b.Name, StringComparer.Ordinal).Select(b => b.Require<Rigidbody>()).ToArray();
     }
 
     public Rigidbody this[int i] => balls[i];

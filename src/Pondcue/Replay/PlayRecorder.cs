@@ -44,9 +44,10 @@ public sealed class PlayRecorder(string contentDir, string version) : IInputReco
     void Start(Scene scene)
     {
         var level = GameLevel.Instance;
-        level.Catalogue.SetLevelInfo(out string field, out _, out _, null);
+        level.Catalogue.SetLevelInfo(out string? field, out _, out _, null);
         string record = Record(scene.Platform.Settings, level.FieldIndex);
-        header = new ReplayHeader(version, ContentPrint.OfTables(contentDir), field, ContentPrint.OfField(contentDir, field),
+        // A play starts at a lay-out, which only a level with a field file has.
+        header = new ReplayHeader(version, ContentPrint.OfTables(contentDir), field!, ContentPrint.OfField(contentDir, field!),
             level.FieldIndex + 1, scene.Platform.Clock.UtcNow, 0, "", record);
         body.Clear();
         plays++;

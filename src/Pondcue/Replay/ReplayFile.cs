@@ -34,7 +34,7 @@ public sealed record ReplayFile(ReplayHeader Header, string Text)
     public static ReplayFile? Read(string path, out string? error)
     {
         string full = Path.GetFullPath(path);
-        if (!new FolderFiles(Path.GetDirectoryName(full)!, "its folder").TryReadText(Path.GetFileName(full), ContentFiles.MaxFileBytes, out string text, out error)) return null;
+        if (!new FolderFiles(Path.GetDirectoryName(full)!, "its folder").TryReadText(Path.GetFileName(full), ContentFiles.MaxFileBytes, out string? text, out error)) return null;
         return Parse(text, out error);
     }
 

@@ -56,7 +56,7 @@ public sealed class ReplayGame : IDisposable
         State = state;
         if (state != "laid out") return;
         Host.Clock.SetUtc(header.Started);
-        GameLevel.Instance.Catalogue.SetLevelInfo(out string field, out _, out _, null);
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string? field, out _, out _, null);
         if (field != header.Field) OtherField = field;
     }
 

@@ -127,8 +127,8 @@ public sealed class SceneRenderer : IDisposable
             {
                 case Canvas:
                     return;
-                case Renderer { Enabled: true, IsDestroyed: false, Mesh: not null, SharedMaterial: not null } renderer when !hole.IsReplaced(renderer):
-                    Add(renderer, shift);
+                case Renderer { Enabled: true, IsDestroyed: false, Mesh: { } mesh, SharedMaterial: { } material } renderer when !hole.IsReplaced(renderer):
+                    Add(renderer, mesh, material, shift);
                     break;
                 case ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } system:
                     particles.Add(system);
@@ -166,10 +166,8 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < children.Count; i++) PrepareMeshes(children[i]);
     }
 
-    void Add(Renderer renderer, in Matrix4x4 shift)
+    void Add(Renderer renderer, Pondcue.Engine.Rendering.Mesh mesh, Pondcue.Engine.Rendering.Material material, in Matrix4x4 shift)
     {
-        var mesh = renderer.Mesh;
-        var material = renderer.SharedMaterial;
         bool tableTop = material.GetFloat(SceneMaterials.CutByHole) > 0.5f;
         var surface = SurfaceFinish.For(mesh.Shape, material.Unlit ? SurfaceMode.Unlit : SurfaceMode.Lit, tableTop);
         var colour = hole.ColourOf(material);

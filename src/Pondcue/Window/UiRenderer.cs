@@ -174,7 +174,7 @@ public sealed class UiRenderer : IDisposable
     void DrawMesh(MeshGraphic mesh, Vector2 offset, Color color)
     {
         var vertices = mesh.Vertices;
-        var rt = mesh.RectTransform;
+        var rt = mesh.Node.Require<RectTransform>();
         for (int i = 0; i + 3 < vertices.Count; i += 4)
         {
             var a = ToRaylib(rt.LocalToScreen(Flat(vertices[i])) + offset);

@@ -12,9 +12,9 @@ public class AppPathsTests
     [InlineData(DesktopSystem.Other, null, "/x/data", "/x/data/pondcue", null)]
     [InlineData(DesktopSystem.MacOS, "/chosen", "/x/data", "/chosen", null)]
     public void The_data_folder_follows_the_system_and_knows_an_older_builds_place(
-        DesktopSystem system, string chosen, string xdg, string expected, string previous)
+        DesktopSystem system, string? chosen, string? xdg, string expected, string? previous)
     {
-        var env = new Dictionary<string, string> { ["PONDCUE_DATA_DIR"] = chosen, ["XDG_DATA_HOME"] = xdg };
+        var env = new Dictionary<string, string?> { ["PONDCUE_DATA_DIR"] = chosen, ["XDG_DATA_HOME"] = xdg };
         var folder = DataFolder.For(system, name => env.GetValueOrDefault(name), "/Users/p", "/local");
         Assert.Equal(expected, folder.Path);
         Assert.Equal(previous, folder.Previous);
@@ -25,8 +25,8 @@ public class AppPathsTests
     {
         string root = Directory.CreateTempSubdirectory("pondcue-move").FullName;
         var folder = new DataFolder(Path.Combine(root, "Library", "Application Support", "pondcue"), Path.Combine(root, "old", "pondcue"));
-        Directory.CreateDirectory(folder.Previous);
-        File.WriteAllText(Path.Combine(folder.Previous, "settings.json"), "{\"ints\":{\"fieldIndex\":7}}");
+        Directory.CreateDirectory(folder.Previous!);
+        File.WriteAllText(Path.Combine(folder.Previous!, "settings.json"), "{\"ints\":{\"fieldIndex\":7}}");
         var sink = new MemoryLogSink();
         Log.SetSinks(sink);
         try
@@ -49,10 +49,10 @@ public class AppPathsTests
         string root = Directory.CreateTempSubdirectory("pondcue-keep").FullName;
         var folder = new DataFolder(Path.Combine(root, "new"), Path.Combine(root, "old"));
         Directory.CreateDirectory(folder.Path);
-        Directory.CreateDirectory(folder.Previous);
-        File.WriteAllText(Path.Combine(folder.Previous, "settings.json"), "old");
+        Directory.CreateDirectory(folder.Previous!);
+        File.WriteAllText(Path.Combine(folder.Previous!, "settings.json"), "old");
         Assert.Equal(folder.Path, folder.Settle());
-        Assert.Equal("old", File.ReadAllText(Path.Combine(folder.Previous, "settings.json")));
+        Assert.Equal("old", File.ReadAllText(Path.Combine(folder.Previous!, "settings.json")));
     }
 
     [Theory]

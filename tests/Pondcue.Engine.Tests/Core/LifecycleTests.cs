@@ -7,8 +7,8 @@ public class LifecycleTests
     sealed class Recorder : Component
     {
         public readonly List<string> Calls = new();
-        public Node Target;
-        public Recorder Peer;
+        public Node? Target;
+        public Recorder? Peer;
         public List<Node> Targets = new();
         public int Counter;
         protected override void Awake() => Calls.Add("Awake");
@@ -79,9 +79,9 @@ public class LifecycleTests
         Assert.False(label.ActiveInHierarchy);
 
         var copy = scene.Instantiate(shelf);
-        Assert.False(copy.Find("cube/label").ActiveInHierarchy);
+        Assert.False(copy.Find("cube/label")!.ActiveInHierarchy);
         copy.SetActive(true);
-        Assert.True(copy.Find("cube/label").ActiveInHierarchy);
+        Assert.True(copy.Find("cube/label")!.ActiveInHierarchy);
 
         cube.SetParent(table);
         Assert.True(label.ActiveInHierarchy);
@@ -121,9 +121,9 @@ public class LifecycleTests
         rec.Calls.Add("template only");
 
         var copy = scene.Instantiate(template);
-        var copyRec = copy.GetComponent<Recorder>();
+        var copyRec = copy.Require<Recorder>();
         Assert.Same(copy.Find("fire"), copyRec.Target);
-        Assert.Same(copy.Find("fire").GetComponent<Recorder>(), copyRec.Peer);
+        Assert.Same(copy.Find("fire")!.GetComponent<Recorder>(), copyRec.Peer);
         Assert.Same(copy.Find("fire"), copyRec.Targets[0]);
         Assert.Same(outside, copyRec.Targets[1]);
         Assert.Equal(7, copyRec.Counter);

@@ -26,7 +26,7 @@ public class RegularFileTests
         string path = what == "an empty name" ? "" : what == "a path through a file" ? Path.Combine(folder, "file", "f") : Path.Combine(folder, "f");
         plant(path);
 
-        Assert.False(RegularFile.TryReadBytes(path, 100, out _, out string said), what);
+        Assert.False(RegularFile.TryReadBytes(path, 100, out _, out string? said), what);
         Assert.Equal(error, said);
     }
 

@@ -22,7 +22,7 @@ public class ScenePartTests
 
     sealed class Recorder : Component
     {
-        public Heard Log;
+        public Heard Log = null!; // given right after AddComponent, before the node goes live
         protected override void OnEnable() => Log.Calls.Add("OnEnable");
         protected override void OnDisable() => Log.Calls.Add("OnDisable");
         protected override void FixedUpdate() => Log.Calls.Add("FixedUpdate");

@@ -54,7 +54,7 @@ public class SceneServicesTests
         Assert.Null(Scene.Current);
 
         using var bothEntered = new Barrier(2);
-        Task<Scene> SeenAfterBothEntered(Scene scene) => Task.Run(() =>
+        Task<Scene?> SeenAfterBothEntered(Scene scene) => Task.Run(() =>
         {
             using var running = scene.Enter();
             bothEntered.SignalAndWait();

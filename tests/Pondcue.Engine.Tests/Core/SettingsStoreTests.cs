@@ -28,7 +28,7 @@ public class SettingsStoreTests
     [Theory]
     [InlineData("{\"ints\":{\"fieldIndex\":12}}", null)]                         // written before versions were recorded
     [InlineData("{\"version\":\"0.9.0\",\"ints\":{\"fieldIndex\":12}}", "0.9.0")]  // an earlier version's
-    public void A_file_records_the_version_that_wrote_it_and_an_earlier_ones_file_reads_whole(string earlier, string earlierVersion)
+    public void A_file_records_the_version_that_wrote_it_and_an_earlier_ones_file_reads_whole(string earlier, string? earlierVersion)
     {
         string file = NewFile();
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -162,7 +162,7 @@ public class DamagedSettingsFileTests : IDisposable
         var store = new JsonSettingsStore(file);
 
         Assert.Equal((2, 7, 3, "12"), (store.GetInt("fieldIndex"), store.GetInt("IdleLevel"), store.GetInt("ballLevel1"), store.GetString("ownedCoin")));
-        Assert.Equal(text, File.ReadAllText(store.SetAsidePath));
+        Assert.Equal(text, File.ReadAllText(store.SetAsidePath!));
         Assert.Single(log.Lines, l => l.Message.Contains("\"ints.fieldIndex\" is written twice; the last value is kept"));
     }
 
@@ -176,7 +176,7 @@ public class DamagedSettingsFileTests : IDisposable
         store.Save();
 
         Assert.Equal(5, store.GetInt("fieldIndex"));
-        Assert.Equal(bytes, File.ReadAllBytes(store.SetAsidePath));
+        Assert.Equal(bytes, File.ReadAllBytes(store.SetAsidePath!));
         Assert.Single(log.Lines, l => l.Message.Contains("not UTF-8"));
     }
 

@@ -86,7 +86,7 @@ public sealed class HostileServerTests : IDisposable
         var request = Fetch();
 
         Assert.Null(request.Error);
-        Assert.Equal(DesktopWebRequests.MaxResponseBytes, request.Text.Length);
+        Assert.Equal(DesktopWebRequests.MaxResponseBytes, request.Text!.Length);
         Assert.True(SpinWait.SpinUntil(() => dropped, TimeSpan.FromSeconds(10)), $"{written} bytes written and still sending");
         Assert.True(written < 64 << 20, $"{written} bytes written");
     }

@@ -46,7 +46,7 @@ public sealed class SettingsStoreProperties : IDisposable
                 {
                     int => again.GetInt(key, -1),
                     float => again.GetFloat(key, -1),
-                    _ => (object)again.GetString(key, null),
+                    _ => (object?)again.GetString(key, null),
                 });
         }, iter: 300, threads: 1);
     }
@@ -77,7 +77,7 @@ public sealed class SettingsStoreProperties : IDisposable
     /// <summary>Sets of every kind and deletions (null), on few enough keys that they overwrite each other.</summary>
     static readonly Gen<(string Key, object Value)[]> Changes =
         from keys in Text.Array[1, 5]
-        from changes in Gen.Select(Gen.Int[0, keys.Length - 1], Gen.OneOf<object>(Gen.Int.Select(i => (object)i), Gen.Float.Special.Select(f => (object)f), Text.Select(s => (object)s), Gen.Const((object)null)),
+        from changes in Gen.Select(Gen.Int[0, keys.Length - 1], Gen.OneOf<object?>(Gen.Int.Select(i => (object?)i), Gen.Float.Special.Select(f => (object?)f), Text.Select(s => (object?)s), Gen.Const((object?)null)),
             (key, value) => (keys[key], value)).Array[0, 12]
         select changes;
 

@@ -12,7 +12,7 @@ public class BodyMotionTests
         var s = new PhysicsScene();
         s.Floor();
         var ball = s.Ball("Ball", new Vector3(0, 3, 0));
-        var rb = ball.GetComponent<Rigidbody>();
+        var rb = ball.Require<Rigidbody>();
 
         s.Step();
         Assert.Equal(-PhysicsScene.G * Dt, rb.Velocity.Y, 4);
@@ -35,7 +35,7 @@ public class BodyMotionTests
 
         s.Step(30);
         Assert.Equal(new Vector3(0, 1, 0), bar.Position);
-        Assert.Equal(1.1f, s.HeightAt(1.5f, 0).Value, 3);
+        Assert.Equal(1.1f, s.HeightAt(1.5f, 0)!.Value, 3);
 
         // Turn the bar 45 degrees about Y in five steps, as the stick turns: the body sweeps along.
         for (int i = 0; i < 5; i++)
@@ -44,13 +44,13 @@ public class BodyMotionTests
             s.Step();
         }
         var along = Vector3.Transform(Vector3.UnitX, bar.Rotation) * 1.5f;
-        Assert.Equal(1.1f, s.HeightAt(along.X, along.Z).Value, 2);
+        Assert.Equal(1.1f, s.HeightAt(along.X, along.Z)!.Value, 2);
         Assert.Null(s.HeightAt(along.X, -along.Z));
         Assert.Null(s.HeightAt(1.5f, 0));
 
         bar.Position = new Vector3(0.3f, 1, 0);
         s.Step(2);
-        Assert.Equal(1.1f, s.HeightAt(0.3f + along.X, along.Z).Value, 2);
+        Assert.Equal(1.1f, s.HeightAt(0.3f + along.X, along.Z)!.Value, 2);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class BodyMotionTests
     {
         var s = new PhysicsScene();
         var ball = s.Ball("Ball", new Vector3(0, 5, 0), kinematic: true);
-        var rb = ball.GetComponent<Rigidbody>();
+        var rb = ball.Require<Rigidbody>();
         s.Step(60);
         Assert.Equal(5f, ball.Position.Y);
 
@@ -108,7 +108,7 @@ public class BodyMotionTests
     public void AddForce_changes_velocity_now_or_over_the_next_step(ForceMode mode, Vector3 force, Vector3 atOnce, Vector3 afterStep)
     {
         var s = new PhysicsScene();
-        var rb = s.Ball("Ball", Vector3.Zero).GetComponent<Rigidbody>();
+        var rb = s.Ball("Ball", Vector3.Zero).Require<Rigidbody>();
         rb.UseGravity = false;
         rb.Mass = 2;
 
@@ -123,12 +123,12 @@ public class BodyMotionTests
     {
         var s = new PhysicsScene();
         var pushed = s.Ball("Pushed", Vector3.Zero);
-        var rb = pushed.GetComponent<Rigidbody>();
+        var rb = pushed.Require<Rigidbody>();
         rb.UseGravity = false;
         pushed.AddComponent<ConstantForce>().Force = new Vector3(0, 0, 10);
         var still = s.Ball("Still", new Vector3(5, 0, 0), kinematic: true);
         still.AddComponent<ConstantForce>().Force = new Vector3(0, 0, 10);
-        still.GetComponent<Rigidbody>().AddForce(Vector3.One, ForceMode.VelocityChange);
+        still.Require<Rigidbody>().AddForce(Vector3.One, ForceMode.VelocityChange);
 
         s.Step(10);
         AssertNear(new Vector3(0, 0, 10 * Dt * 10), rb.Velocity);
@@ -147,7 +147,7 @@ public class BodyMotionTests
             var balls = Enumerable.Range(0, 8)
                 .Select(i => s.Ball("B" + i, new Vector3(0.3f * (i % 3) - 0.3f, 1 + 1.1f * i, 0.2f * (i % 2))))
                 .ToArray();
-            balls[0].GetComponent<Rigidbody>().AddForce(new Vector3(3, 0, 1), ForceMode.VelocityChange);
+            balls[0].Require<Rigidbody>().AddForce(new Vector3(3, 0, 1), ForceMode.VelocityChange);
             s.Step(120);
             return balls.Select(b => b.Position).ToArray();
         }
@@ -161,7 +161,7 @@ public class BodyMotionTests
         var s = new PhysicsScene();
         s.Box("Wall", Vector3.Zero, new Vector3(0.05f, 4, 4));
         var ball = s.Ball("Ball", new Vector3(-1.5f, 0, 0), radius: 0.1f);
-        var rb = ball.GetComponent<Rigidbody>();
+        var rb = ball.Require<Rigidbody>();
         rb.UseGravity = false;
         rb.ContinuousCollision = continuous;
         s.Step(5); // at rest first, then shot
@@ -181,7 +181,7 @@ public class BodyMotionTests
         var s = new PhysicsScene();
         var wall = s.Box("Wall", Vector3.Zero, new Vector3(0.05f, 4, 4));
         var ball = s.Ball("Ball", new Vector3(-1.5f, 0, 0), radius: 0.34f);
-        var rb = ball.GetComponent<Rigidbody>();
+        var rb = ball.Require<Rigidbody>();
         rb.UseGravity = false;
         rb.ContinuousCollision = true;
         s.Step(5);
@@ -189,7 +189,7 @@ public class BodyMotionTests
         for (int i = 0; i < (int)(2f / speed / Dt) + 10; i++)
         {
             s.Step();
-            float gap = s.Physics.Separation(ball.GetComponent<Collider>(), wall.GetComponent<Collider>());
+            float gap = s.Physics.Separation(ball.Require<Collider>(), wall.Require<Collider>());
             Assert.True(gap > -0.04f, $"step {i + 1}: ball {gap:0.000} into the wall");
         }
         Assert.True(ball.Position.X < 0f);
@@ -208,7 +208,7 @@ public class BodyMotionTests
         var at = new Vector3(3.1507556f, 0.3360694f, -6.7522073f);
         var ball = s.Ball("Ball", at, radius: 0.34f);
         ball.Rotation = new Quaternion(-0.52840525f, -0.024307698f, -0.8383704f, -0.13165168f);
-        var rb = ball.GetComponent<Rigidbody>();
+        var rb = ball.Require<Rigidbody>();
         rb.UseGravity = false;
         rb.ContinuousCollision = true;
         s.Step();
@@ -217,7 +217,7 @@ public class BodyMotionTests
         for (int i = 0; i < 3; i++)
         {
             s.Step();
-            float gap = s.Physics.Separation(ball.GetComponent<Collider>(), block.GetComponent<Collider>());
+            float gap = s.Physics.Separation(ball.Require<Collider>(), block.Require<Collider>());
             Assert.True(gap > -0.05f, $"step {i + 1}: ball {gap:0.000} into the block at {ball.Position}");
         }
     }

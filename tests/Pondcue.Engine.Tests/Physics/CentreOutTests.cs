@@ -10,9 +10,9 @@ public class CentreOutTests
     static (PhysicsScene Scene, Node Ball) BallOnCloth(float x, int layer = 0)
     {
         var p = new PhysicsScene();
-        p.Floor().GetComponent<BoxCollider>().SharedMaterial = RollingSphereTests.Cloth;
+        p.Floor().Require<BoxCollider>().SharedMaterial = RollingSphereTests.Cloth;
         var ball = p.Ball("Ball", new Vector3(x, Radius, 0), layer: layer, radius: Radius);
-        ball.GetComponent<Collider>().SharedMaterial = RollingSphereTests.Sphere;
+        ball.Require<Collider>().SharedMaterial = RollingSphereTests.Sphere;
         return (p, ball);
     }
 
@@ -29,7 +29,7 @@ public class CentreOutTests
         blockBody.UseGravity = false;
         p.Step();
         ball.Position = new Vector3(ballX, Radius, 0);
-        ball.GetComponent<Rigidbody>().Velocity = new Vector3(ballSpeed, 0, 0);
+        ball.Require<Rigidbody>().Velocity = new Vector3(ballSpeed, 0, 0);
         block.Position = new Vector3(0, 0.5f, 0);
         blockBody.Velocity = new Vector3(blockSpeed, 0, 0);
         p.Step();
@@ -44,7 +44,7 @@ public class CentreOutTests
         p.Physics.IgnoreLayerCollision(1, 2);
         p.Box("Block", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), layer: 2);
         // Slow: a ball this slow touching nothing that moves is not looked at after every step.
-        ball.GetComponent<Rigidbody>().Velocity = new Vector3(-1f, 0, 0);
+        ball.Require<Rigidbody>().Velocity = new Vector3(-1f, 0, 0);
         p.Step();
         ball.Layer = 2;
         p.Step();

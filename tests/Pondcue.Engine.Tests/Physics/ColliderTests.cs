@@ -54,7 +54,7 @@ public class ColliderTests
         s.Step();
 
         Assert.Equal(["enter Ball"], log.Events);
-        Assert.Equal(2f, s.HeightAt(-5, 0).Value, 3);
+        Assert.Equal(2f, s.HeightAt(-5, 0)!.Value, 3);
     }
 
     [Fact]
@@ -75,8 +75,8 @@ public class ColliderTests
         s.Scene.Destroy(capsule);
         crate.AddComponent<MeshCollider>();
         s.Step();
-        Assert.Equal(0.5f, s.HeightAt(1.5f, 0).Value, 3);
-        Assert.Equal(0.5f, s.HeightAt(0, 0).Value, 3);
+        Assert.Equal(0.5f, s.HeightAt(1.5f, 0)!.Value, 3);
+        Assert.Equal(0.5f, s.HeightAt(0, 0)!.Value, 3);
     }
 
     [Fact]
@@ -97,8 +97,8 @@ public class ColliderTests
         s.Step();
 
         Assert.Null(s.HeightAt(0, 0));
-        Assert.Equal(0.5f, s.HeightAt(0, 2).Value, 3);
-        Assert.Equal(1.5f, s.HeightAt(3, 0).Value, 3);
+        Assert.Equal(0.5f, s.HeightAt(0, 2)!.Value, 3);
+        Assert.Equal(1.5f, s.HeightAt(3, 0)!.Value, 3);
 
         s.Scene.Destroy(wall);
         s.Step();
@@ -125,15 +125,15 @@ public class ColliderTests
         copy.SetActive(false);
         s.Step();
         if (change == "scale") copy.LocalScale = new Vector3(1, 3, 1);
-        if (change == "size") copy.GetComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
+        if (change == "size") copy.Require<BoxCollider>().Size = new Vector3(1, 2, 1);
 
         copy.SetActive(true);
         copy.Position = new Vector3(4, 0, 0);
         Assert.Null(s.HeightAt(0, 0));
-        Assert.Equal(top, s.HeightAt(4, 0).Value, 3);
+        Assert.Equal(top, s.HeightAt(4, 0)!.Value, 3);
         s.Step();
         Assert.Null(s.HeightAt(0, 0));
-        Assert.Equal(top, s.HeightAt(4, 0).Value, 3);
+        Assert.Equal(top, s.HeightAt(4, 0)!.Value, 3);
     }
 
     public static TheoryData<string, float[], bool> LentAgainCases => new()
@@ -158,10 +158,10 @@ public class ColliderTests
             s.Step();
             copy.LocalScale = new Vector3(1, heights[i], 1);
             bool doubled = sizeLast && i == heights.Length - 1;
-            if (doubled) copy.GetComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
+            if (doubled) copy.Require<BoxCollider>().Size = new Vector3(1, 2, 1);
             copy.SetActive(true);
             s.Step();
-            Assert.True(MathF.Abs(0.5f * heights[i] * (doubled ? 2 : 1) - s.HeightAt(0, 0).Value) < 1e-3f, $"{what}: lending {i + 1}");
+            Assert.True(MathF.Abs(0.5f * heights[i] * (doubled ? 2 : 1) - s.HeightAt(0, 0)!.Value) < 1e-3f, $"{what}: lending {i + 1}");
         }
     }
 
@@ -170,7 +170,7 @@ public class ColliderTests
     {
         var s = new PhysicsScene();
         var ball = s.Ball("Ball", new Vector3(0, 5, 0));
-        var rb = ball.GetComponent<Rigidbody>();
+        var rb = ball.Require<Rigidbody>();
         s.Step(20);
         ball.SetActive(false);
         float y = ball.Position.Y;

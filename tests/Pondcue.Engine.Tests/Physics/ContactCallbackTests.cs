@@ -12,7 +12,7 @@ public class ContactCallbackTests
         var volumeLog = volume.AddComponent<ContactLog>();
         var ball = s.Ball("Ball", new Vector3(-2, 0, 0), radius: 0.25f);
         var ballLog = ball.AddComponent<ContactLog>();
-        var rb = ball.GetComponent<Rigidbody>();
+        var rb = ball.Require<Rigidbody>();
         rb.UseGravity = false;
         rb.AddForce(new Vector3(5, 0, 0), ForceMode.VelocityChange);
 

@@ -67,7 +67,7 @@ public class LayerAndRaycastTests
         Assert.Equal(1 << 9 | 1, names.GetMask("BallOnTable", "Default"));
     }
 
-    public static TheoryData<int, float, string> Casts => new()
+    public static TheoryData<int, float, string?> Casts => new()
     {
         // mask, max distance, node hit (null: none); the ray goes down from y = 10
         { 1 << Table, float.PositiveInfinity, "Floor" },
@@ -80,7 +80,7 @@ public class LayerAndRaycastTests
 
     [Theory]
     [MemberData(nameof(Casts))]
-    public void Raycast_hits_only_masked_layers_within_reach_and_skips_triggers(int mask, float maxDistance, string expected)
+    public void Raycast_hits_only_masked_layers_within_reach_and_skips_triggers(int mask, float maxDistance, string? expected)
     {
         var s = new PhysicsScene();
         s.Floor(Table);
@@ -89,13 +89,13 @@ public class LayerAndRaycastTests
 
         bool found = s.Physics.Raycast(new Ray(new Vector3(0, 10, 0), new Vector3(0, -2, 0)), maxDistance, mask, out var hit);
 
-        Assert.Equal(expected, found ? hit.Node.Name : null);
+        Assert.Equal(expected, found ? hit.Node!.Name : null);
         if (!found) return;
         float top = expected == "Floor" ? 0f : 2.5f;
         Assert.Equal(top, hit.Point.Y, 3);
         Assert.Equal(10f - top, hit.Distance, 3);
         Assert.Equal(Vector3.UnitY, hit.Normal);
-        Assert.Same(hit.Node.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Same(hit.Node!.GetComponent<BoxCollider>(), hit.Collider);
     }
 
     [Fact]
@@ -106,6 +106,6 @@ public class LayerAndRaycastTests
         s.Box("Around", new Vector3(0, 3, 0), new Vector3(2, 2, 2));
 
         Assert.True(s.Physics.Raycast(new Ray(new Vector3(0, 3, 0), -Vector3.UnitY), 100f, ~0, out var hit));
-        Assert.Equal("Floor", hit.Node.Name);
+        Assert.Equal("Floor", hit.Node!.Name);
     }
 }

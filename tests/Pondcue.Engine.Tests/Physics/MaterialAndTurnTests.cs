@@ -12,10 +12,10 @@ public class MaterialAndTurnTests
         var p = new PhysicsScene();
         p.Physics.Gravity = Vector3.Zero;
         var wallNode = p.Box("Wall", new Vector3(3, 0, 0), new Vector3(1, 4, 4));
-        wallNode.GetComponent<BoxCollider>().SharedMaterial = new PhysicsMaterial("wall") { Bounciness = wall };
+        wallNode.Require<BoxCollider>().SharedMaterial = new PhysicsMaterial("wall") { Bounciness = wall };
         var node = p.Ball("Ball", Vector3.Zero);
-        node.GetComponent<Collider>().SharedMaterial = new PhysicsMaterial("ball") { Bounciness = ball };
-        var body = node.GetComponent<Rigidbody>();
+        node.Require<Collider>().SharedMaterial = new PhysicsMaterial("ball") { Bounciness = ball };
+        var body = node.Require<Rigidbody>();
         body.ContinuousCollision = true;
         p.Step();
         body.Velocity = new Vector3(40, 0, 0);
@@ -29,9 +29,9 @@ public class MaterialAndTurnTests
     {
         var p = new PhysicsScene();
         var floor = p.Floor();
-        floor.GetComponent<BoxCollider>().SharedMaterial = new PhysicsMaterial("cloth") { RollingResistance = 4.905f };
+        floor.Require<BoxCollider>().SharedMaterial = new PhysicsMaterial("cloth") { RollingResistance = 4.905f };
         var node = p.Ball("Ball", new Vector3(-4, 0.5f, 0));
-        var body = node.GetComponent<Rigidbody>();
+        var body = node.Require<Rigidbody>();
         p.Step(10);
         body.Velocity = new Vector3(4.905f, 0, 0);
         int steps = 0;
@@ -48,8 +48,8 @@ public class MaterialAndTurnTests
         bar.AddComponent<Rigidbody>().IsKinematic = true;
         var post = p.Ball("Post", new Vector3(0, 0, 3), kinematic: true, radius: 0.5f);
         p.Step();
-        var box = bar.GetComponent<BoxCollider>();
-        var postCollider = post.GetComponent<Collider>();
+        var box = bar.Require<BoxCollider>();
+        var postCollider = post.Require<Collider>();
         // Turning by -90 degrees about +Y swings the bar's far end from +X towards +Z, into the post.
         float? reached = p.Physics.TurnUntilTouch(box, Vector3.Zero, Vector3.UnitY, -120, postCollider, 0.01f);
         Assert.NotNull(reached);

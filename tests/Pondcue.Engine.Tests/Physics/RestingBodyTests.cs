@@ -17,7 +17,7 @@ public class RestingBodyTests
         }
         var ball = s.Ball("Ball", new Vector3(0, 0.3f, 4.2f), radius: 0.3f);
         s.Step(120);
-        ball.GetComponent<Rigidbody>().Velocity = new Vector3(2, 0, 0);
+        ball.Require<Rigidbody>().Velocity = new Vector3(2, 0, 0);
         s.Step();
         return (s, ball);
     }
@@ -79,7 +79,7 @@ public class RestingBodyTests
     {
         var s = new PhysicsScene();
         var block = s.Box("Block", new Vector3(3, 0.5f, 0), Vector3.One);
-        var box = block.GetComponent<BoxCollider>();
+        var box = block.Require<BoxCollider>();
         s.Step(80);
         switch (change)
         {
@@ -115,7 +115,7 @@ public class RestingBodyTests
         var s = new PhysicsScene();
         s.Floor();
         var ball = s.Ball("Ball", new Vector3(0, 0.5f, 0));
-        var body = ball.GetComponent<Rigidbody>();
+        var body = ball.Require<Rigidbody>();
         s.Step(150);
         Assert.Equal(Vector3.Zero, body.Velocity);
 
@@ -159,8 +159,8 @@ public class RestingBodyTests
         var ball = s.Ball("Ball", new Vector3(-2, 0.3f, 0), radius: 0.3f);
         s.Step(80);
 
-        gate.GetComponent<BoxCollider>().IsTrigger = true;
-        ball.GetComponent<Rigidbody>().Velocity = new Vector3(3, 0, 0);
+        gate.Require<BoxCollider>().IsTrigger = true;
+        ball.Require<Rigidbody>().Velocity = new Vector3(3, 0, 0);
         s.Step(100);
 
         Assert.Equal(new[] { "enter Ball", "exit Ball" }, log.Events.Where(e => !e.StartsWith("stay")).ToArray());

@@ -13,10 +13,10 @@ public class RollingSphereTests
     static (PhysicsScene Scene, Rigidbody Body) SphereOnCloth(Vector3 velocity, Vector3 spin)
     {
         var p = new PhysicsScene();
-        p.Floor().GetComponent<BoxCollider>().SharedMaterial = Cloth;
+        p.Floor().Require<BoxCollider>().SharedMaterial = Cloth;
         var node = p.Ball("Ball", new Vector3(-4, Radius, 0), radius: Radius);
-        node.GetComponent<Collider>().SharedMaterial = Sphere;
-        var body = node.GetComponent<Rigidbody>();
+        node.Require<Collider>().SharedMaterial = Sphere;
+        var body = node.Require<Rigidbody>();
         body.AngularDrag = 0f;
         p.Step(5);
         body.Velocity = velocity;
@@ -62,8 +62,8 @@ public class RollingSphereTests
         Rigidbody Sphere(float x)
         {
             var node = p.Ball("B" + x, new Vector3(x, 0, 0), radius: Radius);
-            node.GetComponent<Collider>().SharedMaterial = RollingSphereTests.Sphere;
-            var body = node.GetComponent<Rigidbody>();
+            node.Require<Collider>().SharedMaterial = RollingSphereTests.Sphere;
+            var body = node.Require<Rigidbody>();
             body.AngularDrag = 0f;
             return body;
         }

@@ -62,7 +62,7 @@ public class StepUpkeepTests
         for (int i = 0; i < 3000; i++)
             s.Box("Cube", new Vector3(-14 + i % 55 * 0.39f, 0.19f, -14 + i / 55 * 0.39f), new Vector3(0.38f)).AddComponent<Rigidbody>();
         var balls = new List<Rigidbody>();
-        for (int i = 0; i < 20; i++) balls.Add(s.Ball("Ball", new Vector3(-12 + i * 1.1f, 0.4f, 14.5f), radius: 0.33f).GetComponent<Rigidbody>());
+        for (int i = 0; i < 20; i++) balls.Add(s.Ball("Ball", new Vector3(-12 + i * 1.1f, 0.4f, 14.5f), radius: 0.33f).Require<Rigidbody>());
         s.Step(60);
         // Run as a host runs its scene: entered once for all its frames.
         using var running = s.Scene.Enter();

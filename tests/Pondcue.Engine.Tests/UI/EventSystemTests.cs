@@ -15,14 +15,14 @@ public class EventSystemTests
         return (ui, back, front, events);
     }
 
-    static List<string> All(params Node[] nodes) => nodes.SelectMany(n => n.GetComponent<Recorder>().Events).ToList();
+    static List<string> All(params Node[] nodes) => nodes.SelectMany(n => n.Require<Recorder>().Events).ToList();
 
     [Fact]
     public void A_tap_goes_to_the_topmost_target_only_and_a_sibling_below_hears_nothing()
     {
         var (ui, back, front, _) = TwoOverlapping();
         ui.Tap(front);
-        Assert.Equal(["Front:enter", "Front:down", "Front:select", "Front:up", "Front:click"], front.GetComponent<Recorder>().Events);
+        Assert.Equal(["Front:enter", "Front:down", "Front:select", "Front:up", "Front:click"], front.Require<Recorder>().Events);
         Assert.Empty(All(back));
     }
 
@@ -54,10 +54,10 @@ public class EventSystemTests
     public void Inactive_nodes_and_graphics_that_are_no_raycast_targets_are_not_hit()
     {
         var (ui, back, front, _) = TwoOverlapping();
-        front.GetComponent<Image>().RaycastTarget = false;
-        Assert.Equal(back, ui.Canvas.GetComponent<EventSystem>().RaycastTop(new Vector2(270, 480)));
+        front.Require<Image>().RaycastTarget = false;
+        Assert.Equal(back, ui.Canvas.Require<EventSystem>().RaycastTop(new Vector2(270, 480)));
         back.SetActive(false);
-        Assert.Null(ui.Canvas.GetComponent<EventSystem>().RaycastTop(new Vector2(270, 480)));
+        Assert.Null(ui.Canvas.Require<EventSystem>().RaycastTop(new Vector2(270, 480)));
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class EventSystemTests
         var view = ui.Add("View", new Vector2(200, 200), target: false);
         view.AddComponent<RectMask2D>();
         var big = ui.Add("Big", new Vector2(1000, 1000), parent: view);
-        var events = ui.Canvas.GetComponent<EventSystem>();
+        var events = ui.Canvas.Require<EventSystem>();
         Assert.Equal(big, events.RaycastTop(new Vector2(270, 480)));
         Assert.Null(events.RaycastTop(new Vector2(270, 480 + 150)));
     }
@@ -77,8 +77,8 @@ public class EventSystemTests
     {
         var (ui, back, front, _) = TwoOverlapping();
         front.AddComponent<HoleFilter>();
-        Assert.Equal(back, ui.Canvas.GetComponent<EventSystem>().RaycastTop(new Vector2(270, 480)));
-        Assert.Equal(front, ui.Canvas.GetComponent<EventSystem>().RaycastTop(new Vector2(270 + 40, 480)));
+        Assert.Equal(back, ui.Canvas.Require<EventSystem>().RaycastTop(new Vector2(270, 480)));
+        Assert.Equal(front, ui.Canvas.Require<EventSystem>().RaycastTop(new Vector2(270 + 40, 480)));
     }
 
     sealed class HoleFilter : Component, ICanvasRaycastFilter

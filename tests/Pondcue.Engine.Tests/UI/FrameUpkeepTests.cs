@@ -48,6 +48,6 @@ public class FrameUpkeepTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(300, updates);
-        Assert.True(ui.Canvas.GetComponent<EventSystem>().IsPointerOverGameObject());
+        Assert.True(ui.Canvas.Require<EventSystem>().IsPointerOverGameObject());
     }
 }

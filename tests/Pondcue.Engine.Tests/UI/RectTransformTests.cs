@@ -15,7 +15,7 @@ public class RectTransformTests
     {
         var ui = new UiFixture(w, h);
         ui.Scaler.MatchWidthOrHeight = match;
-        Assert.Equal(expected, ui.Canvas.GetComponent<Canvas>().ScaleFactor, 4);
+        Assert.Equal(expected, ui.Canvas.Require<Canvas>().ScaleFactor, 4);
     }
 
     [Fact]
@@ -23,7 +23,7 @@ public class RectTransformTests
     {
         var ui = new UiFixture();
         // A 300x100 bar hanging from the top right corner, 40 units in.
-        var bar = ui.Add("Bar", new Vector2(300, 100)).GetComponent<RectTransform>();
+        var bar = ui.Add("Bar", new Vector2(300, 100)).Require<RectTransform>();
         bar.AnchorMin = bar.AnchorMax = bar.Pivot = new Vector2(1, 1);
         bar.AnchoredPosition = new Vector2(-40, -40);
 
@@ -36,7 +36,7 @@ public class RectTransformTests
     {
         var ui = new UiFixture();
         var frame = ui.Add("Frame", new Vector2(400, 200));
-        var fill = ui.Add("Fill", Vector2.Zero, parent: frame).GetComponent<RectTransform>().Stretch(10, 10, 10, 10);
+        var fill = ui.Add("Fill", Vector2.Zero, parent: frame).Require<RectTransform>().Stretch(10, 10, 10, 10);
         Assert.Equal(new Rect(175, 435, 190, 90), fill.WorldRect);
 
         frame.LocalScale = new Vector3(0.5f, 0.5f, 1);
@@ -48,7 +48,7 @@ public class RectTransformTests
     public void Screen_points_convert_to_local_units_and_back()
     {
         var ui = new UiFixture();
-        var panel = ui.Add("Panel", new Vector2(200, 200), new Vector2(100, 0)).GetComponent<RectTransform>();
+        var panel = ui.Add("Panel", new Vector2(200, 200), new Vector2(100, 0)).Require<RectTransform>();
         var local = panel.ScreenToLocal(new Vector2(320, 500));
         Assert.Equal(new Vector2(0, 40), local);
         Assert.Equal(new Vector2(320, 500), panel.LocalToScreen(local));
@@ -59,16 +59,16 @@ public class RectTransformTests
     {
         var ui = new UiFixture();
         var content = GridContent(ui);
-        var rt = content.GetComponent<RectTransform>();
+        var rt = content.Require<RectTransform>();
         rt.AnchorMin = new Vector2(0, 1);
         rt.AnchorMax = new Vector2(1, 1);
         rt.Pivot = new Vector2(0.5f, 1);
         rt.SizeDelta = Vector2.Zero;
-        content.GetComponent<GridLayoutGroup>().Spacing = new Vector2(0, 20);
-        var cells = Enumerable.Range(0, 5).Select(i => ui.Add("C" + i, Vector2.Zero, parent: content).GetComponent<RectTransform>()).ToList();
+        content.Require<GridLayoutGroup>().Spacing = new Vector2(0, 20);
+        var cells = Enumerable.Range(0, 5).Select(i => ui.Add("C" + i, Vector2.Zero, parent: content).Require<RectTransform>()).ToList();
         ui.Add("Hidden", Vector2.Zero, parent: content).SetActive(false);
 
-        ui.Canvas.GetComponent<Canvas>().UpdateLayout();
+        ui.Canvas.Require<Canvas>().UpdateLayout();
 
         Assert.Equal(400 * 3 + 20 * 2, rt.Rect.Height);
         Assert.Equal(new Rect(20, 960 - 200, 250, 200), cells[0].WorldRect);
@@ -83,9 +83,9 @@ public class RectTransformTests
         var content = GridContent(ui);
         var hidden = ui.Add("Hidden", Vector2.Zero, parent: content);
         hidden.SetActive(false);
-        var canvas = ui.Canvas.GetComponent<Canvas>();
+        var canvas = ui.Canvas.Require<Canvas>();
         canvas.UpdateLayout();
-        Assert.Equal(0, content.GetComponent<RectTransform>().Rect.Height);
+        Assert.Equal(0, content.Require<RectTransform>().Rect.Height);
 
         hidden.SetActive(true);
         var inner = ui.Add("Inner", new Vector2(400, 400), parent: hidden, target: false);
@@ -93,8 +93,8 @@ public class RectTransformTests
         inner.AddComponent<GridLayoutGroup>().CellSize = new Vector2(100, 50);
         canvas.UpdateLayout();
 
-        Assert.Equal(400, content.GetComponent<RectTransform>().Rect.Height);
-        Assert.Equal(new Vector2(100, 50), inner.GetChild(0).GetComponent<RectTransform>().SizeDelta);
+        Assert.Equal(400, content.Require<RectTransform>().Rect.Height);
+        Assert.Equal(new Vector2(100, 50), inner.GetChild(0).Require<RectTransform>().SizeDelta);
     }
 
     /// <summary>Content 1000 wide whose grid of 500 x 400 cells sets its height.</summary>

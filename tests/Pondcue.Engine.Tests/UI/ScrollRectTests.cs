@@ -10,7 +10,7 @@ public class ScrollRectTests
         var ui = new UiFixture();
         var view = ui.Add("View", new Vector2(600, 600));
         view.AddComponent<RectMask2D>();
-        var content = ui.Add("Content", new Vector2(0, 1500), parent: view, target: false).GetComponent<RectTransform>();
+        var content = ui.Add("Content", new Vector2(0, 1500), parent: view, target: false).Require<RectTransform>();
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);

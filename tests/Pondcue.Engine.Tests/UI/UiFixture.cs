@@ -26,7 +26,7 @@ public sealed class UiFixture
     public CanvasScaler Scaler { get; }
 
     /// <summary>A node with a rectangle under <paramref name="parent"/> (the canvas by default), optionally a raycast target.</summary>
-    public Node Add(string name, Vector2 size, Vector2 position = default, Node parent = null, bool target = true)
+    public Node Add(string name, Vector2 size, Vector2 position = default, Node? parent = null, bool target = true)
     {
         var node = Scene.CreateNode(name, parent ?? Canvas);
         var rt = node.AddComponent<RectTransform>();
@@ -53,7 +53,7 @@ public sealed class UiFixture
 
     public void Tap(Node node)
     {
-        Down(node.GetComponent<RectTransform>().WorldCenter);
+        Down(node.Require<RectTransform>().WorldCenter);
         Up();
     }
 }

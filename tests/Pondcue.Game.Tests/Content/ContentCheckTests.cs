@@ -12,7 +12,7 @@ public class ContentCheckTests
     const string SecondBall = "\r\nb2|2*0.34*0|0*0*0|0.34*0.34*0.34|ballA|ball_2";
 
     /// <summary>Data row n (from 1) sits on line n + 4 and names L1 or L2 in turn.</summary>
-    static string LevelRows(int count, Func<int, string> row = null) =>
+    static string LevelRows(int count, Func<int, string?>? row = null) =>
         Header + string.Concat(Enumerable.Range(1, count).Select(n => (row?.Invoke(n) ?? $"{n},1,x,L{2 - n % 2},1,1,0,,") + "\r\n"));
 
     static string RandomRows(params string[] rows) => Header + string.Concat(rows.Select(r => r + "\r\n"));

@@ -65,7 +65,7 @@ public class PanelKeyTests
     public void F1_shows_the_help_card_and_Esc_closes_it_without_pausing()
     {
         using var game = new UiGame();
-        var help = game.Host.Scene.Find("Canvas/NotSafeArea/Help");
+        var help = game.Host.Scene.Find("Canvas/NotSafeArea/Help")!;
         game.Host.TapKey(Key.F1);
         game.Host.Step();
         Assert.True(help.ActiveSelf);

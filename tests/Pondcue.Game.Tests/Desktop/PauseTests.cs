@@ -118,7 +118,7 @@ public class PauseTests
         game.Tap("SafeArea/NotIdleUI/SettingBtnPanel");
         game.Host.Step(30);
         Assert.False(game.HudNode("SettingBtnPanel/Frame/Btn1/Frame/Icon").ActiveSelf);
-        Assert.True(game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").GetComponent<Image>().Enabled);
+        Assert.True(game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").Require<Image>().Enabled);
         RunFlags.Instance.IsVibrate = true;
     }
 

@@ -16,13 +16,13 @@ public class WindowShapeTests
     /// <summary>The table's box (frame, cushions, cloth) as screen pixels.</summary>
     static (Vector2 Min, Vector2 Max) TableOnScreen(Scene scene)
     {
-        var box = scene.Find("Table").GetComponentsInChildren<Renderer>().Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
+        var box = scene.Find("Table")!.GetComponentsInChildren<Renderer>().Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
-            var p = Camera.Main.WorldToScreenPoint(corner);
+            var p = Camera.Main!.WorldToScreenPoint(corner);
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
@@ -71,7 +71,7 @@ public class WindowShapeTests
             Assert.True(rect.X >= 0 && rect.X + rect.Width <= width, $"{name} at {rect} runs off the window");
         }
         // The win panel's Replay button hangs under the next-level button, in the same column as the stick's.
-        var (replay, stick) = (Game.Ui.GameUI.Instance.Parts.LevelHud.Replay.Node.GetComponent<RectTransform>().WorldRect, Rects()[1].Item2);
+        var (replay, stick) = (Game.Ui.GameUI.Instance.Parts.LevelHud.Replay.Node.Require<RectTransform>().WorldRect, Rects()[1].Item2);
         Assert.True(replay.YMax <= stick.YMin || replay.YMin >= stick.YMax || replay.XMax <= stick.XMin || replay.XMin >= stick.XMax,
             $"the Replay button at {replay} covers the stick button at {stick}");
 
@@ -84,8 +84,8 @@ public class WindowShapeTests
     static (string Name, RectTransform Rect)[] Moved()
     {
         var view = Game.Ui.GameUI.Instance.Parts.LevelHud;
-        return [("caption", view.Caption.Node.GetComponent<RectTransform>()), ("stick button", view.Stick.Node.GetComponent<RectTransform>()),
-            ("next-level button", view.NextLevel.Node.GetComponent<RectTransform>())];
+        return [("caption", view.Caption.Node.Require<RectTransform>()), ("stick button", view.Stick.Node.Require<RectTransform>()),
+            ("next-level button", view.NextLevel.Node.Require<RectTransform>())];
     }
 
     static List<(string, Rect)> Rects() => Moved().Select(m => (m.Name, m.Rect.WorldRect)).ToList();
@@ -97,7 +97,7 @@ public class WindowShapeTests
     public void Without_a_window_the_fitting_runs_once_at_start_up()
     {
         using var game = new UiGame();
-        float fitted = Camera.Main.FieldOfView;
+        float fitted = Camera.Main!.FieldOfView;
         game.Host.Scene.ScreenWidth = 1920;
         game.Host.Scene.ScreenHeight = 1080;
         game.Host.Step();
@@ -115,7 +115,7 @@ public class WindowShapeTests
         using (var plain = new UiGame())
         {
             plain.Host.Step();
-            headless = (Camera.Main.Node.Rotation, Camera.Main.FieldOfView);
+            headless = (Camera.Main!.Node.Rotation, Camera.Main!.FieldOfView);
         }
         using var game = new UiGame(configure: p => p.With<IGameWindow>(new FakeWindow()));
         var (width, height) = (game.Host.Scene.ScreenWidth, game.Host.Scene.ScreenHeight);

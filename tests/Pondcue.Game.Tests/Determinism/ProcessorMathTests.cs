@@ -41,7 +41,7 @@ public class ProcessorMathTests
     static readonly Dictionary<string, Assembly> Play = new[]
     {
         typeof(PlainMath).Assembly, typeof(Pondcue.Game.Flow.GameLevel).Assembly, typeof(Jitter2.World).Assembly,
-    }.ToDictionary(a => a.GetName().Name);
+    }.ToDictionary(a => a.GetName().Name!);
 
     public static TheoryData<string> PlayAssemblies => new(Play.Keys);
 
@@ -50,7 +50,7 @@ public class ProcessorMathTests
     public void Play_code_calls_no_maths_whose_bits_depend_on_the_processor(string assembly)
     {
         var found = ReferencedMethods(Play[assembly]).Where(DependsOnProcessor)
-            .Select(m => $"{m.DeclaringType.FullName}.{m.Name}({string.Join(", ", m.GetParameters().Select(p => p.ParameterType.Name))})")
+            .Select(m => $"{m.DeclaringType!.FullName}.{m.Name}({string.Join(", ", m.GetParameters().Select(p => p.ParameterType.Name))})")
             .Distinct().ToList();
 
         Assert.True(found.Count == 0, $"{assembly} calls {string.Join("; ", found)}: use PlainMath");
@@ -64,7 +64,7 @@ public class ProcessorMathTests
         var module = assembly.ManifestModule;
         for (int row = 1; row <= count; row++)
         {
-            MemberInfo member;
+            MemberInfo? member;
             // A member of an open generic type cannot be resolved without its arguments: none of those is numeric.
             try { member = module.ResolveMember(0x0A000000 | row); }
             catch (ArgumentException) { continue; }

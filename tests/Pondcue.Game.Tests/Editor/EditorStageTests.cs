@@ -12,9 +12,9 @@ public class EditorStageTests
     public void After_edits_the_stage_shows_the_table_a_fresh_lay_out_would()
     {
         var edit = new LevelEdit(new FieldFile("T", [], []));
-        edit.Place(Palette.Find("ball", "ball_2"), 1, 1);
-        edit.Place(Palette.Find("ball", "ball_12"), -1, 3);
-        edit.Place(Palette.Find("post", "other"), 2, 5);
+        edit.Place(Palette.Find("ball", "ball_2")!, 1, 1);
+        edit.Place(Palette.Find("ball", "ball_12")!, -1, 3);
+        edit.Place(Palette.Find("post", "other")!, 2, 5);
         edit.Add([.. Enumerable.Range(0, 30).Select(i => new FieldItem(0, "", new(i % 6 - 3, 0.19f, i / 6 + 4), default, new(0.38f), MeshNames.Cube, "ball_4"))]);
         using var stage = EditorStage.Create(TestGame.RepoContent);
         stage.Show(edit.Layout, 1, 540, 960);
@@ -40,7 +40,7 @@ public class EditorStageTests
     {
         var field = GameField.Instance;
         return field.Balls.Concat(field.OtherObjects)
-            .Select(n => $"{n.Name} {n.Position} {n.EulerAngles} {n.LocalScale} {n.GetComponent<Renderer>().SharedMaterial.Name} {n.Parent == field.TilesRoot}")
+            .Select(n => $"{n.Name} {n.Position} {n.EulerAngles} {n.LocalScale} {n.Require<Renderer>().SharedMaterial!.Name} {n.Parent == field.TilesRoot}")
             .Order().ToList();
     }
 }

@@ -24,7 +24,7 @@ public class EditorToolsTests
     [InlineData("place block other 0 0\nset 20 0 400 1", "Cube", 4.98f, 0f, 40f, 1f)]
     public void Set_types_the_place_turn_and_size_of_the_selection(string script, string mesh, float x, float z, float turn, float size)
     {
-        var session = EditSession.New(TestGame.NewDataDir(), "T", out _);
+        var session = EditSession.New(TestGame.NewDataDir(), "T", out _)!;
         Assert.Equal(0, new EditScript(session, TextWriter.Null).Run(script));
         var item = Assert.Single(session.Edit.Items);
         Assert.Equal((mesh, x, z, size), (item.Mesh, item.Position.X, item.Position.Z, item.Scale.X));

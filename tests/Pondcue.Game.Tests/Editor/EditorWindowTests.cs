@@ -39,7 +39,7 @@ public class EditorWindowTests(ITestOutputHelper output)
         using (var host = TestGame.Create())
         {
             host.Step();
-            centre = Camera.Main.WorldToScreenPoint(new Vector3(0.5f, 0.97f, 4.5f)); // the top of a block, inside its selection ring
+            centre = Camera.Main!.WorldToScreenPoint(new Vector3(0.5f, 0.97f, 4.5f)); // the top of a block, inside its selection ring
         }
         var block = image.At((int)centre.X, image.Height - (int)centre.Y);
         Assert.True(block.R > 150 && block.G < 90 && block.B < 90, $"no red block at {centre}: {block}");

@@ -6,7 +6,7 @@ namespace Pondcue.Game.Tests.Editor;
 
 public class LevelEditTests
 {
-    static PaletteEntry Block => Palette.Find("block", "ball_3");
+    static PaletteEntry Block => Palette.Find("block", "ball_3")!;
 
     [Fact]
     public void Every_shipped_field_file_reads_and_writes_back_byte_for_byte()
@@ -26,7 +26,7 @@ public class LevelEditTests
     public void Placed_and_moved_objects_keep_to_the_table_and_off_the_stick_start()
     {
         var edit = new LevelEdit(new FieldFile("T", [], []));
-        Assert.Null(edit.Place(Palette.Find("ball", "ball_12"), 40, 50));
+        Assert.Null(edit.Place(Palette.Find("ball", "ball_12")!, 40, 50));
         var ball = edit.Items[0];
         Assert.Equal(("ballB", 4.98f, 0.34f, 10.08f), (ball.Mesh, ball.Position.X, ball.Position.Y, ball.Position.Z));
         Assert.StartsWith("refused", edit.Place(Block, 0, -10));
@@ -139,11 +139,11 @@ public class LevelEditTests
     {
         var files = new LevelFiles(TestGame.NewDataDir());
         var edit = new LevelEdit(new FieldFile("Mine", [], []));
-        edit.Place(Palette.Find("ball", "ball_1"), 1, 2);
-        edit.Place(Palette.Find("bomb", "zhadan"), -1, 5);
+        edit.Place(Palette.Find("ball", "ball_1")!, 1, 2);
+        edit.Place(Palette.Find("bomb", "zhadan")!, -1, 5);
         edit.Place(Block, 2, 3);
         Assert.Equal(1, files.Save("Mine", edit.Layout));
-        Assert.Equal(FieldFileWriter.Write(edit.Layout), FieldFileWriter.Write(files.Read("Mine", out _)));
+        Assert.Equal(FieldFileWriter.Write(edit.Layout), FieldFileWriter.Write(files.Read("Mine", out _)!));
         Assert.EndsWith("\r\n1,1,editor,Mine,3,1,1,2,1\r\n", File.ReadAllText(Path.Combine(files.ContentDir, "Level.csv")));
         Assert.Equal("Mine", files.FieldOfLevel(1, out _));
         Assert.Empty(Directory.GetFiles(files.ContentDir, "*.saving", SearchOption.AllDirectories));

@@ -9,7 +9,7 @@ public class LevelSaveTests
     static FieldFile OneBall(string root)
     {
         var edit = new LevelEdit(new FieldFile(root, [], []));
-        edit.Place(Palette.Find("ball", "ball_5"), 0, 0);
+        edit.Place(Palette.Find("ball", "ball_5")!, 0, 0);
         return edit.Layout;
     }
 
@@ -66,7 +66,7 @@ public class LevelSaveTests
         using var opened = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
 
         var edit = new LevelEdit(OneBall("Mine"));
-        edit.Place(Palette.Find("ball", "ball_6"), 2, 2);
+        edit.Place(Palette.Find("ball", "ball_6")!, 2, 2);
         new LevelFiles(pack).Save("Mine", edit.Layout);
 
         Assert.NotEqual(saved, File.ReadAllText(path));
@@ -90,13 +90,13 @@ public class LevelSaveTests
                 child.Kill();
             }
             var files = new LevelFiles(pack);
-            Assert.Equal("Crash", files.FieldOfLevel(1, out string problem) ?? problem);
+            Assert.Equal("Crash", files.FieldOfLevel(1, out string? problem) ?? problem);
             var layout = files.Read("Crash", out problem);
             Assert.True(layout != null, problem);
             Assert.NotEmpty(layout.Items);
             Assert.Empty(layout.Problems);
         }
-        Assert.True(new LevelFiles(pack).Read("Crash", out _).Items.Count > 1, "no save happened before the kills");
+        Assert.True(new LevelFiles(pack).Read("Crash", out _)!.Items.Count > 1, "no save happened before the kills");
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public class LevelSaveTests
     {
         var pack = new ContentFixture(ContentFixture.Header + rows, null, "L1");
 
-        Assert.Null(EditSession.OpenLevel(pack.Dir, level, out string said));
+        Assert.Null(EditSession.OpenLevel(pack.Dir, level, out string? said));
         Assert.StartsWith(problem, said);
     }
 
@@ -118,7 +118,7 @@ public class LevelSaveTests
             .Select(i => new FieldItem(i, $"b{i}", new(-4 + i % 50 * 0.16f, 0.25f, -4 + i / 50 * 0.12f), default, new(0.1f), "Cube", "other")).ToArray();
         var edit = new LevelEdit(new FieldFile("Full", full, []));
 
-        Assert.Equal($"refused: a field file holds at most {FieldFileReader.MaxObjects} objects", edit.Place(Palette.Find("ball", "ball_5"), 0, 0));
+        Assert.Equal($"refused: a field file holds at most {FieldFileReader.MaxObjects} objects", edit.Place(Palette.Find("ball", "ball_5")!, 0, 0));
 
         string pack = TestGame.NewDataDir();
         var files = new LevelFiles(pack);
@@ -164,7 +164,7 @@ public class LevelSaveTests
             }
             if (!File.Exists(Path.Combine(pack, "Level.csv"))) continue;
             var files = new LevelFiles(pack);
-            Assert.Equal("Fresh", files.FieldOfLevel(1, out string problem) ?? problem);
+            Assert.Equal("Fresh", files.FieldOfLevel(1, out string? problem) ?? problem);
             Assert.True(files.Read("Fresh", out problem) != null, problem);
             Assert.True(File.Exists(Path.Combine(pack, "RandomLevel.csv")));
         }

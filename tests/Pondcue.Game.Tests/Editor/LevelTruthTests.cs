@@ -14,7 +14,7 @@ public class LevelTruthTests
     public void Prove_fails_a_broken_level_and_Save_warns_with_the_same_line(string layout, string said)
     {
         string pack = TestGame.NewDataDir();
-        var session = EditSession.New(pack, "Broken", out _);
+        var session = EditSession.New(pack, "Broken", out _)!;
         var output = new StringWriter();
         new EditScript(session, output).Run(layout + "\nprove\nsave");
         var lines = output.ToString().Split(Environment.NewLine);
@@ -33,8 +33,8 @@ public class LevelTruthTests
     public void A_save_names_the_full_path_of_the_file_it_wrote()
     {
         string pack = TestGame.NewDataDir();
-        var session = EditSession.New(pack, "Named", out _);
-        session.Edit.Place(Palette.Find("ball", "ball_2"), 0, 0);
+        var session = EditSession.New(pack, "Named", out _)!;
+        session.Edit.Place(Palette.Find("ball", "ball_2")!, 0, 0);
         Assert.StartsWith($"saved {Path.Combine(pack, "Levels", "Named.txt")} (1 objects), level 1 of {Path.Combine(pack, "Level.csv")}", session.Save());
     }
 
@@ -44,28 +44,28 @@ public class LevelTruthTests
         string program = CopyOfProgram(), data = TestGame.NewDataDir();
         var folders = EditorFolders.Choose(null, program, data);
         var before = Snapshot(program);
-        var session = EditSession.OpenLevel(folders, 12, out _);
-        session.Edit.Place(Palette.Find("post", "other"), 2, 2);
+        var session = EditSession.OpenLevel(folders, 12, out _)!;
+        session.Edit.Place(Palette.Find("post", "other")!, 2, 2);
         session.Save();
 
         Assert.Equal(before, Snapshot(program));
         string pack = Path.Combine(data, "packs", "my-levels");
         Assert.Equal(pack, folders.SaveDir);
-        var saved = new LevelFiles(pack).Read("Level_012", out _);
+        var saved = new LevelFiles(pack).Read("Level_012", out _)!;
         Assert.Equal(session.Edit.Items.Count, saved.Items.Count);
         // Opening the level again goes on from the player's copy.
-        Assert.Equal(saved.Items.Count, EditSession.OpenLevel(folders, 12, out _).Edit.Items.Count);
+        Assert.Equal(saved.Items.Count, EditSession.OpenLevel(folders, 12, out _)!.Edit!.Items.Count);
     }
 
     [Fact]
     public void A_level_saved_as_a_new_name_is_named_for_it_and_counts_as_saved()
     {
         var folders = EditorFolders.Choose(null, CopyOfProgram(), TestGame.NewDataDir());
-        var session = EditSession.OpenLevel(folders, 12, out _);
+        var session = EditSession.OpenLevel(folders, 12, out _)!;
 
         session.Save("Mine");
 
-        Assert.Equal("Mine", new LevelFiles(folders.SaveDir).Read("Mine", out _).RootName);
+        Assert.Equal("Mine", new LevelFiles(folders.SaveDir).Read("Mine", out _)!.RootName);
         Assert.False(session.HasUnsavedChanges, "a fresh save as still counts as unsaved work");
     }
 

@@ -14,7 +14,7 @@ public class PackTests
     static string MadePack(string script = GoodLevel)
     {
         string dir = Path.Combine(TestGame.NewDataDir(), "tables");
-        var session = EditSession.New(dir, "First", out _);
+        var session = EditSession.New(dir, "First", out _)!;
         new EditScript(session, TextWriter.Null).Run(script);
         return dir;
     }
@@ -153,7 +153,7 @@ public class PackChoiceTests
         var shipped = new Hosting.GameOptions { ContentDir = TestGame.RepoContent, DataDir = data };
         var chooser = new PackChooser(shelf, shipped, "");
 
-        var seen = new List<(string, string, string)>();
+        var seen = new List<(string, string, string?)>();
         for (int i = 0; i < 3; i++)
         {
             chooser.PlayNext();

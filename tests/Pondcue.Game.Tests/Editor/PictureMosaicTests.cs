@@ -66,7 +66,7 @@ public class PictureMosaicTests
     [InlineData("not a picture", 8, "is not a picture")]
     [InlineData(null, 0, "columns must be 1 to 64")]
     [InlineData(null, 200, "columns must be 1 to 64")]
-    public void A_picture_that_cannot_be_laid_out_is_refused_with_the_reason(string content, int columns, string reason)
+    public void A_picture_that_cannot_be_laid_out_is_refused_with_the_reason(string? content, int columns, string reason)
     {
         string file = content == null ? Picture(4, 4, (_, _) => SKColors.Red) : Path.Combine(TestGame.NewDataDir(), "x.png");
         if (content != null) File.WriteAllText(file, content);

@@ -48,7 +48,7 @@ public class BreathEffectTests
     {
         using var host = TestGame.Create(dev: true);
         host.Step();
-        var button = host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn3");
+        var button = host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn3")!;
 
         GameUI.Instance.NotIdleUI.NextLevelSwitch.SetActive(true);
         Assert.Equal(1.1f, ScaleAfter(host, button, HalfBreathFrames / 2), 3);

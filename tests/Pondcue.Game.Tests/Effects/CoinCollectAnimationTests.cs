@@ -18,7 +18,7 @@ public class CoinCollectAnimationTests
         {
             Host = TestGame.Create(dev: true);
             Host.Step();
-            var counter = Rect(Host.Scene.Find("Canvas/SafeArea"), "Coin", new Vector2(-120, -120), new Vector2(1, 1));
+            var counter = Rect(Host.Scene.Find("Canvas/SafeArea")!, "Coin", new Vector2(-120, -120), new Vector2(1, 1));
             var icon = Rect(counter, "Icon", Vector2.Zero);
             icon.AddComponent<Image>();
             Icon = icon.AddComponent<ScaleAnimation>();
@@ -39,11 +39,11 @@ public class CoinCollectAnimationTests
         public ScaleAnimation Icon { get; }
         public ParticleSystem Effect { get; }
         public Vector2 Middle => new(Host.Scene.ScreenWidth / 2f, Host.Scene.ScreenHeight / 2f);
-        public Node Icons => Anim.Node.Find("parentOfCurrency");
+        public Node Icons => Anim.Node.Find("parentOfCurrency")!;
 
         static Node Rect(Node parent, string name, Vector2 position, Vector2? anchor = null)
         {
-            var node = parent.Scene.CreateNode(name, parent);
+            var node = parent.Scene!.CreateNode(name, parent);
             var rt = node.AddComponent<RectTransform>();
             rt.AnchorMin = rt.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
             rt.AnchoredPosition = position;
@@ -85,13 +85,13 @@ public class CoinCollectAnimationTests
         using var coins = new CoinCounter();
         coins.Anim.BoombToCollectCurrency(MaxCurrency, coins.Middle);
         var icons = coins.Icons.Children.ToList();
-        var target = coins.Anim.Target.GetComponent<RectTransform>().WorldCenter;
+        var target = coins.Anim.Target.Require<RectTransform>().WorldCenter;
         bool sparkled = false;
 
         bool allArrived = coins.Host.StepUntil(() =>
         {
             sparkled |= coins.Effect.IsPlaying && coins.Icon.IsPlaying;
-            return icons.All(i => Vector2.Distance(i.GetComponent<RectTransform>().WorldCenter, target) < 0.01f);
+            return icons.All(i => Vector2.Distance(i.Require<RectTransform>().WorldCenter, target) < 0.01f);
         }, 600);
 
         Assert.True(allArrived);
@@ -105,7 +105,7 @@ public class CoinCollectAnimationTests
     public void Arriving_coins_ring_and_a_stream_of_them_never_rings_more_often_than_coins_arrive()
     {
         using var coins = new CoinCounter();
-        var speaker = (RecordingAudioOutput)coins.Host.Platform.Get<IAudioOutput>();
+        var speaker = (RecordingAudioOutput)coins.Host.Platform.Get<IAudioOutput>()!;
         coins.Anim.BoombToCollectCurrency(MaxCurrency, coins.Middle);
         Assert.True(coins.Host.StepUntil(() => !coins.Anim.IsPlaying, 600));
         Assert.InRange(speaker.Played.Count(p => p.Name == "coin"), 1, MaxIcon);
@@ -117,7 +117,7 @@ public class CoinCollectAnimationTests
         using var coins = new CoinCounter(timeToStop: 5);
         coins.Anim.BoombToCollectCurrency(MaxCurrency, coins.Middle);
         coins.Host.Step(30);
-        var spots = coins.Icons.Children.Select(i => i.GetComponent<RectTransform>().WorldCenter).ToList();
+        var spots = coins.Icons.Children.Select(i => i.Require<RectTransform>().WorldCenter).ToList();
 
         Assert.All(spots, spot => Assert.InRange(Vector2.Distance(spot, coins.Middle), 0, 80.01f));
         Assert.True(spots.Distinct().Count() > 1);
@@ -165,7 +165,7 @@ public class CoinCollectAnimationTests
         host.Step();
         var anim = CoinCollectAnimation.Instance;
         Assert.Equal("Canvas/SafeArea/NotIdleUI/Coin/Frame", anim.Node.PathName);
-        var punch = anim.Target.GetComponent<ScaleAnimation>();
+        var punch = anim.Target.Require<ScaleAnimation>();
 
         anim.BoombToCollectCurrency(anim.MaxCurrency, new Vector2(270, 480));
         bool punched = false;
@@ -176,10 +176,10 @@ public class CoinCollectAnimationTests
     public void On_the_level_screen_the_arriving_coins_sparkle_at_the_counter()
     {
         using var game = new UI.UiGame();
-        var anim = game.Host.Scene.FindObjectOfType<CoinCollectAnimation>();
+        var anim = game.Host.Scene.FindObjectOfType<CoinCollectAnimation>()!;
         var middle = new Vector2(game.Host.Scene.ScreenWidth / 2f, game.Host.Scene.ScreenHeight / 2f);
 
         anim.BoombToCollectCurrency(10, middle);
-        Assert.True(game.Host.StepUntil(() => anim.CoinEffect.ParticleCount > 0, 600), "no sparkle when the coins arrived");
+        Assert.True(game.Host.StepUntil(() => anim.CoinEffect!.ParticleCount > 0, 600), "no sparkle when the coins arrived");
     }
 }

@@ -45,7 +45,7 @@ public class FieldRuntimeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2, 1), PlayGame.Ball(3, 4, 2), PlayGame.Item("Cube", 0, 0.2f, 5, 0.4f), PlayGame.Item("Cylinder", 2, 0.25f, 5, 0.5f));
         var pool = GameRes.Instance;
-        var laidOut = GameField.Instance.TilesRoot.Children.ToList();
+        var laidOut = GameField.Instance.TilesRoot!.Children.ToList();
         int cubesBefore = pool.ObjectPool["Cube"].Count;
         GameField.Instance.ClearField();
         game.Host.Step();
@@ -66,7 +66,7 @@ public class FieldRuntimeTests
         using var host = TestGame.Create(content.Dir);
         var field = GameField.Instance;
         Assert.True(host.StepUntil(() => field.IsFieldReady, 120));
-        var first = field.TilesRoot;
+        var first = field.TilesRoot!;
         Assert.Equal(3, field.GetRemainCount());
 
         field.IsFieldReady = false;
@@ -76,7 +76,7 @@ public class FieldRuntimeTests
         Assert.True(first.IsDestroyed);
         Assert.Equal(["d"], field.Balls.Select(b => b.Name));
         Assert.Equal(["k"], field.OtherObjects.Select(o => o.Name));
-        Assert.Equal(["d", "k"], field.TilesRoot.Children.Where(c => c.ActiveSelf).Select(c => c.Name).Order());
+        Assert.Equal(["d", "k"], field.TilesRoot!.Children.Where(c => c.ActiveSelf).Select(c => c.Name).Order());
         host.Step(2);
         Assert.Equal(0, DisposableEffects.Instance.WaitingBreaks);
         Assert.DoesNotContain(host.Scene.FindObjectsOfType<HitBreak>(), h => h.Node.ActiveSelf);
@@ -89,7 +89,7 @@ public class FieldRuntimeTests
         var field = GameField.Instance;
         field.DropBalls(5, 12);
         Assert.Equal(6, field.GetRemainCount());
-        Assert.All(field.Balls.Where(b => b.Name == "ballB"), b => Assert.Equal("ball_12", b.GetComponent<Renderer>().SharedMaterial.Name));
+        Assert.All(field.Balls.Where(b => b.Name == "ballB"), b => Assert.Equal("ball_12", b.Require<Renderer>().SharedMaterial!.Name));
         field.IsFieldReady = false;
         field.DropBalls(5);
         Assert.Equal(6, field.GetRemainCount());

@@ -18,9 +18,9 @@ public class KindRegistryTests
         foreach (var kind in TableObjectKinds.All)
         {
             var copy = pool.Pop(kind.Mesh);
-            var mesh = copy.GetComponent<Renderer>().Mesh;
-            var collider = copy.GetComponent<Collider>();
-            var tableObject = copy.GetComponent<OnTableObject>();
+            var mesh = copy.Require<Renderer>().Mesh!;
+            var collider = copy.Require<Collider>();
+            var tableObject = copy.Require<OnTableObject>();
             Assert.Equal((kind.Mesh, kind.Shape, kind.MeshSize), (mesh.Name, mesh.Shape, mesh.Size));
             Assert.Equal(kind.Collider switch
             {

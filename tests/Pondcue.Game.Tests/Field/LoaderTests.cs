@@ -21,9 +21,9 @@ public class LoaderTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static Node Load(string item) => GameField.Instance.ParseLevelSubObject(item, GameField.Instance.TilesRoot);
+    static Node Load(string item) => GameField.Instance.ParseLevelSubObject(item, GameField.Instance.TilesRoot!)!;
 
-    static string MaterialOf(Node go) => go.GetComponent<Renderer>().SharedMaterial.Name;
+    static string MaterialOf(Node go) => go.Require<Renderer>().SharedMaterial!.Name;
 
     [Theory]
     [InlineData("ballA", "-90,180,0")]
@@ -47,8 +47,8 @@ public class LoaderTests : IDisposable
         Assert.All(stripes, n => Assert.Contains(n, Enumerable.Range(9, 7).Select(i => "ball_" + i)));
         var cube = Load("c|0*0*0|0*0*0|1*1*1|Cube|RandomA");
         Assert.Contains(MaterialOf(cube), Enumerable.Range(1, 8).Select(i => "ball_" + i));
-        Assert.Same(GameRes.Instance.MatList[24], Load("c|0*0*0|0*0*0|1*1*1|Cube|Snooker_red").GetComponent<Renderer>().SharedMaterial);
-        Assert.Same(GameRes.Instance.MatList[20], Load("c|0*0*0|0*0*0|1*1*1|Cube|snooker_red").GetComponent<Renderer>().SharedMaterial);
+        Assert.Same(GameRes.Instance.MatList[24], Load("c|0*0*0|0*0*0|1*1*1|Cube|Snooker_red").Require<Renderer>().SharedMaterial);
+        Assert.Same(GameRes.Instance.MatList[20], Load("c|0*0*0|0*0*0|1*1*1|Cube|snooker_red").Require<Renderer>().SharedMaterial);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class LoaderTests : IDisposable
 
             Assert.Contains("snooker_yellwo", ballMaterials);
             var other = GameRes.Instance.MatList[MaterialNames.OtherMaterialIndex];
-            Assert.All(ballMaterials, m => Assert.NotSame(other, Load($"b|0*0*0|0*0*0|1*1*1|ballA|{m}").GetComponent<Renderer>().SharedMaterial));
+            Assert.All(ballMaterials, m => Assert.NotSame(other, Load($"b|0*0*0|0*0*0|1*1*1|ballA|{m}").Require<Renderer>().SharedMaterial));
         }
         finally
         {
@@ -102,14 +102,14 @@ public class LoaderTests : IDisposable
     public void A_ball_wears_the_colour_of_its_material(string material, int rgb)
     {
         var ball = Load($"b|0*0.34*0|0*0*0|0.34*0.34*0.34|ballA|{material}");
-        var colour = ball.GetComponent<Renderer>().SharedMaterial.Color;
+        var colour = ball.Require<Renderer>().SharedMaterial!.Color;
         Assert.Equal(((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb), (colour.R, colour.G, colour.B));
     }
 
     [Fact]
     public void A_fixed_bomb_leaves_nothing_and_a_tracking_bomb_is_a_normal_object()
     {
-        int before = GameField.Instance.TilesRoot.ChildCount;
+        int before = GameField.Instance.TilesRoot!.ChildCount;
         Assert.Null(Load("k|0*0*0|0*0*0|1*1*1|zhadan|zhadan"));
         Assert.Equal(before, GameField.Instance.TilesRoot.ChildCount);
         var bomb = Load("t|0*0*0|0*0*0|1*1*1|trackingBomb|zhadan");
@@ -129,12 +129,12 @@ public class LoaderTests : IDisposable
     public void The_physics_set_up_makes_objects_rest_kinematic_tagged_on_the_ball_layer()
     {
         var cube = Load("c|0*0.2*0|0*45*0|0.4*0.4*0.4|Cube|other");
-        var body = cube.GetComponent<Rigidbody>();
+        var body = cube.Require<Rigidbody>();
         Assert.True(body.IsKinematic);
         Assert.True(body.UseGravity);
         Assert.Equal("Player", cube.Tag);
         Assert.Equal(host.Scene.Physics.LayerNames.NameToLayer("BallOnTable"), cube.Layer);
-        Assert.Equal(new Vector3(0, -10, 0), cube.GetComponent<ConstantForce>().Force);
+        Assert.Equal(new Vector3(0, -10, 0), cube.Require<ConstantForce>().Force);
 
         var post = Load("p|0*0.25*3|0*0*0|0.5*0.25*0.5|Cylinder|other");
         host.Step();

@@ -21,7 +21,7 @@ public class PoolTests
         Assert.All(taken, t => Assert.True(t.ActiveSelf));
 
         var moving = taken[0];
-        var body = moving.GetComponent<Rigidbody>();
+        var body = moving.Require<Rigidbody>();
         body.IsKinematic = false;
         body.UseGravity = true;
         body.Velocity = new Vector3(3, 1, 0);
@@ -31,7 +31,7 @@ public class PoolTests
         Assert.Same(pool.RecycleBin, moving.Parent);
 
         var again = pool.ObjectPool["ballA"].Peek();
-        var b = again.GetComponent<Rigidbody>();
+        var b = again.Require<Rigidbody>();
         Assert.Equal(Vector3.Zero, b.Velocity);
         Assert.False(b.IsKinematic);
         Assert.False(b.UseGravity);

@@ -55,7 +55,7 @@ public class CatalogueTests
     [InlineData("", "r\n")]
     [InlineData("x\n", "")]
     [InlineData(null, "r\n")]
-    public void An_empty_table_logs_config_is_invalid_and_leaves_the_catalogue_empty(string level, string random)
+    public void An_empty_table_logs_config_is_invalid_and_leaves_the_catalogue_empty(string? level, string random)
     {
         var log = TestGame.CaptureLog();
         catalogue.InitLevelInfo(level, random);
@@ -81,26 +81,26 @@ public class CatalogueTests
         GameLevel.Instance.Catalogue.InitLevelInfo(Header + Rows(220), Header + "r,0,0,F1\nr,0,0,F2\nr,0,1,F3\nr,0,1,F4\nr,0,2,F5\n");
         GameLevel.Instance.FieldIndex = levelNumber - 1;
 
-        GameLevel.Instance.Catalogue.SetLevelInfo(out string name, out int units, out int bombs, new List<int>());
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string? name, out int units, out int bombs, new List<int>());
         Assert.Equal(field, name);
         if (orderedUnits > 0) Assert.Equal(orderedUnits, units);
         Assert.Equal(217 % 3, bombs); // the last ordered level's bombs
 
-        var picks = Enumerable.Range(0, 3).Select(_ => { GameLevel.Instance.Catalogue.SetLevelInfo(out string n, out _, out _, null); return n; });
+        var picks = Enumerable.Range(0, 3).Select(_ => { GameLevel.Instance.Catalogue.SetLevelInfo(out string? n, out _, out _, null); return n; });
         Assert.All(picks, p => Assert.Equal(field, p));
     }
 
     [Theory]
     [InlineData(220, "r,0,0,F1\nr,0,2,F5\n", 218, "F217", "RandomLevel.csv has no group 1")] // 218 draws group 1 of two
     [InlineData(0, "r,0,0,F1\n", 5, null, "level catalogue is empty")]
-    public void A_layout_the_tables_cannot_give_is_one_error_line_not_a_crash(int orderedRows, string randomRows, int levelNumber, string field, string error)
+    public void A_layout_the_tables_cannot_give_is_one_error_line_not_a_crash(int orderedRows, string randomRows, int levelNumber, string? field, string error)
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(3);
         GameLevel.Instance.Catalogue.InitLevelInfo(orderedRows > 0 ? Header + Rows(orderedRows) : "", Header + randomRows);
         var log = TestGame.CaptureLog();
         GameLevel.Instance.FieldIndex = levelNumber - 1;
-        GameLevel.Instance.Catalogue.SetLevelInfo(out string name, out _, out _, new List<int>());
+        GameLevel.Instance.Catalogue.SetLevelInfo(out string? name, out _, out _, new List<int>());
         Assert.Equal(field, name);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(error, log.Lines.Single(l => l.Level == LogLevel.Error).Message);

@@ -19,7 +19,7 @@ public class PlayerRecordTests
     /// <summary>A game on a data folder, run until its level is being played; every analytics event is noted.</summary>
     sealed class RecordGame : IDisposable
     {
-        public RecordGame(string dataDir, Action<ISettingsStore> seed = null)
+        public RecordGame(string dataDir, Action<ISettingsStore>? seed = null)
         {
             DataDir = dataDir;
             Host = TestGame.Create(ContentFixture.TwoLevels().Dir, dataDir: dataDir);

@@ -38,7 +38,7 @@ public class StartUpTests
     {
         var log = TestGame.CaptureLog();
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir);
-        var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance");
+        var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance")!;
 
         host.Step();
         var events = new List<string>();
@@ -69,7 +69,7 @@ public class StartUpTests
         host.Step(10);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Level.csv"));
         Assert.False(log.Contains("start-up 12"));
-        Assert.True(host.Scene.Find("Canvas/NotSafeArea/Entrance").ActiveSelf);
+        Assert.True(host.Scene.Find("Canvas/NotSafeArea/Entrance")!.ActiveSelf);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class StartUpTests
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Step(10);
-        var status = host.Scene.Find("Canvas/NotSafeArea/Entrance/Loading").GetComponent<Text>();
+        var status = host.Scene.Find("Canvas/NotSafeArea/Entrance/Loading")!.Require<Text>();
         Assert.DoesNotContain("loading", status.Value);
 
         host.Tap("NotSafeArea/Entrance/NewGame");
@@ -158,7 +158,7 @@ public class MonoSingletonTests
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         int roots = host.Scene.Roots.Count;
         var missing = Assert.Throws<MissingServiceException>(() => Manager.Instance);
-        Assert.Contains(typeof(Manager).FullName, missing.Message);
+        Assert.Contains(typeof(Manager).FullName!, missing.Message);
         Assert.Contains("\"game\"", missing.Message);
         Assert.False(Manager.Exists);
         Assert.Equal(roots, host.Scene.Roots.Count);

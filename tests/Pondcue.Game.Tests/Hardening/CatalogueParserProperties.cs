@@ -91,8 +91,8 @@ public class CatalogueParserProperties
     static class TableText
     {
         /// <summary>Any text at all, or text made of the tables' own separators and numbers.</summary>
-        public static readonly Gen<string> Arbitrary = Gen.Frequency(
-            (1, Gen.Const((string)null)),
+        public static readonly Gen<string?> Arbitrary = Gen.Frequency(
+            (1, Gen.Const((string?)null)),
             (3, Gen.String),
             (6, Gen.OneOf(",", ",", "\n", "\r\n", "\r", "|", " ", "\t", "-", "+", "7", "2147483648", "-0", "x", "Level_1", "")
                 .Array[0, 120].Select(string.Concat)));

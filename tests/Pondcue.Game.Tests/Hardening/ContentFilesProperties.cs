@@ -25,8 +25,8 @@ public class ContentFilesProperties
             .Array[1, 6].Select(parts => string.Join("/", parts))
             .Sample(path =>
             {
-                bool read = files.TryRead(path, out string text, out string error);
-                Assert.True(read ? text == Inside && error == null : text == null && !error.Contains('\n'), $"{path}: {text ?? error}");
+                bool read = files.TryRead(path, out string? text, out string? error);
+                Assert.True(read ? text == Inside && error == null : text == null && !error!.Contains('\n'), $"{path}: {text ?? error}");
             }, iter: 1000, threads: 1);
     }
 }

@@ -57,7 +57,7 @@ public sealed class FieldFileParserProperties : IDisposable
                 var angles = item.Mesh switch { "ballA" => new Vector3(-90, 180, 0), "ballB" => new Vector3(180, 180, 0), _ => item.Angles };
                 Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.Euler(angles), go.LocalRotation)) > 0.99999f, $"{go.Name} is turned by {angles}");
                 Assert.Contains(go, isBall ? field.Balls : field.OtherObjects);
-                Assert.Contains(GameRes.Instance.MatList.IndexOf(go.GetComponent<Renderer>().SharedMaterial), MaterialIndices(item));
+                Assert.Contains(GameRes.Instance.MatList.IndexOf(go.Require<Renderer>().SharedMaterial!), MaterialIndices(item));
             }
         }, iter: 200, threads: 1);
     }

@@ -111,15 +111,15 @@ public class HostileContentTests
     [Theory]
     [InlineData(null, "Level.csv is missing")]
     [InlineData(Header, "Level.csv has no level rows")]
-    public void Without_a_level_to_lay_out_the_entrance_stays_and_says_why(string levelTable, string reason)
+    public void Without_a_level_to_lay_out_the_entrance_stays_and_says_why(string? levelTable, string reason)
     {
         var (host, _) = Play(new ContentFixture(levelTable, Header + "1,0,0,L1\r\n", "L1"));
         using (host)
         {
             Assert.Equal(reason, RunFlags.Instance.ContentFault);
-            var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance");
+            var entrance = host.Scene.Find("Canvas/NotSafeArea/Entrance")!;
             Assert.True(entrance.ActiveSelf);
-            Assert.Equal("cannot play: " + reason, entrance.Find("Loading").GetComponent<Text>().Value);
+            Assert.Equal("cannot play: " + reason, entrance.Find("Loading")!.Require<Text>().Value);
         }
     }
 

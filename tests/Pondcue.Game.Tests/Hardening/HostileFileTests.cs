@@ -60,7 +60,7 @@ public class HostileFileTests
         string pack = TestGame.NewDataDir();
         HostileFiles.Plant(Path.Combine(pack, "Level.csv"), kind);
         var session = EditSession.New(pack, "Mine", out _)!;
-        session.Edit.Place(Palette.Find("ball", "ball_5"), 0, 0);
+        session.Edit.Place(Palette.Find("ball", "ball_5")!, 0, 0);
 
         Assert.StartsWith("not saved: Level.csv ", session.Save());
         Assert.False(Directory.Exists(Path.Combine(pack, "Levels")));

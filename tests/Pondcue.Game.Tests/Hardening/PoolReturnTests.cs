@@ -41,11 +41,11 @@ public class PoolReturnTests
 
         GameLevel.Instance.SetField();
         game.Host.StepUntil(() => game.States.Count(s => s == "playing") == 2, 30);
-        Assert.All(GameField.Instance.Balls, ball => Assert.Equal(Core.FailFrom.Null, ball.GetComponent<Core.MarkFailFrom>().From));
+        Assert.All(GameField.Instance.Balls, ball => Assert.Equal(Core.FailFrom.Null, ball.Require<Core.MarkFailFrom>().From));
 
         foreach (var ball in GameField.Instance.Balls)
         {
-            ball.GetComponent<Rigidbody>().IsKinematic = false;
+            ball.Require<Rigidbody>().IsKinematic = false;
             ball.Position = new System.Numerics.Vector3(0, 0.34f, 14);
         }
         game.Host.Step(5);

@@ -14,14 +14,14 @@ public sealed class ProgramProcess : IDisposable
     public ProgramProcess(params string[] args) : this(null, args) { }
 
     /// <summary>Runs with these environment variables set (a null value removes one).</summary>
-    public ProgramProcess(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public ProgramProcess(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "pondcue"), args)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         process = new Process { StartInfo = start };
@@ -32,7 +32,7 @@ public sealed class ProgramProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    static void Collect(List<string> into, string line, SemaphoreSlim signal)
+    static void Collect(List<string> into, string? line, SemaphoreSlim? signal)
     {
         if (line == null) return;
         lock (into) into.Add(line);

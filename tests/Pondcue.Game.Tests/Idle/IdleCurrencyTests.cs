@@ -2,14 +2,14 @@ namespace Pondcue.Game.Tests.Idle;
 
 public class IdleCurrencyTests
 {
-    static string Stored(IdleGame game) => game.Store.GetString("IdleMoney", null);
+    static string? Stored(IdleGame game) => game.Store.GetString("IdleMoney", null);
 
     [Theory]
     [InlineData(null, 0, "0")]
     [InlineData("-50", 0, "0")]
     [InlineData("abc", 0, "0")]
     [InlineData("1234567", 1234567, "1.23M")]
-    public void The_balance_loads_at_zero_or_more_and_the_display_shows_it(string stored, double balance, string shown)
+    public void The_balance_loads_at_zero_or_more_and_the_display_shows_it(string? stored, double balance, string shown)
     {
         using var game = new IdleGame(store => { if (stored != null) store.SetString("IdleMoney", stored); });
         Assert.Equal(balance, game.Currency.CurrentMoney);

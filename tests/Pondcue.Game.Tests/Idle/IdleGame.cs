@@ -10,7 +10,7 @@ namespace Pondcue.Game.Tests.Idle;
 /// </summary>
 public sealed class IdleGame : IDisposable
 {
-    public IdleGame(Action<ISettingsStore> seed = null, string dataDir = null, bool startEconomy = true)
+    public IdleGame(Action<ISettingsStore>? seed = null, string? dataDir = null, bool startEconomy = true)
     {
         DataDir = dataDir ?? TestGame.NewDataDir();
         Host = TestGame.Create(dev: true, dataDir: DataDir);
@@ -22,25 +22,25 @@ public sealed class IdleGame : IDisposable
     public GameHost Host { get; }
     public string DataDir { get; }
     public ISettingsStore Store => Host.Platform.Settings;
-    public Node Hud => Host.Scene.Find("Canvas/SafeArea/IdleUI");
+    public Node Hud => Host.Scene.Find("Canvas/SafeArea/IdleUI")!;
 
     public IdleCurrency Currency => IdleCurrency.Instance;
     public IdleLevel Level => IdleLevel.Instance;
     public IdleUpgrade Upgrades => IdleUpgrade.Instance;
 
-    public string TextAt(string path) => Hud.Find(path).GetComponent<Text>().Value;
+    public string TextAt(string path) => Hud.Find(path)!.Require<Text>().Value;
 
     public string Money => TextAt("Top/GoldViewPanel/GoldText");
 
     /// <summary>The upgrade cards in list order.</summary>
-    public IReadOnlyList<Node> Cards => Hud.Find("UpgradePanel/Viewport/Content").Children;
+    public IReadOnlyList<Node> Cards => Hud.Find("UpgradePanel/Viewport/Content")!.Children;
 
     /// <summary>A card's title, description, level and price.</summary>
     public static (string Title, string Description, string Level, string Price) CardTexts(Node card) => (
-        card.Find("Title").GetComponent<Text>().Value,
-        card.Find("Discription").GetComponent<Text>().Value,
-        card.Find("Level View").GetComponent<Text>().Value,
-        card.Find("Button/Levelling View/Price").GetComponent<Text>().Value);
+        card.Find("Title")!.Require<Text>().Value,
+        card.Find("Discription")!.Require<Text>().Value,
+        card.Find("Level View")!.Require<Text>().Value,
+        card.Find("Button/Levelling View/Price")!.Require<Text>().Value);
 
     /// <summary>Shows or hides the idle screen with the developer key: a frame with it down, one with it up.</summary>
     public void PressIdleKey()
@@ -54,7 +54,7 @@ public sealed class IdleGame : IDisposable
     {
         // Where the window would have drawn it: laid out as of now.
         Canvas.ForceUpdateCanvases(Host.Scene);
-        Host.PointerDown(node.GetComponent<RectTransform>().WorldCenter);
+        Host.PointerDown(node.Require<RectTransform>().WorldCenter);
         Host.Step();
         Host.PointerUp();
         Host.Step();

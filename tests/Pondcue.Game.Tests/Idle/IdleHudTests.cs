@@ -9,7 +9,7 @@ public class IdleHudTests
     const string Bar = "Top/LevelPanel/Background/ProgressBarBackground/Mask";
     const string Progress = "Top/LevelPanel/Background/ProgressBarBackground/Progress Text";
 
-    static float Fill(IdleGame game) => game.Hud.Find(Bar).GetComponent<Image>().FillAmount;
+    static float Fill(IdleGame game) => game.Hud.Find(Bar)!.Require<Image>().FillAmount;
 
     [Fact]
     public void The_idle_screen_is_built_hidden_and_filled_while_hidden()
@@ -55,7 +55,7 @@ public class IdleHudTests
         host.Step();
         host.TapKey(Key.I);
         host.Step();
-        Assert.False(host.Scene.Find("Canvas/SafeArea/IdleUI").ActiveSelf);
+        Assert.False(host.Scene.Find("Canvas/SafeArea/IdleUI")!.ActiveSelf);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class IdleHudTests
     {
         using var game = new IdleGame(store => store.SetString("IdleExp", "99"));
         game.PressIdleKey();
-        var button = game.Hud.Find("Top/LevelPanel/Background/Level Up Button");
+        var button = game.Hud.Find("Top/LevelPanel/Background/Level Up Button")!;
         game.Tap(button);
         Assert.Equal(1, game.Level.CurrentLevel);
 

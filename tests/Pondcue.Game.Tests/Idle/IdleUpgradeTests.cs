@@ -66,7 +66,7 @@ public class IdleUpgradeTests
         game.PressIdleKey();
         var before = game.Cards.Select(IdleGame.CardTexts).ToList();
 
-        game.Tap(game.Cards[1].Find("Button"));
+        game.Tap(game.Cards[1].Find("Button")!);
 
         var after = game.Cards.Select(IdleGame.CardTexts).ToList();
         Assert.Equal(("升级2号球", "每次获得 6", "等级 2", "600"), after[1]);
@@ -81,7 +81,7 @@ public class IdleUpgradeTests
         using var game = new IdleGame(store => store.SetString("IdleMoney", "5000"));
         var unbound = GameUI.Instance.IdleUI.UpgradePanel.GenUpgradeButton();
 
-        unbound.Node.Find("Button").GetComponent<Button>().OnClick.Invoke();
+        unbound.Node.Find("Button")!.Require<Button>().OnClick.Invoke();
         Assert.Equal(5000, game.Currency.CurrentMoney);
         Assert.Equal(16, game.Cards.Count);
     }

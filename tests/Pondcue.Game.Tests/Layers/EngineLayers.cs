@@ -1,4 +1,3 @@
-#nullable enable
 namespace Pondcue.Game.Tests.Layers;
 
 /// <summary>The engine's folders as layers; the order is explained in docs/engine-layers.md.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Pondcue.Game.Tests.Layers;
 
 /// <summary>Finds the cycles in a graph of folders that name one another.</summary>

@@ -1,4 +1,4 @@
-#nullable enable
+using System.Text.RegularExpressions;
 using Pondcue.Game.Kinds;
 
 namespace Pondcue.Game.Tests.Layers;

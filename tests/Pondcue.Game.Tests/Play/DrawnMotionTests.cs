@@ -42,7 +42,7 @@ public class DrawnMotionTests
     static PlayGame RollingBalls(out Rigidbody[] bodies)
     {
         var game = new PlayGame(PlayGame.Ball(-3, 4, 1), PlayGame.Ball(2, -2, 2), PlayGame.Ball(0, 7, 3));
-        bodies = GameField.Instance.Balls.Select(b => b.GetComponent<Rigidbody>()).ToArray();
+        bodies = GameField.Instance.Balls.Select(b => b.Require<Rigidbody>()).ToArray();
         var speeds = new[] { new Vector3(6, 0, 1), new Vector3(-1, 0, 9), new Vector3(0.7f, 0, -2.5f) };
         for (int i = 0; i < bodies.Length; i++)
         {

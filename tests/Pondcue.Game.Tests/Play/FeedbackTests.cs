@@ -144,7 +144,7 @@ public class CameraTests
         for (int i = 0; i < frames; i++)
         {
             game.Host.Step();
-            corners.Add(new Vector2(Camera.Main.Rect.X, Camera.Main.Rect.Y));
+            corners.Add(new Vector2(Camera.Main!.Rect.X, Camera.Main!.Rect.Y));
         }
         return corners;
     }
@@ -158,7 +158,7 @@ public class CameraTests
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir, dev: true);
         host.Scene.ScreenWidth = width;
         host.Scene.ScreenHeight = height;
-        float before = Camera.Main.FieldOfView;
+        float before = Camera.Main!.FieldOfView;
         host.Step();
         Assert.Equal(before * factor, Camera.Main.FieldOfView, 2);
         Assert.Equal(match, GameAdapter.Instance.Scaler.MatchWidthOrHeight);
@@ -174,7 +174,7 @@ public class CameraTests
         GameCam.Instance.TrackOutStick(new Vector3(2, 0, stickZ));
         Assert.Equal(new Vector3(2, 39.87f, cameraZ), GameCam.Instance.TargetPos);
         game.Host.Step(240);
-        Assert.True(Vector3.Distance(GameCam.Instance.TargetPos, Camera.Main.Node.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(GameCam.Instance.TargetPos, Camera.Main!.Node.Position) < 1e-3f);
         GameCam.Instance.ResetToOriginal();
         game.Host.Step(240);
         Assert.Equal(GameCam.OriginalPosition, Camera.Main.Node.Position);
@@ -184,7 +184,7 @@ public class CameraTests
     public void A_shake_jitters_the_viewport_for_its_time_and_then_restores_it()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2));
-        var shake = GameCam.Instance.ShakeCamera;
+        var shake = GameCam.Instance.ShakeCamera!;
         shake.Shake(true);
         var corners = ViewportCorners(game, 6);
         Assert.True(corners.Count >= 2, $"the viewport's corner took {corners.Count} place(s) in a shake: it did not jitter");
@@ -195,7 +195,7 @@ public class CameraTests
         });
         game.Host.Step(9);
         Assert.False(shake.IsShakeCamera);
-        Assert.Equal(new ViewRect(0, 0, 1, 1), Camera.Main.Rect);
+        Assert.Equal(new ViewRect(0, 0, 1, 1), Camera.Main!.Rect);
     }
 }
 
@@ -278,7 +278,7 @@ public class DeveloperKeyTests
 
         Assert.Empty(Autoplay.LoggedExceptions.In(log));
         Assert.Equal(0, GameLevel.Instance.FieldIndex);
-        Assert.True(host.Scene.Find("Canvas/NotSafeArea/Entrance").ActiveSelf);
+        Assert.True(host.Scene.Find("Canvas/NotSafeArea/Entrance")!.ActiveSelf);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class FrameBudgetTests
             Host = TestGame.Create(dev: true);
             Host.Step(3);
             GameRes.Instance.InitObjectPool();
-            fieldIndex = GameLevel.Instance.Catalogue.OrderedLevels.IndexOf(GameLevel.Instance.Catalogue.OrderedLevels.MaxBy(l => FieldItems(l.FieldFileName)));
+            fieldIndex = GameLevel.Instance.Catalogue.OrderedLevels.IndexOf(GameLevel.Instance.Catalogue.OrderedLevels.MaxBy(l => FieldItems(l.FieldFileName!))!);
             GameLevel.Instance.StateChanged += s => playing |= s == "playing";
         }
 
@@ -55,7 +55,7 @@ public class FrameBudgetTests
         {
             // The headless speaker records every sound played, for tests to read: emptied, its list
             // holds the measured frames' sounds without growing.
-            ((RecordingAudioOutput)Host.Platform.Get<IAudioOutput>()).Clear();
+            ((RecordingAudioOutput)Host.Platform.Get<IAudioOutput>()!).Clear();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Host.Step(frames);
             return GC.GetAllocatedBytesForCurrentThread() - before;

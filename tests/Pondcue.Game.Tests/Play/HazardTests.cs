@@ -14,9 +14,9 @@ public class HazardTests
     public void Two_touching_bombs_both_explode_and_neither_ends_the_level()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8), PlayGame.Item("trackingBomb", 2, 0.35f, 3, 0.7f, "bomb1"), PlayGame.Item("trackingBomb", 2.62f, 0.35f, 3, 0.7f, "bomb2"));
-        var bombs = GameField.Instance.TilesRoot.Children.Where(c => c.GetComponent<Bomb>() != null).ToList();
+        var bombs = GameField.Instance.TilesRoot!.Children.Where(c => c.GetComponent<Bomb>() != null).ToList();
         Assert.Equal(2, bombs.Count);
-        foreach (var b in bombs) b.GetComponent<Rigidbody>().IsKinematic = false; // wake them: they touch
+        foreach (var b in bombs) b.Require<Rigidbody>().IsKinematic = false; // wake them: they touch
         game.Host.Step(30);
         Assert.All(bombs, b => Assert.False(b.ActiveSelf));
         // One blast each, of smoke only: these are not the fixed kind.
@@ -33,7 +33,7 @@ public class HazardTests
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8), PlayGame.Item("trackingBomb", 2, 0.35f, 3, 0.7f, "bomb"));
         var bomb = GameField.Instance.OtherObjects.Single();
-        bomb.GetComponent<Rigidbody>().IsKinematic = false;
+        bomb.Require<Rigidbody>().IsKinematic = false;
         var placed = bomb.Position;
         game.Host.Step(180);
         Assert.True(new Vector2(bomb.Position.X - placed.X, bomb.Position.Z - placed.Z).Length() < 0.01f, $"the bomb moved from {placed} to {bomb.Position}");
@@ -58,7 +58,7 @@ public class HazardTests
     {
         using var game = new PlayGame(PlayGame.Ball(TableGeometry.InnerRight - 0.3f, -0.3f, 1), PlayGame.Ball(-4, 8, 2));
         var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
-        ball.GetComponent<Rigidbody>().IsKinematic = false;
+        ball.Require<Rigidbody>().IsKinematic = false;
         Assert.True(game.Host.StepUntil(() => !GameField.Instance.Balls.Contains(ball), 300), $"the ball stayed at {ball.Position}");
     }
 
@@ -66,7 +66,7 @@ public class HazardTests
     public void A_ball_thrown_upwards_rises_no_faster_than_two_units_a_second()
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4, 8, 2));
-        var body = GameField.Instance.Balls.First(b => b.Name == "b1").GetComponent<Rigidbody>();
+        var body = GameField.Instance.Balls.First(b => b.Name == "b1").Require<Rigidbody>();
         body.IsKinematic = false;
         body.Velocity = new Vector3(1, 12, 0);
         game.Host.Step(2);
@@ -79,7 +79,7 @@ public class HazardTests
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4, 8, 2));
         var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
-        var body = ball.GetComponent<Rigidbody>();
+        var body = ball.Require<Rigidbody>();
         void HoldAt(float y, float seconds)
         {
             for (int i = 0; i < seconds * 60; i++)
@@ -177,7 +177,7 @@ public class StrikeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-3f, -7f, 1), PlayGame.Ball(3, 8, 2));
         var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
-        var body = ball.GetComponent<Rigidbody>();
+        var body = ball.Require<Rigidbody>();
         game.FirstPress();
         float fastest = 0;
         Vector3 push = default, sweep = default;

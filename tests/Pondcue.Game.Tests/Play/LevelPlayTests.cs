@@ -41,7 +41,7 @@ public class LevelPlayTests
         int fieldIndex, string finishedKey, bool asksForRating)
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8));
-        var ratePanel = game.Scene.Find("Canvas/SafeArea/NotIdleUI/RatePanel");
+        var ratePanel = game.Scene.Find("Canvas/SafeArea/NotIdleUI/RatePanel")!;
         game.FirstPress();
         Assert.True(game.Stick.Node.ActiveSelf);
         GameLevel.Instance.FieldIndex = fieldIndex;

@@ -12,7 +12,7 @@ namespace Pondcue.Game.Tests.Play;
 public class NewTableTests
 {
     /// <summary>Wins the table by handing every ball to the field, then lays out the next level (the same layout) at once.</summary>
-    static void WinAndGoOn(PlayGame game, Action beforeNext = null)
+    static void WinAndGoOn(PlayGame game, Action? beforeNext = null)
     {
         foreach (var ball in GameField.Instance.Balls.ToArray()) GameField.Instance.RecycleObject(ball, false);
         Assert.Contains("won", game.States);
@@ -77,7 +77,7 @@ public class NewTableTests
     public void A_post_struck_on_the_old_table_does_not_turn_the_stick_on_the_new_one()
     {
         using var game = new PlayGame(PlayGame.Ball(-3, 2), PlayGame.Item("Cylinder", 2, 0.5f, 5, 0.5f, "post"));
-        var post = GameField.Instance.OtherObjects.First().GetComponent<Obstacle>();
+        var post = GameField.Instance.OtherObjects.First().Require<Obstacle>();
         game.FirstPress();
         game.Host.StepUntil(() => game.Stick.IsStickRot, 2000);
         post.HitStickBody = game.Stick;

@@ -12,7 +12,7 @@ public class PivotTests
     {
         using var game = new PlayGame(PlayGame.Ball(3, 8));
         var stick = game.Stick;
-        var marks = stick.Node.GetComponent<StickAxisAnimation>();
+        var marks = stick.Node.Require<StickAxisAnimation>();
         game.FirstPress();
         Assert.True(game.Host.StepUntil(() => stick.IsStickRot, 300));
         AssertPivotMarked(marks, pivot: 0);
@@ -47,7 +47,7 @@ public class PivotTests
     {
         var (down, up) = (marks.AxisTrans[pivot], marks.AxisTrans[1 - pivot]);
         Assert.True(down.LocalPosition.Y < up.LocalPosition.Y, "the pivot's mark is not the lower one");
-        Assert.Equal([marks.Mats[0].Name, marks.Mats[1].Name], new[] { down, up }.Select(m => m.GetComponent<Renderer>().SharedMaterial.Name));
+        Assert.Equal([marks.Mats[0].Name, marks.Mats[1].Name], new[] { down, up }.Select(m => m.Require<Renderer>().SharedMaterial!.Name));
         Assert.True(marks.AxisTrans[0].LocalPosition.X < marks.AxisTrans[1].LocalPosition.X);
         Assert.All(marks.AxisTrans, m => Assert.True(m.LocalPosition.Z < -9, $"a mark left the near end: {m.LocalPosition}"));
     }

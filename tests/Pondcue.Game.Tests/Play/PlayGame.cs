@@ -14,7 +14,7 @@ public sealed class PlayGame : IDisposable
 {
     public PlayGame(params string[] items) : this(null, items) { }
 
-    PlayGame(string dataDir, string[] items)
+    PlayGame(string? dataDir, string[] items)
     {
         var content = new ContentFixture(ContentFixture.Header + "1,1,a,Test,1,0,0,,\r\n2,1,b,Test,1,0,0,,\r\n", ContentFixture.Header + "1,0,0,Test\r\n");
         content.Field("Test", items);

@@ -16,9 +16,9 @@ public class PocketPostTests
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Item(mesh, postX, size / 2, postZ, size, "post"));
         var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
-        var post = GameField.Instance.OtherObjects.Single().GetComponent<Collider>();
-        var sphere = ball.GetComponent<Collider>();
-        var body = ball.GetComponent<Rigidbody>();
+        var post = GameField.Instance.OtherObjects.Single().Require<Collider>();
+        var sphere = ball.Require<Collider>();
+        var body = ball.Require<Rigidbody>();
         body.IsKinematic = false;
         ball.Position = new Vector3(x, 0.337f, z);
         body.Velocity = new Vector3(vx, 0, vz);

@@ -10,7 +10,7 @@ public class StickPostTests
     {
         game.Host.FrameTime = 1f / framesPerSecond;
         var stick = game.Stick;
-        var posts = GameField.Instance.OtherObjects.Select(p => p.GetComponent<Collider>()).ToList();
+        var posts = GameField.Instance.OtherObjects.Select(p => p.Require<Collider>()).ToList();
         game.FirstPress();
         game.Host.StepUntil(() => stick.IsStickRot, 2000);
         float deepest = 0, nearest = float.MaxValue;

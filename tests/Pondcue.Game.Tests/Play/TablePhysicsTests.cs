@@ -17,7 +17,7 @@ public class TablePhysicsTests
     {
         var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(-4, -8, 2));
         var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
-        return (game, ball, ball.GetComponent<Rigidbody>());
+        return (game, ball, ball.Require<Rigidbody>());
     }
 
     static void Shoot(Rigidbody body, Vector3 from, Vector3 velocity)
@@ -74,8 +74,8 @@ public class TablePhysicsTests
     {
         // Close enough that the striker still slides when it meets the other: a rolling one follows through.
         using var game = new PlayGame(PlayGame.Ball(0.2f, 3, 1), PlayGame.Ball(1, 3, 2));
-        var striker = GameField.Instance.Balls.First(b => b.Name == "b1").GetComponent<Rigidbody>();
-        var struck = GameField.Instance.Balls.First(b => b.Name == "b2").GetComponent<Rigidbody>();
+        var striker = GameField.Instance.Balls.First(b => b.Name == "b1").Require<Rigidbody>();
+        var struck = GameField.Instance.Balls.First(b => b.Name == "b2").Require<Rigidbody>();
         struck.IsKinematic = false;
         Shoot(striker, striker.Node.Position, new Vector3(8, 0, 0));
         game.Host.StepUntil(() => struck.Velocity.X > 0.5f, 60);
@@ -158,7 +158,7 @@ public class EscapeTests
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4.7f, 3, 2));
         var log = TestGame.CaptureLog();
         var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
-        var body = ball.GetComponent<Rigidbody>();
+        var body = ball.Require<Rigidbody>();
         body.IsKinematic = false;
         ball.Position = new Vector3(x, y, z);
         game.Host.Step(5 * 60);
@@ -175,8 +175,8 @@ public class EscapeTests
     {
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(4.7f, 3, 2));
         var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
-        ball.GetComponent<Rigidbody>().IsKinematic = false;
-        ball.GetComponent<Ball>().From = FailFrom.BlackHole;
+        ball.Require<Rigidbody>().IsKinematic = false;
+        ball.Require<Ball>().From = FailFrom.BlackHole;
         ball.Position = new Vector3(5.6f, -2f, 3);
         Assert.False(GameField.Instance.KeepOnTable(ball));
         Assert.Equal(new Vector3(5.6f, -2f, 3), ball.Position);
@@ -188,7 +188,7 @@ public class EscapeTests
         using var game = new PlayGame(PlayGame.Ball(-4, 8, 1), PlayGame.Ball(5.04f, 3, 2));
         var ball = GameField.Instance.Balls.First(b => b.Name == "b1");
         var lying = GameField.Instance.Balls.First(b => b.Name == "b2");
-        ball.GetComponent<Rigidbody>().IsKinematic = false;
+        ball.Require<Rigidbody>().IsKinematic = false;
         ball.Position = new Vector3(8, 0.34f, 3);
         game.Host.Step(2);
         Assert.True(Vector3.Distance(ball.Position, lying.Position) >= 0.68f, $"{ball.Position} on {lying.Position}");

@@ -47,7 +47,7 @@ public class WaitingBallTests
         Assert.Empty(misses);
     }
 
-    static Rigidbody Body(PlayGame game, string name) => GameField.Instance.Balls.First(b => b.Name == name).GetComponent<Rigidbody>();
+    static Rigidbody Body(PlayGame game, string name) => GameField.Instance.Balls.First(b => b.Name == name).Require<Rigidbody>();
 
     /// <summary>
     /// One shot: the struck ball laid back and left waiting, the striker sent at it. Returns the striker's

@@ -10,9 +10,9 @@ public class ReplayFileTests
 {
     static readonly Lazy<string> WonLevel1 = new(() =>
     {
-        string text = null;
+        string? text = null;
         LevelPlaythrough.Play(TestGame.RepoContent, 1, 60, play => text = play.Text);
-        return text;
+        return text!;
     });
 
     static string Header(string key) => WonLevel1.Value.Split('\n').First(l => l.StartsWith("# " + key + " ", StringComparison.Ordinal));

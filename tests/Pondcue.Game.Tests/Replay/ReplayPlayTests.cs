@@ -38,13 +38,13 @@ public class ReplayPlayTests
     /// <summary>Plays the level with the lines printed from its lay-out on, as a kept play's replay prints them; answers the lines and the kept play.</summary>
     static (string Lines, KeptPlay Kept) PlayAndKeep(int level, DateTime? clockStart)
     {
-        KeptPlay kept = null;
+        KeptPlay? kept = null;
         var lines = new StringWriter();
         LevelPlaythrough.InFreshGame(TestGame.RepoContent, level, host =>
         {
             // A window's game clock starts at the real time; a replay's is set to the lay-out's time when played.
             if (clockStart is { } start) host.Clock.SetUtc(start);
-            string state = null;
+            string? state = null;
             GameLevel.Instance.StateChanged += s => state = s;
             var script = new ScriptRunner("", lines) { PrintFromLayOut = true };
             script.BeforeFrame(host.Scene, host);
@@ -58,7 +58,7 @@ public class ReplayPlayTests
     }
 
     /// <summary>The bot plays on until the level is won or failed.</summary>
-    internal static void PlayOut(GameHost host, Func<string> state)
+    internal static void PlayOut(GameHost host, Func<string?> state)
     {
         var bot = new HoleSteering(host);
         for (int i = 0; i < 180 * 60 && state() == "playing"; i++)
@@ -73,10 +73,10 @@ public class ReplayPlayTests
     [InlineData(186, null)]   // crowded: blocks, posts, domes and tracking bombs
     [InlineData(31, null)]    // a tracking bomb among the balls
     [InlineData(12, "2031-07-04T09:30:00Z")] // blocks and posts, played on a clock of its own as in a window
-    public void A_kept_play_replayed_headless_prints_the_lines_of_the_play(int level, string clockStart)
+    public void A_kept_play_replayed_headless_prints_the_lines_of_the_play(int level, string? clockStart)
     {
         var (lines, kept) = PlayAndKeep(level, clockStart == null ? null : DateTime.Parse(clockStart, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal));
-        var file = ReplayFile.Parse(kept.Text, out string error);
+        var file = ReplayFile.Parse(kept.Text, out string? error);
         Assert.True(file != null, error);
         Assert.Equal(level, file.Header.Level);
 
@@ -140,7 +140,7 @@ public class LaterLevelReplayTests
         var lines = new StringWriter();
         LevelPlaythrough.InFreshGame(TestGame.RepoContent, first, host =>
         {
-            string state = null;
+            string? state = null;
             GameLevel.Instance.StateChanged += s => state = s;
             if (way == Way.ChoseAnother)
             {
@@ -163,7 +163,7 @@ public class LaterLevelReplayTests
     /// <summary>What the kept play prints replayed headless in this process.</summary>
     static string ReplayedInProcess(string play)
     {
-        var file = ReplayFile.Parse(play, out string error);
+        var file = ReplayFile.Parse(play, out string? error);
         Assert.True(file != null, error);
         var replayed = new StringWriter();
         Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, replayed, "test"));
@@ -189,7 +189,7 @@ public class LaterLevelReplayTests
     }
 
     /// <summary>Plays the first level until the way on is open.</summary>
-    static void PlayFirst(GameHost host, Way way, Func<string> state)
+    static void PlayFirst(GameHost host, Way way, Func<string?> state)
     {
         var bot = new HoleSteering(host);
         switch (way)
@@ -266,7 +266,7 @@ public class WindowShapeReplayTests
         using (var host = GameHost.Create(options, configure: p => p.With<IGameWindow>(new TestWindow()).With<IInputRecorder>(recorder)))
         {
             host.SetScreen(width, height);
-            string state = null;
+            string? state = null;
             GameLevel.Instance.StateChanged += s => state = s;
             new ScriptRunner("", lines) { PrintFromLayOut = true }.PrintOnly();
             Assert.True(host.StepUntil(() => state == "playing", 600));
@@ -274,7 +274,7 @@ public class WindowShapeReplayTests
             ReplayPlayTests.PlayOut(host, () => state);
         }
 
-        var file = ReplayFile.Parse(plays[^1].Text, out string error);
+        var file = ReplayFile.Parse(plays[^1].Text, out string? error);
         Assert.True(file != null, error);
         var replayed = new StringWriter();
         Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, replayed, "test"));
@@ -293,7 +293,7 @@ public class ReplayButtonTests
         var log = TestGame.CaptureLog();
         string data = TestGame.NewDataDir();
         using var host = GameHost.Create(new GameOptions { ContentDir = TestGame.RepoContent, DataDir = data, KeepPlays = true }, new FixedDeviceInfo());
-        string state = null;
+        string? state = null;
         GameLevel.Instance.StateChanged += s => state = s;
         Assert.True(host.StepUntil(() => state == "playing", 600));
         host.DragAlong(new Vector2(0, -8.44f), new Vector2(0, -7), 10);
@@ -305,7 +305,7 @@ public class ReplayButtonTests
         host.Step();
 
         string kept = Assert.Single(Directory.GetFiles(Path.Combine(data, PlayKeeping.FolderName), "play-*.txt"));
-        var file = ReplayFile.Read(kept, out string error);
+        var file = ReplayFile.Read(kept, out string? error);
         Assert.True(file != null, error);
         Assert.Equal(outcome, file.Header.Outcome);
         Assert.Single(log.Lines, l => l.Message == $"replay: showing {kept}");
@@ -319,12 +319,12 @@ public class ReplaySendsNothingTests
     [Fact]
     public void A_replayed_game_has_no_analytics_endpoint()
     {
-        string text = null;
+        string? text = null;
         LevelPlaythrough.Play(TestGame.RepoContent, 1, 60, play => text = play.Text);
         Environment.SetEnvironmentVariable("PONDCUE_ANALYTICS_URL", "http://127.0.0.1:9");
         try
         {
-            using var game = new ReplayGame(ReplayFile.Parse(text, out _), new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null);
+            using var game = new ReplayGame(ReplayFile.Parse(text!, out _)!, new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null);
             Assert.Equal("", Pondcue.Game.Services.ServiceSettings.AnalyticsUrl);
             using var played = TestGame.Create();
             Assert.Equal("http://127.0.0.1:9", Pondcue.Game.Services.ServiceSettings.AnalyticsUrl);
@@ -347,7 +347,7 @@ public class AutoplayReplaysTests
         Assert.Equal(["level-5.txt", "level-6.txt", "level-7.txt"], Directory.GetFiles(dir).Order().Select(Path.GetFileName));
         foreach (var path in Directory.GetFiles(dir))
         {
-            var file = ReplayFile.Read(path, out string error);
+            var file = ReplayFile.Read(path, out string? error);
             Assert.True(file != null, error);
             Assert.Equal(0, HeadlessReplay.Run(file, new GameOptions { ContentDir = TestGame.RepoContent }, TextWriter.Null, path));
         }

@@ -11,7 +11,7 @@ public class ReplayShelfTests
         return new KeptPlay(play, level, outcome, frames, header.Write() + $"wait playing\nwait {frames}\n");
     }
 
-    static int FramesOf(string path) => ReplayFile.Read(path, out _).Header.Frames;
+    static int FramesOf(string path) => ReplayFile.Read(path, out _)!.Header.Frames;
 
     [Fact]
     public void The_last_20_plays_stay_and_each_level_keeps_its_fastest_win()

@@ -61,7 +61,7 @@ public sealed class LoopbackEndpoint : IDisposable
             HttpListenerContext context;
             try { context = await listener.GetContextAsync(); }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-            lock (received) received.Add((context.Request.RawUrl, Volatile.Read(ref answered)));
+            lock (received) received.Add((context.Request.RawUrl!, Volatile.Read(ref answered)));
             _ = Task.Run(() => Answer(context));
         }
     }

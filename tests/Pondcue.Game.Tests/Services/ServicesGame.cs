@@ -27,7 +27,7 @@ public sealed class ServicesGame : IDisposable
         ["privacyUrl"] = "https://example.com/privacy",
     };
 
-    public ServicesGame(FakeRewardedVideo video = null, IDeviceInfo device = null, string analyticsUrl = "", params string[] installedApps)
+    public ServicesGame(FakeRewardedVideo? video = null, IDeviceInfo? device = null, string analyticsUrl = "", params string[] installedApps)
     {
         Video = video ?? new FakeRewardedVideo();
         var settings = new Dictionary<string, string>(TestSettings) { ["analyticsUrl"] = analyticsUrl };
@@ -52,9 +52,9 @@ public sealed class ServicesGame : IDisposable
     public DesktopInstallAttribution Attribution { get; } = new();
     public List<string> States { get; } = new();
 
-    public Node SkipButton => Host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn5");
-    public Node ContinuePanel => Host.Scene.Find("Canvas/SafeArea/NotIdleUI/ContinuePanel");
-    public Node ContinueMask => ContinuePanel.Find("Btn1/Disable");
+    public Node SkipButton => Host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn5")!;
+    public Node ContinuePanel => Host.Scene.Find("Canvas/SafeArea/NotIdleUI/ContinuePanel")!;
+    public Node ContinueMask => ContinuePanel.Find("Btn1/Disable")!;
     /// <summary>Both video buttons offered: the skip button shown and the continue button uncovered.</summary>
     public bool VideoButtonsShown => SkipButton.ActiveSelf && !ContinueMask.ActiveSelf;
     public bool VideoButtonsHidden => !SkipButton.ActiveSelf && ContinueMask.ActiveSelf;

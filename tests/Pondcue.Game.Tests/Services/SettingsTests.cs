@@ -7,7 +7,7 @@ public class SettingsTests
 {
     const string Secret = "4f1c2a9be0d34c7f8a6b5e2d1c0f9a8b";
 
-    static string WriteConfig(string text)
+    static string WriteConfig(string? text)
     {
         string path = Path.Combine(TestGame.NewDataDir(), AppConfig.FileName);
         if (text != null) File.WriteAllText(path, text);
@@ -33,7 +33,7 @@ public class SettingsTests
     [InlineData(null, "not found")]
     [InlineData("{ \"adsAppKey\": \"" + Secret + "\", ", "not valid JSON")]
     [InlineData("[\"" + Secret + "\"]", "not a JSON object")]
-    public void A_missing_or_broken_file_costs_one_line_that_quotes_nothing_and_every_key_reads_empty(string text, string said)
+    public void A_missing_or_broken_file_costs_one_line_that_quotes_nothing_and_every_key_reads_empty(string? text, string said)
     {
         var log = TestGame.CaptureLog();
         var config = AppConfig.Load(WriteConfig(text), _ => null);

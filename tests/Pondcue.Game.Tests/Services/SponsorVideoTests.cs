@@ -21,8 +21,8 @@ public sealed class SponsorVideoTests : IDisposable
         GameLevel.Instance.StateChanged += states.Add;
     }
 
-    SponsorVideo Video => (SponsorVideo)host.Platform.Get<IRewardedVideoSdk>();
-    Node SkipButton => host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn5");
+    SponsorVideo Video => (SponsorVideo)host.Platform.Get<IRewardedVideoSdk>()!;
+    Node SkipButton => host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn5")!;
     Vector2 CloseButton => SponsorVideo.CloseButtonArea(host.Scene.ScreenWidth, host.Scene.ScreenHeight).Center;
 
     void PlayWithVideoReady()
@@ -102,7 +102,7 @@ public sealed class SponsorVideoTests : IDisposable
     [InlineData(null, AdConsent.Unknown)]
     [InlineData("1", AdConsent.Personalized)]
     [InlineData("not a level", AdConsent.Unknown)]
-    public void The_consent_level_is_kept_in_the_data_folder_across_runs(string stored, int expected)
+    public void The_consent_level_is_kept_in_the_data_folder_across_runs(string? stored, int expected)
     {
         string dir = TestGame.NewDataDir();
         if (stored != null) File.WriteAllText(Path.Combine(dir, "ad-consent"), stored);

@@ -24,10 +24,10 @@ public class UrlOpenerTests
     [InlineData("http:///no-host")]
     [InlineData("")]
     [InlineData(null)]
-    public void Addresses_other_than_plain_http_https_and_market_are_refused_with_one_line(string url)
+    public void Addresses_other_than_plain_http_https_and_market_are_refused_with_one_line(string? url)
     {
         var log = TestGame.CaptureLog();
-        Assert.False(Opener().Open(url));
+        Assert.False(Opener().Open(url!));
         Assert.Empty(launched);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
     }

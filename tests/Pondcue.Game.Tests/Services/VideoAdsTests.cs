@@ -44,7 +44,7 @@ public class VideoAdsTests
         bool european, int consent, bool asked)
     {
         using var game = new ServicesGame(new FakeRewardedVideo(consent) { IsEuropeanTraffic = european });
-        var panel = game.Host.Scene.Find("Canvas/NotSafeArea/GDPR");
+        var panel = game.Host.Scene.Find("Canvas/NotSafeArea/GDPR")!;
         Assert.False(panel.ActiveSelf);
 
         game.Video.SucceedStart();
@@ -61,7 +61,7 @@ public class VideoAdsTests
         game.Host.Tap("NotSafeArea/GDPR/Card/Accept");
         game.Host.Step();
         Assert.Equal([AdConsent.Personalized], game.Video.ConsentsSet);
-        Assert.False(game.Host.Scene.Find("Canvas/NotSafeArea/GDPR").ActiveSelf);
+        Assert.False(game.Host.Scene.Find("Canvas/NotSafeArea/GDPR")!.ActiveSelf);
     }
 
     [Fact]

@@ -10,15 +10,15 @@ namespace Pondcue.Game.Tests.Sound;
 
 public class SoundOfPlayTests
 {
-    static RecordingAudioOutput Speaker(PlayGame game) => (RecordingAudioOutput)game.Host.Platform.Get<IAudioOutput>();
+    static RecordingAudioOutput Speaker(PlayGame game) => (RecordingAudioOutput)game.Host.Platform.Get<IAudioOutput>()!;
 
     static string[] Heard(PlayGame game) => Speaker(game).Played.Select(p => p.Name).ToArray();
 
-    static Node Find(string name) => GameField.Instance.TilesRoot.Children.First(c => c.Name == name);
+    static Node Find(string name) => GameField.Instance.TilesRoot!.Children.First(c => c.Name == name);
 
     static void Launch(Node node, Vector3 velocity)
     {
-        var body = node.GetComponent<Rigidbody>();
+        var body = node.Require<Rigidbody>();
         body.IsKinematic = false;
         body.Velocity = velocity;
     }
@@ -26,7 +26,7 @@ public class SoundOfPlayTests
     /// <summary>Below the table, in the volume where everything that falls through ends up.</summary>
     static void DropThrough(Node node)
     {
-        node.GetComponent<Rigidbody>().IsKinematic = true;
+        node.Require<Rigidbody>().IsKinematic = true;
         node.Position = new Vector3(node.Position.X, -6, node.Position.Z);
     }
 
@@ -42,14 +42,14 @@ public class SoundOfPlayTests
         { "cushion", [PlayGame.Ball(3, 0)], g => { Launch(Find("b1"), new Vector3(6, 0, 0)); g.Host.Step(45); } },
         { "stick-strike", [PlayGame.Ball(3, 0)], g =>
             {
-                var ball = Find("b1").GetComponent<Ball>();
+                var ball = Find("b1").Require<Ball>();
                 ball.HitStickBody = g.Stick;
                 ball.HitForce = new Vector3(0, 0, 1);
                 ball.IsHitByStickBody = true;
                 g.Host.Step(2);
             } },
         { "pivot", [PlayGame.Ball(3, 8)], g => { StickTurning(g); Speaker(g).Clear(); g.Host.Tap("SafeArea/NotIdleUI/Btn2"); g.Host.Step(); } },
-        { "block-break", [PlayGame.Ball(3, 8), PlayGame.Item("Cube", -2, 0.25f, 3, 0.5f, "c")], g => { Find("c").GetComponent<BreakableBlock>().IsHitByStickBody = true; g.Host.Step(2); } },
+        { "block-break", [PlayGame.Ball(3, 8), PlayGame.Item("Cube", -2, 0.25f, 3, 0.5f, "c")], g => { Find("c").Require<BreakableBlock>().IsHitByStickBody = true; g.Host.Step(2); } },
         { "block-in", [PlayGame.Ball(3, 8), PlayGame.Item("Cube", -2, 0.25f, 3, 0.5f, "c")], g => { DropThrough(Find("c")); g.Host.Step(2); } },
         { "ball-in", [PlayGame.Ball(3, 8, 1), PlayGame.Ball(-3, 8, 2)], g => { DropThrough(Find("b1")); g.Host.Step(2); } },
         { "bomb", [PlayGame.Ball(3, 8)], g => { DisposableEffects.Instance.AddBombExplode(new Vector3(-4, 1.84f, -8), true); g.Host.Step(2); } },

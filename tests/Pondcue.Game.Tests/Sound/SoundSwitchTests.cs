@@ -12,7 +12,7 @@ public class SoundSwitchTests
 {
     const string Menu = "SafeArea/NotIdleUI/SettingBtnPanel";
 
-    static RecordingAudioOutput Speaker(GameHost host) => (RecordingAudioOutput)host.Platform.Get<IAudioOutput>();
+    static RecordingAudioOutput Speaker(GameHost host) => (RecordingAudioOutput)host.Platform.Get<IAudioOutput>()!;
     static bool MuteShown(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Btn3/Frame/Mute").ActiveSelf;
     static bool SoundShown(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Btn3/Frame/Icon").ActiveSelf;
 
@@ -74,10 +74,10 @@ public class SoundSwitchTests
     public void The_sponsor_clip_mutes_the_game_while_it_plays_and_its_reward_is_heard_after()
     {
         using var host = TestGame.Create(ContentFixture.TwoLevels().Dir);
-        var skip = host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn5");
+        var skip = host.Scene.Find("Canvas/SafeArea/NotIdleUI/Btn5")!;
         Assert.True(host.StepUntil(() => GameField.Instance.IsFieldReady && skip.ActiveSelf, 600), "no video was offered");
         var speaker = Speaker(host);
-        var video = (SponsorVideo)host.Platform.Get<IRewardedVideoSdk>();
+        var video = (SponsorVideo)host.Platform.Get<IRewardedVideoSdk>()!;
         host.Tap("SafeArea/NotIdleUI/Btn5");
         host.Step();
         Assert.True(video.IsCovering);

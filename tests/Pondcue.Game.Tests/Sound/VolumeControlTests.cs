@@ -12,7 +12,7 @@ public class VolumeControlTests
 
     static SoundSettings Settings => GameSound.Instance.Settings;
 
-    static UiGame Paused(string dataDir = null)
+    static UiGame Paused(string? dataDir = null)
     {
         var game = new UiGame(dataDir: dataDir);
         GamePause.Instance.Open();
@@ -21,7 +21,7 @@ public class VolumeControlTests
     }
 
     static Color[] StepColours(UiGame game) =>
-        Enumerable.Range(0, 10).Select(i => game.Host.Scene.Find($"Canvas/{Row}/Step{i}").GetComponent<Image>().Color).ToArray();
+        Enumerable.Range(0, 10).Select(i => game.Host.Scene.Find($"Canvas/{Row}/Step{i}")!.Require<Image>().Color).ToArray();
 
     static void Lean(UiGame game, float x, float y = 0) => game.Host.Gamepad = new GamepadState(true, new Vector2(x, y), GamepadButtons.None);
 
@@ -35,7 +35,7 @@ public class VolumeControlTests
         {
             Assert.Equal("VOLUME 100%", game.TextAt(Row + "/Txt"));
             Assert.Equal(10, LitSteps(game));
-            var speaker = (RecordingAudioOutput)game.Host.Platform.Get<IAudioOutput>();
+            var speaker = (RecordingAudioOutput)game.Host.Platform.Get<IAudioOutput>()!;
             game.Tap(Row + "/Up");
             float fullClick = speaker.Played[^1].Volume;
             for (int i = 0; i < 5; i++) game.Tap(Row + "/Down");

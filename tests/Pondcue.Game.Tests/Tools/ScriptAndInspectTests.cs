@@ -38,8 +38,8 @@ public class ScriptAndInspectTests
         }
         host.Step(60);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        string[] events = lines.Where(l => l.TryGetProperty("event", out _)).Select(l => l.GetProperty("event").GetString()).ToArray();
-        string[] states = lines.Where(l => l.TryGetProperty("state", out _)).Select(l => l.GetProperty("state").GetString()).ToArray();
+        string[] events = lines.Where(l => l.TryGetProperty("event", out _)).Select(l => l.GetProperty("event").GetString()!).ToArray();
+        string[] states = lines.Where(l => l.TryGetProperty("state", out _)).Select(l => l.GetProperty("state").GetString()!).ToArray();
         Assert.Contains("levelsuccess", events);
         Assert.Equal(["laid out", "playing", "won"], states);
 

@@ -21,7 +21,7 @@ public class TesterOptionsTests
     public void Help_names_the_data_folder_the_environment_gives()
     {
         string home = TestGame.NewDataDir();
-        using var run = new ProgramProcess(new Dictionary<string, string> { ["PONDCUE_DATA_DIR"] = null, ["XDG_DATA_HOME"] = home }, "--help");
+        using var run = new ProgramProcess(new Dictionary<string, string?> { ["PONDCUE_DATA_DIR"] = null, ["XDG_DATA_HOME"] = home }, "--help");
         Assert.Equal(0, run.WaitForExit());
         Assert.Contains(run.Lines, l => l.Contains("--data") && l.Contains($"(default: {Path.Combine(home, "pondcue")})"));
     }

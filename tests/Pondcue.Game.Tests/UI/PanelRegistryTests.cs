@@ -17,7 +17,7 @@ public class PanelRegistryTests
         ["gdpr"] = (ui, show) => ui.GdprPanel.Show(show),
         ["LevelInfo"] = (ui, show) => ui.NotIdleUI.ShowLevelInfo(show),
         ["NextLevel"] = (ui, show) => ui.NotIdleUI.NextLevelSwitch.SetActive(show),
-        ["SkipLevel"] = (ui, show) => ui.NotIdleUI.SkipLevel.SetActive(show),
+        ["SkipLevel"] = (ui, show) => ui.NotIdleUI.SkipLevel!.SetActive(show),
         ["SwitchTheme"] = (ui, show) => ui.NotIdleUI.SwitchTheme.SetActive(show),
         ["RatePanel"] = (ui, show) => ui.NotIdleUI.RatePanel.Show(show),
         ["BuyThemePanel"] = (ui, show) => ui.NotIdleUI.BuyThemePanel.Show(show),
@@ -50,7 +50,7 @@ public class PanelRegistryTests
     public void Showing_an_element_toggles_the_node_at_its_path(string name, string path)
     {
         using var game = new UiGame();
-        var node = game.Host.Scene.Find("Canvas/" + path);
+        var node = game.Host.Scene.Find("Canvas/" + path)!;
 
         Shows[name](game.Ui, true);
         Assert.True(node.ActiveSelf);
@@ -115,7 +115,7 @@ public class PanelRegistryTests
         GameUI.SetButton(btn, () => clicks++, isScale: isScale);
         var frame = btn.Frame;
 
-        game.Host.PointerDown(btn.Node.GetComponent<RectTransform>().WorldCenter);
+        game.Host.PointerDown(btn.Node.Require<RectTransform>().WorldCenter);
         game.Host.Step();
         Assert.Equal(new Vector3(pressedScale), frame.LocalScale);
         game.Host.PointerUp();
@@ -132,9 +132,9 @@ public class PanelRegistryTests
         {
             var btn = game.HudNode(path);
             btn.SetActive(true);
-            game.Host.PointerDown(btn.GetComponent<RectTransform>().WorldCenter);
+            game.Host.PointerDown(btn.Require<RectTransform>().WorldCenter);
             game.Host.Step();
-            Assert.Equal(shrinks ? 0.9f : 1f, btn.Find("Frame").LocalScale.X);
+            Assert.Equal(shrinks ? 0.9f : 1f, btn.Find("Frame")!.LocalScale.X);
             game.Host.PointerUp();
             game.Host.Step();
             btn.SetActive(false);
@@ -148,8 +148,8 @@ public class PanelRegistryTests
         var btn = game.HudNode("Btn4");
         btn.SetActive(true);
         var calls = new List<string>();
-        GameUI.SetButton(btn.GetComponent<ButtonView>(), () => calls.Add("first"));
-        GameUI.SetButton(btn.GetComponent<ButtonView>(), () => calls.Add("second"));
+        GameUI.SetButton(btn.Require<ButtonView>(), () => calls.Add("first"));
+        GameUI.SetButton(btn.Require<ButtonView>(), () => calls.Add("second"));
         game.Tap("SafeArea/NotIdleUI/Btn4");
         Assert.Equal(["second"], calls);
     }
@@ -178,14 +178,14 @@ public class TablePressTests
     [InlineData("RatePanel", "SafeArea/NotIdleUI/RatePanel/Frame/Txt1")]
     [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel")]
     [InlineData(null, "SafeArea/NotIdleUI/SettingBtnPanel", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1", "SafeArea/NotIdleUI/SettingBtnPanel/Frame/Btn1")]
-    public void A_press_an_interface_element_takes_does_not_touch_the_table(string panel, params string[] taps)
+    public void A_press_an_interface_element_takes_does_not_touch_the_table(string? panel, params string[] taps)
     {
         using var game = new UiGame();
         if (panel != null) PanelRegistryTests.Shows[panel](game.Ui, true);
-        var hole = game.Host.Scene.FindObjectOfType<HoleMove>().Hole.Position;
+        var hole = game.Host.Scene.FindObjectOfType<HoleMove>()!.Hole.Position;
         foreach (var path in taps)
         {
-            Assert.True(game.Host.Scene.Find("Canvas/" + path).ActiveInHierarchy, path + " is not shown");
+            Assert.True(game.Host.Scene.Find("Canvas/" + path)!.ActiveInHierarchy, path + " is not shown");
             game.Tap(path);
             game.Host.Step(30);
         }

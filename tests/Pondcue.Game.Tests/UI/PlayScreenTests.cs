@@ -22,7 +22,7 @@ public class PlayScreenTests
             game.Ui.Requests.NextLevel();
         }
         game.Host.Step(20);
-        Assert.Equal(shown, game.Ui.NotIdleUI.SkipLevel.ActiveInHierarchy);
+        Assert.Equal(shown, game.Ui.NotIdleUI.SkipLevel!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class SceneLookupTests
         var log = TestGame.CaptureLog();
         using var game = new UiGame();
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("has no node"));
-        Assert.NotNull(game.Host.Scene.FindObjectOfType<CoinCollectAnimation>().CoinEffect);
+        Assert.NotNull(game.Host.Scene.FindObjectOfType<CoinCollectAnimation>()!.CoinEffect);
     }
 
     [Fact]
@@ -29,29 +29,29 @@ public class SceneLookupTests
     public void The_view_of_every_copied_theme_card_and_upgrade_button_points_at_its_own_parts()
     {
         using var game = new UiGame();
-        var cards = game.Host.Scene.Find("Canvas/SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content").Children
-            .Select(card => (card, card.GetComponent<BuyThemePanel.ColorBuyElement.View>())).ToList();
+        var cards = game.Host.Scene.Find("Canvas/SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content")!.Children
+            .Select(card => (card, card.Require<BuyThemePanel.ColorBuyElement.View>())).ToList();
         Assert.Equal(9, cards.Count);
         Assert.All(cards, c => Assert.Same(c.card, c.Item2.Button.Node));
         Assert.All(cards, c => Assert.True(IsBelow(c.Item2.Owned.Node, c.card) && IsBelow(c.Item2.Cover, c.card)));
 
-        var upgrades = game.Host.Scene.Find("Canvas/SafeArea/IdleUI/UpgradePanel/Viewport/Content").Children;
+        var upgrades = game.Host.Scene.Find("Canvas/SafeArea/IdleUI/UpgradePanel/Viewport/Content")!.Children;
         Assert.True(upgrades.Count > 1, "the idle upgrades made no copies");
-        Assert.All(upgrades, card => Assert.True(IsBelow(card.GetComponent<UpgradePanel.UpgradeButton.View>().Price.Node, card)));
+        Assert.All(upgrades, card => Assert.True(IsBelow(card.Require<UpgradePanel.UpgradeButton.View>().Price.Node, card)));
     }
 
-    static bool IsBelow(Node node, Node root) => node != null && (node == root || IsBelow(node.Parent, root));
+    static bool IsBelow(Node? node, Node root) => node != null && (node == root || IsBelow(node.Parent, root));
 
     [Fact]
     public void A_button_lights_up_while_the_pointer_is_over_it()
     {
         using var game = new UiGame();
         var button = game.HudNode("SettingBtnPanel");
-        var highLight = button.Find("Frame/HighLight");
+        var highLight = button.Find("Frame/HighLight")!;
         Assert.False(highLight.ActiveSelf);
 
         Canvas.ForceUpdateCanvases(game.Host.Scene);
-        game.Host.PointerMove(button.GetComponent<RectTransform>().WorldCenter);
+        game.Host.PointerMove(button.Require<RectTransform>().WorldCenter);
         game.Host.Step();
         Assert.True(highLight.ActiveSelf);
         game.Host.PointerMove(System.Numerics.Vector2.One);

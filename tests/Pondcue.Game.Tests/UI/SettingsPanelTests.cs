@@ -7,7 +7,7 @@ public class SettingsPanelTests
 {
     const string Menu = "SafeArea/NotIdleUI/SettingBtnPanel";
 
-    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").GetComponent<Engine.UI.RectTransform>().Rect.Height;
+    static float Height(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Img").Require<Engine.UI.RectTransform>().Rect.Height;
     static bool SwitchShown(UiGame game) => game.HudNode("SettingBtnPanel/Frame/Btn1").ActiveSelf;
 
     [Fact]
@@ -56,7 +56,7 @@ public class SettingsPanelTests
         game.Tap(Menu);
         game.Host.Step(20);
         var icon = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame/Icon");
-        var offPicture = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").GetComponent<Engine.UI.Image>();
+        var offPicture = game.HudNode("SettingBtnPanel/Frame/Btn1/Frame").GetComponent<Engine.UI.Image>()!;
         Assert.True(icon.ActiveSelf);
         Assert.False(offPicture.Enabled);
 

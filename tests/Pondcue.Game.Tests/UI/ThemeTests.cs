@@ -65,9 +65,9 @@ public class ThemeTests
     {
         var scene = game.Host.Scene;
         Canvas.ForceUpdateCanvases(scene);
-        var view = scene.Find("Canvas/SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport").GetComponent<RectTransform>();
-        var card = scene.Find("Canvas/" + Card(name)).GetComponent<RectTransform>();
-        var content = scene.Find("Canvas/" + Content).GetComponent<RectTransform>();
+        var view = scene.Find("Canvas/SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport")!.Require<RectTransform>();
+        var card = scene.Find("Canvas/" + Card(name))!.Require<RectTransform>();
+        var content = scene.Find("Canvas/" + Content)!.Require<RectTransform>();
         content.AnchoredPosition += new System.Numerics.Vector2(0, view.ScreenToLocal(view.WorldCenter).Y - view.ScreenToLocal(card.WorldCenter).Y);
         game.Tap(Card(name));
     }
@@ -82,8 +82,8 @@ public class ThemeTests
 
         TapCard(game, "5");
         Assert.Equal("#007D1D", Face);
-        Assert.True(game.Host.Scene.Find("Canvas/" + Card("5") + "/Frame/UseMark").ActiveSelf);
-        Assert.False(game.Host.Scene.Find("Canvas/" + Card("1") + "/Frame/UseMark").ActiveSelf);
+        Assert.True(game.Host.Scene.Find("Canvas/" + Card("5") + "/Frame/UseMark")!.ActiveSelf);
+        Assert.False(game.Host.Scene.Find("Canvas/" + Card("1") + "/Frame/UseMark")!.ActiveSelf);
         TapCard(game, "6");
         Assert.Equal("#7D1AB0", Face);
 
@@ -94,9 +94,9 @@ public class ThemeTests
     }
 
     static string SwatchFace(UiGame game, string card) =>
-        game.Host.Scene.Find("Canvas/" + Card(card) + "/Frame/Color/Face").GetComponent<Image>().Color.ToString();
+        game.Host.Scene.Find("Canvas/" + Card(card) + "/Frame/Color/Face")!.Require<Image>().Color.ToString();
 
-    static bool Shown(UiGame game, string card, string part) => game.Host.Scene.Find("Canvas/" + Card(card) + "/Frame/" + part).ActiveInHierarchy;
+    static bool Shown(UiGame game, string card, string part) => game.Host.Scene.Find("Canvas/" + Card(card) + "/Frame/" + part)!.ActiveInHierarchy;
 
     [Fact]
     public void Each_card_pictures_its_own_theme()
@@ -104,7 +104,7 @@ public class ThemeTests
         using var game = new UiGame();
         string[] faces = Enumerable.Range(1, 9).Select(n => SwatchFace(game, n.ToString())).ToArray();
         Assert.Equal(["#7D1AB0", "#D9510F", "#165AAD", "#343143", "#007D1D", "#7D1AB0", "#D9510F", "#165AAD", "#343143"], faces);
-        Assert.Equal("#6E6A86", game.Host.Scene.Find("Canvas/" + Card("4") + "/Frame/Color/Face/CircleMax/CircleMid").GetComponent<Image>().Color.ToString());
+        Assert.Equal("#6E6A86", game.Host.Scene.Find("Canvas/" + Card("4") + "/Frame/Color/Face/CircleMax/CircleMid")!.Require<Image>().Color.ToString());
     }
 
     [Fact]
@@ -137,23 +137,23 @@ public class ThemeTests
         using var game = new UiGame();
         var shop = game.Hud.BuyThemePanel;
         shop.SetOwned(["1", "2", "3", "4", "5", "6", "7", "8"]);
-        var card = game.Host.Scene.Find("Canvas/" + Card("9"));
-        int price = card.GetComponent<BuyThemePanel.ColorBuyElement>().Price;
+        var card = game.Host.Scene.Find("Canvas/" + Card("9"))!;
+        int price = card.Require<BuyThemePanel.ColorBuyElement>().Price;
         game.Ui.NotIdleUI.BuyThemePanel.Show(true);
 
         PlayerRecord.Instance.OwnedCoin = price - 1;
-        Assert.True(card.Find("Disable").ActiveSelf);
-        Assert.NotNull(card.Find("Frame/Color").GetComponent<Image>().Material);
+        Assert.True(card.Find("Disable")!.ActiveSelf);
+        Assert.NotNull(card.Find("Frame/Color")!.Require<Image>().Material);
         TapCard(game, "9");
         Assert.Equal(price - 1, PlayerRecord.Instance.OwnedCoin);
-        Assert.False(card.Find("Frame/UseMark").ActiveSelf);
+        Assert.False(card.Find("Frame/UseMark")!.ActiveSelf);
 
         PlayerRecord.Instance.OwnedCoin = price;
-        Assert.False(card.Find("Disable").ActiveSelf);
-        Assert.Null(card.Find("Frame/Color").GetComponent<Image>().Material);
+        Assert.False(card.Find("Disable")!.ActiveSelf);
+        Assert.Null(card.Find("Frame/Color")!.Require<Image>().Material);
         TapCard(game, "9");
         Assert.Equal(0, PlayerRecord.Instance.OwnedCoin);
-        Assert.True(card.Find("Frame/UseMark").ActiveSelf);
+        Assert.True(card.Find("Frame/UseMark")!.ActiveSelf);
         Assert.Equal("#343143", Face);
     }
 
@@ -163,8 +163,8 @@ public class ThemeTests
         using var game = new UiGame();
         game.Ui.NotIdleUI.BuyThemePanel.Show(true);
         string face = Face;
-        var content = game.Host.Scene.Find("Canvas/SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content").GetComponent<RectTransform>();
-        var start = game.Host.Scene.Find("Canvas/" + Card("3")).GetComponent<RectTransform>().WorldCenter;
+        var content = game.Host.Scene.Find("Canvas/SafeArea/NotIdleUI/BuyThemePanel/Frame/Scroll View/Viewport/Content")!.Require<RectTransform>();
+        var start = game.Host.Scene.Find("Canvas/" + Card("3"))!.Require<RectTransform>().WorldCenter;
         game.Host.PointerDown(start);
         game.Host.Step();
         for (int i = 1; i <= 10; i++)

@@ -81,7 +81,7 @@ public class ConsentPanelTests
         Assert.Equal(["https://example.com/terms"], game.Urls.Opened);
         game.Tap("NotSafeArea/GDPR/Card/Privacy");
         Assert.Equal(["https://example.com/terms", "https://example.com/privacy"], game.Urls.Opened);
-        Assert.True(game.Host.Scene.Find("Canvas/NotSafeArea/GDPR").ActiveSelf);
+        Assert.True(game.Host.Scene.Find("Canvas/NotSafeArea/GDPR")!.ActiveSelf);
     }
 
     [Fact]
@@ -91,6 +91,6 @@ public class ConsentPanelTests
         game.Ui.GdprPanel.Show(true);
         game.Tap("NotSafeArea/GDPR/Card/Accept");
         Assert.Equal([AdConsent.Personalized], game.Video.ConsentsSet);
-        Assert.False(game.Host.Scene.Find("Canvas/NotSafeArea/GDPR").ActiveSelf);
+        Assert.False(game.Host.Scene.Find("Canvas/NotSafeArea/GDPR")!.ActiveSelf);
     }
 }

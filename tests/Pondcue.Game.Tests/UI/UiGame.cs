@@ -8,7 +8,7 @@ namespace Pondcue.Game.Tests.UI;
 /// <summary>A game on two small levels, started and playing level 1 (or the level the store was seeded with).</summary>
 public sealed class UiGame : IDisposable
 {
-    public UiGame(string lang = "en", bool dev = false, Action<ISettingsStore> seed = null, string dataDir = null, Action<Platform> configure = null)
+    public UiGame(string lang = "en", bool dev = false, Action<ISettingsStore>? seed = null, string? dataDir = null, Action<Platform>? configure = null)
     {
         DataDir = dataDir ?? TestGame.NewDataDir();
         Host = GameHost.Create(
@@ -30,8 +30,8 @@ public sealed class UiGame : IDisposable
     public FakeRewardedVideo Video { get; } = new();
     public GameUI Ui => GameUI.Instance;
     public NotIdleUI Hud => GameUI.Instance.NotIdleUI;
-    public Node HudNode(string path) => Host.Scene.Find("Canvas/SafeArea/NotIdleUI/" + path);
-    public string TextAt(string path) => Host.Scene.Find("Canvas/" + path).GetComponent<Text>().Value;
+    public Node HudNode(string path) => Host.Scene.Find("Canvas/SafeArea/NotIdleUI/" + path)!;
+    public string TextAt(string path) => Host.Scene.Find("Canvas/" + path)!.Require<Text>().Value;
 
     /// <summary>Taps an interface node by its path below the canvas.</summary>
     public void Tap(string path) => Host.Tap(path);

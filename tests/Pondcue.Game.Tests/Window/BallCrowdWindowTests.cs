@@ -38,6 +38,6 @@ public class BallCrowdWindowTests(ITestOutputHelper output)
     {
         using var host = TestGame.Create(content);
         host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
-        return places.Select(p => Camera.Main.WorldToScreenPoint(p)).Select(p => new Vector2(p.X, p.Y)).ToArray();
+        return places.Select(p => Camera.Main!.WorldToScreenPoint(p)).Select(p => new Vector2(p.X, p.Y)).ToArray();
     }
 }

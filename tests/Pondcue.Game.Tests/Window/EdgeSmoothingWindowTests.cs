@@ -58,7 +58,7 @@ public class EdgeSmoothingWindowTests(ITestOutputHelper output)
     {
         using var host = TestGame.Create(content);
         host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
-        var point = Camera.Main.WorldToScreenPoint(BlockAt);
+        var point = Camera.Main!.WorldToScreenPoint(BlockAt);
         return new Vector2(point.X, point.Y);
     }
 

@@ -49,7 +49,7 @@ public partial class FrameBudgetWindowTests(ITestOutputHelper output)
     static (string Content, string Script) HeaviestLevelFirst()
     {
         string heaviest = Directory.GetFiles(Path.Combine(TestGame.RepoContent, "Levels"), "*.txt")
-            .MaxBy(f => File.ReadAllText(f).Count(c => c == Separators.Split1));
+            .MaxBy(f => File.ReadAllText(f).Count(c => c == Separators.Split1))!;
         string name = Path.GetFileNameWithoutExtension(heaviest);
         var content = new ContentFixture(ContentFixture.Header + $"1,1,a,{name},1,1,0,,0\r\n", ContentFixture.Header + $"1,0,0,{name}\r\n");
         File.Copy(heaviest, Path.Combine(content.Dir, "Levels", name + ".txt"), overwrite: true);

@@ -20,7 +20,7 @@ public class TextFitTests
         using var game = new UiGame(lang);
         game.Ui.NotIdleUI.ShowLevelInfo(true, [level, GameLang.Instance.LevelInfoStrSuffix]);
         var caption = game.Hud.LevelInfoTxt;
-        var box = caption.RectTransform.Rect;
+        var box = caption.RectTransform!.Rect;
 
         var (size, lines) = TextLayout.Fit(caption.Value, caption.FontSize, caption.LineSpacing, caption.Wrap, box.Width, box.Height, Measure);
 

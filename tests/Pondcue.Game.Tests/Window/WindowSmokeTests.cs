@@ -58,16 +58,16 @@ public class WindowSmokeTests(ITestOutputHelper output)
         {
             using var host = TestGame.Create(content);
             host.StepUntil(() => GameField.Instance.IsFieldReady, 120);
-            var camera = Camera.Main;
+            var camera = Camera.Main!;
             var balls = GameField.Instance.Balls.Select(ball =>
             {
-                var renderer = ball.GetComponent<Renderer>();
+                var renderer = ball.Require<Renderer>();
                 float radius = renderer.Bounds.Extents.Y;
                 // Half way down the ball's face: its own colour, clear of the number disc on top.
                 var point = camera.WorldToScreenPoint(ball.Position - new Vector3(0, radius * 0.5f, 0));
-                return (ball.Name, renderer.SharedMaterial.Color, new Vector2(point.X, point.Y));
+                return (ball.Name, renderer.SharedMaterial!.Color, new Vector2(point.X, point.Y));
             }).ToList();
-            var face = host.Scene.Find("Table/TableFace").GetComponent<Renderer>().SharedMaterial.Color;
+            var face = host.Scene.Find("Table/TableFace")!.Require<Renderer>().SharedMaterial!.Color;
             // Clear of the balls, the hole and the markings drawn on the cloth.
             var clothPoint = camera.WorldToScreenPoint(new Vector3(3.5f, 0, -2));
             var holeCentre = camera.WorldToScreenPoint(HoleMove.Instance.Hole.Position);

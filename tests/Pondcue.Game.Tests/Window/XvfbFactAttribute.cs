@@ -9,12 +9,12 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 
     /// <summary>A program the test needs besides xvfb-run; reported skipped where it is missing.</summary>
-    public string Needs
+    public string? Needs
     {
         get => null;
         init
         {
-            if (Skip == null && !OnPath(value)) Skip = $"{value} is not on PATH";
+            if (Skip == null && value != null && !OnPath(value)) Skip = $"{value} is not on PATH";
         }
     }
 

@@ -104,7 +104,7 @@ public sealed class SceneShader : IDisposable
 
     /// <summary>A shader file of the assets folder, read as every file is: inside the folder, regular, bounded.</summary>
     static string ReadShaderFile(string directory, string file) =>
-        new FolderFiles(directory, "the shaders folder").TryReadText(file, 1 << 20, out string text, out string error)
+        new FolderFiles(directory, "the shaders folder").TryReadText(file, 1 << 20, out string? text, out string? error)
             ? text.Replace("\r", "") : throw new IOException($"shader {Path.Combine(directory, file)} {error}");
 
     public void Begin(in FrameUniforms frame)

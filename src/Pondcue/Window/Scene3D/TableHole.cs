@@ -75,7 +75,7 @@ public sealed class TableHole
     {
         var cut = Cut;
         if (cut.Z <= 0) return;
-        var lining = insideMaterial?.Color ?? face!.GetComponent<Renderer>().SharedMaterial?.Color ?? Color.Black;
+        var lining = insideMaterial?.Color ?? face!.GetComponent<Renderer>()?.SharedMaterial?.Color ?? Color.Black;
         var model = Matrix4x4.CreateScale(cut.Z, 1, cut.Z) * Matrix4x4.CreateTranslation(cut.X, cut.W, cut.Y);
         batches.Add(wellShader, wellMeshId, lining, clear, SurfaceFinish.For(MeshShape.Cylinder, SurfaceMode.Lit), model);
     }

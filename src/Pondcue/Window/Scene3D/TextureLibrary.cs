@@ -19,7 +19,7 @@ public sealed class TextureLibrary : IDisposable
     /// <summary>The clear decal: the material's colour alone.</summary>
     public Texture2D Clear => clear;
 
-    public Texture2D Get(Pondcue.Engine.Rendering.Texture texture)
+    public Texture2D Get(Pondcue.Engine.Rendering.Texture? texture)
     {
         if (texture == null) return clear;
         if (!byName.TryGetValue(texture.Name, out var known))

@@ -84,7 +84,7 @@ public sealed class FontLibrary : IDisposable
         void Load()
         {
             // Read once, as every file is: a regular file of a sane size; the atlas is rebuilt from memory as texts need more glyphs.
-            if (file == null && !RegularFile.TryReadBytes(path, MaxFontBytes, out file, out string error))
+            if (file == null && !RegularFile.TryReadBytes(path, MaxFontBytes, out file, out string? error))
             {
                 missing = true;
                 Log.Warning($"interface: font {path} {error}; texts use the built-in font");
