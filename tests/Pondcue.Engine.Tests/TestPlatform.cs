@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Engine.Tests;
 
 /// <summary>A platform on a simulated clock with its data in a fresh temporary folder.</summary>

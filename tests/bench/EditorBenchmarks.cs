@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using Pondcue.Editor;
-using Pondcue.Engine;
 using Pondcue.Game.Content;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;

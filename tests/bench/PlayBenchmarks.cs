@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Pondcue.Game.Content;
 using Pondcue.Game.Flow;
-using Pondcue.Engine;
 using Pondcue.Game.Field;
 using Pondcue.Game.Pool;
 using Pondcue.Game.Table;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Scenes;
 using Pondcue.Window.Scene3D;
 using Raylib_cs;

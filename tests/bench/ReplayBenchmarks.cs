@@ -4,7 +4,6 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using Pondcue.Autoplay;
-using Pondcue.Engine;
 using Pondcue.Hosting;
 using Pondcue.Replay;
 

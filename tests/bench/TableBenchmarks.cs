@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Pondcue.Game.Content;
-using Pondcue.Engine;
 using Pondcue.Game.Field;
 using Pondcue.Game.Pool;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Pondcue.Engine;
 
 namespace Pondcue.Game.Content;
 

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Core;
 
 /// <summary>The running scene's random draws (see <see cref="PlayRandom"/>), and the seed a play starts from.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Core;
 
 namespace Pondcue.Game.Effects;

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Effects;
 
 /// <summary>Marks the fireworks' node; the bursts are run by <see cref="FireworksDisplay"/>.</summary>

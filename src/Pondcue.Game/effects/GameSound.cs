@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Pondcue.Engine;
 using Pondcue.Game.Core;
 
 namespace Pondcue.Game.Effects;

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Effects;
 
 /// <summary>A short scale punch of its node, out to <see cref="PunchScale"/> and back; each play starts it over.</summary>

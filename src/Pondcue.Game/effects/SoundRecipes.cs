@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Effects;
 
 /// <summary>The game's sounds, by what makes them.</summary>

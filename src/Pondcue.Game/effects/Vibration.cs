@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Field;
 
 namespace Pondcue.Game.Effects;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Pondcue.Engine;
 using Pondcue.Game.Content;
 using Pondcue.Game.Core;
 

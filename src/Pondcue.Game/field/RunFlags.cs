@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Core;
 
 namespace Pondcue.Game.Field;

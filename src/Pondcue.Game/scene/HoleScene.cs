@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Kinds;
 using Pondcue.Game.Stick;
 using Pondcue.Game.Table;

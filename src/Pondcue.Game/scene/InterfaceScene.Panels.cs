@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Ui;
 using static Pondcue.Game.Scenes.UiBuild;
 using S = Pondcue.Game.Ui.InterfaceStyle;

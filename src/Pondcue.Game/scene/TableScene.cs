@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Kinds;
 using Pondcue.Game.Pool;
 using Pondcue.Game.Table;

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Services;
 
 /// <summary>Leaves the game for the app's store page or the maker's page on the social network.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using Pondcue.Engine;
 using Pondcue.Game.Core;
 using Pondcue.Game.Field;
 

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Services;
 
 /// <summary>The present time in a named zone, as the record and the analytics stamp it.</summary>

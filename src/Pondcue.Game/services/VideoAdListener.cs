@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Effects;
 
 namespace Pondcue.Game.Services;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Text.Json;
-using Pondcue.Engine;
 using Pondcue.Game.Core;
 
 namespace Pondcue.Game.Services;

@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Stick;

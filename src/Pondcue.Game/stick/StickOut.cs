@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Effects;
 
 namespace Pondcue.Game.Stick;

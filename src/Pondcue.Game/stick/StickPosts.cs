@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Field;
 using Pondcue.Game.Table;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Table;
 
 namespace Pondcue.Game.Stick;

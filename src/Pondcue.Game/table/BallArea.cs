@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Table;
 
 /// <summary>A wake volume that moves with a body: a moving body wakes the balls and breakables it nears.</summary>

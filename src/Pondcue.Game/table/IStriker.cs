@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Table;
 
 /// <summary>What strikes a ball or a post: the stick, seen from the table without naming it.</summary>

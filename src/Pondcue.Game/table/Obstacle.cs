@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Table;
 
 /// <summary>A block that reverses the stick's turning once per strike.</summary>

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Ui;
 
 /// <summary>Presses an interface button from a key: the same click the pointer would give its touch area.</summary>

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Ui;
 
 /// <summary>The consent panel: links to the terms and the privacy policy, and the acceptance of personalised adverts.</summary>

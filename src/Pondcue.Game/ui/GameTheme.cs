@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Core;
 using Pondcue.Game.Pool;
 

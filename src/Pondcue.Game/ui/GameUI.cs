@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Core;
 using Pondcue.Game.Effects;
 using Pondcue.Game.Field;

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Ui;
 
 /// <summary>The one look of the interface: its colours and sizes, in canvas units of the 1080x1920 reference screen.</summary>

@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Services;
 using Pondcue.Game.Stick;
 

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Ui;
 
 /// <summary>The "Replay" button of the win and fail panels: shows the play just finished. Hidden where plays are not kept (the editor's play, tools).</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Stick;
 
 namespace Pondcue.Game.Ui;

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Ui;
 
 /// <summary>The scrolling list of ball upgrade buttons, grown from one template button.</summary>

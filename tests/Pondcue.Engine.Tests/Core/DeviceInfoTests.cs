@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pondcue.Engine;
 
 namespace Pondcue.Engine.Tests.Core;
 

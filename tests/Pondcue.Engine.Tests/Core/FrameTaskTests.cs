@@ -1,5 +1,4 @@
 using System.Collections;
-using Pondcue.Engine;
 
 namespace Pondcue.Engine.Tests.Core;
 

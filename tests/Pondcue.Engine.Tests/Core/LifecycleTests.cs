@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Engine.Tests.Core;
 
 public class LifecycleTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 
 namespace Pondcue.Engine.Tests.Core;
 

@@ -1,5 +1,3 @@
-using Pondcue.Engine;
-
 namespace Pondcue.Game.Tests.Autoplay;
 
 /// <summary>The caught errors in a captured log: the lines that carry a stack trace.</summary>

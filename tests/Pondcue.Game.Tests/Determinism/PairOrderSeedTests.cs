@@ -1,5 +1,4 @@
 using System.Reflection;
-using Pondcue.Engine;
 
 namespace Pondcue.Game.Tests.Determinism;
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Pondcue.Engine;
 using Pondcue.Game.Tests.Content;
 using Pondcue.Game.Tests.Hardening;
 

@@ -1,5 +1,4 @@
 using Pondcue.Editor;
-using Pondcue.Engine;
 using Pondcue.Game.Content;
 using Pondcue.Game.Field;
 using Pondcue.Game.Kinds;

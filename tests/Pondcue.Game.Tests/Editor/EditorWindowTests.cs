@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pondcue.Editor;
-using Pondcue.Engine;
 using Pondcue.Game.Content;
 using Pondcue.Game.Tests.Window;
 using SkiaSharp;

@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Kinds;
 using Pondcue.Game.Pool;
 using Pondcue.Game.Table;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Pondcue.Engine;
 using Pondcue.Game.Core;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using CsCheck;
-using Pondcue.Engine;
 using Pondcue.Game.Field;
 using Pondcue.Game.Pool;
 using Pondcue.Game.Tests.Autoplay;

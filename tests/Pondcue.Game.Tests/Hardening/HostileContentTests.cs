@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Pondcue.Game.Content;
-using Pondcue.Engine;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
 using Pondcue.Hosting;

@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Field;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Pool;

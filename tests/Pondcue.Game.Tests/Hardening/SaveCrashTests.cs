@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pondcue.Engine;
 using Pondcue.Hosting;
 using Xunit.Abstractions;
 

@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Idle;
 using Pondcue.Game.Ui;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pondcue.Engine;
 using Pondcue.Game.Ui;
 
 namespace Pondcue.Game.Tests.Idle;

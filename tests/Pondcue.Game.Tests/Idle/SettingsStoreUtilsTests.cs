@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Idle;
 
 namespace Pondcue.Game.Tests.Idle;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Field;
 
 namespace Pondcue.Game.Tests.Play;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Pondcue.Autoplay;
-using Pondcue.Engine;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Ui;
 using Pondcue.Hosting;

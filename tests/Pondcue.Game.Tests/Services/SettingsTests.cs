@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Game.Services;
 
 namespace Pondcue.Game.Tests.Services;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Pondcue.Engine;
 using Pondcue.Game.Services;
 
 namespace Pondcue.Game.Tests.Services;

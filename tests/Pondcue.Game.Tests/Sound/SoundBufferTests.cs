@@ -1,5 +1,4 @@
 using Pondcue.Commands;
-using Pondcue.Engine;
 using Pondcue.Game.Effects;
 
 namespace Pondcue.Game.Tests.Sound;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Game.Effects;
 using Pondcue.Game.Tests.UI;
 using Pondcue.Game.Ui;

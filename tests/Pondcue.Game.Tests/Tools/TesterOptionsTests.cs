@@ -1,5 +1,4 @@
 using Pondcue.Commands;
-using Pondcue.Engine;
 using Pondcue.Game.Flow;
 using Pondcue.Game.Tests.Hardening;
 using Pondcue.Hosting;

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Pondcue.Engine;
 using Pondcue.Hosting;
 
 namespace Pondcue.Game.Tests.UI;

@@ -1,4 +1,3 @@
-using Pondcue.Engine;
 using Pondcue.Hosting;
 using Pondcue.Window;
 using Xunit.Abstractions;

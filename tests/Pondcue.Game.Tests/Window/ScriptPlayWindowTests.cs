@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Pondcue.Engine;
 using Pondcue.Hosting;
 using Pondcue.Replay;
 using Xunit.Abstractions;

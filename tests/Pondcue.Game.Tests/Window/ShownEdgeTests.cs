@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondcue.Engine;
 using Pondcue.Window.Scene3D;
 
 namespace Pondcue.Game.Tests.Window;
