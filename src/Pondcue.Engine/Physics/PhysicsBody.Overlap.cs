@@ -84,7 +84,7 @@ internal sealed partial class PhysicsBody
     /// A fast body (a post knocked loose and tumbling) can pass into a ball that rests or barely moves:
     /// Jitter's swept test of a tumbling body can miss it, and such a ball does not look for what it
     /// ended in by itself. After the step, the <paramref name="spheres"/> whose centres lie about this
-    /// body are put out of what they ended deep in, woken if they slept.
+    /// body are put out of what they ended deep in, woken if they slept; a waiting one is struck.
     /// </summary>
     public void KeepSpheresOut(List<PhysicsBody> spheres, DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
     {
@@ -95,7 +95,7 @@ internal sealed partial class PhysicsBody
             shape.CalculateBoundingBox(Jitter.Orientation, Jitter.Position, out var box);
             foreach (var sphere in spheres)
             {
-                if (!sphere.CentreNear(box) || !layers.Collides(Node.Layer, sphere.Node.Layer)) continue;
+                if (!(sphere.RollsAsSphere || sphere.WaitsAsSphere) || !sphere.CentreNear(box) || !layers.Collides(Node.Layer, sphere.Node.Layer)) continue;
                 if (sphere.RollsAsSphere) sphere.KeepCentreOutOfPasser(tree, candidates, layers);
                 else if (sphere.WaitsAsSphere) sphere.StruckByPasser(this, shape);
             }
@@ -111,11 +111,7 @@ internal sealed partial class PhysicsBody
     void StruckByPasser(PhysicsBody passer, ColliderShape shape)
     {
         Vector3 position = Jitter.Position;
-        if (!TryDepth(passer, shape, position, out var n, out float depth) || depth <= LeftOverlap) return;
-        var up = world.Up;
-        var flat = n - Vector3.Dot(n, up) * up;
-        if (flat.LengthSquared() < 1e-6f) return;
-        var away = -Vector3.Normalize(flat);
+        if (!TryDepth(passer, shape, position, out var n, out float depth) || depth <= LeftOverlap || !TryAcross(-n, out var away)) return;
         float closing = Vector3.Dot(passer.ApproachVelocityAt(position), away);
         Rigidbody.IsKinematic = false;
         if (closing > 0f) Jitter.Velocity = closing * away;
@@ -223,11 +219,9 @@ internal sealed partial class PhysicsBody
     /// </summary>
     bool TryFlatOut(PhysicsBody other, ColliderShape shape, Vector3 position, Vector3 n, out Vector3 pushed)
     {
-        var up = world.Up;
-        var flat = n - Vector3.Dot(n, up) * up;
         pushed = position;
-        if (flat.LengthSquared() < 1e-6f) return false;
-        pushed = AheadOf(other, shape, position, -Vector3.Normalize(flat), position);
+        if (!TryAcross(-n, out var away)) return false;
+        pushed = AheadOf(other, shape, position, away, position);
         return pushed != position;
     }
 
@@ -241,11 +235,9 @@ internal sealed partial class PhysicsBody
     bool TryRoundOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, PhysicsBody other, ColliderShape shape,
         Vector3 position, Vector3 n, float near, out Vector3 pushed)
     {
-        var up = world.Up;
-        var flat = n - Vector3.Dot(n, up) * up;
         pushed = position;
-        if (flat.LengthSquared() < 1e-6f) return false;
-        var first = -Vector3.Normalize(flat);
+        if (!TryAcross(-n, out var first)) return false;
+        var up = world.Up;
         float nearestSquared = float.MaxValue;
         for (int i = 0; i < RoundWays; i++)
         {
@@ -256,6 +248,16 @@ internal sealed partial class PhysicsBody
             (pushed, nearestSquared) = (tried, squared);
         }
         return pushed != position;
+    }
+
+    /// <summary>The way across the surface the sphere lies on nearest <paramref name="v"/>; false for a way straight up or down.</summary>
+    bool TryAcross(Vector3 v, out Vector3 across)
+    {
+        var up = world.Up;
+        across = v - Vector3.Dot(v, up) * up;
+        if (across.LengthSquared() < 1e-6f) return false;
+        across = Vector3.Normalize(across);
+        return true;
     }
 
     /// <summary>The first place along <paramref name="ahead"/> from <paramref name="position"/>, in quarter radii, where the sphere is clear of the shape.</summary>
