@@ -20,6 +20,14 @@ internal sealed partial class PhysicsBody
     const float LeftOverlap = 0.01f;
 
     /// <summary>
+    /// A sphere put out of one body may be left this share of its radius in another, and Jitter's
+    /// contact then answers; deeper, it would be put into what it should be out of.
+    /// </summary>
+    const float NearShare = 0.1f;
+    /// <summary>Ways tried round a body when the nearest way out of it is shut.</summary>
+    const int RoundWays = 16;
+
+    /// <summary>
     /// Slower spheres (u/s) are looked at only while they touch something that moves by itself: a
     /// query a step for every ball cost active play a fifth of its frame.
     /// </summary>
@@ -77,7 +85,7 @@ internal sealed partial class PhysicsBody
     /// A fast body (a post knocked loose and tumbling) can pass into a ball that rests or barely moves:
     /// Jitter's swept test of a tumbling body can miss it, and such a ball does not look for what it
     /// ended in by itself. After the step, the <paramref name="spheres"/> whose centres lie about this
-    /// body are put out of what they ended deep in, woken if they slept.
+    /// body are put out of what they ended deep in, woken if they slept; a waiting one is struck.
     /// </summary>
     public void KeepSpheresOut(List<PhysicsBody> spheres, DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers)
     {
@@ -87,8 +95,27 @@ internal sealed partial class PhysicsBody
             if (c.Shape is not { IsTrigger: false } shape) continue;
             shape.CalculateBoundingBox(Jitter.Orientation, Jitter.Position, out var box);
             foreach (var sphere in spheres)
-                if (sphere.RollsAsSphere && sphere.CentreNear(box) && layers.Collides(Node.Layer, sphere.Node.Layer)) sphere.KeepCentreOutOfPasser(tree, candidates, layers);
+            {
+                if (!(sphere.RollsAsSphere || sphere.WaitsAsSphere) || !sphere.CentreNear(box) || !layers.Collides(Node.Layer, sphere.Node.Layer)) continue;
+                if (sphere.RollsAsSphere) sphere.KeepCentreOutOfPasser(tree, candidates, layers);
+                else if (sphere.WaitsAsSphere) sphere.StruckByPasser(this, shape);
+            }
         }
+    }
+
+    /// <summary>
+    /// A waiting sphere is immovable to Jitter, so a tumbling body whose swept test missed it and that
+    /// ended the step in it slides round it, through the ball as a player sees it, while the ball
+    /// stays put. Struck so, it moves off as a ball does: dynamic from now on, at the speed the other
+    /// came into it with, and Jitter's contact parts them.
+    /// </summary>
+    void StruckByPasser(PhysicsBody passer, ColliderShape shape)
+    {
+        Vector3 position = Jitter.Position;
+        if (!TryDepth(passer, shape, position, out var n, out float depth) || depth <= LeftOverlap || !TryAcross(-n, out var away)) return;
+        float closing = Vector3.Dot(passer.ApproachVelocityAt(position), away);
+        Rigidbody.IsKinematic = false;
+        if (closing > 0f) Jitter.Velocity = closing * away;
     }
 
     /// <summary>The sphere's centre lies within its radius of <paramref name="box"/>.</summary>
@@ -148,8 +175,10 @@ internal sealed partial class PhysicsBody
     /// <summary>Nothing solid but <paramref name="except"/> reaches deeper than <paramref name="deep"/> into the sphere at <paramref name="position"/>.</summary>
     bool ClearAt(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, Vector3 position, ColliderShape? except, float deep)
     {
+        // A shape that reaches deeper into the sphere than that comes nearer its centre than the rest of the radius.
+        var reach = new Vector3(sphereRadius - deep);
         candidates.Clear();
-        tree.Query(candidates, new JBoundingBox(position - new Vector3(deep), position + new Vector3(deep)));
+        tree.Query(candidates, new JBoundingBox(position - reach, position + reach));
         return !DeepIn(candidates, layers, position, except, deep, out _, out _, out _, out _);
     }
 
@@ -169,7 +198,13 @@ internal sealed partial class PhysicsBody
         var pushed = position - n * (depth - LeftOverlap);
         if (Vector3.Dot(n, otherHere) > OvertakingSpeed && Vector3.Dot(n, relative) > OvertakingSpeed)
             pushed = AheadOf(other, shape, position, Vector3.Normalize(relative), pushed);
-        if (!ClearAt(tree, candidates, layers, pushed, shape, deep) && !(TryFlatOut(other, shape, position, n, out pushed) && ClearAt(tree, candidates, layers, pushed, shape, deep)))
+        float near = sphereRadius * NearShare;
+        var nearest = pushed;
+        if (!ClearAt(tree, candidates, layers, pushed, shape, near)
+            && !(TryFlatOut(other, shape, position, n, out pushed) && ClearAt(tree, candidates, layers, pushed, shape, near))
+            && !TryRoundOut(tree, candidates, layers, other, shape, position, n, near, out pushed)
+            && !ClearAt(tree, candidates, layers, pushed = nearest, shape, deep)
+            && !(TryFlatOut(other, shape, position, n, out pushed) && ClearAt(tree, candidates, layers, pushed, shape, deep)))
             return false;
         SetPose(pushed, Jitter.Orientation);
         var away = Vector3.Normalize(pushed - position);
@@ -185,12 +220,45 @@ internal sealed partial class PhysicsBody
     /// </summary>
     bool TryFlatOut(PhysicsBody other, ColliderShape shape, Vector3 position, Vector3 n, out Vector3 pushed)
     {
-        var up = world.Up;
-        var flat = n - Vector3.Dot(n, up) * up;
         pushed = position;
-        if (flat.LengthSquared() < 1e-6f) return false;
-        pushed = AheadOf(other, shape, position, -Vector3.Normalize(flat), position);
+        if (!TryAcross(-n, out var away)) return false;
+        pushed = AheadOf(other, shape, position, away, position);
         return pushed != position;
+    }
+
+    /// <summary>
+    /// The nearest place clear of <paramref name="shape"/> and all but clear of everything else, tried
+    /// across the surface the sphere lies on all round from the nearest way out (<paramref name="n"/>,
+    /// into the shape): where that way is shut by another body, as a ball that meets a post at a
+    /// pocket's mouth as it drops in finds the cushion behind it, the ball goes round the post instead
+    /// of into the cushion, where Jitter would push it deeper before out.
+    /// </summary>
+    bool TryRoundOut(DynamicTree tree, List<IDynamicTreeProxy> candidates, LayerMatrix layers, PhysicsBody other, ColliderShape shape,
+        Vector3 position, Vector3 n, float near, out Vector3 pushed)
+    {
+        pushed = position;
+        if (!TryAcross(-n, out var first)) return false;
+        var up = world.Up;
+        float nearestSquared = float.MaxValue;
+        for (int i = 0; i < RoundWays; i++)
+        {
+            var way = Vector3.Transform(first, Quaternion.CreateFromAxisAngle(up, i * MathF.Tau / RoundWays));
+            var tried = AheadOf(other, shape, position, way, position);
+            float squared = Vector3.DistanceSquared(tried, position);
+            if (tried == position || squared >= nearestSquared || !ClearAt(tree, candidates, layers, tried, shape, near)) continue;
+            (pushed, nearestSquared) = (tried, squared);
+        }
+        return pushed != position;
+    }
+
+    /// <summary>The way across the surface the sphere lies on nearest <paramref name="v"/>; false for a way straight up or down.</summary>
+    bool TryAcross(Vector3 v, out Vector3 across)
+    {
+        var up = world.Up;
+        across = v - Vector3.Dot(v, up) * up;
+        if (across.LengthSquared() < 1e-6f) return false;
+        across = Vector3.Normalize(across);
+        return true;
     }
 
     /// <summary>The first place along <paramref name="ahead"/> from <paramref name="position"/>, in quarter radii, where the sphere is clear of the shape.</summary>

@@ -50,4 +50,40 @@ public class CentreOutTests
         p.Step();
         Assert.True(ball.Position.X < -1f - Radius + 0.05f, $"ball at {ball.Position}");
     }
+
+    [Fact]
+    public void A_ball_put_out_of_a_post_it_comes_to_meet_goes_round_the_post_not_into_the_wall_behind_it()
+    {
+        // The post's face and the wall's are 0.8 apart: the ball (1 across) fits between them on neither side of its centre line.
+        var (p, ball) = BallOnCloth(0.45f, layer: 1);
+        p.Physics.IgnoreLayerCollision(1, 2);
+        var post = p.Box("Post", new Vector3(0, 0.5f, 0), new Vector3(0.5f, 1, 0.5f), layer: 2);
+        var wall = p.Box("Wall", new Vector3(1.55f, 0.5f, 0), new Vector3(1, 1, 4));
+        ball.Position = new Vector3(0.45f, Radius, 0.1f);
+        ball.GetComponent<Rigidbody>().Velocity = new Vector3(-1f, 0, 0);
+        p.Step();
+        ball.Layer = 2;
+        p.Step();
+        var sphere = ball.GetComponent<Collider>();
+        float intoPost = -p.Physics.Separation(sphere, post.GetComponent<Collider>()), intoWall = -p.Physics.Separation(sphere, wall.GetComponent<Collider>());
+        Assert.True(intoPost < 0.05f && intoWall < 0.05f, $"ball at {ball.Position}: {intoPost:0.000} into the post, {intoWall:0.000} into the wall");
+    }
+
+    [Fact]
+    public void A_waiting_ball_a_fast_block_ends_a_step_in_moves_off_ahead_of_it()
+    {
+        var (p, ball) = BallOnCloth(0f);
+        var body = ball.GetComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.WakesWhenStruck = true;
+        // Already 0.15 into the ball as the step begins: where a tumbling block's missed swept test leaves it.
+        var block = p.Box("Block", new Vector3(-0.6f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        var blockBody = block.AddComponent<Rigidbody>();
+        blockBody.UseGravity = false;
+        blockBody.ContinuousCollision = true;
+        blockBody.Velocity = new Vector3(20f, 0, 0);
+        p.Step(3);
+        Assert.False(body.IsKinematic);
+        Assert.True(ball.Position.X - block.Position.X > 0.25f + Radius - 0.05f && body.Velocity.X > 5f, $"ball at {ball.Position} moving {body.Velocity}, block at {block.Position}");
+    }
 }
