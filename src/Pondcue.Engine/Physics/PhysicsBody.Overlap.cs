@@ -114,7 +114,7 @@ internal sealed partial class PhysicsBody
         Vector3 position = Jitter.Position;
         if (!TryDepth(passer, shape, position, out var n, out float depth) || depth <= LeftOverlap || !TryAcross(-n, out var away)) return;
         float closing = Vector3.Dot(passer.ApproachVelocityAt(position), away);
-        Rigidbody.IsKinematic = false;
+        Moving.IsKinematic = false;
         if (closing > 0f) Jitter.Velocity = closing * away;
     }
 
