@@ -60,12 +60,12 @@ public class CentreOutTests
         var post = p.Box("Post", new Vector3(0, 0.5f, 0), new Vector3(0.5f, 1, 0.5f), layer: 2);
         var wall = p.Box("Wall", new Vector3(1.55f, 0.5f, 0), new Vector3(1, 1, 4));
         ball.Position = new Vector3(0.45f, Radius, 0.1f);
-        ball.GetComponent<Rigidbody>().Velocity = new Vector3(-1f, 0, 0);
+        ball.Require<Rigidbody>().Velocity = new Vector3(-1f, 0, 0);
         p.Step();
         ball.Layer = 2;
         p.Step();
-        var sphere = ball.GetComponent<Collider>();
-        float intoPost = -p.Physics.Separation(sphere, post.GetComponent<Collider>()), intoWall = -p.Physics.Separation(sphere, wall.GetComponent<Collider>());
+        var sphere = ball.Require<Collider>();
+        float intoPost = -p.Physics.Separation(sphere, post.Require<Collider>()), intoWall = -p.Physics.Separation(sphere, wall.Require<Collider>());
         Assert.True(intoPost < 0.05f && intoWall < 0.05f, $"ball at {ball.Position}: {intoPost:0.000} into the post, {intoWall:0.000} into the wall");
     }
 
@@ -73,7 +73,7 @@ public class CentreOutTests
     public void A_waiting_ball_a_fast_block_ends_a_step_in_moves_off_ahead_of_it()
     {
         var (p, ball) = BallOnCloth(0f);
-        var body = ball.GetComponent<Rigidbody>();
+        var body = ball.Require<Rigidbody>();
         body.IsKinematic = true;
         body.WakesWhenStruck = true;
         // Already 0.15 into the ball as the step begins: where a tumbling block's missed swept test leaves it.
