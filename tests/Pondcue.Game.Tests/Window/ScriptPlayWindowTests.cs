@@ -71,7 +71,8 @@ public class ScriptPlayWindowTests(ITestOutputHelper output)
 
         var shown = Lines(window.Output).SkipWhile(l => !l.StartsWith("{\"state\":\"laid out\"", StringComparison.Ordinal)).ToArray();
         Assert.Contains(replayed, l => l.StartsWith("{\"state\":\"won\"", StringComparison.Ordinal) || l.StartsWith("{\"state\":\"failed\"", StringComparison.Ordinal));
-        Assert.True(replayed.Length > 10, $"a play of only {replayed.Length} lines proves little");
+        // The drags reached the table: the hole swallowed a ball (a quick clean win of this level's four prints no more than that).
+        Assert.True(replayed.Any(l => l.StartsWith("{\"sound\":\"ball-in\"", StringComparison.Ordinal)), $"the hole swallowed nothing in the play:\n{string.Join('\n', replayed)}");
         Assert.Equal(replayed, shown.Take(replayed.Length));
     }
 
@@ -104,12 +105,14 @@ public class ScriptPlayWindowTests(ITestOutputHelper output)
         var (endX, endZ) = loop.Last();
         var (lastX, lastZ) = sweep.Last();
         string kept = Path.Combine(data, "replays", "play-000001.txt");
+        string shown = Path.Combine(data, "shown.txt");
         return string.Join('\n',
-            $"\"{WindowProgram.Program}\" --window {width}x{height} --data \"{data}\" --level 19 --lines --frames 9000 &",
+            $"\"{WindowProgram.Program}\" --window {width}x{height} --data \"{data}\" --level 19 --lines --frames 9000 > \"{shown}\" &",
             "pid=$!",
             "xdotool search --sync --name Pondcue >/dev/null",
-            // Past the launch's title.
-            "sleep 2",
+            // Past the launch's title, however long a busy machine takes to lay the table out.
+            $"for i in $(seq 150); do grep -q '\"state\":\"playing\"' \"{shown}\" && break; sleep 0.2; done",
+            "sleep 0.5",
             $"xdotool mousemove {At(0, -8.44f)} mousedown 1",
             Moves(loop),
             "xdotool mouseup 1 sleep 1.5",
@@ -126,6 +129,7 @@ public class ScriptPlayWindowTests(ITestOutputHelper output)
             "sleep 0.5",
             "kill $pid",
             "wait $pid",
+            $"cat \"{shown}\"",
             "");
     }
 
