@@ -185,7 +185,9 @@ internal sealed partial class PhysicsBody
     /// <summary>
     /// Puts the sphere out of <paramref name="shape"/> the nearest way (<paramref name="n"/>, into the
     /// shape, and <paramref name="depth"/> from the overlap), unless that is behind something that
-    /// overtook its middle: then ahead of it. Where that would put it deep in something else, it stays.
+    /// overtook its middle: then ahead of it. Where every way is shut to within a tenth of the radius, as in a
+    /// crowded corner, the nearest way left less than deep in anything will do, round the shape too: Jitter's
+    /// contacts answer that. Where none is, it stays.
     /// Overtaking is read from how both moved as the step began, the other's turn included: by the
     /// step's end Jitter's contact has already sent a struck ball away, and read from those velocities
     /// a ball leaving a block at rest looked overtaken by it and was put out on its far side.
@@ -204,7 +206,8 @@ internal sealed partial class PhysicsBody
             && !(TryFlatOut(other, shape, position, n, out pushed) && ClearAt(tree, candidates, layers, pushed, shape, near))
             && !TryRoundOut(tree, candidates, layers, other, shape, position, n, near, out pushed)
             && !ClearAt(tree, candidates, layers, pushed = nearest, shape, deep)
-            && !(TryFlatOut(other, shape, position, n, out pushed) && ClearAt(tree, candidates, layers, pushed, shape, deep)))
+            && !(TryFlatOut(other, shape, position, n, out pushed) && ClearAt(tree, candidates, layers, pushed, shape, deep))
+            && !TryRoundOut(tree, candidates, layers, other, shape, position, n, deep, out pushed))
             return false;
         SetPose(pushed, Jitter.Orientation);
         var away = Vector3.Normalize(pushed - position);

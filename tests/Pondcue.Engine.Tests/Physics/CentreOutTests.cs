@@ -70,6 +70,31 @@ public class CentreOutTests
     }
 
     [Fact]
+    public void A_ball_boxed_in_round_the_post_it_comes_to_meet_is_put_out_where_it_is_least_in_the_walls()
+    {
+        // Walls on three sides and across the post leave no place out of the post within a tenth of the
+        // radius of them; the nearest way out is deep in the wall ahead, the ways along the post only
+        // 0.15 into the walls beside it, and Jitter's contacts can answer that.
+        var (p, ball) = BallOnCloth(0.2f, layer: 1);
+        p.Physics.IgnoreLayerCollision(1, 2);
+        var post = p.Box("Post", new Vector3(0, 0.5f, 0), new Vector3(0.5f, 1, 0.5f), layer: 2);
+        var walls = new[]
+        {
+            p.Box("Ahead", new Vector3(1f, 0.5f, 0), new Vector3(1, 1, 4), layer: 2),
+            p.Box("Behind", new Vector3(-1.6f, 0.5f, 0), new Vector3(1, 1, 4), layer: 2),
+            p.Box("Left", new Vector3(0, 0.5f, 1.6f), new Vector3(4, 1, 1), layer: 2),
+            p.Box("Right", new Vector3(0, 0.5f, -1.6f), new Vector3(4, 1, 1), layer: 2),
+        };
+        p.Step();
+        ball.Layer = 2;
+        p.Step();
+        var sphere = ball.Require<Collider>();
+        float intoPost = -p.Physics.Separation(sphere, post.Require<Collider>());
+        float intoWalls = walls.Max(w => -p.Physics.Separation(sphere, w.Require<Collider>()));
+        Assert.True(intoPost < 0.05f && intoWalls < Radius / 2, $"ball at {ball.Position}: {intoPost:0.000} into the post, {intoWalls:0.000} into the walls");
+    }
+
+    [Fact]
     public void A_waiting_ball_a_fast_block_ends_a_step_in_moves_off_ahead_of_it()
     {
         var (p, ball) = BallOnCloth(0f);
