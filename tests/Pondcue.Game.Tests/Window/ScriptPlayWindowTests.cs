@@ -71,7 +71,7 @@ public class ScriptPlayWindowTests(ITestOutputHelper output)
 
         var shown = Lines(window.Output).SkipWhile(l => !l.StartsWith("{\"state\":\"laid out\"", StringComparison.Ordinal)).ToArray();
         Assert.Contains(replayed, l => l.StartsWith("{\"state\":\"won\"", StringComparison.Ordinal) || l.StartsWith("{\"state\":\"failed\"", StringComparison.Ordinal));
-        // The drags reached the table: the hole swallowed a ball (a quick clean win of this level's four prints no more than that).
+        // The drags reached the table: the hole swallowed a ball (a quick clean win prints little more than its sounds and the win).
         Assert.True(replayed.Any(l => l.StartsWith("{\"sound\":\"ball-in\"", StringComparison.Ordinal)), $"the hole swallowed nothing in the play:\n{string.Join('\n', replayed)}");
         Assert.Equal(replayed, shown.Take(replayed.Length));
     }
